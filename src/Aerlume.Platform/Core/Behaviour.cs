@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Aerlume.Platform.Core;
+
+/// <summary>
+/// A component with an enabled flag and the engine's callbacks: Awake, OnEnable, Start,
+/// FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy; routines and delayed calls run on it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool ActiveAndEnabled;
+    internal int FixedSlot = -1, UpdateSlot = -1, LateSlot = -1;
+    internal BehaviourTraits Traits = null!;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !Awoken) return;
+            RefreshActiveAndEnabled();
+        }
+    }
+
+    /// <summary>Enabled, and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => ActiveAndEnabled;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Runs a routine on this component; it stops when the component is destroyed or its object deactivated.</summary>
+    public Routine StartCoroutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot start a routine on {this}: the component was destroyed.");
+        if (!GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a routine on {this}: '{GameObject.Name}' is inactive.");
+        return GameObject.Engine.ComponentRoutines.Start(body, RoutineSegment.PerFrame, this);
+    }
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => GameObject.Engine.ComponentRoutines.StopOwnedBy(this);
+
+    /// <summary>Calls the named parameterless method of this component once after a delay in scaled seconds.</summary>
+    public void Invoke(string methodName, float delay) => GameObject.Engine.DelayedCalls.Schedule(this, methodName, delay, 0f);
+
+    /// <summary>Calls the named method after a delay and then every period, at most once per frame.</summary>
+    public void InvokeRepeating(string methodName, float delay, float period)
+    {
+        if (!(period > 0f) || float.IsInfinity(period))
+            throw new ArgumentOutOfRangeException(nameof(period), period, $"InvokeRepeating('{methodName}') on {this} needs a period above 0.");
+        GameObject.Engine.DelayedCalls.Schedule(this, methodName, delay, period);
+    }
+
+    public void CancelInvoke() => GameObject.Engine.DelayedCalls.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => GameObject.Engine.DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => GameObject.Engine.DelayedCalls.IsPending(this, methodName);
+
+    public bool IsInvoking() => GameObject.Engine.DelayedCalls.IsPending(this, null);
+
+    // Physics callbacks, raised by the physics step.
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
+
+    internal void CallStart() => Engine.Guard(this, "Start", static b => b.Start());
+    internal void CallFixedUpdate() => Engine.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
+    internal void CallUpdate() => Engine.Guard(this, "Update", static b => b.Update());
+    internal void CallLateUpdate() => Engine.Guard(this, "LateUpdate", static b => b.LateUpdate());
+
+    internal override void InvokeAwake()
+    {
+        if (Awoken) return;
+        Awoken = true;
+        Traits = BehaviourTraits.Of(GetType());
+        GameObject.Engine.Register(this);
+        Engine.Guard(this, "Awake", static b => b.Awake());
+        if (!IsDestroyed) RefreshActiveAndEnabled();
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (!Awoken)
+        {
+            if (active) InvokeAwake();
+            return;
+        }
+        if (!active) GameObject.Engine.ComponentRoutines.StopOwnedBy(this);
+        RefreshActiveAndEnabled();
+    }
+
+    internal override void InvokeDestroy()
+    {
+        if (ActiveAndEnabled)
+        {
+            ActiveAndEnabled = false;
+            Engine.Guard(this, "OnDisable", static b => b.OnDisable());
+        }
+        var engine = GameObject.Engine;
+        engine.ComponentRoutines.StopOwnedBy(this);
+        engine.DelayedCalls.Cancel(this, null);
+        if (Awoken)
+        {
+            Engine.Guard(this, "OnDestroy", static b => b.OnDestroy());
+            engine.Unregister(this);
+        }
+    }
+
+    private void RefreshActiveAndEnabled()
+    {
+        bool now = _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
+        if (now == ActiveAndEnabled) return;
+        ActiveAndEnabled = now;
+        if (now)
+        {
+            Engine.Guard(this, "OnEnable", static b => b.OnEnable());
+            if (!Started && !StartQueued && ActiveAndEnabled)
+            {
+                StartQueued = true;
+                GameObject.Engine.QueueStart(this);
+            }
+        }
+        else Engine.Guard(this, "OnDisable", static b => b.OnDisable());
+    }
+}

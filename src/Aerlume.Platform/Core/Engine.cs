@@ -1,0 +1,314 @@
+using Aerlume.Platform.Storage;
+
+namespace Aerlume.Platform.Core;
+
+/// <summary>
+/// The engine: scene objects, the frame loop, time, routines, delayed calls, scenes and templates.
+/// One frame runs, in order: input poll and posted main-thread work; pending Start calls; fixed
+/// steps (FixedUpdate, then physics and its callbacks); Update, the shared scheduler's per-frame
+/// segment, component routines and due delayed calls; LateUpdate; render; the end-of-frame
+/// segment, deferred destroys and a pending scene switch.
+/// The engine that was created or stepped last on a thread is that thread's current engine, which
+/// the static facades (time, input, log, finds) read.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? _current;
+
+    private readonly BehaviourList _fixedUpdates = new(static b => b.FixedSlot, static (b, i) => b.FixedSlot = i);
+    private readonly BehaviourList _updates = new(static b => b.UpdateSlot, static (b, i) => b.UpdateSlot = i);
+    private readonly BehaviourList _lateUpdates = new(static b => b.LateSlot, static (b, i) => b.LateSlot = i);
+    private readonly List<Behaviour> _pendingStarts = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<(GameObject Target, double Due)> _objectDestroys = new();
+    private readonly List<Component> _componentDestroys = new();
+    private readonly List<GameObject> _destroyBatch = new();
+    private GameObject?[] _objects = new GameObject?[256];
+    private int _objectCount;
+    private int _objectHoles;
+    private double _accumulator;
+
+    private static readonly Action<Behaviour> FixedUpdateCall = static b => b.CallFixedUpdate();
+    private static readonly Action<Behaviour> UpdateCall = static b => b.CallUpdate();
+    private static readonly Action<Behaviour> LateUpdateCall = static b => b.CallLateUpdate();
+
+    public Engine(IClock? clock = null, IPreferenceStore? prefs = null, Logger? log = null, EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Clock = clock ?? new FixedClock();
+        Log = log ?? new Logger(new StderrLogSink(LogLevel.Warning));
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Time = new TimeState();
+        Scheduler = new RoutineScheduler(Time, Log);
+        ComponentRoutines = new RoutineScheduler(Time, Log);
+        DelayedCalls = new DelayedCalls(Time, Log);
+        MainThread = new MainThreadQueue(Log);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        _current = this;
+        InitPhysics();
+        InitInput();
+        InitAudio();
+        InitRendering();
+    }
+
+    /// <summary>This thread's current engine, or null.</summary>
+    public static Engine? Current => _current;
+
+    public static Engine Require() =>
+        _current ?? throw new InvalidOperationException("No engine runs on this thread: create an Engine (or a host) before using scene objects or time.");
+
+    public EngineOptions Options { get; }
+
+    public IClock Clock { get; }
+
+    public Logger Log { get; }
+
+    public IPreferenceStore Prefs { get; set; }
+
+    public TimeState Time { get; }
+
+    /// <summary>The shared timed-routine scheduler.</summary>
+    public RoutineScheduler Scheduler { get; }
+
+    /// <summary>The runner of routines started on components.</summary>
+    internal RoutineScheduler ComponentRoutines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    public int ObjectCount => _objectCount - _objectHoles;
+
+    public void MakeCurrent() => _current = this;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        _current = this;
+        var time = Time;
+        double raw = Clock.NextFrameDelta();
+        time.RealtimeSinceStartup += raw;
+        float unscaled = (float)Math.Min(raw, TimeState.MaximumDeltaTime);
+        time.UnscaledDeltaTime = unscaled;
+        time.FrameDeltaTime = unscaled * time.TimeScale;
+        time.FrameTime += time.FrameDeltaTime;
+        time.FrameCount++;
+
+        PollInput();
+        MainThread.Drain();
+
+        RunPendingStarts();
+
+        _accumulator += time.FrameDeltaTime;
+        float fixedStep = time.FixedDeltaTime;
+        while (_accumulator + 1e-7 >= fixedStep)
+        {
+            _accumulator -= fixedStep;
+            time.FixedTime += fixedStep;
+            time.InFixedStep = true;
+            try
+            {
+                _fixedUpdates.ForEachRunning(FixedUpdateCall);
+                StepPhysics(fixedStep);
+            }
+            finally
+            {
+                time.InFixedStep = false;
+            }
+        }
+
+        _updates.ForEachRunning(UpdateCall);
+        Scheduler.RunPoint(RoutineSegment.PerFrame);
+        ComponentRoutines.RunPoint(RoutineSegment.PerFrame);
+        DelayedCalls.RunDue();
+
+        _lateUpdates.ForEachRunning(LateUpdateCall);
+
+        RenderFrame();
+
+        Scheduler.RunPoint(RoutineSegment.EndOfFrame);
+        ComponentRoutines.RunPoint(RoutineSegment.EndOfFrame);
+        RunDestroys();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Runs frames until the count is reached or a quit is asked for.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    public void Dispose()
+    {
+        DisposeBackends();
+        if (_current == this) _current = null;
+    }
+
+    /// <summary>Runs a callback of a behaviour; an exception is logged with its place and the frame goes on.</summary>
+    internal static void Guard(Behaviour target, string callback, Action<Behaviour> call)
+    {
+        try
+        {
+            call(target);
+        }
+        catch (Exception e)
+        {
+            target.GameObject.Engine.Log.Error($"Exception in {target.GetType().Name}.{callback} on '{target.Name}': {e}");
+        }
+    }
+
+    internal void Track(GameObject gameObject)
+    {
+        if (_objectCount == _objects.Length) CompactObjects(grow: true);
+        _objects[_objectCount++] = gameObject;
+    }
+
+    internal void Untrack(GameObject gameObject)
+    {
+        int index = Array.IndexOf(_objects, gameObject, 0, _objectCount);
+        if (index < 0) return;
+        _objects[index] = null;
+        if (++_objectHoles > 64 && _objectHoles > _objectCount / 2) CompactObjects(grow: false);
+    }
+
+    internal void OnComponentAdded(Component component) { }
+
+    internal void Register(Behaviour behaviour)
+    {
+        if (behaviour.Traits.HasFixedUpdate) _fixedUpdates.Add(behaviour);
+        if (behaviour.Traits.HasUpdate) _updates.Add(behaviour);
+        if (behaviour.Traits.HasLateUpdate) _lateUpdates.Add(behaviour);
+    }
+
+    internal void Unregister(Behaviour behaviour)
+    {
+        _fixedUpdates.Remove(behaviour);
+        _updates.Remove(behaviour);
+        _lateUpdates.Remove(behaviour);
+    }
+
+    internal void QueueStart(Behaviour behaviour) => _pendingStarts.Add(behaviour);
+
+    internal void ScheduleDestroy(GameObject target, float delay)
+    {
+        if (!(delay >= 0f) || float.IsInfinity(delay))
+            throw new ArgumentOutOfRangeException(nameof(delay), delay, $"Destroying '{target.Name}' needs a delay of 0 or more seconds.");
+        if (delay == 0f) target.DestroyQueued = true;
+        _objectDestroys.Add((target, Time.FrameTime + delay));
+    }
+
+    internal void ScheduleDestroy(Component target) => _componentDestroys.Add(target);
+
+    internal GameObject? FindObject(Func<GameObject, bool> match)
+    {
+        for (int i = 0; i < _objectCount; i++)
+        {
+            var o = _objects[i];
+            if (o != null && o.ActiveInHierarchy && !o.DestroyQueued && match(o)) return o;
+        }
+        return null;
+    }
+
+    internal GameObject[] FindObjects(Func<GameObject, bool> match)
+    {
+        var found = new List<GameObject>();
+        for (int i = 0; i < _objectCount; i++)
+        {
+            var o = _objects[i];
+            if (o != null && o.ActiveInHierarchy && !o.DestroyQueued && match(o)) found.Add(o);
+        }
+        return found.ToArray();
+    }
+
+    internal T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _objectCount; i++)
+        {
+            var o = _objects[i];
+            if (o == null || !o.ActiveInHierarchy || o.DestroyQueued) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startBatch.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (var b in _startBatch)
+            {
+                b.StartQueued = false;
+                if (b.IsDestroyed || b.Started || !b.ActiveAndEnabled) continue;
+                b.Started = true;
+                b.CallStart();
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_componentDestroys.Count > 0)
+        {
+            var batch = _componentDestroys.ToArray();
+            _componentDestroys.Clear();
+            foreach (var c in batch)
+            {
+                if (c.IsDestroyed) continue;
+                c.InvokeDestroy();
+                c.IsDestroyed = true;
+                c.GameObject.RemoveComponent(c);
+            }
+        }
+        if (_objectDestroys.Count == 0) return;
+        double now = Time.FrameTime + 1e-9;
+        for (int i = _objectDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _objectDestroys[i];
+            if (target.IsDestroyed) _objectDestroys.RemoveAt(i);
+            else if (due <= now)
+            {
+                _destroyBatch.Add(target);
+                _objectDestroys.RemoveAt(i);
+            }
+        }
+        for (int i = _destroyBatch.Count - 1; i >= 0; i--) _destroyBatch[i].DestroyNow();
+        _destroyBatch.Clear();
+    }
+
+    private void CompactObjects(bool grow)
+    {
+        int write = 0;
+        for (int read = 0; read < _objectCount; read++)
+            if (_objects[read] is { } o) _objects[write++] = o;
+        Array.Clear(_objects, write, _objectCount - write);
+        _objectCount = write;
+        _objectHoles = 0;
+        if (grow && _objectCount > _objects.Length * 3 / 4) Array.Resize(ref _objects, _objects.Length * 2);
+    }
+
+    // Subsystem hooks, each filled in by its own folder.
+    partial void InitPhysics();
+    partial void InitInput();
+    partial void InitAudio();
+    partial void InitRendering();
+    partial void PollInput();
+    partial void StepPhysics(float fixedDeltaTime);
+    partial void RenderFrame();
+
+    /// <summary>Draws the screen-space UI over the 3D picture; the renderer calls it inside its frame.</summary>
+    partial void DrawOverlay();
+    partial void DisposeBackends();
+}

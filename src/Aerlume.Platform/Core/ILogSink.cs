@@ -1,0 +1,6 @@
+namespace Aerlume.Platform.Core;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,8 @@
+namespace Aerlume.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,43 @@
+namespace Aerlume.Platform.Core;
+
+/// <summary>The engine's clock readings for the current frame.</summary>
+public sealed class TimeState
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(TimeScale), value, "The time scale must be a finite value of 0 or more.");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled delta of this frame; inside a fixed step it reads the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    public float FrameDeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled seconds since start-up at this frame (at this fixed step inside one).</summary>
+    public double Time => InFixedStep ? FixedTime : FrameTime;
+
+    public double FrameTime { get; internal set; }
+
+    public double FixedTime { get; internal set; }
+
+    public double RealtimeSinceStartup { get; internal set; }
+
+    public long FrameCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+}

@@ -1,0 +1,28 @@
+using Aerlume.Platform.Core;
+
+namespace Aerlume;
+
+public static class Program
+{
+    [STAThread]
+    public static int Main(string[] args)
+    {
+        GameOptions options;
+        try
+        {
+            options = GameOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(GameOptions.HelpText);
+            return 0;
+        }
+        if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
+        return GameHost.Run(options);
+    }
+}
