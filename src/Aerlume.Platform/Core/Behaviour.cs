@@ -75,6 +75,11 @@ public abstract class Behaviour : Component
 
     public bool IsInvoking() => GameObject.Engine.DelayedCalls.IsPending(this, null);
 
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    protected virtual void OnApplicationFocus(bool focused) { }
+
     // Physics callbacks, raised by the physics step.
     protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
     protected internal virtual void OnTriggerStay(Physics.Collider other) { }
@@ -87,6 +92,18 @@ public abstract class Behaviour : Component
     internal void CallFixedUpdate() => Engine.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
     internal void CallUpdate() => Engine.Guard(this, "Update", static b => b.Update());
     internal void CallLateUpdate() => Engine.Guard(this, "LateUpdate", static b => b.LateUpdate());
+
+    internal void CallApplicationPause(bool paused)
+    {
+        try { OnApplicationPause(paused); }
+        catch (Exception e) { GameObject.Engine.Log.Error($"Exception in {GetType().Name}.OnApplicationPause on '{Name}': {e}"); }
+    }
+
+    internal void CallApplicationFocus(bool focused)
+    {
+        try { OnApplicationFocus(focused); }
+        catch (Exception e) { GameObject.Engine.Log.Error($"Exception in {GetType().Name}.OnApplicationFocus on '{Name}': {e}"); }
+    }
 
     internal override void InvokeAwake()
     {

@@ -45,6 +45,8 @@ public sealed partial class Engine : IDisposable
         MainThread = new MainThreadQueue(Log);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(this);
+        ScreenWidth = Options.WindowWidth;
+        ScreenHeight = Options.WindowHeight;
         _current = this;
         InitPhysics();
         InitInput();
@@ -83,6 +85,17 @@ public sealed partial class Engine : IDisposable
     public TemplateRegistry Templates { get; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Size of the drawing surface in pixels; the window backend keeps it current, tests set it.</summary>
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Whether the application has focus and is not minimised.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised with true when the application is paused (focus lost, minimised) and false when it resumes.</summary>
+    public event Action<bool>? ApplicationPause;
 
     public int ObjectCount => _objectCount - _objectHoles;
 
@@ -151,6 +164,32 @@ public sealed partial class Engine : IDisposable
     {
         DisposeBackends();
         if (_current == this) _current = null;
+    }
+
+    /// <summary>
+    /// The window lost or regained focus: every active behaviour hears OnApplicationFocus, then
+    /// OnApplicationPause with the opposite flag, as a phone app hears pause and resume.
+    /// </summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        foreach (var b in ActiveBehaviours()) b.CallApplicationFocus(focused);
+        foreach (var b in ActiveBehaviours()) b.CallApplicationPause(!focused);
+        ApplicationPause?.Invoke(!focused);
+    }
+
+    private List<Behaviour> ActiveBehaviours()
+    {
+        var found = new List<Behaviour>();
+        for (int i = 0; i < _objectCount; i++)
+        {
+            var o = _objects[i];
+            if (o == null || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is Behaviour { ActiveAndEnabled: true } b) found.Add(b);
+        }
+        return found;
     }
 
     /// <summary>Runs a callback of a behaviour; an exception is logged with its place and the frame goes on.</summary>
