@@ -55,7 +55,7 @@ public sealed class DelayedCalls
     /// <summary>Runs every call that is due by this frame's scaled time.</summary>
     internal void RunDue()
     {
-        double now = _time.FrameTime + 1e-9;
+        double now = _time.FrameTime + TimeState.TimingTolerance;
         _walking++;
         try
         {

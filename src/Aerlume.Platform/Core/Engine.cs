@@ -312,7 +312,7 @@ public sealed partial class Engine : IDisposable
             }
         }
         if (_objectDestroys.Count == 0) return;
-        double now = Time.FrameTime + 1e-9;
+        double now = Time.FrameTime + TimeState.TimingTolerance;
         for (int i = _objectDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = _objectDestroys[i];

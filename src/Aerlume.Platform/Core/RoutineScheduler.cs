@@ -84,8 +84,8 @@ public sealed class RoutineScheduler
         return r.Kind switch
         {
             Routine.WaitKind.NextFrame => frame > r.YieldFrame,
-            Routine.WaitKind.Scaled => frame > r.YieldFrame && _time.FrameTime - r.WaitStart + 1e-9 >= r.WaitSeconds,
-            Routine.WaitKind.Real => frame > r.YieldFrame && _time.RealtimeSinceStartup - r.WaitStart + 1e-9 >= r.WaitSeconds,
+            Routine.WaitKind.Scaled => frame > r.YieldFrame && _time.FrameTime - r.WaitStart + TimeState.TimingTolerance >= r.WaitSeconds,
+            Routine.WaitKind.Real => frame > r.YieldFrame && _time.RealtimeSinceStartup - r.WaitStart + TimeState.TimingTolerance >= r.WaitSeconds,
             Routine.WaitKind.Other => r.Awaited == null || !r.Awaited.IsRunning,
             _ => true,
         };

@@ -6,6 +6,12 @@ public sealed class TimeState
     public const float DefaultFixedDeltaTime = 0.02f;
     public const float MaximumDeltaTime = 1f / 3f;
 
+    /// <summary>
+    /// Slack for comparing due times: frame deltas are floats summed in doubles, so a wait of exactly
+    /// N frames could otherwise miss its frame by a rounding error.
+    /// </summary>
+    internal const double TimingTolerance = 1e-6;
+
     private float _timeScale = 1f;
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
