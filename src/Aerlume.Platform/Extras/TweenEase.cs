@@ -1,0 +1,9 @@
+namespace Aerlume.Platform.Extras;
+
+public enum TweenEase
+{
+    Linear,
+    InOutSine,
+    OutQuad,
+    OutBack,
+}
