@@ -50,7 +50,7 @@ public sealed class GameObject
 
     internal bool DestroyQueued { get; set; }
 
-    internal Engine Engine { get; }
+    public Engine Engine { get; }
 
     public IReadOnlyList<Component> Components => _components;
 
