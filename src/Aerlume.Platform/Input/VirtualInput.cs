@@ -1,0 +1,20 @@
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Platform.Input;
+
+/// <summary>
+/// The named virtual axes and buttons ("Mouse X", "Mouse Y", "Horizontal", "Mouse ScrollWheel",
+/// "Fire1", ...) that on-screen controls and desktop devices feed and the game reads.
+/// </summary>
+public static class VirtualInput
+{
+    private static InputState State => Engine.Require().Input;
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static void SetAxis(string name, float value) => State.SetAxis(name, value);
+
+    public static bool GetButton(string name) => State.GetButton(name);
+
+    public static void SetButton(string name, bool held) => State.SetButton(name, held);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Platform.Physics;
+
+/// <summary>Game-code view of the running engine's physics world.</summary>
+public static class PhysicsQuery
+{
+    public static Vector3 Gravity
+    {
+        get => Engine.Require().Physics.Gravity;
+        set => Engine.Require().Physics.Gravity = value;
+    }
+
+    /// <summary>The nearest solid (non-trigger) hit along a ray; length may be infinite.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Engine.Require().Physics.Raycast(origin, direction, out hit, maxDistance);
+}

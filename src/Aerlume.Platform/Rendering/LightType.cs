@@ -1,0 +1,7 @@
+namespace Aerlume.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
