@@ -13,6 +13,7 @@ internal sealed class ContentEntry
     private readonly JsonElement _element;
     private readonly ContentProblems _problems;
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _faulty = new(StringComparer.Ordinal);
 
     public ContentEntry(string file, string entry, JsonElement element, ContentProblems problems)
     {
@@ -30,7 +31,11 @@ internal sealed class ContentEntry
 
     public bool IsObject { get; }
 
-    public void Problem(string field, string problem) => _problems.Add(File, Entry, field, problem);
+    /// <summary>Records a problem with a field; only its first problem is reported, as later ones tend to follow from it.</summary>
+    public void Problem(string field, string problem)
+    {
+        if (_faulty.Add(field)) _problems.Add(File, Entry, field, problem);
+    }
 
     public string String(string field)
     {
