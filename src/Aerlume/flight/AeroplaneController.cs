@@ -287,11 +287,14 @@ public sealed class AeroplaneController : Behaviour
     {
         var forces = EnginePower * Transform.Forward;
         var liftDirection = GameMath.SafeNormalize(Vector3.Cross(body.Velocity, Transform.Right));
-        float zeroLiftFactor = m_ZeroLiftSpeed == 0f ? 0f : GameMath.Clamp01((m_ZeroLiftSpeed - ForwardSpeed) / m_ZeroLiftSpeed);
-        float liftPower = ForwardSpeed * ForwardSpeed * m_Lift * zeroLiftFactor * m_AeroFactor;
+        float liftPower = ForwardSpeed * ForwardSpeed * m_Lift * ZeroLiftFactor(m_ZeroLiftSpeed, ForwardSpeed) * m_AeroFactor;
         forces += liftPower * liftDirection;
         body.AddForce(forces);
     }
+
+    /// <summary>Share of lift left at a forward speed: 1 at rest, 0 from the zero-lift speed on.</summary>
+    internal static float ZeroLiftFactor(float zeroLiftSpeed, float forwardSpeed) =>
+        zeroLiftSpeed == 0f ? 0f : GameMath.Clamp01((zeroLiftSpeed - forwardSpeed) / zeroLiftSpeed);
 
     private void CalculateTorque(Rigidbody body)
     {

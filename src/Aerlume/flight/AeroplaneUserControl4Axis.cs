@@ -27,6 +27,11 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     private float roll;
     private Slider? throttle_new;
 
+    /// <summary>The roll and pitch sent to the flight model in the last step.</summary>
+    internal float RollCommand => roll;
+
+    internal float PitchCommand => pitch;
+
     protected override void Awake()
     {
         m_Aeroplane = GetComponent<AeroplaneController>();

@@ -44,7 +44,7 @@ public static class PlaneDesigns
             Tail = TailShape.Conventional, Taildragger = true, DihedralDegrees = 6f,
             Body = Color.FromHex("#8E9AA3"), Trim = Color.FromHex("#3E5A2E"), Accent = Color.FromHex("#E8C547"),
             ChaseOffset = new Vector3(0f, 6.8f, -19.16f),
-            Mass = 3.2f, CruiseSpeed = 150f, AngularDragPerSpeed = 0.07f, RollRate = 2.4f, TurnRate = 0.5f,
+            Mass = 2.2f, CruiseSpeed = 150f, AngularDragPerSpeed = 0.07f, RollRate = 2.4f, TurnRate = 0.5f,
         },
         new PlaneDesign
         {
@@ -53,7 +53,7 @@ public static class PlaneDesigns
             Tail = TailShape.Conventional, DihedralDegrees = 5f,
             Body = Color.FromHex("#F3F3F3"), Trim = Color.FromHex("#1D5FA8"), Accent = Color.FromHex("#C8102E"),
             ChaseOffset = new Vector3(0f, 11.3f, -34.7f),
-            Mass = 9f, CruiseSpeed = 138f, AngularDragPerSpeed = 0.04f, RollRate = 1.15f, TurnRate = 0.32f,
+            Mass = 6f, CruiseSpeed = 138f, AngularDragPerSpeed = 0.04f, RollRate = 1.15f, TurnRate = 0.32f,
         },
         new PlaneDesign
         {
@@ -62,7 +62,7 @@ public static class PlaneDesigns
             Mount = WingMount.Low, Tail = TailShape.TTail,
             Body = Color.FromHex("#F7F7F7"), Trim = Color.FromHex("#138A8A"), Accent = Color.FromHex("#2B2B2B"),
             ChaseOffset = new Vector3(0f, 8.2f, -22.5f),
-            Mass = 6f, CruiseSpeed = 190f, BaseDrag = 0.035f, AngularDragPerSpeed = 0.06f, RollRate = 1.8f, TurnRate = 0.42f,
+            Mass = 4.5f, CruiseSpeed = 190f, BaseDrag = 0.035f, AngularDragPerSpeed = 0.06f, RollRate = 1.8f, TurnRate = 0.42f,
         },
         new PlaneDesign
         {
@@ -71,7 +71,7 @@ public static class PlaneDesigns
             DihedralDegrees = -2f, Mount = WingMount.Mid, Tail = TailShape.TwinFin,
             Body = Color.FromHex("#6F7A84"), Trim = Color.FromHex("#464F57"), Accent = Color.FromHex("#C9A227"),
             ChaseOffset = new Vector3(0f, 11.2f, -33.25f),
-            Mass = 12f, CruiseSpeed = 235f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.08f, RollRate = 3.0f, TurnRate = 0.56f,
+            Mass = 8f, CruiseSpeed = 235f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.08f, RollRate = 3.0f, TurnRate = 0.56f,
         },
         new PlaneDesign
         {
@@ -80,7 +80,7 @@ public static class PlaneDesigns
             DihedralDegrees = -1f, Mount = WingMount.Mid, DeltaWing = true, Tail = TailShape.DeltaFin,
             Body = Color.FromHex("#24344D"), Trim = Color.FromHex("#0F1826"), Accent = Color.FromHex("#E0492E"),
             ChaseOffset = new Vector3(0f, 11f, -35.5f),
-            Mass = 14f, CruiseSpeed = 260f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.075f, RollRate = 2.6f, TurnRate = 0.5f,
+            Mass = 9f, CruiseSpeed = 260f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.075f, RollRate = 2.6f, TurnRate = 0.5f,
         },
         new PlaneDesign
         {
@@ -89,7 +89,7 @@ public static class PlaneDesigns
             Mount = WingMount.High, Tail = TailShape.TTail, RearHatch = true,
             Body = Color.FromHex("#5B6B3A"), Trim = Color.FromHex("#3F4A28"), Accent = Color.FromHex("#C9C9B8"),
             ChaseOffset = new Vector3(0f, 11f, -32.1f),
-            Mass = 30f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.27f,
+            Mass = 14f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.27f,
         },
         new PlaneDesign
         {
@@ -98,7 +98,7 @@ public static class PlaneDesigns
             Mount = WingMount.High, Tail = TailShape.Conventional, Floats = true,
             Body = Color.FromHex("#F2F2EE"), Trim = Color.FromHex("#E2631F"), Accent = Color.FromHex("#23395B"),
             ChaseOffset = new Vector3(0f, 14.5f, -26.78f),
-            Mass = 2.6f, CruiseSpeed = 104f, BaseDrag = 0.065f, AngularDragPerSpeed = 0.045f, RollRate = 1.25f, TurnRate = 0.36f,
+            Mass = 2.2f, CruiseSpeed = 104f, BaseDrag = 0.065f, AngularDragPerSpeed = 0.045f, RollRate = 1.25f, TurnRate = 0.36f,
         },
     };
 
