@@ -37,7 +37,7 @@ public class BrokenContentTests
         ["bad colour"] = (ContentFiles.Lighting, r => r["environments"]![0]!["FogColor"] = "#12345",
             "lighting.json, environment 0, field 'FogColor': '#12345' is not a colour"),
         ["attachment outside the holder"] = (ContentFiles.Levels, r => Level(r, 4)["attach_obj_num"] = 12,
-            "levels.json, entry 4 (level 5), field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 5."),
+            "levels.json, entry 4 (level 5), field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 6."),
         ["level number out of place"] = (ContentFiles.Levels, r => Level(r, 7)["_levelnumber"] = 9,
             "levels.json, entry 7 (level 8), field '_levelnumber': is 9, but this entry is level 8."),
         ["plane number out of place"] = (ContentFiles.Planes, r => Plane(r, 5)["_planenumber"] = 6,
