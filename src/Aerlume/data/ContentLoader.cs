@@ -32,7 +32,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "skies", "environments");
 
-        var skyList = ContentFile.List(document, file, "skies", _problems);
+        var skyList = ContentFile.List(document, file, "skies", _problems) ?? [];
         for (int i = 0; i < skyList.Count; i++)
         {
             var e = new ContentEntry(file, $"sky {i}", skyList[i], _problems);
@@ -50,7 +50,7 @@ internal sealed class ContentLoader
             if (name.Length > 0 && !skies.TryAdd(name, sky)) e.Problem("name", $"another sky is already called \"{name}\".");
         }
 
-        var environmentList = ContentFile.List(document, file, "environments", _problems);
+        var environmentList = ContentFile.List(document, file, "environments", _problems) ?? [];
         for (int i = 0; i < environmentList.Count; i++)
         {
             var e = new ContentEntry(file, $"environment {i}", environmentList[i], _problems);
@@ -80,6 +80,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "LevelDetails");
         var list = ContentFile.List(document, file, "LevelDetails", _problems);
+        if (list == null) return [];
         var levels = new LevelSettings[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -114,6 +115,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "planeobj");
         var list = ContentFile.List(document, file, "planeobj", _problems);
+        if (list == null) return [];
         var planes = new PlaneSpecs[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -146,6 +148,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "cutscene");
         var list = ContentFile.List(document, file, "cutscene", _problems);
+        if (list == null) return [];
         var choices = new SoCutScenes[list.Count];
         for (int i = 0; i < list.Count; i++)
         {

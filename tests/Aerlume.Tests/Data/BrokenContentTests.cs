@@ -82,7 +82,20 @@ public class BrokenContentTests
         using var folder = new ContentFolder();
         folder.Write(ContentFiles.Planes, "{\n  \"planeobj\": [\n    { \"_planenumber\": 0,, }\n  ]\n}");
         var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
-        Assert.Contains(e.Errors, error => error.StartsWith("planes.json: not valid JSON: line 3,", StringComparison.Ordinal));
+        var error = Assert.Single(e.Errors);
+        Assert.StartsWith("planes.json: not valid JSON: line 3,", error);
+        Assert.DoesNotContain("LineNumber", error);
+    }
+
+    [Fact]
+    public void FieldGivenTwiceIsNamed()
+    {
+        using var folder = new ContentFolder();
+        string text = File.ReadAllText(Path.Combine(folder.Path, ContentFiles.Planes));
+        int at = text.IndexOf("\"_weight\"", StringComparison.Ordinal);
+        folder.Write(ContentFiles.Planes, text[..at] + "\"_weight\": 0.9, " + text[at..]);
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
+        Assert.Equal(["planes.json, entry 0 (plane 0), field '_weight': is given twice; only one value can hold."], e.Errors);
     }
 
     [Fact]
@@ -91,7 +104,7 @@ public class BrokenContentTests
         using var folder = new ContentFolder();
         folder.Delete(ContentFiles.CutScenes);
         var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
-        Assert.Contains(e.Errors, error => error.StartsWith("cutscenes.json: file not found", StringComparison.Ordinal));
+        Assert.StartsWith("cutscenes.json: file not found", Assert.Single(e.Errors));
     }
 
     [Fact]
