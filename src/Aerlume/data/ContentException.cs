@@ -11,5 +11,5 @@ public sealed class ContentException : Exception
     private static string Describe(IReadOnlyList<string> errors) =>
         errors.Count == 1
             ? $"Game content is broken: {errors[0]}"
-            : $"Game content is broken ({errors.Count} problems):{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", errors);
+            : $"Game content is broken ({errors.Count} problems):{System.Environment.NewLine}  " + string.Join(System.Environment.NewLine + "  ", errors);
 }
