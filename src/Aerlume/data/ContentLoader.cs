@@ -99,7 +99,7 @@ internal sealed class ContentLoader
                 levelmessage = e.StringArray("levelmessage"),
                 attachobj = e.Bool("attachobj"),
                 attach_obj_num = e.Int("attach_obj_num"),
-                EnviroDetails = Environment(e, lighting),
+                EnviroDetails = LightingRecord(e, lighting),
                 tutorial_active = e.Bool("tutorial_active"),
             };
             e.RejectUnknownFields();
@@ -190,7 +190,7 @@ internal sealed class ContentLoader
         return new SkyMaterial(name);
     }
 
-    private static EnvironmentSettings Environment(ContentEntry e, IReadOnlyDictionary<string, EnvironmentSettings> lighting)
+    private static EnvironmentSettings LightingRecord(ContentEntry e, IReadOnlyDictionary<string, EnvironmentSettings> lighting)
     {
         string name = e.String("EnviroDetails");
         if (lighting.TryGetValue(name, out var record)) return record;
