@@ -9,6 +9,8 @@ public sealed class GameOptions
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
+    public int? Level { get; private set; }
+    public int? Plane { get; private set; }
     public bool CheckContent { get; private set; }
 
     public static string HelpText =>
@@ -21,6 +23,8 @@ public sealed class GameOptions
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
           --check-content    check the game's content files, print a summary or every fault, and exit
+          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu
+          --plane P          with plane P (0 to 9)
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -40,6 +44,8 @@ public sealed class GameOptions
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--check-content": options.CheckContent = true; break;
+                case "--level": options.Level = ParseRange(arg, Value(args, ref i), 1, 29); break;
+                case "--plane": options.Plane = ParseRange(arg, Value(args, ref i), 0, 9); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
@@ -52,6 +58,11 @@ public sealed class GameOptions
             throw new ArgumentException($"Option '{args[i]}' needs a value.");
         return args[++i];
     }
+
+    private static int ParseRange(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"Option '{option}' needs a whole number from {min} to {max}, not '{text}'.");
 
     private static int ParseCount(string option, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 0
