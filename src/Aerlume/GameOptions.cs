@@ -9,6 +9,7 @@ public sealed class GameOptions
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
+    public bool CheckContent { get; private set; }
 
     public static string HelpText =>
         """
@@ -19,6 +20,7 @@ public sealed class GameOptions
           --headless         run without a window, audio or input devices
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
+          --check-content    check the game's content files, print a summary or every fault, and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -37,6 +39,7 @@ public sealed class GameOptions
                 case "--help" or "-h" or "/?": options.ShowHelp = true; break;
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--check-content": options.CheckContent = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }

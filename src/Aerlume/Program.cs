@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 
 namespace Aerlume;
@@ -22,6 +23,7 @@ public static class Program
             Console.WriteLine(GameOptions.HelpText);
             return 0;
         }
+        if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
     }

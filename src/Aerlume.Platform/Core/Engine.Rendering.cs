@@ -52,6 +52,5 @@ public sealed partial class Engine
 
     private void DrawOverlayNow() => DrawOverlay();
 
-    private IRenderBackend CreateWindowRenderer() =>
-        throw new NotSupportedException("The window renderer is not built into this engine yet; run with the null backend.");
+    private IRenderBackend CreateWindowRenderer() => new Backends.Raylib.RaylibRenderer(this);
 }
