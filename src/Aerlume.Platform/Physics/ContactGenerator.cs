@@ -185,25 +185,26 @@ internal sealed class ContactGenerator
             }
             case ShapeKind.Box:
             {
+                // All points share the separating axis as normal: corner-to-edge distances would
+                // otherwise tilt the normals and make stacked crates creep sideways.
+                float separation = BoxBoxSeparation(a, b, out var axis);
+                if (separation >= _margin) break;
+                float topOfB = Support(b, axis), bottomOfA = -Support(a, -axis);
                 int before = _count;
                 for (int i = 0; i < 8; i++)
                 {
                     var corner = Corner(a, i);
-                    float d = ShapeMath.SignedDistance(b, corner, out var nb);
-                    Add(corner, nb, d, flip);
+                    if (ShapeMath.SignedDistance(b, corner, out _) < _margin) Add(corner, axis, MathF.Max(Vector3.Dot(corner, axis) - topOfB, separation), flip);
                 }
+                int fromA = _count;
                 for (int i = 0; i < 8; i++)
                 {
                     var corner = Corner(b, i);
-                    float d = ShapeMath.SignedDistance(a, corner, out var na);
-                    Add(corner, -na, d, flip);
+                    if (ShapeMath.SignedDistance(a, corner, out _) < _margin && !Near(before, fromA, corner))
+                        Add(corner, axis, MathF.Max(bottomOfA - Vector3.Dot(corner, axis), separation), flip);
                 }
-                if (_count == before)
-                {
-                    // Edges crossing with no corner inside: push apart along the axis of least overlap.
-                    float separation = BoxBoxSeparation(a, b, out var axis);
-                    Add((a.Center + b.Center) * 0.5f, axis, separation, flip);
-                }
+                // Edges crossing with no corner inside: one point between the centres.
+                if (_count == before) Add((a.Center + b.Center) * 0.5f, axis, separation, flip);
                 break;
             }
             case ShapeKind.Heightfield:
@@ -221,6 +222,21 @@ internal sealed class ContactGenerator
                 break;
             }
         }
+    }
+
+    /// <summary>Whether a point lies on one already found (equal boxes stacked share their corners).</summary>
+    private bool Near(int from, int to, Vector3 point)
+    {
+        for (int i = from; i < to; i++)
+            if (Vector3.DistanceSquared(_points[i].Point, point) < 0.01f) return true;
+        return false;
+    }
+
+    /// <summary>How far the box reaches along a unit direction.</summary>
+    private static float Support(in WorldShape box, Vector3 direction)
+    {
+        var local = Vector3.Abs(ShapeMath.Rotate(box.InverseRotation, direction));
+        return Vector3.Dot(box.Center, direction) + Vector3.Dot(box.HalfExtents, local);
     }
 
     private static Vector3 Corner(in WorldShape box, int i)

@@ -162,10 +162,18 @@ internal sealed class ContactSolver
         c.Jn = j;
         Apply(c.A, c.B, c.RA, c.RB, c.N * dj);
 
+        // Friction as one impulse in the tangent plane, limited to a circle so no direction is favoured.
         float limit = Pairs[c.Pair].Friction * c.Jn;
         relative = PointVelocity(c.A, c.RA) - PointVelocity(c.B, c.RB);
-        float j1 = Math.Clamp(c.Jt1 - Vector3.Dot(relative, c.T1) * c.MassT1, -limit, limit);
-        float j2 = Math.Clamp(c.Jt2 - Vector3.Dot(relative, c.T2) * c.MassT2, -limit, limit);
+        float j1 = c.Jt1 - Vector3.Dot(relative, c.T1) * c.MassT1;
+        float j2 = c.Jt2 - Vector3.Dot(relative, c.T2) * c.MassT2;
+        float length2 = j1 * j1 + j2 * j2;
+        if (length2 > limit * limit)
+        {
+            float scale = limit / MathF.Sqrt(length2);
+            j1 *= scale;
+            j2 *= scale;
+        }
         Apply(c.A, c.B, c.RA, c.RB, c.T1 * (j1 - c.Jt1) + c.T2 * (j2 - c.Jt2));
         c.Jt1 = j1;
         c.Jt2 = j2;
