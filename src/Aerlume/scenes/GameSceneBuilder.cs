@@ -29,7 +29,9 @@ public static class GameSceneBuilder
         var selection = MainMenuManager.Instance;
         if (selection == null || selection.IsDestroyed)
         {
+            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
             var holder = new GameObject("Selection");
+            holder.SetActive(false);
             GameObject.DontDestroyOnLoad(holder);
             selection = holder.AddComponent<MainMenuManager>();
             MainMenuManager.Instance = selection;
