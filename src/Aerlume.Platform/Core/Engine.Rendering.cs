@@ -1,10 +1,56 @@
+using Aerlume.Platform.Backends.Null;
 using Aerlume.Platform.Rendering;
 
 namespace Aerlume.Platform.Core;
 
 public sealed partial class Engine
 {
+    private Action _drawOverlay = null!;
+
     public RenderSettings RenderSettings { get; private set; } = null!;
 
-    partial void InitRendering() => RenderSettings = new RenderSettings();
+    public IRenderBackend Renderer { get; private set; } = null!;
+
+    /// <summary>Enabled, active scene parts the renderer walks each frame, kept by their components.</summary>
+    internal RenderRegistry<Camera> Cameras { get; } = new();
+
+    internal RenderRegistry<Light> Lights { get; } = new();
+
+    internal RenderRegistry<MeshRenderer> MeshRenderers { get; } = new();
+
+    internal RenderRegistry<ParticleSystem> Particles { get; } = new();
+
+    public IReadOnlyList<Camera> AllCameras => Cameras.Items;
+
+    public IReadOnlyList<Light> AllLights => Lights.Items;
+
+    public IReadOnlyList<MeshRenderer> AllMeshRenderers => MeshRenderers.Items;
+
+    public IReadOnlyList<ParticleSystem> AllParticleSystems => Particles.Items;
+
+    partial void InitRendering()
+    {
+        RenderSettings = new RenderSettings();
+        _drawOverlay = DrawOverlayNow;
+        Renderer = Options.Backend == BackendKind.Raylib ? CreateWindowRenderer() : new NullRenderBackend();
+    }
+
+    /// <summary>Particles move in scaled time in every backend, so effects behave the same headless.</summary>
+    partial void RenderFrame()
+    {
+        float dt = Time.FrameDeltaTime;
+        var particles = Particles.Items;
+        for (int i = 0; i < particles.Count; i++) particles[i].Simulate(dt);
+        Renderer.Render(this, _drawOverlay);
+    }
+
+    partial void DisposeBackends()
+    {
+        DisposeAudio();
+        Renderer.Dispose();
+    }
+
+    private void DrawOverlayNow() => DrawOverlay();
+
+    private IRenderBackend CreateWindowRenderer() => new Backends.Raylib.RaylibRenderer(this);
 }

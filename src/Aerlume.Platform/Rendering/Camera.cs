@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Platform.Rendering;
@@ -22,6 +23,66 @@ public sealed class Camera : Behaviour
 
     /// <summary>Colour behind everything when no sky material is set.</summary>
     public Color Background { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Aspect of the camera's viewport on the current screen, width over height.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var e = GameObject.Engine;
+            float w = Viewport.Width * e.ScreenWidth, h = Viewport.Height * e.ScreenHeight;
+            return h > 0f ? w / h : 1f;
+        }
+    }
+
+    /// <summary>World to view space, looking down +z with y up (the game's left-handed axes).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            return Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position), out var view) ? view : Matrix4x4.Identity;
+        }
+    }
+
+    /// <summary>
+    /// View to clip space with depth in -1..1 for visible points in front (+z), row-vector
+    /// convention like the rest of the engine's matrices.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * GameMath.Deg2Rad * 0.5f);
+            float n = NearClip, far = MathF.Max(FarClip, NearClip + 0.01f);
+            return new Matrix4x4(
+                f / Aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (far + n) / (far - n), 1,
+                0, 0, -2f * far * n / (far - n), 0);
+        }
+    }
+
+    /// <summary>Where a world point lands in the viewport: x, y in 0..1 from the bottom left, z the distance in front.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, ViewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(0.5f, 0.5f, view.Z);
+        return new Vector3(clip.X / clip.W * 0.5f + 0.5f, clip.Y / clip.W * 0.5f + 0.5f, view.Z);
+    }
+
+    /// <summary>Where a world point lands on the screen in pixels from the bottom left; z the distance in front.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        var e = GameObject.Engine;
+        return new Vector3((Viewport.X + v.X * Viewport.Width) * e.ScreenWidth, (Viewport.Y + v.Y * Viewport.Height) * e.ScreenHeight, v.Z);
+    }
+
+    protected override void OnEnable() => GameObject.Engine.Cameras.Add(this);
+
+    protected override void OnDisable() => GameObject.Engine.Cameras.Remove(this);
 
     /// <summary>The first enabled camera tagged "MainCamera", as scenes mark their gameplay camera.</summary>
     public static Camera? Main

@@ -12,4 +12,8 @@ public sealed class Light : Behaviour
     public float Intensity { get; set; } = 1f;
 
     public float Range { get; set; } = 10f;
+
+    protected override void OnEnable() => GameObject.Engine.Lights.Add(this);
+
+    protected override void OnDisable() => GameObject.Engine.Lights.Remove(this);
 }

@@ -20,4 +20,19 @@ public sealed class RenderSettings
 
     /// <summary>Exponential fog density per metre: visibility falls to 1/e at 1/density.</summary>
     public float FogDensity { get; set; } = 0.0004f;
+
+    /// <summary>The graphics quality level applied last (0 lowest to 5 highest); the settings below follow it.</summary>
+    public int QualityLevel { get; set; } = 5;
+
+    /// <summary>Farthest distance drawn, in metres: cameras clip at the nearer of this and their own far plane.</summary>
+    public float ViewDistance { get; set; } = 8000f;
+
+    /// <summary>Multisample anti-aliasing samples, 0 for none; the window applies a change when it can.</summary>
+    public int MsaaSamples { get; set; } = 4;
+
+    /// <summary>Share of each particle system's emission that is drawn, 0..1.</summary>
+    public float ParticleDensity { get; set; } = 1f;
+
+    /// <summary>Share of optional scenery detail (small props, clutter) that scenes build, 0..1.</summary>
+    public float DetailDensity { get; set; } = 1f;
 }

@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Aerlume.Platform.Core;
+using Raylib_cs;
+
+namespace Aerlume.Platform.Backends.Raylib;
+
+/// <summary>Sends raylib's own trace lines into the engine's log instead of straight to stdout.</summary>
+internal static unsafe class RaylibLog
+{
+    private static Logger? _target;
+
+    public static void Attach(Logger log)
+    {
+        _target = log;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnTrace(int level, sbyte* text, sbyte* args)
+    {
+        var log = _target;
+        if (log == null) return;
+        string message;
+        try
+        {
+            message = Logging.GetLogMessage((nint)text, (nint)args);
+        }
+        catch (Exception)
+        {
+            message = Marshal.PtrToStringUTF8((nint)text) ?? "";
+        }
+        var ours = (TraceLogLevel)level switch
+        {
+            TraceLogLevel.Warning => LogLevel.Warning,
+            TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+            _ => LogLevel.Info,
+        };
+        log.Write(ours, "raylib: " + message);
+    }
+}

@@ -1,0 +1,134 @@
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Aerlume.Platform.Backends.Raylib;
+
+/// <summary>
+/// The native window: opens it (after making sure a display exists, since raylib crashes
+/// without one), keeps the engine's screen size and focus current, toggles fullscreen on F11 and
+/// Alt+Enter, saves screenshots on F12 into the data folder, and turns a close into a quit.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private readonly Engine _engine;
+    private bool _open;
+    private bool _captureNextFrame;
+
+    public RaylibWindow(Engine engine)
+    {
+        _engine = engine;
+        RequireDisplay();
+        RaylibLog.Attach(engine.Log);
+        var options = engine.Options;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(options.WindowWidth, 320), Math.Max(options.WindowHeight, 180), options.Title);
+        if (!Rl.IsWindowReady())
+            throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context on this display); see the log for raylib's reason. Run with --headless to play without a window.");
+        _open = true;
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) ToggleFullscreen();
+        Refresh();
+        engine.Log.Info($"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, OpenGL through raylib.");
+    }
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    /// <summary>Before drawing: size, focus and the window keys.</summary>
+    public void BeginFrame()
+    {
+        Refresh();
+        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+    }
+
+    /// <summary>Whether the frame being drawn should be saved for the screenshot key.</summary>
+    public bool TakeScreenshotCapture()
+    {
+        bool due = _captureNextFrame;
+        _captureNextFrame = false;
+        return due;
+    }
+
+    /// <summary>After the frame is shown: the screenshot key and the close button.</summary>
+    public void EndFrame()
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F12)) RouteScreenshotKey();
+        if (Rl.WindowShouldClose()) _engine.Quit();
+    }
+
+    public static string NewScreenshotPath()
+    {
+        var folder = Path.Combine(AppPaths.EnsureDataDirectory(), "screenshots");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"Aerlume-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Rl.CloseWindow();
+    }
+
+    private void Refresh()
+    {
+        _engine.ScreenWidth = Math.Max(1, Rl.GetScreenWidth());
+        _engine.ScreenHeight = Math.Max(1, Rl.GetScreenHeight());
+        _engine.NotifyFocus(Rl.IsWindowFocused() && !Rl.IsWindowMinimized());
+    }
+
+    private static void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+
+    // raylib saves its own "screenshotNNN.png" into the working directory when F12 goes down;
+    // move that file into the data folder, or take the picture ourselves on the next frame.
+    private void RouteScreenshotKey()
+    {
+        var dir = Environment.CurrentDirectory;
+        FileInfo? newest = null;
+        try
+        {
+            foreach (var f in new DirectoryInfo(dir).EnumerateFiles("screenshot???.png"))
+                if (f.LastWriteTimeUtc > DateTime.UtcNow.AddSeconds(-5) && (newest == null || f.LastWriteTimeUtc > newest.LastWriteTimeUtc)) newest = f;
+            if (newest == null)
+            {
+                _captureNextFrame = true;
+                return;
+            }
+            var target = NewScreenshotPath();
+            newest.MoveTo(target);
+            _engine.Log.Info($"Screenshot saved to {target}");
+        }
+        catch (IOException e)
+        {
+            _engine.Log.Warning($"Could not move raylib's screenshot from {dir} into the data folder: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _engine.Log.Warning($"Could not move raylib's screenshot from {dir} into the data folder: {e.Message}");
+        }
+    }
+
+    private static void RequireDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // raylib's desktop build talks to X11 only; a Wayland session offers it through XWayland's DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            throw new WindowUnavailableException(
+                "No display found: DISPLAY is not set" +
+                (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : " (a Wayland session needs XWayland)") +
+                ", so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
+        var problem = X11Probe.Problem(display);
+        if (problem != null)
+            throw new WindowUnavailableException($"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
+    }
+}

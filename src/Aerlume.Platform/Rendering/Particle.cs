@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Aerlume.Platform.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public float Rotation;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float Life01 => Lifetime > 0f ? Age / Lifetime : 1f;
+}

@@ -1,0 +1,63 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Debug = Aerlume.Platform.Core.Debug;
+
+namespace Aerlume.Platform.Services;
+
+/// <summary>
+/// Opens http and https addresses with the system's opener. The address goes over as one argument
+/// of the opener's process, never through a shell, so nothing in it can become a command.
+/// </summary>
+public sealed class LinkOpener : ILinkOpener
+{
+    private readonly Func<ProcessStartInfo, bool> _start;
+
+    /// <param name="start">Starts the opener's process; tests pass a recorder.</param>
+    public LinkOpener(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
+
+    public static LinkOpener System { get; } = new();
+
+    /// <summary>The opener program of this operating system.</summary>
+    public static string OpenerProgram =>
+        RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "explorer.exe"
+        : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open"
+        : "xdg-open";
+
+    /// <summary>An absolute http or https address with a host and no spaces or control characters.</summary>
+    public static bool IsOpenable(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || address.Length > 2048) return false;
+        foreach (char c in address)
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
+        return Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && !string.IsNullOrEmpty(uri.Host);
+    }
+
+    public bool Open(string address)
+    {
+        if (!IsOpenable(address))
+        {
+            Debug.LogWarning($"Link not opened: '{address}' is not an http or https address.");
+            return false;
+        }
+        var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false, CreateNoWindow = true };
+        info.ArgumentList.Add(address);
+        try
+        {
+            return _start(info);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            Debug.LogWarning($"Link not opened: could not start '{info.FileName}' for {address}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process != null;
+    }
+}

@@ -1,0 +1,101 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Aerlume.Frontend;
+using Aerlume.Platform.Services;
+using Aerlume.Tests.Core;
+
+namespace Aerlume.Tests.Frontend;
+
+public class LinkServiceTests
+{
+    [Theory]
+    [InlineData("https://aerlume.example/store", true)]
+    [InlineData("http://aerlume.example/privacy?x=1&y=2", true)]
+    [InlineData("HTTPS://AERLUME.EXAMPLE/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://aerlume.example/", false)]
+    [InlineData("https://aerlume.example/a b", false)]
+    [InlineData("https://aerlume.example/\n--new-window", false)]
+    [InlineData("--help", false)]
+    [InlineData("aerlume.example", false)]
+    [InlineData("", false)]
+    public void OnlyWebAddressesReachTheOpenerAsOneArgument(string address, bool opened)
+    {
+        using var f = new EngineFixture();
+        var started = new List<ProcessStartInfo>();
+        var opener = new LinkOpener(info => { started.Add(info); return true; });
+
+        Assert.Equal(opened, opener.Open(address));
+
+        if (!opened)
+        {
+            Assert.Empty(started);
+            Assert.Contains(f.LogSink.Messages, m => m.StartsWith("Link not opened", StringComparison.Ordinal));
+            return;
+        }
+        var info = Assert.Single(started);
+        Assert.Equal(LinkOpener.OpenerProgram, info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(address, Assert.Single(info.ArgumentList));
+        Assert.Equal("", info.Arguments);
+    }
+
+    [Fact]
+    public void AMissingOpenerIsReportedNotThrown()
+    {
+        using var f = new EngineFixture();
+        var opener = new LinkOpener(_ => throw new Win32Exception(2, "No such file or directory"));
+        Assert.False(opener.Open("https://aerlume.example/store"));
+        Assert.Contains(f.LogSink.Messages, m => m.Contains("could not start", StringComparison.Ordinal) && m.Contains("No such file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("MemTotal:       24680644 kB\nMemFree: 1 kB\n", 24102)]
+    [InlineData("MemFree: 1 kB\nMemTotal: 2097152 kB", 2048)]
+    [InlineData("MemFree: 1 kB\n", 0)]
+    [InlineData("MemTotal: lots kB\n", 0)]
+    public void MemoryIsReadFromMeminfo(string text, int megabytes) => Assert.Equal(megabytes, DeviceInfo.ParseMeminfo(text));
+
+    [Fact]
+    public void ThisMachineReportsItsMemory() => Assert.True(DeviceInfo.System.SystemMemorySizeMb > 0);
+
+    [Fact]
+    public void TheShippedLinksLoad()
+    {
+        var links = MenuLinks.Load(Path.Combine(AppContext.BaseDirectory, "content", MenuLinks.FileName));
+        Assert.True(LinkOpener.IsOpenable(links.StoreListing));
+        Assert.True(LinkOpener.IsOpenable(links.DeveloperPage));
+        Assert.True(LinkOpener.IsOpenable(links.PrivacyPolicy));
+    }
+
+    [Theory]
+    [InlineData("""{"storeListing":"https://a.example/","developerPage":"https://b.example/"}""", "privacyPolicy")]
+    [InlineData("""{"storeListing":"https://a.example/","developerPage":"file:///x","privacyPolicy":"https://c.example/"}""", "developerPage")]
+    [InlineData("""{"storeListing":7,"developerPage":"https://b.example/","privacyPolicy":"https://c.example/"}""", "storeListing")]
+    [InlineData("""{"storeListing":""", "not valid JSON")]
+    [InlineData("""[]""", "expected an object")]
+    public void BrokenLinkFilesNameTheFileAndField(string json, string named)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"links-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, json);
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => MenuLinks.Load(path));
+            Assert.Contains(path, e.Message);
+            Assert.Contains(named, e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void AMissingLinkFileIsNamed()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"absent-{Guid.NewGuid():N}.json");
+        var e = Assert.Throws<InvalidDataException>(() => MenuLinks.Load(path));
+        Assert.Contains(path, e.Message);
+    }
+}
