@@ -7,6 +7,9 @@ namespace Aerlume.Platform.Physics;
 /// Base of every collider shape. A collider belongs to the nearest rigid body in its parents
 /// (a compound body when there are several); without one it is static scenery. It takes part in
 /// the simulation while it is enabled and its object is active.
+/// Trigger pairs form between a trigger and any collider when at least one of them is on a body:
+/// enter in the step they first overlap, stay in every later step while they do, exit in the first
+/// step they do not (a fast body that crosses a volume within one step gets enter and exit together).
 /// Disabling or deactivating a collider (or destroying it, or moving it to another body) ends every
 /// trigger and contact pair it is in at once, without exit calls; if it is enabled again while
 /// still overlapping, the pair starts afresh with an enter call.

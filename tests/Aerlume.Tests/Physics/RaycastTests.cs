@@ -86,6 +86,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void OverlapSphereFindsSolidsAndTriggersOnlyWhenAsked()
+    {
+        using var s = new PhysicsScene();
+        var rock = s.StaticBox(new Vector3(3, 0, 0), Vector3.One, "rock");
+        s.StaticSphere(new Vector3(-3, 0, 0), 1f, "zone", trigger: true);
+        s.StaticBox(new Vector3(30, 0, 0), Vector3.One, "far");
+        var found = new List<Collider>();
+        Assert.Equal(1, PhysicsQuery.OverlapSphere(Vector3.Zero, 2.6f, found));
+        Assert.Same(rock, found[0]);
+        found.Clear();
+        Assert.Equal(2, PhysicsQuery.OverlapSphere(Vector3.Zero, 2.6f, found, includeTriggers: true));
+    }
+
+    [Fact]
     public void ABadRayHitsNothingAndSaysWhy()
     {
         using var s = new PhysicsScene();
