@@ -201,6 +201,19 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void The_complete_panel_holds_the_result_view_then_the_celebration()
+    {
+        var (s, panels) = Level();
+        using var _ = s;
+        var complete = panels.CompletePanel.Transform;
+        Assert.Equal(2, complete.ChildCount);
+        Assert.Equal("Result", complete.GetChild(0).GameObject.Name);
+        Assert.Equal("Celebration", complete.GetChild(1).GameObject.Name);
+        foreach (var id in new[] { "home", "restart", "next", "double", "skip", "fail-home", "fail-restart", "resume", "pause-home", "pause-restart" })
+            Assert.True(panels.Buttons.ContainsKey(id), id);
+    }
+
+    [Fact]
     public void An_unknown_button_does_nothing()
     {
         var (s, _) = Level();
