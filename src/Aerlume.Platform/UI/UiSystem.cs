@@ -69,7 +69,7 @@ public sealed class UiSystem
         float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
         var local = UiLayout.ScreenInReference(_engine);
         var map = UiMapping.Identity;
-        visitor.Visit(o, UiLayout.ToScreen(local, scale, height));
+        visitor.Visit(o, UiLayout.ToScreen(local, scale, height), scale);
         WalkChildren(o.Transform, local, map, scale, height, visitor);
     }
 
@@ -157,7 +157,7 @@ public sealed class UiSystem
             // A canvas further down is a root of its own, drawn in its own sort order.
             if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
             UiLayout.Step(o, parentLocal, parentMap, out var local, out var map);
-            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height));
+            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y));
             WalkChildren(o.Transform, local, map, scale, height, visitor);
         }
     }
@@ -195,7 +195,7 @@ public sealed class UiSystem
         public Vector2 Point;
         public Graphic? Hit;
 
-        public void Visit(GameObject element, UiRect screenRect)
+        public void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
         {
             if (!screenRect.Contains(Point)) return;
             var components = element.Components;
