@@ -90,7 +90,16 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
                 DrawRadial(texture.Id, rect, amount, color);
                 return;
         }
-        if (sprite.HasBorder) DrawSliced(texture, sprite.Border, rect, color, pixelsPerUnit);
+        var turn = image.Transform.LocalRotation;
+        if (turn != Quaternion.Identity)
+        {
+            // A turned image (a control wheel, a spinner) turns about its centre; UI angles run counter-clockwise.
+            float degrees = 2f * MathF.Atan2(turn.Z, turn.W) * GameMath.Rad2Deg;
+            var c = rect.Center;
+            Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, tw, th), new Rectangle(c.X, c.Y, rect.Width, rect.Height),
+                rect.Size * 0.5f, -degrees, color);
+        }
+        else if (sprite.HasBorder) DrawSliced(texture, sprite.Border, rect, color, pixelsPerUnit);
         else Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, tw, th), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, color);
     }
 
