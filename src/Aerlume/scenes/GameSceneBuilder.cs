@@ -1,6 +1,7 @@
 using Aerlume.Ads;
 using Aerlume.Cameras;
 using Aerlume.Data;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -28,7 +29,9 @@ public static class GameSceneBuilder
         var selection = MainMenuManager.Instance;
         if (selection == null || selection.IsDestroyed)
         {
+            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
             var holder = new GameObject("Selection");
+            holder.SetActive(false);
             GameObject.DontDestroyOnLoad(holder);
             selection = holder.AddComponent<MainMenuManager>();
             MainMenuManager.Instance = selection;
@@ -37,6 +40,10 @@ public static class GameSceneBuilder
         selection.Plane_number = plane;
         return selection;
     }
+
+    /// <summary>Builds the level scene with the flight model's plane templates.</summary>
+    public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
+        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));
 
     /// <summary>
     /// Builds the level scene into the current scene. <paramref name="buildPlane"/> fills a template
@@ -79,6 +86,7 @@ public static class GameSceneBuilder
                 plane.leveldetails = content.Levels;
                 plane.SOCutScene = content.CutScenes;
                 plane.Throttal = ui.throtalSlider;
+                if (root.GetComponent<PlaneRig>() is { } parts) WireParts(root, plane, parts);
                 map.Target = root.Transform;
             });
         }
@@ -95,6 +103,18 @@ public static class GameSceneBuilder
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent);
+    }
+
+    private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
+    {
+        plane.wheelcollider = parts.Wheels;
+        plane.ObjectsToActive = parts.Attachments;
+        plane.inaireffect = parts.SpeedEffect;
+        plane.Fire_Effect = parts.FireEffect;
+        if (parts.HatchAnimator == null) return;
+        var hatch = root.AddComponent<ParatroppersLaunch>();
+        hatch.HatchBack = parts.HatchAnimator;
+        hatch.Camera2 = parts.HatchCamera;
     }
 
     /// <summary>The camera the level follows the plane with; the one place to change it.</summary>
