@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 
@@ -116,6 +117,10 @@ public static class DemoSceneBuilder
         renderer.Mesh = mesh;
         renderer.Material = new Material("Showpiece") { Emission = new Color(0.04f, 0.03f, 0.02f) };
         model.AddComponent<DemoSpinner>().DegreesPerSecond = new Vector3(10f, 40f, 0f);
+        var hum = model.AddComponent<AudioSource>();
+        hum.Clip = AudioSynth.EngineHum("Showpiece Hum", 62f, 1f, 0.25f);
+        hum.Loop = true;
+        hum.PlayOnAwake = true;
 
         var sparkles = new GameObject("Sparkles");
         sparkles.Transform.Position = ModelPosition;
