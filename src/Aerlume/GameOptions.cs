@@ -9,6 +9,9 @@ public sealed class GameOptions
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
+    public int? Level { get; private set; }
+    public int? Plane { get; private set; }
+    public bool CheckContent { get; private set; }
     public string? Scene { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Width { get; private set; }
@@ -24,6 +27,9 @@ public sealed class GameOptions
           --headless         run without a window, audio or input devices
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
+          --check-content    check the game's content files, print a summary or every fault, and exit
+          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu
+          --plane P          with plane P (0 to 9)
           --scene NAME       start in the named scene (for example Demo)
           --screenshot PATH  save the last frame as a PNG at PATH, then exit (with --frames N)
           --size WxH         open the window at W by H pixels (default 1280x720)
@@ -46,6 +52,9 @@ public sealed class GameOptions
                 case "--help" or "-h" or "/?": options.ShowHelp = true; break;
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
+                case "--check-content": options.CheckContent = true; break;
+                case "--level": options.Level = ParseRange(arg, Value(args, ref i), 1, 29); break;
+                case "--plane": options.Plane = ParseRange(arg, Value(args, ref i), 0, 9); break;
                 case "--scene": options.Scene = Value(args, ref i); break;
                 case "--screenshot": options.Screenshot = Value(args, ref i); break;
                 case "--size": (options.Width, options.Height) = ParseSize(arg, Value(args, ref i)); break;
@@ -63,6 +72,10 @@ public sealed class GameOptions
         return args[++i];
     }
 
+    private static int ParseRange(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"Option '{option}' needs a whole number from {min} to {max}, not '{text}'.");
     private static (int, int) ParseSize(string option, string text)
     {
         var parts = text.Split('x', 'X');

@@ -119,9 +119,9 @@ public class SceneTests
     public void PostedWorkRunsOnTheMainThreadAtTheNextFrame()
     {
         using var f = new EngineFixture();
-        int mainThread = Environment.CurrentManagedThreadId;
+        int mainThread = System.Environment.CurrentManagedThreadId;
         int ranOn = -1;
-        var worker = new Thread(() => f.Engine.MainThread.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        var worker = new Thread(() => f.Engine.MainThread.Post(() => ranOn = System.Environment.CurrentManagedThreadId));
         worker.Start();
         worker.Join();
         Assert.Equal(-1, ranOn);

@@ -1,0 +1,10 @@
+namespace Aerlume.Data;
+
+public enum CutSceneLanding
+{
+    None,
+    Rock,
+    Grass,
+    Carrier,
+    Sea,
+}

@@ -1,0 +1,11 @@
+namespace Aerlume.Data;
+
+public enum CutSceneOpening
+{
+    None,
+    RockTakeOff,
+    GrassTakeOff,
+    CarrierTakeOff,
+    InAir,
+    SeaTakeOff,
+}

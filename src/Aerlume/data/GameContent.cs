@@ -1,0 +1,65 @@
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Data;
+
+/// <summary>
+/// The authored records, loaded together and validated as a whole: either everything loads or a
+/// <see cref="ContentException"/> lists every fault. <see cref="Shared"/> is the process's one copy.
+/// </summary>
+public sealed class GameContent
+{
+    private static readonly Lazy<GameContent> s_shared =
+        new(() => Load(DefaultDirectory), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    internal GameContent(string directory, SOLevelManager levels, PlaneSpecs[] planes, SOCutSceneManager cutScenes,
+        IReadOnlyDictionary<string, EnvironmentSettings> lighting, IReadOnlyDictionary<string, SkyMaterial> skies)
+    {
+        Directory = directory;
+        Levels = levels;
+        Planes = planes;
+        CutScenes = cutScenes;
+        Lighting = lighting;
+        Skies = skies;
+    }
+
+    /// <summary>The content folder shipped next to the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The shipped content, loaded on first use and shared by every scene for the life of the process.</summary>
+    public static GameContent Shared => s_shared.Value;
+
+    public string Directory { get; }
+
+    /// <summary>Entry L - 1 is level L; 29 entries, the last being Free Flight.</summary>
+    public SOLevelManager Levels { get; }
+
+    /// <summary>Entry i is plane index i; 10 entries.</summary>
+    public PlaneSpecs[] Planes { get; }
+
+    /// <summary>Entry L - 1 is the cut-scene choice of level L; 29 entries.</summary>
+    public SOCutSceneManager CutScenes { get; }
+
+    /// <summary>Lighting records by name ("day", "dusk", ...).</summary>
+    public IReadOnlyDictionary<string, EnvironmentSettings> Lighting { get; }
+
+    /// <summary>Sky materials by name, shared by the lighting records that use them.</summary>
+    public IReadOnlyDictionary<string, SkyMaterial> Skies { get; }
+
+    /// <summary>Reads and checks every record file in <paramref name="contentDirectory"/>.</summary>
+    /// <exception cref="ContentException">Any file is missing, malformed or inconsistent.</exception>
+    public static GameContent Load(string contentDirectory) => new ContentLoader(contentDirectory).Load();
+
+    public LevelSettings Level(int levelNumber) => Levels.ForLevel(levelNumber);
+
+    public SoCutScenes CutScene(int levelNumber) => CutScenes.ForLevel(levelNumber);
+
+    public PlaneSpecs Plane(int planeIndex) =>
+        planeIndex >= 0 && planeIndex < Planes.Length
+            ? Planes[planeIndex]
+            : throw new ArgumentOutOfRangeException(nameof(planeIndex), planeIndex,
+                $"There is no plane {planeIndex}: the plane list holds planes 0 to {Planes.Length - 1}.");
+
+    /// <summary>The name a lighting record was authored under, for logs and summaries.</summary>
+    public string LightingName(EnvironmentSettings record) =>
+        Lighting.FirstOrDefault(pair => ReferenceEquals(pair.Value, record)).Key ?? "(unnamed)";
+}

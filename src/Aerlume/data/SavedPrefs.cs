@@ -1,0 +1,108 @@
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Storage;
+
+namespace Aerlume.Data;
+
+/// <summary>
+/// Typed reads and writes of the keys in <see cref="PrefKeys"/>. Values that the game uses as an index are
+/// range-checked: a store edited from outside falls back to the key's default with a warning that names the key
+/// and the value, instead of crashing a screen. The stored value itself is left as it is.
+/// Every method works on the running engine's store unless a store is passed.
+/// </summary>
+public static class SavedPrefs
+{
+    public static int Cash(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.TotalScore);
+
+    /// <summary>Highest completed level, 0 to 29 (29 once Free Flight itself was completed); anything else reads 0.</summary>
+    public static int HighestCompletedLevel(IPreferenceStore? store = null) =>
+        InRange(Store(store), PrefKeys.Level, 0, LevelIndex.FreeFlight, 0, "a level number 0 to 29");
+
+    /// <summary>Best stars of a level, 0 to 3; anything else reads 0.</summary>
+    public static int StarsOfLevel(int levelNumber, IPreferenceStore? store = null) =>
+        InRange(Store(store), PrefKeys.StarOfLevel(levelNumber), 0, 3, 0, "a star count 0 to 3");
+
+    /// <summary>The selected plane index, 0 to 9; anything else reads plane 0.</summary>
+    public static int SelectedPlane(IPreferenceStore? store = null) =>
+        InRange(Store(store), PrefKeys.SelectedPlane, 0, LevelIndex.PlaneCount - 1, 0, "a plane index 0 to 9");
+
+    /// <summary>
+    /// Ends a one-run plane loan: when "tempplane" exists its value becomes "selectedplane" and the key is deleted.
+    /// A value that is no plane index is dropped without touching the selection. Returns whether the key existed.
+    /// </summary>
+    public static bool RestoreTempPlane(IPreferenceStore? store = null)
+    {
+        var s = Store(store);
+        if (!s.HasKey(PrefKeys.TempPlane)) return false;
+        int plane = s.GetInt(PrefKeys.TempPlane);
+        if (plane is >= 0 and < LevelIndex.PlaneCount) s.SetInt(PrefKeys.SelectedPlane, plane);
+        else Debug.LogWarning($"Stored \"{PrefKeys.TempPlane}\" is {plane}, not a plane index 0 to 9; the selected plane is kept.");
+        s.DeleteKey(PrefKeys.TempPlane);
+        return true;
+    }
+
+    public static bool IsPlaneUnlocked(int planeNumber, IPreferenceStore? store = null) =>
+        PrefBool.GetBool(Store(store), PrefKeys.PlaneUnlocked(planeNumber));
+
+    public static void SetPlaneUnlocked(int planeNumber, IPreferenceStore? store = null) =>
+        PrefBool.SetBool(Store(store), PrefKeys.PlaneUnlocked(planeNumber), true);
+
+    /// <summary>The stored control scheme; a value outside 0 to 4 reads as the buttons.</summary>
+    public static ControlScheme Control(IPreferenceStore? store = null) =>
+        (ControlScheme)InRange(Store(store), PrefKeys.Control, 0, (int)ControlScheme.Tilt, 0, "a control scheme 0 to 4");
+
+    /// <summary>Sound is on unless "sound" is 0.</summary>
+    public static bool SoundOn(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.Sound) != 0;
+
+    /// <summary>Music plays unless "music" is 0.</summary>
+    public static bool MusicOn(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.Music) != 0;
+
+    public static bool FirstStartDone(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.FirstTime) != 0;
+
+    /// <summary>Writes the fresh-install settings: buttons, sound and music on, plane 0.</summary>
+    public static void WriteFirstStartValues(IPreferenceStore? store = null)
+    {
+        var s = Store(store);
+        foreach (var (key, value) in PrefKeys.FirstStartValues) s.SetInt(key, value);
+    }
+
+    public static bool PrivacyAccepted(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.Privacy) >= 1;
+
+    /// <summary>
+    /// The engine quality level (2 to 5) of the stored quality name, or null when none applies: the key is absent,
+    /// or holds another text (logged; such a key still counts as a choice, so no automatic choice replaces it).
+    /// </summary>
+    public static int? QualityLevel(IPreferenceStore? store = null)
+    {
+        var s = Store(store);
+        if (!s.HasKey(PrefKeys.Quality)) return null;
+        string name = s.GetString(PrefKeys.Quality);
+        int index = IndexOfQuality(name);
+        if (index >= 0) return PrefKeys.FirstQualityLevel + index;
+        Debug.LogWarning($"Stored \"{PrefKeys.Quality}\" is \"{name}\", not one of {string.Join(", ", PrefKeys.QualityNames)}; no quality level is applied.");
+        return null;
+    }
+
+    /// <summary>The engine quality level of a quality name, or -1 for any other text.</summary>
+    public static int QualityLevelOf(string name)
+    {
+        int index = IndexOfQuality(name);
+        return index < 0 ? -1 : PrefKeys.FirstQualityLevel + index;
+    }
+
+    private static int IndexOfQuality(string name)
+    {
+        for (int i = 0; i < PrefKeys.QualityNames.Count; i++)
+            if (string.Equals(PrefKeys.QualityNames[i], name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private static int InRange(IPreferenceStore store, string key, int min, int max, int fallback, string expected)
+    {
+        int value = store.GetInt(key);
+        if (value >= min && value <= max) return value;
+        Debug.LogWarning($"Stored \"{key}\" is {value}, not {expected}; using {fallback}.");
+        return fallback;
+    }
+
+    private static IPreferenceStore Store(IPreferenceStore? store) => store ?? Engine.Require().Prefs;
+}

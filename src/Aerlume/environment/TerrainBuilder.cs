@@ -1,0 +1,152 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Environment;
+
+/// <summary>Builds the terrain object: one heightfield collider under chunked, coloured meshes with woods.</summary>
+public static class TerrainBuilder
+{
+    public const int ChunkCells = 32;
+    private const float SkirtDepth = 90f;
+    private static readonly int[] Steps = { 1, 2, 4 };
+
+    public static GameObject Build(WorldShape shape, Heightmap heights, Transform parent, Material groundMaterial, Material treeMaterial)
+    {
+        var terrain = new GameObject("Terrain", parent);
+        terrain.Transform.Position = new Vector3(heights.OriginX, 0f, heights.OriginZ);
+        var collider = terrain.AddComponent<HeightfieldCollider>();
+        collider.Heights = heights.Heights;
+        collider.SamplesX = heights.Samples;
+        collider.SamplesZ = heights.Samples;
+        collider.CellSize = heights.CellSize;
+
+        var colors = SampleColors(shape, heights);
+        var lod = terrain.AddComponent<TerrainLod>();
+        int cells = heights.Samples - 1;
+        for (int cz = 0; cz < cells; cz += ChunkCells)
+        for (int cx = 0; cx < cells; cx += ChunkCells)
+        {
+            int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
+            var levels = new Mesh[Steps.Length];
+            for (int l = 0; l < Steps.Length; l++) levels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            var chunk = new GameObject($"Chunk {cx / ChunkCells},{cz / ChunkCells}", terrain.Transform);
+            var ground = chunk.AddComponent<MeshRenderer>();
+            ground.Mesh = levels[0];
+            ground.Material = groundMaterial;
+            var trees = Trees(shape, heights, cx, cz, nx, nz, chunk.Transform, treeMaterial);
+            var centre = heights.Point(cx + nx / 2, cz + nz / 2);
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels, Trees = trees, Center = centre });
+        }
+        return terrain;
+    }
+
+    private static Color[] SampleColors(WorldShape shape, Heightmap heights)
+    {
+        int n = heights.Samples;
+        var colors = new Color[n * n];
+        var palette = new TerrainPalette(shape);
+        Parallel.For(0, n, iz =>
+        {
+            for (int ix = 0; ix < n; ix++)
+            {
+                var p = heights.Point(ix, iz);
+                float slope = 1f - heights.NormalAt(ix, iz).Y;
+                colors[iz * n + ix] = palette.At(p.X, p.Z, p.Y - WorldMap.SeaLevel, slope * 4f);
+            }
+        });
+        return colors;
+    }
+
+    /// <summary>A chunk's grid at one step, in the terrain's local frame, with skirts that hide cracks between levels.</summary>
+    internal static Mesh ChunkMesh(Heightmap heights, Color[] colors, int cx, int cz, int nx, int nz, int step)
+    {
+        int vx = nx / step + 1, vz = nz / step + 1;
+        var positions = new List<Vector3>(vx * vz + 4 * (vx + vz));
+        var normals = new List<Vector3>(positions.Capacity);
+        var cols = new List<Color>(positions.Capacity);
+        var indices = new List<int>(nx * nz * 6 / (step * step) + 24 * (vx + vz));
+        for (int j = 0; j < vz; j++)
+        for (int i = 0; i < vx; i++)
+        {
+            int ix = cx + Math.Min(i * step, nx), iz = cz + Math.Min(j * step, nz);
+            positions.Add(new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize));
+            normals.Add(heights.NormalAt(ix, iz));
+            cols.Add(colors[iz * heights.Samples + ix]);
+        }
+        for (int j = 0; j < vz - 1; j++)
+        for (int i = 0; i < vx - 1; i++)
+        {
+            int a = j * vx + i, b = a + 1, c = a + vx, d = c + 1;
+            indices.AddRange(new[] { a, c, d, a, d, b });
+        }
+        void Skirt(IEnumerable<int> edge)
+        {
+            int prev = -1, prevLow = -1;
+            foreach (int k in edge)
+            {
+                int low = positions.Count;
+                positions.Add(positions[k] - new Vector3(0, SkirtDepth, 0));
+                normals.Add(normals[k]);
+                cols.Add(MeshBatch.Shade(cols[k], 0.8f));
+                if (prev >= 0)
+                {
+                    // Both faces, since a crack can be seen from either chunk.
+                    indices.AddRange(new[] { prev, k, low, prev, low, prevLow });
+                    indices.AddRange(new[] { prev, low, k, prev, prevLow, low });
+                }
+                prev = k;
+                prevLow = low;
+            }
+        }
+        Skirt(Enumerable.Range(0, vx));
+        Skirt(Enumerable.Range(0, vx).Select(i => (vz - 1) * vx + i));
+        Skirt(Enumerable.Range(0, vz).Select(j => j * vx));
+        Skirt(Enumerable.Range(0, vz).Select(j => j * vx + vx - 1));
+        var batch = new MeshBatch($"Terrain {cx},{cz} x{step}");
+        batch.Surface(positions, normals, cols, indices);
+        return batch.Build()[0];
+    }
+
+    private static MeshRenderer? Trees(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Transform parent, Material material)
+    {
+        const float spacing = 85f;
+        var noise = shape.Noise;
+        var batch = new MeshBatch("Woods");
+        float x0 = heights.OriginX + cx * heights.CellSize, z0 = heights.OriginZ + cz * heights.CellSize;
+        int gx = (int)(nx * heights.CellSize / spacing), gz = (int)(nz * heights.CellSize / spacing);
+        int seedX = (int)MathF.Floor(x0 / spacing), seedZ = (int)MathF.Floor(z0 / spacing);
+        for (int j = 0; j < gz; j++)
+        for (int i = 0; i < gx; i++)
+        {
+            float r0 = noise.Hash01(seedX + i, seedZ + j), r1 = noise.Hash01(seedZ + j + 911, seedX + i - 377);
+            float x = x0 + (i + r0) * spacing, z = z0 + (j + r1) * spacing;
+            float h = heights.HeightAt(x, z) - WorldMap.SeaLevel;
+            if (h < 5f || h > 1050f) continue;
+            float cold = shape.ColdWeight(x, z);
+            float density = MathF.Max(shape.ForestDensity(x, z), 0.04f) * (1f - cold * 0.7f);
+            if (noise.Hash01(seedX + i + 5003, seedZ + j - 71) > density) continue;
+            if (shape.IsSiteGround(x, z, 120f)) continue;
+            int ix = (int)((x - heights.OriginX) / heights.CellSize), iz = (int)((z - heights.OriginZ) / heights.CellSize);
+            if (heights.NormalAt(ix, iz).Y < 0.8f) continue;
+            float size = 11f + 10f * r0 * r1 + 6f * density;
+            var local = new Vector3(x - heights.OriginX, heights.HeightAt(x, z) - 1f, z - heights.OriginZ);
+            var m = MeshBatch.At(local, r1 * 360f);
+            batch.Cylinder(m, size * 0.06f, size * 0.3f, 4, new Color(0.36f, 0.26f, 0.17f), top: false);
+            bool conifer = cold > 0.2f || h > 350f || r0 > 0.45f;
+            var leaf = conifer
+                ? Color.Lerp(new Color(0.13f, 0.28f, 0.14f), new Color(0.2f, 0.36f, 0.16f), r1)
+                : Color.Lerp(new Color(0.25f, 0.42f, 0.15f), new Color(0.36f, 0.5f, 0.18f), r1);
+            if (cold > 0.5f) leaf = Color.Lerp(leaf, new Color(0.85f, 0.9f, 0.92f), 0.45f);
+            if (conifer) batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
+            else batch.Ellipsoid(Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+        }
+        if (batch.IsEmpty) return null;
+        var woods = new GameObject("Woods", parent);
+        var renderer = woods.AddComponent<MeshRenderer>();
+        renderer.Mesh = batch.Build()[0];
+        renderer.Material = material;
+        return renderer;
+    }
+}

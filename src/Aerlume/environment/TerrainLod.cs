@@ -1,0 +1,61 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Environment;
+
+/// <summary>
+/// Picks each terrain chunk's detail by its distance from the drawing camera, and hides woods far
+/// away, so the whole map fits the triangle budget of a software renderer.
+/// </summary>
+public sealed class TerrainLod : Behaviour
+{
+    public List<TerrainChunk> Chunks { get; } = new();
+
+    /// <summary>Distances (metres, horizontal) beyond which a chunk drops to the next level.</summary>
+    public float[] LevelDistances { get; set; } = { 3200f, 7500f };
+
+    public float TreeDistance { get; set; } = 4200f;
+
+    /// <summary>The camera to measure from; the main camera when unset.</summary>
+    public Camera? Viewer { get; set; }
+
+    /// <summary>Triangles the ground and woods draw at the current choice.</summary>
+    public int VisibleTriangles { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var camera = Viewer is { IsActiveAndEnabled: true } ? Viewer : Camera.Main;
+        if (camera != null) Refresh(camera.Transform.Position);
+    }
+
+    public void Refresh(Vector3 eye)
+    {
+        int triangles = 0;
+        foreach (var chunk in Chunks)
+        {
+            float d = Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(chunk.Center.X, chunk.Center.Z));
+            // A little hysteresis keeps a chunk from flickering between levels at the boundary.
+            int level = 0;
+            for (int i = 0; i < LevelDistances.Length; i++)
+            {
+                float edge = LevelDistances[i] + (chunk.CurrentLevel > i ? -150f : 150f);
+                if (d > edge) level = i + 1;
+            }
+            level = Math.Min(level, chunk.Levels.Length - 1);
+            if (level != chunk.CurrentLevel || chunk.Ground.Mesh == null)
+            {
+                chunk.CurrentLevel = level;
+                chunk.Ground.Mesh = chunk.Levels[level];
+            }
+            triangles += chunk.Levels[level].TriangleCount;
+            if (chunk.Trees != null)
+            {
+                bool near = d < TreeDistance;
+                chunk.Trees.Enabled = near;
+                if (near) triangles += chunk.Trees.Mesh?.TriangleCount ?? 0;
+            }
+        }
+        VisibleTriangles = triangles;
+    }
+}

@@ -1,0 +1,112 @@
+using Aerlume.Data;
+using Aerlume.Tests.Core;
+
+namespace Aerlume.Tests.Data;
+
+public class SavedPrefsTests
+{
+    [Fact]
+    public void FreshInstallReadsEveryKeyAsAbsent()
+    {
+        using var f = new EngineFixture();
+        Assert.All(PrefKeys.FixedKeys, key => Assert.False(f.Prefs.HasKey(key)));
+        Assert.Equal(0, SavedPrefs.Cash());
+        Assert.Equal(0, SavedPrefs.HighestCompletedLevel());
+        Assert.Equal(0, SavedPrefs.StarsOfLevel(1));
+        Assert.Equal(0, SavedPrefs.SelectedPlane());
+        Assert.Equal(ControlScheme.Buttons, SavedPrefs.Control());
+        Assert.False(SavedPrefs.FirstStartDone());
+        Assert.False(SavedPrefs.PrivacyAccepted());
+        Assert.Null(SavedPrefs.QualityLevel());
+        Assert.False(SavedPrefs.RestoreTempPlane());
+        Assert.All(Enumerable.Range(1, 9), p => Assert.False(SavedPrefs.IsPlaneUnlocked(p)));
+        Assert.Equal("", f.Prefs.GetString(PrefKeys.ClassicSound));
+        Assert.Empty(f.LogSink.Entries);
+    }
+
+    [Fact]
+    public void FirstStartTurnsSoundAndMusicOnWithButtonsAndPlaneZero()
+    {
+        using var f = new EngineFixture();
+        SavedPrefs.WriteFirstStartValues();
+        Assert.True(SavedPrefs.FirstStartDone());
+        Assert.True(SavedPrefs.SoundOn());
+        Assert.True(SavedPrefs.MusicOn());
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.Control));
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.True(f.Prefs.HasKey(PrefKeys.SelectedPlane));
+    }
+
+    public static TheoryData<string, int, int, bool> IndexReads => new()
+    {
+        // key, stored, read, mended (logged)
+        { "selectedplane", 9, 9, false },
+        { "selectedplane", 10, 0, true },
+        { "selectedplane", -1, 0, true },
+        { "control", 4, 4, false },
+        { "control", 5, 0, true },
+        { "Level", 28, 28, false },
+        { "Level", 29, 29, false },
+        { "Level", 30, 0, true },
+        { "Level", -3, 0, true },
+        { "staroflevel7", 3, 3, false },
+        { "staroflevel7", 4, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(IndexReads))]
+    public void OutOfRangeIndexFallsBackToTheDefaultAndSaysSo(string key, int stored, int read, bool mended)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(key, stored);
+        int value = key switch
+        {
+            "selectedplane" => SavedPrefs.SelectedPlane(),
+            "control" => (int)SavedPrefs.Control(),
+            "Level" => SavedPrefs.HighestCompletedLevel(),
+            _ => SavedPrefs.StarsOfLevel(7),
+        };
+        Assert.Equal(read, value);
+        Assert.Equal(stored, f.Prefs.GetInt(key));
+        if (mended) Assert.Contains(f.LogSink.Messages, m => m.StartsWith($"Stored \"{key}\" is {stored}, not ", StringComparison.Ordinal));
+        else Assert.Empty(f.LogSink.Entries);
+    }
+
+    [Theory]
+    [InlineData("Simple", 2)]
+    [InlineData("Good", 3)]
+    [InlineData("Beautiful", 4)]
+    [InlineData("Fantastic", 5)]
+    [InlineData("good", null)]
+    [InlineData("", null)]
+    public void QualityNamesMapToEngineLevels(string stored, int? level)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetString(PrefKeys.Quality, stored);
+        Assert.Equal(level, SavedPrefs.QualityLevel());
+        if (level == null) Assert.Contains(f.LogSink.Messages, m => m.StartsWith($"Stored \"quality\" is \"{stored}\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TempPlaneIsCopiedToTheSelectionAndDeleted()
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.SelectedPlane, 6);
+        f.Prefs.SetInt(PrefKeys.TempPlane, 2);
+        Assert.True(SavedPrefs.RestoreTempPlane());
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
+    }
+
+    [Fact]
+    public void BrokenTempPlaneIsDroppedAndTheSelectionKept()
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.SelectedPlane, 6);
+        f.Prefs.SetInt(PrefKeys.TempPlane, 42);
+        Assert.True(SavedPrefs.RestoreTempPlane());
+        Assert.Equal(6, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
+        Assert.Contains(f.LogSink.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
+    }
+}
