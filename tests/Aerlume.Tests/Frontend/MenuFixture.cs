@@ -23,13 +23,13 @@ public sealed class MenuFixture : IDisposable
 {
     public const string StoreLink = "https://aerlume.example/store/aerlume";
 
-    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null)
+    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true)
     {
         prefs?.Invoke(Engine.Prefs);
         Content = GameContent.Load(GameContent.DefaultDirectory);
         Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         MemoryMb = memoryMb;
-        Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));
+        if (levelScene) Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));
         Engine.Engine.Scenes.Register(MenuSceneBuilder.SceneName, -1, _ => Built = Build());
         Engine.Engine.Scenes.LoadSceneImmediately(MenuSceneBuilder.SceneName);
         Engine.Frames(1);
