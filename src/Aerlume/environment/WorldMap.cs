@@ -10,7 +10,7 @@ public sealed class WorldMap
     /// <summary>The sites every level relies on; a map without one of them cannot be flown.</summary>
     public static readonly string[] RequiredSites =
     {
-        "grassAirfield", "rockAirfield", "carrier", "seaplaneLine", "town", "port", "depot", "armyBase", "coldRegion", "icebergField",
+        "grassAirfield", "rockAirfield", "carrier", "seaplaneLine", "town", "port", "depot", "armyBase", "coldRegion", "icebergField", "barge",
     };
 
     public required int Seed { get; init; }
@@ -24,6 +24,9 @@ public sealed class WorldMap
 
     public required List<WorldSite> WaterZones { get; init; }
 
+    /// <summary>Small islands off the east coast; length and width are their extent at the waterline.</summary>
+    public List<WorldSite> Islands { get; init; } = new();
+
     public WorldSite GrassAirfield => Sites["grassAirfield"];
     public WorldSite RockAirfield => Sites["rockAirfield"];
     public WorldSite Carrier => Sites["carrier"];
@@ -34,6 +37,7 @@ public sealed class WorldMap
     public WorldSite ArmyBase => Sites["armyBase"];
     public WorldSite ColdRegion => Sites["coldRegion"];
     public WorldSite IcebergField => Sites["icebergField"];
+    public WorldSite Barge => Sites["barge"];
 
     public float HalfSize => Size * 0.5f;
 
@@ -90,6 +94,7 @@ public sealed class WorldMap
             if (string.IsNullOrEmpty(WaterZones[i].Name)) WaterZones[i].Name = "WaterZone" + i;
             CheckSite(file, $"waterZones[{i}]", WaterZones[i]);
         }
+        for (int i = 0; i < Islands.Count; i++) CheckSite(file, $"islands[{i}]", Islands[i]);
     }
 
     private void CheckSite(string file, string entry, WorldSite site)

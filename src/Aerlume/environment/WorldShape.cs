@@ -18,6 +18,9 @@ public sealed class WorldShape
         _pads = new[] { map.GrassAirfield, map.RockAirfield, map.Town, map.Port, map.Depot, map.ArmyBase };
     }
 
+    /// <summary>Flat ground kept on each side of an airfield's runway for its taxiway, apron and hangars.</summary>
+    public const float AirfieldMargin = 280f;
+
     public WorldMap Map => _map;
 
     public ValueNoise Noise => _noise;
@@ -55,15 +58,23 @@ public sealed class WorldShape
             h = 3f + (hills + peaks) * inland;
             h -= RiverCut(x, z) * MathF.Min(h - 8f, 500f);
         }
+        foreach (var island in _map.Islands)
+        {
+            var l = island.ToLocal(x, z);
+            float u = l.X / (island.Length * 0.5f), v = l.Y / (island.Width * 0.5f);
+            float r = MathF.Sqrt(u * u + v * v) + 0.15f * _noise.Sample(x / 150f, z / 150f);
+            if (r < 1.6f) h = MathF.Max(h, island.Elevation * (1f - Smooth(r / 1.15f)) * (1f + 0.3f * _noise.Sample(x / 220f, z / 220f)) - 25f * Smooth((r - 0.8f) / 0.8f));
+        }
         foreach (var zone in _map.WaterZones)
         {
             // Calm water must stay deep enough to skim over without touching the bed.
             float outside = zone.DistanceOutside(x, z, 150f);
-            if (outside < 900f) h = Lerp(MathF.Min(h, -30f), h, Smooth(outside / 900f));
+            if (outside < 400f) h = Lerp(MathF.Min(h, -30f), h, Smooth(outside / 400f));
         }
         foreach (var pad in _pads)
         {
-            float outside = pad.DistanceOutside(x, z, 60f);
+            bool airfield = pad == _map.RockAirfield || pad == _map.GrassAirfield;
+            float outside = pad.DistanceOutside(x, z, airfield ? AirfieldMargin : 60f);
             float blend = pad == _map.RockAirfield ? 700f : 500f;
             if (outside < blend) h = Lerp(pad.Elevation, h, Smooth(outside / blend));
         }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Environment;
+
+/// <summary>What the scenery builders share while a world is built: the plan, the ground, the materials and the crash-surface list.</summary>
+public sealed class WorldContext
+{
+    public WorldContext(WorldShape shape, Heightmap heights, Transform root)
+    {
+        Shape = shape;
+        Heights = heights;
+        Root = root;
+    }
+
+    public WorldShape Shape { get; }
+    public Heightmap Heights { get; }
+    public WorldMap Map => Shape.Map;
+    public Transform Root { get; }
+    public WorldMaterials Materials { get; } = new();
+
+    /// <summary>Objects whose solid contact crashes the plane.</summary>
+    public List<GameObject> CrashSurfaces { get; } = new();
+
+    public float Ground(float x, float z) => Heights.HeightAt(x, z);
+
+    public float Ground(Vector2 p) => Heights.HeightAt(p.X, p.Y);
+
+    /// <summary>A solid box; with <paramref name="crash"/> touching it crashes the plane, otherwise it carries it (runways, decks).</summary>
+    public GameObject Solid(string name, Transform parent, Vector3 center, Vector3 size, float yaw, bool crash)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.SetPositionAndRotation(center, GameMath.Euler(0f, yaw, 0f));
+        o.AddComponent<BoxCollider>().Size = size;
+        if (crash) CrashSurfaces.Add(o);
+        return o;
+    }
+
+    public GameObject Draw(string name, Transform parent, MeshBatch batch, Material material)
+    {
+        var o = new GameObject(name, parent);
+        foreach (var mesh in batch.Build())
+        {
+            var holder = o;
+            if (o.GetComponent<MeshRenderer>() != null) holder = new GameObject(mesh.Name, o.Transform);
+            var r = holder.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+        }
+        return o;
+    }
+
+    public GameObject Group(string name, Transform? parent = null) => new(name, parent ?? Root);
+}

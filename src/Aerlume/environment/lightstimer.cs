@@ -1,0 +1,31 @@
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Environment;
+
+/// <summary>Four lights that burn dim for about a second and bright for about a second, in turn.</summary>
+public sealed class lightstimer : Behaviour
+{
+    public Light[] lights = new Light[4];
+
+    public float timerlight;
+
+    protected override void Start() => SetAll(0.6f);
+
+    protected override void Update()
+    {
+        timerlight += Time.DeltaTime;
+        if (timerlight > 1f) SetAll(3f);
+        if (timerlight > 2f)
+        {
+            SetAll(0.6f);
+            timerlight = 0f;
+        }
+    }
+
+    private void SetAll(float intensity)
+    {
+        for (int i = 0; i < 4 && i < lights.Length; i++)
+            if (lights[i] != null) lights[i].Intensity = intensity;
+    }
+}
