@@ -8,7 +8,6 @@ namespace Aerlume.Mission;
 /// two seconds, so a plane sliding over the ground does not use up several revives at once.
 /// </summary>
 // Level designers know the crash surface by this name.
-#pragma warning disable CS8981
 public sealed class watercollision : Behaviour
 {
     public static bool planehit = true;
@@ -42,4 +41,3 @@ public sealed class watercollision : Behaviour
         if (_rearmPending) planehit = true;
     }
 }
-#pragma warning restore CS8981
