@@ -26,6 +26,9 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true)
     {
         prefs?.Invoke(Engine.Prefs);
+        var ads = new GameObject("AdsManager");
+        Ads = ads.AddComponent<Aerlume.Ads.AdsManager>();
+        GameObject.DontDestroyOnLoad(ads);
         Content = GameContent.Load(GameContent.DefaultDirectory);
         Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         MemoryMb = memoryMb;
@@ -36,6 +39,7 @@ public sealed class MenuFixture : IDisposable
     }
 
     public EngineFixture Engine { get; } = new();
+    public Aerlume.Ads.AdsManager Ads { get; }
     public GameContent Content { get; private set; }
     public MenuLinks Links { get; }
     public int MemoryMb { get; }
