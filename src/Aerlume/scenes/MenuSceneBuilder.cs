@@ -300,7 +300,7 @@ public static class MenuSceneBuilder
         menu.AeroPlaneSelection = panel;
         var t = panel.Transform;
         Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
-        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -48f), new(400f, 70f), TextAlign.MiddleLeft);
+        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
         var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
         {
             menu.BtnClick("back");
@@ -313,7 +313,8 @@ public static class MenuSceneBuilder
         menu.CashText1!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
 
         // Details of the plane on show.
-        var info = CardPanel("Info", t, new(440f, 40f), new(340f, 420f));
+        // Details on the left, clear of the plane turning on the right.
+        var info = CardPanel("Info", t, new(-430f, 30f), new(340f, 470f));
         var it = info.Transform;
         var name = Label("PlaneName", it, "", 34f, new(0.5f, 1f), new(0f, -40f), new(300f, 50f), TextAlign.MiddleCenter, Gold);
         var price = Label("Price", it, "", 22f, new(0.5f, 1f), new(0f, -80f), new(300f, 30f), TextAlign.MiddleCenter, Soft);
@@ -321,8 +322,8 @@ public static class MenuSceneBuilder
         var bars = new Slider[3];
         for (int i = 0; i < 3; i++)
         {
-            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -128f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
-            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 65f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
+            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -108f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
+            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 235f - 143f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
         }
         (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
 
@@ -332,6 +333,7 @@ public static class MenuSceneBuilder
         var buy = Button("PlaneBuyBtn", it, "BUY", new(0.5f, 0f), new(0f, 112f), new(280f, 58f), Accent, 26f, menu, menu.PurchasePlane);
         var buyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         menu.PlaneBuyBtn = buy.GameObject;
+        buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
         built.Buttons["buy"] = buy;
         var tryVideo = Button("demoplanebtn", it, "TRY ONE RUN", new(0.5f, 0f), new(0f, 44f), new(280f, 58f), Purple, 22f, menu, () =>
         {
