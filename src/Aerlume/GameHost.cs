@@ -1,5 +1,8 @@
+using System.Numerics;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Storage;
+using Aerlume.Scenes;
 
 namespace Aerlume;
 
@@ -13,20 +16,89 @@ public static class GameHost
         var log = new Logger(new StderrLogSink(LogLevel.Warning), logFile);
         Debug.ProcessLogger = log;
 
+        if (options.Headless && options.Screenshot != null)
+        {
+            log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
+            return 2;
+        }
         IClock clock = options.Headless ? new FixedClock() : new RealClock();
+        var engineOptions = new EngineOptions
+        {
+            Backend = options.Headless ? BackendKind.Null : BackendKind.Raylib,
+            WindowWidth = options.Width ?? 1280,
+            WindowHeight = options.Height ?? 720,
+        };
         var prefs = OpenPreferences(options, dataDirectory, log);
         try
         {
-            using var engine = new Engine(clock, prefs, log);
-            log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
-            int frames = options.Frames ?? (options.Headless ? 1 : int.MaxValue);
-            engine.Run(frames);
-            log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
+            Engine engine;
+            try
+            {
+                engine = new Engine(clock, prefs, log, engineOptions);
+            }
+            catch (WindowUnavailableException e)
+            {
+                log.Error(e.Message);
+                return 3;
+            }
+            using (engine)
+            {
+                log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
+                SceneCatalog.RegisterAll(engine);
+                // --level/--plane choose the level as the menu would, for the level scene to read.
+                if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                if (!StartScene(engine, options.Scene, log)) return 2;
+                int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
+                RunFrames(engine, options, frames);
+                log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
+            }
+            if (options.Screenshot != null && !File.Exists(options.Screenshot))
+            {
+                log.Error($"No screenshot was written to {options.Screenshot}.");
+                return 1;
+            }
             return 0;
         }
         finally
         {
             (prefs as IDisposable)?.Dispose();
+        }
+    }
+
+    private static bool StartScene(Engine engine, string? scene, Logger log)
+    {
+        if (scene == null)
+        {
+            if (engine.Scenes.SceneCountInBuildSettings > 0) engine.Scenes.LoadScene(0);
+            return true;
+        }
+        if (!engine.Scenes.IsRegistered(scene))
+        {
+            log.Error($"There is no scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return false;
+        }
+        engine.Scenes.LoadSceneImmediately(scene);
+        return true;
+    }
+
+    private static void RunFrames(Engine engine, GameOptions options, int frames)
+    {
+        Action? press = null;
+        if (options.Click is { } click)
+        {
+            // Posted work runs right after the input poll, so the scripted press wins over the idle device.
+            var at = new Vector2(click.X, click.Y);
+            press = () =>
+            {
+                engine.Input.MousePosition = at;
+                engine.Input.SetMouseButton(0, true);
+            };
+        }
+        for (int i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            if (press != null && i >= options.Click!.Frame) engine.MainThread.Post(press);
+            if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
+            engine.Step();
         }
     }
 

@@ -9,7 +9,14 @@ public sealed class GameOptions
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
+    public int? Level { get; private set; }
+    public int? Plane { get; private set; }
     public bool CheckContent { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public ScriptedClick? Click { get; private set; }
 
     public static string HelpText =>
         """
@@ -21,6 +28,12 @@ public sealed class GameOptions
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
           --check-content    check the game's content files, print a summary or every fault, and exit
+          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu
+          --plane P          with plane P (0 to 9)
+          --scene NAME       start in the named scene (for example Demo)
+          --screenshot PATH  save the last frame as a PNG at PATH, then exit (with --frames N)
+          --size WxH         open the window at W by H pixels (default 1280x720)
+          --click X,Y@F      press the left mouse button at pixel X,Y (from the top left) from frame F on
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -40,6 +53,12 @@ public sealed class GameOptions
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--check-content": options.CheckContent = true; break;
+                case "--level": options.Level = ParseRange(arg, Value(args, ref i), 1, 29); break;
+                case "--plane": options.Plane = ParseRange(arg, Value(args, ref i), 0, 9); break;
+                case "--scene": options.Scene = Value(args, ref i); break;
+                case "--screenshot": options.Screenshot = Value(args, ref i); break;
+                case "--size": (options.Width, options.Height) = ParseSize(arg, Value(args, ref i)); break;
+                case "--click": options.Click = ScriptedClick.Parse(arg, Value(args, ref i)); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
@@ -51,6 +70,21 @@ public sealed class GameOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"Option '{args[i]}' needs a value.");
         return args[++i];
+    }
+
+    private static int ParseRange(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new ArgumentException($"Option '{option}' needs a whole number from {min} to {max}, not '{text}'.");
+    private static (int, int) ParseSize(string option, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+            return (w, h);
+        throw new ArgumentException($"Option '{option}' needs a size such as 1280x720 (at least 320x180), not '{text}'.");
     }
 
     private static int ParseCount(string option, string text) =>

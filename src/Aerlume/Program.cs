@@ -24,6 +24,16 @@ public static class Program
             return 0;
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
+        // Broken content stops the game here with every fault listed, before a window or scene depends on it.
+        try
+        {
+            _ = GameContent.Shared;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
     }

@@ -6,10 +6,32 @@ namespace Aerlume.Platform.Input;
 /// One engine's input for the current frame: device state read at the frame's input poll, and the
 /// named virtual axes and buttons that on-screen controls, desktop devices and the autopilot feed.
 /// </summary>
+/// <remarks>
+/// How an axis combines: a value set with <see cref="SetAxis"/> holds until set again; devices and
+/// on-screen controls feed their share afresh every poll (<see cref="FeedAxis"/>), and what the game
+/// reads is the held value plus the sum of this frame's feeds, clamped to -1..1. So a held key and
+/// a joystick push add up, releasing either leaves only the other, and a script that sets an axis
+/// is not undone by the next poll. A button is held while it is set held or any feed holds it.
+/// </remarks>
 public sealed class InputState
 {
-    private readonly Dictionary<string, float> _axes = new();
-    private readonly Dictionary<string, bool> _buttons = new();
+    private sealed class AxisSlot
+    {
+        public float Held;
+        public float Fed;
+    }
+
+    private sealed class ButtonSlot
+    {
+        public bool Held;
+        public bool Fed;
+        public bool Was;
+        public bool Down;
+        public bool Up;
+    }
+
+    private readonly Dictionary<string, AxisSlot> _axes = new();
+    private readonly Dictionary<string, ButtonSlot> _buttons = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
@@ -20,20 +42,53 @@ public sealed class InputState
     /// <summary>Pointer position in window pixels from the top-left corner.</summary>
     public Vector2 MousePosition { get; set; }
 
-    /// <summary>Wheel movement this frame, positive away from the player.</summary>
+    /// <summary>Pointer movement since the last poll, in window pixels.</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Wheel movement this frame in notches, positive away from the player.</summary>
     public float MouseWheel { get; set; }
 
     /// <summary>Device tilt in units of gravity (x right, y toward the top of the screen).</summary>
     public Vector3 Acceleration { get; set; }
 
-    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>The machine has a tilt sensor; without one the tilt is emulated from keys and stick.</summary>
+    public bool HasAccelerometer { get; set; }
+
+    public GamepadState Gamepad { get; } = new();
+
+    public float GetAxis(string name)
+    {
+        if (!_axes.TryGetValue(name, out var slot)) return 0f;
+        return Math.Clamp(slot.Held + slot.Fed, -1f, 1f);
+    }
+
+    /// <summary>The value held by scripts, without this frame's device feeds.</summary>
+    public float GetHeldAxis(string name) => _axes.TryGetValue(name, out var slot) ? slot.Held : 0f;
 
     /// <summary>Sets a virtual axis; the value holds until set again.</summary>
-    public void SetAxis(string name, float value) => _axes[name] = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    public void SetAxis(string name, float value) => Axis(name).Held = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var v) && v;
+    /// <summary>Adds a device's or an on-screen control's share for this frame only.</summary>
+    public void FeedAxis(string name, float value)
+    {
+        if (float.IsFinite(value) && value != 0f) Axis(name).Fed += value;
+    }
 
-    public void SetButton(string name, bool held) => _buttons[name] = held;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var slot) && (slot.Held || slot.Fed);
+
+    /// <summary>The button went down at this frame's poll.</summary>
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var slot) && slot.Down;
+
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var slot) && slot.Up;
+
+    /// <summary>Holds or releases a virtual button until set again.</summary>
+    public void SetButton(string name, bool held) => Button(name).Held = held;
+
+    /// <summary>Holds a button for this frame only.</summary>
+    public void FeedButton(string name)
+    {
+        Button(name).Fed = true;
+    }
 
     public bool GetKey(Key key) => _held.Contains(key);
 
@@ -47,7 +102,7 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && _mouseUp[button];
 
-    /// <summary>Starts a frame: clears the edges of the last one.</summary>
+    /// <summary>Starts a frame: clears the edges and feeds of the last one.</summary>
     public void BeginFrame()
     {
         _down.Clear();
@@ -55,6 +110,21 @@ public sealed class InputState
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
         MouseWheel = 0f;
+        MouseDelta = Vector2.Zero;
+        foreach (var slot in _axes.Values) slot.Fed = 0f;
+        foreach (var slot in _buttons.Values) slot.Fed = false;
+    }
+
+    /// <summary>Ends the poll: button edges compare this frame's state with the last one's.</summary>
+    public void EndPoll()
+    {
+        foreach (var slot in _buttons.Values)
+        {
+            bool now = slot.Held || slot.Fed;
+            slot.Down = now && !slot.Was;
+            slot.Up = !now && slot.Was;
+            slot.Was = now;
+        }
     }
 
     public void SetKey(Key key, bool held)
@@ -69,5 +139,19 @@ public sealed class InputState
         _mouseHeld[button] = held;
         if (held) _mouseDown[button] = true;
         else _mouseUp[button] = true;
+    }
+
+    private AxisSlot Axis(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_axes.TryGetValue(name, out var slot)) _axes[name] = slot = new AxisSlot();
+        return slot;
+    }
+
+    private ButtonSlot Button(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_buttons.TryGetValue(name, out var slot)) _buttons[name] = slot = new ButtonSlot();
+        return slot;
     }
 }

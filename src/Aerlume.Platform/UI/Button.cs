@@ -4,4 +4,9 @@ namespace Aerlume.Platform.UI;
 public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
+
+    public override void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
 }

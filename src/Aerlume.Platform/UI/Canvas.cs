@@ -4,7 +4,7 @@ namespace Aerlume.Platform.UI;
 
 /// <summary>
 /// The root of a screen-space UI tree, scaled from a 1280x720 reference by window height. Higher
-/// sort orders draw on top and take the pointer first.
+/// sort orders draw on top and take the pointer first; equal orders stack in creation order.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -12,4 +12,16 @@ public sealed class Canvas : Behaviour
     public const float ReferenceHeight = 720f;
 
     public int SortOrder { get; set; }
+
+    /// <summary>Window pixels per reference unit.</summary>
+    public float ScaleFactor => UiLayout.ScaleFactor(GameObject.Engine);
+
+    /// <summary>The canvas's own size in reference units: 720 high, as wide as the window allows.</summary>
+    public UiRect Rect => UiLayout.ScreenInReference(GameObject.Engine);
+
+    internal long Sequence { get; set; }
+
+    protected override void OnEnable() => GameObject.Engine.Ui.AddCanvas(this);
+
+    protected override void OnDisable() => GameObject.Engine.Ui.RemoveCanvas(this);
 }

@@ -3,12 +3,53 @@ using Aerlume.Platform.Core;
 namespace Aerlume.Platform.UI;
 
 /// <summary>A widget the pointer can hover, press and use while interactable.</summary>
-public abstract class Selectable : Behaviour
+public abstract class Selectable : Behaviour, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The graphic tinted by state; the image on the same object when unset.</summary>
+    /// <summary>The graphic tinted by state; the graphic on the same object when unset.</summary>
     public Graphic? TargetGraphic { get; set; }
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    public bool IsHovered { get; private set; }
+
+    /// <summary>A press that began here is held.</summary>
+    public bool IsPressed { get; private set; }
+
+    public SelectionState State =>
+        !Interactable ? SelectionState.Disabled
+        : IsPressed && IsHovered ? SelectionState.Pressed
+        : IsHovered ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    /// <summary>The tint of the current state, multiplied into the target graphic when drawn.</summary>
+    public Color StateTint => State switch
+    {
+        SelectionState.Disabled => Colors.Disabled,
+        SelectionState.Pressed => Colors.Pressed,
+        SelectionState.Highlighted => Colors.Highlighted,
+        _ => Colors.Normal,
+    };
+
+    /// <summary>Whether this selectable tints the graphic.</summary>
+    public bool Tints(Graphic graphic) => TargetGraphic == graphic || (TargetGraphic == null && graphic.GameObject == GameObject);
+
+    public virtual void OnPointerEnter(PointerEvent e) => IsHovered = true;
+
+    public virtual void OnPointerExit(PointerEvent e) => IsHovered = false;
+
+    public virtual void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
+
+    public virtual void OnDrag(PointerEvent e) { }
+
+    public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
+
+    public virtual void OnPointerClick(PointerEvent e) { }
+
+    protected override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
 }

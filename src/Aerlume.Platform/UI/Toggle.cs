@@ -4,8 +4,13 @@ namespace Aerlume.Platform.UI;
 public sealed class Toggle : Selectable
 {
     private bool _isOn;
+    private Graphic? _check;
 
-    public Graphic? Check { get; set; }
+    public Graphic? Check
+    {
+        get => _check;
+        set { _check = value; ShowCheck(); }
+    }
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
@@ -16,9 +21,24 @@ public sealed class Toggle : Selectable
         {
             if (_isOn == value) return;
             _isOn = value;
+            ShowCheck();
             OnValueChanged.Invoke(value);
         }
     }
 
-    public void SetIsOnWithoutNotify(bool value) => _isOn = value;
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        ShowCheck();
+    }
+
+    public override void OnPointerClick(PointerEvent e)
+    {
+        if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
+    }
+
+    private void ShowCheck()
+    {
+        if (_check != null) _check.Enabled = _isOn;
+    }
 }

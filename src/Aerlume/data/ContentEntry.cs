@@ -116,9 +116,12 @@ internal sealed class ContentEntry
     public void RejectUnknownFields()
     {
         if (!IsObject) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in _element.EnumerateObject())
-            if (!_read.Contains(property.Name))
-                Problem(property.Name, "is not a field of this record (misspelt?).");
+        {
+            if (!seen.Add(property.Name)) Problem(property.Name, "is given twice; only one value can hold.");
+            else if (!_read.Contains(property.Name)) Problem(property.Name, "is not a field of this record (misspelt?).");
+        }
     }
 
     private long Integer(string field, long min, long max, string expected)
@@ -142,9 +145,11 @@ internal sealed class ContentEntry
     private void WrongKind(string field, string expected, JsonElement found) =>
         Problem(field, $"expected {expected}, found {Kind(found)}.");
 
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+
     internal static string Kind(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{element.GetString()}\"",
+        JsonValueKind.String => $"the string \"{Shorten(element.GetString()!)}\"",
         JsonValueKind.Number => $"the number {element.GetRawText()}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",

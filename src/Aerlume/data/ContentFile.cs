@@ -39,25 +39,25 @@ internal static class ContentFile
         return null;
     }
 
-    /// <summary>The entries of the list field of the file's top-level object.</summary>
-    public static IReadOnlyList<JsonElement> List(JsonDocument? document, string file, string listField, ContentProblems problems)
+    /// <summary>The entries of the list field of the file's top-level object, or null (with the problem recorded) when there is no such list.</summary>
+    public static IReadOnlyList<JsonElement>? List(JsonDocument? document, string file, string listField, ContentProblems problems)
     {
-        if (document == null) return [];
+        if (document == null) return null;
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
             problems.Add(file, null, null, $"expected an object with the list '{listField}', found {ContentEntry.Kind(root)}.");
-            return [];
+            return null;
         }
         if (!root.TryGetProperty(listField, out var list))
         {
             problems.Add(file, null, listField, "is missing.");
-            return [];
+            return null;
         }
         if (list.ValueKind != JsonValueKind.Array)
         {
             problems.Add(file, null, listField, $"expected a list, found {ContentEntry.Kind(list)}.");
-            return [];
+            return null;
         }
         return list.EnumerateArray().ToArray();
     }
@@ -71,9 +71,14 @@ internal static class ContentFile
                 problems.Add(file, null, property.Name, "is not a list this file holds (misspelt?).");
     }
 
+    // The parser appends its own position and path; the line and position are already given in our words.
     private static string FirstSentence(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        foreach (var tail in new[] { " Path:", " LineNumber:" })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message;
     }
 }

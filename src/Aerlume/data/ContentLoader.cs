@@ -32,7 +32,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "skies", "environments");
 
-        var skyList = ContentFile.List(document, file, "skies", _problems);
+        var skyList = ContentFile.List(document, file, "skies", _problems) ?? [];
         for (int i = 0; i < skyList.Count; i++)
         {
             var e = new ContentEntry(file, $"sky {i}", skyList[i], _problems);
@@ -50,7 +50,7 @@ internal sealed class ContentLoader
             if (name.Length > 0 && !skies.TryAdd(name, sky)) e.Problem("name", $"another sky is already called \"{name}\".");
         }
 
-        var environmentList = ContentFile.List(document, file, "environments", _problems);
+        var environmentList = ContentFile.List(document, file, "environments", _problems) ?? [];
         for (int i = 0; i < environmentList.Count; i++)
         {
             var e = new ContentEntry(file, $"environment {i}", environmentList[i], _problems);
@@ -80,6 +80,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "LevelDetails");
         var list = ContentFile.List(document, file, "LevelDetails", _problems);
+        if (list == null) return [];
         var levels = new LevelSettings[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -98,7 +99,7 @@ internal sealed class ContentLoader
                 levelmessage = e.StringArray("levelmessage"),
                 attachobj = e.Bool("attachobj"),
                 attach_obj_num = e.Int("attach_obj_num"),
-                EnviroDetails = Environment(e, lighting),
+                EnviroDetails = LightingRecord(e, lighting),
                 tutorial_active = e.Bool("tutorial_active"),
             };
             e.RejectUnknownFields();
@@ -114,6 +115,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "planeobj");
         var list = ContentFile.List(document, file, "planeobj", _problems);
+        if (list == null) return [];
         var planes = new PlaneSpecs[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -146,6 +148,7 @@ internal sealed class ContentLoader
         using var document = ContentFile.Open(_directory, file, _problems);
         ContentFile.RejectUnknownTopLevel(document, file, _problems, "cutscene");
         var list = ContentFile.List(document, file, "cutscene", _problems);
+        if (list == null) return [];
         var choices = new SoCutScenes[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
@@ -187,7 +190,7 @@ internal sealed class ContentLoader
         return new SkyMaterial(name);
     }
 
-    private static EnvironmentSettings Environment(ContentEntry e, IReadOnlyDictionary<string, EnvironmentSettings> lighting)
+    private static EnvironmentSettings LightingRecord(ContentEntry e, IReadOnlyDictionary<string, EnvironmentSettings> lighting)
     {
         string name = e.String("EnviroDetails");
         if (lighting.TryGetValue(name, out var record)) return record;

@@ -1,15 +1,707 @@
+using System.Collections;
+using System.Globalization;
+using Aerlume.Data;
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Frontend;
 
-/// <summary>The menu controller; its Instance holds the selection state for the life of the process.</summary>
+/// <summary>
+/// The menu controller: restores the saved selection and settings, dispatches the menu's buttons,
+/// runs the hangar and the mode and level selection. Its Instance holds the selection state that
+/// the level scene reads for the life of the process.
+/// </summary>
 public sealed class MainMenuManager : Behaviour
 {
+    public const string LevelScene = "GameScene";
+    public const string FreeFlightTitle = "Free Flight";
+    public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
+    public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
+    public const string WaterPlaneWarning = "This Plane Only Available for Water Landing Mode";
+    public const int FreeFlightLevel = 29;
+    public const int MissionCount = 28;
+    public const int ArmyPlane = 8;
+    public const int WaterPlane = 9;
+
+    /// <summary>Tint of the thumbnail of the plane on show.</summary>
+    public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
+
     public static MainMenuManager? Instance;
 
-    public int Level_number;
+    /// <summary>Index of the mode panel shown in mode selection.</summary>
+    public static int Mode_number;
+
+    public Canvas? AdBreak;
+    public GameObject? MainMenu;
+    public GameObject? ModeSelection;
+    public GameObject? AeroPlaneSelection;
+    public GameObject? LoadingPAnel;
+    public GameObject? PrivacyPanel;
+    public GameObject? ExitPAnel;
     public int Plane_number;
-    public bool Cash;
-    public bool DR;
+    public int Level_number;
+    public GameObject? PlaneSelectBtn;
+    public GameObject? PlaneBuyBtn;
+    public GameObject? PlaneImages;
+    public Text? CashText, CashText1, CashText2, CashText3;
+    public GameObject[] Modes = [];
+    public GameObject? BriefingPanel;
+    public Text? MissionNameText;
+    public Text? RewardText;
+    public Text? MissionDetails;
+    public GameObject? WarningText;
+    public GameObject? WarningText2;
+    public Slider? MaxSpeed, Handeling, Weight;
+    public AudioClip? btnclick;
+    public Button? SoundON, SoundOFF;
+    public Button? MusicON, MusicOFF;
+    public GameObject? BackGroundMusic;
     public bool DoubleReward;
+    public bool DR;
+    public Text? SpecificPlane;
+    public bool Cash;
+    public bool waterlanding, armymission;
+    public Text? ArmyMissionAlert, WaterLandingAlert;
+    public bool UsePlaneAd;
+    public GameObject? demoplanebtn;
+    public GameObject[] AeroPlanesMenu = [];
+    public GameObject[] QualityBtn = [];
+    public GameObject[] ArrowPointer = [];
+    public PlaneSpecs[] planeobj = [];
+    public LevelSettings[] Levelsobj = [];
+    public Button? DoubleRewardBtn;
+
+    /// <summary>The machine whose memory picks the first quality level.</summary>
+    public DeviceInfo Device = DeviceInfo.System;
+
+    /// <summary>Opens the store, developer and privacy pages and the cross-promotion banners.</summary>
+    public ILinkOpener LinkOpener = Platform.Services.LinkOpener.System;
+
+    public MenuLinks? Links;
+
+    /// <summary>The dialog "share" opens.</summary>
+    public ShareSheet? ShareSheet;
+
+    protected override void Start()
+    {
+        Instance = this;
+        SavedPrefs.RestoreTempPlane();
+
+        int saved = SavedPlane();
+        SetActive(Entry(AeroPlanesMenu, saved), true);
+        SetActive(demoplanebtn, false);
+        ShowBars(saved);
+
+        // Screen sleep is the desktop's business: a window never dims the screen by itself.
+        if (!Prefs.HasKey(PrefKeys.Quality))
+        {
+            string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
+            if (automatic != null) Change_Quality(automatic);
+        }
+
+        DoubleReward = false;
+        DR = false;
+        Cash = false;
+        UsePlaneAd = false;
+        Level_number = 1;
+
+        Plane_number = SavedPlane();
+        SetActive(Entry(AeroPlanesMenu, Plane_number), true);
+        Tint(Plane_number, SelectedTint);
+
+        Mode_number = 0;
+        CheckQualityPref();
+        Time.TimeScale = 1f;
+
+        if (Prefs.GetInt(PrefKeys.Privacy) >= 1)
+        {
+            SetActive(PrivacyPanel, false);
+            SetActive(MainMenu, true);
+            foreach (var arrow in ArrowPointer) SetActive(arrow, false);
+        }
+        else SetActive(PrivacyPanel, true);
+
+        Debug.Log("Level_number   " + Number(Prefs.GetInt(PrefKeys.Level)));
+        UnlockLevels();
+
+        if (Prefs.GetInt(PrefKeys.FirstTime) == 0)
+        {
+            Prefs.SetInt(PrefKeys.Control, 0);
+            Prefs.SetInt(PrefKeys.FirstTime, 1);
+            Prefs.SetInt(PrefKeys.Sound, 1);
+            Prefs.SetInt(PrefKeys.Music, 1);
+            Prefs.SetInt(PrefKeys.SelectedPlane, 0);
+        }
+
+        bool soundOn = Prefs.GetInt(PrefKeys.Sound) != 0;
+        SetActive(SoundOFF, soundOn);
+        SetActive(SoundON, !soundOn);
+        bool musicOn = Prefs.GetInt(PrefKeys.Music) != 0;
+        SetActive(MusicOFF, musicOn);
+        SetActive(MusicON, !musicOn);
+
+        CheckSound();
+        UpdateCash();
+        CheckUnlockPlane();
+        showtopbanner();
+    }
+
+    protected override void Update()
+    {
+        if (Visible(WarningText) || Visible(WarningText2) || Visible(ArmyMissionAlert) || Visible(WaterLandingAlert) || Visible(SpecificPlane))
+            StartCoroutine(CloseText());
+    }
+
+    /// <summary>Hides the warnings 3 s after one was seen showing.</summary>
+    public IEnumerator CloseText()
+    {
+        yield return new WaitForSeconds(3f);
+        SetActive(WarningText, false);
+        SetActive(WarningText2, false);
+        SetActive(ArmyMissionAlert, false);
+        SetActive(WaterLandingAlert, false);
+        SetActive(SpecificPlane, false);
+    }
+
+    /// <summary>
+    /// The quality the menu picks on the first start from the machine's memory in MB. Machines of
+    /// 1024 MB or less get "Simple", the lowest level the menu can offer and store, so the choice is
+    /// made once and its marker matches; exactly 6144 MB counts with the lower range, as 1024 and
+    /// 2048 do.
+    /// </summary>
+    public static string? AutomaticQuality(int memoryMb) => memoryMb switch
+    {
+        <= 0 => null,
+        <= 1024 => "Simple",
+        <= 2048 => "Good",
+        <= 6144 => "Beautiful",
+        _ => "Fantastic",
+    };
+
+    // ---- settings ----
+
+    public void Change_Quality(string name)
+    {
+        int index = QualityIndex(name);
+        if (index < 0) return;
+        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
+        Prefs.SetString(PrefKeys.Quality, name);
+        LightQualityMarker(index);
+    }
+
+    public void CheckQualityPref()
+    {
+        int index = QualityIndex(Prefs.GetString(PrefKeys.Quality));
+        if (index < 0) return;
+        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
+        LightQualityMarker(index);
+    }
+
+    public void CheckSound()
+    {
+        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        SetActive(BackGroundMusic, Prefs.GetInt(PrefKeys.Music) != 0);
+    }
+
+    public void UpdateCash()
+    {
+        string cash = Number(Prefs.GetInt(PrefKeys.TotalScore));
+        foreach (var label in new[] { CashText, CashText1, CashText2, CashText3 })
+            if (label != null) label.Value = cash;
+    }
+
+    public void BtnSound()
+    {
+        if (btnclick != null) GetComponent<AudioSource>()?.PlayOneShot(btnclick);
+    }
+
+    /// <summary>A cross-promotion banner: opens its address in the browser.</summary>
+    public void BannerAds(string url) => LinkOpener.Open(url);
+
+    // ---- the dispatcher ----
+
+    public void BtnClick(string btn)
+    {
+        switch (btn)
+        {
+            case "selectplane": SelectPlane(); break;
+            case "useplane":
+                UsePlaneAd = true;
+                MenuAds.ShowRewardVideo();
+                LogEvent("VideoUnlockPlaneF");
+                break;
+            case "button": SetControl(0, "ArrowControlSelected"); break;
+            case "swipe": SetControl(1, "SwipeControlSelected"); break;
+            case "joy": SetControl(2, "JoystickControlSelected"); break;
+            case "yak": SetControl(3, "YokControlSelected"); break;
+            case "accelo": SetControl(4, "AccelometerControlSelected"); break;
+            case "accept": AcceptBriefing(); break;
+            case "soundon": SetSound(PrefKeys.Sound, 1, SoundON, SoundOFF); break;
+            case "soundoff": SetSound(PrefKeys.Sound, 0, SoundON, SoundOFF); break;
+            case "musicon": SetSound(PrefKeys.Music, 1, MusicON, MusicOFF); break;
+            case "musicoff": SetSound(PrefKeys.Music, 0, MusicON, MusicOFF); break;
+            case "back":
+                foreach (var model in AeroPlanesMenu) SetActive(model, false);
+                SetActive(Entry(AeroPlanesMenu, SavedPlane()), true);
+                Level_number = 1;
+                break;
+            case "back1":
+                Level_number = 1;
+                StartAdBreak();
+                break;
+            case "close":
+                DoubleReward = false;
+                if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = true;
+                break;
+            case "doublereward":
+                DR = true;
+                MenuAds.ShowRewardVideo();
+                LogEvent("DoubleRewardMenu");
+                break;
+            case "yes": GameObject.Engine.Quit(); break;
+            case "acceptprivacy":
+                SetActive(PrivacyPanel, false);
+                Prefs.SetInt(PrefKeys.Privacy, 1);
+                LogEvent("A_New_PolicyAccepted");
+                break;
+            case "share":
+                ShareSheet?.Show("Aerlume", Links?.StoreListing ?? "");
+                LogEvent("Share App Clicked");
+                break;
+            case "more":
+                OpenLink(Links?.DeveloperPage);
+                LogEvent("MoreGamesF");
+                break;
+            case "rateus":
+                OpenLink(Links?.StoreListing);
+                LogEvent("RateUsBtnF");
+                break;
+            case "privacylink":
+                OpenLink(Links?.PrivacyPolicy);
+                LogEvent("A_New_Policy_Link_Open");
+                break;
+            case "exit":
+                SetActive(ExitPAnel, true);
+                showrectbanner();
+                hidetopbanner();
+                StartAdBreak();
+                break;
+            case "cash":
+                MenuAds.ShowRewardVideo();
+                Cash = true;
+                LogEvent("FreeVideoCash");
+                break;
+        }
+    }
+
+    private void SetControl(int scheme, string eventName)
+    {
+        Prefs.SetInt(PrefKeys.Control, scheme);
+        LogEvent(eventName);
+    }
+
+    private void SetSound(string key, int value, Button? onButton, Button? offButton)
+    {
+        Prefs.SetInt(key, value);
+        SetActive(onButton, value == 0);
+        SetActive(offButton, value != 0);
+        CheckSound();
+    }
+
+    private void OpenLink(string? address)
+    {
+        if (address != null) LinkOpener.Open(address);
+        else Debug.LogWarning("Link not opened: the menu has no links loaded.");
+    }
+
+    // ---- ads and analytics ----
+
+    public void showtopbanner()
+    {
+        MenuAds.ShowBanner();
+        MenuAds.HideRectBanner();
+    }
+
+    public void hidetopbanner() => MenuAds.HideBanner();
+
+    public void showrectbanner() => MenuAds.ShowRectBanner();
+
+    public void hiderectbanner() => MenuAds.HideRectBanner();
+
+    /// <summary>The ad break: an interstitial 0.3 s of game time later, if the ad manager has one.</summary>
+    public IEnumerator AdBreakShow()
+    {
+        yield return new WaitForSeconds(0.3f);
+        MenuAds.ShowInterstitail();
+    }
+
+    // The shared scheduler keeps the break alive across the switch to the level scene that "accept" starts.
+    private void StartAdBreak() => GameObject.Engine.Scheduler.Start(AdBreakShow());
+
+    public void PlayButtonEvent()
+    {
+        CheckUnlockPlane();
+        LogEvent("PlayBtnF");
+        StartAdBreak();
+    }
+
+    public void SettingsButtonEvent() => LogEvent("SettingBtnF");
+
+    public void RewardButtonEvent() => LogEvent("RewardButtonPressed");
+
+    public void WVideo1KReward() => LogEvent("MMWV1KCF");
+
+    private static void LogEvent(string name) => MenuAds.LogEvent(name);
+
+    // ---- hangar ----
+
+    public void PlaneButton(int number)
+    {
+        if (!IsPlane(number, nameof(PlaneButton))) return;
+        Plane_number = number;
+        for (int i = 0; i < AeroPlanesMenu.Length; i++)
+        {
+            SetActive(AeroPlanesMenu[i], false);
+            Tint(i, Color.White);
+        }
+        SetActive(Entry(AeroPlanesMenu, number), true);
+        Tint(number, SelectedTint);
+        ShowBars(number);
+        bool locked = planeobj[number].plane_locked;
+        SetActive(demoplanebtn, locked);
+        SetActive(PlaneBuyBtn, locked);
+        SetActive(PlaneSelectBtn, !locked);
+    }
+
+    public void PurchasePlane()
+    {
+        if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
+        var plane = planeobj[Plane_number];
+        if (plane._planenumber != Plane_number) return;
+        int cash = Prefs.GetInt(PrefKeys.TotalScore);
+        if (cash < plane._planeprice) return;
+        Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+        SetActive(LockIcon(Plane_number), false);
+        plane.demo_btn = false;
+        plane.plane_locked = false;
+        SetActive(demoplanebtn, false);
+        SetActive(PlaneSelectBtn, true);
+        SetActive(PlaneBuyBtn, false);
+        LogEvent("Plane" + Number(Level_number) + "UnlockF");
+        PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
+        UpdateCash();
+    }
+
+    public void CheckUnlockPlane()
+    {
+        for (int i = 1; i <= 9 && i < planeobj.Length; i++)
+        {
+            var plane = planeobj[i];
+            if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber))) continue;
+            plane.demo_btn = false;
+            plane.plane_locked = false;
+            SetActive(LockIcon(i), false);
+        }
+        showtopbanner();
+    }
+
+    /// <summary>The try-by-video button: the plane on show is lent for one run.</summary>
+    public void checktempplane()
+    {
+        UsePlaneAd = true;
+        SetActive(PlaneSelectBtn, true);
+        SetActive(PlaneBuyBtn, false);
+    }
+
+    public void WVideoPlaneSelectEvent() => LogEvent("PlaneSWatchVidF");
+
+    private void SelectPlane()
+    {
+        if (Level_number != FreeFlightLevel)
+        {
+            if (UsePlaneAd)
+            {
+                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SetActive(AeroPlaneSelection, false);
+                SetActive(ModeSelection, true);
+                UsePlaneAd = false;
+            }
+            else
+            {
+                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SetActive(AeroPlaneSelection, false);
+                SetActive(ModeSelection, true);
+                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+                LogEvent("Plane" + Number(Level_number) + "SelectF");
+                UsePlaneAd = false;
+            }
+            return;
+        }
+        if (!IsPlane(Plane_number, "selectplane")) return;
+        if (planeobj[Plane_number].special_or_not)
+        {
+            SetActive(SpecificPlane, true);
+            UsePlaneAd = false;
+            return;
+        }
+        if (UsePlaneAd) Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+        Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+        SetActive(BriefingPanel, true);
+        SetActive(BriefingChild(FreeFlightLevel), true);
+        if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
+        if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
+        UsePlaneAd = false;
+    }
+
+    /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
+    public void AutoPurchasePlane()
+    {
+        for (int p = 1; p <= 9 && p < planeobj.Length; p++)
+        {
+            var plane = planeobj[p];
+            int cash = Prefs.GetInt(PrefKeys.TotalScore);
+            if (cash < plane._planeprice) Plane_number = SavedPlane();
+            else if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber)))
+            {
+                Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+                LogEvent("Plane" + Number(p) + "UnlockF");
+                PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
+                Prefs.SetInt(PrefKeys.SelectedPlane, p);
+                Plane_number = p;
+            }
+            if (Level_number is >= 17 and <= 20)
+            {
+                Prefs.SetInt(PrefKeys.SelectedPlane, ArmyPlane);
+                Plane_number = ArmyPlane;
+            }
+            else if (Level_number is >= 25 and <= 28)
+            {
+                Prefs.SetInt(PrefKeys.SelectedPlane, WaterPlane);
+                Plane_number = WaterPlane;
+            }
+        }
+    }
+
+    // ---- mode and level selection ----
+
+    /// <summary>Opens levels 1 to "Level" + 1, lights their stars and makes the next one to play shine.</summary>
+    private void UnlockLevels()
+    {
+        int progress = SavedPrefs.HighestCompletedLevel();
+        int last = Math.Min(progress, MissionCount - 1);
+        for (int i = 0; i <= last; i++)
+        {
+            int m = i / 4, j = i % 4;
+            var button = LevelButton(m, j);
+            if (button == null) continue;
+            if (button.GetComponent<Button>() is { } b) b.Interactable = true;
+            if (progress / 4 == m && LevelButton(m, progress % 4)?.GetComponent<ShineEffect>() is { } shine)
+                shine.Enabled = true;
+            var stars = Child(button, 1);
+            if (stars != null)
+            {
+                int earned = SavedPrefs.StarsOfLevel(i + 1);
+                var icons = stars.Transform.Children;
+                for (int s = 0; s < earned && s < icons.Count; s++) icons[s].GameObject.SetActive(true);
+            }
+            SetActive(Child(button, 2), false);
+        }
+    }
+
+    public void NavBtn(string btn)
+    {
+        if (Modes.Length == 0) return;
+        if (btn == "left1")
+        {
+            Mode_number--;
+            if (Mode_number < 0) Mode_number = Modes.Length - 1;
+        }
+        else if (btn == "right1")
+        {
+            Mode_number++;
+            if (Mode_number >= Modes.Length) Mode_number = 0;
+        }
+        else return;
+        foreach (var mode in Modes) SetActive(mode, false);
+        SetActive(Entry(Modes, Mode_number), true);
+    }
+
+    public void SelectLevel(int level_no)
+    {
+        if (level_no < 1 || level_no > Levelsobj.Length)
+        {
+            Debug.LogWarning($"SelectLevel({level_no}): there are level records for 1 to {Levelsobj.Length} only.");
+            return;
+        }
+        Level_number = level_no;
+        for (int c = 1; c <= MissionCount; c++) SetActive(BriefingChild(c), false);
+
+        int plane = SavedPlane();
+        if (plane == ArmyPlane) ShowWarning(WarningText, ArmyPlaneWarning);
+        else if (plane == WaterPlane) ShowWarning(WarningText, WaterPlaneWarning);
+
+        var record = Levelsobj[level_no - 1];
+        if (plane == ArmyPlane || plane == WaterPlane)
+        {
+            if (record._specialplane && record._modename == "Army Shipments")
+            {
+                if (plane == ArmyPlane) OpenBriefing(record);
+                else SetActive(WarningText, true);
+            }
+            else if (record._specialplane && record._modename == "Water Missions")
+            {
+                if (plane == WaterPlane) OpenBriefing(record);
+                else SetActive(WarningText2, true);
+            }
+        }
+        else if (!record._specialplane) OpenBriefing(record);
+
+        if (RewardText != null) RewardText.Value = Number(Level_number * 5000);
+    }
+
+    private void OpenBriefing(LevelSettings record)
+    {
+        SetActive(BriefingPanel, true);
+        SetActive(BriefingChild(Level_number), true);
+        if (MissionNameText != null) MissionNameText.Value = record._missionname;
+        if (MissionDetails != null) MissionDetails.Value = record._missiondetails;
+    }
+
+    private static void ShowWarning(GameObject? warning, string text)
+    {
+        if (warning == null) return;
+        warning.SetActive(true);
+        if (warning.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = text;
+    }
+
+    private void AcceptBriefing()
+    {
+        SetActive(BriefingPanel, false);
+        SetActive(ModeSelection, false);
+        SetActive(LoadingPAnel, true);
+        LoadLevelScene();
+        showrectbanner();
+        hidetopbanner();
+        StartAdBreak();
+        LogEvent("Level" + Number(Level_number) + "StartF");
+    }
+
+    public void Quickstart()
+    {
+        int plane;
+        if (Level_number is >= 1 and <= 27)
+        {
+            // A stored progress beyond the missions (or below none) would ask for a level without a
+            // record: everything past the last mission is Free Flight.
+            Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
+            Debug.Log("Level Number" + Number(Level_number));
+            plane = Level_number switch
+            {
+                >= 17 and <= 20 => ArmyPlane,
+                >= 25 and <= 28 => WaterPlane,
+                _ => SavedPlane(),
+            };
+        }
+        else
+        {
+            Level_number = 1;
+            plane = SavedPlane();
+        }
+        Prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        Plane_number = plane;
+        SetActive(MainMenu, false);
+        SetActive(LoadingPAnel, true);
+        LoadLevelScene();
+        showrectbanner();
+        hidetopbanner();
+        LogEvent("Quick_Start_" + Number(Level_number));
+        LogEvent("Level" + Number(Level_number) + "StartF");
+    }
+
+    public void ClickFreeFlyBtn() => Level_number = FreeFlightLevel;
+
+    /// <summary>The briefing's double-reward video paid out.</summary>
+    public void levelDoubleReward()
+    {
+        if (RewardText != null) RewardText.Value = Number(Level_number * 2000);
+        if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
+    }
+
+    private void LoadLevelScene()
+    {
+        var scenes = GameObject.Engine.Scenes;
+        if (scenes.IsRegistered(LevelScene)) scenes.LoadSceneAsync(LevelScene);
+        else Debug.LogError($"Cannot start level {Level_number}: this build has no scene '{LevelScene}'.");
+    }
+
+    // ---- helpers ----
+
+    /// <summary>"selectedplane", or plane 0 when the stored value names no plane.</summary>
+    private static int SavedPlane() => SavedPrefs.SelectedPlane();
+
+    private static int QualityIndex(string name)
+    {
+        for (int i = 0; i < PrefKeys.QualityNames.Count; i++)
+            if (PrefKeys.QualityNames[i] == name) return i;
+        return -1;
+    }
+
+    private bool IsPlane(int number, string caller)
+    {
+        if (number >= 0 && number < planeobj.Length) return true;
+        Debug.LogWarning($"{caller}: plane {number} does not exist; the hangar has planes 0 to {planeobj.Length - 1}.");
+        return false;
+    }
+
+    private void ShowBars(int number)
+    {
+        if (number < 0 || number >= planeobj.Length) return;
+        var plane = planeobj[number];
+        MaxSpeed?.SetValueWithoutNotify(plane._maxspeed);
+        Weight?.SetValueWithoutNotify(plane._weight);
+        Handeling?.SetValueWithoutNotify(plane._handling);
+    }
+
+    private void LightQualityMarker(int index)
+    {
+        for (int i = 0; i < QualityBtn.Length; i++) SetActive(QualityBtn[i], i == index);
+    }
+
+    private void Tint(int plane, Color color)
+    {
+        if (Child(PlaneImages, plane)?.GetComponent<Image>() is { } image) image.Color = color;
+    }
+
+    private GameObject? LockIcon(int plane) => Child(Child(PlaneImages, plane), 2);
+
+    private GameObject? LevelButton(int mode, int position) => Child(Entry(Modes, mode), position);
+
+    private GameObject? BriefingChild(int index) => Child(BriefingPanel, index);
+
+    private static GameObject? Entry(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
+
+    private static GameObject? Child(GameObject? parent, int index)
+    {
+        if (parent == null) return null;
+        var children = parent.Transform.Children;
+        return index >= 0 && index < children.Count ? children[index].GameObject : null;
+    }
+
+    // A message counts as shown while its own object is, even under a closed panel, so it never waits there for the next visit.
+    private static bool Visible(GameObject? o) => o is { ActiveSelf: true, IsDestroyed: false };
+
+    private static bool Visible(Component? c) => c != null && !c.IsDestroyed && c.GameObject.ActiveSelf;
+
+    private static void SetActive(GameObject? o, bool active) => o?.SetActive(active);
+
+    private static void SetActive(Component? c, bool active)
+    {
+        if (c != null && !c.IsDestroyed) c.GameObject.SetActive(active);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

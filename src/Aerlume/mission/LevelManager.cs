@@ -1,4 +1,15 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Aerlume.Ads;
+using Aerlume.Data;
+using Aerlume.Flight;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Mission;
 
@@ -11,4 +22,299 @@ public sealed class LevelManager : Behaviour
     public static bool ChangeSpeed3;
 
     public static LevelManager? instance;
+
+    public Leveluimanager Manageui = new();
+    public LevelSounds Soundsclips = new();
+    public SOLevelManager? levelDetails;
+
+    /// <summary>Template names, one per plane index.</summary>
+    public string[] AeroPlanes = Array.Empty<string>();
+
+    /// <summary>Child L - 1 is level L's start pose.</summary>
+    public GameObject? LevelStartPosition;
+
+    /// <summary>Child L - 1 holds level L's checkpoints in flying order.</summary>
+    public GameObject? objectivesLevel;
+
+    internal float timer;
+    internal int tempcheckpoint;
+
+    /// <summary>Its first child's local position is the chase view offset.</summary>
+    public GameObject? CameraParent;
+
+    public Minimap? newmapcanvas;
+    public GameObject? Water;
+    public Behaviour? tutorial;
+    public Vector3 reviveposition;
+    public Quaternion reviverotation = Quaternion.Identity;
+    public int revivecount;
+    public GameObject? plane;
+
+    private static readonly Vector3[] ChaseOffsets =
+    {
+        new(0f, 7.39f, -24.31f),
+        new(0f, 6.8f, -19.16f),
+        new(0f, 6.8f, -19.16f),
+        new(0f, 6.8f, -19.16f),
+        new(0f, 11.3f, -34.7f),
+        new(0f, 8.2f, -22.5f),
+        new(0f, 11.2f, -33.25f),
+        new(0f, 11f, -35.5f),
+        new(0f, 11f, -32.1f),
+        new(0f, 14.5f, -26.78f),
+    };
+
+    private static readonly string[] ReviveCountdown = { "3", "2", "1", "START" };
+
+    private readonly WaitForSeconds _countdownStep = new(1f);
+
+    /// <summary>The selected level number (1-based).</summary>
+    internal static int LevelNumber => Selection.Level_number;
+
+    internal static int PlaneNumber => Selection.Plane_number;
+
+    private static MainMenuManager Selection =>
+        MainMenuManager.Instance ?? throw new InvalidOperationException("The level scene needs the menu's selection state (MainMenuManager.Instance), and none is set.");
+
+    /// <summary>The selected level's record.</summary>
+    internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");
+
+    internal static LevelSettings LevelRecord(SOLevelManager? list, int level, string holder)
+    {
+        if (list == null) throw new InvalidOperationException($"{holder} is not set, so level {level} has no record.");
+        IReadOnlyList<LevelSettings> records = list.LevelDetails;
+        if (level < 1 || level > records.Count)
+            throw new InvalidOperationException($"{holder} holds {records.Count} level records; level {level} has none.");
+        return records[level - 1];
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        var record = Record;
+        int level = LevelNumber;
+        int planeIndex = PlaneNumber;
+        var ui = Manageui;
+        var throttle = ui.throtalSlider ?? throw new InvalidOperationException("LevelManager.Manageui.throtalSlider is not set.");
+        timer = record._LevelTime;
+        throttle.Value = record._ThrottleSpeed;
+        tempcheckpoint = record._LevelsCheckPoint;
+        if (planeIndex < 0 || planeIndex >= AeroPlanes.Length)
+            throw new InvalidOperationException($"LevelManager.AeroPlanes holds {AeroPlanes.Length} plane templates; plane {planeIndex} has none.");
+        string template = AeroPlanes[planeIndex];
+
+        var objectives = Child(objectivesLevel, level - 1, "objectivesLevel");
+        objectives.SetActive(true);
+        if (newmapcanvas != null) newmapcanvas.Enabled = true;
+        if (objectives.Transform.ChildCount > 0) objectives.Transform.GetChild(0).GameObject.SetActive(true);
+        revivecount = 3;
+
+        var start = Child(LevelStartPosition, level - 1, "LevelStartPosition").Transform;
+        var position = start.Position;
+        var rotation = start.Rotation;
+        plane = GameObject.Instantiate(template, position, rotation);
+        plane.SetActive(true);
+        reviveposition = position;
+        reviverotation = rotation;
+
+        ChangeSpeed1 = true;
+        ChangeSpeed2 = false;
+        ChangeSpeed3 = false;
+        ui.DoubleSpeed?.OnClick.AddListener(changspeed);
+        ui.TyreBtn?.OnClick.AddListener(Tyreclose);
+        CheckCameraPosition();
+        throttle.OnValueChanged.AddListener(_ => ThrottleKnobChange());
+        if (ui.LevelNumber != null) ui.LevelNumber.Value = "LEVEL " + record._levelnumber.ToString(CultureInfo.InvariantCulture);
+        if (record.tutorial_active && tutorial != null) tutorial.Enabled = true;
+        if (!record._LandingGear)
+        {
+            Debug.Log("autogearclose");
+            Invoke(nameof(tyrecloseinair), 0.1f);
+        }
+        if (!record.tutorial_active && ui.ButtonConntol != null && ui.ButtonConntol.Transform.ChildCount > 0)
+        {
+            var tween = ui.ButtonConntol.Transform.GetChild(0).GameObject.GetComponent<TweenAnimation>();
+            if (tween != null) tween.Enabled = false;
+        }
+        Time.TimeScale = 1f;
+    }
+
+    private static GameObject Child(GameObject? holder, int index, string field)
+    {
+        if (holder == null) throw new InvalidOperationException($"LevelManager.{field} is not set.");
+        if (index < 0 || index >= holder.Transform.ChildCount)
+            throw new InvalidOperationException($"LevelManager.{field} ('{holder.Name}') has {holder.Transform.ChildCount} children; level {index + 1} needs child {index}.");
+        return holder.Transform.GetChild(index).GameObject;
+    }
+
+    /// <summary>Shows the on-screen panel of the stored control scheme.</summary>
+    public void SetControls()
+    {
+        var ui = Manageui;
+        int scheme = Prefs.GetInt("control");
+        if (scheme < 0 || scheme > 4) return;
+        ui.ButtonConntol?.SetActive(scheme == 0);
+        ui.TouchControl?.SetActive(scheme == 1);
+        ui.joystick?.SetActive(scheme == 2);
+        ui.yok?.SetActive(scheme == 3);
+        ui.Accelerometerl?.SetActive(scheme == 4);
+    }
+
+    /// <summary>Moves to the next control scheme; a stored value outside the five schemes is left as it is.</summary>
+    public void controlchange()
+    {
+        int scheme = Prefs.GetInt("control");
+        if (scheme >= 0 && scheme <= 3) scheme++;
+        else if (scheme == 4) scheme = 0;
+        Prefs.SetInt("control", scheme);
+        SetControls();
+    }
+
+    /// <summary>Shows the instruction of the current checkpoint.</summary>
+    public void MessageBox()
+    {
+        if (tempcheckpoint < 1) return;
+        IReadOnlyList<string> messages = Record.levelmessage;
+        if (tempcheckpoint > messages.Count)
+        {
+            Debug.LogError($"Level {LevelNumber} has {messages.Count} instructions but {tempcheckpoint} checkpoints left; the instruction stays as it is.");
+            return;
+        }
+        if (Manageui.InstructionText != null) Manageui.InstructionText.Value = messages[tempcheckpoint - 1];
+    }
+
+    /// <summary>Cycles the game speed 1x, 2x, 3x.</summary>
+    public void changspeed()
+    {
+        string? analyticsEvent;
+        string caption;
+        if (ChangeSpeed1)
+        {
+            ChangeSpeed1 = false;
+            ChangeSpeed2 = true;
+            ChangeSpeed3 = false;
+            caption = "2x";
+            Debug.Log("Button 1st");
+            analyticsEvent = null;
+        }
+        else if (ChangeSpeed2)
+        {
+            ChangeSpeed1 = false;
+            ChangeSpeed2 = false;
+            ChangeSpeed3 = true;
+            caption = "3x";
+            Debug.Log("Button 2nd");
+            analyticsEvent = "ChangeSpeed3X";
+        }
+        else if (ChangeSpeed3)
+        {
+            ChangeSpeed1 = true;
+            ChangeSpeed2 = false;
+            ChangeSpeed3 = false;
+            caption = "1x";
+            Debug.Log("Button 3rd");
+            analyticsEvent = "ChangeSpeed1X";
+        }
+        else return;
+        if (Manageui.SpeedBtnText != null) Manageui.SpeedBtnText.Value = caption;
+        AeroplaneController.ChangeSpeed();
+        if (analyticsEvent != null) Singleton<AdsManager>.GetInstance()?.LogEvent(analyticsEvent);
+    }
+
+    /// <summary>Retracts the gear and pays the bonus, once, while the gear button is offered.</summary>
+    public void Tyreclose()
+    {
+        var button = Manageui.TyreBtn;
+        if (button == null || !button.GameObject.ActiveSelf) return;
+        var animator = button.GetComponent<Platform.Rendering.Animator>();
+        if (animator == null || !animator.Enabled) return;
+        AeroplaneController.TyreClose(true);
+        animator.Enabled = false;
+        Manageui.TyreRewardText?.SetActive(true);
+        PlayGearSound();
+        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + 50);
+        button.Interactable = false;
+        animator.Enabled = false;
+        if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);
+        HideWheelBodies();
+    }
+
+    /// <summary>Retracts the gear of a level that starts in the air; no bonus.</summary>
+    public void tyrecloseinair()
+    {
+        AeroplaneController.TyreClose(false);
+        PlayGearSound();
+        HideWheelBodies();
+    }
+
+    private static void PlayGearSound()
+    {
+        var hud = GameUImanager.instance;
+        if (hud == null) return;
+        hud.RandomChatter?.Stop();
+        hud.ClearForLanding?.Stop();
+        if (hud.gearsound != null) hud.GearSound?.PlayOneShot(hud.gearsound);
+    }
+
+    private static void HideWheelBodies()
+    {
+        var wheels = AeroPlaneBehavior.Instance?.wheelcollider;
+        if (wheels == null) return;
+        int count = Math.Min(5, wheels.Transform.ChildCount);
+        for (int i = 0; i < count; i++) wheels.Transform.GetChild(i).GameObject.SetActive(false);
+    }
+
+    /// <summary>Puts the plane back above the revive point and runs the countdown.</summary>
+    public void PlaneRevived()
+    {
+        if (plane == null) return;
+        var body = plane.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        plane.Transform.SetPositionAndRotation(reviveposition + new Vector3(0f, 5f, 0f), reviverotation);
+        plane.SetActive(true);
+        revivecount--;
+        Debug.Log("revivivecount..." + revivecount.ToString(CultureInfo.InvariantCulture));
+        GameObject.Engine.Scheduler.Start(TimeScaleChange(), RoutineSegment.PerFrame);
+    }
+
+    /// <summary>The revive countdown; the plane stays frozen until "START" has shown for a second.</summary>
+    public IEnumerator TimeScaleChange()
+    {
+        var body = plane?.GetComponent<Rigidbody>();
+        var ui = Manageui;
+        ui.ReviveText?.GameObject.SetActive(true);
+        ui.GamePlayPanel?.SetActive(false);
+        foreach (var step in ReviveCountdown)
+        {
+            if (ui.ReviveText != null) ui.ReviveText.Value = step;
+            yield return _countdownStep;
+        }
+        if (body != null && !body.IsDestroyed) body.IsKinematic = false;
+        ui.ReviveText?.GameObject.SetActive(false);
+        ui.GamePlayPanel?.SetActive(true);
+    }
+
+    /// <summary>Picks the throttle knob's picture for the slider's value.</summary>
+    public void ThrottleKnobChange()
+    {
+        var ui = Manageui;
+        if (ui.throtalSlider == null || ui.ThrotalKnob == null) return;
+        float v = ui.throtalSlider.Value;
+        int index;
+        if (v > 0f && v < 0.4f) index = 0;
+        else if (v >= 0.4f && v <= 0.6f) index = 1;
+        else if (v > 0.6f && v <= 1f) index = 2;
+        else return;
+        var image = ui.ThrotalKnob.GameObject.GetComponent<Image>();
+        if (image != null && index < ui.sliderImage.Length) image.Sprite = ui.sliderImage[index];
+    }
+
+    /// <summary>Sets the chase view offset for the selected plane.</summary>
+    public void CheckCameraPosition()
+    {
+        int index = PlaneNumber;
+        if (CameraParent == null || CameraParent.Transform.ChildCount == 0) return;
+        if (index < 0 || index >= ChaseOffsets.Length) return;
+        CameraParent.Transform.GetChild(0).LocalPosition = ChaseOffsets[index];
+    }
 }

@@ -37,7 +37,7 @@ public class BrokenContentTests
         ["bad colour"] = (ContentFiles.Lighting, r => r["environments"]![0]!["FogColor"] = "#12345",
             "lighting.json, environment 0, field 'FogColor': '#12345' is not a colour"),
         ["attachment outside the holder"] = (ContentFiles.Levels, r => Level(r, 4)["attach_obj_num"] = 12,
-            "levels.json, entry 4 (level 5), field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 5."),
+            "levels.json, entry 4 (level 5), field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 6."),
         ["level number out of place"] = (ContentFiles.Levels, r => Level(r, 7)["_levelnumber"] = 9,
             "levels.json, entry 7 (level 8), field '_levelnumber': is 9, but this entry is level 8."),
         ["plane number out of place"] = (ContentFiles.Planes, r => Plane(r, 5)["_planenumber"] = 6,
@@ -82,7 +82,20 @@ public class BrokenContentTests
         using var folder = new ContentFolder();
         folder.Write(ContentFiles.Planes, "{\n  \"planeobj\": [\n    { \"_planenumber\": 0,, }\n  ]\n}");
         var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
-        Assert.Contains(e.Errors, error => error.StartsWith("planes.json: not valid JSON: line 3,", StringComparison.Ordinal));
+        var error = Assert.Single(e.Errors);
+        Assert.StartsWith("planes.json: not valid JSON: line 3,", error);
+        Assert.DoesNotContain("LineNumber", error);
+    }
+
+    [Fact]
+    public void FieldGivenTwiceIsNamed()
+    {
+        using var folder = new ContentFolder();
+        string text = File.ReadAllText(Path.Combine(folder.Path, ContentFiles.Planes));
+        int at = text.IndexOf("\"_weight\"", StringComparison.Ordinal);
+        folder.Write(ContentFiles.Planes, text[..at] + "\"_weight\": 0.9, " + text[at..]);
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
+        Assert.Equal(["planes.json, entry 0 (plane 0), field '_weight': is given twice; only one value can hold."], e.Errors);
     }
 
     [Fact]
@@ -91,7 +104,7 @@ public class BrokenContentTests
         using var folder = new ContentFolder();
         folder.Delete(ContentFiles.CutScenes);
         var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
-        Assert.Contains(e.Errors, error => error.StartsWith("cutscenes.json: file not found", StringComparison.Ordinal));
+        Assert.StartsWith("cutscenes.json: file not found", Assert.Single(e.Errors));
     }
 
     [Fact]

@@ -5,12 +5,14 @@ namespace Aerlume.Tests.Data;
 /// <summary>The content that ships with the game loads and holds what the menus and levels rely on.</summary>
 public class ShippedContentTests
 {
-    private static GameContent Content => GameContent.Shared;
+    // A fresh copy: other tests may clear lock flags on the shared one, as the hangar does.
+    private static readonly GameContent Content = GameContent.Load(GameContent.DefaultDirectory);
 
     [Fact]
     public void LoadsOncePerProcess()
     {
         Assert.Same(GameContent.Shared, GameContent.Shared);
+        Assert.NotSame(Content, GameContent.Shared);
         Assert.Equal(29, Content.Levels.LevelDetails.Length);
         Assert.Equal(10, Content.Planes.Length);
         Assert.Equal(29, Content.CutScenes.cutscene.Length);

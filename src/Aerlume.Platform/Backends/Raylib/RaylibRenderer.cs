@@ -90,7 +90,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         int cameraCount = SortedCameras();
-        for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], i == 0);
+        for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         drawOverlay();
         Rlgl.DrawRenderBatchActive();
@@ -129,7 +129,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         return n;
     }
 
-    private void DrawCamera(EngineCamera camera, bool first)
+    private void DrawCamera(EngineCamera camera)
     {
         int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
         var vp = camera.Viewport;
@@ -138,11 +138,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         int h = (int)MathF.Round(Math.Clamp(vp.Height, 0f, 1f - Math.Clamp(vp.Y, 0f, 1f)) * screenH);
         if (w <= 0 || h <= 0) return;
 
-        // An inset clears only its own rectangle (colour and depth) before drawing over the cameras below.
+        // Each camera clears only its own rectangle (colour and depth: the clear obeys the
+        // scissor), so an inset draws over the cameras below it.
         Rl.BeginScissorMode(x, screenH - (y + h), w, h);
         Rl.ClearBackground(ToRl(camera.Background));
         Rl.EndScissorMode();
-        if (!first) Rlgl.ClearScreenBuffers();
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;

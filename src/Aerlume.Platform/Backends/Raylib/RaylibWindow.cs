@@ -120,9 +120,15 @@ internal sealed class RaylibWindow : IDisposable
     private static void RequireDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        throw new WindowUnavailableException(
-            "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can open. " +
-            "Run on a desktop session, under xvfb-run, or with --headless.");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        // raylib's desktop build talks to X11 only; a Wayland session offers it through XWayland's DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            throw new WindowUnavailableException(
+                "No display found: DISPLAY is not set" +
+                (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : " (a Wayland session needs XWayland)") +
+                ", so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
+        var problem = X11Probe.Problem(display);
+        if (problem != null)
+            throw new WindowUnavailableException($"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
     }
 }

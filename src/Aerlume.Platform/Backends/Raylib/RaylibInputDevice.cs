@@ -1,0 +1,116 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
+using Raylib_cs;
+using GamepadButton = Aerlume.Platform.Input.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
+
+namespace Aerlume.Platform.Backends.Raylib;
+
+/// <summary>
+/// Reads raylib's keyboard, mouse, wheel and first connected gamepad into the input state at the
+/// frame's poll. Sticks and triggers get the dead zones of the desktop mapping. Silent until the
+/// window exists, since raylib has no devices before that.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    private static readonly (RlPad Raylib, GamepadButton Ours)[] PadButtons =
+    [
+        (RlPad.RightFaceDown, GamepadButton.South),
+        (RlPad.RightFaceRight, GamepadButton.East),
+        (RlPad.RightFaceLeft, GamepadButton.West),
+        (RlPad.RightFaceUp, GamepadButton.North),
+        (RlPad.LeftTrigger1, GamepadButton.LeftShoulder),
+        (RlPad.RightTrigger1, GamepadButton.RightShoulder),
+        (RlPad.MiddleLeft, GamepadButton.Back),
+        (RlPad.MiddleRight, GamepadButton.Start),
+        (RlPad.LeftFaceUp, GamepadButton.DpadUp),
+        (RlPad.LeftFaceDown, GamepadButton.DpadDown),
+        (RlPad.LeftFaceLeft, GamepadButton.DpadLeft),
+        (RlPad.LeftFaceRight, GamepadButton.DpadRight),
+    ];
+
+    private readonly Engine _engine;
+    private bool _first = true;
+    private int _reportedPad = -1;
+
+    public RaylibInputDevice(Engine engine) => _engine = engine;
+
+    public void Poll(InputState state)
+    {
+        if (!Raylib_cs.Raylib.IsWindowReady()) return;
+        foreach (var (key, rl) in Keys) state.SetKey(key, Raylib_cs.Raylib.IsKeyDown(rl));
+
+        var position = Raylib_cs.Raylib.GetMousePosition();
+        state.MouseDelta = _first ? Vector2.Zero : position - state.MousePosition;
+        state.MousePosition = position;
+        _first = false;
+        state.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        state.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
+        state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        PollGamepad(state.Gamepad);
+    }
+
+    private void PollGamepad(GamepadState pad)
+    {
+        pad.Clear();
+        int index = -1;
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Raylib_cs.Raylib.IsGamepadAvailable(i)) continue;
+            index = i;
+            break;
+        }
+        if (index != _reportedPad)
+        {
+            if (index >= 0) _engine.Log.Info($"Gamepad {index} connected: {Raylib_cs.Raylib.GetGamepadName_(index)}");
+            _reportedPad = index;
+        }
+        if (index < 0) return;
+
+        var controls = _engine.DesktopControls;
+        pad.Connected = true;
+        pad.LeftStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.LeftX), Axis(index, GamepadAxis.LeftY)), controls.StickDeadZone);
+        pad.RightStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.RightX), Axis(index, GamepadAxis.RightY)), controls.StickDeadZone);
+        // Triggers rest at -1 and travel to +1.
+        pad.LeftTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.LeftTrigger), controls.TriggerDeadZone);
+        pad.RightTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.RightTrigger), controls.TriggerDeadZone);
+        var buttons = GamepadButton.None;
+        foreach (var (rl, ours) in PadButtons)
+            if (Raylib_cs.Raylib.IsGamepadButtonDown(index, rl)) buttons |= ours;
+        pad.Buttons = buttons;
+    }
+
+    private static float Axis(int pad, GamepadAxis axis) => Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis);
+
+    private static float Trigger(int pad, GamepadAxis axis)
+    {
+        // A pad that has no analogue triggers reads 0 here, which is half-pressed on the -1..1 scale.
+        if (Raylib_cs.Raylib.GetGamepadAxisCount(pad) <= (int)axis) return 0f;
+        return Math.Clamp((Axis(pad, axis) + 1f) * 0.5f, 0f, 1f);
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) list.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.Digit0; k <= Key.Digit9; k++) list.Add((k, KeyboardKey.Zero + (k - Key.Digit0)));
+        for (var k = Key.F1; k <= Key.F12; k++) list.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        list.AddRange([
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal),
+        ]);
+        return list.ToArray();
+    }
+}

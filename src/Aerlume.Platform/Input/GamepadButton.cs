@@ -1,0 +1,20 @@
+namespace Aerlume.Platform.Input;
+
+/// <summary>Gamepad buttons by position (south is the bottom face button).</summary>
+[Flags]
+public enum GamepadButton
+{
+    None = 0,
+    South = 1 << 0,
+    East = 1 << 1,
+    West = 1 << 2,
+    North = 1 << 3,
+    LeftShoulder = 1 << 4,
+    RightShoulder = 1 << 5,
+    Back = 1 << 6,
+    Start = 1 << 7,
+    DpadUp = 1 << 8,
+    DpadDown = 1 << 9,
+    DpadLeft = 1 << 10,
+    DpadRight = 1 << 11,
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
+
+namespace Aerlume.Platform.UI;
+
+/// <summary>
+/// One engine's screen UI: its canvases in drawing order, the pointer routing and the walk that
+/// drawing and hit tests share. Pointer events go to the top-most raycast-target graphic (higher
+/// canvas sort order first, then later in the hierarchy), handed to the nearest enabled handler
+/// on it or its parents; a click is a release over the handler the press began on.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly PointerEvent _event = new();
+    private readonly HitFinder _hitFinder = new();
+    private long _sequence;
+    private IPointerHandler? _hovered;
+    private IPointerHandler? _pressed;
+    private Vector2 _lastPosition;
+
+    internal UiSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Enabled canvases, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Glyph sizes for wrapping and alignment; the window backend installs its font's.</summary>
+    public ITextMetrics TextMetrics { get; set; } = ApproximateTextMetrics.Instance;
+
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The held press began on a UI element (so it is not a drag of the world).</summary>
+    public bool PressOnUi { get; private set; }
+
+    public IPointerHandler? Hovered => _hovered;
+
+    public IPointerHandler? Pressed => _pressed;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvas.Sequence == 0) canvas.Sequence = ++_sequence;
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The top-most raycast-target graphic under a point in window pixels, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        SortCanvases();
+        _hitFinder.Point = screenPoint;
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            _hitFinder.Hit = null;
+            Walk(_canvases[i], _hitFinder);
+            if (_hitFinder.Hit != null) return _hitFinder.Hit;
+        }
+        return null;
+    }
+
+    /// <summary>Visits a canvas's active elements in drawing order with their window rectangles.</summary>
+    public void Walk(Canvas canvas, IUiVisitor visitor)
+    {
+        var o = canvas.GameObject;
+        if (!o.ActiveInHierarchy) return;
+        float scale = UiLayout.ScaleFactor(_engine);
+        float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
+        var local = UiLayout.ScreenInReference(_engine);
+        var map = UiMapping.Identity;
+        visitor.Visit(o, UiLayout.ToScreen(local, scale, height));
+        WalkChildren(o.Transform, local, map, scale, height, visitor);
+    }
+
+    /// <summary>Canvases sorted for drawing: sort order, then creation order.</summary>
+    public void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is almost always already in order.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Later(_canvases[j], c))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    /// <summary>Routes this frame's pointer state to the UI; runs in the input poll, before any step reads input.</summary>
+    internal void RoutePointer(InputState input, float deltaTime)
+    {
+        var position = input.MousePosition;
+        _event.Position = position;
+        _event.Delta = position - _lastPosition;
+        _event.DeltaTime = deltaTime;
+        _lastPosition = position;
+
+        var hit = Raycast(position);
+        var handler = hit != null ? HandlerOf(hit.GameObject) : null;
+        if (_hovered != null && !IsLive(_hovered)) _hovered = null;
+        if (_pressed != null && !IsLive(_pressed)) _pressed = null;
+
+        if (!ReferenceEquals(handler, _hovered))
+        {
+            var left = _hovered;
+            _hovered = handler;
+            if (left != null) Dispatch(left, "OnPointerExit", static (h, e) => h.OnPointerExit(e));
+            if (handler != null) Dispatch(handler, "OnPointerEnter", static (h, e) => h.OnPointerEnter(e));
+        }
+
+        if (input.GetMouseButtonDown(0))
+        {
+            _event.PressPosition = position;
+            _pressed = handler;
+            PressOnUi = hit != null;
+            if (handler != null) Dispatch(handler, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
+        }
+        else if (_pressed != null && input.GetMouseButton(0))
+        {
+            Dispatch(_pressed, "OnDrag", static (h, e) => h.OnDrag(e));
+        }
+
+        if (input.GetMouseButtonUp(0) || (!input.GetMouseButton(0) && _pressed != null))
+        {
+            var released = _pressed;
+            _pressed = null;
+            PressOnUi = false;
+            if (released != null)
+            {
+                Dispatch(released, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
+                if (ReferenceEquals(released, handler)) Dispatch(released, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
+            }
+        }
+        if (!input.GetMouseButton(0)) PressOnUi = false;
+
+        PointerOverUi = hit != null || PressOnUi;
+    }
+
+    /// <summary>Draws every canvas through the installed painter.</summary>
+    internal void Paint(IUiPainter painter)
+    {
+        SortCanvases();
+        painter.Paint(this);
+    }
+
+    private void WalkChildren(Transform parent, UiRect parentLocal, UiMapping parentMap, float scale, float height, IUiVisitor visitor)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var o = children[i].GameObject;
+            if (!o.ActiveInHierarchy) continue;
+            // A canvas further down is a root of its own, drawn in its own sort order.
+            if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
+            UiLayout.Step(o, parentLocal, parentMap, out var local, out var map);
+            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height));
+            WalkChildren(o.Transform, local, map, scale, height, visitor);
+        }
+    }
+
+    private static bool Later(Canvas a, Canvas b) => a.SortOrder > b.SortOrder || (a.SortOrder == b.SortOrder && a.Sequence > b.Sequence);
+
+    private static IPointerHandler? HandlerOf(GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerHandler handler and Behaviour { IsActiveAndEnabled: true }) return handler;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    private static bool IsLive(IPointerHandler handler) => handler is Behaviour { IsActiveAndEnabled: true, IsDestroyed: false };
+
+    private void Dispatch(IPointerHandler handler, string callback, Action<IPointerHandler, PointerEvent> call)
+    {
+        try
+        {
+            call(handler, _event);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Exception in {handler.GetType().Name}.{callback} on '{(handler as Component)?.Name}': {e}");
+        }
+    }
+
+    private sealed class HitFinder : IUiVisitor
+    {
+        public Vector2 Point;
+        public Graphic? Hit;
+
+        public void Visit(GameObject element, UiRect screenRect)
+        {
+            if (!screenRect.Contains(Point)) return;
+            var components = element.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) Hit = g;
+        }
+    }
+}

@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Flight;
+
+/// <summary>
+/// The player plane's arcade flight model: turns roll, pitch, yaw, throttle and air brakes into
+/// forces and torques on the plane's rigid body once per physics step, and keeps the sea surface
+/// under the plane. The statics belong to the one player plane that started last.
+/// </summary>
+public sealed class AeroplaneController : Behaviour
+{
+    private static readonly WaitForSeconds NextFrame = new(0f);
+    private static readonly WaitForSeconds WheelCameraTime = new(1f);
+
+    private static float m_MaxEnginePower = 40f;
+
+    public float m_Lift = 0.002f;
+    public float m_ZeroLiftSpeed = 300f;
+    public float m_RollEffect = 1f;
+    public float m_PitchEffect = 1f;
+    public float m_YawEffect = 0.2f;
+    public float m_BankedTurnEffect = 0.5f;
+    public float m_AerodynamicEffect = 0.02f;
+    public float m_AutoTurnPitch = 0.5f;
+    public float m_AutoRollLevel = 0.2f;
+    public float m_AutoPitchLevel = 0.2f;
+    public float m_AirBrakesEffect = 3f;
+    public float m_ThrottleChangeSpeed = 0.3f;
+    public float m_DragIncreaseFactor = 0.001f;
+    public float Engine_Power;
+    public Transform? water;
+    public Camera? TyreCamera;
+    public static Camera? wheel_camera;
+
+    public float Altitude { get; private set; }
+    public float Throttle { get; private set; }
+    public bool AirBrakes { get; private set; }
+    public float ForwardSpeed { get; private set; }
+    public float EnginePower { get; private set; }
+    public float RollAngle { get; private set; }
+    public float PitchAngle { get; private set; }
+    public float RollInput { get; private set; }
+    public float PitchInput { get; private set; }
+
+    /// <summary>The raw pitch argument of the last Move; the tutorial watches it.</summary>
+    public static float pitchinput;
+
+    public float YawInput { get; private set; }
+    public float ThrottleInput { get; private set; }
+
+    private float m_OriginalDrag;
+    private float m_OriginalAngularDrag;
+    private float m_AeroFactor;
+    private bool m_Immobilized;
+    private float m_BankedTurnAmount;
+    private Rigidbody? m_Rigidbody;
+    public WheelCollider[]? m_WheelColliders;
+    public AnimatorController? TyrecloseControler;
+    public static AnimatorController? Tyreclose;
+    public AnimatorController? TyreopenControler;
+    public Animator? tyre_anim;
+    public static Animator? Wheel_Animation;
+    public static bool tyreclosed;
+    private float pos1;
+    private float pos2;
+    public static float tempenginepower1;
+    public float tempenginepower2;
+    public float tempenginepower3;
+    public PlaneSpecs? plane;
+
+    public static float MaxEnginePower => m_MaxEnginePower;
+
+    /// <summary>Squared alignment of nose and velocity from the last step that had a velocity.</summary>
+    public float AeroFactor => m_AeroFactor;
+
+    public bool Immobilized => m_Immobilized;
+
+    protected override void Start()
+    {
+        m_MaxEnginePower = Engine_Power;
+        tempenginepower1 = Engine_Power;
+
+        Tyreclose = TyrecloseControler;
+        Wheel_Animation = tyre_anim;
+        wheel_camera = TyreCamera;
+
+        m_Rigidbody = GetComponent<Rigidbody>();
+        if (m_Rigidbody == null)
+        {
+            Debug.LogError($"Plane '{Name}' has no rigid body: its flight model stays off.");
+            Enabled = false;
+            return;
+        }
+        m_OriginalDrag = m_Rigidbody.Drag;
+        m_OriginalAngularDrag = m_Rigidbody.AngularDrag;
+
+        pos1 = Transform.Position.X;
+        pos2 = Transform.Position.Z;
+        PlaceWater();
+
+        foreach (var child in Transform.Children)
+            foreach (var wheel in child.GameObject.GetComponentsInChildren<WheelCollider>())
+                wheel.MotorTorque = 0.18f;
+
+        if (plane != null)
+        {
+            m_RollEffect = plane.rolleffect;
+            m_PitchEffect = plane.pitcheffect;
+            m_YawEffect = plane.yaweffect;
+        }
+        else Debug.LogWarning($"Plane '{Name}' has no plane record: it flies with its default roll, pitch and yaw effects.");
+
+        GameObject.Engine.Scheduler.Start(checkwater(), RoutineSegment.PerFrame);
+    }
+
+    public void Move(float rollInput, float pitchInput, float yawInput, float throttleInput, bool airBrakes)
+    {
+        RollInput = rollInput;
+        PitchInput = pitchInput;
+        pitchinput = pitchInput;
+        YawInput = yawInput;
+        ThrottleInput = throttleInput;
+        AirBrakes = airBrakes;
+
+        // Before Start has found the body (or without one) there is nothing to push.
+        var body = m_Rigidbody;
+        if (body == null) return;
+
+        ClampInputs();
+        CalculateRollAndPitchAngles();
+        AutoLevel();
+        CalculateForwardSpeed(body);
+        ControlThrottle();
+        CalculateDrag(body);
+        CalculateAerodynamicEffect(body);
+        CalculateLinearForces(body);
+        CalculateTorque(body);
+        CalculateAltitude();
+
+        if (tyreclosed)
+        {
+            tyreclosed = false;
+            GameObject.Engine.Scheduler.Start(TyreCam(), RoutineSegment.PerFrame);
+        }
+    }
+
+    /// <summary>Applies the game-speed selection of the level controller's flags to the engine power.</summary>
+    public static void ChangeSpeed()
+    {
+        if (LevelManager.ChangeSpeed1)
+        {
+            m_MaxEnginePower = tempenginepower1;
+            Debug.Log("Change Speed 1  " + m_MaxEnginePower);
+        }
+        else if (LevelManager.ChangeSpeed2)
+        {
+            m_MaxEnginePower *= 2f;
+            Debug.Log("Change Speed 2  " + m_MaxEnginePower);
+        }
+        else if (LevelManager.ChangeSpeed3)
+        {
+            m_MaxEnginePower *= 3f;
+            Debug.Log("Change Speed 3  " + m_MaxEnginePower);
+        }
+    }
+
+    /// <summary>Retracts the gear, once per plane: the animator starts without a controller.</summary>
+    public static void TyreClose(bool cameraon)
+    {
+        if (Wheel_Animation == null || Wheel_Animation.IsDestroyed || Wheel_Animation.RuntimeAnimatorController != null) return;
+        Wheel_Animation.RuntimeAnimatorController = Tyreclose;
+        tyreclosed = true;
+        if (cameraon && wheel_camera != null) wheel_camera.Enabled = true;
+    }
+
+    public void Immobilize() => m_Immobilized = true;
+
+    public void Reset() => m_Immobilized = false;
+
+    private IEnumerator TyreCam()
+    {
+        yield return WheelCameraTime;
+        if (wheel_camera != null) wheel_camera.Enabled = false;
+    }
+
+    // One long-lived routine instead of a fresh one each frame: the sea follows just the same.
+    private IEnumerator checkwater()
+    {
+        while (!IsDestroyed)
+        {
+            yield return NextFrame;
+            if (IsDestroyed) yield break;
+            pos1 = Transform.Position.X;
+            pos2 = Transform.Position.Z;
+            PlaceWater();
+        }
+    }
+
+    private void PlaceWater()
+    {
+        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, -302f, pos2);
+    }
+
+    private void ClampInputs()
+    {
+        RollInput = Math.Clamp(RollInput, -1f, 1f);
+        PitchInput = Math.Clamp(PitchInput, -1f, 1f);
+        YawInput = Math.Clamp(YawInput, -1f, 1f);
+        ThrottleInput = Math.Clamp(ThrottleInput, -1f, 1f);
+    }
+
+    private void CalculateRollAndPitchAngles()
+    {
+        var flatForward = Transform.Forward;
+        flatForward.Y = 0f;
+        // Nose straight up or down: there is no heading to measure against.
+        if (flatForward.LengthSquared() <= 0f) return;
+        flatForward = GameMath.SafeNormalize(flatForward);
+        var localFlatForward = Transform.InverseTransformDirection(flatForward);
+        PitchAngle = MathF.Atan2(localFlatForward.Y, localFlatForward.Z);
+        var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
+        var localFlatRight = Transform.InverseTransformDirection(flatRight);
+        RollAngle = MathF.Atan2(localFlatRight.Y, localFlatRight.X);
+    }
+
+    private void AutoLevel()
+    {
+        m_BankedTurnAmount = MathF.Sin(RollAngle);
+        if (RollInput == 0f) RollInput = -RollAngle * m_AutoRollLevel;
+        if (PitchInput == 0f)
+            PitchInput = -PitchAngle * m_AutoPitchLevel - MathF.Abs(m_BankedTurnAmount * m_BankedTurnAmount * m_AutoTurnPitch);
+    }
+
+    private void CalculateForwardSpeed(Rigidbody body)
+    {
+        var localVelocity = Transform.InverseTransformDirection(body.Velocity);
+        ForwardSpeed = MathF.Max(0f, localVelocity.Z);
+    }
+
+    private void ControlThrottle()
+    {
+        if (m_Immobilized) ThrottleInput = -0.5f;
+        Throttle = GameMath.Clamp01(Throttle + ThrottleInput * Time.DeltaTime * m_ThrottleChangeSpeed);
+
+        float input = ThrottleInput;
+        if (input > 0f && input <= 0.2f) EnginePower = Throttle * m_MaxEnginePower / 5f;
+        else if (input > 0.2f && input <= 0.4f) EnginePower = Throttle * m_MaxEnginePower / 4f;
+        else if (input > 0.4f && input <= 0.6f) EnginePower = Throttle * m_MaxEnginePower / 3f;
+        else if (input > 0.6f && input <= 0.8f) EnginePower = Throttle * m_MaxEnginePower / 2f;
+        else if (input > 0.8f && input <= 1f) EnginePower = Throttle * m_MaxEnginePower;
+        // Throttle × (max / max) is the throttle itself; written plainly so a zero max power is not 0/0.
+        else if (input < 0f) EnginePower = Throttle;
+        // Exactly 0 keeps the power of the last step.
+    }
+
+    private void CalculateDrag(Rigidbody body)
+    {
+        float extraDrag = body.Velocity.Length() * m_DragIncreaseFactor;
+        body.Drag = AirBrakes ? (m_OriginalDrag + extraDrag) * m_AirBrakesEffect : m_OriginalDrag + extraDrag;
+        body.AngularDrag = m_OriginalAngularDrag * ForwardSpeed;
+    }
+
+    private void CalculateAerodynamicEffect(Rigidbody body)
+    {
+        var velocity = body.Velocity;
+        if (velocity == Vector3.Zero) return;
+        var forward = Transform.Forward;
+        float alignment = Vector3.Dot(forward, GameMath.SafeNormalize(velocity));
+        m_AeroFactor = alignment * alignment;
+
+        float dt = Time.DeltaTime;
+        float pull = GameMath.Clamp01(ForwardSpeed * m_AeroFactor * m_AerodynamicEffect * dt);
+        var newVelocity = velocity + (forward * ForwardSpeed - velocity) * pull;
+        body.Velocity = newVelocity;
+
+        var target = GameMath.LookRotation(newVelocity, Transform.Up);
+        body.Rotation = GameMath.Slerp(body.Rotation, target, m_AerodynamicEffect * dt);
+    }
+
+    private void CalculateLinearForces(Rigidbody body)
+    {
+        var forces = EnginePower * Transform.Forward;
+        var liftDirection = GameMath.SafeNormalize(Vector3.Cross(body.Velocity, Transform.Right));
+        float liftPower = ForwardSpeed * ForwardSpeed * m_Lift * ZeroLiftFactor(m_ZeroLiftSpeed, ForwardSpeed) * m_AeroFactor;
+        forces += liftPower * liftDirection;
+        body.AddForce(forces);
+    }
+
+    /// <summary>Share of lift left at a forward speed: 1 at rest, 0 from the zero-lift speed on.</summary>
+    internal static float ZeroLiftFactor(float zeroLiftSpeed, float forwardSpeed) =>
+        zeroLiftSpeed == 0f ? 0f : GameMath.Clamp01((zeroLiftSpeed - forwardSpeed) / zeroLiftSpeed);
+
+    private void CalculateTorque(Rigidbody body)
+    {
+        var torque = Vector3.Zero;
+        torque += PitchInput * m_PitchEffect * Transform.Right;
+        torque += YawInput * m_YawEffect * Transform.Up;
+        torque += -RollInput * m_RollEffect * Transform.Forward;
+        torque += m_BankedTurnAmount * m_BankedTurnEffect * Transform.Up;
+        body.AddTorque(torque * ForwardSpeed * m_AeroFactor);
+    }
+
+    private void CalculateAltitude()
+    {
+        var origin = Transform.Position - Vector3.UnitY * 10f;
+        Altitude = PhysicsQuery.Raycast(origin, -Vector3.UnitY, out var hit) ? hit.Distance + 10f : Transform.Position.Y;
+    }
+}

@@ -1,0 +1,86 @@
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
+using PlatformInput = Aerlume.Platform.Input.Input;
+
+namespace Aerlume.Flight;
+
+/// <summary>
+/// Reads the player's controls every physics step and flies the plane through its flight model.
+/// The roll and pitch sticks ask for a bank and pitch attitude; what is sent is the remaining error.
+/// </summary>
+public sealed class AeroplaneUserControl4Axis : Behaviour
+{
+    /// <summary>Value of the "control" preference that selects the device tilt.</summary>
+    public const int TiltScheme = 4;
+
+    public const string ThrottleSliderTag = "ThrotalSlider";
+
+    public float maxRollAngle = 80f;
+    public float maxPitchAngle = 80f;
+    private float pitch;
+    private AeroplaneController? m_Aeroplane;
+    private float m_Throttle;
+    private bool m_AirBrakes;
+    private float m_Yaw;
+    private float roll;
+    private Slider? throttle_new;
+
+    /// <summary>The roll and pitch sent to the flight model in the last step.</summary>
+    internal float RollCommand => roll;
+
+    internal float PitchCommand => pitch;
+
+    protected override void Awake()
+    {
+        m_Aeroplane = GetComponent<AeroplaneController>();
+        if (m_Aeroplane == null) Debug.LogError($"Plane '{Name}' has pilot input but no flight model to drive.");
+    }
+
+    protected override void Start()
+    {
+        throttle_new = GameObject.FindWithTag(ThrottleSliderTag)?.GetComponent<Slider>();
+        if (throttle_new == null)
+            Debug.LogWarning($"Plane '{Name}' found no slider tagged \"{ThrottleSliderTag}\": its throttle stays closed.");
+    }
+
+    protected override void FixedUpdate()
+    {
+        var aeroplane = m_Aeroplane;
+        if (aeroplane == null) return;
+
+        int control = Prefs.GetInt("control");
+        if (control != TiltScheme)
+        {
+            pitch = VirtualInput.GetAxis("Mouse Y");
+            m_Yaw = VirtualInput.GetAxis("Horizontal");
+            roll = VirtualInput.GetAxis("Mouse X");
+        }
+        if (control == TiltScheme)
+        {
+            var tilt = PlatformInput.Acceleration;
+            pitch = tilt.Y;
+            roll = tilt.X;
+            m_Yaw = tilt.X;
+        }
+
+        // Without the HUD slider the throttle reads as closed rather than failing every step.
+        float slider = throttle_new != null && !throttle_new.IsDestroyed ? throttle_new.Value : 0f;
+        m_Throttle = slider > 0f ? slider : -1f;
+        m_AirBrakes = VirtualInput.GetButton("Fire1");
+
+        AdjustInputForMobileControls(ref roll, ref pitch, ref m_Throttle);
+        aeroplane.Move(roll, pitch, m_Yaw, m_Throttle, m_AirBrakes);
+    }
+
+    /// <summary>Turns stick positions into the error between the asked-for and the current attitude.</summary>
+    private void AdjustInputForMobileControls(ref float roll, ref float pitch, ref float throttle)
+    {
+        var aeroplane = m_Aeroplane!;
+        float intendedRollAngle = roll * maxRollAngle * 0.017453292f;
+        float intendedPitchAngle = pitch * maxPitchAngle * 0.017453292f;
+        roll = Math.Clamp(intendedRollAngle - aeroplane.RollAngle, -1f, 1f);
+        pitch = Math.Clamp(intendedPitchAngle - aeroplane.PitchAngle, -1f, 1f);
+    }
+}

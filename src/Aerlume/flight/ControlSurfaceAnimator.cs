@@ -1,0 +1,31 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Flight;
+
+/// <summary>Moves the ailerons, elevators and rudders with the flight model's roll, pitch and yaw inputs.</summary>
+public sealed class ControlSurfaceAnimator : Behaviour
+{
+    public PlaneModel? Model;
+
+    /// <summary>How fast the surfaces follow the inputs, degrees per second.</summary>
+    public float DegreesPerSecond = 90f;
+
+    private AeroplaneController? _controller;
+
+    protected override void Start() => _controller = GetComponent<AeroplaneController>();
+
+    protected override void Update()
+    {
+        var model = Model;
+        var controller = _controller;
+        if (model == null || controller == null) return;
+        float step = DegreesPerSecond * Time.DeltaTime;
+        foreach (var surface in model.Surfaces)
+        {
+            float target = surface.Target(controller.RollInput, controller.PitchInput, controller.YawInput);
+            surface.Angle = GameMath.MoveTowards(surface.Angle, target, step);
+            surface.Hinge.LocalRotation = surface.Rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, surface.Angle * GameMath.Deg2Rad);
+        }
+    }
+}

@@ -1,0 +1,459 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Aerlume.Ads;
+using Aerlume.Data;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Mission;
+
+/// <summary>
+/// The mission side of the player's plane: the checkpoint chain by kind, the HUD readouts and the
+/// level timer, the effects of a few levels, and a crash turned into a revive or a failure.
+/// </summary>
+public sealed class AeroPlaneBehavior : Behaviour
+{
+    public static AeroPlaneBehavior? Instance;
+    public static bool Attachmag;
+
+    /// <summary>The plane's speed at the last readout.</summary>
+    public static float speed;
+
+    public Vector3 lastPosition;
+    public int layerMask;
+    /// <summary>The camera that follows the plane; it lets the plane fly on alone once the last checkpoint is passed.</summary>
+    public Behaviour? followcam;
+    public Rigidbody? PlaneBody;
+    public int TotalCheckPoints;
+
+    /// <summary>One minimap marker per checkpoint as its children, in flying order.</summary>
+    public GameObject? marks;
+
+    /// <summary>The level's checkpoints left, the current one last.</summary>
+    public List<GameObject> checkpoints = new();
+
+    /// <summary>Per-level objects on the plane: child 0 the magnet, child attach_obj_num the level's own.</summary>
+    public GameObject? ObjectsToActive;
+
+    public SOLevelManager? leveldetails;
+    public bool objectattached;
+    public GameObject? inaireffect;
+    public GameObject? Fire_Effect;
+    public Slider? Throttal;
+    public GameObject? Splash;
+    public SOCutSceneManager? SOCutScene;
+
+    /// <summary>Its first five children carry the wheel collision bodies.</summary>
+    public GameObject? wheelcollider;
+
+    private const float SplashSpeed = 15f;
+
+    private readonly WaitForSeconds _gearDelay = new(3f);
+
+    private static int Level => LevelManager.LevelNumber;
+
+    private static LevelManager Controller =>
+        LevelManager.instance ?? throw new InvalidOperationException("The plane needs the level controller (LevelManager.instance), and none has started.");
+
+    private LevelSettings Record => LevelManager.LevelRecord(leveldetails, Level, "AeroPlaneBehavior.leveldetails");
+
+    private bool LandingMission
+    {
+        get
+        {
+            int level = Level;
+            if (SOCutScene == null) throw new InvalidOperationException($"AeroPlaneBehavior.SOCutScene is not set, so level {level} has no cut-scene choice.");
+            IReadOnlyList<SoCutScenes> choices = SOCutScene.cutscene;
+            if (level < 1 || level > choices.Count)
+                throw new InvalidOperationException($"AeroPlaneBehavior.SOCutScene holds {choices.Count} cut-scene choices; level {level} has none.");
+            return choices[level - 1]._LandingMissions;
+        }
+    }
+
+    protected override void Start()
+    {
+        Instance = this;
+        Attachmag = false;
+        var controller = Controller;
+        int level = Level;
+        var holder = controller.objectivesLevel ?? throw new InvalidOperationException("LevelManager.objectivesLevel is not set.");
+        if (level < 1 || level > holder.Transform.ChildCount)
+            throw new InvalidOperationException($"LevelManager.objectivesLevel has {holder.Transform.ChildCount} children; level {level} needs child {level - 1}.");
+        var objectives = holder.Transform.GetChild(level - 1);
+        if (controller.tempcheckpoint > objectives.ChildCount)
+            throw new InvalidOperationException($"Level {level} needs {controller.tempcheckpoint} checkpoints but its objective holder '{objectives.GameObject.Name}' has {objectives.ChildCount}.");
+        for (int i = 0; i < controller.tempcheckpoint; i++) checkpoints.Add(objectives.GetChild(i).GameObject);
+        PlaneBody = GetComponent<Rigidbody>();
+        checkpoints.Reverse();
+        GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
+
+        switch (level)
+        {
+            case 21 or 22:
+                Level_Fire_Check();
+                StartRepeating(nameof(ThrotalLow));
+                break;
+            case 23 or 24:
+                StartRepeating(nameof(Level_Fire_Check));
+                break;
+            case 14:
+                LevelObject()?.SetActive(true);
+                CameraShake.Shake(350f, 0.25f);
+                StartRepeating(nameof(CloudClose));
+                break;
+            case 15:
+                StartRepeating(nameof(WaterShower));
+                break;
+            case 19:
+                StartRepeating(nameof(DropParatroppers));
+                break;
+            case >= 25 and <= 28:
+                Splash = GameObject.FindWithTag("splash");
+                break;
+        }
+        controller.MessageBox();
+    }
+
+    /// <summary>A check every frame, first after one physics step.</summary>
+    private void StartRepeating(string method)
+    {
+        float period = Time.DeltaTime;
+        // Paused at start: a zero period would never advance, so check once per physics step instead.
+        if (!(period > 0f)) period = Time.FixedDeltaTime;
+        InvokeRepeating(method, Time.FixedDeltaTime, period);
+    }
+
+    private GameObject? LevelObject() => AttachmentChild(Record.attach_obj_num);
+
+    private GameObject? AttachmentChild(int index)
+    {
+        if (ObjectsToActive == null) return null;
+        if (index < 0 || index >= ObjectsToActive.Transform.ChildCount)
+        {
+            Debug.LogError($"Level {Level}: the plane's attachment holder '{ObjectsToActive.Name}' has {ObjectsToActive.Transform.ChildCount} children; there is no child {index}.");
+            return null;
+        }
+        return ObjectsToActive.Transform.GetChild(index).GameObject;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var controller = LevelManager.instance;
+        if (controller == null) return;
+        switch (other.GameObject.Tag)
+        {
+            case "Sphere": PassPlain(controller, other); break;
+            case "attachmagnet": PassMagnet(controller, other); break;
+            case "attachobj": PassAttach(controller, other); break;
+            case "iceberg": PassIceberg(controller, other); break;
+            case "water": if (IsWaterLevel) SplashUpdate(); break;
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (IsWaterLevel && other.GameObject.CompareTag("water")) SplashUpdate();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsWaterLevel || !other.GameObject.CompareTag("water")) return;
+        SplashChild(0)?.SetActive(false);
+        SplashChild(1)?.SetActive(false);
+        SplashChild(2)?.SetActive(false);
+        PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
+    }
+
+    private static bool IsWaterLevel => Level is >= 25 and <= 28;
+
+    /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
+    private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;
+
+    private void PassPlain(LevelManager controller, Collider other)
+    {
+        if (!CanPass(controller, other)) return;
+        int k = controller.tempcheckpoint;
+        controller.reviveposition = other.Transform.Position;
+        controller.reviverotation = other.Transform.Rotation;
+        other.Enabled = false;
+        checkpoints[k - 1].SetActive(false);
+        checkpoints.RemoveAt(k - 1);
+        DestroyFirstMarker();
+        controller.tempcheckpoint = k - 1;
+        OfferGearButton(controller);
+        if (controller.tempcheckpoint < 1)
+        {
+            checkpoints.Clear();
+            if (followcam != null) followcam.Enabled = false;
+            if (LandingMission)
+            {
+                if (PlaneBody != null) PlaneBody.IsKinematic = true;
+                CutSceneManager.Instance?.landingcutscene();
+                GameUImanager.instance?.GameplayUI?.SetActive(false);
+            }
+            else
+            {
+                GameUImanager.instance?._levelcomplete(4f);
+                Singleton<AdsManager>.GetInstance()?.HideBanner();
+            }
+            if (objectattached && Level != 15) DropCarriedObject();
+        }
+        else
+        {
+            Debug.Log("tempcheckpoint..." + HudText.Number(controller.tempcheckpoint));
+            GameObject.FindWithTag("star")?.GetComponentInChildren<ParticleSystem>()?.Play();
+            checkpoints[k - 2].SetActive(true);
+        }
+        controller.MessageBox();
+        GameUImanager.instance?.RandomAirTrafficChatter();
+        PlayObjectiveSound(GameUImanager.instance?.CheckpointClear);
+    }
+
+    private void DropCarriedObject()
+    {
+        objectattached = false;
+        var carried = LevelObject();
+        if (carried == null) return;
+        if (carried.GetComponent<Rigidbody>() == null) carried.AddComponent<Rigidbody>();
+        if (carried.Transform.ChildCount > 0) carried.Transform.GetChild(0).GameObject.SetActive(true);
+        carried.Transform.SetParent(null, true);
+    }
+
+    private void PassMagnet(LevelManager controller, Collider other)
+    {
+        if (!CanPass(controller, other)) return;
+        int k = controller.tempcheckpoint;
+        other.Enabled = false;
+        checkpoints[k - 1].SetActive(false);
+        checkpoints.RemoveAt(k - 1);
+        OfferGearButton(controller);
+        DestroyFirstMarker();
+        controller.tempcheckpoint = k - 1;
+        if (controller.tempcheckpoint >= 1) checkpoints[k - 2].SetActive(true);
+        AttachmentChild(0)?.SetActive(true);
+        controller.MessageBox();
+        PlayObjectiveSound(GameUImanager.instance?.MagnetAttch);
+    }
+
+    private void PassAttach(LevelManager controller, Collider other)
+    {
+        if (!CanPass(controller, other)) return;
+        other.Enabled = false;
+        checkpoints[controller.tempcheckpoint - 1].SetActive(false);
+        Advance(controller);
+        if (Record.attachobj)
+        {
+            LevelObject()?.SetActive(true);
+            objectattached = true;
+        }
+        controller.MessageBox();
+        PlayObjectiveSound(GameUImanager.instance?.ObjectAttach);
+    }
+
+    private void PassIceberg(LevelManager controller, Collider other)
+    {
+        if (!CanPass(controller, other)) return;
+        int k = controller.tempcheckpoint;
+        other.Enabled = false;
+        var checkpoint = checkpoints[k - 1].Transform;
+        OfferGearButton(controller);
+        if (checkpoint.ChildCount > 0)
+        {
+            var iceberg = checkpoint.GetChild(0);
+            iceberg.GameObject.SetActive(true);
+            iceberg.SetParent(null, true);
+            checkpoint.GameObject.SetActive(false);
+            var nose = Transform.Forward;
+            for (int i = 0; i < 3 && i < iceberg.ChildCount; i++)
+                iceberg.GetChild(i).GameObject.GetComponent<Rigidbody>()?.AddForce(nose * 20f * i, ForceMode.Impulse);
+            Destroy(iceberg.GameObject, 1f);
+            if (checkpoint.ChildCount > 0) checkpoint.GetChild(0).GameObject.SetActive(true);
+        }
+        else checkpoint.GameObject.SetActive(false);
+        Advance(controller);
+        controller.MessageBox();
+        PlayObjectiveSound(GameUImanager.instance?.icebergbroken);
+    }
+
+    /// <summary>The next checkpoint after an attach or iceberg pass, or the end of the chain.</summary>
+    private void Advance(LevelManager controller)
+    {
+        int k = controller.tempcheckpoint;
+        checkpoints.RemoveAt(k - 1);
+        DestroyFirstMarker();
+        controller.tempcheckpoint = k - 1;
+        if (k - 1 < 1)
+        {
+            checkpoints.Clear();
+            if (followcam != null) followcam.Enabled = false;
+            if (!LandingMission)
+            {
+                GameUImanager.instance?._levelcomplete(4f);
+                Singleton<AdsManager>.GetInstance()?.HideBanner();
+            }
+        }
+        else checkpoints[k - 2].SetActive(true);
+    }
+
+    private void DestroyFirstMarker()
+    {
+        if (marks == null || marks.Transform.ChildCount == 0) return;
+        var marker = marks.Transform.GetChild(0).GameObject;
+        // Out of the group at once: destroying waits for the end of the frame, and a second pass in
+        // the same frame must take the next marker.
+        marker.Transform.SetParent(null, true);
+        marker.SetActive(false);
+        Destroy(marker);
+    }
+
+    /// <summary>The first checkpoint passed offers the gear button; three seconds later the gear goes up by itself.</summary>
+    private void OfferGearButton(LevelManager controller)
+    {
+        var button = controller.Manageui.TyreBtn;
+        if (button == null || button.GameObject.ActiveSelf) return;
+        button.GameObject.SetActive(true);
+        StartCoroutine(tyreclose());
+    }
+
+    private IEnumerator tyreclose()
+    {
+        yield return _gearDelay;
+        LevelManager.instance?.Tyreclose();
+    }
+
+    private void SplashUpdate()
+    {
+        if (speed < SplashSpeed) SplashChild(2)?.SetActive(true);
+        else if (speed > SplashSpeed)
+        {
+            SplashChild(2)?.SetActive(false);
+            SplashChild(0)?.SetActive(true);
+            SplashChild(1)?.SetActive(true);
+        }
+    }
+
+    private GameObject? SplashChild(int index) =>
+        Splash != null && index < Splash.Transform.ChildCount ? Splash.Transform.GetChild(index).GameObject : null;
+
+    private static void PlayObjectiveSound(Platform.Audio.AudioClip? clip)
+    {
+        var source = GameUImanager.instance?.Checkpoint;
+        if (source != null && clip != null) source.PlayOneShot(clip);
+    }
+
+    /// <summary>
+    /// The HUD readouts and the level timer, one cycle every 1.5 frame deltas of game time, checked at
+    /// the end of frames. It ends with the plane.
+    /// </summary>
+    private IEnumerator check_speed()
+    {
+        var time = GameObject.Engine.Time;
+        while (!IsDestroyed)
+        {
+            double waitStart = time.FrameTime;
+            float wait = time.DeltaTime * 1.5f;
+            do yield return null;
+            while (time.FrameTime - waitStart + 1e-6 < wait && !IsDestroyed);
+            if (IsDestroyed) yield break;
+            if (PlaneBody != null && !PlaneBody.IsDestroyed) Readouts(time.DeltaTime);
+        }
+    }
+
+    private void Readouts(float delta)
+    {
+        var controller = LevelManager.instance;
+        if (controller == null || PlaneBody == null) return;
+        var ui = controller.Manageui;
+        speed = PlaneBody.Velocity.Length();
+        lastPosition = PlaneBody.Transform.Position;
+        if (ui.SpeedText != null) ui.SpeedText.Value = speed > 1f ? HudText.Number((int)speed) : "0";
+        if (ui.TimeText != null) ui.TimeText.Value = HudText.Clock(controller.timer);
+        controller.timer -= delta * 1.5f;
+        inaireffect?.SetActive(speed > 150f);
+        if (controller.Water != null)
+        {
+            float altitude = MathF.Round(lastPosition.Y - controller.Water.Transform.Position.Y);
+            if (altitude >= 1f && ui.PlaneAlltitude != null) ui.PlaneAlltitude.Value = HudText.Number((int)altitude);
+        }
+    }
+
+    public void Level_Fire_Check()
+    {
+        var controller = LevelManager.instance;
+        if (controller == null) return;
+        int level = Level;
+        if (level is 21 or 22 && controller.tempcheckpoint == 8)
+        {
+            Fire_Effect?.SetActive(true);
+            CameraShake.Shake(350f, 0.25f);
+        }
+        else if (level is 23 or 24 && controller.tempcheckpoint == 4)
+        {
+            Fire_Effect?.SetActive(true);
+            CameraShake.Shake(350f, 0.25f);
+            StartRepeating(nameof(ThrotalLow));
+            CancelInvoke(nameof(Level_Fire_Check));
+        }
+    }
+
+    /// <summary>The sinking throttle after an engine fire: the player has to keep pushing it up.</summary>
+    public void ThrotalLow()
+    {
+        if (Throttal != null && Throttal.Value > 0f) Throttal.Value -= Time.DeltaTime * 0.03f;
+    }
+
+    public void CloudClose()
+    {
+        var controller = LevelManager.instance;
+        if (controller == null || controller.tempcheckpoint > 2) return;
+        LevelObject()?.SetActive(false);
+        CameraShake.Shake(0f, 0f);
+        CancelInvoke(nameof(CloudClose));
+    }
+
+    public void WaterShower()
+    {
+        var controller = LevelManager.instance;
+        if (controller == null || controller.tempcheckpoint > 1) return;
+        var tank = LevelObject();
+        if (tank != null && tank.Transform.ChildCount > 1) tank.Transform.GetChild(1).GameObject.SetActive(true);
+        PlayObjectiveSound(GameUImanager.instance?.WaterDrop);
+        CancelInvoke(nameof(WaterShower));
+    }
+
+    public void DropParatroppers()
+    {
+        var controller = LevelManager.instance;
+        if (controller == null || controller.tempcheckpoint > 1) return;
+        ParatroppersLaunch.OpenLid();
+    }
+
+    /// <summary>A crash: a revive while revives are left, the explosion and the failure on the last one.</summary>
+    public void PlaneExplode()
+    {
+        var controller = LevelManager.instance;
+        if (controller == null) return;
+        int revives = controller.revivecount;
+        if (revives > 0)
+        {
+            Debug.Log("PlaneExplode...");
+            GameUImanager.instance?._levelfail();
+            Singleton<AdsManager>.GetInstance()?.HideBanner();
+        }
+        else if (revives == 0)
+        {
+            if (PlaneBody != null)
+            {
+                var body = PlaneBody.Transform;
+                if (body.ChildCount > 1) body.GetChild(1).GameObject.SetActive(false);
+                if (body.ChildCount > 0) body.GetChild(0).GameObject.SetActive(true);
+                PlaneBody.IsKinematic = true;
+            }
+            GameUImanager.instance?._levelfail();
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Aerlume.Ads;
+using Aerlume.Cameras;
+using Aerlume.Data;
+using Aerlume.Flight;
+using Aerlume.Frontend;
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// The level scene "GameScene": the level's world, the in-flight HUD, the HUD and level controllers,
+/// the chase camera and the minimap, wired as the level controller and the plane expect. The level
+/// starts at once (no opening cut scene yet): both controllers start enabled.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "GameScene";
+    public const string PlaneTemplatePrefix = "GamePlane";
+
+    /// <summary>Sets the selection state as the menu does before it loads the level scene.</summary>
+    public static MainMenuManager Select(int level, int plane)
+    {
+        if (level < 1 || level > LevelIndex.LevelCount)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelIndex.LevelCount}.");
+        if (plane < 0 || plane >= LevelIndex.PlaneCount)
+            throw new ArgumentOutOfRangeException(nameof(plane), plane, $"There is no plane {plane}: planes run from 0 to {LevelIndex.PlaneCount - 1}.");
+        var selection = MainMenuManager.Instance;
+        if (selection == null || selection.IsDestroyed)
+        {
+            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
+            var holder = new GameObject("Selection");
+            holder.SetActive(false);
+            GameObject.DontDestroyOnLoad(holder);
+            selection = holder.AddComponent<MainMenuManager>();
+            MainMenuManager.Instance = selection;
+        }
+        selection.Level_number = level;
+        selection.Plane_number = plane;
+        return selection;
+    }
+
+    /// <summary>Builds the level scene with the flight model's plane templates.</summary>
+    public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
+        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));
+
+    /// <summary>
+    /// Builds the level scene into the current scene. <paramref name="buildPlane"/> fills a template
+    /// root with plane P's model and flight model; the mission behaviour is added here on top.
+    /// </summary>
+    public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane)
+    {
+        var engine = Engine.Require();
+        RequireSelection();
+        var hud = HudBuilder.Build();
+        var ui = hud.Ui;
+
+        var hudObject = new GameObject("GameUImanager");
+        var hudController = hudObject.AddComponent<GameUImanager>();
+        hudController.GameplayUI = ui.GamePlayPanel;
+        hudController.levelCompletepanel = hud.CompletePanel;
+        hudController.LevelFailPanel = hud.FailPanel;
+        AddSounds(hudObject, hudController);
+        new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
+
+        var rig = BuildCamera();
+
+        var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
+        map.Radar = hud.Radar;
+        map.Markers = world.Markers.Transform;
+        map.Enabled = false;
+
+        var templates = new string[LevelIndex.PlaneCount];
+        for (int p = 0; p < templates.Length; p++)
+        {
+            int index = p;
+            templates[p] = PlaneTemplatePrefix + p;
+            engine.Templates.Register(templates[p], root =>
+            {
+                buildPlane(root, index);
+                root.Tag = "Player";
+                var plane = root.GetComponent<AeroPlaneBehavior>() ?? root.AddComponent<AeroPlaneBehavior>();
+                plane.followcam = rig.Follow;
+                plane.marks = world.Markers;
+                plane.leveldetails = content.Levels;
+                plane.SOCutScene = content.CutScenes;
+                plane.Throttal = ui.throtalSlider;
+                if (root.GetComponent<PlaneRig>() is { } parts) WireParts(root, plane, parts);
+                map.Target = root.Transform;
+            });
+        }
+
+        var levelObject = new GameObject("LevelManager");
+        var level = levelObject.AddComponent<LevelManager>();
+        level.Manageui = ui;
+        level.levelDetails = content.Levels;
+        level.AeroPlanes = templates;
+        level.LevelStartPosition = world.StartPoints;
+        level.objectivesLevel = world.Objectives;
+        level.CameraParent = rig.CameraParent;
+        level.newmapcanvas = map;
+        level.Water = world.Water;
+        hud.ControlSwitch.OnClick.AddListener(level.controlchange);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent);
+    }
+
+    private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
+    {
+        plane.wheelcollider = parts.Wheels;
+        plane.ObjectsToActive = parts.Attachments;
+        plane.inaireffect = parts.SpeedEffect;
+        plane.Fire_Effect = parts.FireEffect;
+        if (parts.HatchAnimator == null) return;
+        var hatch = root.AddComponent<ParatroppersLaunch>();
+        hatch.HatchBack = parts.HatchAnimator;
+        hatch.Camera2 = parts.HatchCamera;
+    }
+
+    /// <summary>The camera the level follows the plane with; the one place to change it.</summary>
+    private static (GameObject CameraParent, Behaviour Follow) BuildCamera()
+    {
+        var rig = ChaseRigBuilder.Build();
+        rig.ShakeNode.AddComponent<CameraShake>();
+        return (rig.CameraParent, rig.PlaneCam);
+    }
+
+    private static void AddSounds(GameObject holder, GameUImanager hud)
+    {
+        hud.RandomChatter = new GameObject("RandomChatter", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+    }
+
+    /// <summary>Ends with a clear message when the selection state is missing.</summary>
+    public static MainMenuManager RequireSelection() =>
+        MainMenuManager.Instance ?? throw new InvalidOperationException(
+            "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
+
+    /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent);
+}

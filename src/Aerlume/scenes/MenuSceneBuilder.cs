@@ -1,0 +1,576 @@
+using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Frontend;
+using Aerlume.Platform.Audio;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.Rendering;
+using Aerlume.Platform.Services;
+using Aerlume.Platform.UI;
+using static Aerlume.Frontend.MenuWidgets;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// Builds the menu scene "Menu": the hangar stand with the ten plane models behind a screen-space
+/// menu (privacy consent, main menu, settings, hangar, mode and level selection, briefing, exit,
+/// loading, share) and wires every button to the menu controller.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public const string SceneName = "Menu";
+
+    private static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>Builds the scene from the shipped content and links.</summary>
+    public static void Build(Scene scene)
+    {
+        var content = GameContent.Shared;
+        Build(content, MenuLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));
+    }
+
+    /// <summary>Builds the scene from the given records; tests pass their own copies.</summary>
+    public static MenuScene Build(GameContent content, MenuLinks links)
+    {
+        var menuObject = new GameObject("MenuManager");
+        menuObject.AddComponent<AudioSource>();
+        var menu = menuObject.AddComponent<MainMenuManager>();
+        menu.planeobj = content.Planes;
+        menu.Levelsobj = content.Levels.LevelDetails;
+        menu.Links = links;
+        menu.btnclick = MenuSounds.Click;
+
+        var built = new MenuScene(menu);
+        BuildStage(menu);
+        var music = new GameObject("BackGroundMusic");
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = MenuSounds.Music;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = 0.5f;
+        menu.BackGroundMusic = music;
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<RectLayout>();
+        var root = Fill("Screens", canvasObject.Transform).Transform;
+
+        BuildMainMenu(menu, root, built);
+        BuildSettings(menu, root, built);
+        BuildHangar(menu, root, built);
+        BuildModeSelection(menu, root, built);
+        BuildBriefing(menu, root, built);
+        BuildExit(menu, root, built);
+        BuildPrivacy(menu, root, built, links);
+        BuildLoading(menu, root);
+        menu.ShareSheet = ShareSheet.Create(root);
+        return built;
+    }
+
+    // ---- the 3D stand behind the menu ----
+
+    private static void BuildStage(MainMenuManager menu)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.FarClip = 400f;
+        camera.Background = new Color(0.07f, 0.1f, 0.17f);
+        cameraObject.Transform.Position = new Vector3(-3.2f, 3.4f, -13.5f);
+        cameraObject.Transform.LookAt(new Vector3(-1.4f, 1.3f, 0f));
+
+        var sun = new GameObject("Key Light");
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 1.15f;
+        sun.Transform.Rotation = GameMath.Euler(new Vector3(42f, -35f, 0f));
+        var engine = Engine.Require();
+        engine.RenderSettings.AmbientLight = new Color(0.32f, 0.38f, 0.5f);
+        engine.RenderSettings.Fog = false;
+
+        var floor = new GameObject("Hangar Floor");
+        floor.AddComponent<MeshRenderer>().Show(MeshFactory.Plane(120f, 120f), new Material("floor") { Color = new Color(0.16f, 0.19f, 0.25f) });
+        var back = new GameObject("Hangar Wall");
+        back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
+        back.Transform.Position = new Vector3(0f, 20f, 22f);
+        for (int i = -3; i <= 3; i++)
+        {
+            var lamp = new GameObject("Wall Lamp");
+            lamp.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(5f, 0.35f, 0.3f)),
+                new Material("lamp") { Color = Color.White, Emission = new Color(0.9f, 0.85f, 0.7f), Unlit = true });
+            lamp.Transform.Position = new Vector3(i * 9f, 12f, 21.3f);
+        }
+
+        var stand = new GameObject("Stand");
+        stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
+        stand.Transform.Position = new Vector3(0f, 0.2f, 0f);
+        var rim = new GameObject("Stand Rim", stand.Transform);
+        rim.AddComponent<MeshRenderer>().Show(MeshFactory.Torus(4.6f, 0.08f, 64, 8),
+            new Material("rim") { Color = Accent, Emission = Accent * 0.8f, Unlit = true });
+        rim.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+
+        var turntable = new GameObject("Turntable");
+        turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        turntable.AddComponent<Turntable>();
+        menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
+        for (int i = 0; i < menu.planeobj.Length; i++)
+        {
+            var holder = new GameObject($"Plane {i}", turntable.Transform);
+            holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+            PlaneModels.AddModel(holder, i);
+            holder.SetActive(false);
+            menu.AeroPlanesMenu[i] = holder;
+        }
+    }
+
+    // ---- main menu ----
+
+    private static void BuildMainMenu(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("MainMenu", root);
+        menu.MainMenu = panel;
+        var shade = Panel("Shade", panel.Transform, new(0f, 0.5f), new(0f, 0f), new(560f, 720f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
+        shade.RaycastTarget = false;
+
+        Label("Title", panel.Transform, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(520f, 110f), TextAlign.MiddleLeft);
+        Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -140f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
+
+        var play = Button("Play", panel.Transform, "PLAY", new(0f, 0.5f), new(64f, 60f), new(380f, 92f), Accent, 44f, menu, () =>
+        {
+            menu.PlayButtonEvent();
+            menu.MainMenu!.SetActive(false);
+            menu.AeroPlaneSelection!.SetActive(true);
+        });
+        built.Buttons["play"] = play;
+        var quick = Button("QuickStart", panel.Transform, "QUICK START", new(0f, 0.5f), new(64f, -50f), new(380f, 66f), Blue, 30f, menu, menu.Quickstart);
+        built.Buttons["quickstart"] = quick;
+        var free = Button("FreeFlight", panel.Transform, "FREE FLIGHT", new(0f, 0.5f), new(64f, -130f), new(380f, 66f), Purple, 30f, menu, () =>
+        {
+            menu.ClickFreeFlyBtn();
+            menu.MainMenu!.SetActive(false);
+            menu.AeroPlaneSelection!.SetActive(true);
+        });
+        built.Buttons["freeflight"] = free;
+
+        var row = new (string Id, string Caption, Sprite Icon, Action Click)[]
+        {
+            ("settings", "SETTINGS", MenuIcons.Gear, () => { menu.SettingsButtonEvent(); built.Settings!.SetActive(true); }),
+            ("share", "SHARE", MenuIcons.Share, () => menu.BtnClick("share")),
+            ("rateus", "RATE", MenuIcons.Heart, () => menu.BtnClick("rateus")),
+            ("more", "MORE", MenuIcons.Grid, () => menu.BtnClick("more")),
+            ("exit", "EXIT", MenuIcons.Power, () => menu.BtnClick("exit")),
+        };
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = IconButton(row[i].Id, panel.Transform, row[i].Caption, row[i].Icon, new(0f, 0f), new(64f + i * 96f, 40f), new(84f, 84f), Muted, menu, row[i].Click);
+            built.Buttons[row[i].Id] = b;
+        }
+
+        CashBadge(panel.Transform, out menu.CashText);
+        var video = Button("FreeCash", panel.Transform, "    +1000 FREE", new(1f, 1f), new(-36f, -112f), new(250f, 54f), Green, 22f, menu, () =>
+        {
+            menu.WVideo1KReward();
+            menu.BtnClick("cash");
+        });
+        Picture("Icon", video.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(34f, 34f));
+        built.Buttons["cash"] = video;
+
+        // First-run pointers at the four main choices, bobbing toward them.
+        var targets = new[] { (play, 60f), (quick, -50f), (free, -130f) };
+        menu.ArrowPointer = new GameObject[4];
+        for (int i = 0; i < 3; i++)
+            menu.ArrowPointer[i] = Pointer(panel.Transform, new(0f, 0.5f), new(470f, targets[i].Item2), MenuIcons.ArrowLeft, new Vector2(1f, 0f));
+        menu.ArrowPointer[3] = Pointer(panel.Transform, new(0f, 0f), new(82f, 140f), MenuIcons.ArrowDown, new Vector2(0f, 1f));
+    }
+
+    private static GameObject Pointer(Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Vector2 away)
+    {
+        var arrow = Picture("ArrowPointer", parent, icon, anchor, position, new(52f, 52f), Gold);
+        var rect = arrow.GetComponent<RectLayout>()!;
+        var bob = arrow.GameObject.AddComponent<TweenAnimation>();
+        bob.Kind = TweenKind.Fade;
+        bob.From = Vector3.Zero;
+        bob.To = new Vector3(14f, 0f, 0f);
+        bob.Duration = 0.45f;
+        bob.FadeTarget = v => rect.AnchoredPosition = position + away * v;
+        return arrow.GameObject;
+    }
+
+    private static void CashBadge(Transform parent, out Text? label)
+    {
+        var badge = Panel("Cash", parent, new(1f, 1f), new(-36f, -36f), new(250f, 58f), new Color(0.03f, 0.05f, 0.1f, 0.75f));
+        Picture("Coin", badge.Transform, MenuIcons.Coin, new(0f, 0.5f), new(14f, 0f), new(38f, 38f), Gold);
+        label = Label("CashText", badge.Transform, "0", 30f, new(1f, 0.5f), new(-16f, 0f), new(180f, 50f), TextAlign.MiddleRight, Gold);
+    }
+
+    private static Button IconButton(string name, Transform parent, string caption, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, MainMenuManager menu, Action click)
+    {
+        var b = Button(name, parent, "", anchor, position, size, color, 14f, menu, click);
+        var captionLabel = b.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        captionLabel.Value = caption;
+        captionLabel.FontSize = 14f;
+        captionLabel.Alignment = TextAlign.LowerCenter;
+        Picture("Icon", b.Transform, icon, Centre, new(0f, 8f), new(40f, 40f));
+        return b;
+    }
+
+    // ---- settings ----
+
+    private static void BuildSettings(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("Settings", root);
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        built.Settings = panel;
+        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 560f));
+        var t = card.Transform;
+        Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
+        Close(t, menu, () => panel.SetActive(false));
+
+        Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -120f), Green, menu, () => menu.BtnClick("soundoff"));
+        menu.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -120f), Muted, menu, () => menu.BtnClick("soundon"));
+        Label("MusicLabel", t, "MUSIC", 24f, new(0f, 1f), new(480f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        menu.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -120f), Green, menu, () => menu.BtnClick("musicoff"));
+        menu.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -120f), Muted, menu, () => menu.BtnClick("musicon"));
+        built.Buttons["soundoff"] = menu.SoundOFF;
+        built.Buttons["soundon"] = menu.SoundON;
+        built.Buttons["musicoff"] = menu.MusicOFF;
+        built.Buttons["musicon"] = menu.MusicON;
+
+        Label("QualityLabel", t, "GRAPHICS", 24f, new(0f, 1f), new(60f, -210f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        string[] qualities = ["Simple", "Good", "Beautiful", "Fantastic"];
+        menu.QualityBtn = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            string name = qualities[i];
+            var b = Button(name, t, name.ToUpperInvariant(), new(0f, 1f), new(60f + i * 200f, -262f), new(180f, 58f), Muted, 22f, menu, () => menu.Change_Quality(name));
+            built.Buttons["quality:" + name] = b;
+            var marker = Panel("Marker", b.Transform, new(0.5f, 0f), new(0f, 4f), new(120f, 6f), Accent);
+            marker.RaycastTarget = false;
+            marker.GameObject.SetActive(false);
+            menu.QualityBtn[i] = marker.GameObject;
+        }
+
+        Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        var schemes = new (string Id, string Caption)[] { ("button", "BUTTONS"), ("swipe", "SWIPE"), ("joy", "JOYSTICK"), ("yak", "YOKE"), ("accelo", "TILT") };
+        var controlMarkers = new GameObject[schemes.Length];
+        for (int i = 0; i < schemes.Length; i++)
+        {
+            var (id, caption) = schemes[i];
+            int scheme = i;
+            Button? b = null;
+            b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -404f), new(146f, 58f), Muted, 20f, menu, () =>
+            {
+                menu.BtnClick(id);
+                for (int k = 0; k < controlMarkers.Length; k++) controlMarkers[k].SetActive(k == scheme);
+            });
+            built.Buttons[id] = b;
+            var marker = Panel("Marker", b.Transform, new(0.5f, 0f), new(0f, 4f), new(100f, 6f), Accent);
+            marker.RaycastTarget = false;
+            controlMarkers[i] = marker.GameObject;
+        }
+        panel.AddComponent<ControlSchemeMarkers>().Markers = controlMarkers;
+        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 44f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
+        panel.SetActive(false);
+    }
+
+    private static Button Toggle(Transform parent, string name, string caption, Sprite icon, Vector2 position, Color color, MainMenuManager menu, Action click)
+    {
+        var b = Button(name, parent, caption, new(0f, 1f), position, new(150f, 58f), color, 24f, menu, click);
+        var label = b.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        label.Alignment = TextAlign.MiddleRight;
+        Picture("Icon", b.Transform, icon, new(0f, 0.5f), new(14f, 0f), new(34f, 34f));
+        return b;
+    }
+
+    private static void Close(Transform card, MainMenuManager menu, Action click)
+    {
+        var close = Button("Close", card, "", new(1f, 1f), new(-18f, -18f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 20f, menu, click);
+        Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+    }
+
+    // ---- hangar ----
+
+    private static void BuildHangar(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("AeroPlaneSelection", root);
+        menu.AeroPlaneSelection = panel;
+        var t = panel.Transform;
+        Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
+        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -48f), new(400f, 70f), TextAlign.MiddleLeft);
+        var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
+        {
+            menu.BtnClick("back");
+            panel.SetActive(false);
+            menu.MainMenu!.SetActive(true);
+        });
+        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
+        built.Buttons["back"] = back;
+        CashBadge(t, out menu.CashText1);
+        menu.CashText1!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
+
+        // Details of the plane on show.
+        var info = CardPanel("Info", t, new(440f, 40f), new(340f, 420f));
+        var it = info.Transform;
+        var name = Label("PlaneName", it, "", 34f, new(0.5f, 1f), new(0f, -40f), new(300f, 50f), TextAlign.MiddleCenter, Gold);
+        var price = Label("Price", it, "", 22f, new(0.5f, 1f), new(0f, -80f), new(300f, 30f), TextAlign.MiddleCenter, Soft);
+        string[] barNames = ["MAX SPEED", "HANDLING", "WEIGHT"];
+        var bars = new Slider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -128f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
+            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 65f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
+        }
+        (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
+
+        var select = Button("PlaneSelectBtn", it, "SELECT", new(0.5f, 0f), new(0f, 112f), new(280f, 64f), Green, 30f, menu, () => menu.BtnClick("selectplane"));
+        menu.PlaneSelectBtn = select.GameObject;
+        built.Buttons["selectplane"] = select;
+        var buy = Button("PlaneBuyBtn", it, "BUY", new(0.5f, 0f), new(0f, 112f), new(280f, 58f), Accent, 26f, menu, menu.PurchasePlane);
+        var buyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        menu.PlaneBuyBtn = buy.GameObject;
+        built.Buttons["buy"] = buy;
+        var tryVideo = Button("demoplanebtn", it, "TRY ONE RUN", new(0.5f, 0f), new(0f, 44f), new(280f, 58f), Purple, 22f, menu, () =>
+        {
+            menu.BtnClick("useplane");
+            menu.checktempplane();
+            menu.WVideoPlaneSelectEvent();
+        });
+        Picture("Icon", tryVideo.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(30f, 30f));
+        menu.demoplanebtn = tryVideo.GameObject;
+        built.Buttons["useplane"] = tryVideo;
+        // Select takes the buy button's place: a lent plane shows select and try, never buy and select.
+
+        var specific = Label("SpecificPlane", t, "This plane flies its own missions only: pick another for Free Flight.", 22f,
+            new(0.5f, 0f), new(-150f, 150f), new(760f, 40f), TextAlign.MiddleCenter, Gold);
+        Panel("Backdrop", specific.Transform, Centre, Vector2.Zero, new(780f, 44f), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
+        menu.SpecificPlane = specific;
+        specific.GameObject.SetActive(false);
+
+        // Thumbnails: child i is plane i; each has its picture, number and lock icon (child 2).
+        var strip = Panel("PlaneImages", t, new(0.5f, 0f), new(0f, 16f), new(1240f, 104f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
+        menu.PlaneImages = strip.GameObject;
+        for (int i = 0; i < menu.planeobj.Length; i++)
+        {
+            int plane = i;
+            var thumb = Rect($"Plane {i}", strip.Transform, new(0f, 0.5f), new(14f + i * 122f, 0f), new(112f, 88f));
+            thumb.AddComponent<Image>().Color = Color.White;
+            var button = thumb.AddComponent<Button>();
+            button.OnClick.AddListener(menu.BtnSound);
+            button.OnClick.AddListener(() => menu.PlaneButton(plane));
+            built.Buttons[$"plane:{i}"] = button;
+            var face = Panel("Face", thumb.Transform, Centre, Vector2.Zero, new(104f, 80f), new Color(0.12f, 0.16f, 0.26f));
+            face.RaycastTarget = false;
+            Picture("Picture", face.Transform, PlaneModels.Thumbnail(i), Centre, new(0f, 8f), new(96f, 56f));
+            Label("Name", thumb.Transform, menu.planeobj[i]._planename.ToUpperInvariant(), 13f, new(0.5f, 0f), new(0f, 12f), new(104f, 18f), TextAlign.MiddleCenter, Soft);
+            var lockIcon = Picture("Lock", thumb.Transform, MenuIcons.Lock, new(1f, 1f), new(-6f, -6f), new(26f, 26f), Gold);
+            lockIcon.GameObject.SetActive(menu.planeobj[i].plane_locked);
+        }
+        var details = panel.AddComponent<HangarPlaneInfo>();
+        (details.Menu, details.PlaneName, details.Price, details.BuyCaption) = (menu, name, price, buyLabel);
+        panel.SetActive(false);
+    }
+
+    // ---- mode and level selection ----
+
+    private static void BuildModeSelection(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("ModeSelection", root);
+        panel.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.78f);
+        menu.ModeSelection = panel;
+        var t = panel.Transform;
+        Label("Title", t, "CHOOSE A MISSION", 40f, new(0.5f, 1f), new(0f, -50f), new(700f, 60f));
+        var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
+        {
+            menu.BtnClick("back1");
+            panel.SetActive(false);
+            menu.MainMenu!.SetActive(true);
+        });
+        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
+        built.Buttons["back1"] = back;
+        CashBadge(t, out menu.CashText2);
+        menu.CashText2!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
+
+        int modes = (menu.Levelsobj.Length >= MainMenuManager.MissionCount ? MainMenuManager.MissionCount : menu.Levelsobj.Length) / 4;
+        menu.Modes = new GameObject[modes];
+        for (int m = 0; m < modes; m++)
+        {
+            var mode = Rect($"Mode {m}", t, Centre, new(0f, -10f), new(1080f, 460f));
+            for (int j = 0; j < 4; j++) LevelButton(menu, mode.Transform, m * 4 + j + 1, j, built);
+            var header = Label("ModeName", mode.Transform, menu.Levelsobj[m * 4]._modename.ToUpperInvariant(), 30f, new(0.5f, 1f), new(0f, 0f), new(700f, 44f), TextAlign.MiddleCenter, Gold);
+            Label("Page", header.Transform, $"MODE {m + 1} OF {modes}", 16f, new(0.5f, 0f), new(0f, -16f), new(300f, 22f), TextAlign.MiddleCenter, Soft);
+            mode.SetActive(m == 0);
+            menu.Modes[m] = mode;
+        }
+        var left = Button("Left", t, "", new(0f, 0.5f), new(24f, -10f), new(64f, 120f), Muted, 18f, menu, () => menu.NavBtn("left1"));
+        Picture("Icon", left.Transform, MenuIcons.ArrowLeft, Centre, Vector2.Zero, new(40f, 40f));
+        var right = Button("Right", t, "", new(1f, 0.5f), new(-24f, -10f), new(64f, 120f), Muted, 18f, menu, () => menu.NavBtn("right1"));
+        Picture("Icon", right.Transform, MenuIcons.ArrowRight, Centre, Vector2.Zero, new(40f, 40f));
+        built.Buttons["left1"] = left;
+        built.Buttons["right1"] = right;
+
+        var warning = Panel("WarningText", t, new(0.5f, 0f), new(0f, 40f), new(820f, 48f), new Color(0.45f, 0.1f, 0.1f, 0.9f));
+        Label("Text", warning.Transform, "", 22f, Centre, Vector2.Zero, new(800f, 44f), TextAlign.MiddleCenter, Gold);
+        warning.GameObject.SetActive(false);
+        menu.WarningText = warning.GameObject;
+        var warning2 = Panel("WarningText2", t, new(0.5f, 0f), new(0f, 96f), new(820f, 48f), new Color(0.45f, 0.1f, 0.1f, 0.9f));
+        Label("Text", warning2.Transform, "This level needs the seaplane: choose it in the hangar.", 22f, Centre, Vector2.Zero, new(800f, 44f), TextAlign.MiddleCenter, Gold);
+        warning2.GameObject.SetActive(false);
+        menu.WarningText2 = warning2.GameObject;
+        menu.ArmyMissionAlert = Alert(t, "ArmyMissionAlert", "Army missions are flown with the army transport.");
+        menu.WaterLandingAlert = Alert(t, "WaterLandingAlert", "Water missions are flown with the seaplane.");
+        panel.SetActive(false);
+    }
+
+    private static Text Alert(Transform parent, string name, string text)
+    {
+        var alert = Label(name, parent, text, 22f, new(0.5f, 0f), new(0f, 152f), new(820f, 40f), TextAlign.MiddleCenter, Gold);
+        alert.GameObject.SetActive(false);
+        return alert;
+    }
+
+    /// <summary>A level card: child 0 its face, child 1 its three stars, child 2 its lock cover, child 3 the shine band.</summary>
+    private static void LevelButton(MainMenuManager menu, Transform mode, int level, int position, MenuScene built)
+    {
+        var record = menu.Levelsobj[level - 1];
+        var card = Rect($"Level {level}", mode, Centre, new(-390f + position * 260f, -20f), new(236f, 330f));
+        card.AddComponent<Image>().Color = CardEdge;
+        var button = card.AddComponent<Button>();
+        button.Interactable = false;
+        button.OnClick.AddListener(menu.BtnSound);
+        button.OnClick.AddListener(() => menu.SelectLevel(level));
+        built.Buttons[$"level:{level}"] = button;
+
+        var face = Panel("Face", card.Transform, Centre, Vector2.Zero, new(228f, 322f), Card);
+        face.RaycastTarget = false;
+        var picture = new Sprite($"briefing-{level}", BriefingPictures.For(level, record));
+        Picture("Picture", face.Transform, picture, new(0.5f, 1f), new(0f, -4f), new(220f, 124f)).PreserveAspect = false;
+        Label("Number", face.Transform, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 54f, Centre, new(0f, -4f), new(200f, 70f), TextAlign.MiddleCenter, Gold);
+        Label("Name", face.Transform, record._missionname.ToUpperInvariant(), 19f, Centre, new(0f, -58f), new(210f, 50f), TextAlign.MiddleCenter);
+        for (int s = 0; s < 3; s++)
+            Picture("Slot", face.Transform, MenuIcons.Star, new(0.5f, 0f), new(-54f + s * 54f, 40f), new(44f, 44f), new Color(1f, 1f, 1f, 0.15f));
+
+        var stars = Rect("Stars", card.Transform, new(0.5f, 0f), new(0f, 40f), new(180f, 48f));
+        for (int s = 0; s < 3; s++)
+            Picture($"Star {s + 1}", stars.Transform, MenuIcons.Star, Centre, new(-54f + s * 54f, 0f), new(44f, 44f), Gold).GameObject.SetActive(false);
+
+        var lockCover = Panel("Lock", card.Transform, Centre, Vector2.Zero, new(228f, 322f), new Color(0.02f, 0.03f, 0.06f, 0.72f));
+        lockCover.RaycastTarget = false;
+        Picture("Icon", lockCover.Transform, MenuIcons.Lock, Centre, new(0f, 10f), new(72f, 72f), Soft);
+
+        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(26f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        band.RaycastTarget = false;
+        band.GameObject.SetActive(false);
+        var shine = card.AddComponent<ShineEffect>();
+        shine.Band = band;
+        shine.Width = 236f;
+        shine.Enabled = false;
+    }
+
+    // ---- briefing ----
+
+    private static void BuildBriefing(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("BriefingPanel", root);
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        menu.BriefingPanel = panel;
+        var t = panel.Transform;
+        // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
+        CardPanel("Card", t, Vector2.Zero, new(1000f, 560f));
+        for (int level = 1; level <= menu.Levelsobj.Length; level++)
+        {
+            var sprite = new Sprite($"briefing-{level}", BriefingPictures.For(level, menu.Levelsobj[level - 1]));
+            var picture = Picture($"Picture {level}", t, sprite, Centre, new(-228f, 40f), new(480f, 270f));
+            picture.PreserveAspect = false;
+            picture.GameObject.SetActive(false);
+        }
+        menu.MissionNameText = Label("MissionNameText", t, "", 38f, Centre, new(258f, 210f), new(440f, 60f), TextAlign.MiddleLeft, Gold);
+        var details = Label("MissionDetails", t, "", 21f, Centre, new(258f, 60f), new(440f, 220f), TextAlign.UpperLeft);
+        menu.MissionDetails = details;
+        var reward = Panel("Reward", t, Centre, new(-228f, -172f), new(480f, 64f), new Color(0.03f, 0.05f, 0.1f, 0.8f));
+        reward.RaycastTarget = false;
+        Label("Caption", reward.Transform, "REWARD", 20f, new(0f, 0.5f), new(20f, 0f), new(140f, 40f), TextAlign.MiddleLeft, Soft);
+        Picture("Coin", reward.Transform, MenuIcons.Coin, new(1f, 0.5f), new(-200f, 0f), new(36f, 36f), Gold);
+        menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
+
+        var accept = Button("Accept", t, "FLY", Centre, new(380f, -172f), new(200f, 72f), Accent, 36f, menu, () => menu.BtnClick("accept"));
+        built.Buttons["accept"] = accept;
+        var doubleReward = Button("DoubleReward", t, "DOUBLE", Centre, new(160f, -172f), new(210f, 72f), Green, 24f, menu, () => menu.BtnClick("doublereward"));
+        doubleReward.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Alignment = TextAlign.MiddleRight;
+        Picture("Icon", doubleReward.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(34f, 34f));
+        menu.DoubleRewardBtn = doubleReward;
+        built.Buttons["doublereward"] = doubleReward;
+        var close = Button("Close", t, "", Centre, new(476f, 256f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 18f, menu, () =>
+        {
+            menu.BtnClick("close");
+            panel.SetActive(false);
+        });
+        Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+        built.Buttons["close"] = close;
+        panel.SetActive(false);
+    }
+
+    // ---- exit, privacy, loading ----
+
+    private static void BuildExit(MainMenuManager menu, Transform root, MenuScene built)
+    {
+        var panel = Fill("ExitPAnel", root);
+        panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        menu.ExitPAnel = panel;
+        var card = CardPanel("Card", panel.Transform, new(0f, 60f), new(560f, 260f));
+        Label("Question", card.Transform, "Leave Aerlume?", 38f, new(0.5f, 1f), new(0f, -70f), new(500f, 60f));
+        built.Buttons["yes"] = Button("Yes", card.Transform, "YES", new(0.5f, 0f), new(-120f, 56f), new(200f, 64f), new Color(0.75f, 0.25f, 0.25f), 28f, menu, () => menu.BtnClick("yes"));
+        built.Buttons["no"] = Button("No", card.Transform, "NO", new(0.5f, 0f), new(120f, 56f), new(200f, 64f), Green, 28f, menu, () =>
+        {
+            panel.SetActive(false);
+            menu.hiderectbanner();
+        });
+        panel.SetActive(false);
+    }
+
+    private static void BuildPrivacy(MainMenuManager menu, Transform root, MenuScene built, MenuLinks links)
+    {
+        var panel = Fill("PrivacyPanel", root);
+        panel.AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.08f, 0.85f);
+        menu.PrivacyPanel = panel;
+        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(760f, 420f));
+        var t = card.Transform;
+        Label("Title", t, "WELCOME TO AERLUME", 36f, new(0.5f, 1f), new(0f, -56f), new(680f, 60f), TextAlign.MiddleCenter, Gold);
+        Label("Body", t,
+            "Aerlume keeps your progress on this computer and counts which screens are used so the game can get better. " +
+            "Please read the privacy policy and accept it to start flying.",
+            22f, new(0.5f, 1f), new(0f, -170f), new(660f, 140f), TextAlign.UpperCenter, Soft);
+        var link = Button("PrivacyLink", t, "READ THE PRIVACY POLICY", new(0.5f, 0f), new(0f, 130f), new(420f, 50f), new Color(0f, 0f, 0f, 0f), 22f, menu, () => menu.BtnClick("privacylink"));
+        link.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = new Color(0.55f, 0.8f, 1f);
+        Label("Address", t, links.PrivacyPolicy, 16f, new(0.5f, 0f), new(0f, 100f), new(660f, 24f), TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));
+        built.Buttons["privacylink"] = link;
+        built.Buttons["acceptprivacy"] = Button("Accept", t, "ACCEPT", new(0.5f, 0f), new(0f, 30f), new(260f, 64f), Accent, 30f, menu, () => menu.BtnClick("acceptprivacy"));
+        panel.SetActive(false);
+    }
+
+    private static void BuildLoading(MainMenuManager menu, Transform root)
+    {
+        var panel = Fill("LoadingPAnel", root);
+        panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
+        menu.LoadingPAnel = panel;
+        Label("Title", panel.Transform, "AERLUME", 72f, Centre, new(0f, 80f), new(600f, 100f));
+        Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(400f, 40f), TextAlign.MiddleCenter, Soft);
+        var track = Panel("Track", panel.Transform, Centre, new(0f, -60f), new(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
+        var runner = Panel("Runner", track.Transform, new(0f, 0.5f), Vector2.Zero, new(90f, 10f), Accent);
+        var rect = runner.GetComponent<RectLayout>()!;
+        var sweep = runner.GameObject.AddComponent<TweenAnimation>();
+        sweep.Kind = TweenKind.Fade;
+        sweep.From = Vector3.Zero;
+        sweep.To = new Vector3(330f, 0f, 0f);
+        sweep.Duration = 0.8f;
+        sweep.FadeTarget = v => rect.AnchoredPosition = new Vector2(v, 0f);
+        panel.SetActive(false);
+    }
+
+    private static void Show(this MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Aerlume.EndToEnd;
+
+/// <summary>Starts the built game executable as a child process, under Xvfb when asked, and waits for it.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The xvfb-run script on PATH, or null on a machine without it.</summary>
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static string GameDll
+    {
+        get
+        {
+            // tests/Aerlume.EndToEnd/bin/<Configuration>/<framework>/ -> src/Aerlume/bin/<Configuration>/<framework>/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = here.Name, configuration = here.Parent!.Name;
+            var root = here;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Aerlume.sln"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException($"Cannot find Aerlume.sln above {AppContext.BaseDirectory}.");
+            var dll = Path.Combine(root.FullName, "src", "Aerlume", "bin", configuration, framework, "Aerlume.dll");
+            return File.Exists(dll) ? dll : throw new FileNotFoundException($"The game is not built at {dll}; build the solution first.", dll);
+        }
+    }
+
+    public static Result RunInWindow(string dataDirectory, params string[] args)
+    {
+        var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), GameDll };
+        all.AddRange(args);
+        return Run(xvfb, all, dataDirectory, display: null);
+    }
+
+    /// <summary>Runs the game directly, with DISPLAY set to the value given (null removes it).</summary>
+    public static Result RunDirect(string dataDirectory, string? display, params string[] args)
+    {
+        var all = new List<string> { GameDll };
+        all.AddRange(args);
+        return Run(Dotnet(), all, dataDirectory, display ?? "");
+    }
+
+    private static Result Run(string file, List<string> args, string dataDirectory, string? display)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["AERLUME_DATA_DIR"] = dataDirectory;
+        if (display != null)
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {file}.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within two minutes: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Dotnet() => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : FindOnPath("dotnet") ?? "dotnet";
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

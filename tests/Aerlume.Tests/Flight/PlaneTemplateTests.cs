@@ -1,0 +1,115 @@
+using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Flight;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
+using Aerlume.Tests.Core;
+
+namespace Aerlume.Tests.Flight;
+
+[Collection(FlightCollection.Name)]
+public sealed class PlaneTemplateTests
+{
+    public static TheoryData<int> Planes => new(Enumerable.Range(0, PlaneDesigns.Count));
+
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void EveryTemplateCarriesWhatTheMissionCodeReachesByIndex(int index)
+    {
+        using var f = new EngineFixture();
+        var rig = FlightModelTests.SpawnPlane(f, index);
+        var root = rig.GameObject;
+
+        Assert.Equal("Player", root.Tag);
+        Assert.NotNull(root.GetComponent<Rigidbody>());
+        Assert.NotNull(root.GetComponent<AeroplaneUserControl4Axis>());
+        Assert.Equal(rig.Design.EnginePower, AeroplaneController.MaxEnginePower);
+        Assert.Equal(rig.Design.RollEffect, rig.Controller.m_RollEffect);
+
+        var t = root.Transform;
+        Assert.Same(rig.Explosion, t.GetChild(PlaneChild.Explosion).GameObject);
+        Assert.False(rig.Explosion.ActiveSelf);
+        Assert.Same(rig.Model.Root, t.GetChild(PlaneChild.Model).GameObject);
+        Assert.True(rig.Model.Root.ActiveSelf);
+        Assert.Same(rig.WheelCamera.GameObject, t.GetChild(PlaneChild.WheelCamera).GameObject);
+        Assert.False(rig.WheelCamera.Enabled);
+        Assert.Same(rig.SpeedEffect, t.GetChild(PlaneChild.SpeedEffect).GameObject);
+        Assert.Same(rig.FireEffect, t.GetChild(PlaneChild.FireEffect).GameObject);
+        Assert.False(rig.SpeedEffect.ActiveSelf || rig.FireEffect.ActiveSelf);
+
+        var wheels = t.GetChild(PlaneChild.Wheels);
+        for (int i = 0; i < PlaneChild.WheelCount; i++)
+        {
+            var wheel = wheels.GetChild(i).GameObject.GetComponent<WheelCollider>();
+            Assert.NotNull(wheel);
+            Assert.Equal(0.18f, wheel!.MotorTorque);
+        }
+
+        Assert.Null(rig.Model.GearAnimator.RuntimeAnimatorController);
+        Assert.NotNull(rig.Controller.TyrecloseControler);
+        Assert.Same(rig.Model.GearAnimator, rig.Controller.tyre_anim);
+
+        var attachments = t.GetChild(PlaneChild.Attachments);
+        Assert.Equal(new[] { "Magnet", "Crate", "Car", "Container", "Boat", "StormCloud", "WaterTank" }, attachments.Children.Select(c => c.GameObject.Name));
+        Assert.All(attachments.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        foreach (int carried in PlaneAttach.Carried) Assert.Equal("Parachute", attachments.GetChild(carried).GetChild(0).GameObject.Name);
+        Assert.Equal("WaterRelease", attachments.GetChild(PlaneAttach.WaterTank).GetChild(PlaneAttach.WaterTankRelease).GameObject.Name);
+
+        Assert.Equal(index == 8, rig.HatchAnimator != null);
+        Assert.Equal(index == 8, rig.HatchCamera != null);
+    }
+
+    [Fact]
+    public void RetractingTheGearFoldsTheLegsAway()
+    {
+        using var f = new EngineFixture();
+        var rig = FlightModelTests.SpawnPlane(f, 0);
+        var legs = rig.Model.GearAnimator.Transform.Children.Select(c => c.GameObject).ToArray();
+        Assert.All(legs, leg => Assert.True(leg.ActiveSelf));
+        AeroplaneController.TyreClose(false);
+        f.Frames(90);
+        Assert.All(legs, leg => Assert.False(leg.ActiveSelf));
+    }
+
+    [Fact]
+    public void DisplayCopiesHaveTheModelButNoPhysicsOrFlightModel()
+    {
+        using var f = new EngineFixture();
+        var holder = new GameObject("Hangar");
+        var model = PlaneFactory.BuildDisplay(holder.Transform, 6);
+        f.Frames(5);
+        Assert.Empty(holder.GetComponentsInChildren<Rigidbody>());
+        Assert.Empty(holder.GetComponentsInChildren<AeroplaneController>());
+        Assert.NotEmpty(holder.GetComponentsInChildren<MeshRenderer>());
+        Assert.True(model.Root.GetComponent<RotorSpin>()!.TurnsPerSecond > 0f);
+    }
+
+    [Fact]
+    public void TooFewPlaneRecordsAreRefusedWithTheCounts()
+    {
+        using var f = new EngineFixture();
+        var e = Assert.Throws<ArgumentException>(() => PlaneFactory.RegisterTemplates(f.Engine.Templates, new PlaneSpecs[3]));
+        Assert.Contains("need 10 plane records, but only 3", e.Message);
+    }
+
+    [Fact]
+    public void LoftedPartsFaceOutwards()
+    {
+        var d = PlaneDesigns.Get(0);
+        var rings = new[] { PlaneMeshes.Ellipse(-2f, 1f, 1f), PlaneMeshes.Ellipse(0f, 1.5f, 1.2f), PlaneMeshes.Ellipse(2f, 0.5f, 0.5f) };
+        var mesh = PlaneMeshes.Loft("Body", rings, d.Body);
+        mesh.Validate();
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Vertices[mesh.Indices[i]];
+            var b = mesh.Vertices[mesh.Indices[i + 1]];
+            var c = mesh.Vertices[mesh.Indices[i + 2]];
+            var centre = (a + b + c) / 3f;
+            var normal = Vector3.Cross(b - a, c - a);
+            // From the body's axis (or, on the caps, its middle) outwards.
+            var inside = MathF.Abs(centre.Z) > 1.99f ? Vector3.Zero : new Vector3(0f, 0f, centre.Z);
+            Assert.True(Vector3.Dot(normal, centre - inside) > 0f, $"triangle {i / 3} faces inwards");
+        }
+    }
+}

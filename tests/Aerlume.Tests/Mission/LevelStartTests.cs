@@ -1,0 +1,99 @@
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Storage;
+
+namespace Aerlume.Tests.Mission;
+
+[Collection(MissionCollection.Name)]
+public class LevelStartTests
+{
+    [Fact]
+    public void StartBuildsTheLevelFromItsRecord()
+    {
+        using var s = new MissionScene(level: 3, kinds: new[] { "Sphere", "Sphere", "Sphere", "Sphere", "Sphere" }, plane: 1, record: r =>
+        {
+            r._LevelTime = 95.5f;
+            r._ThrottleSpeed = 0;
+            r._levelnumber = 3;
+        });
+        s.Frames(1);
+        var c = s.Controller;
+        Assert.Same(c, LevelManager.instance);
+        Assert.Equal(95.5f, c.timer, 3);
+        Assert.Equal(0f, s.Throttle.Value);
+        Assert.Equal(5, c.tempcheckpoint);
+        Assert.Equal(3, c.revivecount);
+        Assert.Equal("LEVEL 3", s.Ui.LevelNumber!.Value);
+        Assert.True(s.Objectives.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.True(s.CheckpointObject(0).ActiveSelf);
+        Assert.False(s.CheckpointObject(1).ActiveSelf);
+        Assert.True(s.Map.Enabled);
+        Assert.True(s.Plane.ActiveInHierarchy);
+        Assert.Equal("Player", s.Plane.Tag);
+        Assert.Equal(s.StartPosition, s.Plane.Transform.Position);
+        Assert.Equal(s.StartPosition, c.reviveposition);
+        Assert.True(LevelManager.ChangeSpeed1 && !LevelManager.ChangeSpeed2 && !LevelManager.ChangeSpeed3);
+        Assert.Equal(1f, Time.TimeScale);
+        // Five checkpoints left: the instruction of the first is the last message.
+        Assert.Equal("message 4", s.Ui.InstructionText!.Value);
+        // The slider was set before its listener existed: the knob keeps its sprite.
+        Assert.Null(s.Ui.ThrotalKnob!.Sprite);
+    }
+
+    [Fact]
+    public void WithoutTutorialTheButtonHintStopsAndWithItTheTutorialStarts()
+    {
+        using (var s = new MissionScene())
+        {
+            s.Frames(1);
+            Assert.False(s.ButtonTween.Enabled);
+            Assert.False(s.Tutorial.Enabled);
+        }
+        using (var s = new MissionScene(record: r => r.tutorial_active = true))
+        {
+            s.Frames(1);
+            Assert.True(s.ButtonTween.Enabled);
+            Assert.True(s.Tutorial.Enabled);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void GearRetractsInTheAirAfterATenthOfASecondWhenTheRecordSaysSo(bool gearDown, bool retracts)
+    {
+        using var s = new MissionScene(record: r => r._LandingGear = gearDown);
+        s.Frames(1);
+        var wheels = s.Behaviour.wheelcollider!.Transform;
+        Assert.Equal(retracts ? 1 : 0, s.Logged("autogearclose"));
+        Assert.All(wheels.Children, w => Assert.True(w.GameObject.ActiveSelf));
+        s.Frames(5); // 0.083 s
+        Assert.All(wheels.Children, w => Assert.True(w.GameObject.ActiveSelf));
+        s.Frames(2); // 0.117 s
+        Assert.All(wheels.Children, w => Assert.Equal(!retracts, w.GameObject.ActiveSelf));
+        // No bonus and the gear button untouched.
+        Assert.Equal(0, Prefs.GetInt("TotalScore"));
+        Assert.False(s.Ui.TyreBtn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AMissingStartPointIsReportedByName()
+    {
+        using var s = new MissionScene(level: 2);
+        s.Controller.Enabled = false;
+        foreach (var child in s.StartPoints.Transform.Children.ToArray()) GameObject.Destroy(child.GameObject);
+        s.Frames(1);
+        s.Controller.Enabled = true;
+        s.Frames(1);
+        Assert.Contains(s.Log.Messages, m => m.Contains("LevelManager.LevelStartPosition ('StartPoints') has 0 children; level 2 needs child 1."));
+        Assert.Null(s.Controller.plane);
+    }
+
+    [Fact]
+    public void APlaneIndexWithoutTemplateIsReportedByName()
+    {
+        using var s = new MissionScene(plane: 7);
+        s.Frames(1);
+        Assert.Contains(s.Log.Messages, m => m.Contains("LevelManager.AeroPlanes holds 3 plane templates; plane 7 has none."));
+    }
+}
