@@ -10,5 +10,6 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine)
     {
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
+        engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
     }
 }
