@@ -19,6 +19,7 @@ public static class SceneCatalog
         engine.Scenes.Register(Menu, -1, MenuSceneBuilder.Build);
         engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
         engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
+        engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
     }
 
     /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
