@@ -29,10 +29,12 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Tint of the thumbnail of the plane on show.</summary>
     public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
 
-    public static MainMenuManager? Instance;
+    // Process-wide for the game, which runs one engine on one thread; per thread so that tests
+    // running engines side by side each keep their own, as the engine's current instance does.
+    [ThreadStatic] public static MainMenuManager? Instance;
 
     /// <summary>Index of the mode panel shown in mode selection.</summary>
-    public static int Mode_number;
+    [ThreadStatic] public static int Mode_number;
 
     public Canvas? AdBreak;
     public GameObject? MainMenu;
@@ -87,6 +89,8 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Start()
     {
+        // A selection holder outside the menu scene (a level started on its own) keeps what it was given.
+        if (MainMenu == null) return;
         Instance = this;
         SavedPrefs.RestoreTempPlane();
 

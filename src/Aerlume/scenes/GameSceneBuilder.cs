@@ -59,12 +59,13 @@ public static class GameSceneBuilder
         var hudObject = new GameObject("GameUImanager");
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
-        hudController.levelCompletepanel = hud.CompletePanel;
-        hudController.LevelFailPanel = hud.FailPanel;
+        hudController.CutScenes = content.CutScenes;
+        var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         var rig = BuildCamera();
+        hudController.MainCamera = rig.CameraParent;
 
         var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
         map.Radar = hud.Radar;
@@ -102,7 +103,7 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
     }
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
@@ -131,6 +132,16 @@ public static class GameSceneBuilder
         hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud._takeoffaudio = RadioClips.TakeOffCalls;
+        hud._fligthchatter = RadioClips.FlightChatter;
+        hud._landingchatter = RadioClips.LandingClearance;
+        hud.gearsound = RadioClips.LandingGear;
+        hud.CheckpointClear = RadioClips.CheckpointClear;
+        hud.MagnetAttch = RadioClips.MagnetAttach;
+        hud.ObjectAttach = RadioClips.ObjectAttach;
+        hud.icebergbroken = RadioClips.IcebergBroken;
+        hud.InWaterEffect = RadioClips.InWater;
+        hud.WaterDrop = RadioClips.WaterDrop;
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>
@@ -139,5 +150,5 @@ public static class GameSceneBuilder
             "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
-    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent);
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);
 }
