@@ -28,7 +28,7 @@ public class MissionFrameBench
     public void Setup()
     {
         _engine = new Engine(new FixedClock(), log: new Logger());
-        var menu = new GameObject("menu").AddComponent<MainMenuManager>();
+        var menu = InactiveObject("menu").AddComponent<MainMenuManager>();
         MainMenuManager.Instance = menu;
         menu.Level_number = 23;
         menu.Plane_number = 0;
@@ -135,5 +135,13 @@ public class MissionFrameBench
     {
         _level.timer = 100f;
         _engine.Step();
+    }
+
+    /// <summary>The selection state without the menu's own start-up.</summary>
+    private static GameObject InactiveObject(string name)
+    {
+        var o = new GameObject(name);
+        o.SetActive(false);
+        return o;
     }
 }

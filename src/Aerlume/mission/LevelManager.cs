@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Aerlume.Ads;
 using Aerlume.Data;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
@@ -216,7 +217,7 @@ public sealed class LevelManager : Behaviour
         }
         else return;
         if (Manageui.SpeedBtnText != null) Manageui.SpeedBtnText.Value = caption;
-        FlightModelCalls.ChangeSpeed();
+        AeroplaneController.ChangeSpeed();
         if (analyticsEvent != null) Singleton<AdsManager>.GetInstance()?.LogEvent(analyticsEvent);
     }
 
@@ -227,7 +228,7 @@ public sealed class LevelManager : Behaviour
         if (button == null || !button.GameObject.ActiveSelf) return;
         var animator = button.GetComponent<Platform.Rendering.Animator>();
         if (animator == null || !animator.Enabled) return;
-        FlightModelCalls.TyreClose(true);
+        AeroplaneController.TyreClose(true);
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();
@@ -241,7 +242,7 @@ public sealed class LevelManager : Behaviour
     /// <summary>Retracts the gear of a level that starts in the air; no bonus.</summary>
     public void tyrecloseinair()
     {
-        FlightModelCalls.TyreClose(false);
+        AeroplaneController.TyreClose(false);
         PlayGearSound();
         HideWheelBodies();
     }

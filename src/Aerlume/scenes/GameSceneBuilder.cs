@@ -1,6 +1,7 @@
 using Aerlume.Ads;
 using Aerlume.Cameras;
 using Aerlume.Data;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -28,7 +29,9 @@ public static class GameSceneBuilder
         var selection = MainMenuManager.Instance;
         if (selection == null || selection.IsDestroyed)
         {
+            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
             var holder = new GameObject("Selection");
+            holder.SetActive(false);
             GameObject.DontDestroyOnLoad(holder);
             selection = holder.AddComponent<MainMenuManager>();
             MainMenuManager.Instance = selection;
@@ -37,6 +40,10 @@ public static class GameSceneBuilder
         selection.Plane_number = plane;
         return selection;
     }
+
+    /// <summary>Builds the level scene with the flight model's plane templates.</summary>
+    public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
+        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));
 
     /// <summary>
     /// Builds the level scene into the current scene. <paramref name="buildPlane"/> fills a template
@@ -52,12 +59,13 @@ public static class GameSceneBuilder
         var hudObject = new GameObject("GameUImanager");
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
-        hudController.levelCompletepanel = hud.CompletePanel;
-        hudController.LevelFailPanel = hud.FailPanel;
+        hudController.CutScenes = content.CutScenes;
+        var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         var rig = BuildCamera();
+        hudController.MainCamera = rig.CameraParent;
 
         var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
         map.Radar = hud.Radar;
@@ -79,6 +87,7 @@ public static class GameSceneBuilder
                 plane.leveldetails = content.Levels;
                 plane.SOCutScene = content.CutScenes;
                 plane.Throttal = ui.throtalSlider;
+                if (root.GetComponent<PlaneRig>() is { } parts) WireParts(root, plane, parts);
                 map.Target = root.Transform;
             });
         }
@@ -94,7 +103,19 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
+    }
+
+    private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
+    {
+        plane.wheelcollider = parts.Wheels;
+        plane.ObjectsToActive = parts.Attachments;
+        plane.inaireffect = parts.SpeedEffect;
+        plane.Fire_Effect = parts.FireEffect;
+        if (parts.HatchAnimator == null) return;
+        var hatch = root.AddComponent<ParatroppersLaunch>();
+        hatch.HatchBack = parts.HatchAnimator;
+        hatch.Camera2 = parts.HatchCamera;
     }
 
     /// <summary>The camera the level follows the plane with; the one place to change it.</summary>
@@ -111,6 +132,16 @@ public static class GameSceneBuilder
         hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud._takeoffaudio = RadioClips.TakeOffCalls;
+        hud._fligthchatter = RadioClips.FlightChatter;
+        hud._landingchatter = RadioClips.LandingClearance;
+        hud.gearsound = RadioClips.LandingGear;
+        hud.CheckpointClear = RadioClips.CheckpointClear;
+        hud.MagnetAttch = RadioClips.MagnetAttach;
+        hud.ObjectAttach = RadioClips.ObjectAttach;
+        hud.icebergbroken = RadioClips.IcebergBroken;
+        hud.InWaterEffect = RadioClips.InWater;
+        hud.WaterDrop = RadioClips.WaterDrop;
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>
@@ -119,5 +150,5 @@ public static class GameSceneBuilder
             "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
-    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent);
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);
 }

@@ -1,3 +1,5 @@
+using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Scenes;
@@ -15,5 +17,11 @@ public static class SceneCatalog
     {
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, -1, MenuSceneBuilder.Build);
+        engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
+        engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
+        engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
     }
+
+    /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
+    private static int SelectedPlane() => MainMenuManager.Instance is { IsDestroyed: false } selection ? selection.Plane_number : 0;
 }

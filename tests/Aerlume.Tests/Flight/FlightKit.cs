@@ -22,9 +22,9 @@ internal static class FlightKit
     public static PlaneSpecs SpecsFor(PlaneDesign design) => new()
     {
         _planenumber = design.Index,
-        rolleffect = design.RollEffect,
-        pitcheffect = design.PitchEffect,
-        yaweffect = design.YawEffect,
+        rolleffect = PlaneDesign.RecordRollEffect,
+        pitcheffect = PlaneDesign.RecordPitchEffect,
+        yaweffect = PlaneDesign.RecordYawEffect,
     };
 
     public static PlaneSpecs[] AllSpecs() => PlaneDesigns.All.Select(SpecsFor).ToArray();

@@ -25,7 +25,7 @@ public sealed class PlaneTemplateTests
         Assert.NotNull(root.GetComponent<Rigidbody>());
         Assert.NotNull(root.GetComponent<AeroplaneUserControl4Axis>());
         Assert.Equal(rig.Design.EnginePower, AeroplaneController.MaxEnginePower);
-        Assert.Equal(rig.Design.RollEffect, rig.Controller.m_RollEffect);
+        Assert.Equal(PlaneDesign.RecordRollEffect, rig.Controller.m_RollEffect);
 
         var t = root.Transform;
         Assert.Same(rig.Explosion, t.GetChild(PlaneChild.Explosion).GameObject);

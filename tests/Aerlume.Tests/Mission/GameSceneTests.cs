@@ -81,6 +81,36 @@ public class GameSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void TheFlightModelsPlanesCarryTheMissionBehaviourWiredToTheirParts(int planeIndex)
+    {
+        using var f = new EngineFixture();
+        try
+        {
+            GameSceneBuilder.Select(1, planeIndex);
+            var content = GameContent.Shared;
+            var scene = GameSceneBuilder.Build(content, World(content, 1));
+            f.Frames(2);
+            var plane = scene.Level.plane!;
+            var behaviour = plane.GetComponent<AeroPlaneBehavior>()!;
+            var parts = plane.GetComponent<Aerlume.Flight.PlaneRig>()!;
+            Assert.Same(parts.Wheels, behaviour.wheelcollider);
+            Assert.Same(parts.Attachments, behaviour.ObjectsToActive);
+            Assert.Same(parts.FireEffect, behaviour.Fire_Effect);
+            Assert.Same(parts.Explosion, plane.Transform.GetChild(0).GameObject);
+            Assert.Equal(planeIndex == 8, plane.GetComponent<ParatroppersLaunch>() != null);
+        }
+        finally
+        {
+            MainMenuManager.Instance = null;
+            LevelManager.instance = null;
+            AeroPlaneBehavior.Instance = null;
+            GameUImanager.instance = null;
+        }
+    }
+
     [Fact]
     public void WithoutASelectionTheSceneSaysHowToStartIt()
     {

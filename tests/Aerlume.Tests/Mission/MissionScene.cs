@@ -39,7 +39,7 @@ public sealed class MissionScene : IDisposable
         Level = level;
         Kinds = kinds ?? new[] { "Sphere", "Sphere", "Sphere" };
 
-        Menu = new GameObject("menu").AddComponent<MainMenuManager>();
+        Menu = InactiveObject("menu").AddComponent<MainMenuManager>();
         MainMenuManager.Instance = Menu;
         Menu.Level_number = level;
         Menu.Plane_number = plane;
@@ -317,5 +317,13 @@ public sealed class MissionScene : IDisposable
         watercollision.planehit = true;
         ParatroppersLaunch.BackHatch = null;
         ParatroppersLaunch.Camera1 = null;
+    }
+
+    /// <summary>The selection state without the menu's own start-up.</summary>
+    private static GameObject InactiveObject(string name)
+    {
+        var o = new GameObject(name);
+        o.SetActive(false);
+        return o;
     }
 }
