@@ -26,7 +26,7 @@ public static class OutcomePanelsBuilder
         var fail = FailPanel(canvas, hud, buttons);
         var pause = PausePanel(canvas, hud, buttons);
         var loading = LoadingCover(canvas);
-        var pauseButton = UiFactory.Button(canvas, "PauseButton", "", UiPlace.At(UiAnchor.TopRight, new Vector2(-20f, -20f), new Vector2(64f, 64f)),
+        var pauseButton = UiFactory.Button(canvas, "PauseButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(404f, -20f), new Vector2(64f, 64f)),
             new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("pause"));
         pauseButton.OnClick.AddListener(hud.Pause);
         // The pause button belongs to the flight HUD: it goes when the HUD goes.

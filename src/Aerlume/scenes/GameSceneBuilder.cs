@@ -41,6 +41,19 @@ public static class GameSceneBuilder
         return selection;
     }
 
+    /// <summary>
+    /// Builds the level scene for the selected level: its world (with every crash surface armed),
+    /// then the HUD, controllers and plane templates over it.
+    /// </summary>
+    public static GameSceneRefs BuildSelectedLevel(GameContent content)
+    {
+        var selection = RequireSelection();
+        var world = GameWorldBuilder.Build(selection.Level_number);
+        foreach (var surface in world.CrashSurfaces)
+            if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
+        return Build(content, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+    }
+
     /// <summary>Builds the level scene with the flight model's plane templates.</summary>
     public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
         Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));

@@ -17,6 +17,7 @@ public static class SceneCatalog
     {
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, -1, MenuSceneBuilder.Build);
+        engine.Scenes.Register(GameSceneBuilder.SceneName, -1, _ => GameSceneBuilder.BuildSelectedLevel(GameContent.Shared));
         engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
         engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
         engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
