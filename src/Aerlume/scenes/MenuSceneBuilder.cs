@@ -99,7 +99,7 @@ public static class MenuSceneBuilder
             var lamp = new GameObject("Wall Lamp");
             lamp.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(5f, 0.35f, 0.3f)),
                 new Material("lamp") { Color = Color.White, Emission = new Color(0.9f, 0.85f, 0.7f), Unlit = true });
-            lamp.Transform.Position = new Vector3(i * 9f, 12f, 21.3f);
+            lamp.Transform.Position = new Vector3(i * 9f, 8.5f, 21.3f);
         }
 
         var stand = new GameObject("Stand");
