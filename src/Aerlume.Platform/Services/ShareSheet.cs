@@ -14,7 +14,8 @@ public sealed class ShareSheet : Behaviour
     public const string CopiedCaption = "Copied";
     public const string CopyFailedCaption = "Copy failed";
 
-    public IClipboard Clipboard { get; set; } = SystemClipboard.Instance;
+    /// <summary>Where "Copy link" puts the link; the engine's clipboard unless set.</summary>
+    public IClipboard? Clipboard { get; set; }
 
     public Text? TitleLabel { get; set; }
 
@@ -41,7 +42,7 @@ public sealed class ShareSheet : Behaviour
 
     public void Copy()
     {
-        bool copied = Link.Length > 0 && Clipboard.SetText(Link);
+        bool copied = Link.Length > 0 && (Clipboard ?? GameObject.Engine.Clipboard).SetText(Link);
         if (CopyLabel != null) CopyLabel.Value = copied ? CopiedCaption : CopyFailedCaption;
     }
 
