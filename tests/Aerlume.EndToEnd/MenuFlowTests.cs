@@ -82,6 +82,43 @@ public sealed class MenuFlowTests : IDisposable
             $"no LEVEL caption in the HUD's top-left box ({white} white pixels) and no revive in the log");
     }
 
+    [WindowFact]
+    public void After_level_1_is_completed_the_mode_panel_shows_level_2_open_and_the_stars_earned()
+    {
+        // A first run accepts the policy and writes the first-start settings; then the store gets
+        // what completing level 1 with two stars writes; a second run opens the mode panel.
+        var data = Path.Combine(_root, "completed");
+        var first = GameProcess.RunInWindow(data, ClickArgs(1, framesAfter: 4, KeptScreenshots.PathOf("menu-7-first-run.png")));
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
+        SavedGame.SetInts(Path.Combine(data, "prefs.db"), ("Level", 1), ("staroflevel1", 2), ("TotalScore", 5000));
+
+        var shot = KeptScreenshots.PathOf("menu-8-after-level-1.png");
+        var args = new List<string> { "--scene", "Menu" };
+        UiBox[] clicks = [Play, PlaneZero, SelectPlane];
+        for (int i = 0; i < clicks.Length; i++) args.AddRange(["--click", clicks[i].ClickAt((i + 1) * Gap)]);
+        args.AddRange(["--screenshot", shot, "--frames", ((clicks.Length + 1) * Gap).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var run = GameProcess.RunInWindow(data, args.ToArray());
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var modes = PngImage.Read(shot);
+
+        double two = Brightness(modes, LevelTwo), three = Brightness(modes, FirstMode.Centred(130, -20, 236, 330));
+        Assert.True(two > three + 30, $"level 2's card ({two:F0}) should be open, brighter than locked level 3's ({three:F0})");
+        // Level 1's stars: child "Stars" of the card, three 44x44 icons 54 apart, 40 above its bottom.
+        var stars = LevelOne.Child(0.5, 0, 0, 40, 180, 48);
+        var gold = Enumerable.Range(0, 3).Select(s => GoldPixels(modes, stars.Centred(-54 + s * 54, 0, 44, 44))).ToArray();
+        Assert.True(gold[0] > 150 && gold[1] > 150 && gold[2] < 30, $"level 1 should show two gold stars of three: gold pixels {string.Join(", ", gold)}");
+    }
+
+    private static int GoldPixels(PngImage png, UiBox box)
+    {
+        var (x, y, w, h) = box.Pixels();
+        int n = 0;
+        for (int yy = y; yy < y + h; yy++)
+            for (int xx = x; xx < x + w; xx++)
+                if (png.Pixel(xx, yy) is { R: > 200, G: > 160 and < 235, B: < 120 }) n++;
+        return n;
+    }
+
     /// <summary>The loading cover: one dark colour over the whole window.</summary>
     private static bool UnderTheCover(PngImage png) => png.Mean(0, 0, png.Width, png.Height) is { B: < 40 };
 
