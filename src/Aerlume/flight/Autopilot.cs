@@ -1,0 +1,120 @@
+using System.Numerics;
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Flight;
+
+/// <summary>
+/// Flies the player's plane through the level's checkpoints as a player would: only through the
+/// stick axes, the rudder, the HUD throttle slider and the air-brake button. It reads the level's
+/// checkpoint chain, the plane's gauges and the ground below and ahead; it never moves the plane.
+/// It sits on a kept-alive object so it flies every level the run loads.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    public const string RollAxis = "Mouse X";
+    public const string PitchAxis = "Mouse Y";
+    public const string YawAxis = "Horizontal";
+    public const string AirBrakeButton = "Fire1";
+
+    /// <summary>Ray casts for the ground start this high (above every hill) and look straight down.</summary>
+    private const float SurveyHeight = 6000f;
+
+    private const float SeaLevel = -302f;
+
+    private readonly AutopilotSteering _steering = new();
+    private readonly Func<float, float, float> _groundAt;
+    private Slider? _throttle;
+    private bool _warnedTilt;
+
+    public Autopilot() => _groundAt = GroundAt;
+
+    /// <summary>The requests of the last physics step.</summary>
+    public AutopilotCommand LastCommand { get; private set; }
+
+    public AutopilotSteering Steering => _steering;
+
+    /// <summary>Puts an autopilot on a kept-alive object of the current engine.</summary>
+    public static Autopilot Engage()
+    {
+        var holder = new GameObject("Autopilot");
+        GameObject.DontDestroyOnLoad(holder);
+        return holder.AddComponent<Autopilot>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var plane = AeroPlaneBehavior.Instance;
+        var level = LevelManager.instance;
+        if (plane == null || plane.IsDestroyed || level == null || level.IsDestroyed) return;
+        var body = plane.PlaneBody;
+        var model = plane.GetComponent<AeroplaneController>();
+        if (body == null || body.IsDestroyed || model == null) return;
+        WarnIfTilt();
+
+        // Frozen for a revive countdown or after the outcome: nothing to steer, nothing to learn.
+        if (body.IsKinematic)
+        {
+            _steering.Reset();
+            return;
+        }
+        var pilot = plane.GetComponent<AeroplaneUserControl4Axis>();
+        if (pilot != null)
+        {
+            _steering.FullStickRoll = pilot.maxRollAngle * GameMath.Deg2Rad;
+            _steering.FullStickPitch = pilot.maxPitchAngle * GameMath.Deg2Rad;
+        }
+        var state = new AutopilotFlightState(body.Position, body.Velocity, plane.Transform.Forward, model.RollAngle, model.PitchAngle, model.Altitude);
+        var command = _steering.Steer(state, CurrentTarget(plane, level), _groundAt, Time.DeltaTime);
+        Apply(command);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Engine.Current == null) return;
+        VirtualInput.SetAxis(RollAxis, 0f);
+        VirtualInput.SetAxis(PitchAxis, 0f);
+        VirtualInput.SetAxis(YawAxis, 0f);
+        VirtualInput.SetButton(AirBrakeButton, false);
+    }
+
+    /// <summary>The checkpoint the plane has to pass next, with the one after it; none once the chain is done.</summary>
+    public static AutopilotTarget? CurrentTarget(AeroPlaneBehavior plane, LevelManager level)
+    {
+        int left = level.tempcheckpoint;
+        var chain = plane.checkpoints;
+        if (left < 1 || chain.Count < left) return null;
+        var checkpoint = chain[left - 1];
+        if (checkpoint == null || checkpoint.IsDestroyed) return null;
+        Vector3? next = left >= 2 && chain[left - 2] is { IsDestroyed: false } after ? after.Transform.Position : null;
+        return new AutopilotTarget(checkpoint.Transform.Position, checkpoint.Transform.Forward, checkpoint.Tag, next);
+    }
+
+    private void Apply(AutopilotCommand command)
+    {
+        LastCommand = command;
+        VirtualInput.SetAxis(RollAxis, command.Roll);
+        VirtualInput.SetAxis(PitchAxis, command.Pitch);
+        VirtualInput.SetAxis(YawAxis, command.Yaw);
+        VirtualInput.SetButton(AirBrakeButton, command.AirBrakes);
+        if (_throttle == null || _throttle.IsDestroyed)
+            _throttle = GameObject.FindWithTag(AeroplaneUserControl4Axis.ThrottleSliderTag)?.GetComponent<Slider>();
+        // Pushed back up every step: the engine-fire levels keep pulling it down.
+        if (_throttle != null && MathF.Abs(_throttle.Value - command.Throttle) > 1e-4f) _throttle.Value = command.Throttle;
+    }
+
+    /// <summary>Height of the highest solid surface at (x, z); the sea where nothing is hit.</summary>
+    private static float GroundAt(float x, float z) =>
+        PhysicsQuery.Raycast(new Vector3(x, SurveyHeight, z), -Vector3.UnitY, out var hit) ? hit.Point.Y : SeaLevel;
+
+    private void WarnIfTilt()
+    {
+        if (_warnedTilt || Prefs.GetInt("control") != AeroplaneUserControl4Axis.TiltScheme) return;
+        _warnedTilt = true;
+        Debug.LogWarning("Autopilot: the stored control scheme is tilt, which ignores the stick axes the autopilot flies with.");
+    }
+}
