@@ -68,6 +68,7 @@ public sealed class Autopilot : Behaviour
             _steering.FullStickRoll = pilot.maxRollAngle * GameMath.Deg2Rad;
             _steering.FullStickPitch = pilot.maxPitchAngle * GameMath.Deg2Rad;
         }
+        if (plane.GetComponent<PlaneRig>() is { Design: { } design }) _steering.CruiseSpeed = design.CruiseSpeed;
         var state = new AutopilotFlightState(body.Position, body.Velocity, plane.Transform.Forward, model.RollAngle, model.PitchAngle, model.Altitude);
         var command = _steering.Steer(state, CurrentTarget(plane, level), _groundAt, Time.DeltaTime);
         Apply(command);

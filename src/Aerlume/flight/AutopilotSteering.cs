@@ -16,8 +16,11 @@ public sealed class AutopilotSteering
 
     public float FullStickPitch { get; set; } = 80f * GameMath.Deg2Rad;
 
-    /// <summary>Steepest bank the autopilot flies.</summary>
-    public float MaxBank { get; set; } = 62f * GameMath.Deg2Rad;
+    /// <summary>Steepest bank the autopilot flies: lift barely carries the weight, so turns are mostly rudder.</summary>
+    public float MaxBank { get; set; } = 35f * GameMath.Deg2Rad;
+
+    /// <summary>The plane's cruise speed at full throttle; below it the autopilot trades height for speed.</summary>
+    public float CruiseSpeed { get; set; } = 100f;
 
     /// <summary>Height kept over the ground between checkpoints.</summary>
     public float Clearance { get; set; } = 45f;
@@ -25,14 +28,13 @@ public sealed class AutopilotSteering
     /// <summary>Height kept over the ground on the final approach to a low ring.</summary>
     public float MinClearance { get; set; } = 7f;
 
-    /// <summary>Turn rate assumed at the steepest bank, rad/s: decides when a ring lies inside the turn.</summary>
-    public float TurnRate { get; set; } = 0.3f;
+    /// <summary>Turn rate assumed for the whole turn, rad/s: decides when a ring lies inside the turn.</summary>
+    public float TurnRate { get; set; } = 0.35f;
 
-    private const float MaxClimb = 0.36f;
+    private const float MaxClimb = 0.28f;
     private const float MaxDescent = -0.3f;
-    private const float MaxNoseUp = 0.6f;
-    private const float MaxNoseDown = -0.5f;
-    private const float SlowSpeed = 35f;
+    private const float MaxNoseUp = 0.42f;
+    private const float MaxNoseDown = -0.45f;
     private static readonly float[] LookAheadSeconds = { 1f, 2.2f, 3.6f, 5.5f, 8f };
 
     private float _climbTrim;
@@ -60,8 +62,9 @@ public sealed class AutopilotSteering
             var center = Flat(t.Center);
             ring = center;
             var aim = LineUpPoint(here, t, speed);
+            // On the line the point runs ahead of the plane; only the ring itself can lie inside the turn.
+            insideTurn = aim == center && InsideTurn(here, track, center, speed);
             var toAim = aim - here;
-            insideTurn = InsideTurn(here, track, aim, speed);
             if (!insideTurn && toAim.LengthSquared() > 1f) wantedHeading = MathF.Atan2(toAim.X, toAim.Y);
 
             float distance = Vector2.Distance(here, center);
@@ -73,26 +76,32 @@ public sealed class AutopilotSteering
         }
 
         float turnError = WrapAngle(wantedHeading - heading);
-        float maxBank = state.HeightAboveGround < 30f || speed < SlowSpeed ? MaxBank * 0.45f : MaxBank;
-        float bank = Math.Clamp(2.2f * turnError, -maxBank, maxBank);
-        float yaw = Math.Clamp(1.2f * turnError, -0.5f, 0.5f);
+        float cruise = MathF.Max(CruiseSpeed, 30f);
+        bool slow = speed < 0.6f * cruise;
+        float maxBank = state.HeightAboveGround < 30f || slow ? MaxBank * 0.4f : MaxBank;
+        float bank = Math.Clamp(1.6f * turnError, -maxBank, maxBank);
+        float yaw = Math.Clamp(2.5f * turnError, -1f, 1f);
+        if (slow) yaw *= 0.5f;
 
         pathAngle = MathF.Max(pathAngle, TerrainPathAngle(state, track, wantedHeading, speed, ring, nearClearance, groundAt));
         pathAngle = Math.Clamp(pathAngle, MaxDescent, MaxClimb);
 
         float pace = MathF.Max(speed, 30f);
         float pathError = (pace * MathF.Sin(pathAngle) - state.Velocity.Y) / pace;
-        _climbTrim = Math.Clamp(_climbTrim + 0.6f * pathError * deltaTime, -0.25f, 0.3f);
-        float noseUp = Math.Clamp(pathAngle + 1.2f * pathError + _climbTrim, MaxNoseDown, MaxNoseUp);
-        // Too slow to climb: keep the nose low and let the engine bring the speed back.
-        if (speed < SlowSpeed && state.HeightAboveGround > nearClearance) noseUp = MathF.Min(noseUp, 0.05f);
+        _climbTrim = Math.Clamp(_climbTrim + 0.5f * pathError * deltaTime, -0.2f, 0.25f);
+        float noseUp = pathAngle + 1.0f * pathError + _climbTrim;
+        // Lift follows the square of the speed: short of speed, the nose goes down until the engine and
+        // the dive have brought it back, unless the ground is too close for that.
+        float speedLimit = Math.Clamp((speed / cruise - 0.55f) * 1.5f, MaxNoseDown * 0.7f, MaxNoseUp);
+        if (state.HeightAboveGround < 25f) speedLimit = MathF.Max(speedLimit, 0.15f);
+        noseUp = Math.Clamp(MathF.Min(noseUp, speedLimit), MaxNoseDown, MaxNoseUp);
 
         return new AutopilotCommand(
             Roll: Math.Clamp(bank / FullStickRoll, -1f, 1f),
             Pitch: Math.Clamp(-noseUp / FullStickPitch, -1f, 1f),
             Yaw: yaw,
             Throttle: 1f,
-            AirBrakes: insideTurn && speed > 70f);
+            AirBrakes: insideTurn && speed > 0.9f * cruise);
     }
 
     /// <summary>
@@ -112,7 +121,7 @@ public sealed class AutopilotSteering
             facing = -facing;
             along = -along;
         }
-        float lead = MathF.Max(120f, speed * 2.5f);
+        float lead = MathF.Max(250f, speed * 3.5f);
         return along + lead < 0f ? center + facing * (along + lead) : center;
     }
 
