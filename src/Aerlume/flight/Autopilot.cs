@@ -30,6 +30,11 @@ public sealed class Autopilot : Behaviour
     private readonly Func<float, float, float> _groundAt;
     private Slider? _throttle;
     private bool _warnedTilt;
+    private float _nextPaceCheck;
+    private float _lastTimer = float.NaN;
+    private float _lastTimerAt;
+    private float _clockRate = 0.75f;
+    private LevelManager? _pacedLevel;
 
     public Autopilot() => _groundAt = GroundAt;
 
@@ -72,6 +77,60 @@ public sealed class Autopilot : Behaviour
         var state = new AutopilotFlightState(body.Position, body.Velocity, plane.Transform.Forward, model.RollAngle, model.PitchAngle, model.Altitude);
         var command = _steering.Steer(state, CurrentTarget(plane, level), _groundAt, Time.DeltaTime);
         Apply(command);
+        KeepPace(plane, level);
+    }
+
+    /// <summary>
+    /// Once a second: when the route left cannot be flown in the time left at the plane's cruise
+    /// speed, press the HUD's game-speed button, as a player in a hurry does (never round to 1x again).
+    /// </summary>
+    private void KeepPace(AeroPlaneBehavior plane, LevelManager level)
+    {
+        float now = Time.Elapsed;
+        if (level != _pacedLevel)
+        {
+            _pacedLevel = level;
+            _lastTimer = float.NaN;
+            _steering.Reset();
+        }
+        if (now < _nextPaceCheck) return;
+        _nextPaceCheck = now + 1f;
+        // The level clock runs slower than game time; learn by how much, as a player watching it would.
+        if (!float.IsNaN(_lastTimer) && now > _lastTimerAt)
+        {
+            float rate = (_lastTimer - level.timer) / (now - _lastTimerAt);
+            if (rate > 0.1f && rate < 2f) _clockRate = rate;
+        }
+        _lastTimer = level.timer;
+        _lastTimerAt = now;
+
+        var button = level.Manageui.DoubleSpeed;
+        if (button == null || !button.ActiveAndEnabled || !button.Interactable || LevelManager.ChangeSpeed3) return;
+        float route = RouteLeft(plane, level);
+        if (route <= 0f) return;
+        float secondsLeft = MathF.Max(level.timer, 1f) / _clockRate;
+        // Turns and climbs make the flown way longer than the straight legs.
+        float needed = route * 1.35f / secondsLeft;
+        float cruise = _steering.CruiseSpeed;
+        if ((LevelManager.ChangeSpeed1 && needed > 0.85f * cruise) || (LevelManager.ChangeSpeed2 && needed > 1.3f * cruise))
+            button.OnClick.Invoke();
+    }
+
+    /// <summary>Straight-line length from the plane through every checkpoint left.</summary>
+    private static float RouteLeft(AeroPlaneBehavior plane, LevelManager level)
+    {
+        int left = level.tempcheckpoint;
+        var chain = plane.checkpoints;
+        if (left < 1 || chain.Count < left || plane.PlaneBody == null) return 0f;
+        float route = 0f;
+        var from = plane.PlaneBody.Position;
+        for (int i = left - 1; i >= 0; i--)
+        {
+            var to = chain[i].Transform.Position;
+            route += Vector3.Distance(from, to);
+            from = to;
+        }
+        return route;
     }
 
     protected override void OnDisable()

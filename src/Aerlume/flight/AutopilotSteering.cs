@@ -56,6 +56,7 @@ public sealed class AutopilotSteering
         float pathAngle = 0f;
         float nearClearance = Clearance;
         Vector2? ring = null;
+        float ringDistance = float.PositiveInfinity;
         bool insideTurn = false;
         if (target is { } t)
         {
@@ -68,8 +69,9 @@ public sealed class AutopilotSteering
             if (!insideTurn && toAim.LengthSquared() > 1f) wantedHeading = MathF.Atan2(toAim.X, toAim.Y);
 
             float distance = Vector2.Distance(here, center);
+            ringDistance = distance;
             // Reach the ring's height a little before the ring, so the pass itself is level.
-            float run = MathF.Max(MathF.Max(distance - speed, speed * 1.5f), 30f);
+            float run = MathF.Max(MathF.Max(distance - 0.5f * speed, speed * 0.8f), 30f);
             pathAngle = MathF.Atan2(t.Center.Y - position.Y, run);
             float ringClearance = t.Center.Y - groundAt(t.Center.X, t.Center.Z);
             nearClearance = Math.Clamp(ringClearance - 6f, MinClearance, Clearance);
@@ -80,16 +82,17 @@ public sealed class AutopilotSteering
         bool slow = speed < 0.6f * cruise;
         float maxBank = state.HeightAboveGround < 30f || slow ? MaxBank * 0.4f : MaxBank;
         float bank = Math.Clamp(1.6f * turnError, -maxBank, maxBank);
-        float yaw = Math.Clamp(2.5f * turnError, -1f, 1f);
-        if (slow) yaw *= 0.5f;
+        // Every turn bleeds speed as the velocity swings after the nose: the rudder is used fully only at speed.
+        float rudder = slow ? 0.35f : speed < 0.8f * cruise ? 0.6f : 1f;
+        float yaw = Math.Clamp(2.5f * turnError, -rudder, rudder);
 
-        pathAngle = MathF.Max(pathAngle, TerrainPathAngle(state, track, wantedHeading, speed, ring, nearClearance, groundAt));
+        pathAngle = MathF.Max(pathAngle, TerrainPathAngle(state, track, wantedHeading, speed, ring, ringDistance, nearClearance, groundAt));
         pathAngle = Math.Clamp(pathAngle, MaxDescent, MaxClimb);
 
         float pace = MathF.Max(speed, 30f);
         float pathError = (pace * MathF.Sin(pathAngle) - state.Velocity.Y) / pace;
         _climbTrim = Math.Clamp(_climbTrim + 0.5f * pathError * deltaTime, -0.2f, 0.25f);
-        float noseUp = pathAngle + 1.0f * pathError + _climbTrim;
+        float noseUp = pathAngle + 1.5f * pathError + _climbTrim;
         // Lift follows the square of the speed: short of speed, the nose goes down until the engine and
         // the dive have brought it back, unless the ground is too close for that.
         float speedLimit = Math.Clamp((speed / cruise - 0.55f) * 1.5f, MaxNoseDown * 0.7f, MaxNoseUp);
@@ -121,7 +124,7 @@ public sealed class AutopilotSteering
             facing = -facing;
             along = -along;
         }
-        float lead = MathF.Max(250f, speed * 3.5f);
+        float lead = MathF.Max(150f, speed * 2f);
         return along + lead < 0f ? center + facing * (along + lead) : center;
     }
 
@@ -137,7 +140,7 @@ public sealed class AutopilotSteering
 
     /// <summary>The climb that keeps the clearance over the ground ahead, along the track and along the way the plane is turning to.</summary>
     private float TerrainPathAngle(in AutopilotFlightState state, Vector2 track, float wantedHeading, float speed,
-        Vector2? ring, float nearClearance, Func<float, float, float> groundAt)
+        Vector2? ring, float ringDistance, float nearClearance, Func<float, float, float> groundAt)
     {
         var here = Flat(state.Position);
         var turning = new Vector2(MathF.Sin(wantedHeading), MathF.Cos(wantedHeading));
@@ -146,7 +149,8 @@ public sealed class AutopilotSteering
         float angle = float.NegativeInfinity;
         foreach (float seconds in LookAheadSeconds)
         {
-            float reach = pace * seconds;
+            // The ground beyond the ring does not matter: the plane turns for the next one there.
+            float reach = MathF.Min(pace * seconds, ringDistance + 60f);
             for (int way = 0; way < 2; way++)
             {
                 var point = here + (way == 0 ? track : turning) * reach;
