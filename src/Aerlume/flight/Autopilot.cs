@@ -105,7 +105,7 @@ public sealed class Autopilot : Behaviour
         _lastTimerAt = now;
 
         var button = level.Manageui.DoubleSpeed;
-        if (button == null || !button.ActiveAndEnabled || !button.Interactable || LevelManager.ChangeSpeed3) return;
+        if (button == null || button.IsDestroyed || !button.Enabled || !button.GameObject.ActiveInHierarchy || !button.Interactable || LevelManager.ChangeSpeed3) return;
         float route = RouteLeft(plane, level);
         if (route <= 0f) return;
         float secondsLeft = MathF.Max(level.timer, 1f) / _clockRate;
@@ -121,9 +121,9 @@ public sealed class Autopilot : Behaviour
     {
         int left = level.tempcheckpoint;
         var chain = plane.checkpoints;
-        if (left < 1 || chain.Count < left || plane.PlaneBody == null) return 0f;
+        if (left < 1 || chain.Count < left || plane.PlaneBody is not { } body) return 0f;
         float route = 0f;
-        var from = plane.PlaneBody.Position;
+        var from = body.Position;
         for (int i = left - 1; i >= 0; i--)
         {
             var to = chain[i].Transform.Position;
