@@ -71,6 +71,7 @@ public static class GameHost
         if (scene == null)
         {
             if (engine.Scenes.SceneCountInBuildSettings > 0) engine.Scenes.LoadScene(0);
+            else engine.Scenes.LoadSceneImmediately(SceneCatalog.FirstScene);
             return true;
         }
         if (!engine.Scenes.IsRegistered(scene))

@@ -1,3 +1,5 @@
+using Aerlume.Platform.Core;
+
 namespace Aerlume.Platform.Audio;
 
 /// <summary>Mono float samples in -1..1 at a sample rate; synthesised at start-up or loaded from content.</summary>
@@ -5,6 +7,8 @@ public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (sampleRate is < 1000 or > 384000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip '{name}' needs a sample rate between 1000 and 384000 Hz.");
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
@@ -18,5 +22,30 @@ public sealed class AudioClip
 
     public float Length => (float)Samples.Length / SampleRate;
 
-    internal object? BackendHandle { get; set; }
+    /// <summary>
+    /// Loads a WAV or OGG file. A missing or unreadable file logs a line naming it and gives a
+    /// silent clip of that name, so the caller goes on without sound rather than failing.
+    /// </summary>
+    public static AudioClip Load(string path, Logger? log = null)
+    {
+        log ??= Engine.Current?.Log;
+        string name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            if (!File.Exists(path)) throw new FileNotFoundException("the file does not exist");
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            var clip = ext switch
+            {
+                ".wav" => WavReader.Read(File.ReadAllBytes(path), name),
+                ".ogg" => Backends.Raylib.RaylibAudio.Decode(path, name) ?? throw new InvalidDataException("it could not be decoded as OGG Vorbis"),
+                _ => throw new InvalidDataException($"'{ext}' is not a sound format the game reads (WAV, OGG)"),
+            };
+            return clip;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException)
+        {
+            log?.Error($"Sound '{path}' could not be loaded: {e.Message}. It plays as silence.");
+            return new AudioClip(name, new float[4410]);
+        }
+    }
 }

@@ -1,9 +1,62 @@
 namespace Aerlume.Platform.Audio;
 
-/// <summary>One engine's audio state: the listener's pause and volume, and the device behind it.</summary>
-public sealed class AudioSystem
+/// <summary>
+/// One engine's audio state: the listener's pause and volume, the sources that play and the
+/// device behind them. Playing time runs in real time, so a time scale of 0 does not hold sounds;
+/// the listener's pause does.
+/// </summary>
+public sealed class AudioSystem : IDisposable
 {
-    public bool Paused { get; set; }
+    private readonly List<AudioSource> _playing = new();
+    private bool _paused;
+    private float _volume = 1f;
 
-    public float Volume { get; set; } = 1f;
+    public AudioSystem(IAudioBackend backend) => Backend = backend;
+
+    public IAudioBackend Backend { get; }
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Backend.SetAllPaused(value);
+        }
+    }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Backend.SetMasterVolume(_volume);
+        }
+    }
+
+    /// <summary>Sources playing now (paused ones included).</summary>
+    public int PlayingCount => _playing.Count;
+
+    /// <summary>Advances every playing source by real seconds; the frame loop calls it.</summary>
+    public void Update(float realSeconds)
+    {
+        if (!_paused)
+            for (int i = _playing.Count - 1; i >= 0; i--) _playing[i].Advance(realSeconds);
+        Backend.Update();
+    }
+
+    public void Dispose()
+    {
+        _playing.Clear();
+        Backend.Dispose();
+    }
+
+    internal void Track(AudioSource source)
+    {
+        if (!_playing.Contains(source)) _playing.Add(source);
+    }
+
+    internal void Untrack(AudioSource source) => _playing.Remove(source);
 }

@@ -29,6 +29,9 @@ public abstract class Component
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     /// <summary>Called once when the component first exists on an active object.</summary>
     internal virtual void InvokeAwake() { }
 

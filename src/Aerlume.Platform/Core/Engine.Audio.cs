@@ -1,4 +1,5 @@
 using Aerlume.Platform.Audio;
+using Aerlume.Platform.Backends.Null;
 
 namespace Aerlume.Platform.Core;
 
@@ -6,7 +7,10 @@ public sealed partial class Engine
 {
     public AudioSystem Audio { get; private set; } = null!;
 
-    partial void InitAudio() => Audio = new AudioSystem();
+    partial void InitAudio() =>
+        Audio = new AudioSystem(Options.Backend == BackendKind.Raylib ? Backends.Raylib.RaylibAudio.OpenOrSilent(Log) : new NullAudioBackend());
 
-    private void DisposeAudio() { }
+    private void UpdateAudio() => Audio.Update(Time.UnscaledDeltaTime);
+
+    private void DisposeAudio() => Audio.Dispose();
 }

@@ -24,6 +24,8 @@ public sealed partial class Engine
     {
         Input = new InputState();
         InputDevice = Options.Backend == BackendKind.Raylib ? new RaylibInputDevice(this) : new ScriptedInput();
+        // Headless runs keep whatever tilt a script sets; the window has no sensor and emulates one.
+        TiltEmulation.Enabled = Options.Backend == BackendKind.Raylib;
     }
 
     // Everything that feeds the axes runs here, before fixed steps, so the plane's physics step

@@ -35,12 +35,16 @@ public sealed partial class Engine
         Renderer = Options.Backend == BackendKind.Raylib ? CreateWindowRenderer() : new NullRenderBackend();
     }
 
-    /// <summary>Particles move in scaled time in every backend, so effects behave the same headless.</summary>
+    /// <summary>
+    /// Particles move in scaled time and sounds in real time in every backend, so effects and
+    /// sounds behave the same headless.
+    /// </summary>
     partial void RenderFrame()
     {
         float dt = Time.FrameDeltaTime;
         var particles = Particles.Items;
         for (int i = 0; i < particles.Count; i++) particles[i].Simulate(dt);
+        UpdateAudio();
         Renderer.Render(this, _drawOverlay);
     }
 

@@ -14,6 +14,8 @@ public sealed partial class Engine
 
     partial void DrawOverlay()
     {
+        // The window's painter needs the GL context, which exists by the first drawn frame.
+        if (UiPainter == null && Options.Backend == BackendKind.Raylib) UiPainter = new Backends.Raylib.RaylibUiPainter(this);
         if (UiPainter != null) Ui.Paint(UiPainter);
     }
 }

@@ -178,7 +178,11 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
     }
 
-    internal void OnParentChanged() => RefreshHierarchyActive();
+    internal void OnParentChanged()
+    {
+        RefreshHierarchyActive();
+        Engine.OnReparented(this);
+    }
 
     internal void RefreshHierarchyActive()
     {

@@ -19,6 +19,9 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>Static colliders on this object; while above 0 the physics world hears of every move.</summary>
+    internal int StaticColliderCount;
+
     public GameObject GameObject { get; }
 
     public Transform? Parent { get; private set; }
@@ -209,6 +212,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (StaticColliderCount > 0) GameObject.Engine.Physics.NoteMoved(this);
         foreach (var child in _children) child.MarkDirty();
     }
 

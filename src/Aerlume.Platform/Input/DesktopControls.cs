@@ -14,6 +14,7 @@ public sealed class DesktopControls
     private float _pitch;
     private float _yaw;
     private bool _worldDrag;
+    private bool _leftWasHeld;
 
     public bool Enabled { get; set; } = true;
 
@@ -65,8 +66,10 @@ public sealed class DesktopControls
         if (pad.IsDown(GamepadButton.LeftShoulder)) zoom -= ShoulderZoomPerSecond * dt;
         s.FeedAxis(InputNames.ScrollWheel, zoom);
 
-        if (s.GetMouseButtonDown(0)) _worldDrag = !pressOnUi;
-        if (!s.GetMouseButton(0)) _worldDrag = false;
+        bool held = s.GetMouseButton(0);
+        if (held && !_leftWasHeld) _worldDrag = !pressOnUi;
+        if (!held) _worldDrag = false;
+        _leftWasHeld = held;
         var look = new Vector2(pad.RightStick.X, -pad.RightStick.Y) * StickLookSpeed;
         if (_worldDrag || s.GetMouseButton(1)) look += new Vector2(s.MouseDelta.X, -s.MouseDelta.Y) * DragSensitivity;
         s.FeedAxis(InputNames.MouseX1, look.X);

@@ -40,13 +40,13 @@ public abstract class OnScreenControl : Behaviour, IPointerHandler
         GameObject.Engine.RemoveOnScreenControl(this);
     }
 
-    /// <summary>Dead zone (rescaled so output starts at 0 past it), then sensitivity, clamped to -1..1.</summary>
+    /// <summary>Dead zone (rescaled so output starts at 0 past it and 1 stays 1), then sensitivity, clamped to -1..1.</summary>
     protected float Shape(float raw)
     {
         float a = MathF.Abs(raw);
         if (a <= DeadZone) return 0f;
         float past = DeadZone < 1f ? (a - DeadZone) / (1f - DeadZone) : 0f;
-        return Math.Clamp(MathF.Sign(raw) * Math.Min(past, 1f) * Sensitivity, -1f, 1f);
+        return Math.Clamp(MathF.Sign(raw) * past * Sensitivity, -1f, 1f);
     }
 
     /// <summary>One step of exponential easing by the smoothing setting.</summary>

@@ -4,8 +4,8 @@ namespace Aerlume.Platform.Input;
 
 /// <summary>
 /// Device tilt for machines without a sensor: arrows/WASD or the left stick lean the "device",
-/// smoothed so it swings like a hand-held screen. Tests that set the acceleration themselves
-/// mark the state as having a sensor.
+/// smoothed so it swings like a hand-held screen. On in the window; off headless, where scripts
+/// set the acceleration themselves.
 /// </summary>
 public sealed class TiltEmulation
 {

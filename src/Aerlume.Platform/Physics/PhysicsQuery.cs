@@ -15,4 +15,8 @@ public static class PhysicsQuery
     /// <summary>The nearest solid (non-trigger) hit along a ray; length may be infinite.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Engine.Require().Physics.Raycast(origin, direction, out hit, maxDistance);
+
+    /// <summary>Colliders overlapping a sphere, added to the list; triggers only when asked.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false) =>
+        Engine.Require().Physics.OverlapSphere(center, radius, results, includeTriggers);
 }

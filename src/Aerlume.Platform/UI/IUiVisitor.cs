@@ -5,5 +5,6 @@ namespace Aerlume.Platform.UI;
 /// <summary>Called for each active element of a canvas in drawing order (parents before children, siblings in order).</summary>
 public interface IUiVisitor
 {
-    void Visit(GameObject element, UiRect screenRect);
+    /// <param name="pixelsPerUnit">Window pixels per reference unit here, tweened scale included: text and corners size by it.</param>
+    void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit);
 }

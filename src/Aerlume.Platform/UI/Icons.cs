@@ -5,7 +5,7 @@ namespace Aerlume.Platform.UI;
 
 /// <summary>
 /// White, anti-aliased icons painted at start-up, tinted by the image that shows them: "left",
-/// "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "check",
+/// "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "check", "yoke",
 /// and the shapes widgets are built from: "panel" and "button" (rounded, corners kept when
 /// stretched), "circle", "ring".
 /// </summary>
@@ -117,6 +117,15 @@ public static class Icons
         Add("check", p => p.Fill(q => MathF.Min(
             IconPainter.Segment(q, new(0.2f, 0.52f), new(0.42f, 0.74f), 0.13f),
             IconPainter.Segment(q, new(0.42f, 0.74f), new(0.82f, 0.28f), 0.13f)), white));
+
+        Add("yoke", p =>
+        {
+            p.Fill(q => IconPainter.Segment(q, new(0.16f, 0.5f), new(0.84f, 0.5f), 0.1f), white);
+            p.Fill(q => IconPainter.Segment(q, new(0.13f, 0.3f), new(0.13f, 0.72f), 0.12f), white);
+            p.Fill(q => IconPainter.Segment(q, new(0.87f, 0.3f), new(0.87f, 0.72f), 0.12f), white);
+            p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.12f), white);
+            p.Erase(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.05f));
+        });
 
         return icons;
     }

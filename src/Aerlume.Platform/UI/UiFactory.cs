@@ -15,6 +15,7 @@ public static class UiFactory
     public static readonly Color TrackColor = new(0.05f, 0.07f, 0.12f, 0.75f);
     public static readonly Color FillColor = new(0.24f, 0.72f, 1f);
     public static readonly Color KnobColor = new(0.96f, 0.97f, 1f);
+    public static readonly Color BoxColor = new(0.22f, 0.28f, 0.40f);
 
     /// <summary>A screen canvas on a new root object.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0)
@@ -134,7 +135,7 @@ public static class UiFactory
         var root = Element(parent, name, place);
         var toggle = root.GameObject.AddComponent<Toggle>();
         float box = place.Size.Y;
-        var background = Image(root.Transform, "Background", Icons.Get("button"), UiPlace.At(UiAnchor.Left, Vector2.Zero, new Vector2(box, box)), TrackColor);
+        var background = Image(root.Transform, "Background", Icons.Get("button"), UiPlace.At(UiAnchor.Left, Vector2.Zero, new Vector2(box, box)), BoxColor);
         var check = Image(background.Transform, "Checkmark", Icons.Get("check"), UiPlace.Fill(box * 0.14f), FillColor);
         check.RaycastTarget = false;
         if (!string.IsNullOrEmpty(label))

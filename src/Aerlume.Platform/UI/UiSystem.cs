@@ -20,6 +20,7 @@ public sealed class UiSystem
     private IPointerHandler? _hovered;
     private IPointerHandler? _pressed;
     private Vector2 _lastPosition;
+    private bool _wasHeld;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -69,7 +70,7 @@ public sealed class UiSystem
         float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
         var local = UiLayout.ScreenInReference(_engine);
         var map = UiMapping.Identity;
-        visitor.Visit(o, UiLayout.ToScreen(local, scale, height));
+        visitor.Visit(o, UiLayout.ToScreen(local, scale, height), scale);
         WalkChildren(o.Transform, local, map, scale, height, visitor);
     }
 
@@ -112,30 +113,37 @@ public sealed class UiSystem
             if (handler != null) Dispatch(handler, "OnPointerEnter", static (h, e) => h.OnPointerEnter(e));
         }
 
-        if (input.GetMouseButtonDown(0))
+        // Edges come from the routing's own memory, so a press written between polls (a scripted
+        // click) still counts once.
+        bool held = input.GetMouseButton(0);
+        bool pressed = held && (!_wasHeld || input.GetMouseButtonDown(0));
+        bool released = !held && _wasHeld;
+        _wasHeld = held;
+
+        if (pressed)
         {
+            if (_pressed != null) Dispatch(_pressed, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
             _event.PressPosition = position;
             _pressed = handler;
             PressOnUi = hit != null;
             if (handler != null) Dispatch(handler, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
         }
-        else if (_pressed != null && input.GetMouseButton(0))
+        else if (_pressed != null && held)
         {
             Dispatch(_pressed, "OnDrag", static (h, e) => h.OnDrag(e));
         }
 
-        if (input.GetMouseButtonUp(0) || (!input.GetMouseButton(0) && _pressed != null))
+        if (released || (!held && _pressed != null))
         {
-            var released = _pressed;
+            var let = _pressed;
             _pressed = null;
-            PressOnUi = false;
-            if (released != null)
+            if (let != null)
             {
-                Dispatch(released, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
-                if (ReferenceEquals(released, handler)) Dispatch(released, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
+                Dispatch(let, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
+                if (ReferenceEquals(let, handler)) Dispatch(let, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
             }
         }
-        if (!input.GetMouseButton(0)) PressOnUi = false;
+        if (!held) PressOnUi = false;
 
         PointerOverUi = hit != null || PressOnUi;
     }
@@ -157,7 +165,7 @@ public sealed class UiSystem
             // A canvas further down is a root of its own, drawn in its own sort order.
             if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
             UiLayout.Step(o, parentLocal, parentMap, out var local, out var map);
-            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height));
+            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y));
             WalkChildren(o.Transform, local, map, scale, height, visitor);
         }
     }
@@ -195,7 +203,7 @@ public sealed class UiSystem
         public Vector2 Point;
         public Graphic? Hit;
 
-        public void Visit(GameObject element, UiRect screenRect)
+        public void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
         {
             if (!screenRect.Contains(Point)) return;
             var components = element.Components;

@@ -4,14 +4,19 @@ namespace Aerlume.Ads;
 
 /// <summary>
 /// The persistent ad and analytics manager. Analytics events are kept in <see cref="LoggedEvents"/>
-/// and written to the log; the ad formats are not served yet, so the banner calls change nothing.
+/// and written to the log. Ad formats are not served yet: every ad call is kept, in order, in
+/// <see cref="AdRequests"/>, so the traffic a screen makes can be checked, and shows nothing.
 /// </summary>
 public sealed class AdsManager : Singleton<AdsManager>
 {
     private readonly List<string> _events = new();
+    private readonly List<string> _adRequests = new();
 
     /// <summary>Every analytics event logged, in order.</summary>
     public IReadOnlyList<string> LoggedEvents => _events;
+
+    /// <summary>Every ad call made, by operation name, in order.</summary>
+    public IReadOnlyList<string> AdRequests => _adRequests;
 
     public void LogEvent(string name)
     {
@@ -19,8 +24,15 @@ public sealed class AdsManager : Singleton<AdsManager>
         Debug.Log("Event: " + name);
     }
 
-    /// <summary>Hides the top banner; with no banner on screen there is nothing to hide.</summary>
-    public void HideBanner()
-    {
-    }
+    public void ShowBanner() => _adRequests.Add(nameof(ShowBanner));
+
+    public void HideBanner() => _adRequests.Add(nameof(HideBanner));
+
+    public void ShowRectBanner() => _adRequests.Add(nameof(ShowRectBanner));
+
+    public void HideRectBanner() => _adRequests.Add(nameof(HideRectBanner));
+
+    public void ShowInterstitail() => _adRequests.Add(nameof(ShowInterstitail));
+
+    public void ShowRewardVideo() => _adRequests.Add(nameof(ShowRewardVideo));
 }

@@ -20,6 +20,18 @@ public static class ContentCheck
             foreach (var error in e.Errors) errors.WriteLine("  " + error);
             return 1;
         }
+        try
+        {
+            // The world plan and the level layouts are content too; their counts follow the records.
+            Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+            Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint);
+        }
+        catch (Environment.WorldContentException e)
+        {
+            errors.WriteLine($"Content in {contentDirectory} is broken (1 problem):");
+            errors.WriteLine("  " + e.Message);
+            return 1;
+        }
         output.Write(Summary(content));
         return 0;
     }

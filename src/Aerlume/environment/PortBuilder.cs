@@ -15,7 +15,7 @@ public static class PortBuilder
     public static Vector3 CraneHook(WorldMap map)
     {
         var p = map.Port.ToMap(-map.Port.Length * 0.5f - 55f, 0f);
-        return new Vector3(p.X, WorldMap.SeaLevel + 40f, p.Y);
+        return new Vector3(p.X, WorldMap.SeaLevel + 44f, p.Y);
     }
 
     public static GameObject Build(WorldContext world)
@@ -59,16 +59,16 @@ public static class PortBuilder
         var steel = new Color(0.9f, 0.62f, 0.12f);
         for (int sx = -1; sx <= 1; sx += 2)
         for (int sz = -1; sz <= 1; sz += 2)
-            b.Box(Matrix4x4.CreateTranslation(sx * 14f, 27f, craneZ + sz * 10f), new Vector3(2.5f, 54f, 2.5f), steel);
-        b.Box(Matrix4x4.CreateTranslation(0, 55f, craneZ), new Vector3(32f, 4f, 24f), steel);
-        b.Box(Matrix4x4.CreateTranslation(0, 58f, craneZ - 40f), new Vector3(5f, 3f, 120f), steel);
-        b.Box(Matrix4x4.CreateTranslation(0, 63f, craneZ + 6f), new Vector3(10f, 8f, 10f), new Color(0.85f, 0.85f, 0.82f));
+            b.Box(Matrix4x4.CreateTranslation(sx * 14f, 34f, craneZ + sz * 10f), new Vector3(2.5f, 68f, 2.5f), steel);
+        b.Box(Matrix4x4.CreateTranslation(0, 67f, craneZ), new Vector3(32f, 4f, 24f), steel);
+        b.Box(Matrix4x4.CreateTranslation(0, 70f, craneZ - 40f), new Vector3(5f, 3f, 120f), steel);
+        b.Box(Matrix4x4.CreateTranslation(0, 75f, craneZ + 6f), new Vector3(10f, 8f, 10f), new Color(0.85f, 0.85f, 0.82f));
         var hook = CraneHook(world.Map) - new Vector3(site.X, y, site.Z);
         var hookLocal = Vector3.Transform(hook, Quaternion.Conjugate(GameMath.Euler(0f, site.Heading, 0f)));
-        b.Cylinder(Matrix4x4.CreateTranslation(hookLocal.X, hookLocal.Y + 30f, hookLocal.Z), 0.3f, 27f, 4, new Color(0.2f, 0.2f, 0.2f));
-        b.Box(Matrix4x4.CreateTranslation(hookLocal + new Vector3(0, 29f, 0)), new Vector3(3f, 2f, 3f), new Color(0.8f, 0.2f, 0.1f));
-        Crash(world, root, "Crane", new Vector3(0, 30f, craneZ), new Vector3(32f, 60f, 24f));
-        Crash(world, root, "Crane Boom", new Vector3(0, 58f, craneZ - 40f), new Vector3(6f, 4f, 120f));
+        b.Cylinder(Matrix4x4.CreateTranslation(hookLocal.X, hookLocal.Y + 29f, hookLocal.Z), 0.3f, 68.5f - hookLocal.Y - 29f, 4, new Color(0.2f, 0.2f, 0.2f));
+        b.Box(Matrix4x4.CreateTranslation(hookLocal + new Vector3(0, 28.5f, 0)), new Vector3(3f, 2f, 3f), new Color(0.8f, 0.2f, 0.1f));
+        Crash(world, root, "Crane", new Vector3(0, 36f, craneZ), new Vector3(32f, 72f, 24f));
+        Crash(world, root, "Crane Boom", new Vector3(0, 70f, craneZ - 40f), new Vector3(6f, 4f, 120f));
 
         // Lighthouse on the quay corner.
         var light = new Vector3(hw - 15f, 0, -hl + 15f);

@@ -61,5 +61,6 @@ public sealed class TerrainPalette
         return Vary(ground, grain);
     }
 
-    private static Color Vary(Color c, float k) => new(Math.Clamp(c.R + k, 0f, 1f), Math.Clamp(c.G + k, 0f, 1f), Math.Clamp(c.B + k * 0.7f, 0f, 1f));
+    // Lit by a sun of about 1.15 plus ambient, so the base colours sit a little darker than they read.
+    private static Color Vary(Color c, float k) => new(Math.Clamp((c.R + k) * 0.78f, 0f, 1f), Math.Clamp((c.G + k) * 0.78f, 0f, 1f), Math.Clamp((c.B + k * 0.7f) * 0.78f, 0f, 1f));
 }

@@ -10,7 +10,7 @@ public sealed class WorldMap
     /// <summary>The sites every level relies on; a map without one of them cannot be flown.</summary>
     public static readonly string[] RequiredSites =
     {
-        "grassAirfield", "rockAirfield", "carrier", "seaplaneLine", "town", "port", "depot", "armyBase", "coldRegion", "icebergField", "barge",
+        "grassAirfield", "rockAirfield", "carrier", "seaplaneLine", "town", "port", "depot", "armyBase", "coldRegion", "icebergField", "barge", "reservoir", "mountainDepot",
     };
 
     public required int Seed { get; init; }
@@ -38,6 +38,8 @@ public sealed class WorldMap
     public WorldSite ColdRegion => Sites["coldRegion"];
     public WorldSite IcebergField => Sites["icebergField"];
     public WorldSite Barge => Sites["barge"];
+    public WorldSite Reservoir => Sites["reservoir"];
+    public WorldSite MountainDepot => Sites["mountainDepot"];
 
     public float HalfSize => Size * 0.5f;
 

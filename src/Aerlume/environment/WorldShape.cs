@@ -15,7 +15,7 @@ public sealed class WorldShape
     {
         _map = map;
         _noise = new ValueNoise(map.Seed);
-        _pads = new[] { map.GrassAirfield, map.RockAirfield, map.Town, map.Port, map.Depot, map.ArmyBase };
+        _pads = new[] { map.GrassAirfield, map.RockAirfield, map.Town, map.Port, map.Depot, map.MountainDepot, map.ArmyBase };
     }
 
     /// <summary>Flat ground kept on each side of an airfield's runway for its taxiway, apron and hangars.</summary>
@@ -28,8 +28,8 @@ public sealed class WorldShape
     /// <summary>Signed distance in metres from the coast, positive inland.</summary>
     public float CoastDistance(float x, float z)
     {
-        float south = z - (-8200f + 700f * _noise.Fractal(x / 3500f, 3.1f, 3));
-        float east = (9200f + 800f * _noise.Fractal(5.7f, z / 3500f, 3)) - x;
+        float south = z - (-8200f + 900f * _noise.Fractal(x / 3000f, 3.1f, 4));
+        float east = (9200f + 1000f * _noise.Fractal(5.7f, z / 3000f, 4)) - x;
         float d = MathF.Min(south, east);
         // The west and north map edges stay land so the fog, not a cliff, ends the world there.
         return d;
@@ -70,6 +70,12 @@ public sealed class WorldShape
             // Calm water must stay deep enough to skim over without touching the bed.
             float outside = zone.DistanceOutside(x, z, 150f);
             if (outside < 400f) h = Lerp(MathF.Min(h, -30f), h, Smooth(outside / 400f));
+        }
+        {
+            // The reservoir's bed lies well under its surface so low passes over the water are safe.
+            var lake = _map.Reservoir;
+            float outside = lake.DistanceOutside(x, z, 0f);
+            if (outside < 450f) h = Lerp(lake.Elevation - 30f, MathF.Max(h, lake.Elevation + 6f), Smooth(outside / 450f));
         }
         foreach (var pad in _pads)
         {

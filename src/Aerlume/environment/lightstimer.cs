@@ -4,7 +4,9 @@ using Aerlume.Platform.Rendering;
 namespace Aerlume.Environment;
 
 /// <summary>Four lights that burn dim for about a second and bright for about a second, in turn.</summary>
+#pragma warning disable CS8981 // the scene wiring names this component in lower case
 public sealed class lightstimer : Behaviour
+#pragma warning restore CS8981
 {
     public Light[] lights = new Light[4];
 

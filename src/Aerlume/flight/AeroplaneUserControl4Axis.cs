@@ -45,7 +45,10 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
             Debug.LogWarning($"Plane '{Name}' found no slider tagged \"{ThrottleSliderTag}\": its throttle stays closed.");
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => ReadControlsAndFly();
+
+    /// <summary>One physics step's worth of input; the frame loop calls it from FixedUpdate, benchmarks directly.</summary>
+    internal void ReadControlsAndFly()
     {
         var aeroplane = m_Aeroplane;
         if (aeroplane == null) return;

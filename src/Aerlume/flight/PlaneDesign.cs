@@ -105,10 +105,13 @@ public sealed record PlaneDesign
         }
     }
 
-    // A torque coefficient times the forward speed, over the moment times the matching angular drag, is the steady rate.
+    // A torque coefficient times the forward speed, over the moment times the matching angular drag,
+    // is the steady rate: these are the plane record's effects that give the rates above.
     public float RollEffect => RollRate * AngularDragPerSpeed * Inertia.Z;
     public float PitchEffect => RollRate * PitchRateRatio * AngularDragPerSpeed * Inertia.X;
     public float YawEffect => RollRate * YawRateRatio * AngularDragPerSpeed * Inertia.Y;
+
+    /// <summary>The yaw coefficient of banking, set on the flight model to give the wanted turn rate.</summary>
     public float BankedTurnEffect => TurnRate * AngularDragPerSpeed * Inertia.Y;
 
     /// <summary>Wheel spring that carries the plane about 0.15 units compressed on its five wheels.</summary>

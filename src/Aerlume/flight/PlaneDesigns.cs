@@ -89,7 +89,7 @@ public static class PlaneDesigns
             Mount = WingMount.High, Tail = TailShape.TTail, RearHatch = true,
             Body = Color.FromHex("#5B6B3A"), Trim = Color.FromHex("#3F4A28"), Accent = Color.FromHex("#C9C9B8"),
             ChaseOffset = new Vector3(0f, 11f, -32.1f),
-            Mass = 14f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.27f,
+            Mass = 14f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.22f,
         },
         new PlaneDesign
         {

@@ -6,23 +6,21 @@ using Aerlume.Platform.UI;
 namespace Aerlume.Frontend;
 
 /// <summary>
-/// The menu's icons, white on transparent so an image's colour tints them, painted once from
-/// distance functions at 96 pixels.
+/// The menu's icons, white on transparent so an image's colour tints them: the shared UI icons,
+/// and those only the menu needs, painted once from distance functions at 96 pixels.
 /// </summary>
 internal static class MenuIcons
 {
     private const int Size = 96;
     private static readonly Dictionary<string, Sprite> s_sprites = new();
 
-    public static Sprite Star => Get("star", p => StarShape(p, 0.95f, 0.42f));
-    public static Sprite Lock => Get("lock", p => Math.Min(
-        RoundBox(p - new Vector2(0f, -0.25f), new Vector2(0.62f, 0.5f), 0.12f),
-        Math.Max(Ring(p - new Vector2(0f, 0.25f), 0.36f, 0.12f), -p.Y + 0.2f)));
-    public static Sprite ArrowRight => Get("arrow-right", p => Arrow(p));
-    public static Sprite ArrowLeft => Get("arrow-left", p => Arrow(new Vector2(-p.X, p.Y)));
-    public static Sprite ArrowDown => Get("arrow-down", p => Arrow(new Vector2(-p.Y, p.X)));
-    public static Sprite Coin => Get("coin", p => Math.Min(Ring(p, 0.78f, 0.14f), Circle(p, 0.5f)));
-    public static Sprite Gear => Get("gear", p => Math.Max(GearShape(p), -Circle(p, 0.28f)));
+    public static Sprite Star => Icons.Get("star");
+    public static Sprite Lock => Icons.Get("lock");
+    public static Sprite ArrowRight => Icons.Get("right");
+    public static Sprite ArrowLeft => Icons.Get("left");
+    public static Sprite ArrowDown => Icons.Get("down");
+    public static Sprite Coin => Icons.Get("coin");
+    public static Sprite Gear => Icons.Get("gear");
     public static Sprite Share => Get("share", p => Math.Min(Math.Min(Circle(p - new Vector2(-0.55f, 0f), 0.22f),
         Circle(p - new Vector2(0.5f, 0.5f), 0.22f)), Math.Min(Circle(p - new Vector2(0.5f, -0.5f), 0.22f),
         Math.Min(Segment(p, new(-0.55f, 0f), new(0.5f, 0.5f), 0.07f), Segment(p, new(-0.55f, 0f), new(0.5f, -0.5f), 0.07f)))));
@@ -42,7 +40,7 @@ internal static class MenuIcons
         Math.Min(Math.Min(Segment(p, new(-0.13f, -0.55f), new(-0.13f, 0.7f), 0.07f), Segment(p, new(0.67f, -0.4f), new(0.67f, 0.85f), 0.07f)),
         Segment(p, new(-0.13f, 0.7f), new(0.67f, 0.85f), 0.12f))));
     public static Sprite Close => Get("close", p => Math.Min(Segment(p, new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.14f), Segment(p, new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.14f)));
-    public static Sprite Check => Get("check", p => Math.Min(Segment(p, new(-0.65f, 0f), new(-0.2f, -0.5f), 0.15f), Segment(p, new(-0.2f, -0.5f), new(0.7f, 0.6f), 0.15f)));
+    public static Sprite Check => Icons.Get("check");
     public static Sprite Back => Get("back", p => Math.Min(Segment(p, new(-0.6f, 0f), new(0.6f, 0f), 0.13f),
         Math.Min(Segment(p, new(-0.6f, 0f), new(-0.1f, 0.5f), 0.13f), Segment(p, new(-0.6f, 0f), new(-0.1f, -0.5f), 0.13f))));
     public static Sprite Bolt => Get("bolt", p => Math.Min(
@@ -89,8 +87,6 @@ internal static class MenuIcons
         return (pa - ba * h).Length() - r;
     }
 
-    private static float Arrow(Vector2 p) => Math.Min(Segment(p, new(-0.3f, 0.6f), new(0.35f, 0f), 0.16f), Segment(p, new(-0.3f, -0.6f), new(0.35f, 0f), 0.16f));
-
     private static float Triangle(Vector2 p) => Triangle2(p, new(-0.5f, 0.7f), new(-0.5f, -0.7f), new(0.75f, 0f));
 
     private static float Triangle2(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
@@ -107,28 +103,6 @@ internal static class MenuIcons
         var d2 = new Vector2(Vector2.Dot(pq2, pq2), s * (v2.X * e2.Y - v2.Y * e2.X));
         var d = Vector2.Min(Vector2.Min(d0, d1), d2);
         return -MathF.Sqrt(d.X) * MathF.Sign(d.Y);
-    }
-
-    private static float StarShape(Vector2 p, float r, float rf)
-    {
-        // Five-fold fold of the plane, then the distance to one spike's edge.
-        var k1 = new Vector2(0.809017f, -0.587785f);
-        var k2 = new Vector2(-k1.X, k1.Y);
-        p.X = MathF.Abs(p.X);
-        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
-        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
-        p.X = MathF.Abs(p.X);
-        p.Y -= r;
-        var ba = rf * new Vector2(-k1.Y, k1.X) - new Vector2(0f, 1f);
-        float h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
-        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
-    }
-
-    private static float GearShape(Vector2 p)
-    {
-        float angle = MathF.Atan2(p.Y, p.X);
-        float teeth = MathF.Cos(angle * 8f) > 0.2f ? 0.82f : 0.64f;
-        return p.Length() - teeth;
     }
 
     private static float HeartShape(Vector2 p)

@@ -44,6 +44,7 @@ internal static class MenuWidgets
         return o;
     }
 
+    /// <summary>A flat rectangle of a colour: shades, bars, covers.</summary>
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         var image = Rect(name, parent, anchor, position, size).AddComponent<Image>();
@@ -51,11 +52,20 @@ internal static class MenuWidgets
         return image;
     }
 
+    /// <summary>A rounded rectangle of a colour.</summary>
+    public static Image Rounded(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var image = Panel(name, parent, anchor, position, size, color);
+        image.Sprite = Icons.Get("panel");
+        return image;
+    }
+
     /// <summary>A card: a coloured frame with a darker face inset by its edge width.</summary>
     public static GameObject CardPanel(string name, Transform parent, Vector2 position, Vector2 size, Color? edge = null)
     {
-        var frame = Panel(name, parent, Centre, position, size, edge ?? CardEdge);
+        var frame = Rounded(name, parent, Centre, position, size, edge ?? CardEdge);
         var face = Fill("Face", frame.Transform).AddComponent<Image>();
+        face.Sprite = Icons.Get("panel");
         face.Color = Card;
         face.GetComponent<RectLayout>()!.SizeDelta = new Vector2(-6f, -6f);
         return frame.GameObject;
@@ -77,7 +87,9 @@ internal static class MenuWidgets
         Color color, float fontSize, MainMenuManager? menu, Action onClick)
     {
         var o = Rect(name, parent, anchor, position, size);
-        o.AddComponent<Image>().Color = color;
+        var image = o.AddComponent<Image>();
+        image.Sprite = Icons.Get("button");
+        image.Color = color;
         var button = o.AddComponent<Button>();
         Label("Caption", o.Transform, caption, fontSize, Centre, Vector2.Zero, size - new Vector2(12f, 4f));
         if (menu != null) button.OnClick.AddListener(menu.BtnSound);
@@ -89,8 +101,11 @@ internal static class MenuWidgets
     public static Slider Bar(string name, Transform parent, Vector2 position, Vector2 size, Color fill)
     {
         var track = Panel(name, parent, Centre, position, size, new Color(0.18f, 0.22f, 0.3f));
+        track.Sprite = Icons.Get("button");
         var fillRect = Fill("Fill", track.Transform);
-        fillRect.AddComponent<Image>().Color = fill;
+        var fillImage = fillRect.AddComponent<Image>();
+        fillImage.Sprite = Icons.Get("button");
+        fillImage.Color = fill;
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fillRect.GetComponent<RectLayout>();

@@ -1,25 +1,40 @@
 using System.Collections;
 using System.Globalization;
 using Aerlume.Ads;
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.Input;
 using Aerlume.Platform.Physics;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Mission;
 
 /// <summary>
-/// The level scene's HUD and outcome controller: radio sounds, the objective sounds the plane plays,
-/// and the two ends of a level (completion, and failure or revive).
+/// The level scene's HUD and outcome controller: starts the HUD when gameplay begins, plays radio
+/// chatter, and owns both ends of a level (completion with cash and stars, and failure or revive),
+/// the interstitial breaks, pause, the result buttons and the two rewarded-video offers.
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
+    private const int LastMission = 28;
+
     public static GameUImanager? instance;
 
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
     public GameObject? GameplayUI;
+    public GameObject? PausePanel;
+    public GameObject? Loading;
+    public GameObject? MainCamera;
+    public Text? Score;
+    public SOCutSceneManager? CutScenes;
+    public AudioClip[] _takeoffaudio = Array.Empty<AudioClip>();
     public AudioClip[] _fligthchatter = Array.Empty<AudioClip>();
+    public AudioClip[] _landingchatter = Array.Empty<AudioClip>();
     public AudioSource? RandomChatter;
     public AudioSource? ClearForLanding;
     public AudioSource? GearSound;
@@ -31,34 +46,132 @@ public sealed class GameUImanager : Behaviour
     public AudioClip? icebergbroken;
     public AudioClip? InWaterEffect;
     public AudioClip? WaterDrop;
+    public AudioClip? btnclick;
+    public GameObject? TyreRewardText;
+
+    public bool doubleRewardLCom;
+    public bool LevelSkip;
+    private int stars;
+    private float leveltime;
 
     private readonly Random _random = new();
 
-    protected override void Start() => instance = this;
+    /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
+    internal int Stars => stars;
 
-    /// <summary>One air-traffic call while checkpoints are left.</summary>
-    public void RandomAirTrafficChatter()
+    /// <summary>Playing: the HUD is up and no outcome has started, so pausing makes sense.</summary>
+    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf);
+
+    protected override void Start()
     {
-        var level = LevelManager.instance;
-        if (level == null || level.tempcheckpoint <= 0 || RandomChatter == null) return;
-        if (_fligthchatter.Length == 0) return;
-        RandomChatter.PlayOneShot(_fligthchatter[_random.Next(Math.Min(5, _fligthchatter.Length))]);
+        instance = this;
+        if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
+        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
 
-    /// <summary>Ends the level as completed: the HUD goes at once, the complete panel after the given delay.</summary>
+    protected override void Update()
+    {
+        // The desktop's back key pauses a level in flight, as the on-screen pause button does.
+        if (Input.GetKeyDown(Key.Escape) && InFlight) Pause();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && InFlight) Pause();
+    }
+
+    private IEnumerator CloseLoading()
+    {
+        yield return new WaitForSeconds(2f);
+        Loading?.SetActive(false);
+        PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+    }
+
+    private IEnumerator ActivateMapRadar()
+    {
+        yield return new WaitForSeconds(0.5f);
+        var map = GameObject.FindWithTag("map");
+        var radar = map?.GetComponent<Minimap>();
+        if (radar != null) radar.Enabled = true;
+    }
+
+    public void RandomAirTrafficChatter()
+    {
+        if (CheckpointsLeft > 0) PlayOnce(RandomChatter, _fligthchatter, _random.Next(5));
+    }
+
+    public void ClearLandingSound()
+    {
+        if (CheckpointsLeft <= 0) return;
+        RandomChatter?.Stop();
+        PlayOnce(ClearForLanding, _landingchatter, 0);
+    }
+
+    public void BtnSound(AudioClip clip) => RandomChatter?.PlayOneShot(clip);
+
     public void _levelcomplete(float timetoload)
     {
         GameObject.Engine.Scheduler.Start(LevelComplete(timetoload));
         GameplayUI?.SetActive(false);
-        LogEvent("Level" + Level + "CompF");
+        StartCoroutine(AdBreakShow());
+        Ads?.LogEvent("Level" + Decimal(LevelNumber) + "CompF");
     }
 
-    /// <summary>A crash: a revive while revives are left, otherwise the level fails.</summary>
+    private IEnumerator LevelComplete(float timing)
+    {
+        yield return new WaitForSeconds(timing);
+        MainCamera?.SetActive(true);
+        levelCompletepanel?.SetActive(true);
+        LevelCompletdScore();
+        GameObject.Engine.Scheduler.Start(CloseLevelCeleberation());
+        ThrottleToZero();
+        FreezePlane();
+    }
+
+    private IEnumerator CloseLevelCeleberation()
+    {
+        yield return new WaitForSeconds(3f);
+        if (levelCompletepanel != null)
+        {
+            levelCompletepanel.Transform.GetChild(1).GameObject.SetActive(false);
+            levelCompletepanel.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+        FreezePlane();
+        showrectbanner();
+        KillAll();
+    }
+
+    /// <summary>Credits the completion: cash, stars by the share of the time limit used, progress.</summary>
+    private void LevelCompletdScore()
+    {
+        int n = LevelNumber;
+        leveltime = LevelTimeLimit(n);
+        if (Prefs.GetInt(PrefKeys.Level) > LastMission) return;
+        float remaining = LevelManager.instance?.timer ?? 0f;
+        float used = (leveltime - remaining) / leveltime * 100f;
+        stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
+        int reward = n * 5000;
+        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + reward);
+        if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
+        // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
+        if (n <= LastMission && Prefs.GetInt(PrefKeys.Level) < n) Prefs.SetInt(PrefKeys.Level, n);
+        string starKey = PrefKeys.StarOfLevel(n);
+        if (Prefs.GetInt(starKey) < stars) Prefs.SetInt(starKey, stars);
+    }
+
+    private IEnumerator AdBreakShow()
+    {
+        bool landing = CutScenes != null && LevelNumber >= 1 && LevelNumber <= CutScenes.cutscene.Length
+            && CutScenes.ForLevel(LevelNumber)._LandingMissions;
+        yield return new WaitForSeconds(landing ? 0.01f : 0.9f);
+        Ads?.ShowInterstitail();
+    }
+
     public void _levelfail()
     {
         var level = LevelManager.instance;
-        if (level == null) return;
-        if (level.revivecount >= 1)
+        if (level != null && level.revivecount >= 1)
         {
             Debug.Log("ReviveCalled");
             level.PlaneRevived();
@@ -67,32 +180,176 @@ public sealed class GameUImanager : Behaviour
         Debug.Log("FailedCalled");
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
-        Freeze();
-        LogEvent("Level" + Level + "FailF");
-    }
-
-    private IEnumerator LevelComplete(float timing)
-    {
-        yield return new WaitForSeconds(timing);
-        levelCompletepanel?.SetActive(true);
-        Freeze();
+        FreezePlane();
+        StartCoroutine(AdBreakShow());
+        Ads?.LogEvent("Level" + Decimal(LevelNumber) + "FailF");
     }
 
     private IEnumerator LevelFail()
     {
         yield return new WaitForSeconds(3f);
         LevelFailPanel?.SetActive(true);
-        Freeze();
-        GameObject.Engine.Scheduler.KillAll();
+        ThrottleToZero();
+        FreezePlane();
+        showrectbanner();
+        KillAll();
     }
 
-    private static string Level => (MainMenuManager.Instance?.Level_number ?? 0).ToString(CultureInfo.InvariantCulture);
+    public void BtnClick(string btn)
+    {
+        var scenes = GameObject.Engine.Scenes;
+        switch (btn)
+        {
+            case "home":
+                RestorePlaneChoice();
+                scenes.LoadSceneAsync("Menu");
+                KillAll();
+                break;
+            case "restart":
+                RestorePlaneChoice();
+                KillAll();
+                Ads?.LogEvent("RestartPressedGameplay");
+                scenes.LoadSceneAsync("GameScene");
+                break;
+            case "next":
+                RestorePlaneChoice();
+                var menu = MainMenuManager.Instance;
+                if (menu == null || menu.Level_number > 27)
+                {
+                    scenes.LoadScene("Menu");
+                }
+                else
+                {
+                    menu.Level_number++;
+                    menu.AutoPurchasePlane();
+                    scenes.LoadScene("GameScene");
+                    Ads?.LogEvent("Level" + Decimal(menu.Level_number) + "StartF");
+                }
+                KillAll();
+                break;
+        }
+    }
 
-    private static void Freeze()
+    public void Pause()
+    {
+        PausePanel?.SetActive(true);
+        AudioListener.Pause = true;
+        Ads?.ShowInterstitail();
+        Time.TimeScale = 0f;
+    }
+
+    public void resume()
+    {
+        Time.TimeScale = 1f;
+        PausePanel?.SetActive(false);
+        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+    }
+
+    public void showrectbanner()
+    {
+        Ads?.ShowRectBanner();
+        Ads?.HideBanner();
+    }
+
+    public void showbanner()
+    {
+        Ads?.HideRectBanner();
+        Ads?.ShowBanner();
+    }
+
+    public void DRLCom()
+    {
+        doubleRewardLCom = true;
+        Ads?.ShowRewardVideo();
+        Ads?.LogEvent("Lcom2xRewardF");
+    }
+
+    public void Level_Skip()
+    {
+        LevelSkip = true;
+        Ads?.ShowRewardVideo();
+    }
+
+    /// <summary>A double-reward video paid: two thousand per level number on top.</summary>
+    public void doublerewardlevelcom()
+    {
+        int bonus = LevelNumber * 2000;
+        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + bonus);
+        if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
+    }
+
+    /// <summary>A skip video paid: the failed level counts as done and the next one starts.</summary>
+    public void skiplevel()
+    {
+        RestorePlaneChoice();
+        var menu = MainMenuManager.Instance;
+        int current = menu?.Level_number ?? 0;
+        int next = current;
+        if (menu != null && current <= 27)
+        {
+            next = current + 1;
+            menu.Level_number = next;
+            int selected = Prefs.GetInt(PrefKeys.SelectedPlane);
+            // Army shipments always fly the army plane, whatever is selected.
+            if (current >= 16 && current <= 19)
+            {
+                PrefBool.SetBool(PrefKeys.PlaneUnlocked(8), true);
+                menu.Plane_number = 8;
+            }
+            else if (next >= 25 && next <= 28 && selected != 9)
+            {
+                PrefBool.SetBool(PrefKeys.PlaneUnlocked(9), true);
+                menu.Plane_number = 9;
+            }
+            else
+            {
+                menu.Plane_number = selected;
+            }
+            GameObject.Engine.Scenes.LoadSceneAsync("GameScene");
+            KillAll();
+        }
+        Ads?.LogEvent("LFailVideo" + Decimal(next - 1) + "SkipF");
+        if (Prefs.GetInt(PrefKeys.Level) < next - 1) Prefs.SetInt(PrefKeys.Level, next - 1);
+        KillAll();
+    }
+
+    private static AdsManager? Ads => Singleton<AdsManager>.GetInstance();
+
+    private static int LevelNumber => MainMenuManager.Instance?.Level_number ?? 0;
+
+    private static int CheckpointsLeft => LevelManager.instance?.tempcheckpoint ?? 0;
+
+    private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static float LevelTimeLimit(int levelNumber)
+    {
+        var records = LevelManager.instance?.levelDetails;
+        return records != null ? records.ForLevel(levelNumber)._LevelTime : GameContent.Shared.Level(levelNumber)._LevelTime;
+    }
+
+    private static void RestorePlaneChoice()
+    {
+        if (!Prefs.HasKey(PrefKeys.TempPlane)) return;
+        Prefs.SetInt(PrefKeys.SelectedPlane, Prefs.GetInt(PrefKeys.TempPlane));
+        Prefs.DeleteKey(PrefKeys.TempPlane);
+    }
+
+    private void KillAll() => GameObject.Engine.Scheduler.KillAll();
+
+    private static void ThrottleToZero()
+    {
+        var throttle = AeroPlaneBehavior.Instance?.Throttal;
+        if (throttle != null) throttle.Value = 0f;
+    }
+
+    private static void FreezePlane()
     {
         var body = LevelManager.instance?.plane?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
     }
 
-    private static void LogEvent(string name) => Singleton<AdsManager>.GetInstance()?.LogEvent(name);
+    private static void PlayOnce(AudioSource? source, AudioClip[] clips, int index)
+    {
+        if (source != null && index < clips.Length) source.PlayOneShot(clips[index]);
+    }
 }

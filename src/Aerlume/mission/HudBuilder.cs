@@ -98,8 +98,6 @@ public static class HudBuilder
         ui.ReviveText.Color = Accent;
         revive.SetActive(false);
 
-        refs.CompletePanel = OutcomePanel("LevelCompletePanel", root, "LEVEL COMPLETE", new Color(0.3f, 1f, 0.45f));
-        refs.FailPanel = OutcomePanel("LevelFailPanel", root, "LEVEL FAILED", new Color(1f, 0.4f, 0.3f));
         return refs;
     }
 
@@ -162,21 +160,6 @@ public static class HudBuilder
         text.Color = Accent;
         notice.SetActive(false);
         ui.TyreRewardText = notice;
-    }
-
-    private static GameObject OutcomePanel(string name, Transform root, string title, Color color)
-    {
-        var panel = Stretch(name, root);
-        var shade = panel.AddComponent<Image>();
-        shade.Color = new Color(0f, 0f, 0f, 0.45f);
-        // Child 0 is the result view, child 1 the celebration.
-        var result = Stretch("Result", panel.Transform);
-        result.SetActive(false);
-        var celebration = Stretch("Celebration", panel.Transform);
-        Label("Title", celebration.Transform, title, 72f, color, Fill());
-        Label("Title", result.Transform, title, 56f, color, Fill());
-        panel.SetActive(false);
-        return panel;
     }
 
     private static (Button Button, Text Caption) CaptionButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,

@@ -13,8 +13,6 @@ public sealed class HudRefs
     public Button AirBrake = null!;
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
-    public GameObject CompletePanel = null!;
-    public GameObject FailPanel = null!;
 
     /// <summary>Button, swipe, joystick, yoke and tilt panels, in the order of the "control" values.</summary>
     public GameObject[] SchemePanels = [];

@@ -1,12 +1,15 @@
 using System.Numerics;
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Scenes;
 
 /// <summary>
 /// The engine layer's showcase ("Demo"): lit, fogged terrain under a sky, a spinning lit model,
-/// fire, smoke and sparkles, and a picture-in-picture camera.
+/// fire, smoke and sparkles, a picture-in-picture camera, every widget on a canvas and a cube
+/// driven by the named movement axes.
 /// </summary>
 public static class DemoSceneBuilder
 {
@@ -46,6 +49,9 @@ public static class DemoSceneBuilder
         BuildWater();
         BuildModel();
         BuildBrazier();
+
+        BuildCube();
+        BuildWidgets();
 
         var insetObject = new GameObject("Inset Camera");
         var inset = insetObject.AddComponent<Camera>();
@@ -116,6 +122,10 @@ public static class DemoSceneBuilder
         renderer.Mesh = mesh;
         renderer.Material = new Material("Showpiece") { Emission = new Color(0.04f, 0.03f, 0.02f) };
         model.AddComponent<DemoSpinner>().DegreesPerSecond = new Vector3(10f, 40f, 0f);
+        var hum = model.AddComponent<AudioSource>();
+        hum.Clip = AudioSynth.EngineHum("Showpiece Hum", 62f, 1f, 0.25f);
+        hum.Loop = true;
+        hum.PlayOnAwake = true;
 
         var sparkles = new GameObject("Sparkles");
         sparkles.Transform.Position = ModelPosition;
@@ -124,6 +134,45 @@ public static class DemoSceneBuilder
         ps.EmitterRadius = 7f;
         ps.StartSize = 0.7f;
     }
+
+    private static void BuildCube()
+    {
+        var start = new Vector3(12f, 0f, 26f);
+        start.Y = TerrainHeight(start.X, start.Z) + 3f;
+        var cube = new GameObject("Cube");
+        cube.Transform.Position = start;
+        var renderer = cube.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(3f, 3f, 3f), new Color(0.85f, 0.25f, 0.3f));
+        renderer.Material = new Material("Cube");
+        cube.AddComponent<DemoCubeMover>();
+    }
+
+    /// <summary>One of each widget on a panel at the left; the button's label counts its clicks.</summary>
+    private static void BuildWidgets()
+    {
+        var canvas = UiFactory.Canvas("Demo Canvas");
+        var panel = UiFactory.Panel(canvas.Transform, "Widgets", UiFactory.PanelColor, UiPlace.At(UiAnchor.TopLeft, new Vector2(20f, -20f), new Vector2(300f, 400f)));
+        var p = panel.Transform;
+        UiFactory.Label(p, "Title", "Aerlume engine", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -12f), new Vector2(268f, 36f)), 28f);
+        var clicks = UiFactory.Label(p, "Clicks", "Clicks: 0", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -116f), new Vector2(268f, 30f)), 22f);
+        var button = UiFactory.Button(p, DemoButtonName, "Press me", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -56f), new Vector2(268f, 52f)));
+        int count = 0;
+        button.OnClick.AddListener(() => clicks.Value = $"Clicks: {++count}");
+        var volume = UiFactory.Label(p, "Volume Label", "Volume 80%", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -152f), new Vector2(268f, 26f)), 20f);
+        var slider = UiFactory.Slider(p, "Volume", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -184f), new Vector2(268f, 28f)), value: 0.8f);
+        slider.OnValueChanged.AddListener(v =>
+        {
+            volume.Value = $"Volume {MathF.Round(v * 100f)}%";
+            Platform.Audio.AudioListener.Volume = v;
+        });
+        var fog = UiFactory.Toggle(p, "Fog", "Fog", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -228f), new Vector2(268f, 34f)), isOn: true);
+        fog.OnValueChanged.AddListener(on => Engine.Require().RenderSettings.Fog = on);
+        UiFactory.Image(p, "Star", Icons.Get("star"), UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -280f), new Vector2(48f, 48f)), new Color(1f, 0.85f, 0.2f));
+        UiFactory.Image(p, "Gear", Icons.Get("gear"), UiPlace.At(UiAnchor.TopLeft, new Vector2(76f, -280f), new Vector2(48f, 48f)));
+        UiFactory.Scrollbar(p, "Scroll", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -346f), new Vector2(268f, 22f)), vertical: false, size: 0.3f, value: 0.4f);
+    }
+
+    public const string DemoButtonName = "Demo Button";
 
     private static void BuildBrazier()
     {

@@ -41,6 +41,19 @@ public static class GameSceneBuilder
         return selection;
     }
 
+    /// <summary>
+    /// Builds the level scene for the selected level: its world (with every crash surface armed),
+    /// then the HUD, controllers and plane templates over it.
+    /// </summary>
+    public static GameSceneRefs BuildSelectedLevel(GameContent content)
+    {
+        var selection = RequireSelection();
+        var world = GameWorldBuilder.Build(selection.Level_number);
+        foreach (var surface in world.CrashSurfaces)
+            if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
+        return Build(content, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+    }
+
     /// <summary>Builds the level scene with the flight model's plane templates.</summary>
     public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
         Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));
@@ -59,12 +72,13 @@ public static class GameSceneBuilder
         var hudObject = new GameObject("GameUImanager");
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
-        hudController.levelCompletepanel = hud.CompletePanel;
-        hudController.LevelFailPanel = hud.FailPanel;
+        hudController.CutScenes = content.CutScenes;
+        var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         var rig = BuildCamera();
+        hudController.MainCamera = rig.CameraParent;
 
         var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
         map.Radar = hud.Radar;
@@ -102,7 +116,7 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
     }
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
@@ -131,6 +145,16 @@ public static class GameSceneBuilder
         hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
+        hud._takeoffaudio = RadioClips.TakeOffCalls;
+        hud._fligthchatter = RadioClips.FlightChatter;
+        hud._landingchatter = RadioClips.LandingClearance;
+        hud.gearsound = RadioClips.LandingGear;
+        hud.CheckpointClear = RadioClips.CheckpointClear;
+        hud.MagnetAttch = RadioClips.MagnetAttach;
+        hud.ObjectAttach = RadioClips.ObjectAttach;
+        hud.icebergbroken = RadioClips.IcebergBroken;
+        hud.InWaterEffect = RadioClips.InWater;
+        hud.WaterDrop = RadioClips.WaterDrop;
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>
@@ -139,5 +163,5 @@ public static class GameSceneBuilder
             "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
-    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent);
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);
 }

@@ -76,8 +76,9 @@ public static class MenuSceneBuilder
         camera.FieldOfView = 40f;
         camera.FarClip = 400f;
         camera.Background = new Color(0.07f, 0.1f, 0.17f);
-        cameraObject.Transform.Position = new Vector3(-3.2f, 3.4f, -13.5f);
-        cameraObject.Transform.LookAt(new Vector3(-1.4f, 1.3f, 0f));
+        // The stand sits right of centre, clear of the menu's left column.
+        cameraObject.Transform.Position = new Vector3(-6.2f, 3.6f, -14.5f);
+        cameraObject.Transform.LookAt(new Vector3(-4.1f, 1.5f, 0f));
 
         var sun = new GameObject("Key Light");
         var light = sun.AddComponent<Light>();
@@ -93,13 +94,6 @@ public static class MenuSceneBuilder
         var back = new GameObject("Hangar Wall");
         back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
         back.Transform.Position = new Vector3(0f, 20f, 22f);
-        for (int i = -3; i <= 3; i++)
-        {
-            var lamp = new GameObject("Wall Lamp");
-            lamp.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(5f, 0.35f, 0.3f)),
-                new Material("lamp") { Color = Color.White, Emission = new Color(0.9f, 0.85f, 0.7f), Unlit = true });
-            lamp.Transform.Position = new Vector3(i * 9f, 12f, 21.3f);
-        }
 
         var stand = new GameObject("Stand");
         stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
@@ -111,6 +105,7 @@ public static class MenuSceneBuilder
 
         var turntable = new GameObject("Turntable");
         turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        turntable.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
         turntable.AddComponent<Turntable>();
         menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
         for (int i = 0; i < menu.planeobj.Length; i++)
@@ -133,7 +128,7 @@ public static class MenuSceneBuilder
         shade.RaycastTarget = false;
 
         Label("Title", panel.Transform, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(520f, 110f), TextAlign.MiddleLeft);
-        Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -140f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
+        Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -182f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
 
         var play = Button("Play", panel.Transform, "PLAY", new(0f, 0.5f), new(64f, 60f), new(380f, 92f), Accent, 44f, menu, () =>
         {
@@ -298,7 +293,7 @@ public static class MenuSceneBuilder
         menu.AeroPlaneSelection = panel;
         var t = panel.Transform;
         Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
-        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -48f), new(400f, 70f), TextAlign.MiddleLeft);
+        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
         var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
         {
             menu.BtnClick("back");
@@ -311,7 +306,8 @@ public static class MenuSceneBuilder
         menu.CashText1!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
 
         // Details of the plane on show.
-        var info = CardPanel("Info", t, new(440f, 40f), new(340f, 420f));
+        // Details on the left, clear of the plane turning on the right.
+        var info = CardPanel("Info", t, new(-430f, 30f), new(340f, 470f));
         var it = info.Transform;
         var name = Label("PlaneName", it, "", 34f, new(0.5f, 1f), new(0f, -40f), new(300f, 50f), TextAlign.MiddleCenter, Gold);
         var price = Label("Price", it, "", 22f, new(0.5f, 1f), new(0f, -80f), new(300f, 30f), TextAlign.MiddleCenter, Soft);
@@ -319,8 +315,8 @@ public static class MenuSceneBuilder
         var bars = new Slider[3];
         for (int i = 0; i < 3; i++)
         {
-            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -128f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
-            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 65f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
+            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -108f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
+            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 235f - 143f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
         }
         (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
 
@@ -330,6 +326,7 @@ public static class MenuSceneBuilder
         var buy = Button("PlaneBuyBtn", it, "BUY", new(0.5f, 0f), new(0f, 112f), new(280f, 58f), Accent, 26f, menu, menu.PurchasePlane);
         var buyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         menu.PlaneBuyBtn = buy.GameObject;
+        buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
         built.Buttons["buy"] = buy;
         var tryVideo = Button("demoplanebtn", it, "TRY ONE RUN", new(0.5f, 0f), new(0f, 44f), new(280f, 58f), Purple, 22f, menu, () =>
         {
@@ -540,7 +537,7 @@ public static class MenuSceneBuilder
         Label("Body", t,
             "Aerlume keeps your progress on this computer and counts which screens are used so the game can get better. " +
             "Please read the privacy policy and accept it to start flying.",
-            22f, new(0.5f, 1f), new(0f, -170f), new(660f, 140f), TextAlign.UpperCenter, Soft);
+            22f, new(0.5f, 1f), new(0f, -120f), new(660f, 140f), TextAlign.UpperCenter, Soft);
         var link = Button("PrivacyLink", t, "READ THE PRIVACY POLICY", new(0.5f, 0f), new(0f, 130f), new(420f, 50f), new Color(0f, 0f, 0f, 0f), 22f, menu, () => menu.BtnClick("privacylink"));
         link.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = new Color(0.55f, 0.8f, 1f);
         Label("Address", t, links.PrivacyPolicy, 16f, new(0.5f, 0f), new(0f, 100f), new(660f, 24f), TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));

@@ -19,6 +19,7 @@ public sealed class PilotInputTests
         using var f = new EngineFixture();
         f.Prefs.SetInt("control", AeroplaneUserControl4Axis.TiltScheme);
         var (pilot, plane) = Pilot(f, FlightKit.Banked(bankDegrees * GameMath.Deg2Rad), 1f);
+        f.Engine.Input.HasAccelerometer = true;
         f.Engine.Input.Acceleration = new Vector3(tiltX, 0f, 0f);
         f.Frames(3);
 

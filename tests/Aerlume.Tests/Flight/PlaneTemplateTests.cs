@@ -61,6 +61,27 @@ public sealed class PlaneTemplateTests
     }
 
     [Fact]
+    public void AttachmentIndicesAgreeWithTheLevelRecords()
+    {
+        Assert.Equal(AttachmentSlots.Names, new[] { "Magnet", "Crate", "Car", "Container", "Boat", "StormCloud", "WaterTank" });
+        Assert.Equal(PlaneAttach.Count, AttachmentSlots.Count);
+        Assert.Equal(PlaneAttach.Magnet, AttachmentSlots.Magnet);
+        Assert.Equal(PlaneAttach.StormCloud, AttachmentSlots.StormCloud);
+        Assert.Equal(PlaneAttach.WaterTank, AttachmentSlots.WaterTank);
+    }
+
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void ShippedPlaneRecordsCarryTheEffectsTheHandlingIsTunedFor(int index)
+    {
+        var record = GameContent.Load(GameContent.DefaultDirectory).Plane(index);
+        var design = PlaneDesigns.Get(index);
+        Assert.Equal(design.RollEffect, record.rolleffect, design.RollEffect * 0.01f);
+        Assert.Equal(design.PitchEffect, record.pitcheffect, design.PitchEffect * 0.01f);
+        Assert.Equal(design.YawEffect, record.yaweffect, design.YawEffect * 0.01f);
+    }
+
+    [Fact]
     public void RetractingTheGearFoldsTheLegsAway()
     {
         using var f = new EngineFixture();

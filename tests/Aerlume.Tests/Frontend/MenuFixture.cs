@@ -23,19 +23,23 @@ public sealed class MenuFixture : IDisposable
 {
     public const string StoreLink = "https://aerlume.example/store/aerlume";
 
-    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null)
+    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true)
     {
         prefs?.Invoke(Engine.Prefs);
+        var ads = new GameObject("AdsManager");
+        Ads = ads.AddComponent<Aerlume.Ads.AdsManager>();
+        GameObject.DontDestroyOnLoad(ads);
         Content = GameContent.Load(GameContent.DefaultDirectory);
         Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         MemoryMb = memoryMb;
-        Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));
+        if (levelScene) Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));
         Engine.Engine.Scenes.Register(MenuSceneBuilder.SceneName, -1, _ => Built = Build());
         Engine.Engine.Scenes.LoadSceneImmediately(MenuSceneBuilder.SceneName);
         Engine.Frames(1);
     }
 
     public EngineFixture Engine { get; } = new();
+    public Aerlume.Ads.AdsManager Ads { get; }
     public GameContent Content { get; private set; }
     public MenuLinks Links { get; }
     public int MemoryMb { get; }

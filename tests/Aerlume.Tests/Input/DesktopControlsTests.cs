@@ -124,6 +124,7 @@ public class DesktopControlsTests
     public void TiltIsEmulatedFromKeysWithoutASensor()
     {
         using var f = new EngineFixture();
+        f.Engine.TiltEmulation.Enabled = true;
         f.Engine.ScriptedInput!.Press(Key.Right);
         f.Frames(1);
         float early = f.Engine.Input.Acceleration.X;

@@ -70,7 +70,6 @@ public class HudLayoutTests
         Assert.False(ui.TyreBtn.GameObject.ActiveSelf);
         Assert.False(ui.ReviveText!.GameObject.ActiveSelf);
         Assert.False(ui.ReviveText.Transform.IsChildOf(ui.GamePlayPanel!.Transform));
-        Assert.Equal(2, hud.CompletePanel.Transform.ChildCount);
     }
 
     private static Transform Find(Transform root, string name)

@@ -33,6 +33,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     ];
 
     private readonly Engine _engine;
+    private readonly bool[] _keyWas = new bool[Keys.Length];
+    private readonly bool[] _buttonWas = new bool[3];
+    private Vector2 _pointerWas;
     private bool _first = true;
     private int _reportedPad = -1;
 
@@ -41,16 +44,32 @@ internal sealed class RaylibInputDevice : IInputDevice
     public void Poll(InputState state)
     {
         if (!Raylib_cs.Raylib.IsWindowReady()) return;
-        foreach (var (key, rl) in Keys) state.SetKey(key, Raylib_cs.Raylib.IsKeyDown(rl));
+        if (_first) LoadExtraMappings();
+
+        // Only what the devices changed is written, so a scripted press or pointer (a headless
+        // click, an end-to-end test) holds until the real device moves.
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool down = Raylib_cs.Raylib.IsKeyDown(Keys[i].Raylib);
+            if (_first || down != _keyWas[i]) state.SetKey(Keys[i].Key, down);
+            _keyWas[i] = down;
+        }
 
         var position = Raylib_cs.Raylib.GetMousePosition();
-        state.MouseDelta = _first ? Vector2.Zero : position - state.MousePosition;
-        state.MousePosition = position;
-        _first = false;
+        if (_first || position != _pointerWas)
+        {
+            state.MouseDelta = _first ? Vector2.Zero : position - state.MousePosition;
+            state.MousePosition = position;
+        }
+        _pointerWas = position;
         state.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();
-        state.SetMouseButton(0, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (int b = 0; b < 3; b++)
+        {
+            bool down = Raylib_cs.Raylib.IsMouseButtonDown((MouseButton)b);
+            if (_first || down != _buttonWas[b]) state.SetMouseButton(b, down);
+            _buttonWas[b] = down;
+        }
+        _first = false;
 
         PollGamepad(state.Gamepad);
     }
@@ -83,6 +102,37 @@ internal sealed class RaylibInputDevice : IInputDevice
         foreach (var (rl, ours) in PadButtons)
             if (Raylib_cs.Raylib.IsGamepadButtonDown(index, rl)) buttons |= ours;
         pad.Buttons = buttons;
+    }
+
+    /// <summary>
+    /// Pads missing from raylib's built-in database show up as plain joysticks and are ignored;
+    /// a player can add their mapping lines in gamecontrollerdb.txt in the data folder or in
+    /// SDL_GAMECONTROLLERCONFIG.
+    /// </summary>
+    private void LoadExtraMappings()
+    {
+        var sources = new List<(string Where, string Text)>();
+        var env = System.Environment.GetEnvironmentVariable("SDL_GAMECONTROLLERCONFIG");
+        if (!string.IsNullOrWhiteSpace(env)) sources.Add(("SDL_GAMECONTROLLERCONFIG", env));
+        var file = Path.Combine(AppPaths.DataDirectory, "gamecontrollerdb.txt");
+        try
+        {
+            if (File.Exists(file)) sources.Add((file, File.ReadAllText(file)));
+        }
+        catch (IOException e)
+        {
+            _engine.Log.Warning($"Gamepad mappings in '{file}' could not be read: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _engine.Log.Warning($"Gamepad mappings in '{file}' could not be read: {e.Message}");
+        }
+        foreach (var (where, text) in sources)
+        {
+            int result = Raylib_cs.Raylib.SetGamepadMappings(text);
+            if (result > 0) _engine.Log.Info($"Gamepad mappings added from {where}.");
+            else _engine.Log.Warning($"Gamepad mappings from {where} were not accepted; check the lines' format.");
+        }
     }
 
     private static float Axis(int pad, GamepadAxis axis) => Raylib_cs.Raylib.GetGamepadAxisMovement(pad, axis);

@@ -10,6 +10,9 @@ internal static unsafe class RaylibLog
 {
     private static Logger? _target;
 
+    /// <summary>While set, raylib's warnings are kept as info lines: the caller reports the outcome itself.</summary>
+    public static bool QuietWarnings { get; set; }
+
     public static void Attach(Logger log)
     {
         _target = log;
@@ -33,7 +36,7 @@ internal static unsafe class RaylibLog
         }
         var ours = (TraceLogLevel)level switch
         {
-            TraceLogLevel.Warning => LogLevel.Warning,
+            TraceLogLevel.Warning => QuietWarnings ? LogLevel.Info : LogLevel.Warning,
             TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
             _ => LogLevel.Info,
         };

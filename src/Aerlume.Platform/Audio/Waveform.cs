@@ -1,0 +1,9 @@
+namespace Aerlume.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

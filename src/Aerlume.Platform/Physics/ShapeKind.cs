@@ -1,0 +1,10 @@
+namespace Aerlume.Platform.Physics;
+
+internal enum ShapeKind : byte
+{
+    None,
+    Sphere,
+    Box,
+    Capsule,
+    Heightfield,
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// Builds the world of the level scene into the current scene: terrain, sea, sites and props,
+/// every level's start point, checkpoint chain and minimap markers, the shared effects, and the
+/// lighting of level L.
+/// </summary>
+public static class GameWorldBuilder
+{
+    public const string StarTag = "star";
+    public const string SplashTag = "splash";
+    public const string SunName = "Directional Light";
+
+    private static readonly object CacheLock = new();
+    private static (WorldMap map, WorldShape shape, Heightmap heights)? _cache;
+
+    /// <summary>Builds level <paramref name="level"/>'s world from the shipped content.</summary>
+    public static GameWorld Build(int level) => Build(level, GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory);
+
+    public static GameWorld Build(int level, GameContent content, WorldMap map, string layoutDirectory)
+    {
+        if (level < 1 || level > LevelLayouts.LevelCount)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelLayouts.LevelCount}.");
+        var layouts = LevelLayouts.LoadAll(layoutDirectory, l => content.Level(l)._LevelsCheckPoint);
+        var (shape, heights) = Ground(map);
+
+        var root = new GameObject("World");
+        var world = new WorldContext(shape, heights, root.Transform);
+        var terrain = TerrainBuilder.Build(shape, heights, root.Transform, world.Materials.Ground, world.Materials.Trees);
+        world.CrashSurfaces.Add(terrain);
+        var waterZones = new List<GameObject>();
+        var sea = SeaBuilder.Build(world, waterZones);
+        AirfieldBuilder.Build(world, map.RockAirfield, paved: true);
+        AirfieldBuilder.Build(world, map.GrassAirfield, paved: false);
+        CarrierBuilder.Build(world);
+        PortBuilder.Build(world);
+        TownBuilder.Build(world);
+        ArmyBaseBuilder.Build(world);
+        DepotBuilder.Build(world, map.Depot, "Depot");
+        DepotBuilder.Build(world, map.MountainDepot, "Mountain Depot");
+        BargeBuilder.Build(world);
+        ReservoirBuilder.Build(world);
+        CountrysideBuilder.Build(world);
+        var icebergCheckpoints = layouts.SelectMany(l => l.Checkpoints).Where(c => c.Kind == CheckpointKind.Iceberg).Select(c => c.Position).ToList();
+        IcebergBuilder.BuildField(world, icebergCheckpoints);
+        CloudBuilder.Build(world);
+
+        var sun = new GameObject(SunName, root.Transform);
+        sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+
+        var starts = new GameObject("LevelStartPosition", root.Transform);
+        var objectives = new GameObject("objectivesLevel", root.Transform);
+        var markersRoot = new GameObject("Minimap Markers", root.Transform);
+        var markerGroups = new List<GameObject>();
+        var checkpoints = new CheckpointBuilder(world);
+        foreach (var layout in layouts)
+        {
+            var start = new GameObject($"Level {layout.Level}", starts.Transform);
+            start.Transform.SetPositionAndRotation(layout.StartPosition, layout.StartQuaternion);
+            var holder = new GameObject($"Level {layout.Level}", objectives.Transform);
+            var group = new GameObject($"Markers {layout.Level}", markersRoot.Transform);
+            for (int i = 0; i < layout.Checkpoints.Count; i++)
+            {
+                checkpoints.Build(holder.Transform, layout, i).SetActive(false);
+                var marker = new GameObject($"Marker {i + 1}", group.Transform);
+                marker.Transform.Position = layout.Checkpoints[i].Position;
+            }
+            holder.SetActive(false);
+            group.SetActive(layout.Level == level);
+            markerGroups.Add(group);
+        }
+
+        var star = new GameObject("Star", root.Transform) { Tag = StarTag };
+        star.AddComponent<FollowPlayer>();
+        var sparkle = star.AddComponent<ParticleSystem>();
+        sparkle.UsePreset(ParticlePreset.Sparkles);
+        sparkle.Loop = false;
+        sparkle.PlayOnAwake = false;
+        var splash = BuildSplash(root.Transform);
+
+        var record = content.Level(level).EnviroDetails;
+        LevelLighting.Apply(record, Engine.Require().RenderSettings, light);
+
+        return new GameWorld
+        {
+            Level = level,
+            Root = root,
+            StartPoints = starts,
+            Objectives = objectives,
+            MarkerGroups = markerGroups,
+            Star = star,
+            Splash = splash,
+            WaterZones = waterZones,
+            Sea = sea,
+            CrashSurfaces = world.CrashSurfaces,
+            Sun = light,
+            Terrain = terrain.GetComponent<TerrainLod>()!,
+            Heights = heights,
+            Map = map,
+            Layouts = layouts,
+        };
+    }
+
+    /// <summary>The terrain grid of a map, computed once per map for the life of the process.</summary>
+    public static (WorldShape shape, Heightmap heights) Ground(WorldMap map)
+    {
+        lock (CacheLock)
+        {
+            if (_cache is { } c && ReferenceEquals(c.map, map)) return (c.shape, c.heights);
+            var shape = new WorldShape(map);
+            var heights = Heightmap.Generate(shape);
+            _cache = (map, shape, heights);
+            return (shape, heights);
+        }
+    }
+
+    private static GameObject BuildSplash(Transform parent)
+    {
+        var splash = new GameObject("Splash", parent) { Tag = SplashTag };
+        splash.AddComponent<FollowPlayer>().OnSeaSurface = true;
+        var parts = new[] { ("Spray Left", new Vector3(-3f, 0.5f, -1f), ParticlePreset.WaterSpray), ("Spray Right", new Vector3(3f, 0.5f, -1f), ParticlePreset.WaterSpray), ("Wake", new Vector3(0f, 0.2f, -8f), ParticlePreset.Splash) };
+        foreach (var (name, offset, preset) in parts)
+        {
+            var o = new GameObject(name, splash.Transform);
+            o.Transform.LocalPosition = offset;
+            var ps = o.AddComponent<ParticleSystem>();
+            ps.UsePreset(preset);
+            ps.PlayOnAwake = true;
+            o.SetActive(false);
+        }
+        return splash;
+    }
+}

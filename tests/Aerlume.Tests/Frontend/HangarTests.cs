@@ -1,0 +1,210 @@
+using Aerlume.Data;
+using Aerlume.Frontend;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Storage;
+using Aerlume.Platform.UI;
+using static Aerlume.Tests.Frontend.MenuFixture;
+
+namespace Aerlume.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public class HangarTests
+{
+    private static MenuFixture Hangar(Action<MemoryPreferenceStore>? prefs = null)
+    {
+        var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt(PrefKeys.Privacy, 1);
+            prefs?.Invoke(p);
+        });
+        f.Click("play");
+        Assert.True(Shown(f.Menu.AeroPlaneSelection));
+        return f;
+    }
+
+    private static Color Tint(MenuFixture f, int plane) => f.Child(f.Menu.PlaneImages!, plane).GetComponent<Image>()!.Color;
+
+    private static bool LockShown(MenuFixture f, int plane) => f.Child(f.Child(f.Menu.PlaneImages!, plane), 2).ActiveSelf;
+
+    [Fact]
+    public void ALockedPlaneOffersBuyAndTryAndAnOwnedOneOffersSelect()
+    {
+        using var f = Hangar();
+        var m = f.Menu;
+        f.Click("plane:3");
+        Assert.Equal(3, m.Plane_number);
+        Assert.Equal([3], Enumerable.Range(0, 10).Where(i => m.AeroPlanesMenu[i].ActiveSelf));
+        Assert.Equal(MainMenuManager.SelectedTint, Tint(f, 3));
+        Assert.All(new[] { 0, 1, 2, 4, 9 }, i => Assert.Equal(Color.White, Tint(f, i)));
+        Assert.Equal(m.planeobj[3]._maxspeed, m.MaxSpeed!.Value);
+        Assert.Equal((true, true, false), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
+        f.Engine.Frames(1);
+        Assert.Equal("SWIFTLUME", f.Menu.AeroPlaneSelection!.GetComponent<HangarPlaneInfo>()!.PlaneName!.Value);
+
+        f.Click("plane:0");
+        Assert.Equal((false, false, true), (m.PlaneBuyBtn.ActiveSelf, m.demoplanebtn.ActiveSelf, m.PlaneSelectBtn.ActiveSelf));
+        Assert.Equal(Color.White, Tint(f, 3));
+    }
+
+    [Theory]
+    [InlineData(40000, true)]
+    [InlineData(39999, false)]
+    public void BuyingNeedsTheWholePrice(int cash, bool bought)
+    {
+        using var f = Hangar(p => p.SetInt(PrefKeys.TotalScore, cash));
+        var m = f.Menu;
+        f.Click("plane:3");
+        f.Click("buy");
+        Assert.Equal(bought ? 0 : cash, f.Prefs.GetInt(PrefKeys.TotalScore));
+        Assert.Equal(bought, PrefBool.GetBool(f.Prefs, "Plane_Unlocked3"));
+        Assert.Equal(!bought, m.planeobj[3].plane_locked);
+        Assert.Equal(!bought, m.planeobj[3].demo_btn);
+        Assert.Equal(!bought, LockShown(f, 3));
+        Assert.Equal((!bought, !bought, bought), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
+        Assert.Equal(bought ? "0" : cash.ToString(), m.CashText1!.Value);
+    }
+
+    [Fact]
+    public void ARecordWhoseNumberIsNotItsIndexCannotBeBought()
+    {
+        using var f = Hangar(p => p.SetInt(PrefKeys.TotalScore, 1_000_000));
+        f.Menu.planeobj[4]._planenumber = 7;
+        f.Click("plane:4");
+        f.Click("buy");
+        Assert.Equal(1_000_000, f.Prefs.GetInt(PrefKeys.TotalScore));
+        Assert.True(f.Menu.planeobj[4].plane_locked);
+        Assert.False(f.Prefs.HasKey("Plane_Unlocked7"));
+        Assert.False(f.Prefs.HasKey("Plane_Unlocked4"));
+    }
+
+    [Fact]
+    public void SavedUnlocksOpenPlanesAtMenuStartOnlyWhenExactlyOne()
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt("Plane_Unlocked2", 1);
+            p.SetInt("Plane_Unlocked3", 2);
+            p.SetInt("Plane_Unlocked0", 0);
+        });
+        var m = f.Menu;
+        Assert.False(m.planeobj[2].plane_locked);
+        Assert.False(LockShown(f, 2));
+        Assert.True(m.planeobj[3].plane_locked);
+        Assert.True(LockShown(f, 3));
+        Assert.False(m.planeobj[0].plane_locked);
+        Assert.False(LockShown(f, 0));
+    }
+
+    [Fact]
+    public void SelectingAnOwnedPlaneStoresItAndOpensTheModes()
+    {
+        using var f = Hangar(p => p.SetInt("Plane_Unlocked2", 1));
+        f.Click("plane:2");
+        f.Click("selectplane");
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.TempPlane));
+        Assert.False(Shown(f.Menu.AeroPlaneSelection));
+        Assert.True(Shown(f.Menu.ModeSelection));
+        Assert.False(f.Menu.UsePlaneAd);
+    }
+
+    [Fact]
+    public void ABorrowedPlaneFliesOneRunAndTheOldOneComesBack()
+    {
+        using var f = Hangar(p =>
+        {
+            p.SetInt(PrefKeys.FirstTime, 1);
+            p.SetInt(PrefKeys.SelectedPlane, 2);
+            p.SetInt("Plane_Unlocked2", 1);
+        });
+        f.Click("plane:6");
+        f.Click("useplane");
+        Assert.True(f.Menu.UsePlaneAd);
+        Assert.Equal((true, false), (f.Menu.PlaneSelectBtn!.ActiveSelf, f.Menu.PlaneBuyBtn!.ActiveSelf));
+        f.Click("selectplane");
+        Assert.Equal(6, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.TempPlane));
+        Assert.True(Shown(f.Menu.ModeSelection));
+        Assert.False(f.Menu.UsePlaneAd);
+        Assert.True(f.Menu.planeobj[6].plane_locked);
+
+        f.Reopen(); // home from the level
+        Assert.Equal(2, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
+        Assert.Equal(2, f.Menu.Plane_number);
+    }
+
+    [Fact]
+    public void FreeFlightOpensItsBriefingButRefusesMissionOnlyPlanes()
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt(PrefKeys.Privacy, 1);
+            p.SetInt("Plane_Unlocked8", 1);
+            p.SetInt("Plane_Unlocked4", 1);
+        });
+        var m = f.Menu;
+        f.Click("freeflight");
+        Assert.Equal(29, m.Level_number);
+        Assert.True(Shown(m.AeroPlaneSelection));
+
+        f.Click("plane:8");
+        f.Click("selectplane");
+        Assert.True(Shown(m.SpecificPlane));
+        Assert.False(Shown(m.BriefingPanel));
+        Assert.Equal(0, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+
+        f.Click("plane:4");
+        f.Click("selectplane");
+        Assert.True(Shown(m.BriefingPanel));
+        Assert.True(f.Child(m.BriefingPanel!, 29).ActiveSelf);
+        Assert.Equal("Free Flight", m.MissionNameText!.Value);
+        Assert.Equal("Flight Freely, break the target to gat coins", m.MissionDetails!.Value);
+        Assert.Equal(4, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
+    }
+
+    [Fact]
+    public void BackShowsTheSavedPlaneAgain()
+    {
+        using var f = Hangar();
+        f.Click("plane:5");
+        f.Click("back");
+        Assert.Equal([0], Enumerable.Range(0, 10).Where(i => f.Menu.AeroPlanesMenu[i].ActiveSelf));
+        Assert.Equal((1, 5), (f.Menu.Level_number, f.Menu.Plane_number));
+        Assert.True(Shown(f.Menu.MainMenu));
+    }
+
+    [Theory]
+    [InlineData(5, 9)]
+    [InlineData(18, 8)]
+    [InlineData(26, 9)]
+    public void MovingOnBuysEveryAffordablePlaneAndPicksThePlaneForTheLevel(int nextLevel, int plane)
+    {
+        using var f = new MenuFixture(prefs: p => p.SetInt(PrefKeys.TotalScore, 2_000_000));
+        var m = f.Menu;
+        int total = m.planeobj.Skip(1).Sum(p => p._planeprice);
+        m.Level_number = nextLevel;
+        m.AutoPurchasePlane();
+        Assert.All(Enumerable.Range(1, 9), i => Assert.Equal(1, f.Prefs.GetInt(PrefKeys.PlaneUnlocked(i))));
+        Assert.Equal(2_000_000 - total, f.Prefs.GetInt(PrefKeys.TotalScore));
+        Assert.Equal((plane, plane), (f.Prefs.GetInt(PrefKeys.SelectedPlane), m.Plane_number));
+    }
+
+    [Fact]
+    public void MovingOnWithLittleCashBuysInOrderWhatItCanAndKeepsTheRest()
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt(PrefKeys.TotalScore, 12000 + 25000 + 100);
+            p.SetInt("Plane_Unlocked1", 1);
+        });
+        var m = f.Menu;
+        m.Level_number = 4;
+        m.AutoPurchasePlane();
+        Assert.Equal(1, f.Prefs.GetInt("Plane_Unlocked2"));
+        Assert.Equal(0, f.Prefs.GetInt("Plane_Unlocked3"));
+        Assert.Equal(12000 + 100, f.Prefs.GetInt(PrefKeys.TotalScore));
+        Assert.Equal((2, 2), (f.Prefs.GetInt(PrefKeys.SelectedPlane), m.Plane_number));
+    }
+}
