@@ -20,6 +20,7 @@ public sealed class Autopilot : Behaviour
     public const string PitchAxis = "Mouse Y";
     public const string YawAxis = "Horizontal";
     public const string AirBrakeButton = "Fire1";
+    public const string WaterTag = "water";
 
     /// <summary>Ray casts for the ground start this high (above every hill) and look straight down.</summary>
     private const float SurveyHeight = 6000f;
@@ -92,6 +93,7 @@ public sealed class Autopilot : Behaviour
             _pacedLevel = level;
             _lastTimer = float.NaN;
             _steering.Reset();
+            _steering.WaterZones = FindWaterZones();
         }
         if (now < _nextPaceCheck) return;
         _nextPaceCheck = now + 1f;
@@ -112,8 +114,27 @@ public sealed class Autopilot : Behaviour
         // Turns and climbs make the flown way longer than the straight legs.
         float needed = route * 1.35f / secondsLeft;
         float cruise = _steering.CruiseSpeed;
-        if ((LevelManager.ChangeSpeed1 && needed > 0.85f * cruise) || (LevelManager.ChangeSpeed2 && needed > 1.3f * cruise))
+        // 3x multiplies the 2x engine by three again: only when far behind, as it makes the turns wide.
+        if ((LevelManager.ChangeSpeed1 && needed > 0.85f * cruise) || (LevelManager.ChangeSpeed2 && needed > 1.6f * cruise))
             button.OnClick.Invoke();
+    }
+
+    /// <summary>The calm-water volumes (tagged "water") of the level, seen from above.</summary>
+    private static AutopilotWaterZone[] FindWaterZones()
+    {
+        var zones = new List<AutopilotWaterZone>();
+        foreach (var o in GameObject.FindGameObjectsWithTag(WaterTag))
+        {
+            if (o.GetComponent<BoxCollider>() is not { } box) continue;
+            var along = o.Transform.Forward;
+            var flat = new Vector2(along.X, along.Z);
+            if (flat.LengthSquared() < 1e-6f) continue;
+            var scale = o.Transform.LossyScale;
+            var center = o.Transform.TransformPoint(box.Center);
+            zones.Add(new AutopilotWaterZone(new Vector2(center.X, center.Z), Vector2.Normalize(flat),
+                box.Size.Z * MathF.Abs(scale.Z) * 0.5f, box.Size.X * MathF.Abs(scale.X) * 0.5f));
+        }
+        return zones.ToArray();
     }
 
     /// <summary>Straight-line length from the plane through every checkpoint left.</summary>

@@ -37,6 +37,12 @@ public sealed class AutopilotSteering
     private const float MaxNoseDown = -0.45f;
     private static readonly float[] LookAheadSeconds = { 1f, 2.2f, 3.6f, 5.5f, 8f };
 
+    /// <summary>Calm water a seaplane sitting on it may run on to get airborne.</summary>
+    public IReadOnlyList<AutopilotWaterZone> WaterZones { get; set; } = Array.Empty<AutopilotWaterZone>();
+
+    /// <summary>Below this height the plane is on the surface (wheels, floats or hull down).</summary>
+    private const float OnSurface = 15f;
+
     private float _climbTrim;
 
     /// <summary>Forgets the climb trim learnt so far (after a revive, or for a new plane).</summary>
@@ -77,6 +83,15 @@ public sealed class AutopilotSteering
             nearClearance = Math.Clamp(ringClearance - 6f, MinClearance, Clearance);
         }
 
+        // Down on calm water and short of flying speed: run along the water's longest way, wings level.
+        bool takeOffRun = state.HeightAboveGround < OnSurface && speed < 0.95f * MathF.Max(CruiseSpeed, 30f) && WaterAt(here) is { } water;
+        if (takeOffRun)
+        {
+            var toEnd = WaterAt(here)!.Value.FarEnd(here) - here;
+            wantedHeading = MathF.Atan2(toEnd.X, toEnd.Y);
+            insideTurn = false;
+        }
+
         float turnError = WrapAngle(wantedHeading - heading);
         float cruise = MathF.Max(CruiseSpeed, 30f);
         bool slow = speed < 0.6f * cruise;
@@ -98,6 +113,11 @@ public sealed class AutopilotSteering
         float speedLimit = Math.Clamp((speed / cruise - 0.55f) * 1.5f, MaxNoseDown * 0.7f, MaxNoseUp);
         if (state.HeightAboveGround < 25f) speedLimit = MathF.Max(speedLimit, 0.15f);
         noseUp = Math.Clamp(MathF.Min(noseUp, speedLimit), MaxNoseDown, MaxNoseUp);
+        if (takeOffRun)
+        {
+            noseUp = 0.03f;
+            bank = 0f;
+        }
 
         return new AutopilotCommand(
             Roll: Math.Clamp(bank / FullStickRoll, -1f, 1f),
@@ -105,6 +125,13 @@ public sealed class AutopilotSteering
             Yaw: yaw,
             Throttle: 1f,
             AirBrakes: insideTurn && speed > 0.9f * cruise);
+    }
+
+    private AutopilotWaterZone? WaterAt(Vector2 point)
+    {
+        foreach (var zone in WaterZones)
+            if (zone.Contains(point)) return zone;
+        return null;
     }
 
     /// <summary>
