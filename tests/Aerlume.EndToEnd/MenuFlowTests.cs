@@ -77,9 +77,7 @@ public sealed class MenuFlowTests : IDisposable
         Assert.False(UnderTheCover(png), "the level was still loading when the run ended");
         var sky = png.Mean(500, 0, 280, 30);
         Assert.True(sky.B > 150 && sky.B > sky.R + 20, $"the top of the level is {sky}, not its sky");
-        // The HUD shows its LEVEL box, unless the plane has crashed and the revive countdown hides it.
-        Assert.True(white > 80 || log.Contains("ReviveCalled", StringComparison.Ordinal),
-            $"no LEVEL caption in the HUD's top-left box ({white} white pixels) and no revive in the log");
+        Assert.True(white > 80, $"no LEVEL caption in the HUD's top-left box ({white} white pixels)");
     }
 
     [WindowFact]
