@@ -26,7 +26,7 @@ public sealed class MenuFlowTests : IDisposable
     private static readonly (byte R, byte G, byte B) Accent = (255, 158, 41);
     private static readonly (byte R, byte G, byte B) Green = (56, 179, 97);
 
-    /// <summary>The clicks in order, one every <see cref="Gap"/> frames from frame <see cref="Gap"/>.</summary>
+    /// <summary>A new player's clicks from the privacy panel to the briefing's FLY.</summary>
     private static readonly UiBox[] Clicks = [PrivacyAccept, Play, PlaneZero, SelectPlane, LevelOne, Fly];
 
     private const int Gap = 12;
@@ -86,16 +86,12 @@ public sealed class MenuFlowTests : IDisposable
         // A first run accepts the policy and writes the first-start settings; then the store gets
         // what completing level 1 with two stars writes; a second run opens the mode panel.
         var data = Path.Combine(_root, "completed");
-        var first = GameProcess.RunInWindow(data, ClickArgs(1, framesAfter: 4, KeptScreenshots.PathOf("menu-7-first-run.png")));
+        var first = GameProcess.RunInWindow(data, ClickArgs(Clicks[..1], framesAfter: 4, KeptScreenshots.PathOf("menu-7-first-run.png")));
         Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}: {first.Errors}");
         SavedGame.SetInts(Path.Combine(data, "prefs.db"), ("Level", 1), ("staroflevel1", 2), ("TotalScore", 5000));
 
         var shot = KeptScreenshots.PathOf("menu-8-after-level-1.png");
-        var args = new List<string> { "--scene", "Menu" };
-        UiBox[] clicks = [Play, PlaneZero, SelectPlane];
-        for (int i = 0; i < clicks.Length; i++) args.AddRange(["--click", clicks[i].ClickAt((i + 1) * Gap)]);
-        args.AddRange(["--screenshot", shot, "--frames", ((clicks.Length + 1) * Gap).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        var run = GameProcess.RunInWindow(data, args.ToArray());
+        var run = GameProcess.RunInWindow(data, ClickArgs([Play, PlaneZero, SelectPlane], framesAfter: Gap, shot));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var modes = PngImage.Read(shot);
 
@@ -124,7 +120,7 @@ public sealed class MenuFlowTests : IDisposable
     private (PngImage Png, string Log, int White) FlyLevelOne(string shot, int framesAfter)
     {
         var data = Path.Combine(_root, $"fly-{framesAfter}");
-        var run = GameProcess.RunInWindow(data, ClickArgs(Clicks.Length, framesAfter, shot));
+        var run = GameProcess.RunInWindow(data, ClickArgs(Clicks, framesAfter, shot));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngImage.Read(shot);
         var (x, y, w, h) = LevelBox.Pixels();
@@ -140,16 +136,17 @@ public sealed class MenuFlowTests : IDisposable
     {
         var data = Path.Combine(_root, name);
         var shot = KeptScreenshots.PathOf(name);
-        var run = GameProcess.RunInWindow(data, ClickArgs(clicks, framesAfter: Gap, shot));
+        var run = GameProcess.RunInWindow(data, ClickArgs(Clicks[..clicks], framesAfter: Gap, shot));
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Errors}");
         return PngImage.Read(shot);
     }
 
-    private static string[] ClickArgs(int clicks, int framesAfter, string screenshot)
+    /// <summary>Menu run arguments: the clicks one every <see cref="Gap"/> frames from frame <see cref="Gap"/>, a screenshot some frames after the last.</summary>
+    private static string[] ClickArgs(IReadOnlyList<UiBox> clicks, int framesAfter, string screenshot)
     {
         var args = new List<string> { "--scene", "Menu" };
-        for (int i = 0; i < clicks; i++) args.AddRange(["--click", Clicks[i].ClickAt((i + 1) * Gap)]);
-        args.AddRange(["--screenshot", screenshot, "--frames", ((clicks + 1) * Gap + framesAfter - Gap).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        for (int i = 0; i < clicks.Count; i++) args.AddRange(["--click", clicks[i].ClickAt((i + 1) * Gap)]);
+        args.AddRange(["--screenshot", screenshot, "--frames", (clicks.Count * Gap + framesAfter).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         return args.ToArray();
     }
 
