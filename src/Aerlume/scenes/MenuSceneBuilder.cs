@@ -94,13 +94,6 @@ public static class MenuSceneBuilder
         var back = new GameObject("Hangar Wall");
         back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
         back.Transform.Position = new Vector3(0f, 20f, 22f);
-        for (int i = -3; i <= 3; i++)
-        {
-            var lamp = new GameObject("Wall Lamp");
-            lamp.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(5f, 0.35f, 0.3f)),
-                new Material("lamp") { Color = Color.White, Emission = new Color(0.9f, 0.85f, 0.7f), Unlit = true });
-            lamp.Transform.Position = new Vector3(i * 9f, 12f, 21.3f);
-        }
 
         var stand = new GameObject("Stand");
         stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
