@@ -175,6 +175,7 @@ public static class HudBuilder
         refs.Stick = OnScreenFactory.Joystick(ui.joystick.Transform, "Stick", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(220f, 220f)));
         refs.Stick.DeadZone = 0.08f;
         refs.Stick.GetComponent<Image>()!.Color = ControlFace;
+        refs.Stick.Transform.Find("Ring")!.GameObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.45f);
         Hint(ui.joystick.Transform, "Drag the stick to steer", AsideHint);
 
         ui.yok = Stretch("yok", panel);
