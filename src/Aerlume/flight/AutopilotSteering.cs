@@ -152,7 +152,11 @@ public sealed class AutopilotSteering
             along = -along;
         }
         float lead = MathF.Max(150f, speed * 2f);
-        return along + lead < 0f ? center + facing * (along + lead) : center;
+        if (along + lead >= 0f) return center;
+        // Far out and well off the axis, joining the axis level with the plane would be a long detour:
+        // join it nearer the ring instead, which only needs the approach to swing round gradually.
+        float join = MathF.Max(along + lead, -0.35f * Vector2.Distance(here, center));
+        return center + facing * join;
     }
 
     /// <summary>A point too close beside the plane to be reached by turning: it lies inside the circle the plane turns on.</summary>
