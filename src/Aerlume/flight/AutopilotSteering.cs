@@ -35,7 +35,7 @@ public sealed class AutopilotSteering
     private const float MaxDescent = -0.3f;
     private const float MaxNoseUp = 0.42f;
     private const float MaxNoseDown = -0.45f;
-    private static readonly float[] LookAheadSeconds = { 1f, 2.2f, 3.6f, 5.5f, 8f };
+    private static readonly float[] LookAheadSeconds = { 0.3f, 0.6f, 1f, 1.6f, 2.2f, 3.6f, 5.5f, 8f };
 
     /// <summary>Calm water a seaplane sitting on it may run on to get airborne.</summary>
     public IReadOnlyList<AutopilotWaterZone> WaterZones { get; set; } = Array.Empty<AutopilotWaterZone>();
@@ -71,6 +71,9 @@ public sealed class AutopilotSteering
             var aim = LineUpPoint(here, t, speed);
             // On the line the point runs ahead of the plane; only the ring itself can lie inside the turn.
             insideTurn = aim == center && InsideTurn(here, track, center, speed);
+            // Holding on to widen the turn is only safe over open ground: with high ground ahead, turn for the ring at once.
+            if (insideTurn && TerrainPathAngle(state, track, heading, speed, null, float.PositiveInfinity, Clearance, groundAt) > 0.7f * MaxClimb)
+                insideTurn = false;
             var toAim = aim - here;
             if (!insideTurn && toAim.LengthSquared() > 1f) wantedHeading = MathF.Atan2(toAim.X, toAim.Y);
 
