@@ -35,7 +35,7 @@ public sealed class AutopilotSteering
     private const float MaxDescent = -0.3f;
     private const float MaxNoseUp = 0.42f;
     private const float MaxNoseDown = -0.45f;
-    private static readonly float[] LookAheadSeconds = { 1f, 2.2f, 3.6f, 5.5f, 8f };
+    private static readonly float[] LookAheadSeconds = { 0.3f, 0.6f, 1f, 1.6f, 2.2f, 3.6f, 5.5f, 8f };
 
     /// <summary>Calm water a seaplane sitting on it may run on to get airborne.</summary>
     public IReadOnlyList<AutopilotWaterZone> WaterZones { get; set; } = Array.Empty<AutopilotWaterZone>();
@@ -71,6 +71,9 @@ public sealed class AutopilotSteering
             var aim = LineUpPoint(here, t, speed);
             // On the line the point runs ahead of the plane; only the ring itself can lie inside the turn.
             insideTurn = aim == center && InsideTurn(here, track, center, speed);
+            // Holding on to widen the turn is only safe over open ground: with high ground ahead, turn for the ring at once.
+            if (insideTurn && TerrainPathAngle(state, track, heading, speed, null, float.PositiveInfinity, Clearance, groundAt) > 0.7f * MaxClimb)
+                insideTurn = false;
             var toAim = aim - here;
             if (!insideTurn && toAim.LengthSquared() > 1f) wantedHeading = MathF.Atan2(toAim.X, toAim.Y);
 
@@ -152,7 +155,11 @@ public sealed class AutopilotSteering
             along = -along;
         }
         float lead = MathF.Max(150f, speed * 2f);
-        return along + lead < 0f ? center + facing * (along + lead) : center;
+        if (along + lead >= 0f) return center;
+        // Far out and well off the axis, joining the axis level with the plane would be a long detour:
+        // join it nearer the ring instead, which only needs the approach to swing round gradually.
+        float join = MathF.Max(along + lead, -0.35f * Vector2.Distance(here, center));
+        return center + facing * join;
     }
 
     /// <summary>A point too close beside the plane to be reached by turning: it lies inside the circle the plane turns on.</summary>

@@ -17,7 +17,7 @@ public sealed class EveryLevelFlyableTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
-    [InlineData(8, Skip = "Plane 0 crashes four times on the leg from ring 4 over the ridge to ring 5; being looked into.")]
+    [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
