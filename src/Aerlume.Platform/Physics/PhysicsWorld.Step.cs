@@ -39,7 +39,6 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         Sync();
         _step++;
-        _dt = dt;
         _events.Clear();
         _solver.Clear();
         _stepping = true;

@@ -32,7 +32,6 @@ public sealed partial class PhysicsWorld
     private int _queryMark;
     private long _step;
     private bool _stepping;
-    private float _dt = TimeState.DefaultFixedDeltaTime;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld(Logger log)

@@ -20,8 +20,6 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = "Menu";
 
-    private static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
     {
