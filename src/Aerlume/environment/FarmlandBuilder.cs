@@ -141,7 +141,7 @@ public static class FarmlandBuilder
                 int crop = TerrainPalette.CropOf(farms, k, j);
                 float chance = farms.Hash(k, j, 7);
                 if (TerrainPalette.IsStubble(crop) && chance < 0.45f) Bales(world, tile(centre), centre, (rows[j + 1] - rows[j]) * 0.6f, farms.Hash(k, j, 8));
-                else if (TerrainPalette.IsPloughed(crop) && chance < 0.4f) Tractor(world, tile(centre), centre + new Vector2(0f, (chance - 0.2f) * 300f), farms.Hash(k, j, 9) > 0.5f ? 0f : 180f);
+                else if (TerrainPalette.IsPloughed(crop) && chance < 0.6f) Tractor(world, tile(centre), centre + new Vector2(0f, (chance - 0.3f) * 250f), farms.Hash(k, j, 9) > 0.5f ? 0f : 180f);
             }
         }
     }

@@ -15,16 +15,16 @@ public sealed class TerrainPalette
     private static readonly Color Snow = new(0.93f, 0.95f, 0.98f);
     private static readonly Color Tundra = new(0.55f, 0.58f, 0.52f);
 
-    // Ripe and pale cereals, young and dark green crops, ploughed earth, stubble, pasture and the odd bright rapeseed field.
+    // Ripe and pale cereals, young and dark green crops, ploughed earth, stubble, pasture, oats and the odd bright rapeseed field.
     private static readonly Color[] Crops =
     {
         new(0.86f, 0.72f, 0.30f), new(0.80f, 0.77f, 0.47f), new(0.46f, 0.64f, 0.21f), new(0.27f, 0.45f, 0.17f),
         new(0.50f, 0.35f, 0.21f), new(0.74f, 0.63f, 0.40f), new(0.39f, 0.56f, 0.25f), new(0.80f, 0.66f, 0.34f),
-        new(0.58f, 0.66f, 0.28f), new(0.42f, 0.30f, 0.19f), new(0.93f, 0.84f, 0.18f),
+        new(0.58f, 0.66f, 0.28f), new(0.56f, 0.62f, 0.42f), new(0.93f, 0.84f, 0.18f),
     };
 
     /// <summary>Ploughed earth, where tractors work.</summary>
-    public static bool IsPloughed(int crop) => crop == 4 || crop == 9;
+    public static bool IsPloughed(int crop) => crop == 4;
 
     /// <summary>Cut cereal, where bales lie.</summary>
     public static bool IsStubble(int crop) => crop == 1 || crop == 5;
