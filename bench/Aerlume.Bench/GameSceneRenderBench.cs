@@ -17,6 +17,8 @@ public class GameSceneRenderBench
 {
     private Engine _engine = null!;
 
+    internal Engine Engine => _engine;
+
     [Params(14, 1)]
     public int Level { get; set; }
 

@@ -14,6 +14,8 @@ public class RenderFrameBench
 {
     private Engine _engine = null!;
 
+    internal Engine Engine => _engine;
+
     /// <summary>4x multisampling, as the game ships, or none (the software renderer pays per sample).</summary>
     [Params(true, false)]
     public bool Msaa { get; set; }

@@ -5,7 +5,7 @@ namespace Aerlume.Bench;
 /// <summary>
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the median, the 90th percentile and the managed bytes per frame.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game [level] [msaa|nomsaa] [frames]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game [level] [msaa|nomsaa] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -15,11 +15,14 @@ internal static class RenderFrameTimes
         bool msaa = !args.Contains("nomsaa");
         int frames = args.Select(a => int.TryParse(a, out int n) && n >= 30 ? n : 0).FirstOrDefault(n => n > 0, 300);
         int level = args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? n : 0).FirstOrDefault(n => n > 0, 14);
+        string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
+        var game = new GameSceneRenderBench { Msaa = msaa, Level = level };
+        var frameBench = new RenderFrameBench { Msaa = msaa };
         (Action setup, Action frame, Action cleanup, string name) = which switch
         {
             "bare" => Make(new RenderBareRaylibBench { Msaa = msaa }, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "bare raylib"),
-            "game" => Make(new GameSceneRenderBench { Msaa = msaa, Level = level }, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), $"GameScene level {level}"),
-            _ => Make(new RenderFrameBench { Msaa = msaa }, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "render frame"),
+            "game" => Make(game, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), $"GameScene level {level}"),
+            _ => Make(frameBench, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "render frame"),
         };
         setup();
         for (int i = 0; i < 30; i++) frame();
@@ -32,6 +35,12 @@ internal static class RenderFrameTimes
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        if (shot != null)
+        {
+            var engine = which == "game" ? game.Engine : frameBench.Engine;
+            engine.Renderer.RequestScreenshot(shot);
+            frame();
+        }
         cleanup();
         Array.Sort(times);
         Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames");
