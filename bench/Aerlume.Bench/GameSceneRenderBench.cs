@@ -6,7 +6,7 @@ namespace Aerlume.Bench;
 
 /// <summary>
 /// One window frame of the level scene from the chase camera: level 14 (storm, clouds) and level 1
-/// (day, on the runway). The level flies 400 frames first, as a player would see it after take-off;
+/// (day, on the runway). The level runs 20 seconds first (past the opening countdown, HUD up),
 /// then the clock stops so every measured frame draws the same view and figures compare between runs.
 /// Needs a display: run under xvfb-run for Mesa's software renderer.
 /// </summary>
@@ -28,7 +28,7 @@ public class GameSceneRenderBench
     [GlobalSetup]
     public void Setup()
     {
-        var clock = new FixedClock();
+        var clock = new FixedClock(1.0 / 20.0);
         _engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa));
         SceneCatalog.RegisterAll(_engine);
         GameSceneBuilder.Select(Level, 0);

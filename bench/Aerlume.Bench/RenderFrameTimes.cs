@@ -27,6 +27,9 @@ internal static class RenderFrameTimes
         setup();
         for (int i = 0; i < 30; i++) frame();
         var times = new double[frames];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        double mainCpu = ThreadCpuMs();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -35,6 +38,9 @@ internal static class RenderFrameTimes
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        mainCpu = ThreadCpuMs() - mainCpu;
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
         if (shot != null)
         {
             var engine = which == "game" ? game.Engine : frameBench.Engine;
@@ -43,7 +49,16 @@ internal static class RenderFrameTimes
         }
         cleanup();
         Array.Sort(times);
-        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames");
+        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}");
+    }
+
+    // CPU time says what a frame costs even when other programs share the machine; the main
+    // thread's share is the part no renderer thread can take over.
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        var fields = File.ReadAllText($"/proc/thread-self/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
     }
 
     private static (Action, Action, Action, string) Make<T>(T bench, Action<T> setup, Action<T> frame, Action<T> cleanup, string name) =>
