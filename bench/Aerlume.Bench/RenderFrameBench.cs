@@ -16,7 +16,7 @@ public class RenderFrameBench
 
     internal Engine Engine => _engine;
 
-    /// <summary>4x multisampling, as the game ships, or none (the software renderer pays per sample).</summary>
+    /// <summary>4x multisampling (as on a GPU), or none (what the game picks on a software renderer, which pays per sample).</summary>
     [Params(true, false)]
     public bool Msaa { get; set; }
 
