@@ -86,6 +86,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     public RaylibRenderer(Engine engine)
     {
         _engine = engine;
+        RaylibRendererHeap.KeepFreedMemory();
         _window = new RaylibWindow(engine);
         bool reported = false;
         for (int v = 0; v < _programs.Length; v++)
