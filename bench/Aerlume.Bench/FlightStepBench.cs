@@ -26,7 +26,7 @@ public class FlightStepBench
         var slider = new GameObject("Throttle") { Tag = AeroplaneUserControl4Axis.ThrottleSliderTag };
         slider.AddComponent<RectLayout>();
         slider.AddComponent<Slider>().Value = 1f;
-        var specs = PlaneDesigns.All.Select(d => new PlaneSpecs { _planenumber = d.Index, rolleffect = PlaneDesign.RecordRollEffect, pitcheffect = PlaneDesign.RecordPitchEffect, yaweffect = PlaneDesign.RecordYawEffect }).ToArray();
+        var specs = PlaneDesigns.All.Select(d => new PlaneSpecs { _planenumber = d.Index, rolleffect = d.RollEffect, pitcheffect = d.PitchEffect, yaweffect = d.YawEffect }).ToArray();
         PlaneFactory.RegisterTemplates(_engine.Templates, specs);
         var plane = _engine.Templates.Spawn(PlaneFactory.TemplateName(Plane), new Vector3(0f, 800f, 0f), Quaternion.Identity);
         _pilot = plane.GetComponent<AeroplaneUserControl4Axis>()!;

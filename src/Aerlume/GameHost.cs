@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Storage;
@@ -47,6 +46,7 @@ public static class GameHost
                 SceneCatalog.RegisterAll(engine);
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                if (options.Autopilot) Flight.Autopilot.Engage();
                 if (!StartScene(engine, options.Scene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
@@ -84,20 +84,9 @@ public static class GameHost
 
     private static void RunFrames(Engine engine, GameOptions options, int frames)
     {
-        Action? press = null;
-        if (options.Click is { } click)
-        {
-            // Posted work runs right after the input poll, so the scripted press wins over the idle device.
-            var at = new Vector2(click.X, click.Y);
-            press = () =>
-            {
-                engine.Input.MousePosition = at;
-                engine.Input.SetMouseButton(0, true);
-            };
-        }
+        if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
-            if (press != null && i >= options.Click!.Frame) engine.MainThread.Post(press);
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
             engine.Step();
         }

@@ -16,7 +16,13 @@ public sealed class GameOptions
     public string? Screenshot { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
-    public ScriptedClick? Click { get; private set; }
+    /// <summary>Scripted clicks and presses, in frame order.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
+    public bool Autopilot { get; private set; }
+    public bool AllLevels { get; private set; }
+
+    /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
 
     public static string HelpText =>
         """
@@ -33,7 +39,15 @@ public sealed class GameOptions
           --scene NAME       start in the named scene (for example Demo)
           --screenshot PATH  save the last frame as a PNG at PATH, then exit (with --frames N)
           --size WxH         open the window at W by H pixels (default 1280x720)
-          --click X,Y@F      press the left mouse button at pixel X,Y (from the top left) from frame F on
+          --click X,Y@F      click the left mouse button at pixel X,Y (from the top left) in frame F
+                             (frames count from 0; the button lets go 3 frames later); give it again
+                             for a sequence of clicks, at least 4 frames apart
+          --press X,Y@F      press the left mouse button at pixel X,Y in frame F and hold it to the end
+          --autopilot        let the autopilot fly the level; with --headless and --level N (and --plane P)
+                             fly it as fast as possible and print how it ended, the share of the time
+                             allowance used, the stars and the crashes
+          --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
+                             a table and exit non-zero when a level cannot be finished
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -43,6 +57,7 @@ public sealed class GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var options = new GameOptions();
+        var clicks = new List<ScriptedClick>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -58,10 +73,18 @@ public sealed class GameOptions
                 case "--scene": options.Scene = Value(args, ref i); break;
                 case "--screenshot": options.Screenshot = Value(args, ref i); break;
                 case "--size": (options.Width, options.Height) = ParseSize(arg, Value(args, ref i)); break;
-                case "--click": options.Click = ScriptedClick.Parse(arg, Value(args, ref i)); break;
+                case "--click": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i))); break;
+                case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
+                case "--autopilot": options.Autopilot = true; break;
+                case "--all-levels": options.AllLevels = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
+        options.Clicks = ScriptedClick.Sequence(clicks);
+        if (options.AllLevels && !(options.Headless && options.Autopilot))
+            throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
+        if (options.AllLevels && options.Level != null)
+            throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
         return options;
     }
 

@@ -34,6 +34,7 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
         if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
     }

@@ -32,6 +32,52 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Scripted_clicks_reach_the_demo_button_and_a_held_press_tints_it()
+    {
+        // The widget panel's figures from the demo scene's builder.
+        var panel = UiBox.Screen().Child(0, 1, 20, -20, 300, 400);
+        var button = panel.Child(0, 1, 16, -56, 268, 52);
+        var clicksLabel = panel.Child(0, 1, 16, -116, 268, 30);
+        var title = panel.Child(0, 1, 16, -12, 268, 36);
+
+        var idleShot = KeptScreenshots.PathOf("demo-idle.png");
+        var idle = GameProcess.RunInWindow(_data, "--scene", "Demo", "--screenshot", idleShot, "--frames", "24");
+        Assert.True(idle.ExitCode == 0, $"exit {idle.ExitCode}: {idle.Errors}");
+        var pressedShot = KeptScreenshots.PathOf("demo-pressed.png");
+        var pressed = GameProcess.RunInWindow(_data, "--scene", "Demo",
+            "--click", button.ClickAt(4), "--click", button.ClickAt(10), "--press", button.ClickAt(18),
+            "--screenshot", pressedShot, "--frames", "24");
+        Assert.True(pressed.ExitCode == 0, $"exit {pressed.ExitCode}: {pressed.Errors}");
+        var before = PngImage.Read(idleShot);
+        var after = PngImage.Read(pressedShot);
+
+        // The held press multiplies the button's face by the pressed tint (0.75): not the hover tint
+        // (0.92), not unchanged. The strip at the left edge is clear of the caption.
+        var (x, y, w, h) = button.Pixels();
+        var normal = before.Mean(x + 6, y + 8, 40, h - 16);
+        var down = after.Mean(x + 6, y + 8, 40, h - 16);
+        foreach (var (n, d) in new[] { (normal.R, down.R), (normal.G, down.G), (normal.B, down.B) })
+            if (n > 40) Assert.InRange(d / n, 0.65, 0.85);
+
+        // The two clicks before it fired: the click counter's caption changed, the title did not.
+        Assert.True(DifferingPixels(before, after, clicksLabel) > 20, "the click counter did not change: the clicks did not reach the button");
+        Assert.True(DifferingPixels(before, after, title) < 10, "the panel title changed too: the difference is not the clicks");
+    }
+
+    private static int DifferingPixels(PngImage a, PngImage b, UiBox box)
+    {
+        var (x0, y0, w, h) = box.Pixels();
+        int count = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (p, q) = (a.Pixel(x, y), b.Pixel(x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) count++;
+            }
+        return count;
+    }
+
+    [WindowFact]
     public void The_window_opens_at_the_size_asked_for()
     {
         var shot = Shot("small.png");

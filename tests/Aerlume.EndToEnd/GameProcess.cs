@@ -28,10 +28,32 @@ public static class GameProcess
     public static Result RunInWindow(string dataDirectory, params string[] args)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
-        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", Dotnet(), GameDll };
-        all.AddRange(args);
-        return Run(xvfb, all, dataDirectory, display: null);
+        var result = Run(xvfb, XvfbArguments(args), dataDirectory, display: null);
+        if (!LostTheDisplay(result)) return result;
+        // Two xvfb-run starts at the same moment can still pick the same display number; the loser's
+        // game then finds no display. One more start, a moment later, gets a display of its own.
+        Thread.Sleep(Random.Shared.Next(200, 800));
+        return Run(xvfb, XvfbArguments(args), dataDirectory, display: null);
     }
+
+    // The free-display search starts at a random number rather than xvfb-run's 99, where every
+    // other parallel run starts its search too. -noreset: the game's display check connects and
+    // disconnects before raylib opens the window, and a server that resets when its last client
+    // leaves refuses the window's connection while it does.
+    private static List<string> XvfbArguments(string[] args)
+    {
+        var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "-s", "-screen 0 1280x720x24 -noreset", Dotnet(), GameDll };
+        all.AddRange(args);
+        return all;
+    }
+
+    /// <summary>The run died because the virtual display it was given was not there for it.</summary>
+    public static bool LostTheDisplay(Result run) =>
+        run.ExitCode != 0 &&
+        (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) ||
+         run.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal) ||
+         run.Errors.Contains("No display found", StringComparison.Ordinal));
 
     /// <summary>Runs the game directly, with DISPLAY set to the value given (null removes it).</summary>
     public static Result RunDirect(string dataDirectory, string? display, params string[] args)

@@ -219,8 +219,6 @@ public sealed partial class Engine : IDisposable
         if (++_objectHoles > 64 && _objectHoles > _objectCount / 2) CompactObjects(grow: false);
     }
 
-    internal void OnComponentAdded(Component component) { }
-
     internal void Register(Behaviour behaviour)
     {
         if (behaviour.Traits.HasFixedUpdate) _fixedUpdates.Add(behaviour);

@@ -3,8 +3,8 @@ namespace Aerlume.Platform.Core;
 /// <summary>Appends lines to a log file; a file that cannot be opened turns the sink off, it never stops the game.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _writer;
     private readonly object _gate = new();
+    private StreamWriter? _writer;
 
     public FileLogSink(string path)
     {
@@ -19,14 +19,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Service threads may still log while the game shuts down: after disposal their lines are dropped.</summary>
     public void Write(in LogEntry entry)
     {
-        if (_writer == null) return;
-        lock (_gate) _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
+        lock (_gate) _writer?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
     }
 
     public void Dispose()
     {
-        lock (_gate) _writer?.Dispose();
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
     }
 }

@@ -71,7 +71,6 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        Engine.OnComponentAdded(component);
         if (_activeInHierarchy) component.InvokeAwake();
         return component;
     }

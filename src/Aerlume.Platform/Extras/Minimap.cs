@@ -27,7 +27,15 @@ public sealed class Minimap : Behaviour
     public Transform? Markers { get; set; }
 
     /// <summary>World distance shown at the radar's rim.</summary>
-    public float Range { get; set; } = 3000f;
+    public float Range
+    {
+        get => _range;
+        set => _range = value > 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"The minimap's range must be a positive number of metres, not {value}.");
+    }
+
+    private float _range = 3000f;
 
     public float DotSize { get; set; } = 12f;
 

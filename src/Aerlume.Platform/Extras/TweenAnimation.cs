@@ -31,7 +31,9 @@ public sealed class TweenAnimation : Behaviour
     public bool IsComplete => Loop == TweenLoop.Once && _elapsed >= Duration;
 
     /// <summary>Progress of the current pass, 0 to 1, before easing.</summary>
-    public float Progress => Duration <= 0f ? 1f : Math.Clamp(_elapsed / Duration, 0f, 1f);
+    public float Progress => Duration <= 0f ? 1f
+        : Loop == TweenLoop.Once ? Math.Clamp(_elapsed / Duration, 0f, 1f)
+        : _elapsed % Duration / Duration;
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end value.</summary>
     public void Kill(bool complete = false)
@@ -75,6 +77,10 @@ public sealed class TweenAnimation : Behaviour
             Apply(1f);
             return;
         }
+        // A looping tween keeps only its place in the cycle: a clock that ran for hours would
+        // leave too few float digits for a frame's step, and the motion would stutter.
+        if (Loop == TweenLoop.Restart) _elapsed %= Duration;
+        else if (Loop == TweenLoop.PingPong) _elapsed %= 2f * Duration;
         Apply(PassPosition());
     }
 

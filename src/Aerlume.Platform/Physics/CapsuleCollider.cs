@@ -13,11 +13,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                ReportBadValue($"radius {value} is not a finite value above 0; keeping {_radius}");
-                return;
-            }
+            if (!Accepts(value, _radius, "radius")) return;
             _radius = value;
             ShapeChanged();
         }
@@ -29,11 +25,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value))
-            {
-                ReportBadValue($"height {value} is not a finite value of 0 or more; keeping {_height}");
-                return;
-            }
+            if (!Accepts(value, _height, "height", zeroAllowed: true)) return;
             _height = value;
             ShapeChanged();
         }

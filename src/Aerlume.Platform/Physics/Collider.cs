@@ -95,11 +95,7 @@ public abstract class Collider : Component
         get => _friction;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value))
-            {
-                ReportBadValue($"friction {value} is not a finite value of 0 or more; keeping {_friction}");
-                return;
-            }
+            if (!Accepts(value, _friction, "friction", zeroAllowed: true)) return;
             _friction = value;
         }
     }
@@ -158,6 +154,14 @@ public abstract class Collider : Component
     internal abstract float MassShape(in WorldShape shape, out Vector3 unitInertia, out Quaternion frame);
 
     private protected void ShapeChanged() => World?.NoteShapeChanged(this);
+
+    /// <summary>Whether a value is finite and above 0 (or at least 0); a refused one is logged and the caller keeps its current one.</summary>
+    private protected bool Accepts(float value, float current, string what, bool zeroAllowed = false)
+    {
+        if (float.IsFinite(value) && (zeroAllowed ? value >= 0f : value > 0f)) return true;
+        ReportBadValue($"{what} {value} is not a finite value {(zeroAllowed ? "of 0 or more" : "above 0")}; keeping {current}");
+        return false;
+    }
 
     private protected void ReportBadValue(string what) =>
         Log($"{GetType().Name} on '{NameOrNone}': {what}.");

@@ -17,6 +17,10 @@ public static class PhysicsQuery
         Engine.Require().Physics.Raycast(origin, direction, out hit, maxDistance);
 
     /// <summary>Colliders overlapping a sphere, added to the list; triggers only when asked.</summary>
+    /// <summary>The nearest solid hit that is not one of <paramref name="ignore"/>'s own colliders.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody ignore) =>
+        Engine.Require().Physics.Raycast(origin, direction, out hit, maxDistance, ignore);
+
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = false) =>
         Engine.Require().Physics.OverlapSphere(center, radius, results, includeTriggers);
 }

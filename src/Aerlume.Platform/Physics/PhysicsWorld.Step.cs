@@ -22,11 +22,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveWheel(WheelCollider wheel)
     {
         if (wheel.World != this) return;
-        int last = _wheels.Count - 1;
-        var moved = _wheels[last];
-        _wheels[wheel.Slot] = moved;
-        moved.Slot = wheel.Slot;
-        _wheels.RemoveAt(last);
+        _wheels.RemoveBySwap(wheel.Slot).Slot = wheel.Slot;
         wheel.Slot = -1;
         wheel.World = null;
         wheel.IsGrounded = false;
@@ -39,7 +35,6 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         Sync();
         _step++;
-        _dt = dt;
         _events.Clear();
         _solver.Clear();
         _stepping = true;

@@ -32,7 +32,6 @@ public sealed partial class PhysicsWorld
     private int _queryMark;
     private long _step;
     private bool _stepping;
-    private float _dt = TimeState.DefaultFixedDeltaTime;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld(Logger log)
@@ -73,7 +72,8 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(origin, direction, out hit, maxDistance, null);
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody? ignore)
+    /// <summary>The same, passing through the colliders of one body (a plane looking for the ground under itself).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody? ignore)
     {
         hit = default;
         float length = direction.Length();
@@ -139,11 +139,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         c.Stamp++;
         Detach(c);
-        int last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[c.Slot] = moved;
-        moved.Slot = c.Slot;
-        _colliders.RemoveAt(last);
+        _colliders.RemoveBySwap(c.Slot).Slot = c.Slot;
         c.Slot = -1;
         c.World = null;
         c.AttachPending = false;
@@ -163,11 +159,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(Rigidbody body)
     {
         if (body.World != this) return;
-        int last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[body.Slot] = moved;
-        moved.Slot = body.Slot;
-        _bodies.RemoveAt(last);
+        _bodies.RemoveBySwap(body.Slot).Slot = body.Slot;
         body.Slot = -1;
         body.World = null;
         // Its colliders fall to the next body up, or become static.

@@ -12,11 +12,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value))
-            {
-                ReportBadValue($"radius {value} is not a finite value above 0; keeping {_radius}");
-                return;
-            }
+            if (!Accepts(value, _radius, "radius")) return;
             _radius = value;
             ShapeChanged();
         }

@@ -70,11 +70,7 @@ internal sealed class StaticGrid
         Count--;
         if (c.GridBig)
         {
-            int last = _big.Count - 1;
-            var moved = _big[last];
-            _big[c.GridSlot] = moved;
-            moved.GridSlot = c.GridSlot;
-            _big.RemoveAt(last);
+            _big.RemoveBySwap(c.GridSlot).GridSlot = c.GridSlot;
             c.GridSlot = -1;
             return;
         }

@@ -54,7 +54,8 @@ public sealed class Camera : Behaviour
         get
         {
             float f = 1f / MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * GameMath.Deg2Rad * 0.5f);
-            float n = NearClip, far = MathF.Max(FarClip, NearClip + 0.01f);
+            // The graphics quality's view distance caps every camera's far plane.
+            float n = NearClip, far = MathF.Max(MathF.Min(FarClip, GameObject.Engine.RenderSettings.ViewDistance), NearClip + 0.01f);
             return new Matrix4x4(
                 f / Aspect, 0, 0, 0,
                 0, f, 0, 0,

@@ -139,7 +139,7 @@ public sealed class ParticleSystem : Behaviour
         if (!IsPlaying) return;
         if (IsEmitting)
         {
-            _emitDebt += EmissionRate * seconds;
+            _emitDebt += EmissionRate * GameObject.Engine.RenderSettings.ParticleDensity * seconds;
             int due = (int)_emitDebt;
             _emitDebt -= due;
             if (due > 0) Emit(due);

@@ -25,9 +25,9 @@ public sealed class RenderSettings
     public int QualityLevel { get; set; } = 5;
 
     /// <summary>Farthest distance drawn, in metres: cameras clip at the nearer of this and their own far plane.</summary>
-    public float ViewDistance { get; set; } = 8000f;
+    public float ViewDistance { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Multisample anti-aliasing samples, 0 for none; the window applies a change when it can.</summary>
+    /// <summary>Multisample anti-aliasing samples wanted, 0 for none; the window sets its samples when it opens.</summary>
     public int MsaaSamples { get; set; } = 4;
 
     /// <summary>Share of each particle system's emission that is drawn, 0..1.</summary>

@@ -14,7 +14,8 @@ public sealed class ShareSheet : Behaviour
     public const string CopiedCaption = "Copied";
     public const string CopyFailedCaption = "Copy failed";
 
-    public IClipboard Clipboard { get; set; } = SystemClipboard.Instance;
+    /// <summary>Where "Copy link" puts the link; the engine's clipboard unless set.</summary>
+    public IClipboard? Clipboard { get; set; }
 
     public Text? TitleLabel { get; set; }
 
@@ -41,7 +42,7 @@ public sealed class ShareSheet : Behaviour
 
     public void Copy()
     {
-        bool copied = Link.Length > 0 && Clipboard.SetText(Link);
+        bool copied = Link.Length > 0 && (Clipboard ?? GameObject.Engine.Clipboard).SetText(Link);
         if (CopyLabel != null) CopyLabel.Value = copied ? CopiedCaption : CopyFailedCaption;
     }
 
@@ -50,53 +51,23 @@ public sealed class ShareSheet : Behaviour
     /// <summary>Builds the dialog, hidden, as a full-screen child of a canvas object.</summary>
     public static ShareSheet Create(Transform canvas)
     {
-        var root = Element("ShareSheet", canvas, Vector2.Zero, Vector2.One, Vector2.Zero);
-        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-
-        var card = Element("Card", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(560f, 300f));
-        card.AddComponent<Image>().Color = new Color(0.1f, 0.14f, 0.22f, 0.97f);
+        // A full-screen shade that also keeps clicks off the screen below.
+        var root = UiFactory.Image(canvas, "ShareSheet", null, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.55f)).GameObject;
+        var card = UiFactory.Panel(root.Transform, "Card", new Color(0.1f, 0.14f, 0.22f, 0.97f),
+            UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)));
 
         var sheet = root.AddComponent<ShareSheet>();
-        sheet.TitleLabel = Label(card.Transform, "Title", new(0f, 95f), new(500f, 60f), 40f);
-        sheet.LinkLabel = Label(card.Transform, "Link", new(0f, 15f), new(500f, 60f), 22f);
-        sheet.LinkLabel.Color = new Color(0.65f, 0.85f, 1f);
-
-        (sheet.CopyButton, sheet.CopyLabel) = ButtonWithCaption(card.Transform, "Copy", new(-120f, -90f), CopyCaption, new Color(0.18f, 0.55f, 0.95f));
+        sheet.TitleLabel = UiFactory.Label(card.Transform, "Title", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 95f), new Vector2(540f, 60f)), 40f);
+        sheet.LinkLabel = UiFactory.Label(card.Transform, "Link", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 15f), new Vector2(560f, 60f)), 22f,
+            color: new Color(0.65f, 0.85f, 1f));
+        sheet.CopyButton = UiFactory.Button(card.Transform, "Copy", CopyCaption, UiPlace.Centered(UiAnchor.Center, new Vector2(-125f, -90f), new Vector2(220f, 64f)), fontSize: 26f);
+        sheet.CopyLabel = sheet.CopyButton.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>();
         sheet.CopyButton.OnClick.AddListener(sheet.Copy);
-        (sheet.CloseButton, _) = ButtonWithCaption(card.Transform, "Close", new(120f, -90f), "Close", new Color(0.35f, 0.38f, 0.45f));
+        sheet.CloseButton = UiFactory.Button(card.Transform, "Close", "Close", UiPlace.Centered(UiAnchor.Center, new Vector2(125f, -90f), new Vector2(220f, 64f)),
+            new Color(0.35f, 0.38f, 0.45f), fontSize: 26f);
         sheet.CloseButton.OnClick.AddListener(sheet.Close);
 
         root.SetActive(false);
         return sheet;
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
-    {
-        var o = new GameObject(name, parent);
-        var rect = o.AddComponent<RectLayout>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.SizeDelta = size;
-        return o;
-    }
-
-    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize)
-    {
-        var o = Element(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), size);
-        o.GetComponent<RectLayout>()!.AnchoredPosition = position;
-        var text = o.AddComponent<Text>();
-        text.FontSize = fontSize;
-        return text;
-    }
-
-    private static (Button, Text) ButtonWithCaption(Transform parent, string name, Vector2 position, string caption, Color color)
-    {
-        var o = Element(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), new(200f, 64f));
-        o.GetComponent<RectLayout>()!.AnchoredPosition = position;
-        o.AddComponent<Image>().Color = color;
-        var button = o.AddComponent<Button>();
-        var label = Label(o.Transform, "Caption", Vector2.Zero, new(200f, 64f), 26f);
-        label.Value = caption;
-        return (button, label);
     }
 }

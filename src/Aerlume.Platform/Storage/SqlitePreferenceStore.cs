@@ -122,8 +122,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void OpenFile()
     {
-        var directory = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        try
+        {
+            var directory = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preference store {Path}: its folder cannot be made ({e.Message}); this run keeps its settings in memory only.");
+            return;
+        }
         try
         {
             Connect();
@@ -139,7 +147,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Dispose();
             SqliteConnection.ClearAllPools();
-            QuarantinedFile = MoveAside();
+            try
+            {
+                QuarantinedFile = MoveAside();
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Preference store {Path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); this run keeps its settings in memory only.");
+                _values.Clear();
+                return;
+            }
             _log.Error($"Preference store {Path} could not be read ({e.Message}); it was kept as {QuarantinedFile} and a fresh store was started.");
         }
         _values.Clear();

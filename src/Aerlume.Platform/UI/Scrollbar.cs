@@ -48,15 +48,15 @@ public sealed class Scrollbar : Selectable
         float start = _value * (1f - _size);
         // Grabbing the handle keeps the grip point; a press on the track centres the handle there.
         _grab = along >= start && along <= start + _size ? along - start : _size * 0.5f;
-        DragTo(track, along);
+        DragTo(along);
     }
 
     public override void OnDrag(PointerEvent e)
     {
-        if (Interactable && IsPressed && Track() is { } track) DragTo(track, Along(track, e.Position));
+        if (Interactable && IsPressed && Track() is { } track) DragTo(Along(track, e.Position));
     }
 
-    private void DragTo(UiRect track, float along)
+    private void DragTo(float along)
     {
         float room = 1f - _size;
         Value = room > 0f ? Math.Clamp((along - _grab) / room, 0f, 1f) : 0f;

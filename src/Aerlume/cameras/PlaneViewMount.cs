@@ -35,8 +35,10 @@ public sealed class PlaneViewMount : Behaviour
             Transform.SetPositionAndRotation(_plane.TransformPoint(new Vector3(0f, 1.6f, 2.5f) * scale), rotation);
             return;
         }
-        var at = _plane.Position + Vector3.Transform(new Vector3(-13f, 2.5f, -3f) * scale, rotation);
-        var look = _plane.Position + Vector3.Transform(new Vector3(0f, 0f, 2f) * scale, rotation) - at;
+        // Level with the middle of the fuselage, which runs back from the wing at the plane's origin,
+        // and far enough out that the whole plane sits in the clear middle of the screen.
+        var at = _plane.Position + Vector3.Transform(new Vector3(-19f, 3.5f, -3f) * scale, rotation);
+        var look = _plane.Position + Vector3.Transform(new Vector3(0f, 0f, -3f) * scale, rotation) - at;
         Transform.SetPositionAndRotation(at, GameMath.LookRotation(look, Vector3.Transform(Vector3.UnitY, rotation)));
     }
 }

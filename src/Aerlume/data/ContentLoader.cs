@@ -74,105 +74,79 @@ internal sealed class ContentLoader
         }
     }
 
-    private LevelSettings[] LoadLevels(IReadOnlyDictionary<string, EnvironmentSettings> lighting)
-    {
-        const string file = ContentFiles.Levels;
-        using var document = ContentFile.Open(_directory, file, _problems);
-        ContentFile.RejectUnknownTopLevel(document, file, _problems, "LevelDetails");
-        var list = ContentFile.List(document, file, "LevelDetails", _problems);
-        if (list == null) return [];
-        var levels = new LevelSettings[list.Count];
-        for (int i = 0; i < list.Count; i++)
+    private LevelSettings[] LoadLevels(IReadOnlyDictionary<string, EnvironmentSettings> lighting) =>
+        LoadList(ContentFiles.Levels, "LevelDetails", i => $"entry {i} (level {i + 1})", e => new LevelSettings
         {
-            var e = new ContentEntry(file, $"entry {i} (level {i + 1})", list[i], _problems);
-            levels[i] = new LevelSettings
-            {
-                _modename = e.String("_modename"),
-                _levelnumber = e.Short("_levelnumber"),
-                _missionname = e.String("_missionname"),
-                _missiondetails = e.String("_missiondetails"),
-                _specialplane = e.Bool("_specialplane"),
-                _LevelsCheckPoint = e.Short("_LevelsCheckPoint"),
-                _ThrottleSpeed = e.Short("_ThrottleSpeed"),
-                _LevelTime = e.Float("_LevelTime"),
-                _LandingGear = e.Bool("_LandingGear"),
-                levelmessage = e.StringArray("levelmessage"),
-                attachobj = e.Bool("attachobj"),
-                attach_obj_num = e.Int("attach_obj_num"),
-                EnviroDetails = LightingRecord(e, lighting),
-                tutorial_active = e.Bool("tutorial_active"),
-            };
-            e.RejectUnknownFields();
-            ContentRules.CheckLevel(levels[i], i + 1, e);
-        }
-        ContentRules.CheckCount(file, "LevelDetails", list.Count, LevelIndex.LevelCount, "levels (28 missions and Free Flight)", _problems);
-        return levels;
-    }
+            _modename = e.String("_modename"),
+            _levelnumber = e.Short("_levelnumber"),
+            _missionname = e.String("_missionname"),
+            _missiondetails = e.String("_missiondetails"),
+            _specialplane = e.Bool("_specialplane"),
+            _LevelsCheckPoint = e.Short("_LevelsCheckPoint"),
+            _ThrottleSpeed = e.Short("_ThrottleSpeed"),
+            _LevelTime = e.Float("_LevelTime"),
+            _LandingGear = e.Bool("_LandingGear"),
+            levelmessage = e.StringArray("levelmessage"),
+            attachobj = e.Bool("attachobj"),
+            attach_obj_num = e.Int("attach_obj_num"),
+            EnviroDetails = LightingRecord(e, lighting),
+            tutorial_active = e.Bool("tutorial_active"),
+        }, (level, i, e) => ContentRules.CheckLevel(level, i + 1, e),
+            LevelIndex.LevelCount, "levels (28 missions and Free Flight)");
 
-    private PlaneSpecs[] LoadPlanes()
-    {
-        const string file = ContentFiles.Planes;
-        using var document = ContentFile.Open(_directory, file, _problems);
-        ContentFile.RejectUnknownTopLevel(document, file, _problems, "planeobj");
-        var list = ContentFile.List(document, file, "planeobj", _problems);
-        if (list == null) return [];
-        var planes = new PlaneSpecs[list.Count];
-        for (int i = 0; i < list.Count; i++)
+    private PlaneSpecs[] LoadPlanes() =>
+        LoadList(ContentFiles.Planes, "planeobj", i => $"entry {i} (plane {i})", e => new PlaneSpecs
         {
-            var e = new ContentEntry(file, $"entry {i} (plane {i})", list[i], _problems);
-            planes[i] = new PlaneSpecs
-            {
-                _planenumber = e.Int("_planenumber"),
-                _maxspeed = e.Float("_maxspeed"),
-                _weight = e.Float("_weight"),
-                _handling = e.Float("_handling"),
-                _planeprice = e.Int("_planeprice"),
-                _planename = e.String("_planename"),
-                demo_btn = e.Bool("demo_btn"),
-                plane_locked = e.Bool("plane_locked"),
-                special_or_not = e.Bool("special_or_not"),
-                rolleffect = e.Float("rolleffect"),
-                pitcheffect = e.Float("pitcheffect"),
-                yaweffect = e.Float("yaweffect"),
-            };
-            e.RejectUnknownFields();
-            ContentRules.CheckPlane(planes[i], i, e);
-        }
-        ContentRules.CheckCount(file, "planeobj", list.Count, LevelIndex.PlaneCount, "planes (indices 0 to 9)", _problems);
-        return planes;
-    }
+            _planenumber = e.Int("_planenumber"),
+            _maxspeed = e.Float("_maxspeed"),
+            _weight = e.Float("_weight"),
+            _handling = e.Float("_handling"),
+            _planeprice = e.Int("_planeprice"),
+            _planename = e.String("_planename"),
+            demo_btn = e.Bool("demo_btn"),
+            plane_locked = e.Bool("plane_locked"),
+            special_or_not = e.Bool("special_or_not"),
+            rolleffect = e.Float("rolleffect"),
+            pitcheffect = e.Float("pitcheffect"),
+            yaweffect = e.Float("yaweffect"),
+        }, ContentRules.CheckPlane, LevelIndex.PlaneCount, "planes (indices 0 to 9)");
 
-    private SoCutScenes[] LoadCutScenes()
+    private SoCutScenes[] LoadCutScenes() =>
+        LoadList(ContentFiles.CutScenes, "cutscene", i => $"entry {i} (level {i + 1})", e => new SoCutScenes
+        {
+            _levelnumber = e.Short("_levelnumber"),
+            _TakeOffMissions = e.Bool("_TakeOffMissions"),
+            _takeoffrockairport = e.Bool("_takeoffrockairport"),
+            _takeoffgrassairport = e.Bool("_takeoffgrassairport"),
+            _takeoffcarrierairport = e.Bool("_takeoffcarrierairport"),
+            _LandingMissions = e.Bool("_LandingMissions"),
+            _landingrockairport = e.Bool("_landingrockairport"),
+            _landinggrassairport = e.Bool("_landinggrassairport"),
+            _landingcarrier = e.Bool("_landingcarrier"),
+            _InAirPlane = e.Bool("_InAirPlane"),
+            _SeaTakeOff = e.Bool("_SeaTakeOff"),
+            _SeaPlaneLanding = e.Bool("_SeaPlaneLanding"),
+        }, (choice, i, e) => ContentRules.CheckCutScene(choice, i + 1, e),
+            LevelIndex.LevelCount, "cut-scene choices (one per level 1 to 29)");
+
+    /// <summary>Reads the list under <paramref name="key"/> record by record, checks each, then checks how many there are.</summary>
+    private T[] LoadList<T>(string file, string key, Func<int, string> entryName, Func<ContentEntry, T> read,
+        Action<T, int, ContentEntry> check, int expectedCount, string expected)
     {
-        const string file = ContentFiles.CutScenes;
         using var document = ContentFile.Open(_directory, file, _problems);
-        ContentFile.RejectUnknownTopLevel(document, file, _problems, "cutscene");
-        var list = ContentFile.List(document, file, "cutscene", _problems);
+        ContentFile.RejectUnknownTopLevel(document, file, _problems, key);
+        var list = ContentFile.List(document, file, key, _problems);
         if (list == null) return [];
-        var choices = new SoCutScenes[list.Count];
+        var records = new T[list.Count];
         for (int i = 0; i < list.Count; i++)
         {
-            var e = new ContentEntry(file, $"entry {i} (level {i + 1})", list[i], _problems);
-            choices[i] = new SoCutScenes
-            {
-                _levelnumber = e.Short("_levelnumber"),
-                _TakeOffMissions = e.Bool("_TakeOffMissions"),
-                _takeoffrockairport = e.Bool("_takeoffrockairport"),
-                _takeoffgrassairport = e.Bool("_takeoffgrassairport"),
-                _takeoffcarrierairport = e.Bool("_takeoffcarrierairport"),
-                _LandingMissions = e.Bool("_LandingMissions"),
-                _landingrockairport = e.Bool("_landingrockairport"),
-                _landinggrassairport = e.Bool("_landinggrassairport"),
-                _landingcarrier = e.Bool("_landingcarrier"),
-                _InAirPlane = e.Bool("_InAirPlane"),
-                _SeaTakeOff = e.Bool("_SeaTakeOff"),
-                _SeaPlaneLanding = e.Bool("_SeaPlaneLanding"),
-            };
+            var e = new ContentEntry(file, entryName(i), list[i], _problems);
+            records[i] = read(e);
             e.RejectUnknownFields();
-            ContentRules.CheckCutScene(choices[i], i + 1, e);
+            check(records[i], i, e);
         }
-        ContentRules.CheckCount(file, "cutscene", list.Count, LevelIndex.LevelCount, "cut-scene choices (one per level 1 to 29)", _problems);
-        return choices;
+        ContentRules.CheckCount(file, key, list.Count, expectedCount, expected, _problems);
+        return records;
     }
 
     private static string Name(ContentEntry e)

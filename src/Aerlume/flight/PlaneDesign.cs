@@ -95,23 +95,21 @@ public sealed record PlaneDesign
         }
     }
 
-    /// <summary>
-    /// The plane record's roll, pitch and yaw effects that the rates above are tuned for. A record
-    /// may scale them: a roll effect of 1.2 rolls 20% faster.
-    /// </summary>
-    public const float RecordRollEffect = 1f;
-    public const float RecordPitchEffect = 1f;
-    public const float RecordYawEffect = 0.2f;
+    /// <summary>Principal moments (pitch, yaw, roll) of a body of this mass spread over this length and span.</summary>
+    public Vector3 Inertia
+    {
+        get
+        {
+            float alongBody = 0.28f * Length, alongWing = 0.24f * Span;
+            return Mass * new Vector3(alongBody * alongBody, alongBody * alongBody + alongWing * alongWing, alongWing * alongWing);
+        }
+    }
 
-    /// <summary>
-    /// Principal moments (pitch, yaw, roll) chosen so the record's effects give the wanted rates:
-    /// a torque coefficient times the forward speed, over the moment times the matching angular
-    /// drag, is the steady rate.
-    /// </summary>
-    public Vector3 Inertia => new(
-        RecordPitchEffect / (RollRate * PitchRateRatio * AngularDragPerSpeed),
-        RecordYawEffect / (RollRate * YawRateRatio * AngularDragPerSpeed),
-        RecordRollEffect / (RollRate * AngularDragPerSpeed));
+    // A torque coefficient times the forward speed, over the moment times the matching angular drag,
+    // is the steady rate: these are the plane record's effects that give the rates above.
+    public float RollEffect => RollRate * AngularDragPerSpeed * Inertia.Z;
+    public float PitchEffect => RollRate * PitchRateRatio * AngularDragPerSpeed * Inertia.X;
+    public float YawEffect => RollRate * YawRateRatio * AngularDragPerSpeed * Inertia.Y;
 
     /// <summary>The yaw coefficient of banking, set on the flight model to give the wanted turn rate.</summary>
     public float BankedTurnEffect => TurnRate * AngularDragPerSpeed * Inertia.Y;

@@ -71,7 +71,7 @@ public static class PlaneDesigns
             DihedralDegrees = -2f, Mount = WingMount.Mid, Tail = TailShape.TwinFin,
             Body = Color.FromHex("#6F7A84"), Trim = Color.FromHex("#464F57"), Accent = Color.FromHex("#C9A227"),
             ChaseOffset = new Vector3(0f, 11.2f, -33.25f),
-            Mass = 8f, CruiseSpeed = 235f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.035f, RollRate = 3.0f, TurnRate = 0.56f,
+            Mass = 8f, CruiseSpeed = 235f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.08f, RollRate = 3.0f, TurnRate = 0.56f,
         },
         new PlaneDesign
         {
@@ -80,7 +80,7 @@ public static class PlaneDesigns
             DihedralDegrees = -1f, Mount = WingMount.Mid, DeltaWing = true, Tail = TailShape.DeltaFin,
             Body = Color.FromHex("#24344D"), Trim = Color.FromHex("#0F1826"), Accent = Color.FromHex("#E0492E"),
             ChaseOffset = new Vector3(0f, 11f, -35.5f),
-            Mass = 9f, CruiseSpeed = 260f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.035f, RollRate = 2.6f, TurnRate = 0.5f,
+            Mass = 9f, CruiseSpeed = 260f, BaseDrag = 0.03f, AngularDragPerSpeed = 0.075f, RollRate = 2.6f, TurnRate = 0.5f,
         },
         new PlaneDesign
         {
@@ -89,7 +89,7 @@ public static class PlaneDesigns
             Mount = WingMount.High, Tail = TailShape.TTail, RearHatch = true,
             Body = Color.FromHex("#5B6B3A"), Trim = Color.FromHex("#3F4A28"), Accent = Color.FromHex("#C9C9B8"),
             ChaseOffset = new Vector3(0f, 11f, -32.1f),
-            Mass = 14f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.27f,
+            Mass = 14f, CruiseSpeed = 115f, BaseDrag = 0.08f, AngularDragPerSpeed = 0.03f, RollRate = 0.8f, TurnRate = 0.22f,
         },
         new PlaneDesign
         {

@@ -160,7 +160,8 @@ public static class PlaneFactory
         camera.NearClip = 0.1f;
         camera.FarClip = 3000f;
         camera.Depth = 5f;
-        camera.Viewport = new ViewportRect(0.73f, 0.05f, 0.25f, 0.28f);
+        // Left of the plane, clear of the throttle and of the thumbs' controls along the HUD's bottom edge.
+        camera.Viewport = new ViewportRect(0.11f, 0.3f, 0.22f, 0.26f);
         camera.Enabled = false;
         return camera;
     }
@@ -175,7 +176,7 @@ public static class PlaneFactory
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Depth = 5f;
-        camera.Viewport = new ViewportRect(0.02f, 0.55f, 0.3f, 0.32f);
+        camera.Viewport = new ViewportRect(0.11f, 0.3f, 0.22f, 0.26f);
         camera.Enabled = false;
         return camera;
     }

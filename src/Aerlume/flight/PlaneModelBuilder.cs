@@ -275,8 +275,9 @@ public static class PlaneModelBuilder
                 var (_, halfHeight, centreY) = s.BodyAt(t);
                 float z = s.TailZ + t * d.Length;
                 float length = d.Power == PowerPlant.Jet ? d.Length * 0.15f : d.Length * 0.14f;
-                glass.Add(new MeshPart(sphere, new Vector3(0f, centreY + halfHeight * 0.78f, z), Quaternion.Identity,
-                    new Vector3(d.BodyRadius * 0.55f, d.BodyRadius * 0.62f, length), Color.White));
+                float width = d.Power == PowerPlant.Jet ? 0.4f : 0.55f;
+                glass.Add(new MeshPart(sphere, new Vector3(0f, centreY + halfHeight * (d.Power == PowerPlant.Jet ? 0.85f : 0.78f), z), Quaternion.Identity,
+                    new Vector3(d.BodyRadius * width, d.BodyRadius * width * 1.1f, length), Color.White));
                 // The canopy frame behind the glass.
                 parts.Add(new MeshPart(MeshFactory.Box(new Vector3(d.BodyRadius * 0.9f, 0.08f, 0.1f), Dark),
                     new Vector3(0f, centreY + halfHeight * 1.05f, z - length * 0.35f), Color.White));

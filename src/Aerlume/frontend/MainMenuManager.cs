@@ -21,10 +21,10 @@ public sealed class MainMenuManager : Behaviour
     public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
     public const string WaterPlaneWarning = "This Plane Only Available for Water Landing Mode";
-    public const int FreeFlightLevel = 29;
-    public const int MissionCount = 28;
-    public const int ArmyPlane = 8;
-    public const int WaterPlane = 9;
+    public const int FreeFlightLevel = LevelIndex.FreeFlight;
+    public const int MissionCount = LevelIndex.LastMission;
+    public const int ArmyPlane = LevelIndex.ArmyPlane;
+    public const int WaterPlane = LevelIndex.WaterPlane;
 
     /// <summary>Tint of the thumbnail of the plane on show.</summary>
     public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
@@ -99,7 +99,7 @@ public sealed class MainMenuManager : Behaviour
         SetActive(demoplanebtn, false);
         ShowBars(saved);
 
-        // Screen sleep is the desktop's business: a window never dims the screen by itself.
+        // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
         if (!Prefs.HasKey(PrefKeys.Quality))
         {
             string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
@@ -599,8 +599,8 @@ public sealed class MainMenuManager : Behaviour
         int plane;
         if (Level_number is >= 1 and <= 27)
         {
-            // A stored progress beyond the missions (or below none) would ask for a level without a
-            // record: everything past the last mission is Free Flight.
+            // Progress past the last mission (Free Flight itself completed) would ask for level 30,
+            // which has no record: past the missions, quick start opens Free Flight.
             Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
             Debug.Log("Level Number" + Number(Level_number));
             plane = Level_number switch

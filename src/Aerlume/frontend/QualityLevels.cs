@@ -12,15 +12,15 @@ public static class QualityLevels
     public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity);
 
     // Fog hides the map's far edge at every level; the distances keep checkpoints kilometres ahead in view
-    // from "Good" up.
+    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone.
     public static readonly Level[] All =
     [
         new("Fastest", 1500f, 0, 0.25f, 0.25f),
         new("Fast", 2000f, 0, 0.4f, 0.4f),
         new("Simple", 3000f, 0, 0.5f, 0.5f),
-        new("Good", 4500f, 2, 0.75f, 0.75f),
-        new("Beautiful", 6000f, 4, 1f, 1f),
-        new("Fantastic", 8000f, 8, 1f, 1f),
+        new("Good", 5000f, 2, 0.75f, 0.75f),
+        new("Beautiful", 8000f, 4, 1f, 1f),
+        new("Fantastic", float.PositiveInfinity, 8, 1f, 1f),
     ];
 
     /// <summary>

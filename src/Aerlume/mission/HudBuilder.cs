@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
+using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 
@@ -9,14 +10,26 @@ namespace Aerlume.Mission;
 /// <summary>
 /// Builds the in-flight HUD for a landscape screen on a 1280x720 reference canvas. Everything is
 /// anchored to the edge it belongs to, so wider and narrower windows keep the corners filled and
-/// the middle clear for the view ahead.
+/// the middle clear for the plane and the view ahead. The thumbs' controls sit along the bottom:
+/// the throttle and roll on the left, pitch, stick or yoke and the air brake on the right.
 /// </summary>
 public static class HudBuilder
 {
-    private static readonly Color PanelTint = new(0.05f, 0.08f, 0.12f, 0.55f);
+    /// <summary>Captions of the control-scheme switch, by the value of the "control" preference.</summary>
+    public static readonly string[] SchemeNames = ["BUTTONS", "SWIPE", "JOYSTICK", "YOKE", "TILT"];
+
+    private static readonly Color PanelTint = new(0.05f, 0.08f, 0.12f, 0.6f);
     private static readonly Color ButtonTint = new(0.12f, 0.2f, 0.3f, 0.85f);
     private static readonly Color Accent = new(1f, 0.82f, 0.3f);
     private static readonly Color Caption = new(0.75f, 0.85f, 0.95f);
+    private static readonly Color HintTint = new(0.03f, 0.05f, 0.08f, 0.72f);
+
+    // Dark glass under the white control icons, so they read over sunlit fields as well as sky.
+    private static readonly Color ControlFace = new(0.04f, 0.07f, 0.11f, 0.5f);
+    private static readonly Vector2 HintSize = new(370f, 34f);
+
+    // Where the right-hand cluster leaves room on a 4:3 screen: bottom left, past the throttle.
+    private static readonly UiPlace AsideHint = UiPlace.At(UiAnchor.BottomLeft, new Vector2(120f, 36f), HintSize);
 
     public static HudRefs Build()
     {
@@ -31,12 +44,17 @@ public static class HudBuilder
         ui.GamePlayPanel = gameplay;
         var panel = gameplay.Transform;
 
-        // Top left: level and time.
+        // First, so every readout and button is drawn over them and wins the pointer.
+        BuildSchemePanels(panel, refs);
+
+        // Top left: level and time; the pause button (outcome panels) and the camera button follow.
         var levelBox = Box("LevelBox", panel, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(190f, 64f), new Vector2(0f, 1f));
         ui.LevelNumber = Label("LevelNumber", levelBox.Transform, "LEVEL 1", 30f, Color.White, Fill());
         var timeBox = Box("TimeBox", panel, new Vector2(0f, 1f), new Vector2(222f, -20f), new Vector2(170f, 64f), new Vector2(0f, 1f));
         Label("TimeCaption", timeBox.Transform, "TIME", 15f, Caption, Top(20f));
         ui.TimeText = Label("TimeText", timeBox.Transform, "00:00", 30f, Accent, Bottom(44f));
+        refs.CameraButton = UiFactory.Button(panel, "CameraButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(480f, -20f), new Vector2(64f, 64f)),
+            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("camera"));
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
@@ -46,9 +64,20 @@ public static class HudBuilder
         Label("SpeedCaption", speedBox.Transform, "SPEED", 15f, Caption, Top(20f));
         ui.SpeedText = Label("SpeedText", speedBox.Transform, "0", 30f, Color.White, Bottom(44f));
 
-        // Under the top row, centred: what to do next.
-        var instructionBox = Box("InstructionBox", panel, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(500f, 58f), new Vector2(0.5f, 1f));
-        ui.InstructionText = Label("InstructionText", instructionBox.Transform, "", 22f, Color.White, Inset(12f));
+        // Under the top row, centred: what to do next. Its width follows the screen's (660 at 16:9),
+        // so it clears the radar down to 5:4, where a long instruction takes two lines.
+        var instructionBox = new GameObject("InstructionBox", panel);
+        var instructionRect = instructionBox.AddComponent<RectLayout>();
+        instructionRect.AnchorMin = new Vector2(0.5f - 0.2105f, 1f);
+        instructionRect.AnchorMax = new Vector2(0.5f + 0.2105f, 1f);
+        instructionRect.Pivot = new Vector2(0.5f, 1f);
+        instructionRect.AnchoredPosition = new Vector2(0f, -96f);
+        instructionRect.SizeDelta = new Vector2(121f, 68f);
+        var instructionImage = instructionBox.AddComponent<Image>();
+        instructionImage.Sprite = HudSprites.Panel;
+        instructionImage.Color = PanelTint;
+        instructionImage.RaycastTarget = false;
+        ui.InstructionText = Label("InstructionText", instructionBox.Transform, "", 21f, Color.White, Inset(8f));
 
         // Left edge: the throttle, tagged for the pilot input.
         BuildThrottle(panel, ui);
@@ -57,27 +86,11 @@ public static class HudBuilder
         var (speedButton, speedCaption) = CaptionButton("DoubleSpeed", panel, new Vector2(1f, 0.5f), new Vector2(-20f, 40f), new Vector2(96f, 56f), "1x", 28f);
         ui.DoubleSpeed = speedButton;
         ui.SpeedBtnText = speedCaption;
-        var (controlButton, _) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(120f, 56f), "CONTROLS", 18f);
+        var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), SchemeNames[0], 18f);
         refs.ControlSwitch = controlButton;
+        refs.ControlCaption = controlCaption;
         BuildGearButton(panel, ui, refs);
-        var (brake, _) = CaptionButton("AirBrake", panel, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(120f, 72f), "BRAKE", 22f, pivot: new Vector2(1f, 0f));
-        refs.AirBrake = brake;
-
-        // The five control-scheme panels share the lower middle and right of the screen.
-        ui.ButtonConntol = Stretch("ButtonConntol", panel);
-        var hint = Element("ControlHint", ui.ButtonConntol.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(360f, 36f));
-        Label("HintText", hint.Transform, "Steer with the arrows, or the keyboard", 18f, Accent, Fill());
-        var pulse = hint.AddComponent<TweenAnimation>();
-        pulse.Kind = TweenKind.Scale;
-        pulse.From = Vector3.One;
-        pulse.To = new Vector3(1.08f, 1.08f, 1f);
-        pulse.Duration = 0.6f;
-        ui.TouchControl = Stretch("TouchControl", panel);
-        ui.joystick = Stretch("joystick", panel);
-        ui.yok = Stretch("yok", panel);
-        ui.Accelerometerl = Stretch("Accelerometerl", panel);
-        ui.TouchControlHalf = Stretch("TouchControlHalf", panel);
-        refs.SchemePanels = [ui.ButtonConntol, ui.TouchControl, ui.joystick, ui.yok, ui.Accelerometerl];
+        refs.AirBrake = BuildAirBrake(panel);
 
         // Top right corner below the readouts: the radar, shown when the minimap starts.
         var radar = Element("Radar", panel, new Vector2(1f, 1f), new Vector2(-20f, -96f), new Vector2(170f, 170f), new Vector2(1f, 1f));
@@ -91,19 +104,119 @@ public static class HudBuilder
         radar.SetActive(false);
         refs.Radar = radar.GetComponent<RectLayout>()!;
 
-        // Over everything, outside the gameplay panel so it stays while the countdown hides the rest.
-        var revive = Element("ReviveText", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(600f, 160f));
+        // Over everything, outside the gameplay panel so it stays while the countdown hides the rest;
+        // above the plane, which the chase view holds just under the middle of the screen.
+        var revive = Element("ReviveText", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(600f, 150f));
         ui.ReviveText = revive.AddComponent<Text>();
         ui.ReviveText.FontSize = 120f;
         ui.ReviveText.Color = Accent;
         revive.SetActive(false);
 
+        ShowScheme(refs, 0);
         return refs;
+    }
+
+    /// <summary>
+    /// Shows the panel and caption of a control scheme, as the level opens with the stored one; a
+    /// value outside the five schemes shows the buttons, which fly on the same axes as every other.
+    /// </summary>
+    public static void ShowScheme(HudRefs refs, int scheme)
+    {
+        if (scheme < 0 || scheme >= refs.SchemePanels.Length) scheme = 0;
+        for (int i = 0; i < refs.SchemePanels.Length; i++) refs.SchemePanels[i].SetActive(i == scheme);
+        refs.ControlCaption.Value = SchemeNames[scheme];
+    }
+
+    private static void BuildSchemePanels(Transform panel, HudRefs refs)
+    {
+        var ui = refs.Ui;
+
+        // Buttons. The first child is the hint the tutorial pulses.
+        ui.ButtonConntol = Stretch("ButtonConntol", panel);
+        var buttons = ui.ButtonConntol.Transform;
+        var hint = Hint(buttons, "Hold the arrows to steer, or use the keys", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
+        var pulse = hint.AddComponent<TweenAnimation>();
+        pulse.Kind = TweenKind.Scale;
+        pulse.From = Vector3.One;
+        pulse.To = new Vector3(1.08f, 1.08f, 1f);
+        pulse.Duration = 0.6f;
+        // Left thumb rolls, right thumb pitches (up pushes the nose down, as the keys do), the middle yaws.
+        refs.Arrows =
+        [
+            OnScreenFactory.HoldAxis(buttons, "RollLeft", InputNames.MouseX, -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(120f, 24f), new Vector2(100f, 100f)), "left"),
+            OnScreenFactory.HoldAxis(buttons, "RollRight", InputNames.MouseX, 1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(236f, 24f), new Vector2(100f, 100f)), "right"),
+            OnScreenFactory.HoldAxis(buttons, "PitchUp", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 136f), new Vector2(100f, 100f)), "up"),
+            OnScreenFactory.HoldAxis(buttons, "PitchDown", InputNames.MouseY, -1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(100f, 100f)), "down"),
+            OnScreenFactory.HoldAxis(buttons, "RudderLeft", InputNames.Horizontal, -1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(-46f, 62f), new Vector2(76f, 76f)), "left"),
+            OnScreenFactory.HoldAxis(buttons, "RudderRight", InputNames.Horizontal, 1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(46f, 62f), new Vector2(76f, 76f)), "right"),
+        ];
+        // Ramp like the keys do, so a tap nudges rather than jerks.
+        foreach (var arrow in refs.Arrows)
+        {
+            arrow.Smoothing = 0.08f;
+            arrow.GetComponent<Image>()!.Color = ControlFace;
+        }
+        var rudder = UiFactory.Panel(buttons, "RudderCaption", HintTint, UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 113f), new Vector2(96f, 22f)), HudSprites.Panel);
+        rudder.RaycastTarget = false;
+        UiFactory.Label(rudder.Transform, "Text", "RUDDER", UiPlace.Fill(), 14f, color: Caption).RaycastTarget = false;
+
+        // Swipe: the lower middle of the screen, clear of the throttle and the right-hand column.
+        ui.TouchControl = Stretch("TouchControl", panel);
+        var zone = new GameObject("SwipeZone", ui.TouchControl.Transform).AddComponent<RectLayout>();
+        zone.Place(UiPlace.Stretch(Vector2.Zero, new Vector2(1f, 0.6f), new Vector2(120f, 80f), new Vector2(-300f, 0f)));
+        var zoneImage = zone.GameObject.AddComponent<Image>();
+        zoneImage.Sprite = HudSprites.Panel;
+        zoneImage.Color = new Color(1f, 1f, 1f, 0.06f);
+        refs.Swipe = zone.GameObject.AddComponent<SwipeArea>();
+        Hint(ui.TouchControl.Transform, "Drag in the lower screen to steer", AsideHint);
+
+        // Joystick and yoke: under the right thumb, left of the air brake.
+        ui.joystick = Stretch("joystick", panel);
+        refs.Stick = OnScreenFactory.Joystick(ui.joystick.Transform, "Stick", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(220f, 220f)));
+        refs.Stick.DeadZone = 0.08f;
+        refs.Stick.GetComponent<Image>()!.Color = ControlFace;
+        refs.Stick.Transform.Find("Ring")!.GameObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.45f);
+        Hint(ui.joystick.Transform, "Drag the stick to steer", AsideHint);
+
+        ui.yok = Stretch("yok", panel);
+        refs.Wheel = OnScreenFactory.Yoke(ui.yok.Transform, "Wheel", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(240f, 240f)));
+        refs.Wheel.GetComponent<Image>()!.Color = ControlFace;
+        Hint(ui.yok.Transform, "Turn the yoke to roll, drag it to pitch", AsideHint);
+
+        // Tilt: nothing to touch; a level shows where the screen leans.
+        ui.Accelerometerl = Stretch("Accelerometerl", panel);
+        var level = UiFactory.Image(ui.Accelerometerl.Transform, "TiltLevel", Icons.Get("circle"),
+            UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(140f, 140f)), new Color(0.05f, 0.08f, 0.12f, 0.5f));
+        level.RaycastTarget = false;
+        UiFactory.Image(level.Transform, "Ring", Icons.Get("ring"), UiPlace.Fill(), new Color(1f, 1f, 1f, 0.5f)).RaycastTarget = false;
+        UiFactory.Image(level.Transform, "Centre", Icons.Get("ring"), UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(44f, 44f)), new Color(1f, 1f, 1f, 0.35f))
+            .RaycastTarget = false;
+        var bubble = UiFactory.Image(level.Transform, "Bubble", Icons.Get("circle"), UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(34f, 34f)), Accent);
+        bubble.RaycastTarget = false;
+        var indicator = level.GameObject.AddComponent<TiltIndicator>();
+        indicator.Bubble = bubble.GetComponent<RectLayout>();
+        indicator.Reach = 50f;
+        Hint(ui.Accelerometerl.Transform, "Arrows or the left stick tilt the screen", AsideHint);
+
+        // Not used by any scheme; kept for the level controller's references.
+        ui.TouchControlHalf = Stretch("TouchControlHalf", panel);
+        ui.TouchControlHalf.SetActive(false);
+        refs.SchemePanels = [ui.ButtonConntol, ui.TouchControl, ui.joystick, ui.yok, ui.Accelerometerl];
+    }
+
+    /// <summary>A one-line hint on a dark strip, so it reads over bright ground.</summary>
+    private static GameObject Hint(Transform parent, string text, UiPlace place)
+    {
+        var strip = UiFactory.Panel(parent, "Hint", HintTint, place, HudSprites.Panel);
+        strip.RaycastTarget = false;
+        var label = UiFactory.Label(strip.Transform, "HintText", text, UiPlace.Fill(), 16f, color: Accent);
+        label.RaycastTarget = false;
+        return strip.GameObject;
     }
 
     private static void BuildThrottle(Transform panel, Leveluimanager ui)
     {
-        var frame = Element("ThrotalSlider", panel, new Vector2(0f, 0.5f), new Vector2(28f, -30f), new Vector2(64f, 380f), new Vector2(0f, 0.5f));
+        var frame = Element("ThrotalSlider", panel, new Vector2(0f, 0.5f), new Vector2(28f, 10f), new Vector2(64f, 340f), new Vector2(0f, 0.5f));
         frame.Tag = "ThrotalSlider";
         var track = frame.AddComponent<Image>();
         track.Sprite = HudSprites.Panel;
@@ -125,10 +238,11 @@ public static class HudBuilder
         slider.HandleRect = knob.GetComponent<RectLayout>();
         slider.TargetGraphic = knobImage;
         var caption = Element("ThrottleCaption", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 16f), new Vector2(110f, 24f));
-        var text = caption.AddComponent<Text>();
-        text.Value = "THROTTLE";
-        text.FontSize = 15f;
-        text.Color = Caption;
+        var strip = caption.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = HintTint;
+        strip.RaycastTarget = false;
+        Label("Text", caption.Transform, "THROTTLE", 15f, Caption, Fill());
         ui.throtalSlider = slider;
         ui.ThrotalKnob = knobImage;
         ui.sliderImage = [.. HudSprites.Knobs];
@@ -142,13 +256,15 @@ public static class HudBuilder
         image.Color = ButtonTint;
         var gear = o.AddComponent<Button>();
         gear.TargetGraphic = image;
-        // The first child is the "press me" glow the animator pulses; it goes once the gear is up.
+        // Once the gear is up the button stays but can no longer be pressed: it then draws nothing.
+        gear.Colors = ColorBlock.Default with { Disabled = Color.Clear };
+        // The first child is the "press me" glow the animator pulses, with the caption; it goes once the gear is up.
         var glow = Stretch("Glow", o.Transform);
         var glowImage = glow.AddComponent<Image>();
         glowImage.Sprite = HudSprites.Panel;
         glowImage.Color = new Color(1f, 0.85f, 0.3f, 0.35f);
         glowImage.RaycastTarget = false;
-        Label("Caption", o.Transform, "GEAR UP +50", 22f, Color.White, Fill());
+        Label("Caption", glow.Transform, "GEAR UP +50", 22f, Color.White, Fill());
         refs.GearAnimator = gear.GameObject.AddComponent<Animator>();
         gear.GameObject.SetActive(false);
         ui.TyreBtn = gear;
@@ -158,8 +274,31 @@ public static class HudBuilder
         text.Value = "GEAR UP  +50 CASH";
         text.FontSize = 32f;
         text.Color = Accent;
+        // Shown once per level; it says its piece and fades rather than staying over the view.
+        var fade = notice.AddComponent<TweenAnimation>();
+        fade.Kind = TweenKind.Fade;
+        fade.Loop = TweenLoop.Once;
+        fade.Ease = TweenEase.Linear;
+        fade.From = Vector3.One;
+        fade.To = Vector3.Zero;
+        fade.Delay = 2f;
+        fade.Duration = 1f;
+        fade.FadeTarget = a => text.Color = Accent with { A = a };
         notice.SetActive(false);
         ui.TyreRewardText = notice;
+    }
+
+    /// <summary>The air brake: held, it holds "Fire1", as Space does.</summary>
+    private static HoldButton BuildAirBrake(Transform panel)
+    {
+        var o = Element("AirBrake", panel, new Vector2(1f, 0f), new Vector2(-20f, 24f), new Vector2(120f, 100f), new Vector2(1f, 0f));
+        var image = o.AddComponent<Image>();
+        image.Sprite = HudSprites.Panel;
+        image.Color = ButtonTint;
+        Label("Caption", o.Transform, "BRAKE", 22f, Color.White, Fill());
+        var brake = o.AddComponent<HoldButton>();
+        brake.Button = InputNames.Fire1;
+        return brake;
     }
 
     private static (Button Button, Text Caption) CaptionButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,

@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 
@@ -10,10 +11,19 @@ public sealed class HudRefs
     public Canvas Canvas = null!;
     public Leveluimanager Ui = new();
     public Button ControlSwitch = null!;
-    public Button AirBrake = null!;
+    public Text ControlCaption = null!;
+    public Button CameraButton = null!;
+    public HoldButton AirBrake = null!;
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
 
     /// <summary>Button, swipe, joystick, yoke and tilt panels, in the order of the "control" values.</summary>
     public GameObject[] SchemePanels = [];
+
+    /// <summary>The button scheme's hold buttons: roll left and right, pitch up and down, rudder left and right.</summary>
+    public HoldAxisButton[] Arrows = [];
+
+    public SwipeArea Swipe = null!;
+    public Joystick Stick = null!;
+    public Yoke Wheel = null!;
 }

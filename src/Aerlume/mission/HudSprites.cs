@@ -10,8 +10,8 @@ internal static class HudSprites
     [ThreadStatic] private static Sprite? _panel;
     [ThreadStatic] private static Sprite[]? _knobs;
 
-    /// <summary>A white rounded rectangle, tinted by the image colour.</summary>
-    public static Sprite Panel => _panel ??= RoundedRect("hud-panel", 64, 32, 12, Color.White, Color.White);
+    /// <summary>A white rounded rectangle, tinted by the image colour; sliced, so its corners stay round at any size.</summary>
+    public static Sprite Panel => _panel ??= RoundedRect("hud-panel", 64, 64, 16, Color.White, Color.White, border: 20f);
 
     /// <summary>Knob pictures for a low, middle and high throttle.</summary>
     public static Sprite[] Knobs => _knobs ??=
@@ -22,7 +22,7 @@ internal static class HudSprites
     ];
 
     /// <summary>A rounded rectangle filled with a vertical gradient from top to bottom colour.</summary>
-    private static Sprite RoundedRect(string name, int width, int height, int radius, Color top, Color bottom)
+    private static Sprite RoundedRect(string name, int width, int height, int radius, Color top, Color bottom, float border = 0f)
     {
         var texture = new Texture(name, width, height);
         for (int y = 0; y < height; y++)
@@ -38,6 +38,6 @@ internal static class HudSprites
             }
         }
         texture.MarkChanged();
-        return new Sprite(name, texture);
+        return new Sprite(name, texture) { Border = new System.Numerics.Vector4(border) };
     }
 }

@@ -114,6 +114,7 @@ public sealed class LevelManager : Behaviour
         var rotation = start.Rotation;
         plane = GameObject.Instantiate(template, position, rotation);
         plane.SetActive(true);
+        PlaneLaunch.IfAirborne(plane);
         reviveposition = position;
         reviverotation = rotation;
 
@@ -289,7 +290,11 @@ public sealed class LevelManager : Behaviour
             if (ui.ReviveText != null) ui.ReviveText.Value = step;
             yield return _countdownStep;
         }
-        if (body != null && !body.IsDestroyed) body.IsKinematic = false;
+        if (body != null && !body.IsDestroyed)
+        {
+            body.IsKinematic = false;
+            PlaneLaunch.IfAirborne(body.GameObject);
+        }
         ui.ReviveText?.GameObject.SetActive(false);
         ui.GamePlayPanel?.SetActive(true);
     }

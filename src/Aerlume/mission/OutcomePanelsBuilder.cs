@@ -57,7 +57,7 @@ public static class OutcomePanelsBuilder
         }
         result.AddComponent<ResultStars>().Stars = stars;
         var score = UiFactory.Label(card, "Score", "TOTAL SCORE : 0", UiPlace.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(600f, 50f)), 34f, color: Gold);
-        var coin = UiFactory.Image(card, "Coin", Icons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-270f, -20f), new Vector2(40f, 40f)), Gold);
+        var coin = UiFactory.Image(card, "Coin", Icons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
         coin.RaycastTarget = false;
 
         var doubleReward = UiFactory.Button(card, "DoubleReward", "DOUBLE REWARD", UiPlace.At(UiAnchor.Center, new Vector2(0f, -82f), new Vector2(340f, 56f)), Reward,

@@ -17,6 +17,7 @@ public static class FlightTestSceneBuilder
 {
     public const string SceneName = "FlightTest";
     public const string AirStartSceneName = "FlightTestAir";
+    public const string GallerySceneName = "FlightTestGallery";
     public const float SeaLevel = -302f;
     public const float RunwayTop = -294f;
     public const float RunwayLength = 1600f;
@@ -50,6 +51,26 @@ public static class FlightTestSceneBuilder
         hud.Course = course;
         hud.RetractGearAtStart = airStart;
         return rig;
+    }
+
+    /// <summary>"FlightTestGallery": the display copy of one plane on the runway, seen close from the front quarter.</summary>
+    public static PlaneModel BuildGallery(Engine engine, int planeIndex)
+    {
+        Lighting(engine);
+        Sea();
+        Terrain();
+        Runway();
+        var holder = new GameObject("Display");
+        var model = PlaneFactory.BuildDisplay(holder.Transform, planeIndex);
+        holder.Transform.Position = new Vector3(0f, RunwayTop - model.WheelPoints[1].Y, 0f);
+        holder.Transform.Rotation = GameMath.Euler(0f, 30f, 0f);
+        var d = model.Design;
+        float distance = MathF.Max(d.Span, d.Length) * 1.05f;
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FarClip = 9000f;
+        cameraObject.Transform.Position = holder.Transform.Position + new Vector3(distance * 0.55f, distance * 0.32f, distance * 0.8f);
+        cameraObject.Transform.LookAt(holder.Transform.Position);
+        return model;
     }
 
     /// <summary>Height of the island's ground: hills round a flat strip for the runway, falling into the sea at the edge.</summary>

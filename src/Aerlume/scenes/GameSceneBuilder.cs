@@ -95,7 +95,7 @@ public static class GameSceneBuilder
                 buildPlane(root, index);
                 root.Tag = "Player";
                 var plane = root.GetComponent<AeroPlaneBehavior>() ?? root.AddComponent<AeroPlaneBehavior>();
-                plane.followcam = rig.Follow;
+                plane.followcam = rig.Cam;
                 plane.marks = world.Markers;
                 plane.leveldetails = content.Levels;
                 plane.SOCutScene = content.CutScenes;
@@ -116,6 +116,10 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
+        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SchemeCaption(engine.Prefs.GetInt("control")));
+        // The level opens on the stored scheme, the one the pilot input reads.
+        HudBuilder.ShowScheme(hud, engine.Prefs.GetInt("control"));
+        hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
     }
 
@@ -132,12 +136,15 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The camera the level follows the plane with; the one place to change it.</summary>
-    private static (GameObject CameraParent, Behaviour Follow) BuildCamera()
+    private static (GameObject CameraParent, PlaneCam Cam) BuildCamera()
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
         return (rig.CameraParent, rig.PlaneCam);
     }
+
+    /// <summary>The switch names the scheme on screen; a stored value outside the five shows the buttons.</summary>
+    private static string SchemeCaption(int scheme) => scheme >= 0 && scheme < HudBuilder.SchemeNames.Length ? HudBuilder.SchemeNames[scheme] : HudBuilder.SchemeNames[0];
 
     private static void AddSounds(GameObject holder, GameUImanager hud)
     {

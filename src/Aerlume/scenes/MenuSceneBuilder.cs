@@ -20,8 +20,6 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = "Menu";
 
-    private static readonly Vector2 Screen = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
     {
@@ -94,13 +92,6 @@ public static class MenuSceneBuilder
         var back = new GameObject("Hangar Wall");
         back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
         back.Transform.Position = new Vector3(0f, 20f, 22f);
-        for (int i = -3; i <= 3; i++)
-        {
-            var lamp = new GameObject("Wall Lamp");
-            lamp.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(5f, 0.35f, 0.3f)),
-                new Material("lamp") { Color = Color.White, Emission = new Color(0.9f, 0.85f, 0.7f), Unlit = true });
-            lamp.Transform.Position = new Vector3(i * 9f, 12f, 21.3f);
-        }
 
         var stand = new GameObject("Stand");
         stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
@@ -168,7 +159,7 @@ public static class MenuSceneBuilder
             built.Buttons[row[i].Id] = b;
         }
 
-        CashBadge(panel.Transform, out menu.CashText);
+        menu.CashText = CashBadge(panel.Transform, new(-36f, -36f));
         var video = Button("FreeCash", panel.Transform, "    +1000 FREE", new(1f, 1f), new(-36f, -112f), new(250f, 54f), Green, 22f, menu, () =>
         {
             menu.WVideo1KReward();
@@ -198,11 +189,25 @@ public static class MenuSceneBuilder
         return arrow.GameObject;
     }
 
-    private static void CashBadge(Transform parent, out Text? label)
+    /// <summary>The player's cash in the top right corner of a screen.</summary>
+    private static Text CashBadge(Transform parent, Vector2 position)
     {
-        var badge = Panel("Cash", parent, new(1f, 1f), new(-36f, -36f), new(250f, 58f), new Color(0.03f, 0.05f, 0.1f, 0.75f));
+        var badge = Panel("Cash", parent, new(1f, 1f), position, new(250f, 58f), new Color(0.03f, 0.05f, 0.1f, 0.75f));
         Picture("Coin", badge.Transform, MenuIcons.Coin, new(0f, 0.5f), new(14f, 0f), new(38f, 38f), Gold);
-        label = Label("CashText", badge.Transform, "0", 30f, new(1f, 0.5f), new(-16f, 0f), new(180f, 50f), TextAlign.MiddleRight, Gold);
+        return Label("CashText", badge.Transform, "0", 30f, new(1f, 0.5f), new(-16f, 0f), new(180f, 50f), TextAlign.MiddleRight, Gold);
+    }
+
+    /// <summary>The top-left arrow of a full screen: closes it and brings the main menu back.</summary>
+    private static void BackToMainMenu(string id, GameObject screen, MainMenuManager menu, MenuScene built)
+    {
+        var back = Button("Back", screen.Transform, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
+        {
+            menu.BtnClick(id);
+            screen.SetActive(false);
+            menu.MainMenu!.SetActive(true);
+        });
+        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
+        built.Buttons[id] = back;
     }
 
     private static Button IconButton(string name, Transform parent, string caption, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size,
@@ -301,18 +306,9 @@ public static class MenuSceneBuilder
         var t = panel.Transform;
         Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
         Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
-        var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
-        {
-            menu.BtnClick("back");
-            panel.SetActive(false);
-            menu.MainMenu!.SetActive(true);
-        });
-        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
-        built.Buttons["back"] = back;
-        CashBadge(t, out menu.CashText1);
-        menu.CashText1!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
+        BackToMainMenu("back", panel, menu, built);
+        menu.CashText1 = CashBadge(t, new(-30f, -20f));
 
-        // Details of the plane on show.
         // Details on the left, clear of the plane turning on the right.
         var info = CardPanel("Info", t, new(-430f, 30f), new(340f, 470f));
         var it = info.Transform;
@@ -385,16 +381,8 @@ public static class MenuSceneBuilder
         menu.ModeSelection = panel;
         var t = panel.Transform;
         Label("Title", t, "CHOOSE A MISSION", 40f, new(0.5f, 1f), new(0f, -50f), new(700f, 60f));
-        var back = Button("Back", t, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
-        {
-            menu.BtnClick("back1");
-            panel.SetActive(false);
-            menu.MainMenu!.SetActive(true);
-        });
-        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
-        built.Buttons["back1"] = back;
-        CashBadge(t, out menu.CashText2);
-        menu.CashText2!.GameObject.Transform.Parent!.GameObject.GetComponent<RectLayout>()!.AnchoredPosition = new(-30f, -20f);
+        BackToMainMenu("back1", panel, menu, built);
+        menu.CashText2 = CashBadge(t, new(-30f, -20f));
 
         int modes = (menu.Levelsobj.Length >= MainMenuManager.MissionCount ? MainMenuManager.MissionCount : menu.Levelsobj.Length) / 4;
         menu.Modes = new GameObject[modes];

@@ -20,6 +20,7 @@ public static class SceneCatalog
         engine.Scenes.Register(GameSceneBuilder.SceneName, -1, _ => GameSceneBuilder.BuildSelectedLevel(GameContent.Shared));
         engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
         engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
+        engine.Scenes.Register(FlightTestSceneBuilder.GallerySceneName, -1, _ => FlightTestSceneBuilder.BuildGallery(engine, SelectedPlane()));
         engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
     }
 

@@ -41,7 +41,7 @@ public sealed class ChaseRigTests
         {
             var camera = rig.Views[view].Transform;
             Assert.True(rig.Views[view].GameObject.ActiveInHierarchy);
-            Assert.InRange(Vector3.Distance(camera.Position, plane.Transform.Position), 1f, 30f);
+            Assert.InRange(Vector3.Distance(camera.Position, plane.Transform.Position), 1f, 45f);
             rig.PlaneCam.SwitchCam();
             f.Frames(1);
         }

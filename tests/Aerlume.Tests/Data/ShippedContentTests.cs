@@ -80,6 +80,10 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void EveryAttachmentSlotHasItsPrintedName() =>
+        Assert.Equal(Aerlume.Flight.PlaneAttach.Count, AttachmentSlots.Names.Count);
+
+    [Fact]
     public void SpecialLevelsAreShapedForWhatTheyDo()
     {
         Assert.Equal(AttachmentSlots.StormCloud, Content.Level(14).attach_obj_num);

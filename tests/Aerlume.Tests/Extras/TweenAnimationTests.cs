@@ -33,6 +33,18 @@ public class TweenAnimationTests
         Assert.Equal(expectedX, tween.Transform.LocalPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(TweenLoop.Restart, 3f)]
+    [InlineData(TweenLoop.PingPong, 3f)]
+    public void A_loop_keeps_its_place_after_hours_of_play(TweenLoop loop, float expectedX)
+    {
+        using var f = new EngineFixture(0.1);
+        var tween = Move(loop: loop);
+        f.Frames(100_003); // 10000.3 s: a running clock of that size has steps of 1/1024 s
+        Assert.Equal(expectedX, tween.Transform.LocalPosition.X, 1);
+        Assert.Equal(0.3f, tween.Progress, 1);
+    }
+
     [Fact]
     public void DisablingPausesKillStopsAndRestartReplaysWithItsDelay()
     {

@@ -22,9 +22,9 @@ internal static class FlightKit
     public static PlaneSpecs SpecsFor(PlaneDesign design) => new()
     {
         _planenumber = design.Index,
-        rolleffect = PlaneDesign.RecordRollEffect,
-        pitcheffect = PlaneDesign.RecordPitchEffect,
-        yaweffect = PlaneDesign.RecordYawEffect,
+        rolleffect = design.RollEffect,
+        pitcheffect = design.PitchEffect,
+        yaweffect = design.YawEffect,
     };
 
     public static PlaneSpecs[] AllSpecs() => PlaneDesigns.All.Select(SpecsFor).ToArray();

@@ -25,7 +25,7 @@ public sealed class PlaneTemplateTests
         Assert.NotNull(root.GetComponent<Rigidbody>());
         Assert.NotNull(root.GetComponent<AeroplaneUserControl4Axis>());
         Assert.Equal(rig.Design.EnginePower, AeroplaneController.MaxEnginePower);
-        Assert.Equal(PlaneDesign.RecordRollEffect, rig.Controller.m_RollEffect);
+        Assert.Equal(rig.Design.RollEffect, rig.Controller.m_RollEffect);
 
         var t = root.Transform;
         Assert.Same(rig.Explosion, t.GetChild(PlaneChild.Explosion).GameObject);
@@ -58,6 +58,27 @@ public sealed class PlaneTemplateTests
 
         Assert.Equal(index == 8, rig.HatchAnimator != null);
         Assert.Equal(index == 8, rig.HatchCamera != null);
+    }
+
+    [Fact]
+    public void AttachmentIndicesAgreeWithTheLevelRecords()
+    {
+        Assert.Equal(AttachmentSlots.Names, new[] { "Magnet", "Crate", "Car", "Container", "Boat", "StormCloud", "WaterTank" });
+        Assert.Equal(PlaneAttach.Count, AttachmentSlots.Count);
+        Assert.Equal(PlaneAttach.Magnet, AttachmentSlots.Magnet);
+        Assert.Equal(PlaneAttach.StormCloud, AttachmentSlots.StormCloud);
+        Assert.Equal(PlaneAttach.WaterTank, AttachmentSlots.WaterTank);
+    }
+
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void ShippedPlaneRecordsCarryTheEffectsTheHandlingIsTunedFor(int index)
+    {
+        var record = GameContent.Load(GameContent.DefaultDirectory).Plane(index);
+        var design = PlaneDesigns.Get(index);
+        Assert.Equal(design.RollEffect, record.rolleffect, design.RollEffect * 0.01f);
+        Assert.Equal(design.PitchEffect, record.pitcheffect, design.PitchEffect * 0.01f);
+        Assert.Equal(design.YawEffect, record.yaweffect, design.YawEffect * 0.01f);
     }
 
     [Fact]

@@ -31,9 +31,28 @@ public class HudLayoutTests
 
     private static readonly string[] Blocks =
     [
-        "LevelBox", "TimeBox", "SpeedBox", "AltitudeBox", "InstructionBox", "Radar", "ThrotalSlider",
-        "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake",
+        "LevelBox", "TimeBox", "PauseButton", "CameraButton", "SpeedBox", "AltitudeBox", "InstructionBox", "Radar", "ThrotalSlider",
+        "ThrottleCaption", "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake",
     ];
+
+    /// <summary>What each control-scheme panel adds, in the order of the "control" values.</summary>
+    private static readonly string[][] SchemeBlocks =
+    [
+        ["RollLeft", "RollRight", "PitchUp", "PitchDown", "RudderLeft", "RudderRight", "RudderCaption", "Hint"],
+        ["SwipeZone", "Hint"],
+        ["Stick", "Hint"],
+        ["Wheel", "Hint"],
+        ["TiltLevel", "Hint"],
+    ];
+
+    private static HudRefs BuildHud()
+    {
+        var hud = HudBuilder.Build();
+        var controller = new GameObject("GameUImanager").AddComponent<GameUImanager>();
+        controller.GameplayUI = hud.Ui.GamePlayPanel;
+        OutcomePanelsBuilder.Build(hud.Canvas.Transform, controller);
+        return hud;
+    }
 
     [Theory]
     [InlineData(1280, 720)]
@@ -44,14 +63,31 @@ public class HudLayoutTests
     public void EveryBlockIsOnScreenAndClearOfTheOthers(int width, int height)
     {
         using var f = new EngineFixture();
-        var hud = HudBuilder.Build();
+        var hud = BuildHud();
         var canvas = new Box(0f, 0f, width * Canvas.ReferenceHeight / height, Canvas.ReferenceHeight);
-        var boxes = Blocks.ToDictionary(n => n, n => Resolve(Find(hud.Canvas.Transform, n), canvas));
-        foreach (var (name, box) in boxes) Assert.True(box.Inside(canvas), $"{name} {box} leaves the {width}x{height} screen");
-        foreach (var a in Blocks)
-        foreach (var b in Blocks)
-            if (string.CompareOrdinal(a, b) < 0)
-                Assert.False(boxes[a].Overlaps(boxes[b]), $"{a} {boxes[a]} overlaps {b} {boxes[b]} at {width}x{height}");
+        for (int scheme = 0; scheme < SchemeBlocks.Length; scheme++)
+        {
+            var panel = hud.SchemePanels[scheme].Transform;
+            var boxes = Blocks.ToDictionary(n => n, n => Resolve(Find(hud.Canvas.Transform, n), canvas));
+            foreach (var n in SchemeBlocks[scheme]) boxes[n] = Resolve(Find(panel, n), canvas);
+            foreach (var (name, box) in boxes) Assert.True(box.Inside(canvas), $"{name} {box} leaves the {width}x{height} screen");
+            var names = boxes.Keys.ToArray();
+            foreach (var a in names)
+            foreach (var b in names)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(boxes[a].Overlaps(boxes[b]), $"{a} {boxes[a]} overlaps {b} {boxes[b]} at {width}x{height}, scheme {scheme}");
+        }
+    }
+
+    [Fact]
+    public void TheLongestInstructionFitsOneLineAtSixteenByNine()
+    {
+        using var f = new EngineFixture();
+        var hud = BuildHud();
+        var box = Resolve(hud.Ui.InstructionText!.Transform, new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
+        var longest = Aerlume.Data.GameContent.Shared.Levels.LevelDetails.SelectMany(l => l.levelmessage).MaxBy(m => m.Length)!;
+        float width = longest.Sum(c => ApproximateTextMetrics.Instance.Advance(c, hud.Ui.InstructionText.FontSize));
+        Assert.True(width <= box.W, $"'{longest}' needs {width} pixels, the box has {box.W}");
     }
 
     [Fact]

@@ -76,6 +76,28 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(3, reopened.GetInt("Level"));
     }
 
+    [Theory]
+    [InlineData("a folder where the file should be", "nor moved aside")]
+    [InlineData("a file where the folder should be", "its folder cannot be made")]
+    public void A_path_that_cannot_hold_the_store_leaves_this_run_in_memory(string blocker, string logged)
+    {
+        string path = StorePath;
+        if (blocker.StartsWith("a folder"))
+        {
+            Directory.CreateDirectory(StorePath);
+        }
+        else
+        {
+            File.WriteAllText(Path.Combine(_dir, "data"), "");
+            path = Path.Combine(_dir, "data", "prefs.db");
+        }
+        using var store = SqlitePreferenceStore.Open(path, new Logger(_log));
+        Assert.False(store.IsPersistent);
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(logged) && e.Message.Contains("in memory only"));
+        store.SetInt("Level", 4);
+        Assert.Equal(4, store.GetInt("Level"));
+    }
+
     [Fact]
     public void A_store_held_by_another_game_is_reported_and_this_run_works_in_memory()
     {

@@ -32,7 +32,13 @@ public sealed class ShippedLayoutTests
     public void No_ring_or_start_lies_in_the_ground(int level)
     {
         var layout = Layouts[level - 1];
-        Assert.True(layout.StartPosition.Y - Heights.MaxHeightAround(layout.StartPosition.X, layout.StartPosition.Z, 40f) > 30f, $"level {level}: start too low");
+        var start = layout.StartPosition;
+        var runway = new[] { WorldMap.Shared.GrassAirfield, WorldMap.Shared.RockAirfield }.FirstOrDefault(s => s.DistanceOutside(start.X, start.Z) == 0f);
+        if (runway != null)
+            // A take-off from the runway: the wheels a few metres over its surface, never under it.
+            Assert.InRange(start.Y - (WorldMap.SeaLevel + runway.Elevation), 2f, 10f);
+        else
+            Assert.True(start.Y - Heights.MaxHeightAround(start.X, start.Z, 40f) > 30f, $"level {level}: start too low");
         for (int i = 0; i < layout.Checkpoints.Count; i++)
         {
             var p = layout.Checkpoints[i].Position;

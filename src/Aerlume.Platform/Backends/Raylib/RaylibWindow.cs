@@ -19,7 +19,7 @@ internal sealed class RaylibWindow : IDisposable
     public RaylibWindow(Engine engine)
     {
         _engine = engine;
-        RequireDisplay();
+        using var display = RequireDisplay();
         RaylibLog.Attach(engine.Log);
         var options = engine.Options;
         // The renderer is known only once a context exists, and raylib's window flags can be added
@@ -145,9 +145,10 @@ internal sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static void RequireDisplay()
+    /// <summary>A connection to the display, held while the window opens (null where there is no X11).</summary>
+    private static X11Probe? RequireDisplay()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         // raylib's desktop build talks to X11 only; a Wayland session offers it through XWayland's DISPLAY.
         if (string.IsNullOrEmpty(display))
@@ -155,8 +156,7 @@ internal sealed class RaylibWindow : IDisposable
                 "No display found: DISPLAY is not set" +
                 (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : " (a Wayland session needs XWayland)") +
                 ", so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
-        var problem = X11Probe.Problem(display);
-        if (problem != null)
-            throw new WindowUnavailableException($"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
+        return X11Probe.Open(display, out var problem)
+            ?? throw new WindowUnavailableException($"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
     }
 }

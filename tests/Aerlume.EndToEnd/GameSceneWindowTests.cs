@@ -1,0 +1,34 @@
+namespace Aerlume.EndToEnd;
+
+/// <summary>The level scene in a real window: the world under the chase view with the HUD over it.</summary>
+[Collection("window")]
+public sealed class GameSceneWindowTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("aerlume-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static double Blueness((double R, double G, double B) c) => c.B - (c.R + c.G) / 2;
+
+    [WindowFact]
+    public void Level_one_draws_sky_and_ground_under_the_hud()
+    {
+        var shot = Path.Combine(_data, "level1.png");
+        var run = GameProcess.RunInWindow(_data, "--scene", "GameScene", "--level", "1", "--plane", "0", "--screenshot", shot, "--frames", "240");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Sky above the horizon in the middle of the top edge, ground below the plane.
+        var sky = png.Mean(560, 2, 160, 10);
+        var ground = png.Mean(400, 560, 120, 40);
+        Assert.True(Blueness(sky) > 30, $"the top of the view is {sky}, not sky");
+        Assert.True(Blueness(ground) < Blueness(sky) - 30, $"below the plane is {ground}, as blue as the sky {sky}");
+
+        // The HUD's dark glass: the level box in the top left corner and the air brake in the bottom right.
+        var levelBox = png.Mean(40, 24, 40, 6);
+        var brake = png.Mean(1150, 605, 20, 10);
+        Assert.True(levelBox.B < sky.B - 40, $"the level box {levelBox} does not show over the sky {sky}");
+        Assert.True(brake.R + brake.G + brake.B < 300, $"the air brake {brake} does not show");
+    }
+}
