@@ -47,5 +47,8 @@ public sealed class GameWorld
 
     public required IReadOnlyList<LevelLayout> Layouts { get; init; }
 
+    /// <summary>The forest fire under the water-drop run; only the fire-fighting level has one.</summary>
+    public GameObject? Fire { get; init; }
+
     public LevelLayout Layout => Layouts[Level - 1];
 }

@@ -15,15 +15,35 @@ public sealed class TerrainPalette
     private static readonly Color Snow = new(0.93f, 0.95f, 0.98f);
     private static readonly Color Tundra = new(0.55f, 0.58f, 0.52f);
 
+    // Ripe and pale cereals, young and dark green crops, ploughed earth, stubble, pasture and the odd bright rapeseed field.
     private static readonly Color[] Crops =
     {
-        new(0.78f, 0.68f, 0.30f), new(0.42f, 0.58f, 0.22f), new(0.55f, 0.40f, 0.25f),
-        new(0.62f, 0.70f, 0.30f), new(0.30f, 0.48f, 0.20f), new(0.83f, 0.76f, 0.42f),
+        new(0.86f, 0.72f, 0.30f), new(0.80f, 0.77f, 0.47f), new(0.46f, 0.64f, 0.21f), new(0.27f, 0.45f, 0.17f),
+        new(0.50f, 0.35f, 0.21f), new(0.74f, 0.63f, 0.40f), new(0.39f, 0.56f, 0.25f), new(0.80f, 0.66f, 0.34f),
+        new(0.58f, 0.66f, 0.28f), new(0.42f, 0.30f, 0.19f), new(0.93f, 0.84f, 0.18f),
     };
 
-    private readonly WorldShape _shape;
+    /// <summary>Ploughed earth, where tractors work.</summary>
+    public static bool IsPloughed(int crop) => crop == 4 || crop == 9;
 
-    public TerrainPalette(WorldShape shape) => _shape = shape;
+    /// <summary>Cut cereal, where bales lie.</summary>
+    public static bool IsStubble(int crop) => crop == 1 || crop == 5;
+
+    private readonly WorldShape _shape;
+    private readonly FarmPlan _farms;
+
+    public TerrainPalette(WorldShape shape)
+    {
+        _shape = shape;
+        _farms = new FarmPlan(shape.Map, shape.Noise);
+    }
+
+    /// <summary>The crop sown in a parcel of the farm plan; rapeseed (the last) is rare.</summary>
+    public static int CropOf(FarmPlan farms, int column, int row)
+    {
+        float h = farms.Hash(column, row);
+        return h > 0.95f ? Crops.Length - 1 : (int)(h / 0.95f * (Crops.Length - 1)) % (Crops.Length - 1);
+    }
 
     /// <param name="height">metres above the sea</param>
     /// <param name="slope">1 - the normal's y: 0 flat, 1 a wall</param>
@@ -37,10 +57,11 @@ public sealed class TerrainPalette
         float fields = _shape.FieldsWeight(x, z);
         if (fields > 0.05f)
         {
-            // Fields are parcels of about 300 by 420 m with one crop each, turned with the valley.
-            int fx = (int)MathF.Floor((x * 0.96f + z * 0.28f) / 300f), fz = (int)MathF.Floor((z * 0.96f - x * 0.28f) / 420f);
-            var crop = Crops[(int)(noise.Hash01(fx, fz) * Crops.Length) % Crops.Length];
+            var (column, row) = _farms.ParcelAt(x, z);
+            var crop = Crops[CropOf(_farms, column, row)];
             ground = Color.Lerp(ground, crop, Math.Clamp(fields * 1.6f, 0f, 1f));
+            // A sown field is even; the mottling belongs to wild ground.
+            grain *= 1f - 0.7f * Math.Clamp(fields * 1.6f, 0f, 1f);
         }
         float woods = _shape.ForestDensity(x, z);
         ground = Color.Lerp(ground, Woods, woods * 0.75f);

@@ -16,6 +16,9 @@ public sealed class WorldMaterials
     /// <summary>Lamps and marker lights that glow through night and fog.</summary>
     public Material Lamp { get; } = new("Lamp") { Unlit = true, Emission = new Color(1f, 0.85f, 0.55f) };
 
+    /// <summary>Burning ground: unlit vertex colours, so embers glow at dusk and through haze.</summary>
+    public Material Embers { get; } = new("Embers") { Unlit = true };
+
     /// <summary>Rings of each checkpoint kind: unlit so they read from far through fog.</summary>
     public Material RingPlain { get; } = Glow("Ring Sphere", new Color(1f, 0.78f, 0.15f));
     public Material RingMagnet { get; } = Glow("Ring attachmagnet", new Color(0.25f, 0.6f, 1f));

@@ -50,6 +50,7 @@ public static class GameWorldBuilder
         var icebergCheckpoints = layouts.SelectMany(l => l.Checkpoints).Where(c => c.Kind == CheckpointKind.Iceberg).Select(c => c.Position).ToList();
         IcebergBuilder.BuildField(world, icebergCheckpoints);
         CloudBuilder.Build(world);
+        GameObject? fire = level == ForestFireBuilder.FireLevel ? ForestFireBuilder.Build(world, layouts[level - 1]) : null;
 
         var sun = new GameObject(SunName, root.Transform);
         sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
@@ -106,6 +107,7 @@ public static class GameWorldBuilder
             Heights = heights,
             Map = map,
             Layouts = layouts,
+            Fire = fire,
         };
     }
 

@@ -1,6 +1,8 @@
 using Aerlume.Data;
 using Aerlume.Environment;
+using System.Numerics;
 using Aerlume.Platform.Physics;
+using Aerlume.Platform.Rendering;
 using Aerlume.Scenes;
 using Aerlume.Tests.Core;
 
@@ -68,5 +70,36 @@ public sealed class GameWorldBuildTests
         Assert.Equal(3, berg.ChildCount);
         Assert.All(berg.Children, p => Assert.NotNull(p.GameObject.GetComponent<Rigidbody>()));
         Assert.Equal(WorldMap.SeaLevel, berg.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_fire_fighting_level_burns_on_the_ground_under_its_final_ring()
+    {
+        using var f = new EngineFixture();
+        var world = GameWorldBuilder.Build(ForestFireBuilder.FireLevel);
+        var fire = Assert.IsType<Aerlume.Platform.Core.GameObject>(world.Fire);
+        var ring = world.Layout.Checkpoints[^1].Position;
+        Assert.True(Vector2.Distance(new Vector2(fire.Transform.Position.X, fire.Transform.Position.Z), new Vector2(ring.X, ring.Z)) < 1f);
+        Assert.Equal(world.Heights.HeightAt(ring.X, ring.Z), fire.Transform.Position.Y, 1);
+        var emitters = fire.GetComponentsInChildren<ParticleSystem>();
+        Assert.InRange(emitters.Length, 3, 12);
+        // The software renderer pays for every particle: a few large ones, not a swarm.
+        Assert.InRange(emitters.Sum(e => e.MaxParticles), 50, 300);
+        f.Frames(120);
+        Assert.All(emitters, e => Assert.True(e.ParticleCount > 0, e.GameObject.Name + " is burning"));
+        Assert.Contains(fire.GetComponentsInChildren<MeshRenderer>(), r => r.Material is { Unlit: true });
+        Assert.Empty(fire.GetComponentsInChildren<Collider>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    [InlineData(16)]
+    public void Other_levels_have_no_fire(int level)
+    {
+        using var f = new EngineFixture();
+        var world = GameWorldBuilder.Build(level);
+        Assert.Null(world.Fire);
+        Assert.Null(world.Root.Transform.Find("Forest Fire"));
     }
 }
