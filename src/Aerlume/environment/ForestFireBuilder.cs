@@ -62,10 +62,12 @@ public static class ForestFireBuilder
             flames.StartColor = new Color(1f, 0.72f, 0.28f, 0.95f);
             flames.EndColor = new Color(0.85f, 0.12f, 0.02f, 0f);
         }
-        // Smoke from the front and the smouldering ground behind it, rising into one column.
-        for (int k = 0; k < 3; k++)
+        // Smoke from the front and the smouldering ground behind it, kept off the line of
+        // flight so the ring stays in sight through the gap between the columns.
+        var plumes = new[] { new Vector2(-30f, -0.6f), new Vector2(-110f, 0.38f), new Vector2(-20f, 0.8f) };
+        for (int k = 0; k < plumes.Length; k++)
         {
-            var smoke = Emitter(world, root, "Smoke " + (k + 1), At(-40f * k, (k - 1) * HalfWidth * 0.55f), 25f, ParticlePreset.Smoke, (uint)(k + 31));
+            var smoke = Emitter(world, root, "Smoke " + (k + 1), At(plumes[k].X, plumes[k].Y * HalfWidth), 25f, ParticlePreset.Smoke, (uint)(k + 31));
             smoke.StartSize = 60f;
             smoke.EndSizeScale = 6f;
             smoke.StartSpeed = 26f;
