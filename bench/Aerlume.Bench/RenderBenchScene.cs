@@ -14,7 +14,9 @@ internal static class RenderBenchScene
     public const int TerrainSamples = 275;
     public const float Cell = 6f;
 
-    public static EngineOptions WindowOptions(bool msaa) => new() { Backend = BackendKind.Raylib, VSync = false, Msaa = msaa, Title = "Aerlume bench" };
+    /// <summary>A window without vsync; <paramref name="msaa"/> forces 4x multisampling even on a software renderer, where the game leaves it off.</summary>
+    public static EngineOptions WindowOptions(bool msaa) =>
+        new() { Backend = BackendKind.Raylib, VSync = false, Msaa = msaa, MsaaOnSoftwareRenderer = msaa, Title = "Aerlume bench" };
 
     public static Mesh Terrain()
     {

@@ -14,7 +14,9 @@ public class RenderFrameBench
 {
     private Engine _engine = null!;
 
-    /// <summary>4x multisampling, as the game ships, or none (the software renderer pays per sample).</summary>
+    internal Engine Engine => _engine;
+
+    /// <summary>4x multisampling (as on a GPU), or none (what the game picks on a software renderer, which pays per sample).</summary>
     [Params(true, false)]
     public bool Msaa { get; set; }
 

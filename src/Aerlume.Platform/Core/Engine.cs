@@ -255,6 +255,17 @@ public sealed partial class Engine : IDisposable
         return null;
     }
 
+    /// <summary>The same search, with the matched value passed in so a static lambda serves and nothing is allocated.</summary>
+    internal GameObject? FindObject<TState>(TState state, Func<GameObject, TState, bool> match)
+    {
+        for (int i = 0; i < _objectCount; i++)
+        {
+            var o = _objects[i];
+            if (o != null && o.ActiveInHierarchy && !o.DestroyQueued && match(o, state)) return o;
+        }
+        return null;
+    }
+
     internal GameObject[] FindObjects(Func<GameObject, bool> match)
     {
         var found = new List<GameObject>();

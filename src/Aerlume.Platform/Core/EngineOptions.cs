@@ -9,5 +9,8 @@ public sealed record EngineOptions
     public int WindowHeight { get; init; } = 720;
     public bool VSync { get; init; } = true;
     public bool Msaa { get; init; } = true;
+
+    /// <summary>Keeps multisampling on a software OpenGL renderer too, where it is dropped by default (it shades every pixel four times there).</summary>
+    public bool MsaaOnSoftwareRenderer { get; init; }
     public bool Fullscreen { get; init; }
 }

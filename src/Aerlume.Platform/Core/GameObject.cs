@@ -133,10 +133,10 @@ public sealed class GameObject
     }
 
     /// <summary>Active object with this name in any loaded scene, or null.</summary>
-    public static GameObject? Find(string name) => Engine.Require().FindObject(o => o.Name == name);
+    public static GameObject? Find(string name) => Engine.Require().FindObject(name, static (o, n) => o.Name == n);
 
     /// <summary>Active object with this tag in any loaded scene, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.Require().FindObject(o => o.Tag == tag);
+    public static GameObject? FindWithTag(string tag) => Engine.Require().FindObject(tag, static (o, t) => o.Tag == t);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Require().FindObjects(o => o.Tag == tag);
 

@@ -86,13 +86,7 @@ public sealed class Camera : Behaviour
     protected override void OnDisable() => GameObject.Engine.Cameras.Remove(this);
 
     /// <summary>The first enabled camera tagged "MainCamera", as scenes mark their gameplay camera.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var o in GameObject.FindGameObjectsWithTag(MainCameraTag))
-                if (o.GetComponent<Camera>() is { IsActiveAndEnabled: true } camera) return camera;
-            return null;
-        }
-    }
+    public static Camera? Main =>
+        Engine.Require().FindObject(MainCameraTag, static (o, tag) => o.Tag == tag && o.GetComponent<Camera>() is { IsActiveAndEnabled: true })
+            ?.GetComponent<Camera>();
 }

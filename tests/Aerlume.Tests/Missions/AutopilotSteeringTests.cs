@@ -66,6 +66,31 @@ public sealed class AutopilotSteeringTests
         Assert.Equal(Vector2.Zero, AutopilotSteering.LineUpPoint(new Vector2(30f, -100f), ring, Cruise));
         // Beyond the ring the far side is approached instead: the aim lies after it.
         Assert.True(AutopilotSteering.LineUpPoint(new Vector2(0f, 2000f), ring, Cruise).Y > 0f);
+        // Far out to the side, the axis is joined near the ring, not abeam of the plane: no long detour.
+        var wide = AutopilotSteering.LineUpPoint(new Vector2(1500f, -1600f), ring, Cruise);
+        Assert.Equal(0f, wide.X, 3);
+        Assert.InRange(wide.Y, -1000f, -400f);
+    }
+
+    [Theory]
+    // A ring close abeam lies inside the turn: over open ground the plane holds on to widen the turn;
+    // with a mountain ahead it turns for the ring at once rather than fly on into the slope.
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void ARingInsideTheTurnIsHeldOffOnlyOverOpenGround(bool mountainAhead, float roll)
+    {
+        Func<float, float, float> ground = mountainAhead ? (_, z) => z > 150f ? 400f : -302f : FlatGround;
+        var command = Steer(Level(new Vector3(0f, 0f, 0f)), new Vector3(150f, 0f, 50f), ground);
+        Assert.Equal(roll, MathF.Sign(MathF.Round(command.Roll, 3)));
+    }
+
+    [Fact]
+    public void AFastPlaneClimbsForACrestJustAhead()
+    {
+        // A narrow crest 50 to 90 m ahead of a plane at 200 m/s: closer than a second's flight.
+        Func<float, float, float> crest = (_, z) => z is > 50f and < 90f ? 10f : -302f;
+        var state = Level(new Vector3(0f, 0f, 0f), speed: 200f);
+        Assert.True(Steer(state, new Vector3(0f, 0f, 3000f), crest).Pitch < 0f);
     }
 
     [Theory]

@@ -46,6 +46,23 @@ public sealed class EveryLevelFlyableTests
         Assert.InRange(result.TimeShare, 0f, 1f);
         Assert.InRange(result.Stars, 1, 3);
         Assert.Equal(GameContent.Shared.CutScene(level)._LandingMissions, result.Outcome == MissionOutcome.LandingCutScene);
+        // A crash on the way means the route or the autopilot runs too close to the ground.
+        Assert.True(result.Crashes == 0, result.ToString());
+    }
+
+    [Theory]
+    // Other planes on the routes that once caught them: a ring in a bowl behind a rim, a pick-up pad
+    // below a mountain, a ring over a mountain's shoulder, a peak beside a ring.
+    [InlineData(3, 4)]
+    [InlineData(3, 6)]
+    [InlineData(8, 2)]
+    [InlineData(8, 4)]
+    [InlineData(8, 7)]
+    [InlineData(29, 4)]
+    public void TrickyRoutesAreFlownCleanlyByOtherPlanes(int level, int plane)
+    {
+        var result = MissionRunner.Run(level, plane);
+        Assert.True(result.Finished && result.Crashes == 0, result.ToString());
     }
 
     [Theory]

@@ -13,6 +13,9 @@ internal static unsafe class RaylibLog
     /// <summary>While set, raylib's warnings are kept as info lines: the caller reports the outcome itself.</summary>
     public static bool QuietWarnings { get; set; }
 
+    /// <summary>The GL renderer's name as raylib reported it when the last window opened.</summary>
+    public static string? GlRenderer { get; private set; }
+
     public static void Attach(Logger log)
     {
         _target = log;
@@ -34,6 +37,9 @@ internal static unsafe class RaylibLog
         {
             message = Marshal.PtrToStringUTF8((nint)text) ?? "";
         }
+        const string renderer = "> Renderer:";
+        int at = message.IndexOf(renderer, StringComparison.Ordinal);
+        if (at >= 0) GlRenderer = message[(at + renderer.Length)..].Trim();
         var ours = (TraceLogLevel)level switch
         {
             TraceLogLevel.Warning => QuietWarnings ? LogLevel.Info : LogLevel.Warning,

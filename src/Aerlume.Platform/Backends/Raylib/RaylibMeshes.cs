@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Platform.Core;
 using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
@@ -6,17 +7,26 @@ namespace Aerlume.Platform.Backends.Raylib;
 
 /// <summary>
 /// Uploads meshes to the GPU on first use and again when their version changes. raylib indexes
-/// with 16 bits, so a large mesh (a terrain) is split into chunks of at most 65,535 vertices.
+/// with 16 bits, so a large mesh is split into chunks of at most 65,535 vertices; a mesh of many
+/// triangles (a terrain) is first cut into tiles over its widest axes, so the renderer can cull
+/// and sort each tile on its own.
 /// </summary>
 internal static class RaylibMeshes
 {
     public sealed class Uploaded
     {
         public RlMesh[] Chunks = Array.Empty<RlMesh>();
+
+        /// <summary>Each chunk's bounding sphere in mesh space: centre and radius.</summary>
+        public Vector4[] Bounds = Array.Empty<Vector4>();
+
         public int Version;
     }
 
     private const int MaxChunkVertices = ushort.MaxValue;
+
+    /// <summary>Meshes above this many triangles are tiled; a tile holds about <see cref="TileTriangles"/>.</summary>
+    internal const int TileAbove = 16384, TileTriangles = 4096;
     private static readonly List<Uploaded> Loaded = new();
 
     public static Uploaded Get(Rendering.Mesh mesh)
@@ -34,12 +44,17 @@ internal static class RaylibMeshes
         try
         {
             mesh.Validate();
-            target.Chunks = Split(mesh);
+            var chunks = new List<RlMesh>();
+            var bounds = new List<Vector4>();
+            foreach (var tile in Tiles(mesh)) Split(mesh, tile, chunks, bounds);
+            target.Chunks = chunks.ToArray();
+            target.Bounds = bounds.ToArray();
         }
         catch (InvalidDataException e)
         {
             Engine.Current?.Log.Error($"{e.Message} It is not drawn.");
             target.Chunks = Array.Empty<RlMesh>();
+            target.Bounds = Array.Empty<Vector4>();
         }
         return target;
     }
@@ -54,20 +69,61 @@ internal static class RaylibMeshes
     {
         foreach (var chunk in u.Chunks) Rl.UnloadMesh(chunk);
         u.Chunks = Array.Empty<RlMesh>();
+        u.Bounds = Array.Empty<Vector4>();
     }
 
-    private static RlMesh[] Split(Rendering.Mesh mesh)
+    /// <summary>The mesh's triangles (as first-index offsets) grouped into tiles over the two widest axes of its bounds.</summary>
+    internal static List<List<int>> Tiles(Rendering.Mesh mesh)
     {
-        var chunks = new List<RlMesh>();
+        var indices = mesh.Indices;
+        int triangles = indices.Length / 3;
+        var tiles = new List<List<int>>();
+        if (triangles <= TileAbove)
+        {
+            var all = new List<int>(triangles);
+            for (int t = 0; t < triangles; t++) all.Add(t * 3);
+            tiles.Add(all);
+            return tiles;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in mesh.Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var size = Vector3.Max(max - min, new Vector3(1e-3f));
+        // The two widest axes carry the grid; the third stays whole.
+        int thin = size.X <= size.Y && size.X <= size.Z ? 0 : size.Y <= size.Z ? 1 : 2;
+        int a = thin == 0 ? 1 : 0, b = thin == 2 ? 1 : 2;
+        float sa = size[a], sb = size[b];
+        float cells = MathF.Max(1f, triangles / (float)TileTriangles);
+        int na = Math.Clamp((int)MathF.Round(MathF.Sqrt(cells * sa / sb)), 1, 64);
+        int nb = Math.Clamp((int)MathF.Round(cells / na), 1, 64);
+        for (int i = 0; i < na * nb; i++) tiles.Add(new List<int>());
+        for (int t = 0; t < triangles; t++)
+        {
+            var c = (mesh.Vertices[indices[t * 3]] + mesh.Vertices[indices[t * 3 + 1]] + mesh.Vertices[indices[t * 3 + 2]]) / 3f;
+            int ia = Math.Clamp((int)((c[a] - min[a]) / sa * na), 0, na - 1);
+            int ib = Math.Clamp((int)((c[b] - min[b]) / sb * nb), 0, nb - 1);
+            tiles[ib * na + ia].Add(t * 3);
+        }
+        tiles.RemoveAll(t => t.Count == 0);
+        return tiles;
+    }
+
+    private static void Split(Rendering.Mesh mesh, List<int> triangles, List<RlMesh> chunks, List<Vector4> bounds)
+    {
         var indices = mesh.Indices;
         var remap = new Dictionary<int, int>();
         var chunkVertices = new List<int>();
         var chunkIndices = new List<ushort>();
-        for (int i = 0; i + 2 < indices.Length; i += 3)
+        foreach (int i in triangles)
         {
             if (chunkVertices.Count + 3 > MaxChunkVertices)
             {
                 chunks.Add(Upload(mesh, chunkVertices, chunkIndices));
+                bounds.Add(Sphere(mesh, chunkVertices));
                 remap.Clear();
                 chunkVertices.Clear();
                 chunkIndices.Clear();
@@ -84,8 +140,24 @@ internal static class RaylibMeshes
                 chunkIndices.Add((ushort)local);
             }
         }
-        if (chunkIndices.Count > 0) chunks.Add(Upload(mesh, chunkVertices, chunkIndices));
-        return chunks.ToArray();
+        if (chunkIndices.Count == 0) return;
+        chunks.Add(Upload(mesh, chunkVertices, chunkIndices));
+        bounds.Add(Sphere(mesh, chunkVertices));
+    }
+
+    private static Vector4 Sphere(Rendering.Mesh mesh, List<int> vertices)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (int v in vertices)
+        {
+            min = Vector3.Min(min, mesh.Vertices[v]);
+            max = Vector3.Max(max, mesh.Vertices[v]);
+        }
+        var centre = (min + max) * 0.5f;
+        float r2 = 0f;
+        foreach (int v in vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(centre, mesh.Vertices[v]));
+        return new Vector4(centre, MathF.Sqrt(r2));
     }
 
     private static unsafe RlMesh Upload(Rendering.Mesh mesh, List<int> vertices, List<ushort> indices)

@@ -15,47 +15,65 @@ namespace Aerlume.Platform.Backends.Raylib;
 
 /// <summary>
 /// Draws the scene in the window: every enabled camera in ascending depth inside its viewport,
-/// each with the sky, opaque meshes, transparent meshes back to front and particle billboards,
-/// then the UI overlay. Meshes are culled by their bounding spheres; nothing is allocated per
-/// frame once the scene's meshes and textures are uploaded.
+/// each with opaque meshes front to back, then the sky where nothing covers it, transparent meshes
+/// back to front and particle billboards, then the UI overlay. Meshes (and the tiles of big ones)
+/// are culled by their bounding spheres against the view and against the distance where fog hides
+/// them; nothing is allocated per frame once the scene's meshes and textures are uploaded.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend
 {
     private const int CullFront = 0, CullBack = 1;
+    private const int Textured = 1, PointLit = 2;
+
+    // Fog above this optical depth leaves less than 1/256 of a surface's own colour.
+    private const float FogHidden = 5.55f;
+    private const int MaxFrameLights = 32;
 
     private readonly Engine _engine;
     private readonly RaylibWindow _window;
-    private readonly Shader _lit;
+    private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[4];
     private readonly Shader _sky;
-    private readonly bool _litIsOurs;
-    private RlMaterial _litMaterial;
     private RlMaterial _skyMaterial;
     private readonly EngineMesh _skyDome = MeshFactory.Sphere(1f, 32, 16);
     private readonly EngineTexture _particleDot = MakeDot();
-    private readonly Texture2D _white;
-    private readonly LitLocations _litLoc;
+    private readonly uint _white;
     private readonly SkyLocations _skyLoc;
     private EngineCamera[] _cameras = new EngineCamera[4];
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
+    private readonly FrameLights _lights = new();
     private string? _screenshotPath;
     private bool _disposed;
+
+    // Per camera pass: what the programs and the GL state hold.
+    private int _pass;
+    private Matrix4x4 _view, _projection;
+    private RaylibRendererProgram? _current;
+    private uint _boundTexture;
+    private Matrix4x4 _lastWorld;
+    private RaylibRendererProgram? _lastWorldProgram;
 
     private struct DrawItem
     {
         public MeshRenderer Renderer;
+        public RaylibMeshes.Uploaded Upload;
+        public int Chunk;
+        public int Program;
+        public int PointSet;
         public Matrix4x4 World;
         public float Distance;
     }
 
-    private readonly struct LitLocations(Shader s)
+    private sealed class FrameLights
     {
-        public readonly int Emission = Rl.GetShaderLocation(s, "emission"), Unlit = Rl.GetShaderLocation(s, "unlit"),
-            ViewPos = Rl.GetShaderLocation(s, "viewPos"), Ambient = Rl.GetShaderLocation(s, "ambient"),
-            DirCount = Rl.GetShaderLocation(s, "dirCount"), DirDirection = Rl.GetShaderLocation(s, "dirDirection"), DirColor = Rl.GetShaderLocation(s, "dirColor"),
-            PointCount = Rl.GetShaderLocation(s, "pointCount"), PointPosition = Rl.GetShaderLocation(s, "pointPosition"),
-            PointColor = Rl.GetShaderLocation(s, "pointColor"), PointRange = Rl.GetShaderLocation(s, "pointRange"),
-            FogDensity = Rl.GetShaderLocation(s, "fogDensity"), FogColor = Rl.GetShaderLocation(s, "fogColor");
+        public readonly Vector3[] DirDirection = new Vector3[RaylibShaderSource.MaxDirectional];
+        public readonly Vector3[] DirColor = new Vector3[RaylibShaderSource.MaxDirectional];
+        public readonly Vector3[] PointPosition = new Vector3[MaxFrameLights];
+        public readonly Vector3[] PointColor = new Vector3[MaxFrameLights];
+        public readonly float[] PointRange = new float[MaxFrameLights];
+        public int Directional, Points;
+        public Vector3 Eye, Ambient, FogColor;
+        public float FogDensity;
     }
 
     private readonly struct SkyLocations(Shader s)
@@ -68,16 +86,27 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     public RaylibRenderer(Engine engine)
     {
         _engine = engine;
+        RaylibRendererHeap.KeepFreedMemory();
         _window = new RaylibWindow(engine);
-        _lit = LoadShader("lit", RaylibShaderSource.LitVertex, RaylibShaderSource.LitFragment, out _litIsOurs);
-        _sky = LoadShader("sky", RaylibShaderSource.SkyVertex, RaylibShaderSource.SkyFragment, out _);
-        _litLoc = new LitLocations(_lit);
+        bool reported = false;
+        for (int v = 0; v < _programs.Length; v++)
+        {
+            bool textured = (v & Textured) != 0, point = (v & PointLit) != 0;
+            var shader = LoadShader(RaylibShaderSource.LitVertex(textured, point), RaylibShaderSource.LitFragment(textured, point), out bool ours);
+            if (!ours && !reported)
+            {
+                reported = true;
+                _engine.Log.Error("The lit shader did not compile on this GPU; drawing with raylib's plain shader instead (no lights or fog).");
+            }
+            _programs[v] = new RaylibRendererProgram(shader, ours);
+        }
+        _sky = LoadShader(RaylibShaderSource.SkyVertex, RaylibShaderSource.SkyFragment, out bool skyOurs);
+        if (!skyOurs) _engine.Log.Error("The sky shader did not compile on this GPU; the sky is drawn plain.");
         _skyLoc = new SkyLocations(_sky);
-        _litMaterial = Rl.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
         _skyMaterial = Rl.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
-        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _white = Rlgl.GetTextureIdDefault();
+        Rlgl.DisableShader();
     }
 
     public bool HasWindow => true;
@@ -105,8 +134,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _disposed = true;
         RaylibMeshes.UnloadAll();
         RaylibTextures.UnloadAll();
-        if (_litIsOurs) Rl.UnloadShader(_lit);
-        Rl.UnloadShader(_sky);
+        foreach (var p in _programs) p.Unload();
+        if (_sky.Id != Rlgl.GetShaderIdDefault()) Rl.UnloadShader(_sky);
         _window.Dispose();
     }
 
@@ -152,8 +181,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        DrawSky(camera, eye);
-        SetFrameUniforms(eye);
+        BeginPass(eye, view, projection);
         var frustum = new Frustum(view * projection);
         int opaque = 0, transparent = 0;
         Collect(frustum, eye, ref opaque, ref transparent);
@@ -161,8 +189,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < opaque; i++) DrawItemNow(in _opaque[i]);
+        EndCustomDraws();
+        DrawSky(camera, eye);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent; i++) DrawItemNow(in _transparent[i]);
+        EndCustomDraws();
         DrawParticles(camera);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -172,24 +205,63 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private void Collect(in Frustum frustum, Vector3 eye, ref int opaque, ref int transparent)
     {
         var all = _engine.MeshRenderers.Items;
+        float fogDensity = _lights.FogDensity;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             var mesh = r.Mesh;
             if (mesh == null || mesh.Indices.Length == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            var center = Vector3.Transform(mesh.BoundsCenter, world);
             float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-            if (!frustum.Touches(center, mesh.BoundsRadius * scale)) continue;
-            var item = new DrawItem { Renderer = r, World = world, Distance = Vector3.DistanceSquared(center, eye) };
-            if (r.Material is { Transparent: true }) Insert(ref _transparent, ref transparent, item, backToFront: true);
-            else Insert(ref _opaque, ref opaque, item, backToFront: false);
+            var material = r.Material;
+            bool unlit = material is { Unlit: true };
+            float fog = unlit ? 0f : fogDensity;
+            if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog)) continue;
+            var upload = RaylibMeshes.Get(mesh);
+            bool tiled = upload.Chunks.Length > 1;
+            bool transparentPass = material is { Transparent: true };
+            int program = material?.Texture != null ? Textured : 0;
+            for (int c = 0; c < upload.Chunks.Length; c++)
+            {
+                var bounds = upload.Bounds[c];
+                var center = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), world);
+                float radius = bounds.W * scale;
+                if (tiled && !Visible(frustum, center, radius, eye, fog)) continue;
+                int points = unlit ? 0 : PointsTouching(center, radius);
+                var item = new DrawItem
+                {
+                    Renderer = r, Upload = upload, Chunk = c, World = world, PointSet = points,
+                    Program = program | (points != 0 ? PointLit : 0), Distance = Vector3.DistanceSquared(center, eye),
+                };
+                if (transparentPass) Insert(ref _transparent, ref transparent, item, backToFront: true);
+                else Insert(ref _opaque, ref opaque, item, backToFront: false);
+            }
         }
     }
 
-    // Insertion keeps a list ordered by sorting order (then distance for the transparent pass);
-    // the order barely changes between frames, so this is close to linear.
+    private static bool Visible(in Frustum frustum, Vector3 center, float radius, Vector3 eye, float fogDensity) =>
+        frustum.Touches(center, radius) && (fogDensity <= 0f || (Vector3.Distance(center, eye) - radius) * fogDensity < FogHidden);
+
+    /// <summary>The frame's point lights that reach a sphere, as a bit set, at most the shader's count.</summary>
+    private int PointsTouching(Vector3 center, float radius)
+    {
+        int set = 0, count = 0;
+        for (int i = 0; i < _lights.Points && count < RaylibShaderSource.MaxPoint; i++)
+        {
+            float reach = radius + _lights.PointRange[i];
+            if (Vector3.DistanceSquared(center, _lights.PointPosition[i]) >= reach * reach) continue;
+            set |= 1 << i;
+            count++;
+        }
+        return set;
+    }
+
+    // Insertion keeps a list ordered by sorting order. The transparent pass then goes back to front;
+    // the opaque pass keeps the scene's order between objects (a flat apron drawn after the ground it
+    // lies on wins where their depths tie far off) and goes front to back only among the tiles of one
+    // mesh, so their hidden pixels fail the depth test before they are shaded. The order barely
+    // changes between frames, so this is close to linear.
     private static void Insert(ref DrawItem[] list, ref int count, in DrawItem item, bool backToFront)
     {
         if (count == list.Length) Array.Resize(ref list, list.Length * 2);
@@ -199,7 +271,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         {
             ref var before = ref list[j - 1];
             int o = before.Renderer.SortingOrder;
-            bool after = o > order || (backToFront && o == order && before.Distance < item.Distance);
+            bool after = o > order || (o == order && (backToFront
+                ? before.Distance < item.Distance
+                : before.Renderer == item.Renderer && before.Distance > item.Distance));
             if (!after) break;
             list[j] = before;
             j--;
@@ -209,69 +283,133 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void DrawItemNow(in DrawItem item)
     {
-        var r = item.Renderer;
-        var upload = RaylibMeshes.Get(r.Mesh!);
-        var material = r.Material;
-        var map = &_litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = material?.Texture is { } texture ? RaylibTextures.Get(texture) : _white;
-        map->Color = ToRl(material?.Color ?? EngineColor.White);
+        var program = _programs[item.Program];
+        if (program != _current)
+        {
+            _current = program;
+            Rlgl.EnableShader(program.Shader.Id);
+            if (program.Pass != _pass) SendFrameUniforms(program);
+        }
+        if (item.PointSet != 0 && item.PointSet != program.PointSet) SendPointLights(program, item.PointSet);
+
+        var material = item.Renderer.Material;
+        var color = material?.Color ?? EngineColor.White;
         var emission = material?.Emission ?? EngineColor.Black;
-        Rl.SetShaderValue(_lit, _litLoc.Emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _litLoc.Unlit, material is { Unlit: true } ? 1 : 0, ShaderUniformDataType.Int);
-        var transform = Matrix4x4.Transpose(item.World);
+        program.SetMaterial(new Vector4(color.R, color.G, color.B, color.A), Rgb(emission), material is { Unlit: true });
+        uint texture = material?.Texture is { } t ? RaylibTextures.Get(t).Id : _white;
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+        }
+        // The tiles of one mesh share a transform: send it once.
+        if (program != _lastWorldProgram || item.World != _lastWorld)
+        {
+            _lastWorldProgram = program;
+            _lastWorld = item.World;
+            // Model and view first: their large translations cancel before the projection, which
+            // keeps depth precise far from the world's origin.
+            Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(item.World * _view * _projection));
+            if (program.Model >= 0) Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(item.World));
+            // Normals go through the inverse transpose; the upload transposes once more.
+            if (program.Normal >= 0) Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Invert(item.World, out var inverse) ? inverse : Matrix4x4.Identity);
+        }
+
         // A mirrored object turns its faces inside out on screen.
         bool mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        foreach (var chunk in upload.Chunks) Rl.DrawMesh(chunk, _litMaterial, transform);
+        var chunk = item.Upload.Chunks[item.Chunk];
+        if (Rlgl.EnableVertexArray(chunk.VaoId)) Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
-    private void SetFrameUniforms(Vector3 eye)
+    /// <summary>Hands the GL state back to raylib's own drawing.</summary>
+    private void EndCustomDraws()
     {
-        var settings = _engine.RenderSettings;
-        var ambient = settings.AmbientLight * settings.AmbientIntensity;
-        Rl.SetShaderValue(_lit, _litLoc.ViewPos, eye, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _litLoc.Ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _litLoc.FogDensity, settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_lit, _litLoc.FogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _current = null;
+        _lastWorldProgram = null;
+        _boundTexture = 0;
+    }
 
-        Span<Vector3> dirDirection = stackalloc Vector3[RaylibShaderSource.MaxDirectional];
-        Span<Vector3> dirColor = stackalloc Vector3[RaylibShaderSource.MaxDirectional];
-        Span<Vector3> pointPosition = stackalloc Vector3[RaylibShaderSource.MaxPoint];
-        Span<Vector3> pointColor = stackalloc Vector3[RaylibShaderSource.MaxPoint];
-        Span<float> pointRange = stackalloc float[RaylibShaderSource.MaxPoint];
-        int dirs = 0, points = 0;
-        var lights = _engine.Lights.Items;
-        for (int i = 0; i < lights.Count; i++)
+    /// <summary>Gathers the camera's scene-wide values; each program takes them on its first draw of the pass.</summary>
+    private void BeginPass(Vector3 eye, Matrix4x4 view, Matrix4x4 projection)
+    {
+        _pass++;
+        _view = view;
+        _projection = projection;
+        var settings = _engine.RenderSettings;
+        var lights = _lights;
+        lights.Eye = eye;
+        lights.Ambient = Rgb(settings.AmbientLight * settings.AmbientIntensity);
+        lights.FogDensity = settings.Fog ? MathF.Max(settings.FogDensity, 0f) : 0f;
+        lights.FogColor = Rgb(settings.FogColor);
+        lights.Directional = 0;
+        lights.Points = 0;
+        var all = _engine.Lights.Items;
+        for (int i = 0; i < all.Count; i++)
         {
-            var light = lights[i];
+            var light = all[i];
             if (!(light.Intensity > 0f)) continue;
             var color = Rgb(light.Color) * light.Intensity;
-            if (light.Type == LightType.Directional && dirs < dirDirection.Length)
+            if (light.Type == LightType.Directional && lights.Directional < RaylibShaderSource.MaxDirectional)
             {
-                dirDirection[dirs] = GameMath.SafeNormalize(light.Transform.Forward);
-                dirColor[dirs++] = color;
+                lights.DirDirection[lights.Directional] = GameMath.SafeNormalize(light.Transform.Forward);
+                lights.DirColor[lights.Directional++] = color;
             }
-            else if (light.Type == LightType.Point && points < pointPosition.Length)
+            else if (light.Type == LightType.Point && lights.Points < MaxFrameLights)
             {
-                pointPosition[points] = light.Transform.Position;
-                pointColor[points] = color;
-                pointRange[points++] = MathF.Max(light.Range, 0.01f);
+                lights.PointPosition[lights.Points] = light.Transform.Position;
+                lights.PointColor[lights.Points] = color;
+                lights.PointRange[lights.Points++] = MathF.Max(light.Range, 0.01f);
             }
         }
-        Rl.SetShaderValue(_lit, _litLoc.DirCount, dirs, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_lit, _litLoc.PointCount, points, ShaderUniformDataType.Int);
-        if (dirs > 0)
+    }
+
+    private void SendFrameUniforms(RaylibRendererProgram p)
+    {
+        p.Pass = _pass;
+        p.PointSet = -1;
+        var lights = _lights;
+        var eye = lights.Eye;
+        var ambient = lights.Ambient;
+        var fogColor = lights.FogColor;
+        float density = lights.FogDensity;
+        int dirs = lights.Directional;
+        RaylibRendererProgram.Set(p.ViewPos, &eye, ShaderUniformDataType.Vec3);
+        RaylibRendererProgram.Set(p.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        RaylibRendererProgram.Set(p.FogDensity, &density, ShaderUniformDataType.Float);
+        RaylibRendererProgram.Set(p.FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        RaylibRendererProgram.Set(p.DirCount, &dirs, ShaderUniformDataType.Int);
+        fixed (Vector3* direction = lights.DirDirection, color = lights.DirColor)
         {
-            Rl.SetShaderValueV(_lit, _litLoc.DirDirection, dirDirection, ShaderUniformDataType.Vec3, dirs);
-            Rl.SetShaderValueV(_lit, _litLoc.DirColor, dirColor, ShaderUniformDataType.Vec3, dirs);
+            RaylibRendererProgram.Set(p.DirDirection, direction, ShaderUniformDataType.Vec3, dirs);
+            RaylibRendererProgram.Set(p.DirColor, color, ShaderUniformDataType.Vec3, dirs);
         }
-        if (points > 0)
+    }
+
+    private void SendPointLights(RaylibRendererProgram p, int set)
+    {
+        p.PointSet = set;
+        var lights = _lights;
+        Vector3* position = stackalloc Vector3[RaylibShaderSource.MaxPoint];
+        Vector3* color = stackalloc Vector3[RaylibShaderSource.MaxPoint];
+        float* range = stackalloc float[RaylibShaderSource.MaxPoint];
+        int n = 0;
+        for (int i = 0; i < lights.Points && n < RaylibShaderSource.MaxPoint; i++)
         {
-            Rl.SetShaderValueV(_lit, _litLoc.PointPosition, pointPosition, ShaderUniformDataType.Vec3, points);
-            Rl.SetShaderValueV(_lit, _litLoc.PointColor, pointColor, ShaderUniformDataType.Vec3, points);
-            Rl.SetShaderValueV(_lit, _litLoc.PointRange, pointRange, ShaderUniformDataType.Float, points);
+            if ((set & (1 << i)) == 0) continue;
+            position[n] = lights.PointPosition[i];
+            color[n] = lights.PointColor[i];
+            range[n++] = lights.PointRange[i];
         }
+        RaylibRendererProgram.Set(p.PointCount, &n, ShaderUniformDataType.Int);
+        RaylibRendererProgram.Set(p.PointPosition, position, ShaderUniformDataType.Vec3, n);
+        RaylibRendererProgram.Set(p.PointColor, color, ShaderUniformDataType.Vec3, n);
+        RaylibRendererProgram.Set(p.PointRange, range, ShaderUniformDataType.Float, n);
     }
 
     private void DrawSky(EngineCamera camera, Vector3 eye)
@@ -291,15 +429,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.SetShaderValue(_sky, _skyLoc.FogAmount, settings.Fog ? 0.85f : 0f, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_sky, _skyLoc.FogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
 
-        // A dome around the eye, between the clip planes, behind everything.
+        // A dome around the eye that the shader pins to the far plane: it fills what the opaque
+        // pass left empty and shades no pixel twice.
         float radius = MathF.Max(camera.NearClip * 4f, MathF.Min(camera.FarClip * 0.5f, 1000f));
         var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var chunk in RaylibMeshes.Get(_skyDome).Chunks) Rl.DrawMesh(chunk, _skyMaterial, Matrix4x4.Transpose(model));
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawParticles(EngineCamera camera)
@@ -376,11 +513,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         }
     }
 
-    private Shader LoadShader(string name, string vertex, string fragment, out bool ours)
+    private static Shader LoadShader(string vertex, string fragment, out bool ours)
     {
         var shader = Rl.LoadShaderFromMemory(vertex, fragment);
         ours = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!ours) _engine.Log.Error($"The {name} shader did not compile on this GPU; drawing with raylib's plain shader instead (no lights or fog).");
         return shader;
     }
 

@@ -1,13 +1,18 @@
 namespace Aerlume.Platform.Backends.Raylib;
 
-/// <summary>GLSL of the lit surface shader and the sky, for raylib's OpenGL 3.3 context.</summary>
+/// <summary>
+/// GLSL of the lit surface shader and the sky, for raylib's OpenGL 3.3 context.
+/// The sun and ambient light are worked out per vertex, which is what a software renderer can
+/// afford on a full screen of terrain; fog stays per pixel (from the exact eye offset, so a sea
+/// tile kilometres wide fogs right). Variants add a texture and per-pixel point lights, and only
+/// the draws that need them pay for them.
+/// </summary>
 internal static class RaylibShaderSource
 {
     public const int MaxDirectional = 2;
     public const int MaxPoint = 4;
 
-    public const string LitVertex = """
-        #version 330
+    public static string LitVertex(bool textured, bool pointLights) => Header(textured, pointLights) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -15,27 +20,6 @@ internal static class RaylibShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
@@ -44,45 +28,101 @@ internal static class RaylibShaderSource
         uniform int dirCount;
         uniform vec3 dirDirection[2];
         uniform vec3 dirColor[2];
-        uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
         uniform float fogDensity;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
+        out vec4 fragColor;
+        out vec3 fragFog;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec3 fragAdd;
+        #endif
+        #ifdef POINT_LIGHTS
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec3 fragBase;
+        #endif
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = colDiffuse * vertexColor;
+            vec3 light = vec3(1.0);
+            vec3 add = emission;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             if (unlit == 0)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 toEye = normalize(viewPos - fragPosition);
-                vec3 light = ambient;
-                vec3 shine = vec3(0.0);
+                vec3 toEye = normalize(viewPos - world);
+                light = ambient;
                 for (int i = 0; i < dirCount; i++)
                 {
                     vec3 l = -dirDirection[i];
                     light += dirColor[i] * max(dot(n, l), 0.0);
-                    shine += dirColor[i] * pow(max(dot(n, normalize(l + toEye)), 0.0), 48.0) * 0.25;
+                    add += dirColor[i] * pow(max(dot(n, normalize(l + toEye)), 0.0), 48.0) * 0.25;
                 }
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - fragPosition;
-                    float dist = length(d);
-                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
-                }
-                rgb = rgb * light + shine + emission;
-                float fog = exp(-fogDensity * length(viewPos - fragPosition));
-                rgb = mix(fogColor, rgb, fog);
             }
-            else rgb += emission;
-            finalColor = vec4(rgb, base.a);
+            // Fog density is folded into the offset; unlit surfaces take none.
+            fragFog = unlit == 0 ? (world - viewPos) * fogDensity : vec3(0.0);
+        #ifdef TEXTURED
+            fragColor = vec4(base.rgb * light, base.a);
+            fragAdd = add;
+            fragTexCoord = vertexTexCoord;
+        #else
+            fragColor = vec4(base.rgb * light + add, base.a);
+        #endif
+        #ifdef POINT_LIGHTS
+            fragPosition = world;
+            fragNormal = n;
+            fragBase = base.rgb;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    public static string LitFragment(bool textured, bool pointLights) => Header(textured, pointLights) + """
+        in vec4 fragColor;
+        in vec3 fragFog;
+        uniform vec3 fogColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef POINT_LIGHTS
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 fragBase;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = fragColor;
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            c = vec4(c.rgb * t.rgb + fragAdd, c.a * t.a);
+        #endif
+        #ifdef POINT_LIGHTS
+            vec3 n = normalize(fragNormal);
+            vec3 glow = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                glow += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fall * fall;
+            }
+        #ifdef TEXTURED
+            glow *= t.rgb;
+        #endif
+            c.rgb += fragBase * glow;
+        #endif
+            c.rgb = mix(fogColor, c.rgb, exp(-length(fragFog)));
+            finalColor = c;
+        }
+        """;
+
+    // Drawn after the opaque geometry at the far plane: only the pixels nothing covers are shaded.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -91,7 +131,9 @@ internal static class RaylibShaderSource
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            // Just inside the far plane, so it passes the depth test only where the clear is.
+            gl_Position = vec4(p.xy, p.w * 0.999999, p.w);
         }
         """;
 
@@ -124,4 +166,7 @@ internal static class RaylibShaderSource
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    private static string Header(bool textured, bool pointLights) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "");
 }

@@ -22,13 +22,23 @@ internal sealed class RaylibWindow : IDisposable
         using var display = RequireDisplay();
         RaylibLog.Attach(engine.Log);
         var options = engine.Options;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(options.WindowWidth, 320), Math.Max(options.WindowHeight, 180), options.Title);
-        if (!Rl.IsWindowReady())
-            throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context on this display); see the log for raylib's reason. Run with --headless to play without a window.");
+        // The renderer is known only once a context exists, and raylib's window flags can be added
+        // but never taken back before a window opens. So the window first opens hidden without
+        // multisampling; on a software renderer (where multisampling shades every pixel four times
+        // on the CPU) it stays so, on a GPU it reopens with it.
+        bool msaa = options.Msaa && options.MsaaOnSoftwareRenderer;
+        Open(options, msaa, ConfigFlags.HiddenWindow);
+        if (options.Msaa && !msaa)
+        {
+            if (IsSoftwareRenderer(RaylibLog.GlRenderer))
+                engine.Log.Info($"Software OpenGL ({RaylibLog.GlRenderer}): no multisampling.");
+            else
+            {
+                Rl.CloseWindow();
+                Open(options, msaa: true, ConfigFlags.HiddenWindow);
+            }
+        }
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         _open = true;
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -37,6 +47,13 @@ internal sealed class RaylibWindow : IDisposable
         Refresh();
         engine.Log.Info($"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, OpenGL through raylib.");
     }
+
+    /// <summary>Mesa's CPU rasterisers and other software OpenGL implementations, by the renderer's name.</summary>
+    public static bool IsSoftwareRenderer(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) ||
+                             renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase));
 
     public int Width => Rl.GetScreenWidth();
 
@@ -77,6 +94,17 @@ internal sealed class RaylibWindow : IDisposable
         if (!_open) return;
         _open = false;
         Rl.CloseWindow();
+    }
+
+    private static void Open(EngineOptions options, bool msaa, ConfigFlags extra)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | extra;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(options.WindowWidth, 320), Math.Max(options.WindowHeight, 180), options.Title);
+        if (!Rl.IsWindowReady())
+            throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context on this display); see the log for raylib's reason. Run with --headless to play without a window.");
     }
 
     private void Refresh()
