@@ -19,6 +19,7 @@ public static class WorldPreviewSceneBuilder
         int level = MainMenuManager.Instance is { IsDestroyed: false } selection ? selection.Level_number : 1;
         if (level < 1 || level > 29) level = 1;
         var world = GameWorldBuilder.Build(level);
+        LevelLighting.Apply(Data.GameContent.Shared.Level(level).EnviroDetails, Engine.Require().RenderSettings, world.Sun);
         var holder = world.Objectives.Transform.GetChild(level - 1).GameObject;
         holder.SetActive(true);
         var first = holder.Transform.GetChild(0);
