@@ -36,6 +36,13 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Mode_number = 0;
+    }
+
     public Canvas? AdBreak;
     public GameObject? MainMenu;
     public GameObject? ModeSelection;

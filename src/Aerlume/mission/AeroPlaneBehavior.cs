@@ -23,6 +23,14 @@ public sealed class AeroPlaneBehavior : Behaviour
     /// <summary>The plane's speed at the last readout.</summary>
     public static float speed;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Attachmag = false;
+        speed = 0f;
+    }
+
     public Vector3 lastPosition;
     public int layerMask;
     /// <summary>The camera that follows the plane; it lets the plane fly on alone once the last checkpoint is passed.</summary>

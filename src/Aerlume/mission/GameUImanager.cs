@@ -24,6 +24,12 @@ public sealed class GameUImanager : Behaviour
 
     public static GameUImanager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+    }
+
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
     public GameObject? GameplayUI;

@@ -23,6 +23,13 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
+    }
+
     public Leveluimanager Manageui = new();
     public LevelSounds Soundsclips = new();
     public SOLevelManager? levelDetails;
