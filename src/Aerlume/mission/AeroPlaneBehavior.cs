@@ -52,6 +52,11 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private const float SplashSpeed = 15f;
 
+    /// <summary>The clock's colour once the allowance is used up.</summary>
+    public static readonly Color OvertimeColor = new(1f, 0.25f, 0.2f);
+
+    private Color? _clockColor;
+
     private readonly WaitForSeconds _gearDelay = new(3f);
 
     private static int Level => LevelManager.LevelNumber;
@@ -371,7 +376,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         speed = PlaneBody.Velocity.Length();
         lastPosition = PlaneBody.Transform.Position;
         if (ui.SpeedText != null) ui.SpeedText.Value = speed > 1f ? HudText.Number((int)speed) : "0";
-        if (ui.TimeText != null) ui.TimeText.Value = HudText.Clock(controller.timer);
+        if (ui.TimeText != null) ShowClock(ui.TimeText, controller.timer);
         controller.timer -= delta * 1.5f;
         inaireffect?.SetActive(speed > 150f);
         if (controller.Water != null)
@@ -379,6 +384,13 @@ public sealed class AeroPlaneBehavior : Behaviour
             float altitude = MathF.Round(lastPosition.Y - controller.Water.Transform.Position.Y);
             if (altitude >= 1f && ui.PlaneAlltitude != null) ui.PlaneAlltitude.Value = HudText.Number((int)altitude);
         }
+    }
+
+    private void ShowClock(Text label, float timer)
+    {
+        _clockColor ??= label.Color;
+        label.Value = HudText.Clock(timer);
+        label.Color = HudText.IsOvertime(timer) ? OvertimeColor : _clockColor.Value;
     }
 
     public void Level_Fire_Check()
