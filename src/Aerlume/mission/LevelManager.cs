@@ -73,8 +73,7 @@ public sealed class LevelManager : Behaviour
 
     internal static int PlaneNumber => Selection.Plane_number;
 
-    private static MainMenuManager Selection =>
-        MainMenuManager.Instance ?? throw new InvalidOperationException("The level scene needs the menu's selection state (MainMenuManager.Instance), and none is set.");
+    private static RunSelection Selection => RunSelection.Require();
 
     /// <summary>The selected level's record.</summary>
     internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");
