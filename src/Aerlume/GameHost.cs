@@ -20,7 +20,7 @@ public static class GameHost
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
             return 2;
         }
-        IClock clock = options.Headless ? new FixedClock() : new RealClock();
+        IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
             Backend = options.Headless ? BackendKind.Null : BackendKind.Raylib,
@@ -47,7 +47,7 @@ public static class GameHost
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
                 if (options.Autopilot) Flight.Autopilot.Engage();
-                if (!StartScene(engine, options.Scene, log)) return 2;
+                if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
                 log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
