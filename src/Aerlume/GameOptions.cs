@@ -20,6 +20,12 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
+    /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
+    public string? BundleUrl { get; private set; }
+    /// <summary>Run as on a machine whose network is switched off.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Write the content bundle to this path and exit.</summary>
+    public string? MakeBundle { get; private set; }
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
     public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
@@ -48,6 +54,10 @@ public sealed class GameOptions
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
+                             the archive shipped beside the game
+          --offline          run as if the machine's network were switched off
+          --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -77,6 +87,9 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
+                case "--offline": options.Offline = true; break;
+                case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
