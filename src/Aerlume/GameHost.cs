@@ -1,5 +1,8 @@
+using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.Storage;
 using Aerlume.Scenes;
 
@@ -43,7 +46,10 @@ public static class GameHost
             using (engine)
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
-                SceneCatalog.RegisterAll(engine);
+                if (options.Offline) engine.Network = NetworkAccess.Offline;
+                var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+                if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
+                SceneCatalog.RegisterAll(engine, startup);
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
                 if (options.Autopilot) Flight.Autopilot.Engage();
@@ -69,8 +75,7 @@ public static class GameHost
     {
         if (scene == null)
         {
-            if (engine.Scenes.SceneCountInBuildSettings > 0) engine.Scenes.LoadScene(0);
-            else engine.Scenes.LoadSceneImmediately(SceneCatalog.FirstScene);
+            engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);
             return true;
         }
         if (!engine.Scenes.IsRegistered(scene))

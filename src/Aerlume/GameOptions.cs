@@ -20,6 +20,12 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
+    /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
+    public string? BundleUrl { get; private set; }
+    /// <summary>Run as on a machine whose network is switched off.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Write the content bundle to this path and exit.</summary>
+    public string? MakeBundle { get; private set; }
 
     /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
     public bool FixedStep { get; private set; }
@@ -57,6 +63,10 @@ public sealed class GameOptions
                              a table and exit non-zero when a level cannot be finished
           --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
                              script replays the same way every time
+          --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
+                             the archive shipped beside the game
+          --offline          run as if the machine's network were switched off
+          --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -87,6 +97,9 @@ public sealed class GameOptions
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
+                case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
+                case "--offline": options.Offline = true; break;
+                case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }

@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
 
 namespace Aerlume.Platform.UI;
 
@@ -13,6 +14,14 @@ public sealed class Canvas : Behaviour
     public const float ReferenceHeight = 720f;
 
     public int SortOrder { get; set; }
+
+    public CanvasRenderMode RenderMode { get; set; }
+
+    /// <summary>The camera a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas belongs to.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>An overlay always shows; a camera canvas shows while its camera renders.</summary>
+    public bool IsShown => RenderMode == CanvasRenderMode.ScreenSpaceOverlay || WorldCamera is { IsActiveAndEnabled: true };
 
     /// <summary>Window pixels per reference unit.</summary>
     public float ScaleFactor => UiLayout.ScaleFactor(GameObject.Engine);
