@@ -44,16 +44,16 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// Builds the level scene for the selected level: its world (with every crash surface armed),
+    /// Builds the level scene for the selected level from <paramref name="content"/>: its world (with every crash surface armed),
     /// then the HUD, controllers and plane templates over it.
     /// </summary>
-    public static GameSceneRefs BuildSelectedLevel(GameContent content)
+    public static GameSceneRefs BuildSelectedLevel(LevelSceneContent content)
     {
         var selection = RequireSelection();
-        var world = GameWorldBuilder.Build(selection.Level_number);
+        var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
-        return Build(content, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
     }
 
     /// <summary>Builds the level scene with the flight model's plane templates.</summary>
