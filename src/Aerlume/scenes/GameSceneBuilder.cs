@@ -16,7 +16,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneNames.GameScene;
     public const string PlaneTemplatePrefix = "GamePlane";
 
     /// <summary>
