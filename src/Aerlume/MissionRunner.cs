@@ -42,7 +42,7 @@ public static class MissionRunner
     {
         var clock = Stopwatch.StartNew();
         var log = new MissionRunLog();
-        ResetLevelStatics();
+        GameStatics.Reset();
         try
         {
             using var engine = new Engine(new FixedClock(FrameSeconds), prefs ?? new MemoryPreferenceStore(), new Logger(log));
@@ -60,7 +60,7 @@ public static class MissionRunner
         }
         finally
         {
-            ResetLevelStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -196,19 +196,4 @@ public static class MissionRunner
 
     private static MissionRunResult NotFlown(int level, int plane, Stopwatch clock, string why) =>
         new(level, plane, MissionOutcome.Failed, 0f, 0, 0, 0, 0, clock.Elapsed, "not flown: " + why);
-
-    /// <summary>
-    /// Each run is a fresh start of the game: the process-wide instances a level scene leaves behind
-    /// belong to an engine that is gone.
-    /// </summary>
-    private static void ResetLevelStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
-    }
 }

@@ -36,6 +36,13 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Mode_number = 0;
+    }
+
     public Canvas? AdBreak;
     public GameObject? MainMenu;
     public GameObject? ModeSelection;
@@ -43,8 +50,13 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? LoadingPAnel;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
-    public int Plane_number;
-    public int Level_number;
+
+    /// <summary>Plane index of the plane shown in the hangar and flown in the level; kept by the run's selection.</summary>
+    public int Plane_number { get => Selection.Plane_number; set => Selection.Plane_number = value; }
+
+    /// <summary>Level number chosen for the next level scene; kept by the run's selection.</summary>
+    public int Level_number { get => Selection.Level_number; set => Selection.Level_number = value; }
+
     public GameObject? PlaneSelectBtn;
     public GameObject? PlaneBuyBtn;
     public GameObject? PlaneImages;
@@ -61,10 +73,10 @@ public sealed class MainMenuManager : Behaviour
     public Button? SoundON, SoundOFF;
     public Button? MusicON, MusicOFF;
     public GameObject? BackGroundMusic;
-    public bool DoubleReward;
-    public bool DR;
+    public bool DoubleReward { get => Selection.DoubleReward; set => Selection.DoubleReward = value; }
+    public bool DR { get => Selection.DR; set => Selection.DR = value; }
     public Text? SpecificPlane;
-    public bool Cash;
+    public bool Cash { get => Selection.Cash; set => Selection.Cash = value; }
     public bool waterlanding, armymission;
     public Text? ArmyMissionAlert, WaterLandingAlert;
     public bool UsePlaneAd;
@@ -87,11 +99,15 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The dialog "share" opens.</summary>
     public ShareSheet? ShareSheet;
 
+    private RunSelection? _selection;
+
+    /// <summary>The run's selection, which outlives this component and its scene.</summary>
+    public RunSelection Selection => _selection ??= RunSelection.Of(GameObject.Engine);
+
     protected override void Start()
     {
-        // A selection holder outside the menu scene (a level started on its own) keeps what it was given.
-        if (MainMenu == null) return;
         Instance = this;
+        Selection.Planes = planeobj;
         SavedPrefs.RestoreTempPlane();
 
         int saved = SavedPlane();
@@ -462,33 +478,7 @@ public sealed class MainMenuManager : Behaviour
     }
 
     /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
-    public void AutoPurchasePlane()
-    {
-        for (int p = 1; p <= 9 && p < planeobj.Length; p++)
-        {
-            var plane = planeobj[p];
-            int cash = Prefs.GetInt(PrefKeys.TotalScore);
-            if (cash < plane._planeprice) Plane_number = SavedPlane();
-            else if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber)))
-            {
-                Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
-                LogEvent("Plane" + Number(p) + "UnlockF");
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
-                Prefs.SetInt(PrefKeys.SelectedPlane, p);
-                Plane_number = p;
-            }
-            if (Level_number is >= 17 and <= 20)
-            {
-                Prefs.SetInt(PrefKeys.SelectedPlane, ArmyPlane);
-                Plane_number = ArmyPlane;
-            }
-            else if (Level_number is >= 25 and <= 28)
-            {
-                Prefs.SetInt(PrefKeys.SelectedPlane, WaterPlane);
-                Plane_number = WaterPlane;
-            }
-        }
-    }
+    public void AutoPurchasePlane() => AutoPurchase.Run(Selection, planeobj, GameObject.Engine.Prefs);
 
     // ---- mode and level selection ----
 

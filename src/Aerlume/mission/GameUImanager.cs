@@ -24,6 +24,12 @@ public sealed class GameUImanager : Behaviour
 
     public static GameUImanager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+    }
+
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
     public GameObject? GameplayUI;
@@ -213,17 +219,17 @@ public sealed class GameUImanager : Behaviour
                 break;
             case "next":
                 RestorePlaneChoice();
-                var menu = MainMenuManager.Instance;
-                if (menu == null || menu.Level_number > 27)
+                var selection = RunSelection.Find(GameObject.Engine);
+                if (selection == null || selection.Level_number > 27)
                 {
                     scenes.LoadScene("Menu");
                 }
                 else
                 {
-                    menu.Level_number++;
-                    menu.AutoPurchasePlane();
+                    selection.Level_number++;
+                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
                     scenes.LoadScene("GameScene");
-                    Ads?.LogEvent("Level" + Decimal(menu.Level_number) + "StartF");
+                    Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }
                 KillAll();
                 break;
@@ -282,7 +288,7 @@ public sealed class GameUImanager : Behaviour
     public void skiplevel()
     {
         RestorePlaneChoice();
-        var menu = MainMenuManager.Instance;
+        var menu = RunSelection.Find(GameObject.Engine);
         int current = menu?.Level_number ?? 0;
         int next = current;
         if (menu != null && current <= 27)
@@ -315,7 +321,7 @@ public sealed class GameUImanager : Behaviour
 
     private static AdsManager? Ads => Singleton<AdsManager>.GetInstance();
 
-    private static int LevelNumber => MainMenuManager.Instance?.Level_number ?? 0;
+    private static int LevelNumber => RunSelection.LevelOr(0);
 
     private static int CheckpointsLeft => LevelManager.instance?.tempcheckpoint ?? 0;
 

@@ -23,6 +23,13 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
+    }
+
     public Leveluimanager Manageui = new();
     public LevelSounds Soundsclips = new();
     public SOLevelManager? levelDetails;
@@ -73,8 +80,7 @@ public sealed class LevelManager : Behaviour
 
     internal static int PlaneNumber => Selection.Plane_number;
 
-    private static MainMenuManager Selection =>
-        MainMenuManager.Instance ?? throw new InvalidOperationException("The level scene needs the menu's selection state (MainMenuManager.Instance), and none is set.");
+    private static RunSelection Selection => RunSelection.Require();
 
     /// <summary>The selected level's record.</summary>
     internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");

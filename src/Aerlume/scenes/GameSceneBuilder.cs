@@ -19,25 +19,27 @@ public static class GameSceneBuilder
     public const string SceneName = "GameScene";
     public const string PlaneTemplatePrefix = "GamePlane";
 
-    /// <summary>Sets the selection state as the menu does before it loads the level scene.</summary>
-    public static MainMenuManager Select(int level, int plane)
+    /// <summary>
+    /// Chooses level <paramref name="level"/> and plane <paramref name="plane"/> as the hangar and the
+    /// level list would, for a start from the command line: the plane becomes the selected plane, or,
+    /// when it is not owned, is lent for this one run as the try-by-video button lends it. "next"
+    /// then buys from the shipped plane records and flies what the menu would.
+    /// </summary>
+    public static RunSelection Select(int level, int plane, GameContent? content = null)
     {
         if (level < 1 || level > LevelIndex.LevelCount)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelIndex.LevelCount}.");
         if (plane < 0 || plane >= LevelIndex.PlaneCount)
             throw new ArgumentOutOfRangeException(nameof(plane), plane, $"There is no plane {plane}: planes run from 0 to {LevelIndex.PlaneCount - 1}.");
-        var selection = MainMenuManager.Instance;
-        if (selection == null || selection.IsDestroyed)
-        {
-            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
-            var holder = new GameObject("Selection");
-            holder.SetActive(false);
-            GameObject.DontDestroyOnLoad(holder);
-            selection = holder.AddComponent<MainMenuManager>();
-            MainMenuManager.Instance = selection;
-        }
+        var engine = Engine.Require();
+        var prefs = engine.Prefs;
+        bool owned = plane == 0 || SavedPrefs.IsPlaneUnlocked(plane, prefs);
+        if (!owned) prefs.SetInt(PrefKeys.TempPlane, SavedPrefs.SelectedPlane(prefs));
+        prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        var selection = RunSelection.Of(engine);
         selection.Level_number = level;
         selection.Plane_number = plane;
+        selection.Planes = (content ?? GameContent.Shared).Planes;
         return selection;
     }
 
@@ -165,9 +167,7 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>
-    public static MainMenuManager RequireSelection() =>
-        MainMenuManager.Instance ?? throw new InvalidOperationException(
-            "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
+    public static RunSelection RequireSelection() => RunSelection.Require();
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
     public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);

@@ -25,5 +25,5 @@ public static class SceneCatalog
     }
 
     /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
-    private static int SelectedPlane() => MainMenuManager.Instance is { IsDestroyed: false } selection ? selection.Plane_number : 0;
+    private static int SelectedPlane() => RunSelection.PlaneOr(0);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Cameras;
 using Aerlume.Data;
 using Aerlume.Frontend;
@@ -147,14 +148,6 @@ public class HudControlsTests
         return scene;
     }
 
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-    }
-
     [Theory]
     [InlineData(null, 0, 1)]
     [InlineData(2, 2, 3)]
@@ -178,7 +171,7 @@ public class HudControlsTests
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -200,7 +193,7 @@ public class HudControlsTests
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 }
