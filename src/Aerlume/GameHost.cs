@@ -10,7 +10,7 @@ public static class GameHost
 {
     public static int Run(GameOptions options)
     {
-        var dataDirectory = AppPaths.EnsureDataDirectory();
+        var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
         var log = new Logger(new StderrLogSink(LogLevel.Warning), logFile);
         Debug.ProcessLogger = log;
@@ -28,6 +28,8 @@ public static class GameHost
             WindowHeight = options.Height ?? 720,
         };
         var prefs = OpenPreferences(options, dataDirectory, log);
+        // An older picture at the path must not pass for this run's.
+        DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
             Engine engine;
@@ -42,8 +44,9 @@ public static class GameHost
             }
             using (engine)
             {
-                log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
+                log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 SceneCatalog.RegisterAll(engine);
+                Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
                 if (options.Autopilot) Flight.Autopilot.Engage();
@@ -52,7 +55,7 @@ public static class GameHost
                 RunFrames(engine, options, frames);
                 log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
             }
-            if (options.Screenshot != null && !File.Exists(options.Screenshot))
+            if (options.Screenshot != null && !WrittenSince(options.Screenshot, screenshotBefore))
             {
                 log.Error($"No screenshot was written to {options.Screenshot}.");
                 return 1;
@@ -64,6 +67,9 @@ public static class GameHost
             (prefs as IDisposable)?.Dispose();
         }
     }
+
+    private static bool WrittenSince(string path, DateTime? before) =>
+        File.Exists(path) && (before == null || File.GetLastWriteTimeUtc(path) > before.Value);
 
     private static bool StartScene(Engine engine, string? scene, Logger log)
     {

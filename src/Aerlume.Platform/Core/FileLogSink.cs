@@ -3,7 +3,8 @@ namespace Aerlume.Platform.Core;
 /// <summary>
 /// Writes the run's log file. The log never stops the game: a file that cannot be opened, or a disk
 /// that fills up, turns the sink off with one line on stderr. A log file another running game holds
-/// is left alone: this run writes the next free name beside it (aerlume-2.log, ...).
+/// is left alone: this run writes the next free name beside it (aerlume-2.log, ...). Who holds a log
+/// is told by a lock on an empty file beside it (aerlume.log.lock), so the log itself stays readable.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -11,6 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object _gate = new();
     private StreamWriter? _writer;
+    private FileStream? _lock;
 
     public FileLogSink(string path)
     {
@@ -24,20 +26,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 try
                 {
                     // Unshared: the open takes the file's lock, which a second game's open then fails to get.
-                    var stream = new FileStream(candidate, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-                    stream.SetLength(0);
-                    _writer = new StreamWriter(stream) { AutoFlush = true };
-                    Path = candidate;
+                    _lock = new FileStream(candidate + ".lock", FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
                 }
-                catch (IOException) when (n < MaxSiblings && File.Exists(candidate))
+                catch (IOException) when (n < MaxSiblings)
                 {
-                    // Held by another running game (or unusable): the next name.
+                    continue; // held by another running game: the next name
                 }
+                var stream = new FileStream(candidate, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+                stream.SetLength(0);
+                _writer = new StreamWriter(stream) { AutoFlush = true };
+                Path = candidate;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _writer = null;
+            _lock?.Dispose();
+            _lock = null;
             Console.Error.WriteLine($"[warning] log file '{path}' cannot be written: {e.Message}");
         }
     }
@@ -75,6 +80,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 // The last lines could not reach a full disk; nothing more can be done for them.
             }
             _writer = null;
+            _lock?.Dispose();
+            _lock = null;
         }
     }
 

@@ -13,6 +13,15 @@ public static class SavedPrefs
 {
     public static int Cash(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.TotalScore);
 
+    /// <summary>Adds to the cash (a negative amount spends); the sum stops at the ends of the int range instead of wrapping.</summary>
+    public static int AddCash(int amount, IPreferenceStore? store = null)
+    {
+        var s = Store(store);
+        int cash = (int)Math.Clamp((long)s.GetInt(PrefKeys.TotalScore) + amount, int.MinValue, int.MaxValue);
+        s.SetInt(PrefKeys.TotalScore, cash);
+        return cash;
+    }
+
     /// <summary>Highest completed level, 0 to 29 (29 once Free Flight itself was completed); anything else reads 0.</summary>
     public static int HighestCompletedLevel(IPreferenceStore? store = null) =>
         InRange(Store(store), PrefKeys.Level, 0, LevelIndex.FreeFlight, 0, "a level number 0 to 29");

@@ -33,7 +33,7 @@ public sealed class SaveNotice : Behaviour
         return notice;
     }
 
-    public void Update()
+    protected override void Update()
     {
         string? notice = GameObject.Engine.Prefs.Notice;
         var strip = Label?.Transform.Parent?.GameObject;

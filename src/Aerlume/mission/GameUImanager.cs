@@ -158,7 +158,7 @@ public sealed class GameUImanager : Behaviour
         float used = (leveltime - remaining) / leveltime * 100f;
         stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
         int reward = n * 5000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + reward);
+        SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
         if (n <= LastMission && Prefs.GetInt(PrefKeys.Level) < n) Prefs.SetInt(PrefKeys.Level, n);
@@ -280,7 +280,7 @@ public sealed class GameUImanager : Behaviour
     public void doublerewardlevelcom()
     {
         int bonus = LevelNumber * 2000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + bonus);
+        SavedPrefs.AddCash(bonus);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
     }
 

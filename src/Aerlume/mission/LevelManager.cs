@@ -239,7 +239,7 @@ public sealed class LevelManager : Behaviour
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();
-        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + 50);
+        SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
         if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);

@@ -109,4 +109,18 @@ public class SavedPrefsTests
         Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
         Assert.Contains(f.LogSink.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1_000, 140_000, 141_000)]
+    [InlineData(int.MaxValue - 100, 145_000, int.MaxValue)] // level 29's pay on a full purse
+    [InlineData(int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -3_000_000, int.MinValue)]
+    [InlineData(-5, 50, 45)] // a store edited from outside still adds up
+    public void CashStopsAtTheEndsOfTheRangeInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.TotalScore, stored);
+        Assert.Equal(expected, SavedPrefs.AddCash(added));
+        Assert.Equal(expected, SavedPrefs.Cash());
+    }
 }
