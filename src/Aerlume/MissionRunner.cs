@@ -165,7 +165,7 @@ public static class MissionRunner
         float share = Share(allowance, end);
         if (share > 1f)
             return new MissionRunResult(level, plane, MissionOutcome.TimedOut, share, 0, crashes, 0, gameSeconds, clock.Elapsed, "the last checkpoint came after the allowance");
-        int stored = engine.Prefs.GetInt(PrefKeys.StarOfLevelPrefix + level.ToString(CultureInfo.InvariantCulture));
+        int stored = SavedPrefs.StarsOfLevel(level, engine.Prefs);
         int stars = stored > 0 ? stored : StarsFor(share);
         var outcome = log.LandingReached ? MissionOutcome.LandingCutScene : MissionOutcome.Completed;
         string detail = panel ? "" : "the complete panel did not open";
