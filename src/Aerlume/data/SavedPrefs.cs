@@ -13,11 +13,11 @@ public static class SavedPrefs
 {
     public static int Cash(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.TotalScore);
 
-    /// <summary>Adds to the cash (a negative amount spends) and returns the new balance.</summary>
+    /// <summary>Adds to the cash (a negative amount spends); the sum stops at the ends of the int range instead of wrapping.</summary>
     public static int AddCash(int amount, IPreferenceStore? store = null)
     {
         var s = Store(store);
-        int cash = s.GetInt(PrefKeys.TotalScore) + amount;
+        int cash = (int)Math.Clamp((long)s.GetInt(PrefKeys.TotalScore) + amount, int.MinValue, int.MaxValue);
         s.SetInt(PrefKeys.TotalScore, cash);
         return cash;
     }

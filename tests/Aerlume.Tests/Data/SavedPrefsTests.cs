@@ -111,6 +111,20 @@ public class SavedPrefsTests
     }
 
     [Theory]
+    [InlineData(1_000, 140_000, 141_000)]
+    [InlineData(int.MaxValue - 100, 145_000, int.MaxValue)] // level 29's pay on a full purse
+    [InlineData(int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -3_000_000, int.MinValue)]
+    [InlineData(-5, 50, 45)] // a store edited from outside still adds up
+    public void CashStopsAtTheEndsOfTheRangeInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.TotalScore, stored);
+        Assert.Equal(expected, SavedPrefs.AddCash(added));
+        Assert.Equal(expected, SavedPrefs.Cash());
+    }
+
+    [Theory]
     [InlineData(0, 3, 3)]
     [InlineData(2, 1, 2)]   // a worse result keeps the better one
     [InlineData(3, 3, 3)]
