@@ -50,6 +50,12 @@ public sealed class CutSceneManager : Behaviour
 
     private static int Plane => Mission.LevelManager.PlaneNumber;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+    }
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()

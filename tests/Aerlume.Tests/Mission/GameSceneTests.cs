@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Mission;
@@ -75,10 +76,7 @@ public class GameSceneTests
         }
         finally
         {
-            MainMenuManager.Instance = null;
-            LevelManager.instance = null;
-            AeroPlaneBehavior.Instance = null;
-            GameUImanager.instance = null;
+            GameStatics.Reset();
         }
     }
 
@@ -106,10 +104,7 @@ public class GameSceneTests
         }
         finally
         {
-            MainMenuManager.Instance = null;
-            LevelManager.instance = null;
-            AeroPlaneBehavior.Instance = null;
-            GameUImanager.instance = null;
+            GameStatics.Reset();
         }
     }
 
