@@ -46,8 +46,10 @@ public static class GameHost
                 SceneCatalog.RegisterAll(engine);
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
-                if (options.Autopilot) Flight.Autopilot.Engage();
-                if (!StartScene(engine, options.Scene, log)) return 2;
+                if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
+                if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
+                else if (options.Autopilot) Flight.Autopilot.Engage();
+                if (!StartScene(engine, options.Scene ?? (options.ClassicLevel != null ? ClassicLevelSceneBuilder.SceneName : null), log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
                 log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
@@ -69,7 +71,7 @@ public static class GameHost
     {
         if (scene == null)
         {
-            if (engine.Scenes.SceneCountInBuildSettings > 0) engine.Scenes.LoadScene(0);
+            if (engine.Scenes.HasBuildIndex(0)) engine.Scenes.LoadScene(0);
             else engine.Scenes.LoadSceneImmediately(SceneCatalog.FirstScene);
             return true;
         }

@@ -21,8 +21,16 @@ public sealed class GameOptions
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
 
+    /// <summary>Classic level K (1 to 20): flown headless with --autopilot, or opened in the classic level scene.</summary>
+    public int? ClassicLevel { get; private set; }
+
+    public bool ClassicAll { get; private set; }
+
+    /// <summary>A headless autopilot run of classic levels.</summary>
+    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null);
+
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
-    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun;
 
     public static string HelpText =>
         """
@@ -48,6 +56,10 @@ public sealed class GameOptions
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --classic-level K  open classic level K (1 to 20); with --headless --autopilot fly it and print
+                             the outcome, the time used of its limit, the time down low and any obstacle hit
+          --classic-all      with --headless --autopilot: fly classic levels 1 to 20, print a table and exit
+                             non-zero when a level is not completed inside its limit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -77,6 +89,8 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
+                case "--classic-all": options.ClassicAll = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
@@ -85,6 +99,12 @@ public sealed class GameOptions
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
+        if (options.ClassicAll && !(options.Headless && options.Autopilot))
+            throw new ArgumentException("Option '--classic-all' flies every classic level with the autopilot, headless: add --headless --autopilot.");
+        if (options.ClassicAll && options.ClassicLevel != null)
+            throw new ArgumentException("Options '--classic-all' and '--classic-level' do not go together: choose one classic level or all of them.");
+        if ((options.ClassicAll || options.ClassicLevel != null) && (options.Level != null || options.AllLevels))
+            throw new ArgumentException("Classic levels and the missions' '--level'/'--all-levels' do not go together: choose one flow.");
         return options;
     }
 

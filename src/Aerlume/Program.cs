@@ -35,6 +35,7 @@ public static class Program
             return 1;
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
         if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
     }

@@ -54,6 +54,8 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
 
+    public bool HasBuildIndex(int buildIndex) => _byIndex.ContainsKey(buildIndex);
+
     public void LoadScene(string name) => Request(name);
 
     public void LoadScene(int buildIndex) => Request(NameOf(buildIndex));
