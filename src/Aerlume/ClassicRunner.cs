@@ -25,11 +25,11 @@ public static class ClassicRunner
         var clock = Stopwatch.StartNew();
         float limit = levelbaseobjects.TimeLimit(level);
         string plane = levelbaseobjects.FliesPlaneTwo(level) ? "planetwo" : "planeone";
-        ResetStatics();
+        GameStatics.Reset();
         try
         {
             var store = prefs ?? new MemoryPreferenceStore();
-            store.SetInt(PrefKeys.ClassicUnlocked, level - 1);
+            SavedPrefs.SetClassicLevelsUnlocked(level - 1, store);
             using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), store, new Logger(new MissionRunLog()));
             SceneCatalog.RegisterAll(engine);
             Levelsslection.LevelSelected = level;
@@ -43,7 +43,7 @@ public static class ClassicRunner
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -112,7 +112,7 @@ public static class ClassicRunner
             if (group is { ActiveInHierarchy: true })
                 foreach (var zone in group.GetComponentsInChildren<trigerlowalitude>()) low = MathF.Max(low, zone.timeralitude);
         string detail = outcome == ClassicRunResult.CompletedText ? "" : Whereabouts(planeObject);
-        return new ClassicRunResult(level, plane, outcome, used, limit, low, contact, engine.Prefs.GetInt(PrefKeys.ClassicUnlocked),
+        return new ClassicRunResult(level, plane, outcome, used, limit, low, contact, SavedPrefs.ClassicLevelsUnlocked(engine.Prefs),
             engine.Time.FrameTime, clock.Elapsed, detail);
     }
 
@@ -132,9 +132,4 @@ public static class ClassicRunner
             p.X, p.Y, p.Z, body.Velocity.Length(), autopilot?.NextWaypoint ?? -1);
     }
 
-    private static void ResetStatics()
-    {
-        Gamemanagermain.ResetInstance();
-        Levelsslection.ResetStatics();
-    }
 }

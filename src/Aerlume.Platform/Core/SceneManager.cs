@@ -54,8 +54,6 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _byName.ContainsKey(name);
 
-    public bool HasBuildIndex(int buildIndex) => _byIndex.ContainsKey(buildIndex);
-
     public void LoadScene(string name) => Request(name);
 
     public void LoadScene(int buildIndex) => Request(NameOf(buildIndex));
@@ -63,6 +61,9 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string name) => Request(name, async: true);
 
     public SceneLoadOperation LoadSceneAsync(int buildIndex) => Request(NameOf(buildIndex), async: true);
+
+    /// <summary>Builds a scene now, replacing the active one; for hosts and tests before the first frame.</summary>
+    public void LoadSceneImmediately(int buildIndex) => LoadSceneImmediately(NameOf(buildIndex));
 
     /// <summary>Builds a scene now, replacing the active one; for hosts and tests before the first frame.</summary>
     public void LoadSceneImmediately(string name)

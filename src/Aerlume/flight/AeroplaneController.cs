@@ -76,6 +76,18 @@ public sealed class AeroplaneController : Behaviour
 
     public static float MaxEnginePower => m_MaxEnginePower;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        m_MaxEnginePower = 40f;
+        wheel_camera = null;
+        pitchinput = 0f;
+        Tyreclose = null;
+        Wheel_Animation = null;
+        tyreclosed = false;
+        tempenginepower1 = 0f;
+    }
+
     /// <summary>Squared alignment of nose and velocity from the last step that had a velocity.</summary>
     public float AeroFactor => m_AeroFactor;
 

@@ -26,7 +26,7 @@ public sealed class Levelsslection : Behaviour
 
     public static Levelsslection? Instance => instance;
 
-    /// <summary>Forgets the choice and the list of an engine that is gone.</summary>
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     public static void ResetStatics()
     {
         instance = null;
@@ -42,7 +42,7 @@ public sealed class Levelsslection : Behaviour
 
     protected override void Start()
     {
-        int unlocked = GameObject.Engine.Prefs.GetInt(PrefKeys.ClassicUnlocked);
+        int unlocked = SavedPrefs.ClassicLevelsUnlocked();
         for (int k = 0; k < LevelCount - 1 && k < LockedeBtn.Length; k++)
             if (unlocked > k) LockedeBtn[k]?.SetActive(false);
     }

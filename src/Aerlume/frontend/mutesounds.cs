@@ -13,16 +13,15 @@ public sealed class mutesounds : Behaviour
 
     protected override void Start()
     {
-        string sound = GameObject.Engine.Prefs.GetString(PrefKeys.ClassicSound);
-        if (sound == PrefKeys.ClassicSoundMuted) Show(mute: true);
-        else if (sound == PrefKeys.ClassicSoundEnabled) Show(mute: false);
+        // Any other stored text leaves the sound as it is.
+        if (SavedPrefs.ClassicSoundChoice() is bool mute) Show(mute);
     }
 
     public void onClick()
     {
         bool mute = !muted;
         Show(mute);
-        GameObject.Engine.Prefs.SetString(PrefKeys.ClassicSound, mute ? PrefKeys.ClassicSoundMuted : PrefKeys.ClassicSoundEnabled);
+        SavedPrefs.SetClassicSoundMuted(mute);
     }
 
     private void Show(bool mute)

@@ -16,7 +16,7 @@ public static class WorldPreviewSceneBuilder
 
     public static GameWorld Build()
     {
-        int level = MainMenuManager.Instance is { IsDestroyed: false } selection ? selection.Level_number : 1;
+        int level = RunSelection.LevelOr(1);
         if (level < 1 || level > 29) level = 1;
         var world = GameWorldBuilder.Build(level);
         var holder = world.Objectives.Transform.GetChild(level - 1).GameObject;

@@ -88,8 +88,8 @@ public sealed class Gamemanagermain : Behaviour
     /// <summary>The time-out failure has happened.</summary>
     internal bool TimedOut => isadshow;
 
-    /// <summary>Forgets the manager of an engine that is gone (tests and headless runs start afresh).</summary>
-    public static void ResetInstance() => instance = null;
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    public static void ResetStatics() => instance = null;
 
     protected override void Awake() => instance = this;
 
@@ -209,9 +209,8 @@ public sealed class Gamemanagermain : Behaviour
     /// <summary>Records progress: completing the next level in order raises "Unlocked" by one.</summary>
     public void onlevelcomplete()
     {
-        var prefs = GameObject.Engine.Prefs;
-        int unlocked = prefs.GetInt(PrefKeys.ClassicUnlocked);
-        if (Levelsslection.LevelSelected == unlocked + 1) prefs.SetInt(PrefKeys.ClassicUnlocked, unlocked + 1);
+        int unlocked = SavedPrefs.ClassicLevelsUnlocked();
+        if (Levelsslection.LevelSelected == unlocked + 1) SavedPrefs.SetClassicLevelsUnlocked(unlocked + 1);
     }
 
     public void onrateus() { }
