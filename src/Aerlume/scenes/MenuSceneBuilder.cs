@@ -18,7 +18,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string SceneName = "Menu";
+    public const string SceneName = SceneNames.Menu;
 
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
@@ -261,11 +261,11 @@ public static class MenuSceneBuilder
         }
 
         Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
-        var schemes = new (string Id, string Caption)[] { ("button", "BUTTONS"), ("swipe", "SWIPE"), ("joy", "JOYSTICK"), ("yak", "YOKE"), ("accelo", "TILT") };
-        var controlMarkers = new GameObject[schemes.Length];
-        for (int i = 0; i < schemes.Length; i++)
+        var schemes = ControlSchemes.All;
+        var controlMarkers = new GameObject[schemes.Count];
+        for (int i = 0; i < schemes.Count; i++)
         {
-            var (id, caption) = schemes[i];
+            string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
             b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -404f), new(146f, 58f), Muted, 20f, menu, () =>
