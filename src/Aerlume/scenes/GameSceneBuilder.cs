@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         AddSounds(hudObject, hudController);
 
         var rig = BuildCamera();
