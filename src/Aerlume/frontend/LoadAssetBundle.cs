@@ -50,6 +50,9 @@ public sealed class LoadAssetBundle : Behaviour
     /// <summary>Download chains running now.</summary>
     public int RunningChains => _chains;
 
+    /// <summary>The requests the chains are following now.</summary>
+    internal IReadOnlyList<BundleRequest> InFlight => _inFlight;
+
     /// <summary>Back to how a fresh run starts, nothing downloaded or set aside; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
