@@ -70,25 +70,29 @@ public static class MissionRunner
     /// </summary>
     public static int Run(GameOptions options, TextWriter output)
     {
+        // Given a data folder, the run plays on that save as a player would; else on a fresh install in memory.
+        using var saved = options.DataDirectory == null
+            ? null
+            : SqlitePreferenceStore.Open(Path.Combine(AppPaths.DataDirectory, "prefs.db"), new Logger(new StderrLogSink(LogLevel.Warning)));
         if (options.AllLevels)
         {
-            var results = RunAll(options.Plane ?? 0);
+            var results = RunAll(options.Plane ?? 0, prefs: saved);
             output.WriteLine(Table(results));
             return results.All(r => r.Finished) ? 0 : 1;
         }
         int level = options.Level ?? 1;
-        var result = Run(level, options.Plane ?? NaturalPlane(level, 0));
+        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved);
         output.WriteLine(result.ToString());
         return result.Finished ? 0 : 1;
     }
 
     /// <summary>Levels 1 to 29, each with its natural plane.</summary>
-    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null)
+    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null)
     {
         var results = new List<MissionRunResult>();
         for (int level = 1; level <= LevelIndex.LevelCount; level++)
         {
-            var result = Run(level, NaturalPlane(level, selectedPlane));
+            var result = Run(level, NaturalPlane(level, selectedPlane), prefs);
             progress?.Invoke(result);
             results.Add(result);
         }
@@ -161,7 +165,7 @@ public static class MissionRunner
         float share = Share(allowance, end);
         if (share > 1f)
             return new MissionRunResult(level, plane, MissionOutcome.TimedOut, share, 0, crashes, 0, gameSeconds, clock.Elapsed, "the last checkpoint came after the allowance");
-        int stored = engine.Prefs.GetInt(PrefKeys.StarOfLevelPrefix + level.ToString(CultureInfo.InvariantCulture));
+        int stored = SavedPrefs.StarsOfLevel(level, engine.Prefs);
         int stars = stored > 0 ? stored : StarsFor(share);
         var outcome = log.LandingReached ? MissionOutcome.LandingCutScene : MissionOutcome.Completed;
         string detail = panel ? "" : "the complete panel did not open";

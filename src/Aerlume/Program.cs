@@ -36,8 +36,13 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        // A mission run keeps nothing unless it is given a folder; every other run logs into one.
+        if ((!options.MissionRun || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
-        if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
@@ -194,7 +195,7 @@ public sealed class Autopilot : Behaviour
 
     private void WarnIfTilt()
     {
-        if (_warnedTilt || Prefs.GetInt("control") != AeroplaneUserControl4Axis.TiltScheme) return;
+        if (_warnedTilt || !SavedPrefs.TiltControls()) return;
         _warnedTilt = true;
         Debug.LogWarning("Autopilot: the stored control scheme is tilt, which ignores the stick axes the autopilot flies with.");
     }

@@ -16,24 +16,23 @@ public static class AutoPurchase
         for (int p = 1; p <= 9 && p < planes.Count; p++)
         {
             var plane = planes[p];
-            int cash = prefs.GetInt(PrefKeys.TotalScore);
-            if (cash < plane._planeprice) selection.Plane_number = SavedPrefs.SelectedPlane(prefs);
-            else if (!PrefBool.GetBool(prefs, PrefKeys.PlaneUnlocked(plane._planenumber)))
+            if (SavedPrefs.Cash(prefs) < plane._planeprice) selection.Plane_number = SavedPrefs.SelectedPlane(prefs);
+            else if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber, prefs))
             {
-                prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+                SavedPrefs.AddCash(-plane._planeprice, prefs);
                 MenuAds.LogEvent("Plane" + p.ToString(CultureInfo.InvariantCulture) + "UnlockF");
-                PrefBool.SetBool(prefs, PrefKeys.PlaneUnlocked(plane._planenumber), true);
-                prefs.SetInt(PrefKeys.SelectedPlane, p);
+                SavedPrefs.SetPlaneUnlocked(plane._planenumber, prefs);
+                SavedPrefs.SetSelectedPlane(p, prefs);
                 selection.Plane_number = p;
             }
             if (selection.Level_number is >= 17 and <= 20)
             {
-                prefs.SetInt(PrefKeys.SelectedPlane, LevelIndex.ArmyPlane);
+                SavedPrefs.SetSelectedPlane(LevelIndex.ArmyPlane, prefs);
                 selection.Plane_number = LevelIndex.ArmyPlane;
             }
             else if (selection.Level_number is >= 25 and <= 28)
             {
-                prefs.SetInt(PrefKeys.SelectedPlane, LevelIndex.WaterPlane);
+                SavedPrefs.SetSelectedPlane(LevelIndex.WaterPlane, prefs);
                 selection.Plane_number = LevelIndex.WaterPlane;
             }
         }

@@ -116,7 +116,7 @@ public sealed class MainMenuManager : Behaviour
         ShowBars(saved);
 
         // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
-        if (!Prefs.HasKey(PrefKeys.Quality))
+        if (!SavedPrefs.QualityChosen())
         {
             string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
             if (automatic != null) Change_Quality(automatic);
@@ -136,7 +136,7 @@ public sealed class MainMenuManager : Behaviour
         CheckQualityPref();
         Time.TimeScale = 1f;
 
-        if (Prefs.GetInt(PrefKeys.Privacy) >= 1)
+        if (SavedPrefs.PrivacyAccepted())
         {
             SetActive(PrivacyPanel, false);
             SetActive(MainMenu, true);
@@ -144,22 +144,15 @@ public sealed class MainMenuManager : Behaviour
         }
         else SetActive(PrivacyPanel, true);
 
-        Debug.Log("Level_number   " + Number(Prefs.GetInt(PrefKeys.Level)));
+        Debug.Log("Level_number   " + Number(SavedPrefs.HighestCompletedLevel()));
         UnlockLevels();
 
-        if (Prefs.GetInt(PrefKeys.FirstTime) == 0)
-        {
-            Prefs.SetInt(PrefKeys.Control, 0);
-            Prefs.SetInt(PrefKeys.FirstTime, 1);
-            Prefs.SetInt(PrefKeys.Sound, 1);
-            Prefs.SetInt(PrefKeys.Music, 1);
-            Prefs.SetInt(PrefKeys.SelectedPlane, 0);
-        }
+        if (!SavedPrefs.FirstStartDone()) SavedPrefs.WriteFirstStartValues();
 
-        bool soundOn = Prefs.GetInt(PrefKeys.Sound) != 0;
+        bool soundOn = SavedPrefs.SoundOn();
         SetActive(SoundOFF, soundOn);
         SetActive(SoundON, !soundOn);
-        bool musicOn = Prefs.GetInt(PrefKeys.Music) != 0;
+        bool musicOn = SavedPrefs.MusicOn();
         SetActive(MusicOFF, musicOn);
         SetActive(MusicON, !musicOn);
 
@@ -205,30 +198,29 @@ public sealed class MainMenuManager : Behaviour
 
     public void Change_Quality(string name)
     {
-        int index = QualityIndex(name);
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        Prefs.SetString(PrefKeys.Quality, name);
-        LightQualityMarker(index);
+        int level = SavedPrefs.QualityLevelOf(name);
+        if (level < 0) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        SavedPrefs.SetQuality(name);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckQualityPref()
     {
-        int index = QualityIndex(Prefs.GetString(PrefKeys.Quality));
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        LightQualityMarker(index);
+        if (SavedPrefs.QualityLevel() is not { } level) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckSound()
     {
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
-        SetActive(BackGroundMusic, Prefs.GetInt(PrefKeys.Music) != 0);
+        AudioListener.Pause = !SavedPrefs.SoundOn();
+        SetActive(BackGroundMusic, SavedPrefs.MusicOn());
     }
 
     public void UpdateCash()
     {
-        string cash = Number(Prefs.GetInt(PrefKeys.TotalScore));
+        string cash = Number(SavedPrefs.Cash());
         foreach (var label in new[] { CashText, CashText1, CashText2, CashText3 })
             if (label != null) label.Value = cash;
     }
@@ -253,16 +245,11 @@ public sealed class MainMenuManager : Behaviour
                 MenuAds.ShowRewardVideo();
                 LogEvent("VideoUnlockPlaneF");
                 break;
-            case "button": SetControl(0, "ArrowControlSelected"); break;
-            case "swipe": SetControl(1, "SwipeControlSelected"); break;
-            case "joy": SetControl(2, "JoystickControlSelected"); break;
-            case "yak": SetControl(3, "YokControlSelected"); break;
-            case "accelo": SetControl(4, "AccelometerControlSelected"); break;
             case "accept": AcceptBriefing(); break;
-            case "soundon": SetSound(PrefKeys.Sound, 1, SoundON, SoundOFF); break;
-            case "soundoff": SetSound(PrefKeys.Sound, 0, SoundON, SoundOFF); break;
-            case "musicon": SetSound(PrefKeys.Music, 1, MusicON, MusicOFF); break;
-            case "musicoff": SetSound(PrefKeys.Music, 0, MusicON, MusicOFF); break;
+            case "soundon": SetSound(SavedPrefs.SetSound, true, SoundON, SoundOFF); break;
+            case "soundoff": SetSound(SavedPrefs.SetSound, false, SoundON, SoundOFF); break;
+            case "musicon": SetSound(SavedPrefs.SetMusic, true, MusicON, MusicOFF); break;
+            case "musicoff": SetSound(SavedPrefs.SetMusic, false, MusicON, MusicOFF); break;
             case "back":
                 foreach (var model in AeroPlanesMenu) SetActive(model, false);
                 SetActive(Entry(AeroPlanesMenu, SavedPlane()), true);
@@ -284,7 +271,7 @@ public sealed class MainMenuManager : Behaviour
             case "yes": GameObject.Engine.Quit(); break;
             case "acceptprivacy":
                 SetActive(PrivacyPanel, false);
-                Prefs.SetInt(PrefKeys.Privacy, 1);
+                SavedPrefs.AcceptPrivacy();
                 LogEvent("A_New_PolicyAccepted");
                 break;
             case "share":
@@ -314,20 +301,23 @@ public sealed class MainMenuManager : Behaviour
                 Cash = true;
                 LogEvent("FreeVideoCash");
                 break;
+            default:
+                if (ControlSchemes.FromMenuButtonId(btn) is { } scheme) SetControl(scheme);
+                break;
         }
     }
 
-    private void SetControl(int scheme, string eventName)
+    private static void SetControl(ControlScheme scheme)
     {
-        Prefs.SetInt(PrefKeys.Control, scheme);
-        LogEvent(eventName);
+        SavedPrefs.SetControl(scheme);
+        LogEvent(scheme.SelectedEvent());
     }
 
-    private void SetSound(string key, int value, Button? onButton, Button? offButton)
+    private void SetSound(Action<bool, IPreferenceStore?> store, bool on, Button? onButton, Button? offButton)
     {
-        Prefs.SetInt(key, value);
-        SetActive(onButton, value == 0);
-        SetActive(offButton, value != 0);
+        store(on, null);
+        SetActive(onButton, !on);
+        SetActive(offButton, on);
         CheckSound();
     }
 
@@ -401,9 +391,8 @@ public sealed class MainMenuManager : Behaviour
         if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
         var plane = planeobj[Plane_number];
         if (plane._planenumber != Plane_number) return;
-        int cash = Prefs.GetInt(PrefKeys.TotalScore);
-        if (cash < plane._planeprice) return;
-        Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+        if (SavedPrefs.Cash() < plane._planeprice) return;
+        SavedPrefs.AddCash(-plane._planeprice);
         SetActive(LockIcon(Plane_number), false);
         plane.demo_btn = false;
         plane.plane_locked = false;
@@ -411,7 +400,7 @@ public sealed class MainMenuManager : Behaviour
         SetActive(PlaneSelectBtn, true);
         SetActive(PlaneBuyBtn, false);
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
-        PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
+        SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
     }
 
@@ -420,7 +409,7 @@ public sealed class MainMenuManager : Behaviour
         for (int i = 1; i <= 9 && i < planeobj.Length; i++)
         {
             var plane = planeobj[i];
-            if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber))) continue;
+            if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber)) continue;
             plane.demo_btn = false;
             plane.plane_locked = false;
             SetActive(LockIcon(i), false);
@@ -444,18 +433,18 @@ public sealed class MainMenuManager : Behaviour
         {
             if (UsePlaneAd)
             {
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetTempPlane(SavedPlane());
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
                 UsePlaneAd = false;
             }
             else
             {
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+                SavedPrefs.SetTempPlane(SavedPlane());
                 LogEvent("Plane" + Number(Level_number) + "SelectF");
                 UsePlaneAd = false;
             }
@@ -468,8 +457,8 @@ public sealed class MainMenuManager : Behaviour
             UsePlaneAd = false;
             return;
         }
-        if (UsePlaneAd) Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-        Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+        if (UsePlaneAd) SavedPrefs.SetTempPlane(SavedPlane());
+        SavedPrefs.SetSelectedPlane(Plane_number);
         SetActive(BriefingPanel, true);
         SetActive(BriefingChild(FreeFlightLevel), true);
         if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
@@ -605,7 +594,7 @@ public sealed class MainMenuManager : Behaviour
             Level_number = 1;
             plane = SavedPlane();
         }
-        Prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        SavedPrefs.SetSelectedPlane(plane);
         Plane_number = plane;
         SetActive(MainMenu, false);
         SetActive(LoadingPAnel, true);
@@ -636,13 +625,6 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>"selectedplane", or plane 0 when the stored value names no plane.</summary>
     private static int SavedPlane() => SavedPrefs.SelectedPlane();
-
-    private static int QualityIndex(string name)
-    {
-        for (int i = 0; i < PrefKeys.QualityNames.Count; i++)
-            if (PrefKeys.QualityNames[i] == name) return i;
-        return -1;
-    }
 
     private bool IsPlane(int number, string caller)
     {

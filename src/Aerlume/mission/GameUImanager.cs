@@ -72,7 +72,7 @@ public sealed class GameUImanager : Behaviour
     {
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
 
@@ -153,17 +153,16 @@ public sealed class GameUImanager : Behaviour
     {
         int n = LevelNumber;
         leveltime = LevelTimeLimit(n);
-        if (Prefs.GetInt(PrefKeys.Level) > LastMission) return;
+        if (SavedPrefs.HighestCompletedLevel() > LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;
         float used = (leveltime - remaining) / leveltime * 100f;
         stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
         int reward = n * 5000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + reward);
+        SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
-        if (n <= LastMission && Prefs.GetInt(PrefKeys.Level) < n) Prefs.SetInt(PrefKeys.Level, n);
-        string starKey = PrefKeys.StarOfLevel(n);
-        if (Prefs.GetInt(starKey) < stars) Prefs.SetInt(starKey, stars);
+        if (n <= LastMission) SavedPrefs.RaiseHighestCompletedLevel(n);
+        SavedPrefs.RaiseStarsOfLevel(n, stars);
     }
 
     private IEnumerator AdBreakShow()
@@ -248,7 +247,7 @@ public sealed class GameUImanager : Behaviour
     {
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        AudioListener.Pause = !SavedPrefs.SoundOn();
     }
 
     public void showrectbanner()
@@ -280,7 +279,7 @@ public sealed class GameUImanager : Behaviour
     public void doublerewardlevelcom()
     {
         int bonus = LevelNumber * 2000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + bonus);
+        SavedPrefs.AddCash(bonus);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
     }
 
@@ -295,16 +294,16 @@ public sealed class GameUImanager : Behaviour
         {
             next = current + 1;
             menu.Level_number = next;
-            int selected = Prefs.GetInt(PrefKeys.SelectedPlane);
+            int selected = SavedPrefs.SelectedPlane();
             // Army shipments always fly the army plane, whatever is selected.
             if (current >= 16 && current <= 19)
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(8), true);
+                SavedPrefs.SetPlaneUnlocked(8);
                 menu.Plane_number = 8;
             }
             else if (next >= 25 && next <= 28 && selected != 9)
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(9), true);
+                SavedPrefs.SetPlaneUnlocked(9);
                 menu.Plane_number = 9;
             }
             else
@@ -315,7 +314,7 @@ public sealed class GameUImanager : Behaviour
             KillAll();
         }
         Ads?.LogEvent("LFailVideo" + Decimal(next - 1) + "SkipF");
-        if (Prefs.GetInt(PrefKeys.Level) < next - 1) Prefs.SetInt(PrefKeys.Level, next - 1);
+        SavedPrefs.RaiseHighestCompletedLevel(next - 1);
         KillAll();
     }
 
@@ -333,12 +332,7 @@ public sealed class GameUImanager : Behaviour
         return records != null ? records.ForLevel(levelNumber)._LevelTime : GameContent.Shared.Level(levelNumber)._LevelTime;
     }
 
-    private static void RestorePlaneChoice()
-    {
-        if (!Prefs.HasKey(PrefKeys.TempPlane)) return;
-        Prefs.SetInt(PrefKeys.SelectedPlane, Prefs.GetInt(PrefKeys.TempPlane));
-        Prefs.DeleteKey(PrefKeys.TempPlane);
-    }
+    private static void RestorePlaneChoice() => SavedPrefs.RestoreTempPlane();
 
     private void KillAll() => GameObject.Engine.Scheduler.KillAll();
 

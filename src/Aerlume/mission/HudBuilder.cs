@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
@@ -15,9 +16,6 @@ namespace Aerlume.Mission;
 /// </summary>
 public static class HudBuilder
 {
-    /// <summary>Captions of the control-scheme switch, by the value of the "control" preference.</summary>
-    public static readonly string[] SchemeNames = ["BUTTONS", "SWIPE", "JOYSTICK", "YOKE", "TILT"];
-
     private static readonly Color PanelTint = new(0.05f, 0.08f, 0.12f, 0.6f);
     private static readonly Color ButtonTint = new(0.12f, 0.2f, 0.3f, 0.85f);
     private static readonly Color Accent = new(1f, 0.82f, 0.3f);
@@ -86,7 +84,7 @@ public static class HudBuilder
         var (speedButton, speedCaption) = CaptionButton("DoubleSpeed", panel, new Vector2(1f, 0.5f), new Vector2(-20f, 40f), new Vector2(96f, 56f), "1x", 28f);
         ui.DoubleSpeed = speedButton;
         ui.SpeedBtnText = speedCaption;
-        var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), SchemeNames[0], 18f);
+        var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), ControlScheme.Buttons.Caption(), 18f);
         refs.ControlSwitch = controlButton;
         refs.ControlCaption = controlCaption;
         BuildGearButton(panel, ui, refs);
@@ -124,7 +122,7 @@ public static class HudBuilder
     {
         if (scheme < 0 || scheme >= refs.SchemePanels.Length) scheme = 0;
         for (int i = 0; i < refs.SchemePanels.Length; i++) refs.SchemePanels[i].SetActive(i == scheme);
-        refs.ControlCaption.Value = SchemeNames[scheme];
+        refs.ControlCaption.Value = ControlSchemes.FromStored(scheme).Caption();
     }
 
     private static void BuildSchemePanels(Transform panel, HudRefs refs)

@@ -158,22 +158,18 @@ public sealed class LevelManager : Behaviour
     public void SetControls()
     {
         var ui = Manageui;
-        int scheme = Prefs.GetInt("control");
-        if (scheme < 0 || scheme > 4) return;
-        ui.ButtonConntol?.SetActive(scheme == 0);
-        ui.TouchControl?.SetActive(scheme == 1);
-        ui.joystick?.SetActive(scheme == 2);
-        ui.yok?.SetActive(scheme == 3);
-        ui.Accelerometerl?.SetActive(scheme == 4);
+        var scheme = SavedPrefs.Control();
+        ui.ButtonConntol?.SetActive(scheme == ControlScheme.Buttons);
+        ui.TouchControl?.SetActive(scheme == ControlScheme.Swipe);
+        ui.joystick?.SetActive(scheme == ControlScheme.Joystick);
+        ui.yok?.SetActive(scheme == ControlScheme.Yoke);
+        ui.Accelerometerl?.SetActive(scheme == ControlScheme.Tilt);
     }
 
     /// <summary>Moves to the next control scheme; a stored value outside the five schemes is left as it is.</summary>
     public void controlchange()
     {
-        int scheme = Prefs.GetInt("control");
-        if (scheme >= 0 && scheme <= 3) scheme++;
-        else if (scheme == 4) scheme = 0;
-        Prefs.SetInt("control", scheme);
+        SavedPrefs.SwitchControl();
         SetControls();
     }
 
@@ -239,7 +235,7 @@ public sealed class LevelManager : Behaviour
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();
-        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + 50);
+        SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
         if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);

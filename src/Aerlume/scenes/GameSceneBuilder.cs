@@ -34,8 +34,8 @@ public static class GameSceneBuilder
         var engine = Engine.Require();
         var prefs = engine.Prefs;
         bool owned = plane == 0 || SavedPrefs.IsPlaneUnlocked(plane, prefs);
-        if (!owned) prefs.SetInt(PrefKeys.TempPlane, SavedPrefs.SelectedPlane(prefs));
-        prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        if (!owned) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        SavedPrefs.SetSelectedPlane(plane, prefs);
         var selection = RunSelection.Of(engine);
         selection.Level_number = level;
         selection.Plane_number = plane;
@@ -118,9 +118,9 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SchemeCaption(engine.Prefs.GetInt("control")));
+        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SavedPrefs.Control(engine.Prefs).Caption());
         // The level opens on the stored scheme, the one the pilot input reads.
-        HudBuilder.ShowScheme(hud, engine.Prefs.GetInt("control"));
+        HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
     }
@@ -144,9 +144,6 @@ public static class GameSceneBuilder
         rig.ShakeNode.AddComponent<CameraShake>();
         return (rig.CameraParent, rig.PlaneCam);
     }
-
-    /// <summary>The switch names the scheme on screen; a stored value outside the five shows the buttons.</summary>
-    private static string SchemeCaption(int scheme) => scheme >= 0 && scheme < HudBuilder.SchemeNames.Length ? HudBuilder.SchemeNames[scheme] : HudBuilder.SchemeNames[0];
 
     private static void AddSounds(GameObject holder, GameUImanager hud)
     {

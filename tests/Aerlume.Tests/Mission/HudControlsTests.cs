@@ -161,13 +161,13 @@ public class HudControlsTests
             var scene = Scene(f, stored);
             var hud = scene.Hud;
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == shown), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[shown], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(shown).Caption(), hud.ControlCaption.Value);
 
             f.Engine.ScriptedInput!.Click(CentreOf(hud.ControlSwitch));
             f.Frames(3);
             Assert.Equal(stored == 7 ? 7 : next, f.Prefs.GetInt("control"));
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == next), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[next], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(next).Caption(), hud.ControlCaption.Value);
         }
         finally
         {
