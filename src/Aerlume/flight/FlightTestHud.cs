@@ -1,5 +1,6 @@
 using System.Globalization;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
@@ -26,7 +27,7 @@ public sealed class FlightTestHud : Behaviour
     public Text? Scheme;
 
     /// <summary>Height of the sea, the zero of the altitude readout.</summary>
-    public float SeaLevel = -302f;
+    public float SeaLevel = WorldMap.SeaLevel;
 
     /// <summary>Throttle slider travel per second while a throttle key is held.</summary>
     public float ThrottleRate = 0.5f;

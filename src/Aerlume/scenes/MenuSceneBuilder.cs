@@ -18,7 +18,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string SceneName = "Menu";
+    public const string SceneName = SceneNames.Menu;
 
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
