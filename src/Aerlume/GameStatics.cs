@@ -1,6 +1,7 @@
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Mission.Classic;
 using Aerlume.Scenes;
 
 namespace Aerlume;
@@ -25,6 +26,8 @@ public static class GameStatics
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
+        Gamemanagermain.ResetStatics();
+        Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
     }
