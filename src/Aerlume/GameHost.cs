@@ -57,7 +57,9 @@ public static class GameHost
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
-                if (options.Autopilot) Flight.Autopilot.Engage();
+                if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
+                if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
+                else if (options.Autopilot) Flight.Autopilot.Engage();
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);

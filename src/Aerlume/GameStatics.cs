@@ -1,6 +1,7 @@
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Mission.Classic;
 
 namespace Aerlume;
 
@@ -24,5 +25,7 @@ public static class GameStatics
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
+        Gamemanagermain.ResetStatics();
+        Levelsslection.ResetStatics();
     }
 }

@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
