@@ -10,6 +10,7 @@ public static class ContentCheck
     public static int Run(string contentDirectory, TextWriter output, TextWriter errors)
     {
         GameContent content;
+        string cutScenes;
         try
         {
             content = GameContent.Load(contentDirectory);
@@ -23,8 +24,11 @@ public static class ContentCheck
         try
         {
             // The world plan and the level layouts are content too; their counts follow the records.
-            Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-            Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint);
+            var map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+            var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint);
+            var paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
+            paths.CheckLevels(content, map, layouts);
+            cutScenes = CutSceneSummary(paths.Durations(content, map, layouts));
         }
         catch (Environment.WorldContentException e)
         {
@@ -33,7 +37,20 @@ public static class ContentCheck
             return 1;
         }
         output.Write(Summary(content));
+        output.Write(cutScenes);
         return 0;
+    }
+
+    /// <summary>How long each cut-scene flight plays, over the levels that fly it.</summary>
+    private static string CutSceneSummary(IEnumerable<(int Level, string Path, float Seconds, float Min, float Max)> durations)
+    {
+        var s = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        s.AppendLine();
+        s.AppendLine("Cut scenes (seconds played, levels):");
+        foreach (var g in durations.GroupBy(d => d.Path))
+            s.AppendLine(inv, $"    {g.Key,-15} {g.Min(d => d.Seconds),4:0.0} to {g.Max(d => d.Seconds),4:0.0} s  levels {string.Join(" ", g.Select(d => d.Level))}");
+        return s.ToString();
     }
 
     public static string Summary(GameContent content)
