@@ -271,7 +271,9 @@ public sealed class CutSceneManager : Behaviour
             if (l.AirPortRockLanding is { ActiveSelf: true }) l.AirPortRockLanding.SetActive(false);
             else if (l.GrassAirportLanding is { ActiveSelf: true }) l.GrassAirportLanding.SetActive(false);
             else if (l.CarrierLandingLanding is { ActiveSelf: true }) l.CarrierLandingLanding.SetActive(false);
-            path = l.AirportLandingPath;
+            // A landing mission's sea landing ends here too: its site and path go with it.
+            else if (l.SeaportLanding is { ActiveSelf: true }) l.SeaportLanding.SetActive(false);
+            path = l.SeaportLandingPath is { ActiveSelf: true } ? l.SeaportLandingPath : l.AirportLandingPath;
             sea = false;
         }
         else if (tempseaplanding)

@@ -112,7 +112,8 @@ public sealed class CutScenePaths
             if (landing != null)
             {
                 var waypoints = Landing(this[landing], map);
-                yield return (level, landing, Seconds(waypoints, waypoints.Length - (landing == LandingSea ? 3 : 2)), LandingMin, LandingMax);
+                // A landing mission's landing, the sea's included, ends at the next-to-last waypoint.
+                yield return (level, landing, Seconds(waypoints, waypoints.Length - 2), LandingMin, LandingMax);
             }
         }
     }
