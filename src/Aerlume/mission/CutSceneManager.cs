@@ -175,6 +175,8 @@ public sealed class CutSceneManager : Behaviour
         }
         var player = Mission.LevelManager.instance?.plane;
         player?.SetActive(false);
+        // The landing is a cut scene: the flight HUD goes with the player's plane.
+        GameManager?.GameplayUI?.SetActive(false);
         _landingmanager.LandPlanesObjects?.SetActive(true);
         TotalWaypoint = Follower(_landingmanager.LandingPlanes).WaypointCount;
         switch (landing)
