@@ -1,3 +1,4 @@
+using Aerlume.Ads;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Storage;
@@ -43,6 +44,17 @@ public static class GameHost
             using (engine)
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
+                AdSettings adSettings;
+                try
+                {
+                    adSettings = AdsManagerPlacement.ShippedSettings;
+                }
+                catch (InvalidDataException e)
+                {
+                    log.Error(e.Message);
+                    return 1;
+                }
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, options.Offline, realTime: !options.Headless);
                 SceneCatalog.RegisterAll(engine);
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);

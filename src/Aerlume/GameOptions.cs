@@ -20,6 +20,10 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
+    /// <summary>Every reachability check reports no connection for this run.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Print the stored analytics events by name and count, then exit.</summary>
+    public bool AnalyticsSummary { get; private set; }
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
     public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
@@ -48,6 +52,8 @@ public sealed class GameOptions
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --offline          play as if the machine had no internet connection (no ads; analytics waits)
+          --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -77,6 +83,8 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--offline": options.Offline = true; break;
+                case "--analytics-summary": options.AnalyticsSummary = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }

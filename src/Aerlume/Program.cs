@@ -36,6 +36,7 @@ public static class Program
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
         if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
+        if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.EnsureDataDirectory(), Console.Out, Console.Error);
         return GameHost.Run(options);
     }
 }
