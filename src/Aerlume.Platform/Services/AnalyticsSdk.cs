@@ -94,10 +94,16 @@ public sealed class AnalyticsSdk : IDisposable
     public void Dispose()
     {
         if (_stopping) return;
-        if (_queue.Count > 0 && Store == null) OpenStore();
-        _stopping = true;
+        if (_queue.Count > 0) OpenStore();
+        Thread? writer;
+        lock (_openGate)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            writer = _writer;
+        }
         _wake.Release();
-        _writer?.Join(TimeSpan.FromSeconds(10));
+        writer?.Join(TimeSpan.FromSeconds(10));
         lock (_openGate)
         {
             _exporter?.Dispose();
@@ -106,7 +112,6 @@ public sealed class AnalyticsSdk : IDisposable
             _store = null;
         }
     }
-
 
     private AnalyticsDependencyStatus OpenStore()
     {
