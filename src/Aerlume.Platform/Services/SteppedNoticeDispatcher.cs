@@ -38,20 +38,30 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     public void Pump()
     {
         if (!AnyDue()) return;
-        Task.Run(() =>
+        // A pool work item, not a task: a task waited on may run inline on the waiting thread.
+        using var done = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
-            while (TakeDue() is { } notice)
+            try
             {
-                try
+                while (TakeDue() is { } notice)
                 {
-                    notice();
-                }
-                catch (Exception e)
-                {
-                    (_log ?? Debug.ProcessLogger).Error($"Exception in an ad network notice: {e}");
+                    try
+                    {
+                        notice();
+                    }
+                    catch (Exception e)
+                    {
+                        (_log ?? Debug.ProcessLogger).Error($"Exception in an ad network notice: {e}");
+                    }
                 }
             }
-        }).Wait();
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
     }
 
     private bool AnyDue()
