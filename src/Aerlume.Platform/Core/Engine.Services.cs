@@ -1,4 +1,3 @@
-using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Services;
 
 namespace Aerlume.Platform.Core;
@@ -6,6 +5,7 @@ namespace Aerlume.Platform.Core;
 public sealed partial class Engine
 {
     private IClipboard? _clipboard;
+    private BundleDownloader? _bundles;
     private IReachability? _reachability;
     private HouseAdNetwork? _adNetwork;
     private AnalyticsSdk? _analytics;
@@ -14,14 +14,24 @@ public sealed partial class Engine
     /// <summary>The window's clipboard in a window run; the desktop's copy tool otherwise. Settable for tests.</summary>
     public IClipboard Clipboard
     {
-        get => _clipboard ??= Options.Backend == BackendKind.Raylib ? new RaylibClipboard() : SystemClipboard.Instance;
+        get => _clipboard ??= Platform.CreateClipboard();
         set => _clipboard = value;
     }
 
-    /// <summary>The internet-reachability checker; unless the host sets one, a machine without a connection.</summary>
+    /// <summary>The machine's network: reachability and the HTTP client. Settable for tests and the --offline flag.</summary>
+    public NetworkAccess Network { get; set; } = NetworkAccess.System;
+
+    /// <summary>The content-bundle service, caching in the data folder's "bundles". Settable for tests.</summary>
+    public BundleDownloader Bundles
+    {
+        get => _bundles ??= new BundleDownloader(Path.Combine(AppPaths.DataDirectory, "bundles"), Network);
+        set => _bundles = value;
+    }
+
+    /// <summary>The internet-reachability checker; unless the host sets one, an interface up on <see cref="Network"/> counts as connected.</summary>
     public IReachability Reachability
     {
-        get => _reachability ??= new ReachabilityChecker(new ReachabilitySettings { Offline = true });
+        get => _reachability ??= new ReachabilityChecker(new ReachabilitySettings(), () => Network.Reachability != NetworkReachability.NotReachable);
         set => _reachability = value;
     }
 

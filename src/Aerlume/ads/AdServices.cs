@@ -23,9 +23,11 @@ public sealed class AdServices : IDisposable
         _analytics = analytics;
     }
 
-    public static AdServices Install(Engine engine, AdSettings settings, string dataDirectory, bool offline, bool realTime)
+    /// <summary>Sets the engine's services; the checker sees the interfaces through the engine's network, so --offline reaches it.</summary>
+    public static AdServices Install(Engine engine, AdSettings settings, string dataDirectory, bool realTime)
     {
-        var reachability = new ReachabilityChecker(settings.Reachability with { Offline = offline || settings.Reachability.Offline });
+        var reachability = new ReachabilityChecker(settings.Reachability,
+            interfaceUp: () => engine.Network.Reachability != NetworkReachability.NotReachable);
         var worker = realTime ? new WorkerNoticeDispatcher(engine.Log) : null;
         INoticeDispatcher dispatcher = worker != null ? worker : new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log);
         var analytics = new AnalyticsSdk(new AnalyticsSettings

@@ -4,7 +4,6 @@ using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
-using Aerlume.Platform.Storage;
 
 namespace Aerlume.Ads;
 
@@ -280,24 +279,25 @@ public sealed partial class AdsManager
     /// <summary>Pays the pending reward: the first of cash, the level's double reward and the briefing's double reward, then a level skip.</summary>
     public void Reward()
     {
-        var menu = MainMenuManager.Instance;
+        var selection = RunSelection.Find(GameObject.Engine);
+        var menu = MainMenuManager.Instance is { IsDestroyed: false } m ? m : null;
         var hud = GameUImanager.instance is { IsDestroyed: false } h ? h : null;
-        if (menu is { Cash: true })
+        if (selection is { Cash: true })
         {
-            menu.Cash = false;
-            Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + 1000);
-            menu.UpdateCash();
+            selection.Cash = false;
+            SavedPrefs.AddCash(1000);
+            menu?.UpdateCash();
         }
         else if (hud is { doubleRewardLCom: true })
         {
             hud.doubleRewardLCom = false;
             hud.doublerewardlevelcom();
         }
-        else if (menu is { DR: true })
+        else if (selection is { DR: true })
         {
-            menu.DoubleReward = true;
-            menu.DR = false;
-            menu.levelDoubleReward();
+            selection.DoubleReward = true;
+            selection.DR = false;
+            menu?.levelDoubleReward();
         }
         if (hud is { LevelSkip: true })
         {

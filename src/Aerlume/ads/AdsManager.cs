@@ -39,8 +39,10 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     public volatile bool isShowingAd;
     public volatile bool canShowAd;
 
-    /// <summary>The ad network was asked to initialise; never reset. One per process (per engine thread in tests).</summary>
+    /// <summary>The ad network was asked to initialise; never reset within a run. One per process (per engine thread in tests).</summary>
     [ThreadStatic] public static bool initializeOnce;
+
+    internal static void ResetStatics() => initializeOnce = false;
 
     public bool isShowTestAds;
     public volatile bool AdSdkRewardedLoaded;

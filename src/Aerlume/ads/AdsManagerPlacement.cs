@@ -8,14 +8,13 @@ namespace Aerlume.Ads;
 
 /// <summary>
 /// Puts the ad manager on a scene object with its scene data: the holders of every unit of the
-/// build's settings, the start-up loading screen and the loading-ad overlay. The first scene of the
+/// build's settings, the scene's loading screen and the loading-ad overlay. The first scene of the
 /// build places it on its kept-alive object; any scene that needs the manager when none is alive
 /// calls <see cref="EnsureAlive"/>.
 /// </summary>
 public static class AdsManagerPlacement
 {
     public const string HostName = "AdsManager";
-    public const int LoadingScreenSortOrder = 8_000;
     public const int OverlaySortOrder = 9_000;
 
     private static readonly Lazy<AdSettings> Shipped = new(() => AdSettings.Load(Path.Combine(GameContent.DefaultDirectory, AdSettings.FileName)));
@@ -28,9 +27,10 @@ public static class AdsManagerPlacement
 
     /// <summary>
     /// Adds the manager to a root object being built; it starts (and keeps the object alive) at once
-    /// if the object is active, else when it is activated.
+    /// if the object is active, else when it is activated. <paramref name="loadingScreen"/> is the
+    /// scene's loading screen, which the manager raises as it starts.
     /// </summary>
-    public static AdsManager Place(GameObject host, AdSettings settings)
+    public static AdsManager Place(GameObject host, AdSettings settings, GameObject? loadingScreen = null)
     {
         bool active = host.ActiveSelf;
         host.SetActive(false);
@@ -44,23 +44,10 @@ public static class AdsManagerPlacement
         foreach (var id in settings.InterstitialUnits) manager.interstitialReferences.Add(new InterstitialReference { interstitialId = id });
         manager.rewardedVideoAdID = settings.RewardedUnit;
         manager.appOpenId = settings.AppOpenUnit;
-        manager.GameLoadingScreen = BuildLoadingScreen(host.Transform);
+        manager.GameLoadingScreen = loadingScreen;
         manager.AdLoading = BuildOverlay(host.Transform);
         if (active) host.SetActive(true);
         return manager;
-    }
-
-    private static GameObject BuildLoadingScreen(Transform parent)
-    {
-        var screen = new GameObject("GameLoadingScreen", parent);
-        screen.AddComponent<Canvas>().SortOrder = LoadingScreenSortOrder;
-        screen.AddComponent<RectLayout>().Place(UiPlace.Fill());
-        screen.AddComponent<StartupLoadingScreen>();
-        UiFactory.Image(screen.Transform, "Backdrop", null, UiPlace.Fill(), new Color(0.05f, 0.08f, 0.14f));
-        UiFactory.Label(screen.Transform, "Title", "AERLUME", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(800f, 100f)), 72f);
-        UiFactory.Label(screen.Transform, "Status", "Loading…", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -50f), new Vector2(600f, 40f)), 28f);
-        screen.SetActive(false);
-        return screen;
     }
 
     private static Canvas BuildOverlay(Transform parent)

@@ -4,16 +4,20 @@ using Aerlume.Platform.Core;
 
 namespace Aerlume.Frontend;
 
-/// <summary>The start-up scene's menu loader: the ad manager asks it to open the menu 4 s of game time later.</summary>
+/// <summary>
+/// The start-up scene's menu loader: the ad manager finds it through the scene singleton and asks
+/// it to bring the menu. Once the menu has replaced the start-up scene there is none to find, so a
+/// late ask does nothing.
+/// </summary>
 public sealed class nextcsene : Singleton<nextcsene>
 {
-    public const string MenuScene = "Menu";
+    public const float MenuDelay = 4f;
 
-    public void LoadSceneMain() => GameObject.Engine.Scheduler.Start(LoadScene());
+    public void LoadSceneMain() => StartCoroutine(LoadScene());
 
-    private static IEnumerator LoadScene()
+    public IEnumerator LoadScene()
     {
-        yield return new WaitForSeconds(4f);
-        Engine.Require().Scenes.LoadScene(MenuScene);
+        yield return new WaitForSeconds(MenuDelay);
+        GameObject.Engine.Scenes.LoadScene(Scenes.MenuSceneBuilder.SceneName);
     }
 }

@@ -24,6 +24,7 @@ public class AdsManagerLifecycleTests
         Assert.True(m.GameLoadingScreen!.ActiveSelf, "the start-up loading screen is raised either way");
 
         f.RunTo(30);
+        if (!low) WaitFor(f, () => m.AnalyticsInitialized);
         m.LogEvent("x");
         f.Run(0.1);
         Assert.Equal(!low, AdsManager.initializeOnce);
@@ -69,7 +70,7 @@ public class AdsManagerLifecycleTests
         f.RunTo(19.2);
         Assert.Equal("Menu", f.Engine.Scenes.ActiveSceneName);
         Assert.False(m.IsDestroyed);
-        Assert.False(m.GameLoadingScreen!.ActiveSelf, "the loading screen goes with the first scene");
+        Assert.True(m.GameLoadingScreen!.IsDestroyed, "the loading screen goes with the first scene");
 
         // The first verdict comes at 25 s: until then the manager does not know it is online.
         f.RunTo(24.9);

@@ -23,10 +23,12 @@ public sealed class AdsStartupFixture : IDisposable
         var adSettings = settings ?? AdsManagerPlacement.ShippedSettings;
         Engine.Scenes.Register(FirstScene, 0, _ =>
         {
-            Manager = AdsManagerPlacement.Place(new GameObject("Kept"), adSettings);
+            var loading = new GameObject("Loading screen");
+            loading.SetActive(false);
+            Manager = AdsManagerPlacement.Place(new GameObject("Kept"), adSettings, loading);
             new GameObject("Loader").AddComponent<nextcsene>();
         });
-        Engine.Scenes.Register(nextcsene.MenuScene, -1, _ => new GameObject("Menu stand-in"));
+        Engine.Scenes.Register("Menu", -1, _ => new GameObject("Menu stand-in"));
         if (startInFirstScene) Engine.Scenes.LoadSceneImmediately(FirstScene);
         else Manager = AdsManagerPlacement.Place(new GameObject("Kept"), adSettings);
     }

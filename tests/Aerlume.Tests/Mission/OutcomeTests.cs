@@ -209,6 +209,23 @@ public class OutcomeTests
         Assert.Equal(id == "next" && nextLevel != level, s.Events.Contains($"Level{nextLevel}StartF"));
     }
 
+    [Theory]
+    [InlineData("home")]
+    [InlineData("restart")]
+    [InlineData("next")]
+    public void A_broken_borrowed_plane_is_dropped_and_the_selection_kept(string id)
+    {
+        var (s, _) = Level(4);
+        using var __ = s;
+        Prefs(s).SetInt(PrefKeys.SelectedPlane, 7);
+        Prefs(s).SetInt(PrefKeys.TempPlane, 42);
+        s.Hud.BtnClick(id);
+        s.Frames(3);
+        Assert.Equal(7, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+        Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        Assert.Contains(s.Log.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_complete_panel_holds_the_result_view_then_the_celebration()
     {
