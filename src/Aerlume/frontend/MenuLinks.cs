@@ -11,29 +11,22 @@ public sealed record MenuLinks(string StoreListing, string DeveloperPage, string
     /// <summary>Reads and checks the links file; a missing file, field or a non-web address throws naming it.</summary>
     public static MenuLinks Load(string path)
     {
-        string text;
+        byte[] text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: cannot read the menu's links: {e.Message}", e);
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{path}: expected an object with storeListing, developerPage and privacyPolicy.");
-            return new MenuLinks(
-                Address(path, doc.RootElement, "storeListing"),
-                Address(path, doc.RootElement, "developerPage"),
-                Address(path, doc.RootElement, "privacyPolicy"));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON: {e.Message}", e);
-        }
+        using var doc = Data.ContentJson.Parse(text, out string problem) ?? throw new InvalidDataException($"{path}: {problem}");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"{path}: expected an object with storeListing, developerPage and privacyPolicy.");
+        return new MenuLinks(
+            Address(path, doc.RootElement, "storeListing"),
+            Address(path, doc.RootElement, "developerPage"),
+            Address(path, doc.RootElement, "privacyPolicy"));
     }
 
     private static string Address(string path, JsonElement root, string field)
