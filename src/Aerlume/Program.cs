@@ -29,12 +29,13 @@ public static class Program
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
         if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
-        if ((!options.MissionRun || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
+        if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
         return GameHost.Run(options);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
@@ -216,7 +217,7 @@ public sealed class AeroplaneController : Behaviour
 
     private void PlaceWater()
     {
-        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, -302f, pos2);
+        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, WorldMap.SeaLevel, pos2);
     }
 
     private void ClampInputs()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
@@ -26,7 +27,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Ray casts for the ground start this high (above every hill) and look straight down.</summary>
     private const float SurveyHeight = 6000f;
 
-    private const float SeaLevel = -302f;
+    private const float SeaLevel = WorldMap.SeaLevel;
 
     private readonly AutopilotSteering _steering = new();
     private readonly Func<float, float, float> _groundAt;
@@ -190,7 +191,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>Height of the highest solid surface at (x, z); the sea where nothing is hit.</summary>
-    private static float GroundAt(float x, float z) =>
+    internal static float GroundAt(float x, float z) =>
         PhysicsQuery.Raycast(new Vector3(x, SurveyHeight, z), -Vector3.UnitY, out var hit) ? hit.Point.Y : SeaLevel;
 
     private void WarnIfTilt()

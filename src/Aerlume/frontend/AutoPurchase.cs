@@ -25,15 +25,10 @@ public static class AutoPurchase
                 SavedPrefs.SetSelectedPlane(p, prefs);
                 selection.Plane_number = p;
             }
-            if (selection.Level_number is >= 17 and <= 20)
+            if (LevelRules.SpecialPlane(selection.Level_number) is { } special)
             {
-                SavedPrefs.SetSelectedPlane(LevelIndex.ArmyPlane, prefs);
-                selection.Plane_number = LevelIndex.ArmyPlane;
-            }
-            else if (selection.Level_number is >= 25 and <= 28)
-            {
-                SavedPrefs.SetSelectedPlane(LevelIndex.WaterPlane, prefs);
-                selection.Plane_number = LevelIndex.WaterPlane;
+                SavedPrefs.SetSelectedPlane(special, prefs);
+                selection.Plane_number = special;
             }
         }
     }

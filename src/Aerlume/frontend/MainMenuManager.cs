@@ -16,7 +16,7 @@ namespace Aerlume.Frontend;
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
-    public const string LevelScene = "GameScene";
+    public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
     public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
@@ -543,7 +543,7 @@ public sealed class MainMenuManager : Behaviour
         }
         else if (!record._specialplane) OpenBriefing(record);
 
-        if (RewardText != null) RewardText.Value = Number(Level_number * 5000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
     }
 
     private void OpenBriefing(LevelSettings record)
@@ -576,18 +576,13 @@ public sealed class MainMenuManager : Behaviour
     public void Quickstart()
     {
         int plane;
-        if (Level_number is >= 1 and <= 27)
+        if (Level_number >= 1 && LevelRules.HasNextMission(Level_number))
         {
             // Progress past the last mission (Free Flight itself completed) would ask for level 30,
             // which has no record: past the missions, quick start opens Free Flight.
             Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
             Debug.Log("Level Number" + Number(Level_number));
-            plane = Level_number switch
-            {
-                >= 17 and <= 20 => ArmyPlane,
-                >= 25 and <= 28 => WaterPlane,
-                _ => SavedPlane(),
-            };
+            plane = LevelRules.NaturalPlane(Level_number, SavedPlane());
         }
         else
         {
@@ -610,7 +605,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The briefing's double-reward video paid out.</summary>
     public void levelDoubleReward()
     {
-        if (RewardText != null) RewardText.Value = Number(Level_number * 2000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.DoubleReward(Level_number));
         if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
     }
 

@@ -129,7 +129,7 @@ public sealed class AeroPlaneBehavior : Behaviour
             case 19:
                 StartRepeating(nameof(DropParatroppers));
                 break;
-            case >= 25 and <= 28:
+            case var water when LevelRules.IsWaterLevel(water):
                 Splash = GameObject.FindWithTag("splash");
                 break;
         }
@@ -188,7 +188,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
-    private static bool IsWaterLevel => Level is >= 25 and <= 28;
+    private static bool IsWaterLevel => LevelRules.IsWaterLevel(Level);
 
     /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
     private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;

@@ -20,8 +20,6 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
-    private const int LastMission = 28;
-
     public static GameUImanager? instance;
 
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
@@ -153,15 +151,15 @@ public sealed class GameUImanager : Behaviour
     {
         int n = LevelNumber;
         leveltime = LevelTimeLimit(n);
-        if (SavedPrefs.HighestCompletedLevel() > LastMission) return;
+        if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;
         float used = (leveltime - remaining) / leveltime * 100f;
-        stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
-        int reward = n * 5000;
+        stars = LevelRules.Stars(used);
+        int reward = LevelRules.CompletionReward(n);
         SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
-        if (n <= LastMission) SavedPrefs.RaiseHighestCompletedLevel(n);
+        if (n <= LevelIndex.LastMission) SavedPrefs.RaiseHighestCompletedLevel(n);
         SavedPrefs.RaiseStarsOfLevel(n, stars);
     }
 
@@ -207,27 +205,27 @@ public sealed class GameUImanager : Behaviour
         {
             case "home":
                 RestorePlaneChoice();
-                scenes.LoadSceneAsync("Menu");
+                scenes.LoadSceneAsync(SceneNames.Menu);
                 KillAll();
                 break;
             case "restart":
                 RestorePlaneChoice();
                 KillAll();
                 Ads?.LogEvent("RestartPressedGameplay");
-                scenes.LoadSceneAsync("GameScene");
+                scenes.LoadSceneAsync(SceneNames.GameScene);
                 break;
             case "next":
                 RestorePlaneChoice();
                 var selection = RunSelection.Find(GameObject.Engine);
-                if (selection == null || selection.Level_number > 27)
+                if (selection == null || !LevelRules.HasNextMission(selection.Level_number))
                 {
-                    scenes.LoadScene("Menu");
+                    scenes.LoadScene(SceneNames.Menu);
                 }
                 else
                 {
                     selection.Level_number++;
                     AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
-                    scenes.LoadScene("GameScene");
+                    scenes.LoadScene(SceneNames.GameScene);
                     Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }
                 KillAll();
@@ -278,7 +276,7 @@ public sealed class GameUImanager : Behaviour
     /// <summary>A double-reward video paid: two thousand per level number on top.</summary>
     public void doublerewardlevelcom()
     {
-        int bonus = LevelNumber * 2000;
+        int bonus = LevelRules.DoubleReward(LevelNumber);
         SavedPrefs.AddCash(bonus);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
     }
@@ -290,27 +288,27 @@ public sealed class GameUImanager : Behaviour
         var menu = RunSelection.Find(GameObject.Engine);
         int current = menu?.Level_number ?? 0;
         int next = current;
-        if (menu != null && current <= 27)
+        if (menu != null && LevelRules.HasNextMission(current))
         {
             next = current + 1;
             menu.Level_number = next;
             int selected = SavedPrefs.SelectedPlane();
-            // Army shipments always fly the army plane, whatever is selected.
-            if (current >= 16 && current <= 19)
+            // Army shipments always fly the army plane, whatever is selected (see docs/decisions.md).
+            if (LevelRules.IsArmyLevel(next))
             {
-                SavedPrefs.SetPlaneUnlocked(8);
-                menu.Plane_number = 8;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.ArmyPlane);
+                menu.Plane_number = LevelIndex.ArmyPlane;
             }
-            else if (next >= 25 && next <= 28 && selected != 9)
+            else if (LevelRules.IsWaterLevel(next) && selected != LevelIndex.WaterPlane)
             {
-                SavedPrefs.SetPlaneUnlocked(9);
-                menu.Plane_number = 9;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.WaterPlane);
+                menu.Plane_number = LevelIndex.WaterPlane;
             }
             else
             {
                 menu.Plane_number = selected;
             }
-            GameObject.Engine.Scenes.LoadSceneAsync("GameScene");
+            GameObject.Engine.Scenes.LoadSceneAsync(SceneNames.GameScene);
             KillAll();
         }
         Ads?.LogEvent("LFailVideo" + Decimal(next - 1) + "SkipF");

@@ -131,7 +131,7 @@ public sealed class LevelManager : Behaviour
         ui.TyreBtn?.OnClick.AddListener(Tyreclose);
         CheckCameraPosition();
         throttle.OnValueChanged.AddListener(_ => ThrottleKnobChange());
-        if (ui.LevelNumber != null) ui.LevelNumber.Value = "LEVEL " + record._levelnumber.ToString(CultureInfo.InvariantCulture);
+        if (ui.LevelNumber != null) ShowLevelName(ui.LevelNumber, record._levelnumber);
         if (record.tutorial_active && tutorial != null) tutorial.Enabled = true;
         if (!record._LandingGear)
         {
@@ -144,6 +144,17 @@ public sealed class LevelManager : Behaviour
             if (tween != null) tween.Enabled = false;
         }
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>"LEVEL 7" for a mission; Free Flight is no numbered level and says so.</summary>
+    private static void ShowLevelName(Text label, int levelNumber)
+    {
+        if (levelNumber == LevelIndex.FreeFlight)
+        {
+            label.Value = "FREE FLIGHT";
+            label.FontSize = Math.Min(label.FontSize, 24f);
+        }
+        else label.Value = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
     }
 
     private static GameObject Child(GameObject? holder, int index, string field)

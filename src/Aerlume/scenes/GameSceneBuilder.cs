@@ -16,7 +16,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneNames.GameScene;
     public const string PlaneTemplatePrefix = "GamePlane";
 
     /// <summary>
@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 

@@ -18,7 +18,7 @@ namespace Aerlume;
 /// </summary>
 public static class MissionRunner
 {
-    public const string LevelScene = "GameScene";
+    public const string LevelScene = SceneNames.GameScene;
 
     /// <summary>The headless frame: the same fixed 60 Hz clock as every headless run.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
@@ -29,13 +29,8 @@ public static class MissionRunner
     /// <summary>Game seconds allowed between the last checkpoint and the outcome panel.</summary>
     private const double OutcomeWait = 12.0;
 
-    /// <summary>The plane a level is flown with by a player who has just got there: the army plane for 17 to 20, the water plane for 25 to 28, else the selected one.</summary>
-    public static int NaturalPlane(int level, int selectedPlane) => level switch
-    {
-        >= 17 and <= 20 => LevelIndex.ArmyPlane,
-        >= 25 and <= 28 => LevelIndex.WaterPlane,
-        _ => selectedPlane,
-    };
+    /// <summary>The plane a level is flown with by a player who has just got there.</summary>
+    public static int NaturalPlane(int level, int selectedPlane) => LevelRules.NaturalPlane(level, selectedPlane);
 
     /// <summary>Flies one level from a fresh install. Never throws for a level that cannot be built: the result says why.</summary>
     public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null)
@@ -175,8 +170,8 @@ public static class MissionRunner
     /// <summary>The share of the allowance used when the countdown reads <paramref name="timer"/>.</summary>
     public static float Share(float allowance, float timer) => allowance > 0f ? (allowance - timer) / allowance : 0f;
 
-    /// <summary>The completion's star rule: half the allowance or less earns three, three quarters two, more one.</summary>
-    public static int StarsFor(float share) => share <= 0.5f ? 3 : share <= 0.75f ? 2 : 1;
+    /// <summary>The completion's stars for the share of the allowance used.</summary>
+    public static int StarsFor(float share) => LevelRules.Stars(share * 100f);
 
     /// <summary>Where an unfinished run stopped: the checkpoint it was after and the plane's state, and the first problem logged.</summary>
     private static string Whereabouts(LevelManager? controller, MissionRunLog log)

@@ -1,12 +1,14 @@
 using System.Globalization;
 using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 using PlatformInput = Aerlume.Platform.Input.Input;
 
-namespace Aerlume.Flight;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// The flight test's readouts and desktop keys: speed, altitude above the sea, throttle, rings and
@@ -26,7 +28,7 @@ public sealed class FlightTestHud : Behaviour
     public Text? Scheme;
 
     /// <summary>Height of the sea, the zero of the altitude readout.</summary>
-    public float SeaLevel = -302f;
+    public float SeaLevel = WorldMap.SeaLevel;
 
     /// <summary>Throttle slider travel per second while a throttle key is held.</summary>
     public float ThrottleRate = 0.5f;

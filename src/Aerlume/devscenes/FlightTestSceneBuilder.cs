@@ -1,12 +1,14 @@
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Scenes;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// "FlightTest": one plane on a runway of a hilly island in the sea, a ring course around it, a
@@ -18,7 +20,7 @@ public static class FlightTestSceneBuilder
     public const string SceneName = "FlightTest";
     public const string AirStartSceneName = "FlightTestAir";
     public const string GallerySceneName = "FlightTestGallery";
-    public const float SeaLevel = -302f;
+    public const float SeaLevel = WorldMap.SeaLevel;
     public const float RunwayTop = -294f;
     public const float RunwayLength = 1600f;
     public const int TerrainSamples = 193;
