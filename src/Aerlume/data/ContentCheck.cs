@@ -5,7 +5,7 @@ namespace Aerlume.Data;
 
 /// <summary>
 /// The check of a content folder as a whole: the records, the world plan, the level layouts on that
-/// world, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
+/// world, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
 /// fault; the game runs the same check at start and refuses to start with the same report.
 /// </summary>
 public static class ContentCheck
@@ -53,6 +53,17 @@ public static class ContentCheck
         catch (Environment.WorldContentException e)
         {
             problems.Add(e.Message);
+        }
+        if (map != null)
+        {
+            try
+            {
+                Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map);
+            }
+            catch (Environment.WorldContentException e)
+            {
+                problems.Add(e.Message);
+            }
         }
         // The layouts' counts follow the records and their places the world: each is checked once both load.
         if (records != null && map != null)
