@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 
@@ -36,6 +37,7 @@ public static class GameWorldBuilder
         world.CrashSurfaces.Add(terrain);
         var waterZones = new List<GameObject>();
         var sea = SeaBuilder.Build(world, waterZones);
+        var seaSurface = SeaBuilder.BuildSurface(world, PlaneFactory.SeaSurfaceName);
         AirfieldBuilder.Build(world, map.RockAirfield, paved: true);
         AirfieldBuilder.Build(world, map.GrassAirfield, paved: false);
         CarrierBuilder.Build(world);
@@ -101,6 +103,7 @@ public static class GameWorldBuilder
             Splash = splash,
             WaterZones = waterZones,
             Sea = sea,
+            SeaSurface = seaSurface,
             CrashSurfaces = world.CrashSurfaces,
             Sun = light,
             Terrain = terrain.GetComponent<TerrainLod>()!,
