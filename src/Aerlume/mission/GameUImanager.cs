@@ -59,6 +59,12 @@ public sealed class GameUImanager : Behaviour
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
 
+    /// <summary>
+    /// The level's outcome has begun: completed (from the last checkpoint on) or failed for good.
+    /// A crash after that changes nothing of it.
+    /// </summary>
+    public bool OutcomeBegun { get; private set; }
+
     /// <summary>Playing: the HUD is up and no outcome has started, so pausing makes sense.</summary>
     private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf);
 
@@ -112,6 +118,7 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelcomplete(float timetoload)
     {
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelComplete(timetoload));
         GameplayUI?.SetActive(false);
         StartCoroutine(AdBreakShow());
@@ -170,6 +177,8 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelfail()
     {
+        // A plane flying on past the last checkpoint, or wreckage settling after the failure.
+        if (OutcomeBegun) return;
         var level = LevelManager.instance;
         if (level != null && level.revivecount >= 1)
         {
@@ -178,6 +187,7 @@ public sealed class GameUImanager : Behaviour
             return;
         }
         Debug.Log("FailedCalled");
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();
