@@ -26,16 +26,28 @@ public static class AutoPurchase
                 prefs.SetInt(PrefKeys.SelectedPlane, p);
                 selection.Plane_number = p;
             }
-            if (selection.Level_number is >= 17 and <= 20)
-            {
-                prefs.SetInt(PrefKeys.SelectedPlane, LevelIndex.ArmyPlane);
-                selection.Plane_number = LevelIndex.ArmyPlane;
-            }
-            else if (selection.Level_number is >= 25 and <= 28)
-            {
-                prefs.SetInt(PrefKeys.SelectedPlane, LevelIndex.WaterPlane);
-                selection.Plane_number = LevelIndex.WaterPlane;
-            }
         }
+        FlySpecialPlane(selection, planes, prefs);
+    }
+
+    /// <summary>
+    /// The army levels (17 to 20) fly the army plane and the water levels (25 to 28) the water
+    /// plane. One the player does not own is lent for the run, as a video loan is: the choice
+    /// stored before comes back when the run ends. Returns whether the level has a special plane.
+    /// </summary>
+    public static bool FlySpecialPlane(RunSelection selection, IReadOnlyList<PlaneSpecs> planes, IPreferenceStore prefs)
+    {
+        int plane = selection.Level_number switch
+        {
+            >= 17 and <= 20 => LevelIndex.ArmyPlane,
+            >= 25 and <= 28 => LevelIndex.WaterPlane,
+            _ => -1,
+        };
+        if (plane < 0) return false;
+        bool owned = plane < planes.Count && PrefBool.GetBool(prefs, PrefKeys.PlaneUnlocked(planes[plane]._planenumber));
+        if (!owned && !prefs.HasKey(PrefKeys.TempPlane)) prefs.SetInt(PrefKeys.TempPlane, SavedPrefs.SelectedPlane(prefs));
+        prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        selection.Plane_number = plane;
+        return true;
     }
 }
