@@ -20,6 +20,18 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
+    /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
+    public string? BundleUrl { get; private set; }
+    /// <summary>Run as on a machine whose network is switched off.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Write the content bundle to this path and exit.</summary>
+    public string? MakeBundle { get; private set; }
+
+    /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The scene to open: the one named, or the level scene when a level or plane is chosen; null for the normal start.</summary>
+    public string? StartScene => Scene ?? (Level != null || Plane != null ? Scenes.GameSceneBuilder.SceneName : null);
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
     public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
@@ -34,7 +46,8 @@ public sealed class GameOptions
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
           --check-content    check the game's content files, print a summary or every fault, and exit
-          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu
+          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu (opens
+                             GameScene unless --scene names another)
           --plane P          with plane P (0 to 9)
           --scene NAME       start in the named scene (for example Demo)
           --screenshot PATH  save the last frame as a PNG at PATH, then exit (with --frames N)
@@ -48,6 +61,12 @@ public sealed class GameOptions
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
+                             script replays the same way every time
+          --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
+                             the archive shipped beside the game
+          --offline          run as if the machine's network were switched off
+          --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -77,12 +96,18 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
+                case "--offline": options.Offline = true; break;
+                case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
         options.Clicks = ScriptedClick.Sequence(clicks);
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
+        if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null)
+            throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), or --all-levels.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
         return options;

@@ -18,7 +18,7 @@ namespace Aerlume;
 /// </summary>
 public static class MissionRunner
 {
-    public const string LevelScene = "GameScene";
+    public const string LevelScene = SceneNames.GameScene;
 
     /// <summary>The headless frame: the same fixed 60 Hz clock as every headless run.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
@@ -29,20 +29,15 @@ public static class MissionRunner
     /// <summary>Game seconds allowed between the last checkpoint and the outcome panel.</summary>
     private const double OutcomeWait = 12.0;
 
-    /// <summary>The plane a level is flown with by a player who has just got there: the army plane for 17 to 20, the water plane for 25 to 28, else the selected one.</summary>
-    public static int NaturalPlane(int level, int selectedPlane) => level switch
-    {
-        >= 17 and <= 20 => LevelIndex.ArmyPlane,
-        >= 25 and <= 28 => LevelIndex.WaterPlane,
-        _ => selectedPlane,
-    };
+    /// <summary>The plane a level is flown with by a player who has just got there.</summary>
+    public static int NaturalPlane(int level, int selectedPlane) => LevelRules.NaturalPlane(level, selectedPlane);
 
     /// <summary>Flies one level from a fresh install. Never throws for a level that cannot be built: the result says why.</summary>
     public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null)
     {
         var clock = Stopwatch.StartNew();
         var log = new MissionRunLog();
-        ResetLevelStatics();
+        GameStatics.Reset();
         try
         {
             using var engine = new Engine(new FixedClock(FrameSeconds), prefs ?? new MemoryPreferenceStore(), new Logger(log));
@@ -60,7 +55,7 @@ public static class MissionRunner
         }
         finally
         {
-            ResetLevelStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -70,25 +65,29 @@ public static class MissionRunner
     /// </summary>
     public static int Run(GameOptions options, TextWriter output)
     {
+        // Given a data folder, the run plays on that save as a player would; else on a fresh install in memory.
+        using var saved = options.DataDirectory == null
+            ? null
+            : SqlitePreferenceStore.Open(Path.Combine(AppPaths.DataDirectory, "prefs.db"), new Logger(new StderrLogSink(LogLevel.Warning)));
         if (options.AllLevels)
         {
-            var results = RunAll(options.Plane ?? 0);
+            var results = RunAll(options.Plane ?? 0, prefs: saved);
             output.WriteLine(Table(results));
             return results.All(r => r.Finished) ? 0 : 1;
         }
         int level = options.Level ?? 1;
-        var result = Run(level, options.Plane ?? NaturalPlane(level, 0));
+        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved);
         output.WriteLine(result.ToString());
         return result.Finished ? 0 : 1;
     }
 
     /// <summary>Levels 1 to 29, each with its natural plane.</summary>
-    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null)
+    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null)
     {
         var results = new List<MissionRunResult>();
         for (int level = 1; level <= LevelIndex.LevelCount; level++)
         {
-            var result = Run(level, NaturalPlane(level, selectedPlane));
+            var result = Run(level, NaturalPlane(level, selectedPlane), prefs);
             progress?.Invoke(result);
             results.Add(result);
         }
@@ -161,7 +160,7 @@ public static class MissionRunner
         float share = Share(allowance, end);
         if (share > 1f)
             return new MissionRunResult(level, plane, MissionOutcome.TimedOut, share, 0, crashes, 0, gameSeconds, clock.Elapsed, "the last checkpoint came after the allowance");
-        int stored = engine.Prefs.GetInt(PrefKeys.StarOfLevelPrefix + level.ToString(CultureInfo.InvariantCulture));
+        int stored = SavedPrefs.StarsOfLevel(level, engine.Prefs);
         int stars = stored > 0 ? stored : StarsFor(share);
         var outcome = log.LandingReached ? MissionOutcome.LandingCutScene : MissionOutcome.Completed;
         string detail = panel ? "" : "the complete panel did not open";
@@ -171,8 +170,8 @@ public static class MissionRunner
     /// <summary>The share of the allowance used when the countdown reads <paramref name="timer"/>.</summary>
     public static float Share(float allowance, float timer) => allowance > 0f ? (allowance - timer) / allowance : 0f;
 
-    /// <summary>The completion's star rule: half the allowance or less earns three, three quarters two, more one.</summary>
-    public static int StarsFor(float share) => share <= 0.5f ? 3 : share <= 0.75f ? 2 : 1;
+    /// <summary>The completion's stars for the share of the allowance used.</summary>
+    public static int StarsFor(float share) => LevelRules.Stars(share * 100f);
 
     /// <summary>Where an unfinished run stopped: the checkpoint it was after and the plane's state, and the first problem logged.</summary>
     private static string Whereabouts(LevelManager? controller, MissionRunLog log)
@@ -196,19 +195,4 @@ public static class MissionRunner
 
     private static MissionRunResult NotFlown(int level, int plane, Stopwatch clock, string why) =>
         new(level, plane, MissionOutcome.Failed, 0f, 0, 0, 0, 0, clock.Elapsed, "not flown: " + why);
-
-    /// <summary>
-    /// Each run is a fresh start of the game: the process-wide instances a level scene leaves behind
-    /// belong to an engine that is gone.
-    /// </summary>
-    private static void ResetLevelStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
-    }
 }

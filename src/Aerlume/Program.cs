@@ -1,4 +1,5 @@
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
 namespace Aerlume;
@@ -24,6 +25,7 @@ public static class Program
             return 0;
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
+        if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
         try
         {
@@ -34,8 +36,30 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        // A mission run keeps nothing unless it is given a folder; every other run logs into one.
+        if ((!options.MissionRun || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
-        if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
         return GameHost.Run(options);
+    }
+
+    /// <summary>The build's step that packs the content into the bundle shipped beside the game.</summary>
+    private static int MakeBundle(string path)
+    {
+        try
+        {
+            var settings = StartupSettings.Load(GameContent.DefaultDirectory);
+            var manifest = ContentBundleMaker.Make(GameContent.DefaultDirectory, path, settings.BundleVersion);
+            Console.WriteLine($"Content bundle v{manifest.Version}: {manifest.Files.Count} files, opens on {manifest.Scenes[0]}, written to {path}.");
+            return 0;
+        }
+        catch (Exception e) when (e is ContentException or Environment.WorldContentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The content bundle was not made: {e.Message}");
+            return 1;
+        }
     }
 }

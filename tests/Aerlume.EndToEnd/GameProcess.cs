@@ -39,11 +39,11 @@ public static class GameProcess
     // The free-display search starts at a random number rather than xvfb-run's 99, where every
     // other parallel run starts its search too. -noreset: the game's display check connects and
     // disconnects before raylib opens the window, and a server that resets when its last client
-    // leaves refuses the window's connection while it does.
+    // leaves refuses the window's connection while it does. The screen holds the largest window a test opens.
     private static List<string> XvfbArguments(string[] args)
     {
         var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "-s", "-screen 0 1280x720x24 -noreset", Dotnet(), GameDll };
+            "-s", "-screen 0 2560x1440x24 -noreset", Dotnet(), GameDll };
         all.AddRange(args);
         return all;
     }

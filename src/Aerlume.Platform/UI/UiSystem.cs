@@ -65,7 +65,7 @@ public sealed class UiSystem
     public void Walk(Canvas canvas, IUiVisitor visitor)
     {
         var o = canvas.GameObject;
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || !canvas.IsShown) return;
         float scale = UiLayout.ScaleFactor(_engine);
         float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
         var local = UiLayout.ScreenInReference(_engine);

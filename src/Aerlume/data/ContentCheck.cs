@@ -71,7 +71,7 @@ public static class ContentCheck
             s.AppendLine(inv, $"    {p._planenumber} {p._planename,-12} {p._planeprice,7} {state,-6} {p._maxspeed:0.00}/{p._weight:0.00}/{p._handling:0.00}  {p.rolleffect:0.00}/{p.pitcheffect:0.00}/{p.yaweffect:0.00}{(p.special_or_not ? "  mission-only" : "")}");
         }
         int campaign = 0;
-        for (int level = 1; level <= LevelIndex.LastMission; level++) campaign += level * 5000;
+        for (int level = 1; level <= LevelIndex.LastMission; level++) campaign += LevelRules.CompletionReward(level);
         s.AppendLine(inv, $"  All planes cost {total}; the 28 missions pay {campaign}.");
         s.AppendLine();
         s.AppendLine("Lighting:");

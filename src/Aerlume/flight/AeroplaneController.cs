@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
@@ -75,6 +76,18 @@ public sealed class AeroplaneController : Behaviour
     public PlaneSpecs? plane;
 
     public static float MaxEnginePower => m_MaxEnginePower;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        m_MaxEnginePower = 40f;
+        wheel_camera = null;
+        pitchinput = 0f;
+        Tyreclose = null;
+        Wheel_Animation = null;
+        tyreclosed = false;
+        tempenginepower1 = 0f;
+    }
 
     /// <summary>Squared alignment of nose and velocity from the last step that had a velocity.</summary>
     public float AeroFactor => m_AeroFactor;
@@ -223,7 +236,7 @@ public sealed class AeroplaneController : Behaviour
 
     private void PlaceWater()
     {
-        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, -302f, pos2);
+        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, WorldMap.SeaLevel, pos2);
     }
 
     private void ClampInputs()

@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
@@ -13,7 +14,7 @@ namespace Aerlume.Flight;
 public sealed class AeroplaneUserControl4Axis : Behaviour
 {
     /// <summary>Value of the "control" preference that selects the device tilt.</summary>
-    public const int TiltScheme = 4;
+    public const int TiltScheme = (int)ControlScheme.Tilt;
 
     public const string ThrottleSliderTag = "ThrotalSlider";
 
@@ -53,14 +54,14 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         var aeroplane = m_Aeroplane;
         if (aeroplane == null) return;
 
-        int control = Prefs.GetInt("control");
-        if (control != TiltScheme)
+        bool tiltControls = SavedPrefs.TiltControls();
+        if (!tiltControls)
         {
             pitch = VirtualInput.GetAxis("Mouse Y");
             m_Yaw = VirtualInput.GetAxis("Horizontal");
             roll = VirtualInput.GetAxis("Mouse X");
         }
-        if (control == TiltScheme)
+        if (tiltControls)
         {
             var tilt = PlatformInput.Acceleration;
             pitch = tilt.Y;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
@@ -25,7 +27,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Ray casts for the ground start this high (above every hill) and look straight down.</summary>
     private const float SurveyHeight = 6000f;
 
-    private const float SeaLevel = -302f;
+    private const float SeaLevel = WorldMap.SeaLevel;
 
     private readonly AutopilotSteering _steering = new();
     private readonly Func<float, float, float> _groundAt;
@@ -194,7 +196,7 @@ public sealed class Autopilot : Behaviour
 
     private void WarnIfTilt()
     {
-        if (_warnedTilt || Prefs.GetInt("control") != AeroplaneUserControl4Axis.TiltScheme) return;
+        if (_warnedTilt || !SavedPrefs.TiltControls()) return;
         _warnedTilt = true;
         Debug.LogWarning("Autopilot: the stored control scheme is tilt, which ignores the stick axes the autopilot flies with.");
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
@@ -14,7 +16,6 @@ namespace Aerlume.Flight;
 /// </summary>
 public sealed class FlightTestHud : Behaviour
 {
-    private static readonly string[] SchemeNames = { "Buttons", "Swipe", "Joystick", "Yoke", "Tilt" };
 
     public PlaneRig? Plane;
     public FlightTestCourse? Course;
@@ -26,7 +27,7 @@ public sealed class FlightTestHud : Behaviour
     public Text? Scheme;
 
     /// <summary>Height of the sea, the zero of the altitude readout.</summary>
-    public float SeaLevel = -302f;
+    public float SeaLevel = WorldMap.SeaLevel;
 
     /// <summary>Throttle slider travel per second while a throttle key is held.</summary>
     public float ThrottleRate = 0.5f;
@@ -54,7 +55,7 @@ public sealed class FlightTestHud : Behaviour
             if (change != 0f) Throttle.Value = Math.Clamp(Throttle.Value + change * ThrottleRate * Time.DeltaTime, 0f, 1f);
         }
         if (PlatformInput.GetKeyDown(Key.G)) AeroplaneController.TyreClose(true);
-        if (PlatformInput.GetKeyDown(Key.C)) Prefs.SetInt("control", (Prefs.GetInt("control") + 1) % SchemeNames.Length);
+        if (PlatformInput.GetKeyDown(Key.C)) SavedPrefs.SetControl(SavedPrefs.Control().Next());
 
         var inv = CultureInfo.InvariantCulture;
         float speed = plane.GetComponent<Platform.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
@@ -63,7 +64,6 @@ public sealed class FlightTestHud : Behaviour
         if (ThrottleText != null) ThrottleText.Value = "THR " + ((int)MathF.Round(controller.Throttle * 100f)).ToString(inv) + "%";
         if (Rings != null && Course != null)
             Rings.Value = $"RING {(Course.NextRing + 1).ToString(inv)}/{Course.Rings.Count.ToString(inv)}  LAPS {Course.Laps.ToString(inv)}";
-        int scheme = Prefs.GetInt("control");
-        if (Scheme != null) Scheme.Value = "CONTROLS " + (scheme >= 0 && scheme < SchemeNames.Length ? SchemeNames[scheme] : scheme.ToString(inv));
+        if (Scheme != null) Scheme.Value = "CONTROLS " + SavedPrefs.Control().Caption();
     }
 }

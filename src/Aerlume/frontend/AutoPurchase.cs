@@ -16,14 +16,13 @@ public static class AutoPurchase
         for (int p = 1; p <= 9 && p < planes.Count; p++)
         {
             var plane = planes[p];
-            int cash = prefs.GetInt(PrefKeys.TotalScore);
-            if (cash < plane._planeprice) selection.Plane_number = SavedPrefs.SelectedPlane(prefs);
-            else if (!PrefBool.GetBool(prefs, PrefKeys.PlaneUnlocked(plane._planenumber)))
+            if (SavedPrefs.Cash(prefs) < plane._planeprice) selection.Plane_number = SavedPrefs.SelectedPlane(prefs);
+            else if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber, prefs))
             {
-                prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+                SavedPrefs.AddCash(-plane._planeprice, prefs);
                 MenuAds.LogEvent("Plane" + p.ToString(CultureInfo.InvariantCulture) + "UnlockF");
-                PrefBool.SetBool(prefs, PrefKeys.PlaneUnlocked(plane._planenumber), true);
-                prefs.SetInt(PrefKeys.SelectedPlane, p);
+                SavedPrefs.SetPlaneUnlocked(plane._planenumber, prefs);
+                SavedPrefs.SetSelectedPlane(p, prefs);
                 selection.Plane_number = p;
             }
         }
@@ -37,16 +36,10 @@ public static class AutoPurchase
     /// </summary>
     public static bool FlySpecialPlane(RunSelection selection, IReadOnlyList<PlaneSpecs> planes, IPreferenceStore prefs)
     {
-        int plane = selection.Level_number switch
-        {
-            >= 17 and <= 20 => LevelIndex.ArmyPlane,
-            >= 25 and <= 28 => LevelIndex.WaterPlane,
-            _ => -1,
-        };
-        if (plane < 0) return false;
-        bool owned = plane < planes.Count && PrefBool.GetBool(prefs, PrefKeys.PlaneUnlocked(planes[plane]._planenumber));
-        if (!owned && !prefs.HasKey(PrefKeys.TempPlane)) prefs.SetInt(PrefKeys.TempPlane, SavedPrefs.SelectedPlane(prefs));
-        prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        if (LevelRules.SpecialPlane(selection.Level_number) is not { } plane) return false;
+        bool owned = plane < planes.Count && SavedPrefs.IsPlaneUnlocked(planes[plane]._planenumber, prefs);
+        if (!owned && !prefs.HasKey(PrefKeys.TempPlane)) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        SavedPrefs.SetSelectedPlane(plane, prefs);
         selection.Plane_number = plane;
         return true;
     }

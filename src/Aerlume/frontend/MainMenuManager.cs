@@ -16,7 +16,7 @@ namespace Aerlume.Frontend;
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
-    public const string LevelScene = "GameScene";
+    public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
     public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
@@ -35,6 +35,13 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Mode_number = 0;
+    }
 
     public Canvas? AdBreak;
     public GameObject? MainMenu;
@@ -109,7 +116,7 @@ public sealed class MainMenuManager : Behaviour
         ShowBars(saved);
 
         // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
-        if (!Prefs.HasKey(PrefKeys.Quality))
+        if (!SavedPrefs.QualityChosen())
         {
             string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
             if (automatic != null) Change_Quality(automatic);
@@ -129,7 +136,7 @@ public sealed class MainMenuManager : Behaviour
         CheckQualityPref();
         Time.TimeScale = 1f;
 
-        if (Prefs.GetInt(PrefKeys.Privacy) >= 1)
+        if (SavedPrefs.PrivacyAccepted())
         {
             SetActive(PrivacyPanel, false);
             SetActive(MainMenu, true);
@@ -137,22 +144,15 @@ public sealed class MainMenuManager : Behaviour
         }
         else SetActive(PrivacyPanel, true);
 
-        Debug.Log("Level_number   " + Number(Prefs.GetInt(PrefKeys.Level)));
+        Debug.Log("Level_number   " + Number(SavedPrefs.HighestCompletedLevel()));
         UnlockLevels();
 
-        if (Prefs.GetInt(PrefKeys.FirstTime) == 0)
-        {
-            Prefs.SetInt(PrefKeys.Control, 0);
-            Prefs.SetInt(PrefKeys.FirstTime, 1);
-            Prefs.SetInt(PrefKeys.Sound, 1);
-            Prefs.SetInt(PrefKeys.Music, 1);
-            Prefs.SetInt(PrefKeys.SelectedPlane, 0);
-        }
+        if (!SavedPrefs.FirstStartDone()) SavedPrefs.WriteFirstStartValues();
 
-        bool soundOn = Prefs.GetInt(PrefKeys.Sound) != 0;
+        bool soundOn = SavedPrefs.SoundOn();
         SetActive(SoundOFF, soundOn);
         SetActive(SoundON, !soundOn);
-        bool musicOn = Prefs.GetInt(PrefKeys.Music) != 0;
+        bool musicOn = SavedPrefs.MusicOn();
         SetActive(MusicOFF, musicOn);
         SetActive(MusicON, !musicOn);
 
@@ -200,30 +200,29 @@ public sealed class MainMenuManager : Behaviour
 
     public void Change_Quality(string name)
     {
-        int index = QualityIndex(name);
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        Prefs.SetString(PrefKeys.Quality, name);
-        LightQualityMarker(index);
+        int level = SavedPrefs.QualityLevelOf(name);
+        if (level < 0) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        SavedPrefs.SetQuality(name);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckQualityPref()
     {
-        int index = QualityIndex(Prefs.GetString(PrefKeys.Quality));
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        LightQualityMarker(index);
+        if (SavedPrefs.QualityLevel() is not { } level) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckSound()
     {
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
-        SetActive(BackGroundMusic, Prefs.GetInt(PrefKeys.Music) != 0);
+        AudioListener.Pause = !SavedPrefs.SoundOn();
+        SetActive(BackGroundMusic, SavedPrefs.MusicOn());
     }
 
     public void UpdateCash()
     {
-        string cash = Number(Prefs.GetInt(PrefKeys.TotalScore));
+        string cash = Number(SavedPrefs.Cash());
         foreach (var label in new[] { CashText, CashText1, CashText2, CashText3 })
             if (label != null) label.Value = cash;
     }
@@ -248,16 +247,11 @@ public sealed class MainMenuManager : Behaviour
                 MenuAds.ShowRewardVideo();
                 LogEvent("VideoUnlockPlaneF");
                 break;
-            case "button": SetControl(0, "ArrowControlSelected"); break;
-            case "swipe": SetControl(1, "SwipeControlSelected"); break;
-            case "joy": SetControl(2, "JoystickControlSelected"); break;
-            case "yak": SetControl(3, "YokControlSelected"); break;
-            case "accelo": SetControl(4, "AccelometerControlSelected"); break;
             case "accept": AcceptBriefing(); break;
-            case "soundon": SetSound(PrefKeys.Sound, 1, SoundON, SoundOFF); break;
-            case "soundoff": SetSound(PrefKeys.Sound, 0, SoundON, SoundOFF); break;
-            case "musicon": SetSound(PrefKeys.Music, 1, MusicON, MusicOFF); break;
-            case "musicoff": SetSound(PrefKeys.Music, 0, MusicON, MusicOFF); break;
+            case "soundon": SetSound(SavedPrefs.SetSound, true, SoundON, SoundOFF); break;
+            case "soundoff": SetSound(SavedPrefs.SetSound, false, SoundON, SoundOFF); break;
+            case "musicon": SetSound(SavedPrefs.SetMusic, true, MusicON, MusicOFF); break;
+            case "musicoff": SetSound(SavedPrefs.SetMusic, false, MusicON, MusicOFF); break;
             case "back":
                 // The saved plane is on show again: its model, name, price, bars, tint and buttons alike.
                 PlaneButton(SavedPlane());
@@ -279,7 +273,7 @@ public sealed class MainMenuManager : Behaviour
             case "yes": GameObject.Engine.Quit(); break;
             case "acceptprivacy":
                 SetActive(PrivacyPanel, false);
-                Prefs.SetInt(PrefKeys.Privacy, 1);
+                SavedPrefs.AcceptPrivacy();
                 LogEvent("A_New_PolicyAccepted");
                 break;
             case "share":
@@ -309,20 +303,23 @@ public sealed class MainMenuManager : Behaviour
                 Cash = true;
                 LogEvent("FreeVideoCash");
                 break;
+            default:
+                if (ControlSchemes.FromMenuButtonId(btn) is { } scheme) SetControl(scheme);
+                break;
         }
     }
 
-    private void SetControl(int scheme, string eventName)
+    private static void SetControl(ControlScheme scheme)
     {
-        Prefs.SetInt(PrefKeys.Control, scheme);
-        LogEvent(eventName);
+        SavedPrefs.SetControl(scheme);
+        LogEvent(scheme.SelectedEvent());
     }
 
-    private void SetSound(string key, int value, Button? onButton, Button? offButton)
+    private void SetSound(Action<bool, IPreferenceStore?> store, bool on, Button? onButton, Button? offButton)
     {
-        Prefs.SetInt(key, value);
-        SetActive(onButton, value == 0);
-        SetActive(offButton, value != 0);
+        store(on, null);
+        SetActive(onButton, !on);
+        SetActive(offButton, on);
         CheckSound();
     }
 
@@ -396,9 +393,8 @@ public sealed class MainMenuManager : Behaviour
         if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
         var plane = planeobj[Plane_number];
         if (plane._planenumber != Plane_number) return;
-        int cash = Prefs.GetInt(PrefKeys.TotalScore);
-        if (cash < plane._planeprice) return;
-        Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+        if (SavedPrefs.Cash() < plane._planeprice) return;
+        SavedPrefs.AddCash(-plane._planeprice);
         SetActive(LockIcon(Plane_number), false);
         plane.demo_btn = false;
         plane.plane_locked = false;
@@ -406,7 +402,7 @@ public sealed class MainMenuManager : Behaviour
         SetActive(PlaneSelectBtn, true);
         SetActive(PlaneBuyBtn, false);
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
-        PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
+        SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
     }
 
@@ -415,7 +411,7 @@ public sealed class MainMenuManager : Behaviour
         for (int i = 1; i <= 9 && i < planeobj.Length; i++)
         {
             var plane = planeobj[i];
-            if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber))) continue;
+            if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber)) continue;
             plane.demo_btn = false;
             plane.plane_locked = false;
             SetActive(LockIcon(i), false);
@@ -439,18 +435,18 @@ public sealed class MainMenuManager : Behaviour
         {
             if (UsePlaneAd)
             {
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetTempPlane(SavedPlane());
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
                 UsePlaneAd = false;
             }
             else
             {
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+                SavedPrefs.SetTempPlane(SavedPlane());
                 LogEvent("Plane" + Number(Level_number) + "SelectF");
                 UsePlaneAd = false;
             }
@@ -463,8 +459,8 @@ public sealed class MainMenuManager : Behaviour
             UsePlaneAd = false;
             return;
         }
-        if (UsePlaneAd) Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-        Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+        if (UsePlaneAd) SavedPrefs.SetTempPlane(SavedPlane());
+        SavedPrefs.SetSelectedPlane(Plane_number);
         SetActive(BriefingPanel, true);
         HideBriefingPictures();
         SetActive(BriefingChild(FreeFlightLevel), true);
@@ -550,7 +546,7 @@ public sealed class MainMenuManager : Behaviour
         }
         else if (!record._specialplane) OpenBriefing(record);
 
-        if (RewardText != null) RewardText.Value = Number(Level_number * 5000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
     }
 
     private void OpenBriefing(LevelSettings record)
@@ -582,7 +578,7 @@ public sealed class MainMenuManager : Behaviour
 
     public void Quickstart()
     {
-        if (Level_number is >= 1 and <= 27)
+        if (Level_number >= 1 && LevelRules.HasNextMission(Level_number))
         {
             // Progress past the last mission (Free Flight itself completed) would ask for level 30,
             // which has no record: past the missions, quick start opens Free Flight.
@@ -593,7 +589,7 @@ public sealed class MainMenuManager : Behaviour
         if (!AutoPurchase.FlySpecialPlane(Selection, planeobj, GameObject.Engine.Prefs))
         {
             int plane = SavedPlane();
-            Prefs.SetInt(PrefKeys.SelectedPlane, plane);
+            SavedPrefs.SetSelectedPlane(plane);
             Plane_number = plane;
         }
         SetActive(MainMenu, false);
@@ -610,7 +606,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The briefing's double-reward video paid out.</summary>
     public void levelDoubleReward()
     {
-        if (RewardText != null) RewardText.Value = Number(Level_number * 2000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.DoubleReward(Level_number));
         if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
     }
 
@@ -625,13 +621,6 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>"selectedplane", or plane 0 when the stored value names no plane.</summary>
     private static int SavedPlane() => SavedPrefs.SelectedPlane();
-
-    private static int QualityIndex(string name)
-    {
-        for (int i = 0; i < PrefKeys.QualityNames.Count; i++)
-            if (PrefKeys.QualityNames[i] == name) return i;
-        return -1;
-    }
 
     private bool IsPlane(int number, string caller)
     {

@@ -23,6 +23,14 @@ public sealed class AeroPlaneBehavior : Behaviour
     /// <summary>The plane's speed at the last readout.</summary>
     public static float speed;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Attachmag = false;
+        speed = 0f;
+    }
+
     public Vector3 lastPosition;
     public int layerMask;
     /// <summary>The camera that follows the plane; it lets the plane fly on alone once the last checkpoint is passed.</summary>
@@ -121,7 +129,7 @@ public sealed class AeroPlaneBehavior : Behaviour
             case 19:
                 StartRepeating(nameof(DropParatroppers));
                 break;
-            case >= 25 and <= 28:
+            case var water when LevelRules.IsWaterLevel(water):
                 Splash = GameObject.FindWithTag("splash");
                 break;
         }
@@ -180,7 +188,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
-    private static bool IsWaterLevel => Level is >= 25 and <= 28;
+    private static bool IsWaterLevel => LevelRules.IsWaterLevel(Level);
 
     /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
     private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;

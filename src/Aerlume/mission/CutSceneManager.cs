@@ -10,6 +10,12 @@ public sealed class CutSceneManager : Behaviour
 {
     public static CutSceneManager? Instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+    }
+
     protected override void Awake() => Instance = this;
 
     /// <summary>The last checkpoint of a landing mission was passed.</summary>

@@ -20,9 +20,13 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
-    private const int LastMission = 28;
-
     public static GameUImanager? instance;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+    }
 
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
@@ -72,7 +76,7 @@ public sealed class GameUImanager : Behaviour
     {
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
 
@@ -154,17 +158,16 @@ public sealed class GameUImanager : Behaviour
     {
         int n = LevelNumber;
         leveltime = LevelTimeLimit(n);
-        if (Prefs.GetInt(PrefKeys.Level) > LastMission) return;
+        if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;
         float used = (leveltime - remaining) / leveltime * 100f;
-        stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
-        int reward = n * 5000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + reward);
+        stars = LevelRules.Stars(used);
+        int reward = LevelRules.CompletionReward(n);
+        SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
-        if (n <= LastMission && Prefs.GetInt(PrefKeys.Level) < n) Prefs.SetInt(PrefKeys.Level, n);
-        string starKey = PrefKeys.StarOfLevel(n);
-        if (Prefs.GetInt(starKey) < stars) Prefs.SetInt(starKey, stars);
+        if (n <= LevelIndex.LastMission) SavedPrefs.RaiseHighestCompletedLevel(n);
+        SavedPrefs.RaiseStarsOfLevel(n, stars);
     }
 
     private IEnumerator AdBreakShow()
@@ -212,27 +215,27 @@ public sealed class GameUImanager : Behaviour
         {
             case "home":
                 RestorePlaneChoice();
-                scenes.LoadSceneAsync("Menu");
+                scenes.LoadSceneAsync(SceneNames.Menu);
                 KillAll();
                 break;
             case "restart":
                 RestorePlaneChoice();
                 KillAll();
                 Ads?.LogEvent("RestartPressedGameplay");
-                scenes.LoadSceneAsync("GameScene");
+                scenes.LoadSceneAsync(SceneNames.GameScene);
                 break;
             case "next":
                 RestorePlaneChoice();
                 var selection = RunSelection.Find(GameObject.Engine);
-                if (selection == null || selection.Level_number > 27)
+                if (selection == null || !LevelRules.HasNextMission(selection.Level_number))
                 {
-                    scenes.LoadScene("Menu");
+                    scenes.LoadScene(SceneNames.Menu);
                 }
                 else
                 {
                     selection.Level_number++;
                     AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
-                    scenes.LoadScene("GameScene");
+                    scenes.LoadScene(SceneNames.GameScene);
                     Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }
                 KillAll();
@@ -252,7 +255,7 @@ public sealed class GameUImanager : Behaviour
     {
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        AudioListener.Pause = !SavedPrefs.SoundOn();
     }
 
     public void showrectbanner()
@@ -283,8 +286,8 @@ public sealed class GameUImanager : Behaviour
     /// <summary>A double-reward video paid: two thousand per level number on top.</summary>
     public void doublerewardlevelcom()
     {
-        int bonus = LevelNumber * 2000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + bonus);
+        int bonus = LevelRules.DoubleReward(LevelNumber);
+        SavedPrefs.AddCash(bonus);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
     }
 
@@ -295,31 +298,31 @@ public sealed class GameUImanager : Behaviour
         var menu = RunSelection.Find(GameObject.Engine);
         int current = menu?.Level_number ?? 0;
         int next = current;
-        if (menu != null && current <= 27)
+        if (menu != null && LevelRules.HasNextMission(current))
         {
             next = current + 1;
             menu.Level_number = next;
-            int selected = Prefs.GetInt(PrefKeys.SelectedPlane);
-            // Army shipments always fly the army plane, whatever is selected.
-            if (current >= 16 && current <= 19)
+            int selected = SavedPrefs.SelectedPlane();
+            // Army shipments always fly the army plane, whatever is selected (see docs/decisions.md).
+            if (LevelRules.IsArmyLevel(next))
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(8), true);
-                menu.Plane_number = 8;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.ArmyPlane);
+                menu.Plane_number = LevelIndex.ArmyPlane;
             }
-            else if (next >= 25 && next <= 28 && selected != 9)
+            else if (LevelRules.IsWaterLevel(next) && selected != LevelIndex.WaterPlane)
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(9), true);
-                menu.Plane_number = 9;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.WaterPlane);
+                menu.Plane_number = LevelIndex.WaterPlane;
             }
             else
             {
                 menu.Plane_number = selected;
             }
-            GameObject.Engine.Scenes.LoadSceneAsync("GameScene");
+            GameObject.Engine.Scenes.LoadSceneAsync(SceneNames.GameScene);
             KillAll();
         }
         Ads?.LogEvent("LFailVideo" + Decimal(next - 1) + "SkipF");
-        if (Prefs.GetInt(PrefKeys.Level) < next - 1) Prefs.SetInt(PrefKeys.Level, next - 1);
+        SavedPrefs.RaiseHighestCompletedLevel(next - 1);
         KillAll();
     }
 
@@ -337,12 +340,7 @@ public sealed class GameUImanager : Behaviour
         return records != null ? records.ForLevel(levelNumber)._LevelTime : GameContent.Shared.Level(levelNumber)._LevelTime;
     }
 
-    private static void RestorePlaneChoice()
-    {
-        if (!Prefs.HasKey(PrefKeys.TempPlane)) return;
-        Prefs.SetInt(PrefKeys.SelectedPlane, Prefs.GetInt(PrefKeys.TempPlane));
-        Prefs.DeleteKey(PrefKeys.TempPlane);
-    }
+    private static void RestorePlaneChoice() => SavedPrefs.RestoreTempPlane();
 
     private void KillAll() => GameObject.Engine.Scheduler.KillAll();
 

@@ -23,6 +23,13 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
+    }
+
     public Leveluimanager Manageui = new();
     public LevelSounds Soundsclips = new();
     public SOLevelManager? levelDetails;
@@ -124,7 +131,7 @@ public sealed class LevelManager : Behaviour
         ui.TyreBtn?.OnClick.AddListener(Tyreclose);
         CheckCameraPosition();
         throttle.OnValueChanged.AddListener(_ => ThrottleKnobChange());
-        if (ui.LevelNumber != null) ui.LevelNumber.Value = "LEVEL " + record._levelnumber.ToString(CultureInfo.InvariantCulture);
+        if (ui.LevelNumber != null) ShowLevelName(ui.LevelNumber, record._levelnumber);
         if (record.tutorial_active && tutorial != null) tutorial.Enabled = true;
         if (!record._LandingGear)
         {
@@ -139,6 +146,17 @@ public sealed class LevelManager : Behaviour
         Time.TimeScale = 1f;
     }
 
+    /// <summary>"LEVEL 7" for a mission; Free Flight is no numbered level and says so.</summary>
+    private static void ShowLevelName(Text label, int levelNumber)
+    {
+        if (levelNumber == LevelIndex.FreeFlight)
+        {
+            label.Value = "FREE FLIGHT";
+            label.FontSize = Math.Min(label.FontSize, 24f);
+        }
+        else label.Value = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static GameObject Child(GameObject? holder, int index, string field)
     {
         if (holder == null) throw new InvalidOperationException($"LevelManager.{field} is not set.");
@@ -151,22 +169,18 @@ public sealed class LevelManager : Behaviour
     public void SetControls()
     {
         var ui = Manageui;
-        int scheme = Prefs.GetInt("control");
-        if (scheme < 0 || scheme > 4) return;
-        ui.ButtonConntol?.SetActive(scheme == 0);
-        ui.TouchControl?.SetActive(scheme == 1);
-        ui.joystick?.SetActive(scheme == 2);
-        ui.yok?.SetActive(scheme == 3);
-        ui.Accelerometerl?.SetActive(scheme == 4);
+        var scheme = SavedPrefs.Control();
+        ui.ButtonConntol?.SetActive(scheme == ControlScheme.Buttons);
+        ui.TouchControl?.SetActive(scheme == ControlScheme.Swipe);
+        ui.joystick?.SetActive(scheme == ControlScheme.Joystick);
+        ui.yok?.SetActive(scheme == ControlScheme.Yoke);
+        ui.Accelerometerl?.SetActive(scheme == ControlScheme.Tilt);
     }
 
     /// <summary>Moves to the next control scheme; a stored value outside the five schemes is left as it is.</summary>
     public void controlchange()
     {
-        int scheme = Prefs.GetInt("control");
-        if (scheme >= 0 && scheme <= 3) scheme++;
-        else if (scheme == 4) scheme = 0;
-        Prefs.SetInt("control", scheme);
+        SavedPrefs.SwitchControl();
         SetControls();
     }
 
@@ -232,7 +246,7 @@ public sealed class LevelManager : Behaviour
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();
-        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + 50);
+        SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
         if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
@@ -18,7 +19,7 @@ public static class FlightTestSceneBuilder
     public const string SceneName = "FlightTest";
     public const string AirStartSceneName = "FlightTestAir";
     public const string GallerySceneName = "FlightTestGallery";
-    public const float SeaLevel = -302f;
+    public const float SeaLevel = WorldMap.SeaLevel;
     public const float RunwayTop = -294f;
     public const float RunwayLength = 1600f;
     public const int TerrainSamples = 193;

@@ -16,7 +16,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneNames.GameScene;
     public const string PlaneTemplatePrefix = "GamePlane";
 
     /// <summary>
@@ -34,8 +34,8 @@ public static class GameSceneBuilder
         var engine = Engine.Require();
         var prefs = engine.Prefs;
         bool owned = plane == 0 || SavedPrefs.IsPlaneUnlocked(plane, prefs);
-        if (!owned) prefs.SetInt(PrefKeys.TempPlane, SavedPrefs.SelectedPlane(prefs));
-        prefs.SetInt(PrefKeys.SelectedPlane, plane);
+        if (!owned) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        SavedPrefs.SetSelectedPlane(plane, prefs);
         var selection = RunSelection.Of(engine);
         selection.Level_number = level;
         selection.Plane_number = plane;
@@ -44,16 +44,16 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// Builds the level scene for the selected level: its world (with every crash surface armed),
+    /// Builds the level scene for the selected level from <paramref name="content"/>: its world (with every crash surface armed),
     /// then the HUD, controllers and plane templates over it.
     /// </summary>
-    public static GameSceneRefs BuildSelectedLevel(GameContent content)
+    public static GameSceneRefs BuildSelectedLevel(LevelSceneContent content)
     {
         var selection = RequireSelection();
-        var world = GameWorldBuilder.Build(selection.Level_number);
+        var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
-        return Build(content, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
     }
 
     /// <summary>Builds the level scene with the flight model's plane templates.</summary>
@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         AddSounds(hudObject, hudController);
         new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
@@ -118,9 +119,9 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SchemeCaption(engine.Prefs.GetInt("control")));
+        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SavedPrefs.Control(engine.Prefs).Caption());
         // The level opens on the stored scheme, the one the pilot input reads.
-        HudBuilder.ShowScheme(hud, engine.Prefs.GetInt("control"));
+        HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
     }
@@ -144,9 +145,6 @@ public static class GameSceneBuilder
         rig.ShakeNode.AddComponent<CameraShake>();
         return (rig.CameraParent, rig.PlaneCam);
     }
-
-    /// <summary>The switch names the scheme on screen; a stored value outside the five shows the buttons.</summary>
-    private static string SchemeCaption(int scheme) => scheme >= 0 && scheme < HudBuilder.SchemeNames.Length ? HudBuilder.SchemeNames[scheme] : HudBuilder.SchemeNames[0];
 
     private static void AddSounds(GameObject holder, GameUImanager hud)
     {

@@ -18,7 +18,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string SceneName = "Menu";
+    public const string SceneName = SceneNames.Menu;
 
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
@@ -72,6 +72,8 @@ public static class MenuSceneBuilder
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
+        // On a 4:3 window the stand keeps its place right of the menu instead of losing the nose.
+        cameraObject.AddComponent<KeepWideView>().FieldOfView = 40f;
         camera.FarClip = 400f;
         camera.Background = new Color(0.07f, 0.1f, 0.17f);
         // The stand sits right of centre, clear of the menu's left column.
@@ -122,8 +124,7 @@ public static class MenuSceneBuilder
     {
         var panel = Fill("MainMenu", root);
         menu.MainMenu = panel;
-        var shade = Panel("Shade", panel.Transform, new(0f, 0.5f), new(0f, 0f), new(560f, 720f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
-        shade.RaycastTarget = false;
+        EdgeBand("Shade", panel.Transform, new(0f, 0f), new(0f, 1f), new(560f, 0f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
 
         Label("Title", panel.Transform, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(520f, 110f), TextAlign.MiddleLeft);
         Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -182f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
@@ -260,11 +261,11 @@ public static class MenuSceneBuilder
         }
 
         Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
-        var schemes = new (string Id, string Caption)[] { ("button", "BUTTONS"), ("swipe", "SWIPE"), ("joy", "JOYSTICK"), ("yak", "YOKE"), ("accelo", "TILT") };
-        var controlMarkers = new GameObject[schemes.Length];
-        for (int i = 0; i < schemes.Length; i++)
+        var schemes = ControlSchemes.All;
+        var controlMarkers = new GameObject[schemes.Count];
+        for (int i = 0; i < schemes.Count; i++)
         {
-            var (id, caption) = schemes[i];
+            string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
             b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -404f), new(146f, 58f), Muted, 20f, menu, () =>
@@ -304,7 +305,7 @@ public static class MenuSceneBuilder
         var panel = Fill("AeroPlaneSelection", root);
         menu.AeroPlaneSelection = panel;
         var t = panel.Transform;
-        Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
+        EdgeBand("TopBar", t, new(0f, 1f), new(1f, 1f), new(0f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
         Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
         BackToMainMenu("back", panel, menu, built);
         menu.CashText1 = CashBadge(t, new(-30f, -20f));
@@ -449,9 +450,11 @@ public static class MenuSceneBuilder
 
         var lockCover = Panel("Lock", card.Transform, Centre, Vector2.Zero, new(228f, 322f), new Color(0.02f, 0.03f, 0.06f, 0.72f));
         lockCover.RaycastTarget = false;
-        Picture("Icon", lockCover.Transform, MenuIcons.Lock, Centre, new(0f, 10f), new(72f, 72f), Soft);
+        // Over the picture, so the level number (one digit or two) still reads through the cover.
+        Picture("Icon", lockCover.Transform, MenuIcons.Lock, new(0.5f, 1f), new(0f, -66f), new(64f, 64f), Soft).GetComponent<RectLayout>()!.Pivot = Centre;
 
-        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(26f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(90f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        band.Sprite = MenuIcons.Streak;
         band.RaycastTarget = false;
         band.GameObject.SetActive(false);
         var shine = card.AddComponent<ShineEffect>();

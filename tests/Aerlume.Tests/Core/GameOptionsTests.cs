@@ -16,9 +16,25 @@ public class GameOptionsTests
     [InlineData(new[] { "--frames" }, "'--frames' needs a value")]
     [InlineData(new[] { "--frames", "-3" }, "not '-3'")]
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
+    [InlineData(new[] { "--headless", "--autopilot" }, "add --level N")]
     public void BadArgumentsNameTheProblem(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
         Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--level", "3" }, "GameScene")]
+    [InlineData(new[] { "--plane", "2" }, "GameScene")]
+    [InlineData(new[] { "--scene", "FlightTest", "--plane", "2" }, "FlightTest")]
+    [InlineData(new[] { "--scene", "Menu" }, "Menu")]
+    public void ALevelOrPlaneAloneOpensTheLevelScene(string[] args, string? scene) => Assert.Equal(scene, GameOptions.Parse(args).StartScene);
+
+    [Fact]
+    public void FixedStepIsOffUnlessAsked()
+    {
+        Assert.False(GameOptions.Parse([]).FixedStep);
+        Assert.True(GameOptions.Parse(["--fixed-step", "--frames", "5"]).FixedStep);
     }
 }

@@ -8,12 +8,12 @@ namespace Aerlume.Tests.Frontend;
 public class MenuSceneTests
 {
     [Fact]
-    public void TheGameOpensOnTheMenuBuiltFromTheShippedContent()
+    public void TheMenuIsBuiltFromTheShippedContent()
     {
         using var f = new EngineFixture();
         SceneCatalog.RegisterAll(f.Engine);
-        Assert.Equal("Menu", SceneCatalog.FirstScene);
-        f.Engine.Scenes.LoadSceneImmediately(SceneCatalog.FirstScene);
+        Assert.Equal("Menu", SceneCatalog.Menu);
+        f.Engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
         f.Frames(2);
         var menu = MainMenuManager.Instance!;
         Assert.Equal("Menu", menu.GameObject.Scene.Name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Mission;
@@ -74,10 +75,7 @@ public class GameSceneTests
         }
         finally
         {
-            MainMenuManager.Instance = null;
-            LevelManager.instance = null;
-            AeroPlaneBehavior.Instance = null;
-            GameUImanager.instance = null;
+            GameStatics.Reset();
         }
     }
 
@@ -104,10 +102,7 @@ public class GameSceneTests
         }
         finally
         {
-            MainMenuManager.Instance = null;
-            LevelManager.instance = null;
-            AeroPlaneBehavior.Instance = null;
-            GameUImanager.instance = null;
+            GameStatics.Reset();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Cameras;
 using Aerlume.Data;
 using Aerlume.Frontend;
@@ -147,14 +148,6 @@ public class HudControlsTests
         return scene;
     }
 
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-    }
-
     [Theory]
     [InlineData(null, 0, 1)]
     [InlineData(2, 2, 3)]
@@ -168,17 +161,17 @@ public class HudControlsTests
             var scene = Scene(f, stored);
             var hud = scene.Hud;
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == shown), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[shown], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(shown).Caption(), hud.ControlCaption.Value);
 
             f.Engine.ScriptedInput!.Click(CentreOf(hud.ControlSwitch));
             f.Frames(3);
             Assert.Equal(stored == 7 ? 7 : next, f.Prefs.GetInt("control"));
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == next), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[next], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(next).Caption(), hud.ControlCaption.Value);
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -200,7 +193,7 @@ public class HudControlsTests
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 }

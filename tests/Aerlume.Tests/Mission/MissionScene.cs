@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
@@ -34,7 +35,7 @@ public sealed class MissionScene : IDisposable
     public MissionScene(int level = 1, string[]? kinds = null, int plane = 0, Action<LevelSettings>? record = null,
         bool landing = false, double frameSeconds = 1.0 / 60.0)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Fixture = new EngineFixture(frameSeconds);
         Level = level;
         Kinds = kinds ?? new[] { "Sphere", "Sphere", "Sphere" };
@@ -130,7 +131,7 @@ public sealed class MissionScene : IDisposable
     public void Dispose()
     {
         Fixture.Dispose();
-        ResetStatics();
+        GameStatics.Reset();
     }
 
     public static LevelSettings NewRecord(int level, int checkpoints) => new()
@@ -302,21 +303,6 @@ public sealed class MissionScene : IDisposable
             Follow.Target = root.Transform;
             Map.Target = root.Transform;
         });
-    }
-
-    private static void ResetStatics()
-    {
-        LevelManager.instance = null;
-        LevelManager.ChangeSpeed1 = LevelManager.ChangeSpeed2 = LevelManager.ChangeSpeed3 = false;
-        AeroPlaneBehavior.Instance = null;
-        AeroPlaneBehavior.speed = 0f;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        MainMenuManager.Instance = null;
-        watercollision.planehit = true;
-        ParatroppersLaunch.BackHatch = null;
-        ParatroppersLaunch.Camera1 = null;
     }
 
     /// <summary>The selection state without the menu's own start-up.</summary>

@@ -193,11 +193,38 @@ public class OutcomeTests
         s.Hud.BtnClick(id);
         s.Frames(3);
         Assert.Equal(scene, s.Fixture.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(borrowedFrom >= 0 ? borrowedFrom : 7, Prefs(s).GetInt(PrefKeys.SelectedPlane));
-        Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        int restored = borrowedFrom >= 0 ? borrowedFrom : 7;
+        if (id == "next" && nextLevel != level && LevelRules.SpecialPlane(nextLevel) is { } special)
+        {
+            // The next level's own plane, not owned here, is lent for that run: the choice comes back after it.
+            Assert.Equal(special, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+            Assert.Equal(restored, Prefs(s).GetInt(PrefKeys.TempPlane));
+        }
+        else
+        {
+            Assert.Equal(restored, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+            Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        }
         Assert.Equal(nextLevel, s.Menu.Level_number);
         Assert.Equal(id == "restart", s.Ads.LoggedEvents.Contains("RestartPressedGameplay"));
         Assert.Equal(id == "next" && nextLevel != level, s.Ads.LoggedEvents.Contains($"Level{nextLevel}StartF"));
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("restart")]
+    [InlineData("next")]
+    public void A_broken_borrowed_plane_is_dropped_and_the_selection_kept(string id)
+    {
+        var (s, _) = Level(4);
+        using var __ = s;
+        Prefs(s).SetInt(PrefKeys.SelectedPlane, 7);
+        Prefs(s).SetInt(PrefKeys.TempPlane, 42);
+        s.Hud.BtnClick(id);
+        s.Frames(3);
+        Assert.Equal(7, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+        Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        Assert.Contains(s.Log.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
     }
 
     [Fact]

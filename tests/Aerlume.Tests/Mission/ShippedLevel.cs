@@ -1,3 +1,4 @@
+using Aerlume;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
@@ -16,7 +17,7 @@ public sealed class ShippedLevel : IDisposable
 {
     public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Fixture = new EngineFixture(frameSeconds);
         SceneCatalog.RegisterAll(Fixture.Engine);
         GameSceneBuilder.Select(level, plane);
@@ -62,19 +63,6 @@ public sealed class ShippedLevel : IDisposable
     public void Dispose()
     {
         Fixture.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        LevelManager.ChangeSpeed1 = LevelManager.ChangeSpeed2 = LevelManager.ChangeSpeed3 = false;
-        AeroPlaneBehavior.Instance = null;
-        AeroPlaneBehavior.speed = 0f;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
+        GameStatics.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerlume;
 using Aerlume.Data;
 using Aerlume.Flight;
 using Aerlume.Frontend;
@@ -18,9 +19,9 @@ public sealed class FlagStartTests : IDisposable
 {
     private const double Frame = 1.0 / 60.0;
 
-    public FlagStartTests() => ResetStatics();
+    public FlagStartTests() => GameStatics.Reset();
 
-    public void Dispose() => ResetStatics();
+    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [InlineData(16, 0, 0)]          // nothing affordable: level 17 still flies the army plane
@@ -99,7 +100,7 @@ public sealed class FlagStartTests : IDisposable
     /// <summary>Starts a level one way, presses "next" and reports what the next level flies and what was stored.</summary>
     private static Outcome Run(int cash, int plane, Action<Engine> start)
     {
-        ResetStatics();
+        GameStatics.Reset();
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.Privacy, 1);
         prefs.SetInt(PrefKeys.TotalScore, cash);
@@ -117,7 +118,7 @@ public sealed class FlagStartTests : IDisposable
             .Select(k => k + "=" + prefs.GetInt(k).ToString(CultureInfo.InvariantCulture))
             .Append("tempplane:" + prefs.HasKey(PrefKeys.TempPlane)));
         var outcome = new Outcome(selection.Level_number, selection.Plane_number, SpawnedModel(), stored);
-        ResetStatics();
+        GameStatics.Reset();
         return outcome;
     }
 
@@ -139,17 +140,6 @@ public sealed class FlagStartTests : IDisposable
             engine.Step();
         }
         Assert.Fail("The level scene did not start within two seconds.");
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
     }
 
     private static void Frames(Engine engine, int count)

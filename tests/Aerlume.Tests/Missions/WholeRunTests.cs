@@ -1,3 +1,4 @@
+using Aerlume;
 using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Flight;
@@ -26,7 +27,7 @@ public sealed class WholeRunTests : IDisposable
 
     public WholeRunTests()
     {
-        ResetStatics();
+        GameStatics.Reset();
         _engine = new Engine(new FixedClock(Frame), _prefs, new Logger(new MemoryLogSink()));
         SceneCatalog.RegisterAll(_engine);
         // The start-up scene's persistent ad manager, which records the analytics events.
@@ -127,17 +128,6 @@ public sealed class WholeRunTests : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
+        GameStatics.Reset();
     }
 }
