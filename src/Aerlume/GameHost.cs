@@ -1,5 +1,7 @@
 using Aerlume.Data;
 using Aerlume.Frontend;
+using Aerlume.Platform.Backends.Null;
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
@@ -26,7 +28,6 @@ public static class GameHost
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
-            Backend = options.Headless ? BackendKind.Null : BackendKind.Raylib,
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
@@ -38,7 +39,8 @@ public static class GameHost
             Engine engine;
             try
             {
-                engine = new Engine(clock, prefs, log, engineOptions);
+                IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
+                engine = new Engine(clock, prefs, log, engineOptions, platform);
             }
             catch (WindowUnavailableException e)
             {
@@ -55,7 +57,9 @@ public static class GameHost
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
-                if (options.Autopilot) Flight.Autopilot.Engage();
+                if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
+                if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
+                else if (options.Autopilot) Flight.Autopilot.Engage();
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);

@@ -31,10 +31,18 @@ public sealed class GameOptions
     public bool FixedStep { get; private set; }
 
     /// <summary>The scene to open: the one named, or the level scene when a level or plane is chosen; null for the normal start.</summary>
-    public string? StartScene => Scene ?? (Level != null || Plane != null ? Scenes.GameSceneBuilder.SceneName : null);
+    public string? StartScene => Scene ?? (ClassicLevel != null ? Scenes.ClassicLevelSceneBuilder.SceneName : Level != null || Plane != null ? Scenes.GameSceneBuilder.SceneName : null);
+
+    /// <summary>Classic level K (1 to 20): flown headless with --autopilot, or opened in the classic level scene.</summary>
+    public int? ClassicLevel { get; private set; }
+
+    public bool ClassicAll { get; private set; }
+
+    /// <summary>A headless autopilot run of classic levels.</summary>
+    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null);
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
-    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun;
 
     public static string HelpText =>
         """
@@ -61,6 +69,10 @@ public sealed class GameOptions
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --classic-level K  open classic level K (1 to 20); with --headless --autopilot fly it and print
+                             the outcome, the time used of its limit, the time down low and any obstacle hit
+          --classic-all      with --headless --autopilot: fly classic levels 1 to 20, print a table and exit
+                             non-zero when a level is not completed inside its limit
           --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
                              script replays the same way every time
           --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
@@ -96,6 +108,8 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
+                case "--classic-all": options.ClassicAll = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
@@ -106,10 +120,16 @@ public sealed class GameOptions
         options.Clicks = ScriptedClick.Sequence(clicks);
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
-        if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null)
-            throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), or --all-levels.");
+        if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null && options.ClassicLevel == null && !options.ClassicAll)
+            throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), --all-levels, --classic-level K or --classic-all.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
+        if (options.ClassicAll && !(options.Headless && options.Autopilot))
+            throw new ArgumentException("Option '--classic-all' flies every classic level with the autopilot, headless: add --headless --autopilot.");
+        if (options.ClassicAll && options.ClassicLevel != null)
+            throw new ArgumentException("Options '--classic-all' and '--classic-level' do not go together: choose one classic level or all of them.");
+        if ((options.ClassicAll || options.ClassicLevel != null) && (options.Level != null || options.AllLevels))
+            throw new ArgumentException("Classic levels and the missions' '--level'/'--all-levels' do not go together: choose one flow.");
         return options;
     }
 

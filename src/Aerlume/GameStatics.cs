@@ -1,6 +1,8 @@
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Mission.Classic;
+using Aerlume.Scenes;
 
 namespace Aerlume;
 
@@ -24,5 +26,9 @@ public static class GameStatics
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
+        Gamemanagermain.ResetStatics();
+        Levelsslection.ResetStatics();
+        LoadAssetBundle.ResetStatics();
+        LevelSceneContent.ResetStatics();
     }
 }

@@ -37,12 +37,13 @@ public static class Program
             return 1;
         }
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
-        if ((!options.MissionRun || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
+        if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
         return GameHost.Run(options);
     }
 

@@ -138,6 +138,14 @@ public static class SavedPrefs
     public static bool ClassicSoundMuted(IPreferenceStore? store = null) =>
         Store(store).GetString(PrefKeys.ClassicSound) == PrefKeys.ClassicSoundMuted;
 
+    /// <summary>Classic level flow's "Sound" as a choice: true "muted", false "enabled", null for anything else.</summary>
+    public static bool? ClassicSoundChoice(IPreferenceStore? store = null) => Store(store).GetString(PrefKeys.ClassicSound) switch
+    {
+        PrefKeys.ClassicSoundMuted => true,
+        PrefKeys.ClassicSoundEnabled => false,
+        _ => null,
+    };
+
     public static void SetClassicSoundMuted(bool muted, IPreferenceStore? store = null) =>
         Store(store).SetString(PrefKeys.ClassicSound, muted ? PrefKeys.ClassicSoundMuted : PrefKeys.ClassicSoundEnabled);
 

@@ -20,6 +20,9 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
 
     public float maxRollAngle = 80f;
     public float maxPitchAngle = 80f;
+
+    /// <summary>When set, the throttle (0 to 1) is read from this virtual axis instead of the HUD slider.</summary>
+    public string? throttleAxis;
     private float pitch;
     private AeroplaneController? m_Aeroplane;
     private float m_Throttle;
@@ -41,6 +44,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
 
     protected override void Start()
     {
+        if (throttleAxis != null) return;
         throttle_new = GameObject.FindWithTag(ThrottleSliderTag)?.GetComponent<Slider>();
         if (throttle_new == null)
             Debug.LogWarning($"Plane '{Name}' found no slider tagged \"{ThrottleSliderTag}\": its throttle stays closed.");
@@ -70,7 +74,8 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         }
 
         // Without the HUD slider the throttle reads as closed rather than failing every step.
-        float slider = throttle_new != null && !throttle_new.IsDestroyed ? throttle_new.Value : 0f;
+        float slider = throttleAxis != null ? VirtualInput.GetAxis(throttleAxis)
+            : throttle_new != null && !throttle_new.IsDestroyed ? throttle_new.Value : 0f;
         m_Throttle = slider > 0f ? slider : -1f;
         m_AirBrakes = VirtualInput.GetButton("Fire1");
 

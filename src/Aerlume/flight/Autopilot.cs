@@ -191,7 +191,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>Height of the highest solid surface at (x, z); the sea where nothing is hit.</summary>
-    private static float GroundAt(float x, float z) =>
+    internal static float GroundAt(float x, float z) =>
         PhysicsQuery.Raycast(new Vector3(x, SurveyHeight, z), -Vector3.UnitY, out var hit) ? hit.Point.Y : SeaLevel;
 
     private void WarnIfTilt()

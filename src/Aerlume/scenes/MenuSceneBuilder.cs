@@ -145,6 +145,11 @@ public static class MenuSceneBuilder
             menu.AeroPlaneSelection!.SetActive(true);
         });
         built.Buttons["freeflight"] = free;
+        // The older twenty-level flow, one click away but out of the way of the missions.
+        var classic = Button("Classic", panel.Transform, "CLASSIC", new(1f, 0f), new(-36f, 40f), new(250f, 66f), Muted, 28f, menu,
+            () => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex));
+        Picture("Icon", classic.Transform, MenuIcons.Play, new(0f, 0.5f), new(18f, 0f), new(28f, 28f), Gold);
+        built.Buttons["classic"] = classic;
 
         var row = new (string Id, string Caption, Sprite Icon, Action Click)[]
         {

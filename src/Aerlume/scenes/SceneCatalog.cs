@@ -30,6 +30,7 @@ public static class SceneCatalog
         engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
         engine.Scenes.Register(FlightTestSceneBuilder.GallerySceneName, -1, _ => FlightTestSceneBuilder.BuildGallery(engine, SelectedPlane()));
         engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
+        ClassicScenes.Register(engine);
     }
 
     /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
