@@ -69,8 +69,9 @@ public sealed class GameUImanager : Behaviour
     /// </summary>
     public bool OutcomeBegun { get; private set; }
 
-    /// <summary>Playing: the HUD is up and no outcome has started, so pausing makes sense.</summary>
-    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf);
+    /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
+    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
+        && CutSceneManager.Instance?.RunningFollower == null;
 
     protected override void Start()
     {
