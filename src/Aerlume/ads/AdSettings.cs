@@ -26,10 +26,10 @@ public sealed record AdSettings
     /// <summary>Reads and checks the file; a missing or malformed field throws with the file and field named.</summary>
     public static AdSettings Load(string path)
     {
-        string text;
+        byte[] text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -37,7 +37,7 @@ public sealed record AdSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = Data.ContentJson.Parse(text, out string problem) ?? throw new InvalidDataException($"{path}: {problem}");
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{path}: expected an object.");
             var reader = new Reader(path);

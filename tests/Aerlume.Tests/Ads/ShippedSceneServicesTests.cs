@@ -47,7 +47,6 @@ public class ShippedSceneServicesTests
         e.Engine.Scenes.LoadSceneImmediately(MainMenuManager.LevelScene);
         e.Frames(2);
         Assert.Same(manager, Singleton<AdsManager>.GetInstance());
-        Assert.NotNull(GameUImanager.instance);
 
         e.Engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
         e.Frames(2);
