@@ -3,47 +3,135 @@ using System.Text;
 
 namespace Aerlume.Data;
 
-/// <summary>The --check-content run: loads the content and prints what a designer wants to see, or every fault.</summary>
+/// <summary>
+/// The check of a content folder as a whole: the records, the world plan, the level layouts on that
+/// world, the cut-scene paths, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
+/// fault; the game runs the same check at start and refuses to start with the same report.
+/// </summary>
 public static class ContentCheck
 {
     /// <summary>Returns the process exit code: 0 when the content loads, 1 when it is broken.</summary>
     public static int Run(string contentDirectory, TextWriter output, TextWriter errors)
     {
-        GameContent content;
-        string cutScenes;
-        try
+        var problems = Problems(contentDirectory, out var content);
+        if (problems.Count > 0)
         {
-            content = GameContent.Load(contentDirectory);
-        }
-        catch (ContentException e)
-        {
-            errors.WriteLine($"Content in {contentDirectory} is broken ({e.Errors.Count} problem{(e.Errors.Count == 1 ? "" : "s")}):");
-            foreach (var error in e.Errors) errors.WriteLine("  " + error);
+            Report(contentDirectory, problems, errors);
             return 1;
         }
-        try
-        {
-            // The world plan and the level layouts are content too; their counts follow the records.
-            var map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-            var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint);
-            var paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
-            paths.CheckLevels(content, map, layouts);
-            cutScenes = CutSceneSummary(paths.Durations(content, map, layouts));
-        }
-        catch (Environment.WorldContentException e)
-        {
-            errors.WriteLine($"Content in {contentDirectory} is broken (1 problem):");
-            errors.WriteLine("  " + e.Message);
-            return 1;
-        }
-        output.Write(Summary(content));
-        output.Write(cutScenes);
+        output.Write(Summary(content!));
+        output.Write(CutSceneSummary(contentDirectory, content!));
         return 0;
     }
 
-    /// <summary>How long each cut-scene flight plays, over the levels that fly it.</summary>
-    private static string CutSceneSummary(IEnumerable<(int Level, string Path, float Seconds, float Min, float Max)> durations)
+    /// <summary>The start-up check: silent and true when the content is sound, else the --check-content report and false.</summary>
+    public static bool Verify(string contentDirectory, TextWriter errors)
     {
+        var problems = Problems(contentDirectory, out _);
+        if (problems.Count == 0) return true;
+        Report(contentDirectory, problems, errors);
+        return false;
+    }
+
+    /// <summary>Every fault found in the folder, each naming its file, entry and field; the records when they load.</summary>
+    public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
+    {
+        var problems = new List<string>();
+        records = null;
+        Environment.WorldMap? map = null;
+        try
+        {
+            records = GameContent.Load(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.Errors);
+        }
+        try
+        {
+            map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+        }
+        catch (Environment.WorldContentException e)
+        {
+            problems.Add(e.Message);
+        }
+        Mission.CutScenePaths? paths = null;
+        try
+        {
+            paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
+        }
+        catch (Environment.WorldContentException e)
+        {
+            problems.Add(e.Message);
+        }
+        if (map != null)
+        {
+            try
+            {
+                Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map);
+            }
+            catch (Environment.WorldContentException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        // The layouts' counts follow the records and their places the world: each is checked once both load.
+        if (records != null && map != null)
+        {
+            var levels = records;
+            try
+            {
+                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+                // What each level flies in its cut scenes follows its record and its start.
+                paths?.CheckLevels(levels, map, layouts);
+            }
+            catch (Environment.WorldContentException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
+        try
+        {
+            Frontend.MenuLinks.Load(links);
+            Frontend.ClassicLinks.Load(links);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
+            Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName));
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
+            Frontend.StartupSettings.Load(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.Errors);
+        }
+        if (problems.Count > 0) records = null;
+        return problems;
+    }
+
+    private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)
+    {
+        errors.WriteLine($"Content in {contentDirectory} is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}):");
+        foreach (var problem in problems) errors.WriteLine("  " + problem);
+    }
+
+    /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>
+    private static string CutSceneSummary(string contentDirectory, GameContent content)
+    {
+        var map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+        var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint, map);
+        var durations = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)).Durations(content, map, layouts);
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine();

@@ -61,7 +61,7 @@ public sealed class LevelSceneContent
         var records = GameContent.Load(directory);
         var map = WorldMap.Load(Path.Combine(directory, "world.json"));
         string layouts = Path.Combine(directory, "layouts");
-        var layoutList = LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint);
+        var layoutList = LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
         var paths = CutScenePaths.Load(Path.Combine(directory, CutScenePaths.FileName));
         paths.CheckLevels(records, map, layoutList);
         return new LevelSceneContent(records, map, layouts, paths, directory);

@@ -4,24 +4,29 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Scenes;
+using Aerlume.Tests.Ads;
 using Aerlume.Tests.Core;
 
 namespace Aerlume.Tests.Mission;
 
 /// <summary>
-/// The level scene built by the game's own builder for a level and plane, with the kept-alive ad
-/// manager beside it, on a headless clock whose frame length the test picks. A test that needs odd
-/// records passes its own copy of the content.
+/// The level scene built by the game's own builder for a level and plane, on a headless clock whose
+/// frame length the test picks; with <c>ads</c> the kept-alive ad manager is online beside it. A
+/// test that needs odd records passes its own copy of the content.
 /// </summary>
 public sealed class CutSceneLevel : IDisposable
 {
-    public CutSceneLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, GameContent? content = null)
+    public CutSceneLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, GameContent? content = null, bool ads = false)
     {
         GameStatics.Reset();
         Fixture = new EngineFixture(frameSeconds);
-        var adsHolder = new GameObject("AdsManager");
-        GameObject.DontDestroyOnLoad(adsHolder);
-        Ads = adsHolder.AddComponent<AdsManager>();
+        if (ads)
+        {
+            Ads = AdsKit.BringOnline(Fixture.Engine);
+            // Left up by the screen before, so the level's start has something to hide.
+            Ads.ShowRectBanner();
+            Fixture.Frames(1);
+        }
         var records = content ?? GameContent.Shared;
         GameSceneBuilder.Select(level, plane, records);
         var world = GameWorldBuilder.Build(level, records, LevelSceneContent.BuiltIn.Map, LevelSceneContent.BuiltIn.LayoutDirectory);
@@ -31,7 +36,7 @@ public sealed class CutSceneLevel : IDisposable
 
     public EngineFixture Fixture { get; }
     public Engine Engine => Fixture.Engine;
-    public AdsManager Ads { get; }
+    public AdsManager? Ads { get; }
     public GameSceneBuilder.GameSceneRefs Scene { get; }
     public CutSceneManager Manager => Scene.CutScenes;
     public int Plane { get; }

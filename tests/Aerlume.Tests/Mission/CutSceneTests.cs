@@ -3,6 +3,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
+using Aerlume.Tests.Ads;
 
 namespace Aerlume.Tests.Mission;
 
@@ -17,7 +18,9 @@ public class CutSceneTests
     [InlineData(7, "SurroundingEnvironment")]
     public void TheLevelOpensOnItsCutSceneWithTheGameplayOffUnderTheLevelsLightingAndTheBanner(int level, string site)
     {
-        using var l = new CutSceneLevel(level, 0);
+        using var l = new CutSceneLevel(level, 0, ads: true);
+        var ads = l.Ads!;
+        Assert.True(ads.RectShowing());
         Assert.True(l.GameplayOff);
         l.Frames(1);
         Assert.True(l.GameplayOff);
@@ -33,7 +36,8 @@ public class CutSceneTests
         Assert.Equal(e.DirectionalLightColor, l.Manager.MainLight!.Color);
         Assert.Equal(e.DirectionalLightIntensity, l.Manager.MainLight.Intensity);
         Assert.Equal((e.AmbientLightColor, e.AmbientIntensity, true, e.FogColor, e.FogIntensity), (settings.AmbientLight, settings.AmbientIntensity, settings.Fog, settings.FogColor, settings.FogDensity));
-        Assert.Equal(["ShowBanner", "HideRectBanner"], l.Ads.AdRequests);
+        Assert.True(ads.TopBannerShowing());
+        Assert.False(ads.RectShowing());
 
         l.UntilFlying();
         Assert.True(l.GameplayOn);
@@ -79,7 +83,7 @@ public class CutSceneTests
         // The sea branch decides only when the airfield landing's flag is clear.
         var content = GameContent.Load(GameContent.DefaultDirectory);
         content.CutScenes.ForLevel(25)._LandingMissions = false;
-        using var l = new CutSceneLevel(25, 9, content: content);
+        using var l = new CutSceneLevel(25, 9, content: content, ads: true);
         l.UntilFlying();
         var player = LevelManager.instance!.plane!;
         CutSceneLevel.Straight(l.Manager._landingmanager.SeaportLandingPath!, 10);
@@ -98,8 +102,8 @@ public class CutSceneTests
         Assert.InRange(l.Now - reached, 0.01, 0.01 + 1.0 / 60 + 1e-6);
         Assert.Equal(0, follower.CurrentIndex);
         Assert.False(l.Manager._landingmanager.LandPlanesObjects!.ActiveSelf);
-        Assert.Contains("Level25CompF", l.Ads.LoggedEvents);
-        Assert.Equal("HideBanner", l.Ads.AdRequests[^1]);
+        Assert.Contains("Level25CompF", l.Engine.StoredEvents());
+        Assert.False(l.Ads!.TopBannerShowing());
         l.Until(() => panel.ActiveSelf, 0.2, "the complete panel");
         Assert.True(l.Manager.MainCamera.ActiveSelf);
     }
