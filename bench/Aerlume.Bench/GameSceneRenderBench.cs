@@ -1,3 +1,4 @@
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
 using BenchmarkDotNet.Attributes;
@@ -29,7 +30,7 @@ public class GameSceneRenderBench
     public void Setup()
     {
         var clock = new FixedClock(1.0 / 20.0);
-        _engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa));
+        _engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa), platform: new RaylibPlatform());
         SceneCatalog.RegisterAll(_engine);
         GameSceneBuilder.Select(Level, 0);
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);

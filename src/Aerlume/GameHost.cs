@@ -1,5 +1,7 @@
 using Aerlume.Data;
 using Aerlume.Frontend;
+using Aerlume.Platform.Backends.Null;
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
@@ -26,7 +28,6 @@ public static class GameHost
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
-            Backend = options.Headless ? BackendKind.Null : BackendKind.Raylib,
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
@@ -38,7 +39,8 @@ public static class GameHost
             Engine engine;
             try
             {
-                engine = new Engine(clock, prefs, log, engineOptions);
+                IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
+                engine = new Engine(clock, prefs, log, engineOptions, platform);
             }
             catch (WindowUnavailableException e)
             {

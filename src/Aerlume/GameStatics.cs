@@ -2,6 +2,7 @@ using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Mission.Classic;
+using Aerlume.Scenes;
 
 namespace Aerlume;
 
@@ -27,5 +28,7 @@ public static class GameStatics
         AeroplaneController.ResetStatics();
         Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
+        LoadAssetBundle.ResetStatics();
+        LevelSceneContent.ResetStatics();
     }
 }

@@ -1,4 +1,3 @@
-using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Services;
 
 namespace Aerlume.Platform.Core;
@@ -11,7 +10,7 @@ public sealed partial class Engine
     /// <summary>The window's clipboard in a window run; the desktop's copy tool otherwise. Settable for tests.</summary>
     public IClipboard Clipboard
     {
-        get => _clipboard ??= Options.Backend == BackendKind.Raylib ? new RaylibClipboard() : SystemClipboard.Instance;
+        get => _clipboard ??= Platform.CreateClipboard();
         set => _clipboard = value;
     }
 

@@ -50,13 +50,15 @@ public sealed class LoadAssetBundle : Behaviour
     /// <summary>Download chains running now.</summary>
     public int RunningChains => _chains;
 
-    /// <summary>A fresh start-up: nothing downloaded or set aside yet, the level scene on its built-in content.</summary>
-    public static void ResetStartup()
+    /// <summary>The requests the chains are following now.</summary>
+    internal IReadOnlyList<BundleRequest> InFlight => _inFlight;
+
+    /// <summary>Back to how a fresh run starts, nothing downloaded or set aside; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
     {
         Gameplay = null;
         doneOrNot = false;
         BundleSetAside = false;
-        LevelSceneContent.FromBundle = null;
     }
 
     protected override void Start() => StartChain();

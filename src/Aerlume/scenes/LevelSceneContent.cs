@@ -44,6 +44,9 @@ public sealed class LevelSceneContent
         set => s_fromBundle = value;
     }
 
+    /// <summary>Back to the built-in content; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics() => s_fromBundle = null;
+
     /// <summary>Reads and checks a content folder as a whole, layouts included.</summary>
     /// <exception cref="ContentException">A record file is broken.</exception>
     /// <exception cref="WorldContentException">The world plan or a layout is broken.</exception>

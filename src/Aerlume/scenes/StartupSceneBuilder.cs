@@ -21,7 +21,9 @@ public static class StartupSceneBuilder
 
     public static StartupScene Build(StartupSettings settings)
     {
-        LoadAssetBundle.ResetStartup();
+        // The start-up begins a run: no bundle is open yet and the level scene is on its built-in content.
+        LoadAssetBundle.ResetStatics();
+        LevelSceneContent.ResetStatics();
         var engine = Engine.Require();
         engine.RenderSettings.Fog = false;
 

@@ -3,8 +3,9 @@ using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
+using Aerlume.Scenes;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// "WorldPreview": the level's world under its lighting, its first ring shown, seen from a slowly
