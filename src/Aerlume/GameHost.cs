@@ -100,6 +100,7 @@ public static class GameHost
     private static void RunFrames(Engine engine, GameOptions options, int frames)
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
+        if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
