@@ -5,7 +5,7 @@ namespace Aerlume.Data;
 
 /// <summary>
 /// The check of a content folder as a whole: the records, the world plan, the level layouts on that
-/// world, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
+/// world, the cut-scene paths, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
 /// fault; the game runs the same check at start and refuses to start with the same report.
 /// </summary>
 public static class ContentCheck
@@ -54,6 +54,14 @@ public static class ContentCheck
         {
             problems.Add(e.Message);
         }
+        try
+        {
+            Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
+        }
+        catch (Environment.WorldContentException e)
+        {
+            problems.Add(e.Message);
+        }
         if (map != null)
         {
             try
@@ -83,6 +91,14 @@ public static class ContentCheck
         {
             Frontend.MenuLinks.Load(links);
             Frontend.ClassicLinks.Load(links);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
+            Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName));
         }
         catch (InvalidDataException e)
         {
