@@ -18,7 +18,7 @@ public sealed class MainMenuManager : Behaviour
 {
     public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
-    public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
+    public const string FreeFlightDetails = "Fly freely over the whole map. Ten targets are hidden around it: fly through them all to earn the reward.";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
     public const string WaterPlaneWarning = "This Plane Only Available for Water Landing Mode";
     public const int FreeFlightLevel = LevelIndex.FreeFlight;
@@ -463,6 +463,9 @@ public sealed class MainMenuManager : Behaviour
         SetActive(BriefingChild(FreeFlightLevel), true);
         if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
         if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
+        // Its own reward, never one left over from a mission's briefing; and no doubling on offer.
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(FreeFlightLevel));
+        SetActive(DoubleRewardBtn?.GameObject, false);
         UsePlaneAd = false;
     }
 
@@ -544,6 +547,7 @@ public sealed class MainMenuManager : Behaviour
         else if (!record._specialplane) OpenBriefing(record);
 
         if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
+        SetActive(DoubleRewardBtn?.GameObject, true);
     }
 
     private void OpenBriefing(LevelSettings record)
