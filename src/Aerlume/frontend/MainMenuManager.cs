@@ -48,6 +48,9 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? ModeSelection;
     public GameObject? AeroPlaneSelection;
     public GameObject? LoadingPAnel;
+
+    /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
+    public LoadingProgress? LoadingBar;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
 
@@ -616,8 +619,20 @@ public sealed class MainMenuManager : Behaviour
     private void LoadLevelScene()
     {
         var scenes = GameObject.Engine.Scenes;
-        if (scenes.IsRegistered(LevelScene)) scenes.LoadSceneAsync(LevelScene);
+        if (scenes.IsRegistered(LevelScene))
+        {
+            var load = scenes.LoadSceneAsync(LevelScene);
+            LoadingBar?.Follow(load, LoadingCaption());
+        }
         else Debug.LogError($"Cannot start level {Level_number}: this build has no scene '{LevelScene}'.");
+    }
+
+    /// <summary>What the loading screen says it loads: "LEVEL 3: VALLEY RUN", or "FREE FLIGHT".</summary>
+    private string LoadingCaption()
+    {
+        if (Level_number == FreeFlightLevel) return "LOADING FREE FLIGHT";
+        string name = Level_number >= 1 && Level_number <= Levelsobj.Length ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
+        return name.Length > 0 ? $"LOADING LEVEL {Number(Level_number)}: {name}" : "LOADING LEVEL " + Number(Level_number);
     }
 
     // ---- helpers ----
