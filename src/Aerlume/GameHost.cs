@@ -1,3 +1,4 @@
+using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Null;
@@ -51,6 +52,17 @@ public static class GameHost
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.Offline) engine.Network = NetworkAccess.Offline;
+                AdSettings adSettings;
+                try
+                {
+                    adSettings = AdsManagerPlacement.ShippedSettings;
+                }
+                catch (InvalidDataException e)
+                {
+                    log.Error(e.Message);
+                    return 1;
+                }
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless);
                 var startup = StartupSettings.Load(GameContent.DefaultDirectory);
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);
@@ -59,7 +71,7 @@ public static class GameHost
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
-                else if (options.Autopilot) Flight.Autopilot.Engage();
+                else if (options.Autopilot) Mission.Autopilot.Engage();
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
