@@ -26,6 +26,8 @@ public sealed class GameOptions
     public string? BundleUrl { get; private set; }
     /// <summary>Run as on a machine whose network is switched off.</summary>
     public bool Offline { get; private set; }
+    /// <summary>Print the stored analytics events by name and count, then exit.</summary>
+    public bool AnalyticsSummary { get; private set; }
     /// <summary>Write the content bundle to this path and exit.</summary>
     public string? MakeBundle { get; private set; }
 
@@ -83,6 +85,7 @@ public sealed class GameOptions
                              the archive shipped beside the game
           --offline          run as if the machine's network were switched off
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
+          --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -121,6 +124,7 @@ public sealed class GameOptions
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
+                case "--analytics-summary": options.AnalyticsSummary = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
