@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -229,5 +230,29 @@ public class DeskControlsTests
         Assert.Equal(revives - 1, level.Controller.revivecount);
         Assert.True(level.Controller.Manageui.ReviveText.GameObject.ActiveSelf);
         Assert.Equal("3", level.Controller.Manageui.ReviveText.Value);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void AfterTheLastRingOfAMissionWithoutLandingThePlaneStaysInViewUntilTheCelebration(int levelNumber)
+    {
+        using var level = new ShippedLevel(levelNumber, 0);
+        Autopilot.Engage();
+        level.UntilFlying();
+        level.Until(() => level.Controller.tempcheckpoint < 1, 200, "the last checkpoint");
+        var complete = level.Hud.levelCompletepanel!;
+        for (int frame = 0; !complete.ActiveSelf && frame < 5 * 60; frame++)
+        {
+            var camera = Platform.Rendering.Camera.Main!;
+            var seen = camera.WorldToViewportPoint(level.Plane.Transform.Position);
+            Assert.True(seen.Z > 0f && seen.X is > 0f and < 1f && seen.Y is > 0f and < 1f,
+                $"{frame} frames after the last ring the plane is at {seen} in the view, out of the picture");
+            // Close enough to be seen as a plane, not a speck in the distance.
+            float distance = Vector3.Distance(camera.Transform.Position, level.Plane.Transform.Position);
+            Assert.True(distance < 90f, $"{frame} frames after the last ring the plane is {distance:F0} m from the camera");
+            level.Frames(1);
+        }
+        Assert.True(complete.ActiveSelf);
     }
 }
