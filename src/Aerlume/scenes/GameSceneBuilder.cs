@@ -161,6 +161,7 @@ public static class GameSceneBuilder
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
+        ChaseRigBuilder.BuildDragLook(rig);
         return (rig.CameraParent, rig.PlaneCam);
     }
 
