@@ -53,7 +53,7 @@ public static class HudBuilder
         Label("TimeCaption", timeBox.Transform, "TIME", 15f, Caption, Top(20f));
         ui.TimeText = Label("TimeText", timeBox.Transform, "00:00", 30f, Accent, Bottom(44f));
         refs.CameraButton = UiFactory.Button(panel, "CameraButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(480f, -20f), new Vector2(64f, 64f)),
-            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("camera"));
+            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("eye"));
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
