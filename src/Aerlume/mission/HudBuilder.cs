@@ -114,6 +114,7 @@ public static class HudBuilder
 
         BuildKeyLegend(panel, refs);
         BuildCrashNotice(root, refs);
+        BuildMapWarning(panel, refs);
         ShowScheme(refs, 0);
         return refs;
     }
@@ -149,6 +150,19 @@ public static class HudBuilder
         refs.CrashRevives = Label("RevivesLeft", notice.Transform, "", 26f, Color.White, Bottom(54f));
         notice.SetActive(false);
         refs.CrashNotice = notice;
+    }
+
+    /// <summary>Under the instruction: the map's edge is near.</summary>
+    private static void BuildMapWarning(Transform panel, HudRefs refs)
+    {
+        var warning = Element("MapWarning", panel, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(600f, 40f), new Vector2(0.5f, 1f));
+        var strip = warning.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = new Color(0.45f, 0.08f, 0.06f, 0.85f);
+        strip.RaycastTarget = false;
+        Label("Text", warning.Transform, MapEdgeGuard.WarningText, 20f, Color.White, Fill()).RaycastTarget = false;
+        warning.SetActive(false);
+        refs.MapWarning = warning;
     }
 
     private static void BuildKeyLegend(Transform panel, HudRefs refs)
