@@ -72,9 +72,10 @@ public sealed class HouseAdSurface : Behaviour
 
     protected override void Update()
     {
-        if (Network.Dispatcher is SteppedNoticeDispatcher stepped) stepped.Pump();
         SyncBanners();
         if (_ad != null) AdvanceFullScreen();
+        // After the ad's own step, so a notice it raised arrives in this frame, as from an SDK's thread.
+        if (Network.Dispatcher is SteppedNoticeDispatcher stepped) stepped.Pump();
     }
 
     /// <summary>Closes the full-screen ad on screen, as its close control does.</summary>
