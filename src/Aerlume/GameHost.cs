@@ -62,7 +62,7 @@ public static class GameHost
                     log.Error(e.Message);
                     return 1;
                 }
-                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless);
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
                 var startup = StartupSettings.Load(GameContent.DefaultDirectory);
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);
@@ -116,6 +116,8 @@ public static class GameHost
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
+            // The window takes its focus back at its next poll: a pause and a resume, as after a trip to another window.
+            if (options.FocusLosses.Contains(i)) engine.NotifyFocus(false);
             engine.Step();
         }
     }
