@@ -116,8 +116,12 @@ public static class GameHost
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
-            // The window takes its focus back at its next poll: a pause and a resume, as after a trip to another window.
-            if (options.FocusLosses.Contains(i)) engine.NotifyFocus(false);
+            // A trip to another window and back: a pause, then a resume.
+            if (options.FocusLosses.Contains(i))
+            {
+                engine.NotifyFocus(false);
+                engine.NotifyFocus(true);
+            }
             engine.Step();
         }
     }
