@@ -88,6 +88,9 @@ public static class GameSceneBuilder
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
         outcome.PauseButton.OnClick.AddListener(hudController.showrectbanner);
         outcome.Buttons["resume"].OnClick.AddListener(hudController.showbanner);
+        // The menu's loading screen covered the build and the opening cut scene the rest: a second
+        // cover after the opening would only hide the first seconds of the player's flight.
+        outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
 
         var rig = BuildCamera();
@@ -164,6 +167,7 @@ public static class GameSceneBuilder
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
+        ChaseRigBuilder.BuildDragLook(rig);
         return (rig.CameraParent, rig.PlaneCam);
     }
 
