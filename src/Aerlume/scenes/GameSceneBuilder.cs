@@ -80,6 +80,9 @@ public static class GameSceneBuilder
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
+        var crash = hudObject.AddComponent<CrashBeat>();
+        (crash.Notice, crash.Title, crash.RevivesLeft) = (hud.CrashNotice, hud.CrashTitle, hud.CrashRevives);
+        hudController.Crash = crash;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // Banners stay off the flight controls on the HUD's top row; the pause panel carries the medium rectangle.
