@@ -9,18 +9,19 @@ namespace Aerlume.Frontend;
 /// </summary>
 public static class QualityLevels
 {
-    public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity);
+    public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity, float SoftwareRenderScale);
 
     // Fog hides the map's far edge at every level; the distances keep checkpoints kilometres ahead in view
-    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone.
+    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone. Without a GPU the 3D
+    // view is drawn smaller and stretched (the UI stays sharp): every pixel costs CPU time there.
     public static readonly Level[] All =
     [
-        new("Fastest", 1500f, 0, 0.25f, 0.25f),
-        new("Fast", 2000f, 0, 0.4f, 0.4f),
-        new("Simple", 3000f, 0, 0.5f, 0.5f),
-        new("Good", 5000f, 2, 0.75f, 0.75f),
-        new("Beautiful", 8000f, 4, 1f, 1f),
-        new("Fantastic", float.PositiveInfinity, 8, 1f, 1f),
+        new("Fastest", 1500f, 0, 0.25f, 0.25f, 0.5f),
+        new("Fast", 2000f, 0, 0.4f, 0.4f, 0.5f),
+        new("Simple", 3000f, 0, 0.5f, 0.5f, 0.6f),
+        new("Good", 5000f, 2, 0.75f, 0.75f, 1f),
+        new("Beautiful", 8000f, 4, 1f, 1f, 1f),
+        new("Fantastic", float.PositiveInfinity, 8, 1f, 1f, 1f),
     ];
 
     /// <summary>
@@ -36,6 +37,7 @@ public static class QualityLevels
         settings.ViewDistance = l.ViewDistance;
         settings.ParticleDensity = l.ParticleDensity;
         settings.DetailDensity = l.DetailDensity;
+        settings.SoftwareRenderScale = l.SoftwareRenderScale;
         if (applyExpensiveChanges) settings.MsaaSamples = l.MsaaSamples;
     }
 

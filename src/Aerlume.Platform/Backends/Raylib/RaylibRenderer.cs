@@ -42,6 +42,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
     private readonly FrameLights _lights = new();
+    private readonly ScaledView _scaled = new();
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -109,9 +110,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.DisableShader();
     }
 
+    /// <summary>When set, the next frame's camera passes and mesh draws are written into it (for the replay benchmark).</summary>
+    internal RenderReplay? Recording { get; set; }
     public bool HasWindow => true;
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public bool IsSoftware => _window.IsSoftware;
 
     public void Render(Engine engine, Action drawOverlay)
     {
@@ -119,11 +124,19 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         int cameraCount = SortedCameras();
-        for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
+        int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
+        if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.SoftwareRenderScale : 1f, cameraCount > 0))
+        {
+            for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _scaled.Width, _scaled.Height);
+            _scaled.EndAndShow(screenW, screenH);
+        }
+        else
+            for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], screenW, screenH);
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         drawOverlay();
         Rlgl.DrawRenderBatchActive();
         SaveScreenshotIfAsked();
+        Recording = null;
         Rl.EndDrawing();
         _window.EndFrame();
     }
@@ -134,6 +147,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _disposed = true;
         RaylibMeshes.UnloadAll();
         RaylibTextures.UnloadAll();
+        _scaled.Dispose();
         foreach (var p in _programs) p.Unload();
         if (_sky.Id != Rlgl.GetShaderIdDefault()) Rl.UnloadShader(_sky);
         _window.Dispose();
@@ -158,9 +172,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         return n;
     }
 
-    private void DrawCamera(EngineCamera camera)
+    /// <summary>Draws one camera into the target being drawn, of the given size (the window or the scaled-down view).</summary>
+    private void DrawCamera(EngineCamera camera, int screenW, int screenH)
     {
-        int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
         var vp = camera.Viewport;
         int x = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * screenW), y = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * screenH);
         int w = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f - Math.Clamp(vp.X, 0f, 1f)) * screenW);
@@ -182,6 +196,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         BeginPass(eye, view, projection);
+        Recording?.BeginCamera(x, y, w, h, ToRl(camera.Background), view, projection);
         var frustum = new Frustum(view * projection);
         int opaque = 0, transparent = 0;
         Collect(frustum, eye, ref opaque, ref transparent);
@@ -320,6 +335,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         bool mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
         var chunk = item.Upload.Chunks[item.Chunk];
+        Recording?.Draw(chunk, item.World, mirrored, item.Renderer.Material is { Transparent: true });
         if (Rlgl.EnableVertexArray(chunk.VaoId)) Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
@@ -378,12 +394,17 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var ambient = lights.Ambient;
         var fogColor = lights.FogColor;
         float density = lights.FogDensity;
-        int dirs = lights.Directional;
+        // Every slot goes to the shader: the ones without a light this frame are black.
+        int dirs = RaylibShaderSource.MaxDirectional;
+        for (int i = lights.Directional; i < dirs; i++)
+        {
+            lights.DirDirection[i] = -Vector3.UnitY;
+            lights.DirColor[i] = Vector3.Zero;
+        }
         RaylibRendererProgram.Set(p.ViewPos, &eye, ShaderUniformDataType.Vec3);
         RaylibRendererProgram.Set(p.Ambient, &ambient, ShaderUniformDataType.Vec3);
         RaylibRendererProgram.Set(p.FogDensity, &density, ShaderUniformDataType.Float);
         RaylibRendererProgram.Set(p.FogColor, &fogColor, ShaderUniformDataType.Vec3);
-        RaylibRendererProgram.Set(p.DirCount, &dirs, ShaderUniformDataType.Int);
         fixed (Vector3* direction = lights.DirDirection, color = lights.DirColor)
         {
             RaylibRendererProgram.Set(p.DirDirection, direction, ShaderUniformDataType.Vec3, dirs);
