@@ -16,7 +16,7 @@ internal static class RenderBenchScene
 
     /// <summary>A window without vsync; <paramref name="msaa"/> forces 4x multisampling even on a software renderer, where the game leaves it off.</summary>
     public static EngineOptions WindowOptions(bool msaa) =>
-        new() { Backend = BackendKind.Raylib, VSync = false, Msaa = msaa, MsaaOnSoftwareRenderer = msaa, Title = "Aerlume bench" };
+        new() { VSync = false, Msaa = msaa, MsaaOnSoftwareRenderer = msaa, Title = "Aerlume bench" };
 
     public static Mesh Terrain()
     {

@@ -1,3 +1,4 @@
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using BenchmarkDotNet.Attributes;
 
@@ -23,7 +24,7 @@ public class RenderFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa));
+        _engine = new Engine(new FixedClock(), log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa), platform: new RaylibPlatform());
         RenderBenchScene.Build(_engine);
         RenderBenchScene.WarmUp(_engine);
     }

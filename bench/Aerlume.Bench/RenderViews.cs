@@ -1,4 +1,5 @@
 using Aerlume.Frontend;
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
 
@@ -6,7 +7,7 @@ namespace Aerlume.Bench;
 
 /// <summary>
 /// The game's views the render benches draw: a level from the chase camera, or the menu. A level
-/// runs 20 seconds first (past the opening, HUD up) and the menu 6 seconds, then takes the quality
+/// skips its opening and runs 20 seconds (HUD up) and the menu 6 seconds, then takes the quality
 /// level asked for (0 to 5); then the clock stops,
 /// so every measured frame draws the same picture and figures compare between runs.
 /// </summary>
@@ -17,7 +18,7 @@ internal static class RenderViews
     public static Engine Open(string view, bool msaa, int quality)
     {
         var clock = new FixedClock(1.0 / 20.0);
-        var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa));
+        var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa), platform: new RaylibPlatform());
         SceneCatalog.RegisterAll(engine);
         if (view == Menu)
         {
@@ -28,6 +29,9 @@ internal static class RenderViews
         {
             GameSceneBuilder.Select(int.Parse(view), 0);
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
+            // In flight: past the opening cut scene.
+            engine.Step();
+            Aerlume.Mission.CutSceneManager.Instance!.SkipCutScene();
             for (int i = 0; i < 400; i++) engine.Step();
         }
         // After the scene's start, which may pick a quality of its own on a first start.

@@ -1,5 +1,11 @@
+using Aerlume.Ads;
+using Aerlume.Data;
+using Aerlume.Frontend;
+using Aerlume.Platform.Backends.Null;
+using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.Storage;
 using Aerlume.Scenes;
 
@@ -10,7 +16,7 @@ public static class GameHost
 {
     public static int Run(GameOptions options)
     {
-        var dataDirectory = AppPaths.EnsureDataDirectory();
+        var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
         var log = new Logger(new StderrLogSink(LogLevel.Warning), logFile);
         Debug.ProcessLogger = log;
@@ -20,20 +26,23 @@ public static class GameHost
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
             return 2;
         }
-        IClock clock = options.Headless ? new FixedClock() : new RealClock();
+        IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
-            Backend = options.Headless ? BackendKind.Null : BackendKind.Raylib,
+            Title = GameIdentity.Title,
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
         var prefs = OpenPreferences(options, dataDirectory, log);
+        // An older picture at the path must not pass for this run's.
+        DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
             Engine engine;
             try
             {
-                engine = new Engine(clock, prefs, log, engineOptions);
+                IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
+                engine = new Engine(clock, prefs, log, engineOptions, platform);
             }
             catch (WindowUnavailableException e)
             {
@@ -42,17 +51,34 @@ public static class GameHost
             }
             using (engine)
             {
-                log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}");
-                SceneCatalog.RegisterAll(engine);
+                log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
+                if (options.Offline) engine.Network = NetworkAccess.Offline;
+                AdSettings adSettings;
+                try
+                {
+                    adSettings = AdsManagerPlacement.ShippedSettings;
+                }
+                catch (InvalidDataException e)
+                {
+                    log.Error(e.Message);
+                    return 1;
+                }
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless);
+                var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+                if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
+                SceneCatalog.RegisterAll(engine, startup);
+                Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
-                if (options.Autopilot) Flight.Autopilot.Engage();
-                if (!StartScene(engine, options.Scene, log)) return 2;
+                if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
+                if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
+                else if (options.Autopilot) Mission.Autopilot.Engage();
+                if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
                 log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");
             }
-            if (options.Screenshot != null && !File.Exists(options.Screenshot))
+            if (options.Screenshot != null && !WrittenSince(options.Screenshot, screenshotBefore))
             {
                 log.Error($"No screenshot was written to {options.Screenshot}.");
                 return 1;
@@ -65,12 +91,14 @@ public static class GameHost
         }
     }
 
+    private static bool WrittenSince(string path, DateTime? before) =>
+        File.Exists(path) && (before == null || File.GetLastWriteTimeUtc(path) > before.Value);
+
     private static bool StartScene(Engine engine, string? scene, Logger log)
     {
         if (scene == null)
         {
-            if (engine.Scenes.SceneCountInBuildSettings > 0) engine.Scenes.LoadScene(0);
-            else engine.Scenes.LoadSceneImmediately(SceneCatalog.FirstScene);
+            engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);
             return true;
         }
         if (!engine.Scenes.IsRegistered(scene))
@@ -85,6 +113,7 @@ public static class GameHost
     private static void RunFrames(Engine engine, GameOptions options, int frames)
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
+        if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);

@@ -18,11 +18,35 @@ public sealed class GameOptions
     public int? Height { get; private set; }
     /// <summary>Scripted clicks and presses, in frame order.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
+    /// <summary>Scripted key taps and holds.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
+    /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
+    public string? BundleUrl { get; private set; }
+    /// <summary>Run as on a machine whose network is switched off.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>Print the stored analytics events by name and count, then exit.</summary>
+    public bool AnalyticsSummary { get; private set; }
+    /// <summary>Write the content bundle to this path and exit.</summary>
+    public string? MakeBundle { get; private set; }
+
+    /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
+    public bool FixedStep { get; private set; }
+
+    /// <summary>The scene to open: the one named, or the level scene when a level or plane is chosen; null for the normal start.</summary>
+    public string? StartScene => Scene ?? (ClassicLevel != null ? Scenes.ClassicLevelSceneBuilder.SceneName : Level != null || Plane != null ? Scenes.GameSceneBuilder.SceneName : null);
+
+    /// <summary>Classic level K (1 to 20): flown headless with --autopilot, or opened in the classic level scene.</summary>
+    public int? ClassicLevel { get; private set; }
+
+    public bool ClassicAll { get; private set; }
+
+    /// <summary>A headless autopilot run of classic levels.</summary>
+    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null);
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
-    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null);
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun;
 
     public static string HelpText =>
         """
@@ -34,7 +58,8 @@ public sealed class GameOptions
           --frames N         stop after N frames
           --data-dir PATH    keep saved progress and logs in PATH instead of the user's data folder
           --check-content    check the game's content files, print a summary or every fault, and exit
-          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu
+          --level N          fly level N (1 to 29) in GameScene, as if chosen in the menu (opens
+                             GameScene unless --scene names another)
           --plane P          with plane P (0 to 9)
           --scene NAME       start in the named scene (for example Demo)
           --screenshot PATH  save the last frame as a PNG at PATH, then exit (with --frames N)
@@ -43,11 +68,24 @@ public sealed class GameOptions
                              (frames count from 0; the button lets go 3 frames later); give it again
                              for a sequence of clicks, at least 4 frames apart
           --press X,Y@F      press the left mouse button at pixel X,Y in frame F and hold it to the end
+          --key NAME@F       tap a key (Tab, Enter, Escape, R, F1, ...) in frame F, let go 3 frames later
+          --hold-key NAME@F  press a key in frame F and hold it to the end
           --autopilot        let the autopilot fly the level; with --headless and --level N (and --plane P)
                              fly it as fast as possible and print how it ended, the share of the time
                              allowance used, the stars and the crashes
           --all-levels       with --headless --autopilot: fly levels 1 to 29, each with its own plane, print
                              a table and exit non-zero when a level cannot be finished
+          --classic-level K  open classic level K (1 to 20); with --headless --autopilot fly it and print
+                             the outcome, the time used of its limit, the time down low and any obstacle hit
+          --classic-all      with --headless --autopilot: fly classic levels 1 to 20, print a table and exit
+                             non-zero when a level is not completed inside its limit
+          --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
+                             script replays the same way every time
+          --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
+                             the archive shipped beside the game
+          --offline          run as if the machine's network were switched off
+          --make-bundle PATH write the content bundle of the game's content to PATH and exit
+          --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -58,6 +96,7 @@ public sealed class GameOptions
     {
         var options = new GameOptions();
         var clicks = new List<ScriptedClick>();
+        var keys = new List<ScriptedKey>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -75,16 +114,34 @@ public sealed class GameOptions
                 case "--size": (options.Width, options.Height) = ParseSize(arg, Value(args, ref i)); break;
                 case "--click": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i))); break;
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
+                case "--key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i))); break;
+                case "--hold-key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
+                case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
+                case "--classic-all": options.ClassicAll = true; break;
+                case "--fixed-step": options.FixedStep = true; break;
+                case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
+                case "--offline": options.Offline = true; break;
+                case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
+                case "--analytics-summary": options.AnalyticsSummary = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
         options.Clicks = ScriptedClick.Sequence(clicks);
+        options.Keys = keys;
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
+        if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null && options.ClassicLevel == null && !options.ClassicAll)
+            throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), --all-levels, --classic-level K or --classic-all.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
+        if (options.ClassicAll && !(options.Headless && options.Autopilot))
+            throw new ArgumentException("Option '--classic-all' flies every classic level with the autopilot, headless: add --headless --autopilot.");
+        if (options.ClassicAll && options.ClassicLevel != null)
+            throw new ArgumentException("Options '--classic-all' and '--classic-level' do not go together: choose one classic level or all of them.");
+        if ((options.ClassicAll || options.ClassicLevel != null) && (options.Level != null || options.AllLevels))
+            throw new ArgumentException("Classic levels and the missions' '--level'/'--all-levels' do not go together: choose one flow.");
         return options;
     }
 

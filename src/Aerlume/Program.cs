@@ -1,4 +1,5 @@
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
 namespace Aerlume;
@@ -8,6 +9,7 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
+        GameIdentity.Apply();
         GameOptions options;
         try
         {
@@ -24,18 +26,35 @@ public static class Program
             return 0;
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
+        if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
-        try
+        if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
+        // A mission run keeps nothing unless it is given a folder; every other run logs into one.
+        if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
-            _ = GameContent.Shared;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
+            Console.Error.WriteLine(problem);
+            return 2;
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
-        if (options.DataDirectory != null) AppPaths.DataDirectory = options.DataDirectory;
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
+        if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.DataDirectory, Console.Out, Console.Error);
         return GameHost.Run(options);
+    }
+
+    /// <summary>The build's step that packs the content into the bundle shipped beside the game.</summary>
+    private static int MakeBundle(string path)
+    {
+        try
+        {
+            var settings = StartupSettings.Load(GameContent.DefaultDirectory);
+            var manifest = ContentBundleMaker.Make(GameContent.DefaultDirectory, path, settings.BundleVersion);
+            Console.WriteLine($"Content bundle v{manifest.Version}: {manifest.Files.Count} files, opens on {manifest.Scenes[0]}, written to {path}.");
+            return 0;
+        }
+        catch (Exception e) when (e is ContentException or Environment.WorldContentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The content bundle was not made: {e.Message}");
+            return 1;
+        }
     }
 }

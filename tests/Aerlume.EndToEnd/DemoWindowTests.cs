@@ -44,7 +44,7 @@ public sealed class DemoWindowTests : IDisposable
         var idle = GameProcess.RunInWindow(_data, "--scene", "Demo", "--screenshot", idleShot, "--frames", "24");
         Assert.True(idle.ExitCode == 0, $"exit {idle.ExitCode}: {idle.Errors}");
         var pressedShot = KeptScreenshots.PathOf("demo-pressed.png");
-        var pressed = GameProcess.RunInWindow(_data, "--scene", "Demo",
+        var pressed = GameProcess.RunInWindow(_data, "--scene", "Demo", "--fixed-step",
             "--click", button.ClickAt(4), "--click", button.ClickAt(10), "--press", button.ClickAt(18),
             "--screenshot", pressedShot, "--frames", "24");
         Assert.True(pressed.ExitCode == 0, $"exit {pressed.ExitCode}: {pressed.Errors}");

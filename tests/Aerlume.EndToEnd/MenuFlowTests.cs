@@ -11,15 +11,17 @@ public sealed class MenuFlowTests : IDisposable
 {
     // Where the menu scene's builder puts things, in 1280x720 reference units.
     private static readonly UiBox Screen = UiBox.Screen();
-    private static readonly UiBox PrivacyAccept = Screen.Centred(0, 0, 760, 420).Child(0.5, 0, 0, 30, 260, 64);
-    private static readonly UiBox Play = Screen.Child(0, 0.5, 64, 60, 380, 92);
-    private static readonly UiBox PlaneZero = Screen.Child(0.5, 0, 0, 16, 1240, 104).Child(0, 0.5, 14, 0, 112, 88);
-    private static readonly UiBox SelectPlane = Screen.Centred(-430, 30, 340, 470).Child(0.5, 0, 0, 112, 280, 64);
-    private static readonly UiBox FirstMode = Screen.Centred(0, -10, 1080, 460);
+    private static readonly UiBox PrivacyAccept = PrivacyAcceptOn(Screen);
+    private static readonly UiBox Play = PlayOn(Screen);
+    private static readonly UiBox PlaneZero = PlaneZeroOn(Screen);
+    private static readonly UiBox SelectPlane = SelectPlaneOn(Screen);
+    private static readonly UiBox FirstMode = FirstModeOn(Screen);
     private static readonly UiBox LevelOne = FirstMode.Centred(-390, -20, 236, 330);
     private static readonly UiBox LevelTwo = FirstMode.Centred(-130, -20, 236, 330);
-    private static readonly UiBox Fly = Screen.Centred(380, -172, 200, 72);
+    private static readonly UiBox Fly = FlyOn(Screen);
     private static readonly UiBox DoubleReward = Screen.Centred(160, -172, 210, 72);
+    // The opening cut scene's SKIP button, at the top right.
+    private static readonly UiBox Skip = Screen.Child(1, 1, -24, -24, 150, 60);
     // The level's HUD: the LEVEL box at the top left.
     private static readonly UiBox LevelBox = Screen.Child(0, 1, 20, -20, 190, 64);
 
@@ -67,7 +69,7 @@ public sealed class MenuFlowTests : IDisposable
         // Frames are real time here: the level's loading cover lifts after 2 s of game time, which
         // is 40 to 200 frames; a run that ends under the cover has another go with three times more.
         var shot = KeptScreenshots.PathOf("menu-6-level-1.png");
-        var (png, log, white) = FlyLevelOne(shot, framesAfter: 160);
+        var (png, log, white) = FlyLevelOne(shot, framesAfter: 260);
         if (UnderTheCover(png)) (png, log, white) = FlyLevelOne(shot, framesAfter: 480);
 
         int menu = log.IndexOf("Scene 'Menu' loaded.", StringComparison.Ordinal);
@@ -103,6 +105,31 @@ public sealed class MenuFlowTests : IDisposable
         Assert.True(gold[0] > 150 && gold[1] > 150 && gold[2] < 30, $"level 1 should show two gold stars of three: gold pixels {string.Join(", ", gold)}");
     }
 
+    [WindowTheory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_way_to_the_briefing_can_be_clicked_at_other_window_shapes(int width, int height)
+    {
+        var screen = UiBox.Screen(width, height);
+        UiBox[] clicks = [PrivacyAcceptOn(screen), PlayOn(screen), PlaneZeroOn(screen), SelectPlaneOn(screen), FirstModeOn(screen).Centred(-390, -20, 236, 330)];
+        var name = $"menu-briefing-{width}x{height}.png";
+        var shot = KeptScreenshots.PathOf(name);
+        var args = ClickArgs(clicks, framesAfter: Gap, shot).Concat(["--size", $"{width}x{height}"]).ToArray();
+        var run = GameProcess.RunInWindow(Path.Combine(_root, name), args);
+        Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}: {run.Errors}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        AssertColour(png, FlyOn(screen), Accent, $"the briefing's FLY button at {width}x{height}");
+    }
+
+    private static UiBox PrivacyAcceptOn(UiBox screen) => screen.Centred(0, 0, 760, 420).Child(0.5, 0, 0, 30, 260, 64);
+    private static UiBox PlayOn(UiBox screen) => screen.Child(0, 0.5, 64, 60, 380, 92);
+    private static UiBox PlaneZeroOn(UiBox screen) => screen.Child(0.5, 0, 0, 16, 1240, 104).Child(0, 0.5, 14, 0, 112, 88);
+    private static UiBox SelectPlaneOn(UiBox screen) => screen.Centred(-430, 30, 340, 470).Child(0.5, 0, 0, 112, 280, 64);
+    private static UiBox FirstModeOn(UiBox screen) => screen.Centred(0, -10, 1080, 460);
+    private static UiBox FlyOn(UiBox screen) => screen.Centred(380, -172, 200, 72);
+
     private static int GoldPixels(PngImage png, UiBox box)
     {
         var (x, y, w, h) = box.Pixels();
@@ -120,7 +147,10 @@ public sealed class MenuFlowTests : IDisposable
     private (PngImage Png, string Log, int White) FlyLevelOne(string shot, int framesAfter)
     {
         var data = Path.Combine(_root, $"fly-{framesAfter}");
-        var run = GameProcess.RunInWindow(data, ClickArgs(Clicks, framesAfter, shot));
+        var args = new List<string>(ClickArgs(Clicks, framesAfter, shot));
+        // Skip the opening: the button shows a second into it; clicks after the hand-over land on the HUD's altitude readout, which takes none.
+        for (int frame = (Clicks.Length + 1) * Gap; frame < Clicks.Length * Gap + framesAfter - 60; frame += 20) args.AddRange(["--click", Skip.ClickAt(frame)]);
+        var run = GameProcess.RunInWindow(data, args.ToArray());
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngImage.Read(shot);
         var (x, y, w, h) = LevelBox.Pixels();
@@ -144,7 +174,7 @@ public sealed class MenuFlowTests : IDisposable
     /// <summary>Menu run arguments: the clicks one every <see cref="Gap"/> frames from frame <see cref="Gap"/>, a screenshot some frames after the last.</summary>
     private static string[] ClickArgs(IReadOnlyList<UiBox> clicks, int framesAfter, string screenshot)
     {
-        var args = new List<string> { "--scene", "Menu" };
+        var args = new List<string> { "--scene", "Menu", "--fixed-step" };
         for (int i = 0; i < clicks.Count; i++) args.AddRange(["--click", clicks[i].ClickAt((i + 1) * Gap)]);
         args.AddRange(["--screenshot", screenshot, "--frames", (clicks.Count * Gap + framesAfter).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         return args.ToArray();

@@ -1,5 +1,4 @@
 using Aerlume.Platform.Audio;
-using Aerlume.Platform.Backends.Null;
 
 namespace Aerlume.Platform.Core;
 
@@ -8,7 +7,7 @@ public sealed partial class Engine
     public AudioSystem Audio { get; private set; } = null!;
 
     partial void InitAudio() =>
-        Audio = new AudioSystem(Options.Backend == BackendKind.Raylib ? Backends.Raylib.RaylibAudio.OpenOrSilent(Log) : new NullAudioBackend());
+        Audio = new AudioSystem(Platform.OpenAudio(Log));
 
     private void UpdateAudio() => Audio.Update(Time.UnscaledDeltaTime);
 

@@ -1,4 +1,3 @@
-using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Input;
 
 namespace Aerlume.Platform.Core;
@@ -23,9 +22,8 @@ public sealed partial class Engine
     partial void InitInput()
     {
         Input = new InputState();
-        InputDevice = Options.Backend == BackendKind.Raylib ? new RaylibInputDevice(this) : new ScriptedInput();
-        // Headless runs keep whatever tilt a script sets; the window has no sensor and emulates one.
-        TiltEmulation.Enabled = Options.Backend == BackendKind.Raylib;
+        InputDevice = Platform.CreateInputDevice(this);
+        TiltEmulation.Enabled = Platform.EmulatesTilt;
     }
 
     // Everything that feeds the axes runs here, before fixed steps, so the plane's physics step
@@ -37,6 +35,7 @@ public sealed partial class Engine
         InputDevice.Poll(input);
         float dt = Time.UnscaledDeltaTime;
         Ui.RoutePointer(input, dt);
+        Ui.Navigation.Route(input);
         for (int i = 0; i < _onScreenControls.Count; i++) _onScreenControls[i].FeedInput(input, dt);
         DesktopControls.Apply(input, Ui.PressOnUi, dt);
         TiltEmulation.Apply(input, dt);

@@ -1,4 +1,3 @@
-using Aerlume.Platform.Backends.Null;
 using Aerlume.Platform.Rendering;
 
 namespace Aerlume.Platform.Core;
@@ -32,7 +31,7 @@ public sealed partial class Engine
     {
         RenderSettings = new RenderSettings();
         _drawOverlay = DrawOverlayNow;
-        Renderer = Options.Backend == BackendKind.Raylib ? CreateWindowRenderer() : new NullRenderBackend();
+        Renderer = Platform.CreateRenderer(this);
     }
 
     /// <summary>
@@ -55,6 +54,4 @@ public sealed partial class Engine
     }
 
     private void DrawOverlayNow() => DrawOverlay();
-
-    private IRenderBackend CreateWindowRenderer() => new Backends.Raylib.RaylibRenderer(this);
 }

@@ -9,13 +9,19 @@ public sealed partial class Engine
     /// <summary>The screen UI: canvases, pointer routing, drawing.</summary>
     public UiSystem Ui => _ui ??= new UiSystem(this);
 
-    /// <summary>Draws the canvases; the window backend installs one when its window opens, tests may install their own.</summary>
+    private bool _painterAsked;
+
+    /// <summary>Draws the canvases; the platform's is made at the first drawn frame, tests may install their own.</summary>
     public IUiPainter? UiPainter { get; set; }
 
     partial void DrawOverlay()
     {
-        // The window's painter needs the GL context, which exists by the first drawn frame.
-        if (UiPainter == null && Options.Backend == BackendKind.Raylib) UiPainter = new Backends.Raylib.RaylibUiPainter(this);
+        // The window's painter needs the drawing context, which exists by the first drawn frame.
+        if (UiPainter == null && !_painterAsked)
+        {
+            _painterAsked = true;
+            UiPainter = Platform.CreateUiPainter(this);
+        }
         if (UiPainter != null) Ui.Paint(UiPainter);
     }
 }

@@ -32,9 +32,10 @@ public sealed partial class Engine : IDisposable
     private static readonly Action<Behaviour> UpdateCall = static b => b.CallUpdate();
     private static readonly Action<Behaviour> LateUpdateCall = static b => b.CallLateUpdate();
 
-    public Engine(IClock? clock = null, IPreferenceStore? prefs = null, Logger? log = null, EngineOptions? options = null)
+    public Engine(IClock? clock = null, IPreferenceStore? prefs = null, Logger? log = null, EngineOptions? options = null, IPlatform? platform = null)
     {
         Options = options ?? new EngineOptions();
+        Platform = platform ?? Backends.Null.NullPlatform.Instance;
         Clock = clock ?? new FixedClock();
         Log = log ?? new Logger(new StderrLogSink(LogLevel.Warning));
         Prefs = prefs ?? new MemoryPreferenceStore();
@@ -61,6 +62,9 @@ public sealed partial class Engine : IDisposable
         _current ?? throw new InvalidOperationException("No engine runs on this thread: create an Engine (or a host) before using scene objects or time.");
 
     public EngineOptions Options { get; }
+
+    /// <summary>The devices this engine runs on; headless unless its host gave it a window's.</summary>
+    public IPlatform Platform { get; }
 
     public IClock Clock { get; }
 
@@ -104,6 +108,12 @@ public sealed partial class Engine : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame.</summary>
+    /// <remarks>
+    /// Order-sensitive: game code relies on every step below happening in exactly this order (input
+    /// before fixed steps so the physics step reads this frame's controls; pending Starts before the
+    /// first FixedUpdate; posted work before Starts; destroys and the scene switch after the last
+    /// callback). Reordering, skipping or repeating a step changes behaviour that tests may not catch.
+    /// </remarks>
     public void Step()
     {
         _current = this;
@@ -163,6 +173,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DisposeBackends();
+        _analytics?.Dispose();
         if (_current == this) _current = null;
     }
 

@@ -63,6 +63,9 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(int buildIndex) => Request(NameOf(buildIndex), async: true);
 
     /// <summary>Builds a scene now, replacing the active one; for hosts and tests before the first frame.</summary>
+    public void LoadSceneImmediately(int buildIndex) => LoadSceneImmediately(NameOf(buildIndex));
+
+    /// <summary>Builds a scene now, replacing the active one; for hosts and tests before the first frame.</summary>
     public void LoadSceneImmediately(string name)
     {
         var op = Request(name);

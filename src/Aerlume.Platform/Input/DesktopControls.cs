@@ -4,9 +4,10 @@ namespace Aerlume.Platform.Input;
 
 /// <summary>
 /// Keyboard, mouse and gamepad feeding the named axes, so a desktop player flies without the
-/// on-screen controls: arrows/WASD pitch and roll, Q/E yaw, Space air brakes, wheel zoom, Escape
-/// back; left stick pitch and roll, triggers yaw, right stick look, shoulders zoom, south button
-/// air brakes. Up (W, stick forward) pushes the nose down, as a control column does.
+/// on-screen controls: arrows/WASD pitch and roll, Q/E yaw, R/F or Shift/Ctrl throttle, Space air
+/// brakes, wheel zoom, Escape back; left stick pitch and roll, triggers yaw, north/west face
+/// buttons throttle, right stick look, shoulders zoom, south button air brakes, east, Back and
+/// Start back. Up (W, stick forward) pushes the nose down, as a control column does.
 /// </summary>
 public sealed class DesktopControls
 {
@@ -60,6 +61,10 @@ public sealed class DesktopControls
         s.FeedAxis(InputNames.MouseX, _roll + pad.LeftStick.X);
         s.FeedAxis(InputNames.MouseY, pitchSign * (_pitch - pad.LeftStick.Y));
         s.FeedAxis(InputNames.Horizontal, _yaw + pad.RightTrigger - pad.LeftTrigger);
+
+        float throttle = (s.GetKey(Key.R) || s.GetKey(Key.LeftShift) || s.GetKey(Key.RightShift) || pad.IsDown(GamepadButton.North) ? 1f : 0f)
+                         - (s.GetKey(Key.F) || s.GetKey(Key.LeftControl) || s.GetKey(Key.RightControl) || pad.IsDown(GamepadButton.West) ? 1f : 0f);
+        s.FeedAxis(InputNames.Throttle, throttle);
 
         float zoom = s.MouseWheel * WheelStep;
         if (pad.IsDown(GamepadButton.RightShoulder)) zoom += ShoulderZoomPerSecond * dt;

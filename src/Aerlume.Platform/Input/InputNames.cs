@@ -20,6 +20,9 @@ public static class InputNames
 
     public const string MouseY1 = "Mouse Y1";
 
+    /// <summary>Throttle lever movement: +1 pushes it open, -1 pulls it closed, while held.</summary>
+    public const string Throttle = "Throttle";
+
     /// <summary>Air brakes, held.</summary>
     public const string Fire1 = "Fire1";
 

@@ -43,7 +43,8 @@ public sealed class LinkOpener : ILinkOpener
             return false;
         }
         var info = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false, CreateNoWindow = true };
-        info.ArgumentList.Add(address);
+        // The parsed, escaped form: what the opener gets is exactly the address that was checked.
+        info.ArgumentList.Add(new Uri(address, UriKind.Absolute).AbsoluteUri);
         try
         {
             return _start(info);

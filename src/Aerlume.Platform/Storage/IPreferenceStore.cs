@@ -15,4 +15,7 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void Save();
+
+    /// <summary>A message for the player when this run cannot keep its progress as usual; null when all is well.</summary>
+    string? Notice => null;
 }

@@ -6,16 +6,13 @@ namespace Aerlume.Platform.Storage;
 
 /// <summary>
 /// The preference store on disk: one SQLite file in WAL mode with synchronous=FULL, so every write
-/// is durable when it returns. Reads come from a copy kept in memory. A file that is not a usable
-/// database is moved aside and a fresh store started; a store held by another running game, or a
-/// disk that refuses a write, leaves this run working from memory with a clear log line.
+/// is durable when it returns. Reads come from a copy kept in memory. Only a file SQLite calls
+/// damaged is moved aside, and every row that still reads is copied into the fresh store. A store
+/// that can be read but not written (read-only, a full disk, held by another running game) is
+/// played from memory; the log and <see cref="Notice"/> say that this run keeps nothing.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    private const int KindInt = 0;
-    private const int KindFloat = 1;
-    private const int KindString = 2;
-
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private SqliteConnection? _connection;
@@ -36,6 +33,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Where a damaged file was moved, when one was found at start.</summary>
     public string? QuarantinedFile { get; private set; }
 
+    /// <inheritdoc/>
+    public string? Notice { get; private set; }
+
     public static SqlitePreferenceStore Open(string path, Logger log)
     {
         var store = new SqlitePreferenceStore(System.IO.Path.GetFullPath(path), log);
@@ -49,11 +49,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : string.Empty;
 
-    public void SetInt(string key, int value) => Write(key, KindInt, value);
+    public void SetInt(string key, int value) => Write(key, StoreRows.KindInt, value);
 
-    public void SetFloat(string key, float value) => Write(key, KindFloat, value);
+    public void SetFloat(string key, float value) => Write(key, StoreRows.KindFloat, value);
 
-    public void SetString(string key, string value) => Write(key, KindString, value ?? string.Empty);
+    public void SetString(string key, string value) => Write(key, StoreRows.KindString, value ?? string.Empty);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -117,6 +117,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void WriteFailed(string key, SqliteException e)
     {
         _log.Error($"Preference store {Path}: writing '{key}' failed ({e.Message}); this run keeps its settings in memory from now on.");
+        Notice = StoreNotices.WriteFailed;
         Dispose();
     }
 
@@ -130,6 +131,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Preference store {Path}: its folder cannot be made ({e.Message}); this run keeps its settings in memory only.");
+            Notice = StoreNotices.FolderUnusable;
             return;
         }
         try
@@ -137,50 +139,112 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Connect();
             return;
         }
-        catch (SqliteException e) when (IsBusy(e))
+        catch (SqliteException e) when (StoreFile.IsBusy(e))
         {
             Dispose();
             _log.Error($"Preference store {Path} is in use by another running game; this run keeps its settings in memory only.");
+            Notice = StoreNotices.HeldByAnotherGame;
             return;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (SqliteException e) when (StoreFile.IsDamaged(e))
         {
+            Recover(e.Message);
+        }
+        catch (InvalidDataException e)
+        {
+            Recover(e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or StoreNotWritableException)
+        {
+            // The file may be sound and only refuse writes: a read-only file or folder, a full disk,
+            // a write-ahead log that is not a file. It is played from memory and never moved.
             Dispose();
-            SqliteConnection.ClearAllPools();
+            PlayFromMemory(e.Message);
+        }
+    }
+
+    /// <summary>Loads an intact file that cannot be written; a file that turns out damaged is recovered instead.</summary>
+    private void PlayFromMemory(string reason)
+    {
+        foreach (var source in StoreFile.ReadOnlySources(Path))
+        {
             try
             {
-                QuarantinedFile = MoveAside();
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"Preference store {Path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); this run keeps its settings in memory only.");
+                using var connection = new SqliteConnection(source);
+                connection.Open();
+                _connection = connection;
+                string check = Scalar("PRAGMA quick_check;");
+                _connection = null;
+                if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+                {
+                    connection.Close();
+                    Recover($"integrity check said '{check}'");
+                    return;
+                }
                 _values.Clear();
+                if (HasTable(connection))
+                {
+                    StoreRows.Read(connection, "ASC", _log, Path, _values);
+                }
+                _log.Error($"Preference store {Path} cannot be written ({reason}); this run plays the {_values.Count} saved settings from memory and keeps nothing.");
+                Notice = StoreNotices.ReadOnly;
                 return;
             }
-            _log.Error($"Preference store {Path} could not be read ({e.Message}); it was kept as {QuarantinedFile} and a fresh store was started.");
+            catch (SqliteException e) when (StoreFile.IsDamaged(e))
+            {
+                _connection = null;
+                Recover(e.Message);
+                return;
+            }
+            catch (SqliteException)
+            {
+                _connection = null;
+            }
         }
         _values.Clear();
+        _log.Error($"Preference store {Path} cannot be opened ({reason}) nor read; it is left as it is and this run keeps its settings in memory only.");
+        Notice = StoreNotices.Unreadable;
+    }
+
+    /// <summary>A damaged file: every row that still reads goes into a fresh store, and the file is kept aside.</summary>
+    private void Recover(string reason)
+    {
+        Dispose();
+        SqliteConnection.ClearAllPools();
+        var salvage = StoreSalvage.Run(Path, _log);
+        _values.Clear();
+        foreach (var (key, value) in salvage.Rows) _values[key] = value;
+        int recovered = salvage.Rows.Count;
+        int? lost = salvage.RowsInFile is int total ? Math.Max(0, total - recovered) : null;
+        string counts = lost is int l ? $"{recovered} settings recovered, {l} lost" : $"{recovered} settings recovered, the rest lost";
+        Notice = StoreNotices.Damaged(recovered, lost);
+        try
+        {
+            QuarantinedFile = MoveAside();
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preference store {Path} is damaged ({reason}; {counts}) and cannot be moved aside ({moveError.Message}); this run keeps its settings in memory only.");
+            Notice = StoreNotices.Damaged(recovered, lost, kept: false);
+            return;
+        }
         try
         {
             Connect();
+            WriteAll(salvage.Rows);
+            _log.Error($"Preference store {Path} could not be read ({reason}); it was kept as {QuarantinedFile} and a fresh store was started with {counts}.");
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or StoreNotWritableException)
         {
             Dispose();
-            _log.Error($"Preference store {Path} could not be created ({e.Message}); this run keeps its settings in memory only.");
+            _log.Error($"Preference store {Path} could not be read ({reason}; {counts}; kept as {QuarantinedFile}) and a fresh one could not be created ({e.Message}); this run keeps its settings in memory only.");
+            Notice = StoreNotices.Damaged(recovered, lost, kept: false);
         }
     }
 
     private void Connect()
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 2,
-        };
-        _connection = new SqliteConnection(builder.ToString());
+        _connection = new SqliteConnection(StoreFile.ReadWrite(Path));
         _connection.Open();
         // One game at a time owns the file: a second one gets "database is locked" here.
         Execute("PRAGMA busy_timeout=250;");
@@ -188,10 +252,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         string check = Scalar("PRAGMA quick_check;");
         if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             throw new InvalidDataException($"integrity check said '{check}'");
-        Execute("PRAGMA journal_mode=WAL;");
+        // A file SQLite could open only for reading answers with its old journal mode.
+        string mode = Scalar("PRAGMA journal_mode=WAL;");
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new StoreNotWritableException($"the file stays in journal mode '{mode}'");
         Execute("PRAGMA synchronous=FULL;");
-        Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
-        Load();
+        Execute($"CREATE TABLE IF NOT EXISTS prefs {TableShape};");
+        StoreRows.Read(_connection, "ASC", _log, Path, _values);
+        if (!HasUniqueKeys()) RebuildTable();
         _upsert = _connection.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
         _upsert.Parameters.Add("$key", SqliteType.Text);
@@ -205,25 +273,60 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _delete.Prepare();
     }
 
-    private void Load()
+    private const string TableShape = "(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID";
+
+    private bool HasUniqueKeys()
     {
-        using var read = _connection!.CreateCommand();
-        read.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var rows = read.ExecuteReader();
-        while (rows.Read())
+        using var command = _connection!.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM pragma_index_list('prefs') WHERE \"unique\" = 1;";
+        return command.ExecuteScalar() is long n && n > 0;
+    }
+
+    /// <summary>A table made outside the game may lack the unique key every write relies on: its rows move into one that has it.</summary>
+    private void RebuildTable()
+    {
+        _log.Warning($"Preference store {Path}: the table has no unique key; it is rebuilt, and rows without a key or kind are dropped.");
+        using var transaction = _connection!.BeginTransaction();
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            $"""
+            CREATE TABLE prefs_rebuilt {TableShape};
+            INSERT OR REPLACE INTO prefs_rebuilt SELECT key, kind, value FROM prefs WHERE key IS NOT NULL AND kind IS NOT NULL;
+            DROP TABLE prefs;
+            ALTER TABLE prefs_rebuilt RENAME TO prefs;
+            """;
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private void WriteAll(IReadOnlyDictionary<string, object> rows)
+    {
+        using var transaction = _connection!.BeginTransaction();
+        _upsert!.Transaction = transaction;
+        foreach (var (key, value) in rows)
         {
-            string key = rows.GetString(0);
-            int kind = rows.GetInt32(1);
-            object? value = kind switch
-            {
-                KindInt => rows.IsDBNull(2) ? 0 : (int)rows.GetInt64(2),
-                KindFloat => rows.IsDBNull(2) ? 0f : (float)rows.GetDouble(2),
-                KindString => rows.IsDBNull(2) ? string.Empty : Convert.ToString(rows.GetValue(2), CultureInfo.InvariantCulture) ?? string.Empty,
-                _ => null,
-            };
-            if (value == null) _log.Warning($"Preference store {Path}: key '{key}' has an unknown kind {kind} and is ignored.");
-            else _values[key] = value;
+            _upsert.Parameters[0].Value = key;
+            _upsert.Parameters[1].Value = KindOf(value);
+            _upsert.Parameters[2].Value = value;
+            _upsert.ExecuteNonQuery();
         }
+        transaction.Commit();
+        _upsert.Transaction = null;
+    }
+
+    private static int KindOf(object value) => value switch
+    {
+        int => StoreRows.KindInt,
+        float => StoreRows.KindFloat,
+        _ => StoreRows.KindString,
+    };
+
+    private static bool HasTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'prefs';";
+        return command.ExecuteScalar() is long n && n > 0;
     }
 
     private string MoveAside()
@@ -251,5 +354,4 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? string.Empty;
     }
 
-    private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 }

@@ -4,20 +4,30 @@ using Aerlume.Platform.Core;
 namespace Aerlume.Platform.UI;
 
 /// <summary>
-/// Rectangle maths shared by pointer routing and drawing. Layout runs in canvas reference units
-/// (720 high, as wide as the window's aspect allows); one factor, window height / 720, turns them
-/// into pixels, so anchored panels keep their place and proportion at any window size.
+/// Rectangle maths shared by pointer routing and drawing. Layout runs in canvas reference units:
+/// the screen is always at least 1280 wide and 720 high in them, widened on a wider window and
+/// heightened on a narrower one (a 4:3 window is 1280x960, 21:9 is about 1706x720). One factor
+/// turns units into pixels, so a screen laid out for 1280x720 stays whole from 4:3 to 21:9 and
+/// anchored panels keep their place and proportion at any window size.
 /// </summary>
 internal static class UiLayout
 {
-    public static float ScaleFactor(Engine engine) => engine.ScreenHeight > 0 ? engine.ScreenHeight / Canvas.ReferenceHeight : 1f;
+    public static float ScaleFactor(Engine engine) => ScaleFactor(engine.ScreenWidth, engine.ScreenHeight);
+
+    public static float ScaleFactor(int screenWidth, int screenHeight)
+    {
+        if (screenHeight <= 0) return 1f;
+        float byHeight = screenHeight / Canvas.ReferenceHeight;
+        return screenWidth > 0 ? MathF.Min(byHeight, screenWidth / Canvas.ReferenceWidth) : byHeight;
+    }
 
     /// <summary>The whole screen in reference units.</summary>
     public static UiRect ScreenInReference(Engine engine)
     {
         float scale = ScaleFactor(engine);
         float width = engine.ScreenWidth > 0 ? engine.ScreenWidth / scale : Canvas.ReferenceWidth;
-        return new UiRect(0f, 0f, width, Canvas.ReferenceHeight);
+        float height = engine.ScreenHeight > 0 ? engine.ScreenHeight / scale : Canvas.ReferenceHeight;
+        return new UiRect(0f, 0f, width, height);
     }
 
     public static UiRect ToScreen(UiRect r, Engine engine) => ToScreen(r, ScaleFactor(engine), engine.ScreenHeight > 0 ? engine.ScreenHeight : Canvas.ReferenceHeight);

@@ -22,7 +22,14 @@ public sealed class UiSystem
     private Vector2 _lastPosition;
     private bool _wasHeld;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keyboard and pad focus over the buttons.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -65,7 +72,7 @@ public sealed class UiSystem
     public void Walk(Canvas canvas, IUiVisitor visitor)
     {
         var o = canvas.GameObject;
-        if (!o.ActiveInHierarchy) return;
+        if (!o.ActiveInHierarchy || !canvas.IsShown) return;
         float scale = UiLayout.ScaleFactor(_engine);
         float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
         var local = UiLayout.ScreenInReference(_engine);

@@ -35,10 +35,10 @@ internal static class ContentRules
             e.Problem("attach_obj_num", "names the magnet (child 0); the level's own object must be another child.");
 
         bool army = r._modename == ArmyMode, water = r._modename == WaterMode;
-        if (level is >= 17 and <= 20 && !army) e.Problem("_modename", $"is \"{r._modename}\"; levels 17 to 20 are the \"{ArmyMode}\" and are flown with plane 8.");
-        if (level is >= 25 and <= 28 && !water) e.Problem("_modename", $"is \"{r._modename}\"; levels 25 to 28 are the \"{WaterMode}\" and are flown with plane 9.");
-        if (army && level is not (>= 17 and <= 20)) e.Problem("_modename", $"\"{ArmyMode}\" belongs to levels 17 to 20 only.");
-        if (water && level is not (>= 25 and <= 28)) e.Problem("_modename", $"\"{WaterMode}\" belongs to levels 25 to 28 only.");
+        if (LevelRules.IsArmyLevel(level) && !army) e.Problem("_modename", $"is \"{r._modename}\"; levels 17 to 20 are the \"{ArmyMode}\" and are flown with plane 8.");
+        if (LevelRules.IsWaterLevel(level) && !water) e.Problem("_modename", $"is \"{r._modename}\"; levels 25 to 28 are the \"{WaterMode}\" and are flown with plane 9.");
+        if (army && !LevelRules.IsArmyLevel(level)) e.Problem("_modename", $"\"{ArmyMode}\" belongs to levels 17 to 20 only.");
+        if (water && !LevelRules.IsWaterLevel(level)) e.Problem("_modename", $"\"{WaterMode}\" belongs to levels 25 to 28 only.");
         if (r._specialplane && !army && !water)
             e.Problem("_specialplane", $"is set, but only \"{ArmyMode}\" and \"{WaterMode}\" levels have a special plane; no plane could fly this level.");
         if (level == LevelIndex.FreeFlight && r._specialplane) e.Problem("_specialplane", "must be false for Free Flight.");

@@ -45,6 +45,9 @@ public static class PrefKeys
     /// <summary>Graphics quality by name, see <see cref="QualityNames"/>.</summary>
     public const string Quality = "quality";
 
+    /// <summary>1 once the player hid the flight HUD's key legend (F1 shows it again).</summary>
+    public const string KeyLegendHidden = "keylegendhidden";
+
     /// <summary>Classic level flow: number of its levels completed in order.</summary>
     public const string ClassicUnlocked = "Unlocked";
 

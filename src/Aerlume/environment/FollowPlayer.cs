@@ -11,6 +11,9 @@ public sealed class FollowPlayer : Behaviour
 {
     public const string PlayerTag = "Player";
 
+    /// <summary>The tag of the plane to keep with.</summary>
+    public string TargetTag { get; set; } = PlayerTag;
+
     public Vector3 Offset { get; set; }
 
     public bool OnSeaSurface { get; set; }
@@ -20,7 +23,7 @@ public sealed class FollowPlayer : Behaviour
     protected override void LateUpdate()
     {
         if (_player == null || _player.GameObject.IsDestroyed || !_player.GameObject.ActiveInHierarchy)
-            _player = GameObject.FindWithTag(PlayerTag)?.Transform;
+            _player = GameObject.FindWithTag(TargetTag)?.Transform;
         if (_player == null) return;
         var p = _player.Position + Offset;
         if (OnSeaSurface) p.Y = WorldMap.SeaLevel + 0.3f;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Aerlume.Data;
-using Aerlume.Mission;
+using Aerlume.Environment;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
@@ -13,7 +13,7 @@ namespace Aerlume.Flight;
 /// forces and torques on the plane's rigid body once per physics step, and keeps the sea surface
 /// under the plane. The statics belong to the one player plane that started last.
 /// </summary>
-public sealed class AeroplaneController : Behaviour
+public sealed class AeroplaneController : Behaviour, IPlaneDrive
 {
     private static readonly WaitForSeconds NextFrame = new(0f);
     private static readonly WaitForSeconds WheelCameraTime = new(1f);
@@ -76,6 +76,18 @@ public sealed class AeroplaneController : Behaviour
 
     public static float MaxEnginePower => m_MaxEnginePower;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        m_MaxEnginePower = 40f;
+        wheel_camera = null;
+        pitchinput = 0f;
+        Tyreclose = null;
+        Wheel_Animation = null;
+        tyreclosed = false;
+        tempenginepower1 = 0f;
+    }
+
     /// <summary>Squared alignment of nose and velocity from the last step that had a velocity.</summary>
     public float AeroFactor => m_AeroFactor;
 
@@ -104,9 +116,10 @@ public sealed class AeroplaneController : Behaviour
         pos2 = Transform.Position.Z;
         PlaceWater();
 
-        foreach (var child in Transform.Children)
-            foreach (var wheel in child.GameObject.GetComponentsInChildren<WheelCollider>())
-                wheel.MotorTorque = 0.18f;
+        var wheels = new List<WheelCollider>();
+        foreach (var child in Transform.Children) wheels.AddRange(child.GameObject.GetComponentsInChildren<WheelCollider>());
+        float drive = WheelDriveTorque(m_Rigidbody.UseGravity ? m_Rigidbody.Mass * GameObject.Engine.Physics.Gravity.Length() : 0f, wheels);
+        foreach (var wheel in wheels) wheel.MotorTorque = drive;
 
         if (plane != null)
         {
@@ -118,6 +131,24 @@ public sealed class AeroplaneController : Behaviour
 
         GameObject.Engine.Scheduler.Start(checkwater(), RoutineSegment.PerFrame);
     }
+
+    /// <summary>
+    /// The wheels' drive: a small torque that eases their rolling. 0.18 is small beside a plane of
+    /// a tonne; ours weigh a few units on wheels a few tenths across, where it would be a push of a
+    /// sizeable share of full thrust. So it is held to half the rolling resistance the plane's
+    /// weight gives each wheel: it never moves the plane on level ground by itself, and the wheels
+    /// roll as freely as before once the engine pulls.
+    /// </summary>
+    internal static float WheelDriveTorque(float weight, IReadOnlyList<WheelCollider> wheels)
+    {
+        float torque = AuthoredWheelDrive;
+        foreach (var wheel in wheels)
+            torque = MathF.Min(torque, 0.5f * wheel.RollingResistance * weight / wheels.Count * wheel.Radius);
+        return MathF.Max(0f, torque);
+    }
+
+    /// <summary>The drive torque the wheels are given on a plane heavy enough for it.</summary>
+    public const float AuthoredWheelDrive = 0.18f;
 
     public void Move(float rollInput, float pitchInput, float yawInput, float throttleInput, bool airBrakes)
     {
@@ -150,20 +181,23 @@ public sealed class AeroplaneController : Behaviour
         }
     }
 
-    /// <summary>Applies the game-speed selection of the level controller's flags to the engine power.</summary>
-    public static void ChangeSpeed()
+    /// <summary>
+    /// Applies a new game speed to the engine power: 1 restores the plane's own power, 2 doubles the
+    /// power in use and 3 triples it (the speed button cycles 1, 2, 3); anything else changes nothing.
+    /// </summary>
+    public static void ChangeSpeed(int multiplier)
     {
-        if (LevelManager.ChangeSpeed1)
+        if (multiplier == 1)
         {
             m_MaxEnginePower = tempenginepower1;
             Debug.Log("Change Speed 1  " + m_MaxEnginePower);
         }
-        else if (LevelManager.ChangeSpeed2)
+        else if (multiplier == 2)
         {
             m_MaxEnginePower *= 2f;
             Debug.Log("Change Speed 2  " + m_MaxEnginePower);
         }
-        else if (LevelManager.ChangeSpeed3)
+        else if (multiplier == 3)
         {
             m_MaxEnginePower *= 3f;
             Debug.Log("Change Speed 3  " + m_MaxEnginePower);
@@ -204,7 +238,7 @@ public sealed class AeroplaneController : Behaviour
 
     private void PlaceWater()
     {
-        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, -302f, pos2);
+        if (water != null && !water.GameObject.IsDestroyed) water.Position = new Vector3(pos1, WorldMap.SeaLevel, pos2);
     }
 
     private void ClampInputs()

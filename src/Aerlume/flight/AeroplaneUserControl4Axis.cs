@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
@@ -13,12 +14,15 @@ namespace Aerlume.Flight;
 public sealed class AeroplaneUserControl4Axis : Behaviour
 {
     /// <summary>Value of the "control" preference that selects the device tilt.</summary>
-    public const int TiltScheme = 4;
+    public const int TiltScheme = (int)ControlScheme.Tilt;
 
     public const string ThrottleSliderTag = "ThrotalSlider";
 
     public float maxRollAngle = 80f;
     public float maxPitchAngle = 80f;
+
+    /// <summary>When set, the throttle (0 to 1) is read from this virtual axis instead of the HUD slider.</summary>
+    public string? throttleAxis;
     private float pitch;
     private AeroplaneController? m_Aeroplane;
     private float m_Throttle;
@@ -40,6 +44,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
 
     protected override void Start()
     {
+        if (throttleAxis != null) return;
         throttle_new = GameObject.FindWithTag(ThrottleSliderTag)?.GetComponent<Slider>();
         if (throttle_new == null)
             Debug.LogWarning($"Plane '{Name}' found no slider tagged \"{ThrottleSliderTag}\": its throttle stays closed.");
@@ -53,14 +58,14 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         var aeroplane = m_Aeroplane;
         if (aeroplane == null) return;
 
-        int control = Prefs.GetInt("control");
-        if (control != TiltScheme)
+        bool tiltControls = SavedPrefs.TiltControls();
+        if (!tiltControls)
         {
             pitch = VirtualInput.GetAxis("Mouse Y");
             m_Yaw = VirtualInput.GetAxis("Horizontal");
             roll = VirtualInput.GetAxis("Mouse X");
         }
-        if (control == TiltScheme)
+        if (tiltControls)
         {
             var tilt = PlatformInput.Acceleration;
             pitch = tilt.Y;
@@ -69,7 +74,8 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         }
 
         // Without the HUD slider the throttle reads as closed rather than failing every step.
-        float slider = throttle_new != null && !throttle_new.IsDestroyed ? throttle_new.Value : 0f;
+        float slider = throttleAxis != null ? VirtualInput.GetAxis(throttleAxis)
+            : throttle_new != null && !throttle_new.IsDestroyed ? throttle_new.Value : 0f;
         m_Throttle = slider > 0f ? slider : -1f;
         m_AirBrakes = VirtualInput.GetButton("Fire1");
 

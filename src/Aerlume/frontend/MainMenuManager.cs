@@ -11,14 +11,15 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// The menu controller: restores the saved selection and settings, dispatches the menu's buttons,
-/// runs the hangar and the mode and level selection. Its Instance holds the selection state that
-/// the level scene reads for the life of the process.
+/// runs the hangar and the mode and level selection. Its selection fields read and write the run's
+/// <see cref="RunSelection"/>, which the level scene reads after the menu scene is gone. The panels, records and child orders it
+/// needs are checked when it starts (<see cref="MenuWiring"/>); its other references are optional.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
-    public const string LevelScene = "GameScene";
+    public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
-    public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
+    public const string FreeFlightDetails = "Fly freely over the whole map. Ten targets are hidden around it: fly through them all to earn the reward.";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
     public const string WaterPlaneWarning = "This Plane Only Available for Water Landing Mode";
     public const int FreeFlightLevel = LevelIndex.FreeFlight;
@@ -36,15 +37,30 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Mode_number = 0;
+    }
+
     public Canvas? AdBreak;
     public GameObject? MainMenu;
     public GameObject? ModeSelection;
     public GameObject? AeroPlaneSelection;
     public GameObject? LoadingPAnel;
+
+    /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
+    public LoadingProgress? LoadingBar;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
-    public int Plane_number;
-    public int Level_number;
+
+    /// <summary>Plane index of the plane shown in the hangar and flown in the level; kept by the run's selection.</summary>
+    public int Plane_number { get => Selection.Plane_number; set => Selection.Plane_number = value; }
+
+    /// <summary>Level number chosen for the next level scene; kept by the run's selection.</summary>
+    public int Level_number { get => Selection.Level_number; set => Selection.Level_number = value; }
+
     public GameObject? PlaneSelectBtn;
     public GameObject? PlaneBuyBtn;
     public GameObject? PlaneImages;
@@ -61,10 +77,10 @@ public sealed class MainMenuManager : Behaviour
     public Button? SoundON, SoundOFF;
     public Button? MusicON, MusicOFF;
     public GameObject? BackGroundMusic;
-    public bool DoubleReward;
-    public bool DR;
+    public bool DoubleReward { get => Selection.DoubleReward; set => Selection.DoubleReward = value; }
+    public bool DR { get => Selection.DR; set => Selection.DR = value; }
     public Text? SpecificPlane;
-    public bool Cash;
+    public bool Cash { get => Selection.Cash; set => Selection.Cash = value; }
     public bool waterlanding, armymission;
     public Text? ArmyMissionAlert, WaterLandingAlert;
     public bool UsePlaneAd;
@@ -87,11 +103,16 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The dialog "share" opens.</summary>
     public ShareSheet? ShareSheet;
 
+    private RunSelection? _selection;
+
+    /// <summary>The run's selection, which outlives this component and its scene.</summary>
+    public RunSelection Selection => _selection ??= RunSelection.Of(GameObject.Engine);
+
     protected override void Start()
     {
-        // A selection holder outside the menu scene (a level started on its own) keeps what it was given.
-        if (MainMenu == null) return;
+        MenuWiring.Require(this);
         Instance = this;
+        Selection.Planes = planeobj;
         SavedPrefs.RestoreTempPlane();
 
         int saved = SavedPlane();
@@ -100,7 +121,7 @@ public sealed class MainMenuManager : Behaviour
         ShowBars(saved);
 
         // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
-        if (!Prefs.HasKey(PrefKeys.Quality))
+        if (!SavedPrefs.QualityChosen())
         {
             string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
             if (automatic != null) Change_Quality(automatic);
@@ -120,7 +141,7 @@ public sealed class MainMenuManager : Behaviour
         CheckQualityPref();
         Time.TimeScale = 1f;
 
-        if (Prefs.GetInt(PrefKeys.Privacy) >= 1)
+        if (SavedPrefs.PrivacyAccepted())
         {
             SetActive(PrivacyPanel, false);
             SetActive(MainMenu, true);
@@ -128,28 +149,23 @@ public sealed class MainMenuManager : Behaviour
         }
         else SetActive(PrivacyPanel, true);
 
-        Debug.Log("Level_number   " + Number(Prefs.GetInt(PrefKeys.Level)));
+        Debug.Log("Level_number   " + Number(SavedPrefs.HighestCompletedLevel()));
         UnlockLevels();
 
-        if (Prefs.GetInt(PrefKeys.FirstTime) == 0)
-        {
-            Prefs.SetInt(PrefKeys.Control, 0);
-            Prefs.SetInt(PrefKeys.FirstTime, 1);
-            Prefs.SetInt(PrefKeys.Sound, 1);
-            Prefs.SetInt(PrefKeys.Music, 1);
-            Prefs.SetInt(PrefKeys.SelectedPlane, 0);
-        }
+        if (!SavedPrefs.FirstStartDone()) SavedPrefs.WriteFirstStartValues();
 
-        bool soundOn = Prefs.GetInt(PrefKeys.Sound) != 0;
+        bool soundOn = SavedPrefs.SoundOn();
         SetActive(SoundOFF, soundOn);
         SetActive(SoundON, !soundOn);
-        bool musicOn = Prefs.GetInt(PrefKeys.Music) != 0;
+        bool musicOn = SavedPrefs.MusicOn();
         SetActive(MusicOFF, musicOn);
         SetActive(MusicON, !musicOn);
 
         CheckSound();
         UpdateCash();
         CheckUnlockPlane();
+        // Model, tint, bars and buttons of the saved plane together, now that the unlocks are applied.
+        PlaneButton(Plane_number);
         showtopbanner();
     }
 
@@ -189,30 +205,29 @@ public sealed class MainMenuManager : Behaviour
 
     public void Change_Quality(string name)
     {
-        int index = QualityIndex(name);
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        Prefs.SetString(PrefKeys.Quality, name);
-        LightQualityMarker(index);
+        int level = SavedPrefs.QualityLevelOf(name);
+        if (level < 0) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        SavedPrefs.SetQuality(name);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckQualityPref()
     {
-        int index = QualityIndex(Prefs.GetString(PrefKeys.Quality));
-        if (index < 0) return;
-        QualityLevels.Apply(PrefKeys.FirstQualityLevel + index, applyExpensiveChanges: true);
-        LightQualityMarker(index);
+        if (SavedPrefs.QualityLevel() is not { } level) return;
+        QualityLevels.Apply(level, applyExpensiveChanges: true);
+        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
     }
 
     public void CheckSound()
     {
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
-        SetActive(BackGroundMusic, Prefs.GetInt(PrefKeys.Music) != 0);
+        AudioListener.Pause = !SavedPrefs.SoundOn();
+        SetActive(BackGroundMusic, SavedPrefs.MusicOn());
     }
 
     public void UpdateCash()
     {
-        string cash = Number(Prefs.GetInt(PrefKeys.TotalScore));
+        string cash = Number(SavedPrefs.Cash());
         foreach (var label in new[] { CashText, CashText1, CashText2, CashText3 })
             if (label != null) label.Value = cash;
     }
@@ -237,19 +252,14 @@ public sealed class MainMenuManager : Behaviour
                 MenuAds.ShowRewardVideo();
                 LogEvent("VideoUnlockPlaneF");
                 break;
-            case "button": SetControl(0, "ArrowControlSelected"); break;
-            case "swipe": SetControl(1, "SwipeControlSelected"); break;
-            case "joy": SetControl(2, "JoystickControlSelected"); break;
-            case "yak": SetControl(3, "YokControlSelected"); break;
-            case "accelo": SetControl(4, "AccelometerControlSelected"); break;
             case "accept": AcceptBriefing(); break;
-            case "soundon": SetSound(PrefKeys.Sound, 1, SoundON, SoundOFF); break;
-            case "soundoff": SetSound(PrefKeys.Sound, 0, SoundON, SoundOFF); break;
-            case "musicon": SetSound(PrefKeys.Music, 1, MusicON, MusicOFF); break;
-            case "musicoff": SetSound(PrefKeys.Music, 0, MusicON, MusicOFF); break;
+            case "soundon": SetSound(SavedPrefs.SetSound, true, SoundON, SoundOFF); break;
+            case "soundoff": SetSound(SavedPrefs.SetSound, false, SoundON, SoundOFF); break;
+            case "musicon": SetSound(SavedPrefs.SetMusic, true, MusicON, MusicOFF); break;
+            case "musicoff": SetSound(SavedPrefs.SetMusic, false, MusicON, MusicOFF); break;
             case "back":
-                foreach (var model in AeroPlanesMenu) SetActive(model, false);
-                SetActive(Entry(AeroPlanesMenu, SavedPlane()), true);
+                // The saved plane is on show again: its model, name, price, bars, tint and buttons alike.
+                PlaneButton(SavedPlane());
                 Level_number = 1;
                 break;
             case "back1":
@@ -268,7 +278,7 @@ public sealed class MainMenuManager : Behaviour
             case "yes": GameObject.Engine.Quit(); break;
             case "acceptprivacy":
                 SetActive(PrivacyPanel, false);
-                Prefs.SetInt(PrefKeys.Privacy, 1);
+                SavedPrefs.AcceptPrivacy();
                 LogEvent("A_New_PolicyAccepted");
                 break;
             case "share":
@@ -294,24 +304,28 @@ public sealed class MainMenuManager : Behaviour
                 StartAdBreak();
                 break;
             case "cash":
-                MenuAds.ShowRewardVideo();
+                // The flag first, as the other reward buttons do: a video that pays at once finds it set.
                 Cash = true;
+                MenuAds.ShowRewardVideo();
                 LogEvent("FreeVideoCash");
+                break;
+            default:
+                if (ControlSchemes.FromMenuButtonId(btn) is { } scheme) SetControl(scheme);
                 break;
         }
     }
 
-    private void SetControl(int scheme, string eventName)
+    private static void SetControl(ControlScheme scheme)
     {
-        Prefs.SetInt(PrefKeys.Control, scheme);
-        LogEvent(eventName);
+        SavedPrefs.SetControl(scheme);
+        LogEvent(scheme.SelectedEvent());
     }
 
-    private void SetSound(string key, int value, Button? onButton, Button? offButton)
+    private void SetSound(Action<bool, IPreferenceStore?> store, bool on, Button? onButton, Button? offButton)
     {
-        Prefs.SetInt(key, value);
-        SetActive(onButton, value == 0);
-        SetActive(offButton, value != 0);
+        store(on, null);
+        SetActive(onButton, !on);
+        SetActive(offButton, on);
         CheckSound();
     }
 
@@ -385,9 +399,8 @@ public sealed class MainMenuManager : Behaviour
         if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
         var plane = planeobj[Plane_number];
         if (plane._planenumber != Plane_number) return;
-        int cash = Prefs.GetInt(PrefKeys.TotalScore);
-        if (cash < plane._planeprice) return;
-        Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
+        if (SavedPrefs.Cash() < plane._planeprice) return;
+        SavedPrefs.AddCash(-plane._planeprice);
         SetActive(LockIcon(Plane_number), false);
         plane.demo_btn = false;
         plane.plane_locked = false;
@@ -395,7 +408,7 @@ public sealed class MainMenuManager : Behaviour
         SetActive(PlaneSelectBtn, true);
         SetActive(PlaneBuyBtn, false);
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
-        PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
+        SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
     }
 
@@ -404,7 +417,7 @@ public sealed class MainMenuManager : Behaviour
         for (int i = 1; i <= 9 && i < planeobj.Length; i++)
         {
             var plane = planeobj[i];
-            if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber))) continue;
+            if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber)) continue;
             plane.demo_btn = false;
             plane.plane_locked = false;
             SetActive(LockIcon(i), false);
@@ -428,18 +441,18 @@ public sealed class MainMenuManager : Behaviour
         {
             if (UsePlaneAd)
             {
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetTempPlane(SavedPlane());
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
                 UsePlaneAd = false;
             }
             else
             {
-                Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+                SavedPrefs.SetSelectedPlane(Plane_number);
                 SetActive(AeroPlaneSelection, false);
                 SetActive(ModeSelection, true);
-                Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
+                SavedPrefs.SetTempPlane(SavedPlane());
                 LogEvent("Plane" + Number(Level_number) + "SelectF");
                 UsePlaneAd = false;
             }
@@ -452,43 +465,21 @@ public sealed class MainMenuManager : Behaviour
             UsePlaneAd = false;
             return;
         }
-        if (UsePlaneAd) Prefs.SetInt(PrefKeys.TempPlane, SavedPlane());
-        Prefs.SetInt(PrefKeys.SelectedPlane, Plane_number);
+        if (UsePlaneAd) SavedPrefs.SetTempPlane(SavedPlane());
+        SavedPrefs.SetSelectedPlane(Plane_number);
         SetActive(BriefingPanel, true);
+        HideBriefingPictures();
         SetActive(BriefingChild(FreeFlightLevel), true);
         if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
         if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
+        // Its own reward, never one left over from a mission's briefing; and no doubling on offer.
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(FreeFlightLevel));
+        SetActive(DoubleRewardBtn?.GameObject, false);
         UsePlaneAd = false;
     }
 
     /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
-    public void AutoPurchasePlane()
-    {
-        for (int p = 1; p <= 9 && p < planeobj.Length; p++)
-        {
-            var plane = planeobj[p];
-            int cash = Prefs.GetInt(PrefKeys.TotalScore);
-            if (cash < plane._planeprice) Plane_number = SavedPlane();
-            else if (!PrefBool.GetBool(PrefKeys.PlaneUnlocked(plane._planenumber)))
-            {
-                Prefs.SetInt(PrefKeys.TotalScore, cash - plane._planeprice);
-                LogEvent("Plane" + Number(p) + "UnlockF");
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(plane._planenumber), true);
-                Prefs.SetInt(PrefKeys.SelectedPlane, p);
-                Plane_number = p;
-            }
-            if (Level_number is >= 17 and <= 20)
-            {
-                Prefs.SetInt(PrefKeys.SelectedPlane, ArmyPlane);
-                Plane_number = ArmyPlane;
-            }
-            else if (Level_number is >= 25 and <= 28)
-            {
-                Prefs.SetInt(PrefKeys.SelectedPlane, WaterPlane);
-                Plane_number = WaterPlane;
-            }
-        }
-    }
+    public void AutoPurchasePlane() => AutoPurchase.Run(Selection, planeobj, GameObject.Engine.Prefs);
 
     // ---- mode and level selection ----
 
@@ -542,7 +533,7 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
         Level_number = level_no;
-        for (int c = 1; c <= MissionCount; c++) SetActive(BriefingChild(c), false);
+        HideBriefingPictures();
 
         int plane = SavedPlane();
         if (plane == ArmyPlane) ShowWarning(WarningText, ArmyPlaneWarning);
@@ -564,7 +555,8 @@ public sealed class MainMenuManager : Behaviour
         }
         else if (!record._specialplane) OpenBriefing(record);
 
-        if (RewardText != null) RewardText.Value = Number(Level_number * 5000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
+        SetActive(DoubleRewardBtn?.GameObject, true);
     }
 
     private void OpenBriefing(LevelSettings record)
@@ -596,27 +588,20 @@ public sealed class MainMenuManager : Behaviour
 
     public void Quickstart()
     {
-        int plane;
-        if (Level_number is >= 1 and <= 27)
+        if (Level_number >= 1 && LevelRules.HasNextMission(Level_number))
         {
             // Progress past the last mission (Free Flight itself completed) would ask for level 30,
             // which has no record: past the missions, quick start opens Free Flight.
             Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
             Debug.Log("Level Number" + Number(Level_number));
-            plane = Level_number switch
-            {
-                >= 17 and <= 20 => ArmyPlane,
-                >= 25 and <= 28 => WaterPlane,
-                _ => SavedPlane(),
-            };
         }
-        else
+        else Level_number = 1;
+        if (!AutoPurchase.FlySpecialPlane(Selection, planeobj, GameObject.Engine.Prefs))
         {
-            Level_number = 1;
-            plane = SavedPlane();
+            int plane = SavedPlane();
+            SavedPrefs.SetSelectedPlane(plane);
+            Plane_number = plane;
         }
-        Prefs.SetInt(PrefKeys.SelectedPlane, plane);
-        Plane_number = plane;
         SetActive(MainMenu, false);
         SetActive(LoadingPAnel, true);
         LoadLevelScene();
@@ -631,28 +616,33 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The briefing's double-reward video paid out.</summary>
     public void levelDoubleReward()
     {
-        if (RewardText != null) RewardText.Value = Number(Level_number * 2000);
+        if (RewardText != null) RewardText.Value = Number(LevelRules.DoubleReward(Level_number));
         if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
     }
 
     private void LoadLevelScene()
     {
         var scenes = GameObject.Engine.Scenes;
-        if (scenes.IsRegistered(LevelScene)) scenes.LoadSceneAsync(LevelScene);
+        if (scenes.IsRegistered(LevelScene))
+        {
+            var load = scenes.LoadSceneAsync(LevelScene);
+            LoadingBar?.Follow(load, LoadingCaption());
+        }
         else Debug.LogError($"Cannot start level {Level_number}: this build has no scene '{LevelScene}'.");
+    }
+
+    /// <summary>What the loading screen says it loads: "LEVEL 3: VALLEY RUN", or "FREE FLIGHT".</summary>
+    private string LoadingCaption()
+    {
+        if (Level_number == FreeFlightLevel) return "LOADING FREE FLIGHT";
+        string name = Level_number >= 1 && Level_number <= Levelsobj.Length ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
+        return name.Length > 0 ? $"LOADING LEVEL {Number(Level_number)}: {name}" : "LOADING LEVEL " + Number(Level_number);
     }
 
     // ---- helpers ----
 
     /// <summary>"selectedplane", or plane 0 when the stored value names no plane.</summary>
     private static int SavedPlane() => SavedPrefs.SelectedPlane();
-
-    private static int QualityIndex(string name)
-    {
-        for (int i = 0; i < PrefKeys.QualityNames.Count; i++)
-            if (PrefKeys.QualityNames[i] == name) return i;
-        return -1;
-    }
 
     private bool IsPlane(int number, string caller)
     {
@@ -685,6 +675,12 @@ public sealed class MainMenuManager : Behaviour
     private GameObject? LevelButton(int mode, int position) => Child(Entry(Modes, mode), position);
 
     private GameObject? BriefingChild(int index) => Child(BriefingPanel, index);
+
+    /// <summary>Hides every level's briefing picture, Free Flight's among them, so a briefing shows only its own.</summary>
+    private void HideBriefingPictures()
+    {
+        for (int c = 1; c <= FreeFlightLevel; c++) SetActive(BriefingChild(c), false);
+    }
 
     private static GameObject? Entry(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
 

@@ -48,6 +48,9 @@ internal static class MenuIcons
         Triangle2(p, new(-0.2f, -0.95f), new(-0.1f, 0.1f), new(0.5f, 0.1f))));
     public static Sprite Glow => Get("glow", p => p.Length() - 1f, soft: true);
 
+    /// <summary>A vertical streak of light, fading to nothing at both sides: the shine on a card.</summary>
+    public static Sprite Streak => Get("streak", p => MathF.Abs(p.X) - 1f, soft: true);
+
     private static Sprite Get(string name, Func<Vector2, float> shape, bool soft = false)
     {
         lock (s_sprites)

@@ -52,6 +52,21 @@ internal static class MenuWidgets
         return image;
     }
 
+    /// <summary>A flat band along one edge of its parent, spanning it whole: a top bar, a side shade.</summary>
+    public static Image EdgeBand(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Color color)
+    {
+        var o = new GameObject(name, parent);
+        var rect = o.AddComponent<RectLayout>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = (anchorMin + anchorMax) * 0.5f;
+        rect.SizeDelta = size;
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>A rounded rectangle of a colour.</summary>
     public static Image Rounded(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {

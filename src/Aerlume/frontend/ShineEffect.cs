@@ -38,7 +38,8 @@ public sealed class ShineEffect : Behaviour
         // The band crosses in the first 60% of the period and rests for the remainder.
         float p = Math.Min(_clock / (Period * 0.6f), 1f);
         var rect = Band.GetComponent<RectLayout>();
-        if (rect != null) rect.AnchoredPosition = new Vector2((p - 0.5f) * (Width - 24f), 0f);
+        // The soft band stays inside the button from edge to edge.
+        if (rect != null) rect.AnchoredPosition = new Vector2((p - 0.5f) * Math.Max(0f, Width - rect.SizeDelta.X), 0f);
         Band.Color = new Color(1f, 1f, 0.85f, 0.55f * MathF.Sin(MathF.PI * p));
     }
 }

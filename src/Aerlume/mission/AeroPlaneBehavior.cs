@@ -23,6 +23,14 @@ public sealed class AeroPlaneBehavior : Behaviour
     /// <summary>The plane's speed at the last readout.</summary>
     public static float speed;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Attachmag = false;
+        speed = 0f;
+    }
+
     public Vector3 lastPosition;
     public int layerMask;
     /// <summary>The camera that follows the plane; it lets the plane fly on alone once the last checkpoint is passed.</summary>
@@ -51,6 +59,16 @@ public sealed class AeroPlaneBehavior : Behaviour
     public GameObject? wheelcollider;
 
     private const float SplashSpeed = 15f;
+
+    /// <summary>The clock's colour once the allowance is used up.</summary>
+    public static readonly Color OvertimeColor = new(1f, 0.25f, 0.2f);
+
+    private Color? _clockColor;
+
+    /// <summary>Throttle lost per second of game time while the engine burns.</summary>
+    public const float ThrottleSinkRate = 0.03f;
+
+    private double _throttleSunkAt;
 
     private readonly WaitForSeconds _gearDelay = new(3f);
 
@@ -111,20 +129,22 @@ public sealed class AeroPlaneBehavior : Behaviour
             case 19:
                 StartRepeating(nameof(DropParatroppers));
                 break;
-            case >= 25 and <= 28:
+            case var water when LevelRules.IsWaterLevel(water):
                 Splash = GameObject.FindWithTag("splash");
                 break;
         }
         controller.MessageBox();
     }
 
-    /// <summary>A check every frame, first after one physics step.</summary>
+    /// <summary>
+    /// A check once per physics step's worth of game time (at most once a frame), the first after
+    /// one step. The period is fixed rather than taken from the frame at hand: the plane starts in
+    /// the frame after the world build, which runs long.
+    /// </summary>
     private void StartRepeating(string method)
     {
-        float period = Time.DeltaTime;
-        // Paused at start: a zero period would never advance, so check once per physics step instead.
-        if (!(period > 0f)) period = Time.FixedDeltaTime;
-        InvokeRepeating(method, Time.FixedDeltaTime, period);
+        if (method == nameof(ThrotalLow)) _throttleSunkAt = GameObject.Engine.Time.FrameTime;
+        InvokeRepeating(method, Time.FixedDeltaTime, Time.FixedDeltaTime);
     }
 
     private GameObject? LevelObject() => AttachmentChild(Record.attach_obj_num);
@@ -168,7 +188,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
-    private static bool IsWaterLevel => Level is >= 25 and <= 28;
+    private static bool IsWaterLevel => LevelRules.IsWaterLevel(Level);
 
     /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
     private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;
@@ -371,7 +391,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         speed = PlaneBody.Velocity.Length();
         lastPosition = PlaneBody.Transform.Position;
         if (ui.SpeedText != null) ui.SpeedText.Value = speed > 1f ? HudText.Number((int)speed) : "0";
-        if (ui.TimeText != null) ui.TimeText.Value = HudText.Clock(controller.timer);
+        if (ui.TimeText != null) ShowClock(ui.TimeText, controller.timer);
         controller.timer -= delta * 1.5f;
         inaireffect?.SetActive(speed > 150f);
         if (controller.Water != null)
@@ -379,6 +399,13 @@ public sealed class AeroPlaneBehavior : Behaviour
             float altitude = MathF.Round(lastPosition.Y - controller.Water.Transform.Position.Y);
             if (altitude >= 1f && ui.PlaneAlltitude != null) ui.PlaneAlltitude.Value = HudText.Number((int)altitude);
         }
+    }
+
+    private void ShowClock(Text label, float timer)
+    {
+        _clockColor ??= label.Color;
+        label.Value = HudText.Clock(timer);
+        label.Color = HudText.IsOvertime(timer) ? OvertimeColor : _clockColor.Value;
     }
 
     public void Level_Fire_Check()
@@ -400,10 +427,17 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
     }
 
-    /// <summary>The sinking throttle after an engine fire: the player has to keep pushing it up.</summary>
+    /// <summary>
+    /// The sinking throttle after an engine fire: the player has to keep pushing it up. It sinks by
+    /// 0.03 per second of game time since the last call, whatever the frame rate and however often
+    /// the call comes.
+    /// </summary>
     public void ThrotalLow()
     {
-        if (Throttal != null && Throttal.Value > 0f) Throttal.Value -= Time.DeltaTime * 0.03f;
+        double now = GameObject.Engine.Time.FrameTime;
+        float elapsed = (float)(now - _throttleSunkAt);
+        _throttleSunkAt = now;
+        if (Throttal != null && Throttal.Value > 0f) Throttal.Value -= elapsed * ThrottleSinkRate;
     }
 
     public void CloudClose()
@@ -437,6 +471,8 @@ public sealed class AeroPlaneBehavior : Behaviour
     {
         var controller = LevelManager.instance;
         if (controller == null) return;
+        // Past the last checkpoint the level is won: the plane flies on to the result untouched.
+        if (controller.tempcheckpoint <= 0 || GameUImanager.instance is { OutcomeBegun: true }) return;
         int revives = controller.revivecount;
         if (revives > 0)
         {

@@ -9,6 +9,12 @@ public sealed class CameraShake : Behaviour
 {
     public static CameraShake? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+    }
+
     public Vector3 _originalPos;
     public float _timeAtCurrentFrame;
     public float _timeAtLastFrame;

@@ -20,9 +20,13 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
-    private const int LastMission = 28;
-
     public static GameUImanager? instance;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+    }
 
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
@@ -59,21 +63,37 @@ public sealed class GameUImanager : Behaviour
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
 
-    /// <summary>Playing: the HUD is up and no outcome has started, so pausing makes sense.</summary>
-    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf);
+    /// <summary>
+    /// The level's outcome has begun: completed (from the last checkpoint on) or failed for good.
+    /// A crash after that changes nothing of it.
+    /// </summary>
+    public bool OutcomeBegun { get; private set; }
+
+    /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
+    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
+        && CutSceneManager.Instance?.RunningFollower == null;
 
     protected override void Start()
     {
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+        AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
 
     protected override void Update()
     {
-        // The desktop's back key pauses a level in flight, as the on-screen pause button does.
-        if (Input.GetKeyDown(Key.Escape) && InFlight) Pause();
+        // The back key (Escape, the pad's B, Back or Start) pauses a level in flight, as the
+        // on-screen pause button does, and a second press resumes it.
+        bool flying = InFlight;
+        if (VirtualInput.BackPressed)
+        {
+            if (flying) Pause();
+            else if (PausePanel != null && PausePanel.ActiveSelf) resume();
+        }
+        // In flight the arrows steer; on the panels they move between the buttons.
+        GameObject.Engine.Ui.Navigation.DirectionalKeys = !InFlight;
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -112,6 +132,7 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelcomplete(float timetoload)
     {
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelComplete(timetoload));
         GameplayUI?.SetActive(false);
         StartCoroutine(AdBreakShow());
@@ -147,17 +168,16 @@ public sealed class GameUImanager : Behaviour
     {
         int n = LevelNumber;
         leveltime = LevelTimeLimit(n);
-        if (Prefs.GetInt(PrefKeys.Level) > LastMission) return;
+        if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;
         float used = (leveltime - remaining) / leveltime * 100f;
-        stars = used <= 50f ? 3 : used <= 75f ? 2 : 1;
-        int reward = n * 5000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + reward);
+        stars = LevelRules.Stars(used);
+        int reward = LevelRules.CompletionReward(n);
+        SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
-        if (n <= LastMission && Prefs.GetInt(PrefKeys.Level) < n) Prefs.SetInt(PrefKeys.Level, n);
-        string starKey = PrefKeys.StarOfLevel(n);
-        if (Prefs.GetInt(starKey) < stars) Prefs.SetInt(starKey, stars);
+        if (n <= LevelIndex.LastMission) SavedPrefs.RaiseHighestCompletedLevel(n);
+        SavedPrefs.RaiseStarsOfLevel(n, stars);
     }
 
     private IEnumerator AdBreakShow()
@@ -170,6 +190,8 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelfail()
     {
+        // A plane flying on past the last checkpoint, or wreckage settling after the failure.
+        if (OutcomeBegun) return;
         var level = LevelManager.instance;
         if (level != null && level.revivecount >= 1)
         {
@@ -178,6 +200,7 @@ public sealed class GameUImanager : Behaviour
             return;
         }
         Debug.Log("FailedCalled");
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();
@@ -202,28 +225,28 @@ public sealed class GameUImanager : Behaviour
         {
             case "home":
                 RestorePlaneChoice();
-                scenes.LoadSceneAsync("Menu");
+                scenes.LoadSceneAsync(SceneNames.Menu);
                 KillAll();
                 break;
             case "restart":
                 RestorePlaneChoice();
                 KillAll();
                 Ads?.LogEvent("RestartPressedGameplay");
-                scenes.LoadSceneAsync("GameScene");
+                scenes.LoadSceneAsync(SceneNames.GameScene);
                 break;
             case "next":
                 RestorePlaneChoice();
-                var menu = MainMenuManager.Instance;
-                if (menu == null || menu.Level_number > 27)
+                var selection = RunSelection.Find(GameObject.Engine);
+                if (selection == null || !LevelRules.HasNextMission(selection.Level_number))
                 {
-                    scenes.LoadScene("Menu");
+                    scenes.LoadScene(SceneNames.Menu);
                 }
                 else
                 {
-                    menu.Level_number++;
-                    menu.AutoPurchasePlane();
-                    scenes.LoadScene("GameScene");
-                    Ads?.LogEvent("Level" + Decimal(menu.Level_number) + "StartF");
+                    selection.Level_number++;
+                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
+                    scenes.LoadScene(SceneNames.GameScene);
+                    Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }
                 KillAll();
                 break;
@@ -242,7 +265,7 @@ public sealed class GameUImanager : Behaviour
     {
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
-        AudioListener.Pause = Prefs.GetInt(PrefKeys.Sound) == 0;
+        AudioListener.Pause = !SavedPrefs.SoundOn();
     }
 
     public void showrectbanner()
@@ -273,8 +296,8 @@ public sealed class GameUImanager : Behaviour
     /// <summary>A double-reward video paid: two thousand per level number on top.</summary>
     public void doublerewardlevelcom()
     {
-        int bonus = LevelNumber * 2000;
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + bonus);
+        int bonus = LevelRules.DoubleReward(LevelNumber);
+        SavedPrefs.AddCash(bonus);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
     }
 
@@ -282,40 +305,40 @@ public sealed class GameUImanager : Behaviour
     public void skiplevel()
     {
         RestorePlaneChoice();
-        var menu = MainMenuManager.Instance;
+        var menu = RunSelection.Find(GameObject.Engine);
         int current = menu?.Level_number ?? 0;
         int next = current;
-        if (menu != null && current <= 27)
+        if (menu != null && LevelRules.HasNextMission(current))
         {
             next = current + 1;
             menu.Level_number = next;
-            int selected = Prefs.GetInt(PrefKeys.SelectedPlane);
-            // Army shipments always fly the army plane, whatever is selected.
-            if (current >= 16 && current <= 19)
+            int selected = SavedPrefs.SelectedPlane();
+            // Army shipments always fly the army plane, whatever is selected (see docs/decisions.md).
+            if (LevelRules.IsArmyLevel(next))
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(8), true);
-                menu.Plane_number = 8;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.ArmyPlane);
+                menu.Plane_number = LevelIndex.ArmyPlane;
             }
-            else if (next >= 25 && next <= 28 && selected != 9)
+            else if (LevelRules.IsWaterLevel(next) && selected != LevelIndex.WaterPlane)
             {
-                PrefBool.SetBool(PrefKeys.PlaneUnlocked(9), true);
-                menu.Plane_number = 9;
+                SavedPrefs.SetPlaneUnlocked(LevelIndex.WaterPlane);
+                menu.Plane_number = LevelIndex.WaterPlane;
             }
             else
             {
                 menu.Plane_number = selected;
             }
-            GameObject.Engine.Scenes.LoadSceneAsync("GameScene");
+            GameObject.Engine.Scenes.LoadSceneAsync(SceneNames.GameScene);
             KillAll();
         }
         Ads?.LogEvent("LFailVideo" + Decimal(next - 1) + "SkipF");
-        if (Prefs.GetInt(PrefKeys.Level) < next - 1) Prefs.SetInt(PrefKeys.Level, next - 1);
+        SavedPrefs.RaiseHighestCompletedLevel(next - 1);
         KillAll();
     }
 
     private static AdsManager? Ads => Singleton<AdsManager>.GetInstance();
 
-    private static int LevelNumber => MainMenuManager.Instance?.Level_number ?? 0;
+    private static int LevelNumber => RunSelection.LevelOr(0);
 
     private static int CheckpointsLeft => LevelManager.instance?.tempcheckpoint ?? 0;
 
@@ -327,12 +350,7 @@ public sealed class GameUImanager : Behaviour
         return records != null ? records.ForLevel(levelNumber)._LevelTime : GameContent.Shared.Level(levelNumber)._LevelTime;
     }
 
-    private static void RestorePlaneChoice()
-    {
-        if (!Prefs.HasKey(PrefKeys.TempPlane)) return;
-        Prefs.SetInt(PrefKeys.SelectedPlane, Prefs.GetInt(PrefKeys.TempPlane));
-        Prefs.DeleteKey(PrefKeys.TempPlane);
-    }
+    private static void RestorePlaneChoice() => SavedPrefs.RestoreTempPlane();
 
     private void KillAll() => GameObject.Engine.Scheduler.KillAll();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
@@ -15,14 +16,12 @@ namespace Aerlume.Mission;
 /// </summary>
 public static class HudBuilder
 {
-    /// <summary>Captions of the control-scheme switch, by the value of the "control" preference.</summary>
-    public static readonly string[] SchemeNames = ["BUTTONS", "SWIPE", "JOYSTICK", "YOKE", "TILT"];
-
     private static readonly Color PanelTint = new(0.05f, 0.08f, 0.12f, 0.6f);
     private static readonly Color ButtonTint = new(0.12f, 0.2f, 0.3f, 0.85f);
     private static readonly Color Accent = new(1f, 0.82f, 0.3f);
     private static readonly Color Caption = new(0.75f, 0.85f, 0.95f);
     private static readonly Color HintTint = new(0.03f, 0.05f, 0.08f, 0.72f);
+    private static readonly Color KeyCapTint = new(0.02f, 0.03f, 0.05f, 0.85f);
 
     // Dark glass under the white control icons, so they read over sunlit fields as well as sky.
     private static readonly Color ControlFace = new(0.04f, 0.07f, 0.11f, 0.5f);
@@ -58,7 +57,7 @@ public static class HudBuilder
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
-        Label("AltitudeCaption", altitudeBox.Transform, "ALT m", 15f, Caption, Top(20f));
+        Label("AltitudeCaption", altitudeBox.Transform, "ALT ABOVE SEA m", 15f, Caption, Top(20f));
         ui.PlaneAlltitude = Label("PlaneAlltitude", altitudeBox.Transform, "0", 30f, Color.White, Bottom(44f));
         var speedBox = Box("SpeedBox", panel, new Vector2(1f, 1f), new Vector2(-182f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
         Label("SpeedCaption", speedBox.Transform, "SPEED", 15f, Caption, Top(20f));
@@ -78,6 +77,7 @@ public static class HudBuilder
         instructionImage.Color = PanelTint;
         instructionImage.RaycastTarget = false;
         ui.InstructionText = Label("InstructionText", instructionBox.Transform, "", 21f, Color.White, Inset(8f));
+        instructionBox.AddComponent<TakeOffHint>().Instruction = ui.InstructionText;
 
         // Left edge: the throttle, tagged for the pilot input.
         BuildThrottle(panel, ui);
@@ -86,7 +86,7 @@ public static class HudBuilder
         var (speedButton, speedCaption) = CaptionButton("DoubleSpeed", panel, new Vector2(1f, 0.5f), new Vector2(-20f, 40f), new Vector2(96f, 56f), "1x", 28f);
         ui.DoubleSpeed = speedButton;
         ui.SpeedBtnText = speedCaption;
-        var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), SchemeNames[0], 18f);
+        var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), ControlScheme.Buttons.Caption(), 18f);
         refs.ControlSwitch = controlButton;
         refs.ControlCaption = controlCaption;
         BuildGearButton(panel, ui, refs);
@@ -112,8 +112,48 @@ public static class HudBuilder
         ui.ReviveText.Color = Accent;
         revive.SetActive(false);
 
+        BuildKeyLegend(panel, refs);
         ShowScheme(refs, 0);
         return refs;
+    }
+
+    /// <summary>
+    /// Prints a control's desk key on it (top left corner, or straddling its bottom edge): the
+    /// legend shows and hides it with the rest. The pause button, built with the outcome panels,
+    /// gets its cap this way.
+    /// </summary>
+    public static void AddKeyCap(HudRefs refs, Transform control, string keys, bool below = false, float drop = 0f)
+    {
+        float width = 14f + 9f * keys.Length;
+        var cap = below
+            ? Element("KeyCap", control, new Vector2(0.5f, 0f), new Vector2(0f, -drop), new Vector2(width, 20f))
+            : Element("KeyCap", control, new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(width, 20f), new Vector2(0f, 1f));
+        var image = cap.AddComponent<Image>();
+        image.Sprite = HudSprites.Panel;
+        image.Color = KeyCapTint;
+        image.RaycastTarget = false;
+        Label("Keys", cap.Transform, keys, 13f, Accent, Fill()).RaycastTarget = false;
+        refs.Legend.Caps = [.. refs.Legend.Caps, cap];
+    }
+
+    private static void BuildKeyLegend(Transform panel, HudRefs refs)
+    {
+        refs.Legend = panel.GameObject.AddComponent<KeyLegend>();
+        var hint = Element("KeyHint", panel, new Vector2(0f, 1f), new Vector2(20f, -92f), new Vector2(190f, 22f), new Vector2(0f, 1f));
+        var strip = hint.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = HintTint;
+        strip.RaycastTarget = false;
+        refs.Legend.Hint = Label("Text", hint.Transform, "F1  HIDE KEYS", 13f, Caption, Fill());
+        refs.Legend.Hint.RaycastTarget = false;
+
+        AddKeyCap(refs, refs.Ui.throtalSlider!.Transform, "R / F", below: true, drop: 16f);
+        string[] arrowKeys = ["A", "D", "W", "S", "Q", "E"];
+        for (int i = 0; i < refs.Arrows.Length; i++) AddKeyCap(refs, refs.Arrows[i].Transform, arrowKeys[i]);
+        AddKeyCap(refs, refs.AirBrake.Transform, "SPACE");
+        AddKeyCap(refs, refs.Stick.Transform, "W A S D");
+        AddKeyCap(refs, refs.Wheel.Transform, "W A S D");
+        AddKeyCap(refs, refs.Swipe.Transform, "W A S D  OR ARROWS");
     }
 
     /// <summary>
@@ -124,7 +164,7 @@ public static class HudBuilder
     {
         if (scheme < 0 || scheme >= refs.SchemePanels.Length) scheme = 0;
         for (int i = 0; i < refs.SchemePanels.Length; i++) refs.SchemePanels[i].SetActive(i == scheme);
-        refs.ControlCaption.Value = SchemeNames[scheme];
+        refs.ControlCaption.Value = ControlSchemes.FromStored(scheme).Caption();
     }
 
     private static void BuildSchemePanels(Transform panel, HudRefs refs)
@@ -134,7 +174,7 @@ public static class HudBuilder
         // Buttons. The first child is the hint the tutorial pulses.
         ui.ButtonConntol = Stretch("ButtonConntol", panel);
         var buttons = ui.ButtonConntol.Transform;
-        var hint = Hint(buttons, "Hold the arrows to steer, or use the keys", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
+        var hint = Hint(buttons, "Hold the arrows to steer, or W A S D and Q / E", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
         var pulse = hint.AddComponent<TweenAnimation>();
         pulse.Kind = TweenKind.Scale;
         pulse.From = Vector3.One;
@@ -168,7 +208,7 @@ public static class HudBuilder
         zoneImage.Sprite = HudSprites.Panel;
         zoneImage.Color = new Color(1f, 1f, 1f, 0.06f);
         refs.Swipe = zone.GameObject.AddComponent<SwipeArea>();
-        Hint(ui.TouchControl.Transform, "Drag in the lower screen to steer", AsideHint);
+        Hint(ui.TouchControl.Transform, "Drag in the lower screen to steer, or W A S D", AsideHint);
 
         // Joystick and yoke: under the right thumb, left of the air brake.
         ui.joystick = Stretch("joystick", panel);
@@ -176,12 +216,12 @@ public static class HudBuilder
         refs.Stick.DeadZone = 0.08f;
         refs.Stick.GetComponent<Image>()!.Color = ControlFace;
         refs.Stick.Transform.Find("Ring")!.GameObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.45f);
-        Hint(ui.joystick.Transform, "Drag the stick to steer", AsideHint);
+        Hint(ui.joystick.Transform, "Drag the stick to steer, or W A S D", AsideHint);
 
         ui.yok = Stretch("yok", panel);
         refs.Wheel = OnScreenFactory.Yoke(ui.yok.Transform, "Wheel", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(240f, 240f)));
         refs.Wheel.GetComponent<Image>()!.Color = ControlFace;
-        Hint(ui.yok.Transform, "Turn the yoke to roll, drag it to pitch", AsideHint);
+        Hint(ui.yok.Transform, "Turn the yoke to roll, drag it to pitch, or W A S D", AsideHint);
 
         // Tilt: nothing to touch; a level shows where the screen leans.
         ui.Accelerometerl = Stretch("Accelerometerl", panel);
@@ -196,7 +236,7 @@ public static class HudBuilder
         var indicator = level.GameObject.AddComponent<TiltIndicator>();
         indicator.Bubble = bubble.GetComponent<RectLayout>();
         indicator.Reach = 50f;
-        Hint(ui.Accelerometerl.Transform, "Arrows or the left stick tilt the screen", AsideHint);
+        Hint(ui.Accelerometerl.Transform, "Arrows, W A S D or the left stick tilt the screen", AsideHint);
 
         // Not used by any scheme; kept for the level controller's references.
         ui.TouchControlHalf = Stretch("TouchControlHalf", panel);
@@ -211,6 +251,7 @@ public static class HudBuilder
         strip.RaycastTarget = false;
         var label = UiFactory.Label(strip.Transform, "HintText", text, UiPlace.Fill(), 16f, color: Accent);
         label.RaycastTarget = false;
+        strip.GameObject.AddComponent<HintUntilUsed>();
         return strip.GameObject;
     }
 
@@ -233,6 +274,7 @@ public static class HudBuilder
         knobImage.Sprite = HudSprites.Knobs[0];
         knobImage.RaycastTarget = false;
         var slider = frame.AddComponent<Slider>();
+        frame.AddComponent<ThrottleLever>();
         slider.Vertical = true;
         slider.FillRect = fillRect;
         slider.HandleRect = knob.GetComponent<RectLayout>();

@@ -16,6 +16,7 @@ public sealed class HudRefs
     public HoldButton AirBrake = null!;
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
+    public KeyLegend Legend = null!;
 
     /// <summary>Button, swipe, joystick, yoke and tilt panels, in the order of the "control" values.</summary>
     public GameObject[] SchemePanels = [];

@@ -8,8 +8,11 @@ namespace Aerlume.Mission;
 /// </summary>
 internal static class HudText
 {
+    // Far beyond any allowance; keeps the whole-second count an int for any timer value.
+    private const float ClockLimit = 1e7f;
+
     [ThreadStatic] private static Dictionary<int, string>? _numbers;
-    [ThreadStatic] private static Dictionary<long, string>? _clocks;
+    [ThreadStatic] private static Dictionary<int, string>? _clocks;
 
     public static string Number(int value)
     {
@@ -22,22 +25,31 @@ internal static class HudText
         return text;
     }
 
-    /// <summary>"mm:ss" of a time in seconds; below zero both parts carry the sign ("-01:-05").</summary>
+    /// <summary>
+    /// The whole seconds a clock shows for a time in seconds, halves away from zero; below zero
+    /// they count the overtime.
+    /// </summary>
+    public static int ClockSeconds(float seconds) =>
+        float.IsNaN(seconds) ? 0 : (int)MathF.Round(Math.Clamp(seconds, -ClockLimit, ClockLimit), MidpointRounding.AwayFromZero);
+
+    /// <summary>True once the clock shows time past the allowance.</summary>
+    public static bool IsOvertime(float seconds) => ClockSeconds(seconds) < 0;
+
+    /// <summary>
+    /// "mm:ss" of the time left in whole seconds, rolling over at 60 ("00:59", "01:00"); past the
+    /// allowance the overtime with a plus ("+00:05").
+    /// </summary>
     public static string Clock(float seconds)
     {
-        float minutes = MathF.Floor(seconds / 60f);
-        float rest = seconds % 60f;
-        // The text depends only on the rounded parts and their signs.
-        long key = ((long)(int)minutes << 32)
-                   | ((uint)(int)MathF.Round(rest, MidpointRounding.AwayFromZero) & 0x3FFFFFFFu)
-                   | (float.IsNegative(minutes) ? 1L << 31 : 0)
-                   | (float.IsNegative(rest) ? 1L << 30 : 0);
-        var cache = _clocks ??= new Dictionary<long, string>();
-        if (!cache.TryGetValue(key, out var text))
+        // The text is made from the same whole-second count it is kept under, so a kept text is
+        // always the one this value formats to.
+        int whole = ClockSeconds(seconds);
+        var cache = _clocks ??= new Dictionary<int, string>();
+        if (!cache.TryGetValue(whole, out var text))
         {
-            text = string.Format(CultureInfo.InvariantCulture, "{0}:{1}",
-                minutes.ToString("00", CultureInfo.InvariantCulture), rest.ToString("00", CultureInfo.InvariantCulture));
-            cache[key] = text;
+            int shown = Math.Abs(whole);
+            text = string.Format(CultureInfo.InvariantCulture, whole < 0 ? "+{0:00}:{1:00}" : "{0:00}:{1:00}", shown / 60, shown % 60);
+            cache[whole] = text;
         }
         return text;
     }

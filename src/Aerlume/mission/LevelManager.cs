@@ -23,6 +23,13 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? instance;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
+    }
+
     public Leveluimanager Manageui = new();
     public LevelSounds Soundsclips = new();
     public SOLevelManager? levelDetails;
@@ -73,8 +80,24 @@ public sealed class LevelManager : Behaviour
 
     internal static int PlaneNumber => Selection.Plane_number;
 
-    private static MainMenuManager Selection =>
-        MainMenuManager.Instance ?? throw new InvalidOperationException("The level scene needs the menu's selection state (MainMenuManager.Instance), and none is set.");
+    private static RunSelection Selection => RunSelection.Require();
+
+    /// <summary>The level in play as the runner, the autopilot and tests read it.</summary>
+    public LevelProgress Progress
+    {
+        get
+        {
+            var record = Record;
+            var hud = GameUImanager.instance;
+            var outcome = hud?.LevelFailPanel is { ActiveSelf: true } ? LevelOutcome.Failed
+                : hud?.levelCompletepanel is { ActiveSelf: true } ? LevelOutcome.Completed
+                : LevelOutcome.InPlay;
+            return new LevelProgress(LevelNumber, record._LevelsCheckPoint, tempcheckpoint, record._LevelTime, timer, revivecount, outcome);
+        }
+    }
+
+    /// <summary>The game-speed selection as a multiplier of the engine power: 1, 2 or 3 (0 before the level starts).</summary>
+    public static int GameSpeed => ChangeSpeed1 ? 1 : ChangeSpeed2 ? 2 : ChangeSpeed3 ? 3 : 0;
 
     /// <summary>The selected level's record.</summary>
     internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");
@@ -125,7 +148,7 @@ public sealed class LevelManager : Behaviour
         ui.TyreBtn?.OnClick.AddListener(Tyreclose);
         CheckCameraPosition();
         throttle.OnValueChanged.AddListener(_ => ThrottleKnobChange());
-        if (ui.LevelNumber != null) ui.LevelNumber.Value = "LEVEL " + record._levelnumber.ToString(CultureInfo.InvariantCulture);
+        if (ui.LevelNumber != null) ShowLevelName(ui.LevelNumber, record._levelnumber);
         if (record.tutorial_active && tutorial != null) tutorial.Enabled = true;
         if (!record._LandingGear)
         {
@@ -140,6 +163,17 @@ public sealed class LevelManager : Behaviour
         Time.TimeScale = 1f;
     }
 
+    /// <summary>"LEVEL 7" for a mission; Free Flight is no numbered level and says so.</summary>
+    private static void ShowLevelName(Text label, int levelNumber)
+    {
+        if (levelNumber == LevelIndex.FreeFlight)
+        {
+            label.Value = "FREE FLIGHT";
+            label.FontSize = Math.Min(label.FontSize, 24f);
+        }
+        else label.Value = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static GameObject Child(GameObject? holder, int index, string field)
     {
         if (holder == null) throw new InvalidOperationException($"LevelManager.{field} is not set.");
@@ -152,22 +186,18 @@ public sealed class LevelManager : Behaviour
     public void SetControls()
     {
         var ui = Manageui;
-        int scheme = Prefs.GetInt("control");
-        if (scheme < 0 || scheme > 4) return;
-        ui.ButtonConntol?.SetActive(scheme == 0);
-        ui.TouchControl?.SetActive(scheme == 1);
-        ui.joystick?.SetActive(scheme == 2);
-        ui.yok?.SetActive(scheme == 3);
-        ui.Accelerometerl?.SetActive(scheme == 4);
+        var scheme = SavedPrefs.Control();
+        ui.ButtonConntol?.SetActive(scheme == ControlScheme.Buttons);
+        ui.TouchControl?.SetActive(scheme == ControlScheme.Swipe);
+        ui.joystick?.SetActive(scheme == ControlScheme.Joystick);
+        ui.yok?.SetActive(scheme == ControlScheme.Yoke);
+        ui.Accelerometerl?.SetActive(scheme == ControlScheme.Tilt);
     }
 
     /// <summary>Moves to the next control scheme; a stored value outside the five schemes is left as it is.</summary>
     public void controlchange()
     {
-        int scheme = Prefs.GetInt("control");
-        if (scheme >= 0 && scheme <= 3) scheme++;
-        else if (scheme == 4) scheme = 0;
-        Prefs.SetInt("control", scheme);
+        SavedPrefs.SwitchControl();
         SetControls();
     }
 
@@ -218,7 +248,7 @@ public sealed class LevelManager : Behaviour
         }
         else return;
         if (Manageui.SpeedBtnText != null) Manageui.SpeedBtnText.Value = caption;
-        AeroplaneController.ChangeSpeed();
+        AeroplaneController.ChangeSpeed(GameSpeed);
         if (analyticsEvent != null) Singleton<AdsManager>.GetInstance()?.LogEvent(analyticsEvent);
     }
 
@@ -233,7 +263,7 @@ public sealed class LevelManager : Behaviour
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();
-        Prefs.SetInt("TotalScore", Prefs.GetInt("TotalScore") + 50);
+        SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
         if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);

@@ -12,6 +12,13 @@ public sealed class ParatroppersLaunch : Behaviour
     public static Animator? BackHatch;
     public static Camera? Camera1;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        BackHatch = null;
+        Camera1 = null;
+    }
+
     protected override void Start()
     {
         BackHatch = HatchBack;

@@ -12,6 +12,12 @@ public sealed class watercollision : Behaviour
 {
     public static bool planehit = true;
 
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        planehit = true;
+    }
+
     private bool _rearmPending;
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,6 +1,7 @@
 using Aerlume.Ads;
 using Aerlume.Cameras;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
@@ -11,47 +12,50 @@ namespace Aerlume.Scenes;
 
 /// <summary>
 /// The level scene "GameScene": the level's world, the in-flight HUD, the HUD and level controllers,
-/// the chase camera and the minimap, wired as the level controller and the plane expect. The level
-/// starts at once (no opening cut scene yet): both controllers start enabled.
+/// the chase camera, the minimap and the cut scenes, wired as the level controller and the plane
+/// expect. The scene starts in its opening cut scene: the HUD canvas and the gameplay camera are
+/// inactive and both controllers disabled until the opening switches them on.
 /// </summary>
 public static class GameSceneBuilder
 {
-    public const string SceneName = "GameScene";
+    public const string SceneName = SceneNames.GameScene;
     public const string PlaneTemplatePrefix = "GamePlane";
 
-    /// <summary>Sets the selection state as the menu does before it loads the level scene.</summary>
-    public static MainMenuManager Select(int level, int plane)
+    /// <summary>
+    /// Chooses level <paramref name="level"/> and plane <paramref name="plane"/> as the hangar and the
+    /// level list would, for a start from the command line: the plane becomes the selected plane, or,
+    /// when it is not owned, is lent for this one run as the try-by-video button lends it. "next"
+    /// then buys from the shipped plane records and flies what the menu would.
+    /// </summary>
+    public static RunSelection Select(int level, int plane, GameContent? content = null)
     {
         if (level < 1 || level > LevelIndex.LevelCount)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelIndex.LevelCount}.");
         if (plane < 0 || plane >= LevelIndex.PlaneCount)
             throw new ArgumentOutOfRangeException(nameof(plane), plane, $"There is no plane {plane}: planes run from 0 to {LevelIndex.PlaneCount - 1}.");
-        var selection = MainMenuManager.Instance;
-        if (selection == null || selection.IsDestroyed)
-        {
-            // Only the selection fields are wanted, not the menu's own start-up: the holder stays inactive.
-            var holder = new GameObject("Selection");
-            holder.SetActive(false);
-            GameObject.DontDestroyOnLoad(holder);
-            selection = holder.AddComponent<MainMenuManager>();
-            MainMenuManager.Instance = selection;
-        }
+        var engine = Engine.Require();
+        var prefs = engine.Prefs;
+        bool owned = plane == 0 || SavedPrefs.IsPlaneUnlocked(plane, prefs);
+        if (!owned) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        SavedPrefs.SetSelectedPlane(plane, prefs);
+        var selection = RunSelection.Of(engine);
         selection.Level_number = level;
         selection.Plane_number = plane;
+        selection.Planes = (content ?? GameContent.Shared).Planes;
         return selection;
     }
 
     /// <summary>
-    /// Builds the level scene for the selected level: its world (with every crash surface armed),
+    /// Builds the level scene for the selected level from <paramref name="content"/>: its world (with every crash surface armed),
     /// then the HUD, controllers and plane templates over it.
     /// </summary>
-    public static GameSceneRefs BuildSelectedLevel(GameContent content)
+    public static GameSceneRefs BuildSelectedLevel(LevelSceneContent content)
     {
         var selection = RequireSelection();
-        var world = GameWorldBuilder.Build(selection.Level_number);
+        var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
-        return Build(content, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
     }
 
     /// <summary>Builds the level scene with the flight model's plane templates.</summary>
@@ -74,8 +78,11 @@ public static class GameSceneBuilder
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        // The menu's loading screen covered the build and the opening cut scene the rest: a second
+        // cover after the opening would only hide the first seconds of the player's flight.
+        outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
-        new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;
@@ -116,11 +123,22 @@ public static class GameSceneBuilder
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
-        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SchemeCaption(engine.Prefs.GetInt("control")));
+        hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SavedPrefs.Control(engine.Prefs).Caption());
         // The level opens on the stored scheme, the one the pilot input reads.
-        HudBuilder.ShowScheme(hud, engine.Prefs.GetInt("control"));
+        HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
-        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
+
+        int levelNumber = RequireSelection().Level_number;
+        var start = world.StartPoints.Transform.ChildCount >= levelNumber
+            ? world.StartPoints.Transform.GetChild(levelNumber - 1)
+            : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        hud.Canvas.GameObject.SetActive(false);
+        rig.CameraParent.SetActive(false);
+        hudController.Enabled = false;
+        level.Enabled = false;
+        var cutScenes = CutSceneBuilder.Build(content, CutScenePaths.Shared, WorldMap.Shared, levelNumber, start,
+            hudController, level, hud.Canvas.GameObject, rig.CameraParent);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
@@ -140,11 +158,9 @@ public static class GameSceneBuilder
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
+        ChaseRigBuilder.BuildDragLook(rig);
         return (rig.CameraParent, rig.PlaneCam);
     }
-
-    /// <summary>The switch names the scheme on screen; a stored value outside the five shows the buttons.</summary>
-    private static string SchemeCaption(int scheme) => scheme >= 0 && scheme < HudBuilder.SchemeNames.Length ? HudBuilder.SchemeNames[scheme] : HudBuilder.SchemeNames[0];
 
     private static void AddSounds(GameObject holder, GameUImanager hud)
     {
@@ -165,10 +181,8 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>
-    public static MainMenuManager RequireSelection() =>
-        MainMenuManager.Instance ?? throw new InvalidOperationException(
-            "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
+    public static RunSelection RequireSelection() => RunSelection.Require();
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
-    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome, CutSceneManager CutScenes);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 
@@ -8,8 +9,9 @@ namespace Aerlume.Scenes;
 
 /// <summary>
 /// Builds the world of the level scene into the current scene: terrain, sea, sites and props,
-/// every level's start point, checkpoint chain and minimap markers, the shared effects, and the
-/// lighting of level L.
+/// every level's start point, checkpoint chain and minimap markers, the shared effects and the main
+/// light. The level's lighting record is applied by whoever starts the scene (the cut-scene
+/// controller in the level scene).
 /// </summary>
 public static class GameWorldBuilder
 {
@@ -28,34 +30,10 @@ public static class GameWorldBuilder
         if (level < 1 || level > LevelLayouts.LevelCount)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelLayouts.LevelCount}.");
         var layouts = LevelLayouts.LoadAll(layoutDirectory, l => content.Level(l)._LevelsCheckPoint);
-        var (shape, heights) = Ground(map);
-
-        var root = new GameObject("World");
-        var world = new WorldContext(shape, heights, root.Transform);
-        var terrain = TerrainBuilder.Build(shape, heights, root.Transform, world.Materials.Ground, world.Materials.Trees);
-        world.CrashSurfaces.Add(terrain);
-        var waterZones = new List<GameObject>();
-        var sea = SeaBuilder.Build(world, waterZones);
-        AirfieldBuilder.Build(world, map.RockAirfield, paved: true);
-        AirfieldBuilder.Build(world, map.GrassAirfield, paved: false);
-        CarrierBuilder.Build(world);
-        PortBuilder.Build(world);
-        TownBuilder.Build(world);
-        ArmyBaseBuilder.Build(world);
-        DepotBuilder.Build(world, map.Depot, "Depot");
-        DepotBuilder.Build(world, map.MountainDepot, "Mountain Depot");
-        BargeBuilder.Build(world);
-        ReservoirBuilder.Build(world);
-        CountrysideBuilder.Build(world);
         var icebergCheckpoints = layouts.SelectMany(l => l.Checkpoints).Where(c => c.Kind == CheckpointKind.Iceberg).Select(c => c.Position).ToList();
-        IcebergBuilder.BuildField(world, icebergCheckpoints);
-        CloudBuilder.Build(world);
+        var land = BuildLand(map, icebergCheckpoints);
+        var (root, world, terrain, sea, light) = (land.Root, land.World, land.Terrain, land.Sea, land.Sun);
         GameObject? fire = level == ForestFireBuilder.FireLevel ? ForestFireBuilder.Build(world, layouts[level - 1]) : null;
-
-        var sun = new GameObject(SunName, root.Transform);
-        sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
 
         var starts = new GameObject("LevelStartPosition", root.Transform);
         var objectives = new GameObject("objectivesLevel", root.Transform);
@@ -87,9 +65,6 @@ public static class GameWorldBuilder
         sparkle.PlayOnAwake = false;
         var splash = BuildSplash(root.Transform);
 
-        var record = content.Level(level).EnviroDetails;
-        LevelLighting.Apply(record, Engine.Require().RenderSettings, light);
-
         return new GameWorld
         {
             Level = level,
@@ -99,17 +74,57 @@ public static class GameWorldBuilder
             MarkerGroups = markerGroups,
             Star = star,
             Splash = splash,
-            WaterZones = waterZones,
+            WaterZones = land.WaterZones,
             Sea = sea,
+            SeaSurface = land.SeaSurface,
             CrashSurfaces = world.CrashSurfaces,
             Sun = light,
             Terrain = terrain.GetComponent<TerrainLod>()!,
-            Heights = heights,
+            Heights = land.World.Heights,
             Map = map,
             Layouts = layouts,
             Fire = fire,
         };
     }
+
+    /// <summary>
+    /// The land every flow flies over, built into the current scene: terrain, sea, airfields, sites,
+    /// countryside, the iceberg field round <paramref name="icebergs"/>, clouds and the sun; no
+    /// mission's checkpoints or lighting.
+    /// </summary>
+    public static Land BuildLand(WorldMap map, IReadOnlyList<Vector3> icebergs)
+    {
+        var (shape, heights) = Ground(map);
+        var root = new GameObject("World");
+        var world = new WorldContext(shape, heights, root.Transform);
+        var terrain = TerrainBuilder.Build(shape, heights, root.Transform, world.Materials.Ground, world.Materials.Trees);
+        world.CrashSurfaces.Add(terrain);
+        var waterZones = new List<GameObject>();
+        var sea = SeaBuilder.Build(world, waterZones);
+        var seaSurface = SeaBuilder.BuildSurface(world, PlaneFactory.SeaSurfaceName);
+        AirfieldBuilder.Build(world, map.RockAirfield, paved: true);
+        AirfieldBuilder.Build(world, map.GrassAirfield, paved: false);
+        CarrierBuilder.Build(world);
+        PortBuilder.Build(world);
+        TownBuilder.Build(world);
+        ArmyBaseBuilder.Build(world);
+        DepotBuilder.Build(world, map.Depot, "Depot");
+        DepotBuilder.Build(world, map.MountainDepot, "Mountain Depot");
+        BargeBuilder.Build(world);
+        ReservoirBuilder.Build(world);
+        CountrysideBuilder.Build(world);
+        IcebergBuilder.BuildField(world, icebergs);
+        CloudBuilder.Build(world);
+
+        var sun = new GameObject(SunName, root.Transform);
+        sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        return new Land(root, world, terrain, sea, seaSurface, waterZones, light);
+    }
+
+    /// <summary>What <see cref="BuildLand"/> made.</summary>
+    public sealed record Land(GameObject Root, WorldContext World, GameObject Terrain, GameObject Sea, GameObject SeaSurface, List<GameObject> WaterZones, Light Sun);
 
     /// <summary>The terrain grid of a map, computed once per map for the life of the process.</summary>
     public static (WorldShape shape, Heightmap heights) Ground(WorldMap map)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Aerlume.Ads;
+using Aerlume.Cameras;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
@@ -18,7 +20,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public const string SceneName = "Menu";
+    public const string SceneName = SceneNames.Menu;
 
     /// <summary>Builds the scene from the shipped content and links.</summary>
     public static void Build(Scene scene)
@@ -30,6 +32,8 @@ public static class MenuSceneBuilder
     /// <summary>Builds the scene from the given records; tests pass their own copies.</summary>
     public static MenuScene Build(GameContent content, MenuLinks links)
     {
+        // Until a start-up scene places the ad manager, the menu brings it up itself.
+        AdsManagerPlacement.EnsureAlive();
         var menuObject = new GameObject("MenuManager");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent<MainMenuManager>();
@@ -58,25 +62,74 @@ public static class MenuSceneBuilder
         BuildHangar(menu, root, built);
         BuildModeSelection(menu, root, built);
         BuildBriefing(menu, root, built);
-        BuildExit(menu, root, built);
         BuildPrivacy(menu, root, built, links);
+        // Over the privacy panel too: the back key asks before quitting there as well.
+        BuildExit(menu, root, built);
         BuildLoading(menu, root);
         menu.ShareSheet = ShareSheet.Create(root);
+        // Scene hooks: no hook event while the privacy consent is still open.
+        var hooks = menu.MainMenu!.AddComponent<AnalyticsEvents>();
+        hooks.LockedObject = menu.PrivacyPanel;
+        built.Buttons["play"].OnClick.AddListener(() => hooks.EventCheckForQuorvel("mainMenu_play"));
+        built.Hooks = hooks;
+
+        var back = menuObject.AddComponent<MenuBackKey>();
+        back.Menu = menu;
+        back.Settings = built.Settings;
+        back.Share = menu.ShareSheet;
+        back.ExitNo = built.Buttons["no"];
+        back.BriefingClose = built.Buttons["close"];
+        back.SettingsClose = built.Buttons["settingsclose"];
+        back.HangarBack = built.Buttons["back"];
+        back.ModesBack = built.Buttons["back1"];
+        back.Exit = built.Buttons["exit"];
         return built;
     }
 
     // ---- the 3D stand behind the menu ----
+
+    /// <summary>Height of the plane on the stand, which the orbit camera circles.</summary>
+    public static readonly Vector3 StandPivot = new(0f, 1.7f, 0f);
+
+    /// <summary>
+    /// Hangs the stand's camera under an orbit rig that circles the plane on the stand by itself.
+    /// The camera keeps its place in the rig, so the stand stays where it is framed on screen (right
+    /// of the menu) while the view goes round it. Its drag input stays off: in the menus the keys
+    /// that would feed it move between buttons.
+    /// </summary>
+    private static void OrbitTheStand(Transform camera)
+    {
+        var along = StandPivot - camera.Position;
+        float distance = along.Length();
+        var angles = GameMath.ToEuler(GameMath.LookRotation(along / distance, Vector3.UnitY));
+        var pivot = new GameObject("Stand Pivot");
+        pivot.Transform.Position = StandPivot;
+        var rig = new GameObject("Stand Orbit");
+        var orbit = rig.AddComponent<SmoothOrbitCam>();
+        orbit.Target = pivot.Transform;
+        orbit.rotX = angles.Y;
+        orbit.rotY = Math.Clamp(angles.X > 180f ? angles.X - 360f : angles.X, 5f, 70f);
+        orbit.DistanceCam = orbit.DistanceCam1 = orbit.MinDistance = orbit.MaxDistance = distance;
+        orbit.MouseSpeed = 0f;
+        orbit.MouseScrollSpeed = 0f;
+        var rotation = GameMath.Euler(orbit.rotY, orbit.rotX, 0f);
+        rig.Transform.SetPositionAndRotation(StandPivot + Vector3.Transform(new Vector3(0f, 0.5f, -distance), rotation), rotation);
+        camera.SetParent(rig.Transform, worldPositionStays: true);
+    }
 
     private static void BuildStage(MainMenuManager menu)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
+        // On a 4:3 window the stand keeps its place right of the menu instead of losing the nose.
+        cameraObject.AddComponent<KeepWideView>().FieldOfView = 40f;
         camera.FarClip = 400f;
         camera.Background = new Color(0.07f, 0.1f, 0.17f);
         // The stand sits right of centre, clear of the menu's left column.
         cameraObject.Transform.Position = new Vector3(-6.2f, 3.6f, -14.5f);
         cameraObject.Transform.LookAt(new Vector3(-4.1f, 1.5f, 0f));
+        OrbitTheStand(cameraObject.Transform);
 
         var sun = new GameObject("Key Light");
         var light = sun.AddComponent<Light>();
@@ -89,9 +142,14 @@ public static class MenuSceneBuilder
 
         var floor = new GameObject("Hangar Floor");
         floor.AddComponent<MeshRenderer>().Show(MeshFactory.Plane(120f, 120f), new Material("floor") { Color = new Color(0.16f, 0.19f, 0.25f) });
-        var back = new GameObject("Hangar Wall");
-        back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
-        back.Transform.Position = new Vector3(0f, 20f, 22f);
+        // Walls all round: the camera circles the stand and sees each of them in turn.
+        var wall = new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) };
+        foreach (var (name, position, yaw) in new[] { ("Hangar Wall", new Vector3(0f, 20f, 22f), 0f), ("Hangar Wall Front", new Vector3(0f, 20f, -26f), 0f), ("Hangar Wall Left", new Vector3(-26f, 20f, 0f), 90f), ("Hangar Wall Right", new Vector3(26f, 20f, 0f), 90f) })
+        {
+            var o = new GameObject(name);
+            o.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), wall);
+            o.Transform.SetPositionAndRotation(position, GameMath.Euler(0f, yaw, 0f));
+        }
 
         var stand = new GameObject("Stand");
         stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
@@ -101,14 +159,13 @@ public static class MenuSceneBuilder
             new Material("rim") { Color = Accent, Emission = Accent * 0.8f, Unlit = true });
         rim.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
 
-        var turntable = new GameObject("Turntable");
-        turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
-        turntable.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
-        turntable.AddComponent<Turntable>();
+        var mount = new GameObject("Stand Mount");
+        mount.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        mount.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
         menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
         for (int i = 0; i < menu.planeobj.Length; i++)
         {
-            var holder = new GameObject($"Plane {i}", turntable.Transform);
+            var holder = new GameObject($"Plane {i}", mount.Transform);
             holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
             PlaneModels.AddModel(holder, i);
             holder.SetActive(false);
@@ -122,8 +179,7 @@ public static class MenuSceneBuilder
     {
         var panel = Fill("MainMenu", root);
         menu.MainMenu = panel;
-        var shade = Panel("Shade", panel.Transform, new(0f, 0.5f), new(0f, 0f), new(560f, 720f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
-        shade.RaycastTarget = false;
+        EdgeBand("Shade", panel.Transform, new(0f, 0f), new(0f, 1f), new(560f, 0f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
 
         Label("Title", panel.Transform, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(520f, 110f), TextAlign.MiddleLeft);
         Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -182f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
@@ -144,6 +200,11 @@ public static class MenuSceneBuilder
             menu.AeroPlaneSelection!.SetActive(true);
         });
         built.Buttons["freeflight"] = free;
+        // The older twenty-level flow, one click away but out of the way of the missions.
+        var classic = Button("Classic", panel.Transform, "CLASSIC", new(1f, 0f), new(-36f, 40f), new(250f, 66f), Muted, 28f, menu,
+            () => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex));
+        Picture("Icon", classic.Transform, MenuIcons.Play, new(0f, 0.5f), new(18f, 0f), new(28f, 28f), Gold);
+        built.Buttons["classic"] = classic;
 
         var row = new (string Id, string Caption, Sprite Icon, Action Click)[]
         {
@@ -232,7 +293,7 @@ public static class MenuSceneBuilder
         var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 560f));
         var t = card.Transform;
         Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
-        Close(t, menu, () => panel.SetActive(false));
+        built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
 
         Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
         menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -120f), Green, menu, () => menu.BtnClick("soundoff"));
@@ -260,11 +321,11 @@ public static class MenuSceneBuilder
         }
 
         Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
-        var schemes = new (string Id, string Caption)[] { ("button", "BUTTONS"), ("swipe", "SWIPE"), ("joy", "JOYSTICK"), ("yak", "YOKE"), ("accelo", "TILT") };
-        var controlMarkers = new GameObject[schemes.Length];
-        for (int i = 0; i < schemes.Length; i++)
+        var schemes = ControlSchemes.All;
+        var controlMarkers = new GameObject[schemes.Count];
+        for (int i = 0; i < schemes.Count; i++)
         {
-            var (id, caption) = schemes[i];
+            string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
             b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -404f), new(146f, 58f), Muted, 20f, menu, () =>
@@ -291,10 +352,11 @@ public static class MenuSceneBuilder
         return b;
     }
 
-    private static void Close(Transform card, MainMenuManager menu, Action click)
+    private static Button Close(Transform card, MainMenuManager menu, Action click)
     {
         var close = Button("Close", card, "", new(1f, 1f), new(-18f, -18f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 20f, menu, click);
         Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+        return close;
     }
 
     // ---- hangar ----
@@ -304,7 +366,7 @@ public static class MenuSceneBuilder
         var panel = Fill("AeroPlaneSelection", root);
         menu.AeroPlaneSelection = panel;
         var t = panel.Transform;
-        Panel("TopBar", t, new(0.5f, 1f), Vector2.Zero, new(1280f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
+        EdgeBand("TopBar", t, new(0f, 1f), new(1f, 1f), new(0f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
         Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
         BackToMainMenu("back", panel, menu, built);
         menu.CashText1 = CashBadge(t, new(-30f, -20f));
@@ -449,9 +511,11 @@ public static class MenuSceneBuilder
 
         var lockCover = Panel("Lock", card.Transform, Centre, Vector2.Zero, new(228f, 322f), new Color(0.02f, 0.03f, 0.06f, 0.72f));
         lockCover.RaycastTarget = false;
-        Picture("Icon", lockCover.Transform, MenuIcons.Lock, Centre, new(0f, 10f), new(72f, 72f), Soft);
+        // Over the picture, so the level number (one digit or two) still reads through the cover.
+        Picture("Icon", lockCover.Transform, MenuIcons.Lock, new(0.5f, 1f), new(0f, -66f), new(64f, 64f), Soft).GetComponent<RectLayout>()!.Pivot = Centre;
 
-        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(26f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(90f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        band.Sprite = MenuIcons.Streak;
         band.RaycastTarget = false;
         band.GameObject.SetActive(false);
         var shine = card.AddComponent<ShineEffect>();
@@ -547,16 +611,16 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
         menu.LoadingPAnel = panel;
         Label("Title", panel.Transform, "AERLUME", 72f, Centre, new(0f, 80f), new(600f, 100f));
-        Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(400f, 40f), TextAlign.MiddleCenter, Soft);
+        var caption = Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(900f, 40f), TextAlign.MiddleCenter, Soft);
         var track = Panel("Track", panel.Transform, Centre, new(0f, -60f), new(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
-        var runner = Panel("Runner", track.Transform, new(0f, 0.5f), Vector2.Zero, new(90f, 10f), Accent);
-        var rect = runner.GetComponent<RectLayout>()!;
-        var sweep = runner.GameObject.AddComponent<TweenAnimation>();
-        sweep.Kind = TweenKind.Fade;
-        sweep.From = Vector3.Zero;
-        sweep.To = new Vector3(330f, 0f, 0f);
-        sweep.Duration = 0.8f;
-        sweep.FadeTarget = v => rect.AnchoredPosition = new Vector2(v, 0f);
+        var fill = Fill("Fill", track.Transform).AddComponent<Image>();
+        fill.Color = Accent;
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        var progress = panel.AddComponent<LoadingProgress>();
+        progress.Fill = fill;
+        progress.Caption = caption;
+        menu.LoadingBar = progress;
         panel.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using Aerlume.Data;
+using Aerlume.DevScenes;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
@@ -10,20 +11,29 @@ public static class SceneCatalog
     public const string Demo = "Demo";
     public const string Menu = MenuSceneBuilder.SceneName;
 
-    /// <summary>The scene a run opens on when no --scene is given and the build list is empty.</summary>
-    public const string FirstScene = Menu;
+    public const string Startup = StartupSceneBuilder.SceneName;
 
-    public static void RegisterAll(Engine engine)
+    /// <summary>The first scene of the build, where a run opens when no --scene is given.</summary>
+    public const int StartupIndex = 0;
+
+    // Build indices 1 to 3 belong to the classic flow (its menu, "LevelsMenu", its level scene).
+    public const int MenuIndex = 4;
+    public const int GameSceneIndex = 5;
+
+    /// <summary>Registers every scene; <paramref name="startup"/> replaces the shipped start-up settings (the desktop's flags).</summary>
+    public static void RegisterAll(Engine engine, StartupSettings? startup = null)
     {
+        engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
-        engine.Scenes.Register(Menu, -1, MenuSceneBuilder.Build);
-        engine.Scenes.Register(GameSceneBuilder.SceneName, -1, _ => GameSceneBuilder.BuildSelectedLevel(GameContent.Shared));
+        engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);
+        engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneIndex, _ => GameSceneBuilder.BuildSelectedLevel(LevelSceneContent.Current));
         engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
         engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
         engine.Scenes.Register(FlightTestSceneBuilder.GallerySceneName, -1, _ => FlightTestSceneBuilder.BuildGallery(engine, SelectedPlane()));
         engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
+        ClassicScenes.Register(engine);
     }
 
     /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
-    private static int SelectedPlane() => MainMenuManager.Instance is { IsDestroyed: false } selection ? selection.Plane_number : 0;
+    private static int SelectedPlane() => RunSelection.PlaneOr(0);
 }

@@ -109,4 +109,87 @@ public class SavedPrefsTests
         Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
         Assert.Contains(f.LogSink.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1_000, 140_000, 141_000)]
+    [InlineData(int.MaxValue - 100, 145_000, int.MaxValue)] // level 29's pay on a full purse
+    [InlineData(int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -3_000_000, int.MinValue)]
+    [InlineData(-5, 50, 45)] // a store edited from outside still adds up
+    public void CashStopsAtTheEndsOfTheRangeInsteadOfWrapping(int stored, int added, int expected)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.TotalScore, stored);
+        Assert.Equal(expected, SavedPrefs.AddCash(added));
+        Assert.Equal(expected, SavedPrefs.Cash());
+    }
+
+    [Theory]
+    [InlineData(0, 3, 3)]
+    [InlineData(2, 1, 2)]   // a worse result keeps the better one
+    [InlineData(3, 3, 3)]
+    [InlineData(9, 2, 2)]   // a broken stored rating counts as none
+    public void StarsAreKeptOnlyWhenBetter(int stored, int flown, int kept)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.StarOfLevel(4), stored);
+        SavedPrefs.RaiseStarsOfLevel(4, flown);
+        Assert.Equal(kept, f.Prefs.GetInt(PrefKeys.StarOfLevel(4)));
+    }
+
+    [Theory]
+    [InlineData(0, 5, 5)]
+    [InlineData(7, 5, 7)]   // replaying an earlier level keeps the progress
+    [InlineData(-4, 1, 1)]
+    public void ProgressOnlyRises(int stored, int completed, int kept)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.Level, stored);
+        SavedPrefs.RaiseHighestCompletedLevel(completed);
+        Assert.Equal(kept, f.Prefs.GetInt(PrefKeys.Level));
+    }
+
+    [Theory]
+    [InlineData(0, 1, ControlScheme.Swipe)]
+    [InlineData(3, 4, ControlScheme.Tilt)]
+    [InlineData(4, 0, ControlScheme.Buttons)]
+    [InlineData(7, 7, ControlScheme.Buttons)]   // an odd stored value is left alone and flies on the buttons
+    [InlineData(-1, -1, ControlScheme.Buttons)]
+    public void TheControlSwitchMovesOnAndLeavesOddValuesAlone(int stored, int after, ControlScheme now)
+    {
+        using var f = new EngineFixture();
+        f.Prefs.SetInt(PrefKeys.Control, stored);
+        Assert.Equal(now, SavedPrefs.SwitchControl());
+        Assert.Equal(after, f.Prefs.GetInt(PrefKeys.Control));
+    }
+
+    [Fact]
+    public void EachSchemeHasOneMenuButtonCaptionAndEvent()
+    {
+        Assert.Equal(ControlSchemes.Count, ControlSchemes.All.Count);
+        Assert.Equal(["button", "swipe", "joy", "yak", "accelo"], ControlSchemes.All.Select(c => c.MenuButtonId()));
+        Assert.Equal(["BUTTONS", "SWIPE", "JOYSTICK", "YOKE", "TILT"], ControlSchemes.All.Select(c => c.Caption()));
+        Assert.Equal(ControlSchemes.All.Count, ControlSchemes.All.Select(c => c.SelectedEvent()).Distinct().Count());
+        Assert.All(ControlSchemes.All, c => Assert.Equal(c, ControlSchemes.FromMenuButtonId(c.MenuButtonId())));
+        Assert.Null(ControlSchemes.FromMenuButtonId("Button"));
+    }
+
+    [Fact]
+    public void CashAddsAndSpends()
+    {
+        using var f = new EngineFixture();
+        Assert.Equal(5000, SavedPrefs.AddCash(5000));
+        Assert.Equal(1500, SavedPrefs.AddCash(-3500));
+        Assert.Equal(1500, f.Prefs.GetInt(PrefKeys.TotalScore));
+    }
+
+    [Fact]
+    public void OnlyTheFourQualityNamesAreStored()
+    {
+        using var f = new EngineFixture();
+        SavedPrefs.SetQuality("Good");
+        SavedPrefs.SetQuality("Fast");
+        Assert.Equal("Good", f.Prefs.GetString(PrefKeys.Quality));
+        Assert.Contains(f.LogSink.Messages, m => m.StartsWith("\"Fast\" is not one of", StringComparison.Ordinal));
+    }
 }

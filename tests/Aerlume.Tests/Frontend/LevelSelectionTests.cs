@@ -31,6 +31,37 @@ public class LevelSelectionTests
         return shown.Count == 0 ? "none" : string.Join(" + ", shown);
     }
 
+    private static int[] PicturesShown(MenuFixture f) =>
+        Enumerable.Range(1, MainMenuManager.FreeFlightLevel).Where(c => f.Child(f.Menu.BriefingPanel!, c).ActiveSelf).ToArray();
+
+    private static void FreeFlightBriefing(MenuFixture f)
+    {
+        f.Menu.ModeSelection!.SetActive(false);
+        f.Menu.MainMenu!.SetActive(true);
+        f.Click("freeflight");
+        f.Click("plane:0");
+        f.Click("selectplane");
+    }
+
+    [Theory]
+    [InlineData(new[] { 29, 3 })]
+    [InlineData(new[] { 3, 29 })]
+    [InlineData(new[] { 29, 7, 29, 12 })]
+    [InlineData(new[] { 3, 5, 29 })]
+    public void EachBriefingShowsOnlyItsOwnPicture(int[] briefings)
+    {
+        using var f = Modes(0);
+        foreach (int level in briefings)
+        {
+            if (level == MainMenuManager.FreeFlightLevel) FreeFlightBriefing(f);
+            else f.Menu.SelectLevel(level);
+            Assert.True(Shown(f.Menu.BriefingPanel));
+            Assert.Equal([level], PicturesShown(f));
+            f.Click("close");
+            Assert.False(Shown(f.Menu.BriefingPanel));
+        }
+    }
+
     [Theory]
     [InlineData(0, 3, true, "none")]
     [InlineData(0, 17, false, "none")]
@@ -117,7 +148,12 @@ public class LevelSelectionTests
         Assert.True(Shown(m.LoadingPAnel));
         Assert.False(Shown(m.BriefingPanel));
         Assert.False(Shown(m.ModeSelection));
+        // The loading screen names the level, then shows its bar at ready for a frame before the switch.
+        Assert.Equal("LOADING LEVEL 2: CIRCUIT TRAINING", m.LoadingBar!.Caption!.Value);
         f.Engine.Frames(2);
+        Assert.Equal("Menu", f.Engine.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(0.9f, m.LoadingBar.Fill!.FillAmount, 0.001f);
+        f.Engine.Frames(1);
         Assert.Equal(MainMenuManager.LevelScene, f.Engine.Engine.Scenes.ActiveSceneName);
         Assert.Same(m, MainMenuManager.Instance);
         Assert.Equal(2, MainMenuManager.Instance!.Level_number);
@@ -144,7 +180,7 @@ public class LevelSelectionTests
         Assert.Contains("Level Number" + level, f.Engine.LogSink.Messages);
         Assert.True(Shown(f.Menu.LoadingPAnel));
         Assert.False(Shown(f.Menu.MainMenu));
-        f.Engine.Frames(2);
+        f.Engine.Frames(3);
         Assert.Equal(MainMenuManager.LevelScene, f.Engine.Engine.Scenes.ActiveSceneName);
     }
 

@@ -37,8 +37,20 @@ public class LinkServiceTests
         var info = Assert.Single(started);
         Assert.Equal(LinkOpener.OpenerProgram, info.FileName);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(address, Assert.Single(info.ArgumentList));
+        Assert.Equal(new Uri(address).AbsoluteUri, Assert.Single(info.ArgumentList));
         Assert.Equal("", info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("HTTPS://AERLUME.EXAMPLE/", "https://aerlume.example/")]
+    [InlineData("https://aerlume.example/caf\u00e9?q=\u00fc", "https://aerlume.example/caf%C3%A9?q=%C3%BC")]
+    [InlineData("https://aerlume.example/a/../b", "https://aerlume.example/b")]
+    public void TheOpenerGetsTheCheckedAddressInItsEscapedForm(string address, string passed)
+    {
+        using var f = new EngineFixture();
+        var started = new List<ProcessStartInfo>();
+        Assert.True(new LinkOpener(info => { started.Add(info); return true; }).Open(address));
+        Assert.Equal(passed, Assert.Single(Assert.Single(started).ArgumentList));
     }
 
     [Fact]

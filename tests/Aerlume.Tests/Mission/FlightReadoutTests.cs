@@ -10,20 +10,45 @@ public class FlightReadoutTests
 {
     [Theory]
     [InlineData(65.4f, "01:05")]
-    [InlineData(-5f, "-01:-05")]
     [InlineData(0f, "00:00")]
-    [InlineData(119.6f, "01:60")]
-    public void TheTimeReadsMinutesAndSeconds(float timer, string text) => Assert.Equal(text, HudText.Clock(timer));
+    [InlineData(2.3f, "00:02")]
+    [InlineData(2.5f, "00:03")]
+    [InlineData(59.49f, "00:59")]
+    [InlineData(59.5f, "01:00")]
+    [InlineData(60f, "01:00")]
+    [InlineData(119.6f, "02:00")]
+    [InlineData(0.4f, "00:00")]
+    [InlineData(-0.4f, "00:00")]
+    [InlineData(-0.5f, "+00:01")]
+    [InlineData(-5f, "+00:05")]
+    [InlineData(-59.3f, "+00:59")]
+    [InlineData(-59.5f, "+01:00")]
+    [InlineData(-65.4f, "+01:05")]
+    [InlineData(-600f, "+10:00")]
+    public void TheClockShowsWholeSecondsThatRollOverAndOvertimeWithAPlus(float timer, string text) => Assert.Equal(text, HudText.Clock(timer));
+
+    /// <summary>The text for a time, worked out apart from the clock: its whole seconds, halves away from zero.</summary>
+    private static string Expected(float t)
+    {
+        int whole = (int)Math.Round((double)t, MidpointRounding.AwayFromZero);
+        int shown = Math.Abs(whole);
+        return (whole < 0 ? "+" : "") + (shown / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (shown % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
 
     [Fact]
-    public void KeptClockTextsMatchFreshFormatting()
+    public void AKeptTextIsAlwaysTheOneItsValueFormatsTo()
     {
-        for (float t = -130f; t < 130f; t += 0.37f)
+        // Around every half second, the neighbours of the boundary are asked for in both orders, so
+        // whichever text is made first for a second, every later value must still read its own.
+        var values = new List<float>();
+        for (int k = -130; k <= 130; k++)
         {
-            string fresh = string.Format(CultureInfo.InvariantCulture, "{0}:{1}",
-                MathF.Floor(t / 60f).ToString("00", CultureInfo.InvariantCulture), (t % 60f).ToString("00", CultureInfo.InvariantCulture));
-            Assert.Equal(fresh, HudText.Clock(t));
+            float b = k + 0.5f;
+            values.AddRange(new[] { b - 0.2f, MathF.BitDecrement(b), b, MathF.BitIncrement(b), b + 0.2f, k + 0.3f, MathF.BitDecrement(k + 0.5f) - 0.2f });
         }
+        foreach (var t in values) Assert.Equal(Expected(t), HudText.Clock(t));
+        values.Reverse();
+        foreach (var t in values) Assert.Equal(Expected(t), HudText.Clock(t));
     }
 
     [Fact]
@@ -71,9 +96,15 @@ public class FlightReadoutTests
     public void TheTimerGoesOnBelowZeroWithoutEndingTheLevel()
     {
         using var s = new MissionScene(record: r => r._LevelTime = 0.01f);
-        s.Frames(30);
+        var authored = s.Ui.TimeText!.Color = new Platform.Core.Color(1f, 0.82f, 0.3f);
+        s.Frames(3);
+        Assert.Equal("00:00", s.Ui.TimeText.Value);
+        Assert.Equal(authored, s.Ui.TimeText.Color);
+        // The clock runs at three quarters of game time: a second and a half later it reads one second over.
+        s.Frames(90);
         Assert.True(s.Controller.timer < 0f);
-        Assert.StartsWith("-", s.Ui.TimeText!.Value);
+        Assert.Equal("+00:01", s.Ui.TimeText!.Value);
+        Assert.Equal(AeroPlaneBehavior.OvertimeColor, s.Ui.TimeText.Color);
         Assert.False(s.Hud.LevelFailPanel!.ActiveSelf);
         Assert.True(s.Hud.GameplayUI!.ActiveSelf);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume;
 using Aerlume.Cameras;
 using Aerlume.Data;
 using Aerlume.Frontend;
@@ -142,17 +143,10 @@ public class HudControlsTests
         if (control is { } c) f.Prefs.SetInt("control", c);
         GameSceneBuilder.Select(1, 0);
         var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared), (root, _) => root.AddComponent<Rigidbody>().UseGravity = false);
+        GameSceneStart.SkipOpening(f, scene);
         // Past the loading cover, which takes the pointer while it shows.
         f.Frames(130);
         return scene;
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
     }
 
     [Theory]
@@ -168,17 +162,17 @@ public class HudControlsTests
             var scene = Scene(f, stored);
             var hud = scene.Hud;
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == shown), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[shown], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(shown).Caption(), hud.ControlCaption.Value);
 
             f.Engine.ScriptedInput!.Click(CentreOf(hud.ControlSwitch));
             f.Frames(3);
             Assert.Equal(stored == 7 ? 7 : next, f.Prefs.GetInt("control"));
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i == next), hud.SchemePanels.Select(p => p.ActiveSelf));
-            Assert.Equal(HudBuilder.SchemeNames[next], hud.ControlCaption.Value);
+            Assert.Equal(ControlSchemes.FromStored(next).Caption(), hud.ControlCaption.Value);
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 
@@ -200,7 +194,7 @@ public class HudControlsTests
         }
         finally
         {
-            ResetStatics();
+            GameStatics.Reset();
         }
     }
 }

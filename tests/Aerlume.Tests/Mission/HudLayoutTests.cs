@@ -15,7 +15,7 @@ public class HudLayoutTests
         public bool Overlaps(Box o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
     }
 
-    /// <summary>Rectangles in reference pixels on a canvas scaled by the window's height.</summary>
+    /// <summary>Rectangles in reference pixels on a canvas of the given size.</summary>
     private static Box Resolve(Transform t, Box canvas)
     {
         var rect = t.GameObject.GetComponent<RectLayout>();
@@ -32,7 +32,7 @@ public class HudLayoutTests
     private static readonly string[] Blocks =
     [
         "LevelBox", "TimeBox", "PauseButton", "CameraButton", "SpeedBox", "AltitudeBox", "InstructionBox", "Radar", "ThrotalSlider",
-        "ThrottleCaption", "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake",
+        "ThrottleCaption", "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake", "KeyHint",
     ];
 
     /// <summary>What each control-scheme panel adds, in the order of the "control" values.</summary>
@@ -56,6 +56,7 @@ public class HudLayoutTests
 
     [Theory]
     [InlineData(1280, 720)]
+    [InlineData(800, 600)]
     [InlineData(1024, 768)]
     [InlineData(1280, 1024)]
     [InlineData(1920, 1080)]
@@ -64,7 +65,8 @@ public class HudLayoutTests
     {
         using var f = new EngineFixture();
         var hud = BuildHud();
-        var canvas = new Box(0f, 0f, width * Canvas.ReferenceHeight / height, Canvas.ReferenceHeight);
+        var size = Canvas.SizeFor(width, height);
+        var canvas = new Box(0f, 0f, size.X, size.Y);
         for (int scheme = 0; scheme < SchemeBlocks.Length; scheme++)
         {
             var panel = hud.SchemePanels[scheme].Transform;

@@ -29,6 +29,29 @@ public class LevelEffectTests
     }
 
     [Theory]
+    // The frames until the plane has started (the first follows the world build), then the steady frame.
+    [InlineData(1.0 / 3.0, 1.0 / 60.0)]
+    [InlineData(1.0 / 3.0, 1.0 / 30.0)]
+    [InlineData(1.0 / 3.0, 1.0 / 144.0)]
+    [InlineData(1.0 / 30.0, 1.0 / 30.0)]
+    [InlineData(1.0 / 144.0, 1.0 / 144.0)]
+    [InlineData(1.0 / 60.0, 1.0 / 144.0)]
+    public void TheBurningEngineSinksTheThrottleByThreeHundredthsASecondAtAnyFrameRate(double first, double steady)
+    {
+        using var s = new ShippedLevel(21, 0, first);
+        s.UntilFlying();
+        s.Frames(1);
+        var slider = s.Controller.Manageui.throtalSlider!;
+        double start = s.Engine.Time.FrameTime;
+        float before = slider.Value;
+        s.FrameSeconds = steady;
+        s.Seconds(6.0);
+        double elapsed = s.Engine.Time.FrameTime - start;
+        // Within one long frame of the exact sink.
+        Assert.InRange(before - slider.Value, AeroPlaneBehavior.ThrottleSinkRate * (elapsed - first) - 1e-4, AeroPlaneBehavior.ThrottleSinkRate * (elapsed + first) + 1e-4);
+    }
+
+    [Theory]
     [InlineData(23)]
     [InlineData(24)]
     public void Levels23And24CatchFireAtFourCheckpointsLeftAndTheThrottleSinksFromThen(int level)

@@ -1,3 +1,4 @@
+using Aerlume;
 using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Flight;
@@ -7,6 +8,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 using Aerlume.Scenes;
+using Aerlume.Tests.Ads;
 
 namespace Aerlume.Tests.Missions;
 
@@ -22,17 +24,14 @@ public sealed class WholeRunTests : IDisposable
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Engine _engine;
-    private readonly AdsManager _ads;
 
     public WholeRunTests()
     {
-        ResetStatics();
+        GameStatics.Reset();
         _engine = new Engine(new FixedClock(Frame), _prefs, new Logger(new MemoryLogSink()));
         SceneCatalog.RegisterAll(_engine);
-        // The start-up scene's persistent ad manager, which records the analytics events.
-        var ads = new GameObject("AdsManager");
-        GameObject.DontDestroyOnLoad(ads);
-        _ads = ads.AddComponent<AdsManager>();
+        // The start-up scene's persistent ad manager, online, with analytics ready.
+        AdsKit.BringOnline(_engine);
         Autopilot.Engage();
         _engine.Scenes.LoadSceneImmediately(MenuSceneBuilder.SceneName);
         Frames(2);
@@ -71,7 +70,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(stars2, StarsShown(home, 2));
         Assert.Equal(0, StarsShown(home, 3));
 
-        var events = _ads.LoggedEvents;
+        var events = _engine.StoredEvents();
         Assert.Contains("Level1CompF", events);
         Assert.Contains("Level2StartF", events);
         Assert.Contains("Level2CompF", events);
@@ -90,7 +89,8 @@ public sealed class WholeRunTests : IDisposable
         Until(() => LevelManager.instance!.tempcheckpoint == 0, allowance * 2, $"the autopilot to pass level {level}'s checkpoints");
         Assert.True(LevelManager.instance!.timer > 0f, $"level {level} was finished after its allowance");
         var panel = GameUImanager.instance!.levelCompletepanel!;
-        Until(() => panel.ActiveSelf && panel.Transform.GetChild(0).GameObject.ActiveSelf, 15, $"level {level}'s result buttons");
+        // A landing mission's landing cut scene plays first.
+        Until(() => panel.ActiveSelf && panel.Transform.GetChild(0).GameObject.ActiveSelf, 30, $"level {level}'s result buttons");
         int stars = _prefs.GetInt(PrefKeys.StarOfLevel(level));
         Assert.InRange(stars, 1, 3);
         return stars;
@@ -127,17 +127,6 @@ public sealed class WholeRunTests : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuManager.Instance = null;
-        LevelManager.instance = null;
-        AeroPlaneBehavior.Instance = null;
-        GameUImanager.instance = null;
-        CutSceneManager.Instance = null;
-        CameraShake.instance = null;
-        watercollision.planehit = true;
+        GameStatics.Reset();
     }
 }

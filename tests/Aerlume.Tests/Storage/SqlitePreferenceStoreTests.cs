@@ -77,7 +77,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a folder where the file should be", "nor moved aside")]
+    [InlineData("a folder where the file should be", "it is left as it is")]
     [InlineData("a file where the folder should be", "its folder cannot be made")]
     public void A_path_that_cannot_hold_the_store_leaves_this_run_in_memory(string blocker, string logged)
     {
@@ -107,6 +107,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.False(second.IsPersistent);
         Assert.Null(second.QuarantinedFile);
         Assert.Contains(_log.Messages, m => m.Contains("in use by another running game"));
+        Assert.Equal(StoreNotices.HeldByAnotherGame, second.Notice);
+        Assert.Null(first.Notice);
         second.SetInt("Level", 9);
         Assert.Equal(9, second.GetInt("Level"));
         Assert.Equal(5, first.GetInt("Level"));

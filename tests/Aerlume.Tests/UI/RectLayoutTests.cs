@@ -7,12 +7,15 @@ namespace Aerlume.Tests.UI;
 
 public class RectLayoutTests
 {
-    // Window size, then the expected window-pixel rectangle of a 200x80 box pinned 20 px in from the top-right corner.
+    // Window size, then the expected window-pixel rectangle of a 200x80 box pinned 20 px in from the
+    // top-right corner. Wider than 16:9 scales by height; narrower by width, so 1280 units always fit.
     [Theory]
     [InlineData(1280, 720, 1060f, 20f, 200f, 80f)]
     [InlineData(1920, 1080, 1590f, 30f, 300f, 120f)]
-    [InlineData(1000, 720, 780f, 20f, 200f, 80f)]
-    public void CornerAnchoredBoxKeepsItsCornerAndScalesByHeight(int width, int height, float x, float y, float w, float h)
+    [InlineData(2560, 1080, 2230f, 30f, 300f, 120f)]
+    [InlineData(1000, 720, 828.125f, 15.625f, 156.25f, 62.5f)]
+    [InlineData(800, 600, 662.5f, 12.5f, 125f, 50f)]
+    public void CornerAnchoredBoxKeepsItsCornerAndScalesToFit(int width, int height, float x, float y, float w, float h)
     {
         using var f = new EngineFixture();
         f.Engine.ScreenWidth = width;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Aerlume.Platform.Services;
+
+/// <summary>
+/// The machine's network as the game sees it: its reachability and the HTTP client that fetches
+/// from it. <see cref="System"/> is the real one; <see cref="Offline"/> is a machine with its network
+/// switched off, for the desktop's --offline flag and for tests.
+/// </summary>
+public sealed class NetworkAccess
+{
+    private readonly Func<NetworkReachability> _reachability;
+
+    public NetworkAccess(Func<NetworkReachability> reachability, HttpMessageHandler handler)
+    {
+        _reachability = reachability;
+        Client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public static NetworkAccess System { get; } = new(SystemReachability.Read, new SocketsHttpHandler());
+
+    public static NetworkAccess Offline { get; } = new(() => NetworkReachability.NotReachable, new OfflineHandler());
+
+    public NetworkReachability Reachability => _reachability();
+
+    /// <summary>Shared by every request; time-outs are the caller's (a stalled body has its own watch).</summary>
+    public HttpClient Client { get; }
+
+    /// <summary>Any interface up other than loopback or a tunnel, read at most once a second since it walks the interfaces.</summary>
+    private static class SystemReachability
+    {
+        private static readonly Stopwatch Age = Stopwatch.StartNew();
+        private static long _readAt = long.MinValue;
+        private static volatile bool _up;
+
+        public static NetworkReachability Read()
+        {
+            long now = Age.ElapsedMilliseconds;
+            if (now - Interlocked.Read(ref _readAt) >= 1000)
+            {
+                _up = NetworkInterface.GetIsNetworkAvailable();
+                Interlocked.Exchange(ref _readAt, now);
+            }
+            return _up ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    private sealed class OfflineHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromException<HttpResponseMessage>(new HttpRequestException($"The network is switched off; {request.RequestUri} was not fetched."));
+    }
+}

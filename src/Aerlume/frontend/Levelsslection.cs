@@ -1,0 +1,65 @@
+using System.Globalization;
+using Aerlume.Data;
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Frontend;
+
+/// <summary>
+/// The classic level list: twenty level buttons, the nineteen after the first under lock overlays
+/// that open as "Unlocked" grows. A button records its level and loads the classic level scene.
+/// </summary>
+public sealed class Levelsslection : Behaviour
+{
+    public const int LevelCount = 20;
+    public const int LevelSceneIndex = 3;
+    public const int MenuSceneIndex = 1;
+
+    private static Levelsslection? instance;
+
+    /// <summary>The classic level chosen last, 1 to 20; 0 before any choice.</summary>
+    public static int LevelSelected;
+
+    public GameObject? loadinglevelsscren;
+
+    /// <summary>Lock overlays of levels 2 to 20 (entry k covers level k + 2).</summary>
+    public GameObject?[] LockedeBtn = new GameObject?[LevelCount - 1];
+
+    public static Levelsslection? Instance => instance;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    public static void ResetStatics()
+    {
+        instance = null;
+        LevelSelected = 0;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        int unlocked = SavedPrefs.ClassicLevelsUnlocked();
+        for (int k = 0; k < LevelCount - 1 && k < LockedeBtn.Length; k++)
+            if (unlocked > k) LockedeBtn[k]?.SetActive(false);
+    }
+
+    /// <summary>A level button, named by its level number "1" to "20"; any other name does nothing.</summary>
+    public void ButtonClick(string btnname)
+    {
+        if (!int.TryParse(btnname, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1 || level > LevelCount
+            || level.ToString(CultureInfo.InvariantCulture) != btnname)
+            return;
+        LevelSelected = level;
+        GameObject.Engine.Scenes.LoadScene(LevelSceneIndex);
+    }
+
+    public void bckbtnlvl()
+    {
+        GameObject.Engine.Scenes.LoadScene(MenuSceneIndex);
+        Time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Collections;
+using System.Globalization;
+using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
+using Aerlume.Platform.UI;
+using Aerlume.Scenes;
+
+namespace Aerlume.Frontend;
+
+/// <summary>
+/// The start-up scene's downloader: fetches the content bundle, shows its progress and whether the
+/// machine is online, and opens the bundle for the level scene. A failed fetch is tried again after
+/// a wait that doubles from <see cref="FirstRetryDelay"/> to <see cref="MaxRetryDelay"/>; a bundle
+/// that arrives but cannot be used is set aside and the game goes on with its built-in content.
+/// </summary>
+public sealed class LoadAssetBundle : Behaviour
+{
+    public const float FirstRetryDelay = 1f;
+    public const float MaxRetryDelay = 30f;
+
+    /// <summary>One chain from the scene start and one from the connectivity check, at most.</summary>
+    public const int MaxChains = 2;
+
+    public Slider? Progressbar;
+    public static string? Menu;
+    /// <summary>The downloaded bundle's first scene; null until a download succeeds.</summary>
+    [ThreadStatic] public static string? Gameplay;
+    public bool isDownload;
+    public Text? DataDownloaded;
+    public string URL = "";
+    public float progress;
+    [ThreadStatic] public static bool doneOrNot;
+    public bool internet_available;
+    public GameObject? LoadingPanel;
+    public GameObject? DownloadinPanel;
+    public GameObject? NoInternet;
+    public GameObject? YesInternet;
+
+    /// <summary>The bundle version this build asks for.</summary>
+    public int BundleVersion = 1;
+
+    /// <summary>The bundle that arrived could not be used; the game goes on with its built-in content.</summary>
+    [ThreadStatic] public static bool BundleSetAside;
+
+    private readonly List<BundleRequest> _inFlight = new();
+    private int _chains;
+
+    /// <summary>Download chains running now.</summary>
+    public int RunningChains => _chains;
+
+    /// <summary>The requests the chains are following now.</summary>
+    internal IReadOnlyList<BundleRequest> InFlight => _inFlight;
+
+    /// <summary>Back to how a fresh run starts, nothing downloaded or set aside; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics()
+    {
+        Gameplay = null;
+        doneOrNot = false;
+        BundleSetAside = false;
+    }
+
+    protected override void Start() => StartChain();
+
+    protected override void Update()
+    {
+        if (internet_available) return;
+        if (Reachable)
+        {
+            Online();
+            if (_chains < MaxChains) StartChain();
+            Debug.Log("Download 2");
+        }
+        else
+        {
+            Offline();
+        }
+    }
+
+    // The routines stop with the scene; their requests must not go on writing the cache behind it.
+    protected override void OnDestroy()
+    {
+        foreach (var request in _inFlight) request.Dispose();
+        _inFlight.Clear();
+    }
+
+    private void StartChain() => StartCoroutine(DownloadAsset());
+
+    private bool Reachable => GameObject.Engine.Network.Reachability != NetworkReachability.NotReachable;
+
+    public IEnumerator DownloadAsset()
+    {
+        _chains++;
+        try
+        {
+            float delay = FirstRetryDelay;
+            while (!doneOrNot && !BundleSetAside)
+            {
+                var request = GameObject.Engine.Bundles.GetAssetBundle(URL, BundleVersion);
+                _inFlight.Add(request);
+                try
+                {
+                    request.SendWebRequest();
+                    if (!request.IsDone)
+                    {
+                        if (Reachable)
+                        {
+                            Online();
+                            Debug.Log("Yes internet");
+                        }
+                        else
+                        {
+                            Offline();
+                            Debug.Log("No internet");
+                        }
+                    }
+                    yield return StartCoroutine(DownloadProgress(request));
+                    if (request.Result is BundleRequestResult.ConnectionError or BundleRequestResult.ProtocolError)
+                    {
+                        Debug.LogWarning($"The content bundle did not arrive: {request.Error} Trying again in {delay.ToString("0", CultureInfo.InvariantCulture)} s.");
+                        yield return new WaitForSeconds(delay);
+                        delay = Math.Min(delay * 2f, MaxRetryDelay);
+                        continue;
+                    }
+                    Open(request);
+                    yield break;
+                }
+                finally
+                {
+                    request.Dispose();
+                    _inFlight.Remove(request);
+                }
+            }
+        }
+        finally
+        {
+            _chains--;
+        }
+    }
+
+    public IEnumerator DownloadProgress(BundleRequest operation)
+    {
+        while (!operation.IsDone)
+        {
+            ShowProgress(operation.Progress);
+            yield return null;
+        }
+        Debug.Log("Done");
+    }
+
+    /// <summary>The bar shows p; the text reads a tenth more, as it always has, but never past 100.0 %.</summary>
+    public void ShowProgress(float p)
+    {
+        if (Progressbar != null) Progressbar.Value = p;
+        if (DataDownloaded != null)
+            DataDownloaded.Value = string.Format(CultureInfo.InvariantCulture, "Downloaded {0:P1}", Math.Min(p + 0.1f, 1f));
+    }
+
+    private void Open(BundleRequest request)
+    {
+        // A second chain that finishes after the first finds the bundle already open.
+        if (doneOrNot || BundleSetAside) return;
+        if (request.CacheNote != null) Debug.LogWarning(request.CacheNote);
+        if (request.Result != BundleRequestResult.Success || request.Bundle is not { } bundle)
+        {
+            SetAside($"The content bundle from {URL} was refused: {request.Error}");
+            return;
+        }
+        var scenes = bundle.GetAllScenePaths();
+        string first = Path.GetFileNameWithoutExtension(scenes[0]);
+        if (first != GameSceneBuilder.SceneName)
+        {
+            GameObject.Engine.Bundles.SetAside(bundle);
+            SetAside($"The content bundle v{bundle.Version} opens on a scene \"{first}\" that the game does not have; it was set aside.");
+            return;
+        }
+        try
+        {
+            LevelSceneContent.FromBundle = LevelSceneContent.Load(bundle.Directory);
+        }
+        catch (Exception e) when (e is ContentException or WorldContentException)
+        {
+            GameObject.Engine.Bundles.SetAside(bundle);
+            SetAside($"The content bundle v{bundle.Version} holds broken content and was set aside: {e.Message}");
+            return;
+        }
+        Gameplay = first;
+        doneOrNot = true;
+        Ready();
+        Debug.Log("File Downloaded and Loading Scene");
+    }
+
+    private void SetAside(string message)
+    {
+        Debug.LogWarning(message + " The game goes on with its built-in content.");
+        BundleSetAside = true;
+        Ready();
+    }
+
+    private void Online() => ApplyConnectivity(true);
+
+    private void Offline() => ApplyConnectivity(false);
+
+    private void ApplyConnectivity(bool online)
+    {
+        internet_available = online;
+        NoInternet?.SetActive(!online);
+        YesInternet?.SetActive(online);
+        LoadingPanel?.SetActive(false);
+        DownloadinPanel?.SetActive(true);
+    }
+
+    private void Ready()
+    {
+        internet_available = true;
+        LoadingPanel?.SetActive(true);
+        DownloadinPanel?.SetActive(false);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using Aerlume.Data;
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Frontend;
+
+/// <summary>
+/// What the player chose for the next level scene, and the menu's pending reward flags. It lives as
+/// long as the engine does, so the level scene reads it after the menu scene is gone; the menu's
+/// <see cref="MainMenuManager"/> reads and writes it through its fields of the same names. A run has
+/// none until the menu starts or a level is chosen from the command line.
+/// </summary>
+public sealed class RunSelection
+{
+    private static readonly ConditionalWeakTable<Engine, RunSelection> PerEngine = new();
+
+    /// <summary>Level number (1-based) of the next level scene; 29 is Free Flight.</summary>
+    public int Level_number = 1;
+
+    /// <summary>Plane index of the plane shown in the hangar and flown in the level.</summary>
+    public int Plane_number;
+
+    /// <summary>A free-cash video is pending.</summary>
+    public bool Cash;
+
+    /// <summary>A briefing double-reward video is pending.</summary>
+    public bool DR;
+
+    /// <summary>The briefing's double-reward video paid out.</summary>
+    public bool DoubleReward;
+
+    /// <summary>The hangar's plane records, entry i for plane index i: what "next" buys from.</summary>
+    public PlaneSpecs[] Planes = [];
+
+    /// <summary>The engine's selection, made on first use.</summary>
+    public static RunSelection Of(Engine engine) => PerEngine.GetValue(engine, static _ => new RunSelection());
+
+    /// <summary>The engine's selection, or null when neither the menu nor the command line has chosen yet.</summary>
+    public static RunSelection? Find(Engine engine) => PerEngine.TryGetValue(engine, out var selection) ? selection : null;
+
+    /// <summary>The running engine's selection; fails with what to do when nothing was chosen.</summary>
+    public static RunSelection Require() =>
+        Find(Engine.Require()) ?? throw new InvalidOperationException(
+            "GameScene needs a selected level and plane: start it from the menu, or with --scene GameScene --level N --plane P.");
+
+    /// <summary>The running engine's selected level, or <paramref name="fallback"/> when nothing was chosen.</summary>
+    public static int LevelOr(int fallback) => Engine.Current is { } e && Find(e) is { } s ? s.Level_number : fallback;
+
+    /// <summary>The running engine's selected plane, or <paramref name="fallback"/> when nothing was chosen.</summary>
+    public static int PlaneOr(int fallback) => Engine.Current is { } e && Find(e) is { } s ? s.Plane_number : fallback;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Mission;
+
+/// <summary>
+/// Talks a level that starts parked with the throttle closed through its take-off, one step at a
+/// time, naming the desk keys: first the throttle, then the pull back; once the plane is off the
+/// ground the instruction goes back to the first checkpoint's own text. Levels that start rolling
+/// or in the air never show it.
+/// </summary>
+public sealed class TakeOffHint : Behaviour
+{
+    public const string ThrottleStep = "Push the throttle up: hold R or Shift, or slide the lever";
+    public const string LiftOffStep = "Now pull back: hold S or Down to lift off";
+
+    /// <summary>Throttle at which the first step counts as done.</summary>
+    public float OpenThrottle = 0.5f;
+
+    /// <summary>Height of the wheels' ground below the plane, in metres, at which it has lifted off.</summary>
+    public float LiftedOff = 8f;
+
+    public Text? Instruction;
+
+    private bool _started;
+
+    protected override void LateUpdate()
+    {
+        var level = LevelManager.instance;
+        var plane = level?.plane;
+        var slider = level?.Manageui.throtalSlider;
+        if (level == null || plane == null || slider == null || Instruction == null) return;
+        if (!_started)
+        {
+            // Only a level that hands over a parked plane with the throttle closed needs talking through it.
+            _started = true;
+            if (slider.Value > 0f || HeightAboveGround(plane) > LiftedOff)
+            {
+                Enabled = false;
+                return;
+            }
+        }
+        if (HeightAboveGround(plane) > LiftedOff || level.tempcheckpoint < level.Record._LevelsCheckPoint)
+        {
+            level.MessageBox();
+            Enabled = false;
+            return;
+        }
+        Instruction.Value = slider.Value < OpenThrottle ? ThrottleStep : LiftOffStep;
+    }
+
+    /// <summary>Metres from the plane down to whatever solid lies under it (the sea floor of the world when nothing does).</summary>
+    public static float HeightAboveGround(GameObject plane)
+    {
+        var body = plane.GetComponent<Rigidbody>();
+        var origin = plane.Transform.Position;
+        bool hit = body != null
+            ? PhysicsQuery.Raycast(origin, -Vector3.UnitY, out var h, 5000f, body)
+            : PhysicsQuery.Raycast(origin, -Vector3.UnitY, out h, 5000f);
+        return hit ? h.Distance : float.PositiveInfinity;
+    }
+}

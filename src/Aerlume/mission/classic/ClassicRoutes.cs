@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Aerlume.Environment;
+using Aerlume.Frontend;
+
+namespace Aerlume.Mission.Classic;
+
+/// <summary>
+/// Reads and checks the twenty classic routes (content/classic.json). A missing file, a level out
+/// of order, a route without a waypoint, slow zone, low zone or enemy, an unknown enemy kind or a
+/// size out of range stops with a message naming the file, the level and the field.
+/// </summary>
+public static class ClassicRoutes
+{
+    public const string FileName = "classic.json";
+    public static readonly string[] ObstacleKinds = ["tower", "crane", "balloon"];
+
+    private static ClassicRoute[]? _shared;
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    /// <summary>The shipped routes, read once; level L at index L - 1.</summary>
+    public static IReadOnlyList<ClassicRoute> Shared => _shared ??= Load(DefaultPath, WorldMap.Shared);
+
+    public static ClassicRoute[] Load(string path, WorldMap map)
+    {
+        if (!File.Exists(path)) throw new WorldContentException($"{path}: the classic routes are missing.");
+        var text = Data.ContentJson.Text(File.ReadAllBytes(path), out string problem) ?? throw new WorldContentException($"{path}: {problem}");
+        return Parse(System.Text.Encoding.UTF8.GetString(text), path, map);
+    }
+
+    public static ClassicRoute[] Parse(string json, string file, WorldMap map)
+    {
+        Document? doc;
+        try
+        {
+            doc = JsonSerializer.Deserialize<Document>(json, WorldMap.JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new WorldContentException($"{file}: {e.Message}");
+        }
+        var levels = doc?.Levels ?? throw new WorldContentException($"{file}: field 'levels' is missing.");
+        if (levels.Count != Levelsslection.LevelCount)
+            throw new WorldContentException($"{file}: 'levels' holds {levels.Count} routes, but the classic flow has {Levelsslection.LevelCount}.");
+        for (int i = 0; i < levels.Count; i++) Check(file, map, i + 1, levels[i]);
+        return levels.ToArray();
+    }
+
+    private static void Check(string file, WorldMap map, int level, ClassicRoute route)
+    {
+        string at = $"{file}: level {level}";
+        if (route == null) throw new WorldContentException($"{at}: the route must be an object, not null.");
+        foreach (var (name, list) in new (string, System.Collections.IList?)[] { ("waypoints", route.Waypoints), ("slowZones", route.SlowZones), ("lowZones", route.LowZones), ("enemies", route.Enemies) })
+        {
+            if (list == null) throw new WorldContentException($"{at}: field '{name}' must be a list, not null.");
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] == null) throw new WorldContentException($"{at}, {name}[{i}]: the entry must be an object, not null.");
+        }
+        if (route.Finish == null) throw new WorldContentException($"{at}: field 'finish' must be an object, not null.");
+        if (route.Level != level) throw new WorldContentException($"{at}: field 'level' says {route.Level}; routes are listed in level order.");
+        if (string.IsNullOrWhiteSpace(route.Title) || string.IsNullOrWhiteSpace(route.Brief))
+            throw new WorldContentException($"{at}: 'title' and 'brief' must say what the level asks.");
+        if (route.Waypoints.Count == 0 || route.SlowZones.Count == 0 || route.LowZones.Count == 0 || route.Enemies.Count == 0)
+            throw new WorldContentException($"{at}: a route needs at least one entry in each of 'waypoints', 'slowZones', 'lowZones' and 'enemies'.");
+        for (int i = 0; i < route.Waypoints.Count; i++) Point(map, $"{at}, waypoints[{i}]", route.Waypoints[i], 10f, 1500f);
+        for (int i = 0; i < route.SlowZones.Count; i++)
+        {
+            Point(map, $"{at}, slowZones[{i}]", route.SlowZones[i], 0f, 1500f);
+            if (route.SlowZones[i].Radius is < 50f or > 1000f) throw new WorldContentException($"{at}, slowZones[{i}]: 'radius' must be 50 to 1000 m.");
+        }
+        for (int i = 0; i < route.LowZones.Count; i++)
+        {
+            var a = route.LowZones[i];
+            Inside(map, $"{at}, lowZones[{i}]", a.X, a.Z);
+            if (a.Length is < 50f or > 8000f || a.Width is < 50f or > 8000f || a.Height is < 5f or > 200f)
+                throw new WorldContentException($"{at}, lowZones[{i}]: 'length' and 'width' must be 50 to 8000 m and 'height' 5 to 200 m.");
+        }
+        for (int i = 0; i < route.Enemies.Count; i++)
+        {
+            var e = route.Enemies[i];
+            Inside(map, $"{at}, enemies[{i}]", e.X, e.Z);
+            if (Array.IndexOf(ObstacleKinds, e.Kind) < 0)
+                throw new WorldContentException($"{at}, enemies[{i}]: kind '{e.Kind}' is not one of {string.Join(", ", ObstacleKinds)}.");
+        }
+        Point(map, $"{at}, finish", route.Finish, 0f, 1500f);
+        if (route.Finish.Radius is < 300f or > 2000f) throw new WorldContentException($"{at}, finish: 'radius' must be 300 to 2000 m, room to circle in.");
+    }
+
+    private static void Point(WorldMap map, string at, ClassicPoint p, float minAgl, float maxAgl)
+    {
+        Inside(map, at, p.X, p.Z);
+        if (p.Agl < minAgl || p.Agl > maxAgl) throw new WorldContentException($"{at}: 'agl' must be {minAgl} to {maxAgl} m, not {p.Agl}.");
+    }
+
+    private static void Inside(WorldMap map, string at, float x, float z)
+    {
+        if (MathF.Abs(x) > map.HalfSize || MathF.Abs(z) > map.HalfSize)
+            throw new WorldContentException($"{at}: ({x}, {z}) lies outside the map.");
+    }
+
+    private sealed class Document
+    {
+        public List<ClassicRoute>? Levels { get; set; }
+    }
+}

@@ -1,0 +1,21 @@
+using Aerlume.Platform.Audio;
+
+namespace Aerlume.Mission.Classic;
+
+/// <summary>The tags the classic volumes test, and how they play their cue.</summary>
+public static class ClassicTags
+{
+    /// <summary>The classic flow's plane.</summary>
+    public const string Plane = "Playertest";
+
+    /// <summary>Objects the plane must not touch.</summary>
+    public const string Enemy = "enemy";
+
+    /// <summary>Puts the cue on the source and starts it, from the beginning if it was playing.</summary>
+    public static void PlayCue(AudioSource? source, AudioClip? cue)
+    {
+        if (source == null) return;
+        source.Clip = cue;
+        source.Play();
+    }
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using Aerlume.Data;
+using Aerlume.Frontend;
+using Aerlume.Mission.Classic;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.Storage;
+using Aerlume.Scenes;
+
+namespace Aerlume;
+
+/// <summary>
+/// Flies classic levels headless with the autopilot on the fixed clock and says how each ended:
+/// the outcome, the time used against the limit, the time spent down low, any obstacle touched,
+/// and the progress recorded.
+/// </summary>
+public static class ClassicRunner
+{
+    /// <summary>Game seconds past the limit before a run gives up (the time-out fails it well before).</summary>
+    private const double GiveUpAfter = 30.0;
+
+    public static ClassicRunResult Run(int level, IPreferenceStore? prefs = null)
+    {
+        var clock = Stopwatch.StartNew();
+        float limit = levelbaseobjects.TimeLimit(level);
+        string plane = levelbaseobjects.FliesPlaneTwo(level) ? "planetwo" : "planeone";
+        GameStatics.Reset();
+        try
+        {
+            var store = prefs ?? new MemoryPreferenceStore();
+            SavedPrefs.SetClassicLevelsUnlocked(level - 1, store);
+            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), store, new Logger(new MissionRunLog()));
+            SceneCatalog.RegisterAll(engine);
+            Levelsslection.LevelSelected = level;
+            ClassicAutopilot.Engage();
+            engine.Scenes.LoadSceneImmediately(ClassicLevelSceneBuilder.SceneName);
+            return Fly(engine, level, plane, limit, clock);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or Environment.WorldContentException or ContentException)
+        {
+            return new ClassicRunResult(level, plane, "not flown", 0f, limit, 0f, false, 0, 0, clock.Elapsed, e.Message);
+        }
+        finally
+        {
+            GameStatics.Reset();
+        }
+    }
+
+    /// <summary>--classic-level K prints one line, --classic-all the table; exit code 1 when a level was not finished.</summary>
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        if (options.ClassicLevel is int level)
+        {
+            var result = Run(level);
+            output.WriteLine(result.ToString());
+            return result.Finished ? 0 : 1;
+        }
+        var results = RunAll();
+        output.WriteLine(Table(results));
+        return results.All(r => r.Finished) ? 0 : 1;
+    }
+
+    public static IReadOnlyList<ClassicRunResult> RunAll()
+    {
+        var results = new List<ClassicRunResult>();
+        for (int level = 1; level <= Levelsslection.LevelCount; level++) results.Add(Run(level));
+        return results;
+    }
+
+    public static string Table(IReadOnlyList<ClassicRunResult> results)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        text.AppendLine("level  plane     outcome              used  limit  low alt  enemy  unlocked   wall");
+        foreach (var r in results)
+            text.AppendLine(string.Format(c, "{0,5}  {1,-8}  {2,-18}  {3,5:0.0}  {4,5:0}  {5,6:0.0}s  {6,5}  {7,8}  {8,5:0.0}s{9}",
+                r.Level, r.Plane, r.Outcome, r.TimeUsed, r.TimeLimit, r.LowSeconds, r.EnemyContact ? "yes" : "no", r.Unlocked, r.Wall.TotalSeconds,
+                r.Detail.Length > 0 ? "  " + r.Detail : ""));
+        double game = results.Sum(r => r.GameSeconds), wall = results.Sum(r => r.Wall.TotalSeconds);
+        text.Append(string.Format(c, "{0} of {1} classic levels completed inside their limit with no enemy contact; {2:0} s of game time in {3:0.0} s ({4:0}x real time)",
+            results.Count(r => r.Finished), results.Count, game, wall, wall > 0 ? game / wall : 0));
+        return text.ToString();
+    }
+
+    private static ClassicRunResult Fly(Engine engine, int level, string plane, float limit, Stopwatch clock)
+    {
+        long maxFrames = (long)((limit + GiveUpAfter + 5.0) / MissionRunner.FrameSeconds);
+        Gamemanagermain? gm = null;
+        string outcome = "not finished";
+        for (long frame = 0; frame < maxFrames; frame++)
+        {
+            engine.Step();
+            gm = Gamemanagermain.Instance;
+            if (gm == null) continue;
+            if (gm.levelcompletepanel is { ActiveSelf: true })
+            {
+                outcome = ClassicRunResult.CompletedText;
+                break;
+            }
+            if (gm.levelfailpanel is { ActiveSelf: true })
+            {
+                outcome = FailCause(gm);
+                break;
+            }
+        }
+        float used = gm != null ? limit - MathF.Max(gm.timermain, 0f) : 0f;
+        var planeObject = GameObject.FindWithTag(ClassicTags.Plane);
+        bool contact = planeObject?.GetComponent<oncollsionenterfail>() is { isadshow: true };
+        float low = 0f;
+        foreach (var group in gm?.LevelGroups ?? [])
+            if (group is { ActiveInHierarchy: true })
+                foreach (var zone in group.GetComponentsInChildren<trigerlowalitude>()) low = MathF.Max(low, zone.timeralitude);
+        string detail = outcome == ClassicRunResult.CompletedText ? "" : Whereabouts(planeObject);
+        return new ClassicRunResult(level, plane, outcome, used, limit, low, contact, SavedPrefs.ClassicLevelsUnlocked(engine.Prefs),
+            engine.Time.FrameTime, clock.Elapsed, detail);
+    }
+
+    private static string FailCause(Gamemanagermain gm)
+    {
+        if (gm.TimedOut || gm.timermain <= 0f) return "out of time";
+        if (GameObject.FindWithTag(ClassicTags.Plane)?.GetComponent<oncollsionenterfail>() is { isadshow: true }) return "hit an obstacle";
+        return "too long down low";
+    }
+
+    private static string Whereabouts(GameObject? plane)
+    {
+        if (plane?.GetComponent<Rigidbody>() is not { } body) return "no plane";
+        var p = body.Position;
+        var autopilot = GameObject.Find("ClassicAutopilot")?.GetComponent<ClassicAutopilot>();
+        return string.Format(CultureInfo.InvariantCulture, "plane at ({0:0}, {1:0}, {2:0}), {3:0} m/s, next waypoint {4}",
+            p.X, p.Y, p.Z, body.Velocity.Length(), autopilot?.NextWaypoint ?? -1);
+    }
+
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Aerlume.Frontend;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.UI;
+using static Aerlume.Frontend.MenuWidgets;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// The classic level list "LevelsMenu" (build index 2): twenty level buttons in four rows, a lock
+/// over each of levels 2 to 20 that catches its clicks until "Unlocked" opens it, and a back button.
+/// </summary>
+public static class ClassicLevelListSceneBuilder
+{
+    public const string SceneName = "LevelsMenu";
+
+    public static ClassicLevelListScene Build()
+    {
+        ClassicMenuSceneBuilder.Backdrop();
+        var list = new GameObject("Levelsslection").AddComponent<Levelsslection>();
+        var root = ClassicScreens.Canvas("LevelsCanvas");
+        var buttons = new Dictionary<string, Button>();
+        Label("Title", root, "CLASSIC LEVELS", 56f, new(0.5f, 1f), new(0f, -40f), new(900f, 70f), color: Color.White);
+        Label("Hint", root, "Finish a level to open the next one.", 22f, new(0.5f, 1f), new(0f, -110f), new(900f, 30f), color: Soft);
+        var grid = Rect("Grid", root, Centre, new(0f, -30f), new(5 * 150f, 4 * 120f));
+        var c = CultureInfo.InvariantCulture;
+        for (int i = 0; i < Levelsslection.LevelCount; i++)
+        {
+            string name = (i + 1).ToString(c);
+            int col = i % 5, row = i / 5;
+            var cell = Rect("Cell " + name, grid.Transform, new(0f, 1f), new(15f + col * 150f, -10f - row * 120f), new(120f, 100f));
+            buttons[name] = Button(name, cell.Transform, name, Centre, default, new(120f, 100f), Blue, 44f, null, () => list.ButtonClick(name));
+            if (i == 0) continue;
+            // The lock lies over the button and takes its clicks while it shows.
+            var overlay = Rounded("Lock", cell.Transform, Centre, default, new(120f, 100f), new Color(0.1f, 0.13f, 0.2f));
+            Picture("Icon", overlay.Transform, MenuIcons.Lock, Centre, new(0f, 8f), new(44f, 44f), Soft);
+            Label("Number", overlay.Transform, name, 18f, new(0.5f, 0f), new(0f, 6f), new(100f, 24f), color: new Color(0.55f, 0.62f, 0.75f));
+            list.LockedeBtn[i - 1] = overlay.GameObject;
+        }
+        buttons["back"] = Button("Back", root, "BACK", new(0f, 1f), new(32f, -32f), new(160f, 64f), Muted, 28f, null, list.bckbtnlvl);
+        var loading = ClassicScreens.Shade("loadinglevelsscren", root);
+        Label("Text", loading.Transform, "LOADING...", 40f, Centre, default, new(600f, 60f));
+        loading.SetActive(false);
+        list.loadinglevelsscren = loading;
+        var toggle = ClassicScreens.MuteToggle(root, new(1f, 1f), new(-32f, -32f), buttons);
+        return new ClassicLevelListScene(list, toggle, buttons);
+    }
+}
+
+/// <summary>The level list's main pieces, for tests.</summary>
+public sealed record ClassicLevelListScene(Levelsslection List, mutesounds Sound, Dictionary<string, Button> Buttons);

@@ -1,0 +1,61 @@
+using Aerlume.Data;
+using Aerlume.Environment;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// What the level scene is built from: the records, the world plan and the level layouts. They come
+/// from the content bundle opened at start-up when there is one, and from the copy built into the
+/// game otherwise; both hold the same files, so both build the same level.
+/// </summary>
+public sealed class LevelSceneContent
+{
+    // One engine per thread: tests run start-ups side by side.
+    [ThreadStatic] private static LevelSceneContent? s_fromBundle;
+    private static LevelSceneContent? s_builtIn;
+
+    private LevelSceneContent(GameContent records, WorldMap map, string layoutDirectory, string source)
+    {
+        Records = records;
+        Map = map;
+        LayoutDirectory = layoutDirectory;
+        Source = source;
+    }
+
+    public GameContent Records { get; }
+
+    public WorldMap Map { get; }
+
+    public string LayoutDirectory { get; }
+
+    /// <summary>Where it was read from, for logs: "built-in" or the bundle's folder.</summary>
+    public string Source { get; }
+
+    public static LevelSceneContent BuiltIn =>
+        s_builtIn ??= new LevelSceneContent(GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory, "built-in");
+
+    /// <summary>The content the next level scene is built from.</summary>
+    public static LevelSceneContent Current => s_fromBundle ?? BuiltIn;
+
+    /// <summary>The bundle's content, once opened and checked; null goes back to the built-in copy.</summary>
+    public static LevelSceneContent? FromBundle
+    {
+        get => s_fromBundle;
+        set => s_fromBundle = value;
+    }
+
+    /// <summary>Back to the built-in content; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics() => s_fromBundle = null;
+
+    /// <summary>Reads and checks a content folder as a whole, layouts included.</summary>
+    /// <exception cref="ContentException">A record file is broken.</exception>
+    /// <exception cref="WorldContentException">The world plan or a layout is broken.</exception>
+    public static LevelSceneContent Load(string directory)
+    {
+        var records = GameContent.Load(directory);
+        var map = WorldMap.Load(Path.Combine(directory, "world.json"));
+        string layouts = Path.Combine(directory, "layouts");
+        LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
+        return new LevelSceneContent(records, map, layouts, directory);
+    }
+}

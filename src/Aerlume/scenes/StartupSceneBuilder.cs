@@ -1,0 +1,119 @@
+using System.Numerics;
+using Aerlume.Ads;
+using Aerlume.Frontend;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.Rendering;
+using Aerlume.Platform.UI;
+using static Aerlume.Frontend.MenuWidgets;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// Builds the start-up scene, the first of the build: the game's name under its splash emblem, the
+/// download panel (progress bar, "Downloaded" text, online and offline notices), the loading panel,
+/// the downloader, the hand-over to the menu, the menu loader the ad manager calls, and the ad
+/// manager itself on an object kept alive across every later scene.
+/// </summary>
+public static class StartupSceneBuilder
+{
+    public const string SceneName = "Startup";
+
+    public static StartupScene Build(StartupSettings settings)
+    {
+        // The start-up begins a run: no bundle is open yet and the level scene is on its built-in content.
+        LoadAssetBundle.ResetStatics();
+        LevelSceneContent.ResetStatics();
+        var engine = Engine.Require();
+        engine.RenderSettings.Fog = false;
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().Background = new Color(0.03f, 0.05f, 0.1f);
+
+        var canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<RectLayout>();
+        var root = Fill("Screen", canvasObject.Transform).Transform;
+        BuildBackdrop(root);
+        var splash = BuildTitle(root);
+
+        var downloader = new GameObject("LoadAssetBundle").AddComponent<LoadAssetBundle>();
+        downloader.URL = settings.ResolvedUrl;
+        downloader.BundleVersion = settings.BundleVersion;
+        BuildDownloadPanel(root, downloader);
+        downloader.LoadingPanel = BuildLoadingPanel(root);
+
+        var launch = canvasObject.AddComponent<LaunchGame>();
+        launch.Splash = splash;
+        launch.canvas = canvas;
+
+        new GameObject("SceneLoader").AddComponent<nextcsene>();
+        // The kept-alive object the ad manager lives on for the rest of the run.
+        var manager = AdsManagerPlacement.Place(new GameObject(AdsManagerPlacement.HostName), AdsManagerPlacement.ShippedSettings, loadingScreen: canvasObject);
+        return new StartupScene(downloader, launch, manager);
+    }
+
+    private static void BuildBackdrop(Transform root)
+    {
+        Fill("Sky", root).AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.14f);
+        // Dusk light low over the horizon, the way the first flight of the day sees it.
+        var bottom = new Vector2(0.5f, 0f);
+        Panel("Glow", root, bottom, Vector2.Zero, new Vector2(4000f, 140f), new Color(0.07f, 0.11f, 0.21f));
+        Panel("Haze", root, bottom, Vector2.Zero, new Vector2(4000f, 56f), new Color(0.12f, 0.14f, 0.27f));
+        Panel("Horizon", root, bottom, new Vector2(0f, 140f), new Vector2(4000f, 2f), Accent * 0.55f);
+    }
+
+    /// <summary>The emblem and the name; returns the emblem's ring, the splash image that fills as a load goes on.</summary>
+    private static Image BuildTitle(Transform root)
+    {
+        var ring = Picture("Splash", root, Icons.Get("ring"), Centre, new Vector2(0f, 190f), new Vector2(150f, 150f), Accent);
+        ring.Fill = ImageFill.Radial;
+        ring.FillAmount = 1f;
+        Picture("Emblem", ring.Transform, Icons.Get("plane"), Centre, Vector2.Zero, new Vector2(84f, 84f), Color.White);
+        Label("Title", root, "AERLUME", 96f, Centre, new Vector2(0f, 50f), new Vector2(800f, 120f));
+        Label("Tagline", root, "ARCADE FLIGHT", 24f, Centre, new Vector2(0f, -14f), new Vector2(600f, 36f), TextAlign.MiddleCenter, Soft);
+        return ring;
+    }
+
+    private static void BuildDownloadPanel(Transform root, LoadAssetBundle downloader)
+    {
+        var panel = CardPanel("DownloadinPanel", root, new Vector2(0f, -150f), new Vector2(620f, 170f));
+        downloader.DownloadinPanel = panel;
+        var face = panel.Transform;
+        Label("Heading", face, "Fetching mission content", 26f, Centre, new Vector2(0f, 52f), new Vector2(560f, 36f));
+        downloader.Progressbar = Bar("Progressbar", face, new Vector2(0f, 10f), new Vector2(540f, 16f), Accent);
+        downloader.DataDownloaded = Label("DataDownloaded", face, "Downloaded 10.0 %", 22f, Centre, new Vector2(0f, -22f), new Vector2(540f, 30f),
+            TextAlign.MiddleCenter, Soft);
+        downloader.YesInternet = Notice(face, "YesInternet", Green, "Online: bringing the latest missions aboard.");
+        downloader.NoInternet = Notice(face, "NoInternet", Accent, "No connection: the missions on board will open shortly.");
+        downloader.NoInternet.SetActive(false);
+    }
+
+    private static GameObject Notice(Transform parent, string name, Color color, string text)
+    {
+        var notice = Rect(name, parent, Centre, new Vector2(0f, -58f), new Vector2(560f, 30f));
+        Panel("Light", notice.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(12f, 12f), color).Sprite = Icons.Get("circle");
+        Label("Text", notice.Transform, text, 20f, Centre, new Vector2(14f, 0f), new Vector2(520f, 30f), TextAlign.MiddleCenter, color);
+        return notice;
+    }
+
+    private static GameObject BuildLoadingPanel(Transform root)
+    {
+        var panel = Rect("LoadingPanel", root, Centre, new Vector2(0f, -150f), new Vector2(620f, 120f));
+        Label("Loading", panel.Transform, "LOADING", 28f, Centre, new Vector2(0f, 20f), new Vector2(400f, 40f), TextAlign.MiddleCenter, Soft);
+        var track = Panel("Track", panel.Transform, Centre, new Vector2(0f, -24f), new Vector2(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
+        var runner = Panel("Runner", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 10f), Accent);
+        var rect = runner.GetComponent<RectLayout>()!;
+        var sweep = runner.GameObject.AddComponent<TweenAnimation>();
+        sweep.Kind = TweenKind.Fade;
+        sweep.From = Vector3.Zero;
+        sweep.To = new Vector3(330f, 0f, 0f);
+        sweep.Duration = 0.8f;
+        sweep.FadeTarget = v => rect.AnchoredPosition = new Vector2(v, 0f);
+        panel.SetActive(false);
+        return panel;
+    }
+}
+
+/// <summary>What the start-up builder made, for the host and for tests.</summary>
+public sealed record StartupScene(LoadAssetBundle Downloader, LaunchGame Launch, AdsManager Ads);

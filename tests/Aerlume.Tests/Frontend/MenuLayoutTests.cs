@@ -1,0 +1,79 @@
+using Aerlume.Platform.Core;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Tests.Frontend;
+
+/// <summary>
+/// Every menu screen, alone on the window, from 4:3 to 21:9: each drawn element lies on the
+/// screen and each button can be pressed at its centre (nothing covers it).
+/// </summary>
+[Collection(MenuCollection.Name)]
+public class MenuLayoutTests
+{
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryScreenIsWholeAndEveryButtonCanBePressed(int width, int height)
+    {
+        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        f.Engine.Engine.ScreenWidth = width;
+        f.Engine.Engine.ScreenHeight = height;
+        var menu = f.Menu;
+        var screens = new (string Name, GameObject Panel, Action? Show)[]
+        {
+            ("main menu", menu.MainMenu!, null),
+            ("settings", f.Built.Settings!, null),
+            ("hangar", menu.AeroPlaneSelection!, null),
+            ("briefing", menu.BriefingPanel!, () => menu.SelectLevel(1)),
+            ("exit", menu.ExitPAnel!, null),
+            ("privacy", menu.PrivacyPanel!, null),
+            ("loading", menu.LoadingPAnel!, null),
+        };
+        foreach (var (name, panel, show) in screens)
+        {
+            ShowOnly(screens.Select(s => s.Panel), panel);
+            show?.Invoke();
+            ShowOnly(screens.Select(s => s.Panel), panel);
+            f.Engine.Frames(1);
+            AssertWhole(f.Engine.Engine, panel, $"{name} at {width}x{height}");
+        }
+        // Bars and shades run edge to edge, however wide or tall the window.
+        Assert.Equal(width, menu.AeroPlaneSelection!.Transform.Find("TopBar")!.GameObject.GetComponent<RectLayout>()!.ScreenRect.Width, 0.01f);
+        Assert.Equal(height, menu.MainMenu!.Transform.Find("Shade")!.GameObject.GetComponent<RectLayout>()!.ScreenRect.Height, 0.01f);
+        for (int mode = 0; mode < menu.Modes.Length; mode++)
+        {
+            ShowOnly(screens.Select(s => s.Panel), menu.ModeSelection!);
+            for (int m = 0; m < menu.Modes.Length; m++) menu.Modes[m].SetActive(m == mode);
+            f.Engine.Frames(1);
+            AssertWhole(f.Engine.Engine, menu.ModeSelection!, $"mode page {mode + 1} at {width}x{height}");
+        }
+    }
+
+    private static void ShowOnly(IEnumerable<GameObject> panels, GameObject shown)
+    {
+        foreach (var p in panels) p.SetActive(p == shown);
+        shown.SetActive(true);
+    }
+
+    private static void AssertWhole(Engine engine, GameObject panel, string where)
+    {
+        var screen = new UiRect(-0.5f, -0.5f, engine.ScreenWidth + 1f, engine.ScreenHeight + 1f);
+        foreach (var graphic in panel.GetComponentsInChildren<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A <= 0f) continue;
+            var rect = graphic.GetComponent<RectLayout>()!.ScreenRect;
+            Assert.True(screen.Contains(new(rect.X, rect.Y)) && screen.Contains(new(rect.XMax, rect.YMax)),
+                $"{Path(graphic.Transform)} {rect} leaves the screen: {where}");
+        }
+        foreach (var button in panel.GetComponentsInChildren<Button>())
+        {
+            if (!button.IsActiveAndEnabled || !button.Interactable) continue;
+            var centre = button.GetComponent<RectLayout>()!.ScreenRect.Center;
+            var hit = engine.Ui.Raycast(centre);
+            Assert.True(hit != null && hit.Transform.IsChildOf(button.Transform), $"{Path(button.Transform)} is covered by {(hit == null ? "nothing it owns" : Path(hit.Transform))}: {where}");
+        }
+    }
+
+    private static string Path(Transform t) => t.Parent == null ? t.GameObject.Name : Path(t.Parent) + "/" + t.GameObject.Name;
+}
