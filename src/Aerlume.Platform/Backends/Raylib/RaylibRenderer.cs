@@ -49,6 +49,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     // Per camera pass: what the programs and the GL state hold.
     private int _pass;
     private Matrix4x4 _view, _projection;
+    private int _viewportX, _viewportY, _viewportW, _viewportH;
+    private bool _opaquePass;
     private RaylibRendererProgram? _current;
     private uint _boundTexture;
     private Matrix4x4 _lastWorld;
@@ -222,6 +224,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var eye = camera.Transform.Position;
         Rl.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
+        (_viewportX, _viewportY, _viewportW, _viewportH) = (x, y, w, h);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -233,7 +236,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _opaquePass = true;
         for (int i = 0; i < opaque; i++) DrawItemNow(in _opaque[i]);
+        _opaquePass = false;
         EndCustomDraws();
         DrawSky(camera, eye);
         Rlgl.EnableBackfaceCulling();
@@ -328,14 +333,82 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void DrawItemNow(in DrawItem item)
     {
-        var program = _programs[item.Program];
+        // Point lights are shaded per pixel, which a software renderer pays for over the whole
+        // mesh (a terrain tile, a runway) however small the lit spot. An opaque mesh is drawn plain
+        // first, then again with its lights only inside the screen rectangle they can reach; the
+        // second draw lands on the very same depths and replaces the colour there.
+        if (item.PointSet == 0 || !_opaquePass)
+        {
+            DrawWith(item, item.Program, item.PointSet);
+            return;
+        }
+        DrawWith(item, item.Program & ~PointLit, 0);
+        if (!PointLightRect(item.PointSet, out int sx, out int sy, out int sw, out int sh)) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(sx, sy, sw, sh);
+        DrawWith(item, item.Program, item.PointSet);
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// The part of the camera's viewport (in the target's pixels, from the bottom left) the point
+    /// lights of a set can light; false when they are all off screen.
+    /// </summary>
+    private bool PointLightRect(int set, out int x, out int y, out int w, out int h)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var viewProjection = _view * _projection;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        for (int i = 0; i < _lights.Points; i++)
+        {
+            if ((set & (1 << i)) == 0) continue;
+            var c = _lights.PointPosition[i];
+            float r = _lights.PointRange[i];
+            for (int k = 0; k < 8; k++)
+                corners[k] = Vector4.Transform(new Vector4(c + new Vector3((k & 1) != 0 ? r : -r, (k & 2) != 0 ? r : -r, (k & 4) != 0 ? r : -r), 1f), viewProjection);
+            // The box's corners in front of the eye, and where its edges cross the near side.
+            for (int k = 0; k < 8; k++)
+            {
+                if (corners[k].W > NearW) Extend(corners[k], ref minX, ref minY, ref maxX, ref maxY);
+                for (int bit = 1; bit < 8; bit <<= 1)
+                {
+                    if ((k & bit) != 0) continue;
+                    Vector4 a = corners[k], b = corners[k | bit];
+                    if ((a.W > NearW) == (b.W > NearW)) continue;
+                    Extend(Vector4.Lerp(a, b, (NearW - a.W) / (b.W - a.W)), ref minX, ref minY, ref maxX, ref maxY);
+                }
+            }
+        }
+        minX = MathF.Max(minX, -1f); minY = MathF.Max(minY, -1f);
+        maxX = MathF.Min(maxX, 1f); maxY = MathF.Min(maxY, 1f);
+        x = y = w = h = 0;
+        if (minX >= maxX || minY >= maxY) return false;
+        x = _viewportX + (int)MathF.Floor((minX + 1f) * 0.5f * _viewportW);
+        y = _viewportY + (int)MathF.Floor((minY + 1f) * 0.5f * _viewportH);
+        w = _viewportX + (int)MathF.Ceiling((maxX + 1f) * 0.5f * _viewportW) - x;
+        h = _viewportY + (int)MathF.Ceiling((maxY + 1f) * 0.5f * _viewportH) - y;
+        return w > 0 && h > 0;
+    }
+
+    private const float NearW = 1e-3f;
+
+    private static void Extend(Vector4 p, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        float x = p.X / p.W, y = p.Y / p.W;
+        minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+        minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+    }
+
+    private void DrawWith(in DrawItem item, int programIndex, int pointSet)
+    {
+        var program = _programs[programIndex];
         if (program != _current)
         {
             _current = program;
             Rlgl.EnableShader(program.Shader.Id);
             if (program.Pass != _pass) SendFrameUniforms(program);
         }
-        if (item.PointSet != 0 && item.PointSet != program.PointSet) SendPointLights(program, item.PointSet);
+        if (pointSet != 0 && pointSet != program.PointSet) SendPointLights(program, pointSet);
 
         var material = item.Renderer.Material;
         var color = material?.Color ?? EngineColor.White;

@@ -18,6 +18,8 @@ internal static class RaylibShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        // A mesh drawn twice (plain, then with its point lights) must land on the same depths.
+        invariant gl_Position;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
