@@ -32,16 +32,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly Engine _engine;
     private readonly RaylibWindow _window;
     private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[4];
-    private readonly Shader _sky;
-    private RlMaterial _skyMaterial;
-    private readonly EngineMesh _skyDome = MeshFactory.Sphere(1f, 32, 16);
+    private readonly Shader _sky, _sun;
+    private RlMaterial _skyMaterial, _sunMaterial;
+    private readonly EngineMesh _skyDome = SkyMeshes.Dome();
+    private readonly EngineMesh _sunQuad = SkyMeshes.SunQuad();
     private readonly EngineTexture _particleDot = MakeDot();
     private readonly uint _white;
-    private readonly SkyLocations _skyLoc;
+    private readonly SkyLocations _skyLoc, _sunLoc;
     private EngineCamera[] _cameras = new EngineCamera[4];
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
     private readonly FrameLights _lights = new();
+    private readonly bool _hasSunShader;
     private readonly ScaledView _scaled = new();
     private string? _screenshotPath;
     private bool _disposed;
@@ -83,6 +85,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     {
         public readonly int Zenith = Rl.GetShaderLocation(s, "zenith"), Horizon = Rl.GetShaderLocation(s, "horizon"), Ground = Rl.GetShaderLocation(s, "ground"),
             SunDirection = Rl.GetShaderLocation(s, "sunDirection"), SunColor = Rl.GetShaderLocation(s, "sunColor"), SunCos = Rl.GetShaderLocation(s, "sunCos"),
+            SunGlow = Rl.GetShaderLocation(s, "sunGlow"),
             FogAmount = Rl.GetShaderLocation(s, "fogAmount"), FogColor = Rl.GetShaderLocation(s, "fogColor");
     }
 
@@ -108,6 +111,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _skyLoc = new SkyLocations(_sky);
         _skyMaterial = Rl.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
+        _sun = LoadShader(RaylibShaderSource.SunVertex, RaylibShaderSource.SunFragment, out bool sunOurs);
+        _sunLoc = new SkyLocations(_sun);
+        _sunMaterial = Rl.LoadMaterialDefault();
+        _sunMaterial.Shader = _sun;
+        _hasSunShader = sunOurs;
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DisableShader();
         _engine.Scenes.SceneLoaded += OnSceneLoaded;
@@ -128,7 +136,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         if (_sceneLoadedAt < 0) return;
         if (_frame == _sceneLoadedAt)
         {
-            int meshes = RaylibMeshes.FreeUnused(_engine.MeshRenderers.Items, _skyDome);
+            int meshes = RaylibMeshes.FreeUnused(_engine.MeshRenderers.Items, _skyDome, _sunQuad);
             if (meshes > 0) _engine.Log.Info($"Freed the GPU buffers of {meshes} meshes the last scene left; {RaylibMeshes.LoadedCount} stay.");
         }
         if (_frame == _sceneLoadedAt + TextureGraceFrames)
@@ -182,6 +190,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _scaled.Dispose();
         foreach (var p in _programs) p.Unload();
         if (_sky.Id != Rlgl.GetShaderIdDefault()) Rl.UnloadShader(_sky);
+        if (_hasSunShader) Rl.UnloadShader(_sun);
         _window.Dispose();
     }
 
@@ -543,15 +552,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         if (sky == null) return;
         var sun = settings.Sun ?? FirstDirectional();
         var toSun = sun != null ? -GameMath.SafeNormalize(sun.Transform.Forward) : Vector3.UnitY;
+        float sunCos = sun != null && sky.SunSize > 0f ? MathF.Cos(sky.SunSize * GameMath.Deg2Rad) : 1f;
+        float fogAmount = settings.Fog ? 0.85f : 0f;
+        var fogColor = Rgb(settings.FogColor);
+        var sunColor = Rgb(sky.SunColor);
         Rl.SetShaderValue(_sky, _skyLoc.Zenith, Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.Horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.Ground, Rgb(sky.Ground), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.SunDirection, toSun, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_sky, _skyLoc.SunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
-        float sunCos = sun != null && sky.SunSize > 0f ? MathF.Cos(sky.SunSize * GameMath.Deg2Rad) : 1f;
-        Rl.SetShaderValue(_sky, _skyLoc.SunCos, sunCos, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_sky, _skyLoc.FogAmount, settings.Fog ? 0.85f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_sky, _skyLoc.FogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_sky, _skyLoc.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_sky, _skyLoc.SunGlow, sunCos < 1f ? 1f : 0f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_sky, _skyLoc.FogAmount, fogAmount, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_sky, _skyLoc.FogColor, fogColor, ShaderUniformDataType.Vec3);
 
         // A dome around the eye that the shader pins to the far plane: it fills what the opaque
         // pass left empty and shades no pixel twice.
@@ -560,6 +572,20 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var chunk in RaylibMeshes.Get(_skyDome).Chunks) Rl.DrawMesh(chunk, _skyMaterial, Matrix4x4.Transpose(model));
+        if (sunCos < 1f && _hasSunShader)
+        {
+            Rl.SetShaderValue(_sun, _sunLoc.SunDirection, toSun, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(_sun, _sunLoc.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(_sun, _sunLoc.SunCos, sunCos, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(_sun, _sunLoc.FogAmount, fogAmount, ShaderUniformDataType.Float);
+            // The quad covers the disc and its halo; a bigger sun widens it.
+            float spread = MathF.Max(1f, MathF.Tan(MathF.Min(sky.SunSize * 1.6f, 80f) * GameMath.Deg2Rad) / SkyMeshes.SunQuadHalfWidth);
+            var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
+            var facing = Matrix4x4.CreateScale(spread * radius, spread * radius, radius) * Matrix4x4.CreateWorld(eye, toSun, up);
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            foreach (var chunk in RaylibMeshes.Get(_sunQuad).Chunks) Rl.DrawMesh(chunk, _sunMaterial, Matrix4x4.Transpose(facing));
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
     }
 
