@@ -12,8 +12,11 @@ public static class QualityLevels
     public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity, float SoftwareRenderScale);
 
     // Fog hides the map's far edge at every level; the distances keep checkpoints kilometres ahead in view
-    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone. Without a GPU the 3D
-    // view is drawn smaller and stretched (the UI stays sharp): every pixel costs CPU time there.
+    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone. Detail density scales how
+    // far the ground's small detail reaches (hedgerows, bales, tractors), particle density the smoke,
+    // fire and spray: "Simple" has half of both, "Fantastic" more than the authored amount. Without a
+    // GPU the lowest levels draw the 3D view smaller and stretch it (the UI stays sharp): every pixel
+    // costs CPU time there.
     public static readonly Level[] All =
     [
         new("Fastest", 1500f, 0, 0.25f, 0.25f, 0.5f),
@@ -21,7 +24,7 @@ public static class QualityLevels
         new("Simple", 3000f, 0, 0.5f, 0.5f, 0.6f),
         new("Good", 5000f, 2, 0.75f, 0.75f, 1f),
         new("Beautiful", 8000f, 4, 1f, 1f, 1f),
-        new("Fantastic", float.PositiveInfinity, 8, 1f, 1f, 1f),
+        new("Fantastic", float.PositiveInfinity, 8, 1.25f, 1.5f, 1f),
     ];
 
     /// <summary>
