@@ -149,6 +149,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     /// <summary>When set, the next frame's camera passes and mesh draws are written into it (for the replay benchmark).</summary>
     internal RenderReplay? Recording { get; set; }
+
     public bool HasWindow => true;
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
