@@ -31,13 +31,14 @@ public sealed class NetworkAccess
     private static class SystemReachability
     {
         private static readonly Stopwatch Age = Stopwatch.StartNew();
-        private static long _readAt = long.MinValue;
+        private static long _readAt = -1;
         private static volatile bool _up;
 
         public static NetworkReachability Read()
         {
             long now = Age.ElapsedMilliseconds;
-            if (now - Interlocked.Read(ref _readAt) >= 1000)
+            long readAt = Interlocked.Read(ref _readAt);
+            if (readAt < 0 || now - readAt >= 1000)
             {
                 _up = NetworkInterface.GetIsNetworkAvailable();
                 Interlocked.Exchange(ref _readAt, now);
