@@ -100,10 +100,20 @@ public static class GameHost
     private static void RunFrames(Engine engine, GameOptions options, int frames)
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
+        bool arrived = false;
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
             engine.Step();
+            if (options.UntilScene == null || engine.Scenes.ActiveSceneName != options.UntilScene) continue;
+            // The switch comes at the end of a frame; the next one is the scene's first.
+            if (arrived)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after launch.");
+                return;
+            }
+            arrived = true;
         }
     }
 

@@ -24,6 +24,8 @@ public sealed class GameOptions
     public string? BundleUrl { get; private set; }
     /// <summary>Run as on a machine whose network is switched off.</summary>
     public bool Offline { get; private set; }
+    /// <summary>Stop once the first frame of this scene has been drawn, saying how long after launch.</summary>
+    public string? UntilScene { get; private set; }
     /// <summary>Write the content bundle to this path and exit.</summary>
     public string? MakeBundle { get; private set; }
 
@@ -78,6 +80,7 @@ public sealed class GameOptions
           --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
                              the archive shipped beside the game
           --offline          run as if the machine's network were switched off
+          --until-scene NAME stop after the first frame of scene NAME and print how long after launch it came
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --help             show this text
 
@@ -113,6 +116,7 @@ public sealed class GameOptions
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
+                case "--until-scene": options.UntilScene = Value(args, ref i); break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
