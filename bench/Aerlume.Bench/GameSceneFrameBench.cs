@@ -19,6 +19,9 @@ public class GameSceneFrameBench
         SceneCatalog.RegisterAll(_engine);
         GameSceneBuilder.Select(1, 0);
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
+        // In flight: past the opening cut scene.
+        _engine.Step();
+        Aerlume.Mission.CutSceneManager.Instance!.SkipCutScene();
         for (int i = 0; i < 600; i++) _engine.Step();
     }
 

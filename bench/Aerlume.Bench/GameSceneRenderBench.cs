@@ -34,6 +34,9 @@ public class GameSceneRenderBench
         SceneCatalog.RegisterAll(_engine);
         GameSceneBuilder.Select(Level, 0);
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
+        // In flight: past the opening cut scene.
+        _engine.Step();
+        Aerlume.Mission.CutSceneManager.Instance!.SkipCutScene();
         for (int i = 0; i < 400; i++) _engine.Step();
         clock.FrameSeconds = 0;
         for (int i = 0; i < 30; i++) _engine.Step();

@@ -14,7 +14,12 @@ public sealed class GameSceneWindowTests : IDisposable
     public void Level_one_draws_sky_and_ground_under_the_hud()
     {
         var shot = Path.Combine(_data, "level1.png");
-        var run = GameProcess.RunInWindow(_data, "--scene", "GameScene", "--level", "1", "--plane", "0", "--screenshot", shot, "--frames", "240");
+        // The opening's SKIP button shows after a second of it; clicks before that find nothing, and
+        // the ones after the hand-over land on the HUD's altitude readout, which takes no click.
+        var skip = UiBox.Screen().Child(1, 1, -24, -24, 150, 60);
+        var args = new List<string> { "--scene", "GameScene", "--level", "1", "--plane", "0", "--screenshot", shot, "--frames", "400" };
+        foreach (int frame in new[] { 40, 70, 100, 130, 160 }) args.AddRange(["--click", skip.ClickAt(frame)]);
+        var run = GameProcess.RunInWindow(_data, args.ToArray());
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));

@@ -20,6 +20,8 @@ public sealed class MenuFlowTests : IDisposable
     private static readonly UiBox LevelTwo = FirstMode.Centred(-130, -20, 236, 330);
     private static readonly UiBox Fly = FlyOn(Screen);
     private static readonly UiBox DoubleReward = Screen.Centred(160, -172, 210, 72);
+    // The opening cut scene's SKIP button, at the top right.
+    private static readonly UiBox Skip = Screen.Child(1, 1, -24, -24, 150, 60);
     // The level's HUD: the LEVEL box at the top left.
     private static readonly UiBox LevelBox = Screen.Child(0, 1, 20, -20, 190, 64);
 
@@ -67,7 +69,7 @@ public sealed class MenuFlowTests : IDisposable
         // Frames are real time here: the level's loading cover lifts after 2 s of game time, which
         // is 40 to 200 frames; a run that ends under the cover has another go with three times more.
         var shot = KeptScreenshots.PathOf("menu-6-level-1.png");
-        var (png, log, white) = FlyLevelOne(shot, framesAfter: 160);
+        var (png, log, white) = FlyLevelOne(shot, framesAfter: 260);
         if (UnderTheCover(png)) (png, log, white) = FlyLevelOne(shot, framesAfter: 480);
 
         int menu = log.IndexOf("Scene 'Menu' loaded.", StringComparison.Ordinal);
@@ -145,7 +147,10 @@ public sealed class MenuFlowTests : IDisposable
     private (PngImage Png, string Log, int White) FlyLevelOne(string shot, int framesAfter)
     {
         var data = Path.Combine(_root, $"fly-{framesAfter}");
-        var run = GameProcess.RunInWindow(data, ClickArgs(Clicks, framesAfter, shot));
+        var args = new List<string>(ClickArgs(Clicks, framesAfter, shot));
+        // Skip the opening: the button shows a second into it; clicks after the hand-over land on the HUD's altitude readout, which takes none.
+        for (int frame = (Clicks.Length + 1) * Gap; frame < Clicks.Length * Gap + framesAfter - 60; frame += 20) args.AddRange(["--click", Skip.ClickAt(frame)]);
+        var run = GameProcess.RunInWindow(data, args.ToArray());
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var png = PngImage.Read(shot);
         var (x, y, w, h) = LevelBox.Pixels();

@@ -3,9 +3,23 @@ using System.Collections;
 namespace Aerlume.Platform.Core;
 
 /// <summary>
-/// A component with an enabled flag and the engine's callbacks: Awake, OnEnable, Start,
-/// FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy; routines and delayed calls run on it.
+/// A component with an enabled flag and the engine's callbacks; routines and delayed calls run on it.
 /// </summary>
+/// <remarks>
+/// The order in which the engine calls a behaviour:
+/// <list type="number">
+/// <item>Awake, once, when the component first exists on an active object (else at its object's first activation), even when disabled.</item>
+/// <item>OnEnable, each time it becomes enabled and active in the hierarchy (right after Awake when it starts so).</item>
+/// <item>Start, once, at the start of the next frame after it was first enabled and active, before any of its FixedUpdate or Update;
+/// objects built during a frame (a scene build, a spawn) start together at the next frame, in the order they were enabled.</item>
+/// <item>Each frame while enabled and active: FixedUpdate for every fixed step due (0, 1 or several; the physics step and its
+/// trigger and contact callbacks follow each), then Update, then its routines and due delayed calls, then LateUpdate.</item>
+/// <item>OnDisable, each time it stops being enabled or active; OnDestroy, once, when it is destroyed: at the end of the frame, or when a delayed destroy falls due.</item>
+/// </list>
+/// A behaviour that is disabled or inactive gets no per-frame calls and its routines stop with its object; OnApplicationFocus and
+/// OnApplicationPause reach every active, enabled behaviour. Whether one behaviour's Update runs before another's is not promised:
+/// code that needs an order uses Start against Awake, LateUpdate against Update, or calls the other component itself.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

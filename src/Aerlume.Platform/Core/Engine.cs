@@ -108,6 +108,12 @@ public sealed partial class Engine : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame.</summary>
+    /// <remarks>
+    /// Order-sensitive: game code relies on every step below happening in exactly this order (input
+    /// before fixed steps so the physics step reads this frame's controls; pending Starts before the
+    /// first FixedUpdate; posted work before Starts; destroys and the scene switch after the last
+    /// callback). Reordering, skipping or repeating a step changes behaviour that tests may not catch.
+    /// </remarks>
     public void Step()
     {
         _current = this;

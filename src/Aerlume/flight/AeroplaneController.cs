@@ -14,7 +14,7 @@ namespace Aerlume.Flight;
 /// forces and torques on the plane's rigid body once per physics step, and keeps the sea surface
 /// under the plane. The statics belong to the one player plane that started last.
 /// </summary>
-public sealed class AeroplaneController : Behaviour
+public sealed class AeroplaneController : Behaviour, IPlaneDrive
 {
     private static readonly WaitForSeconds NextFrame = new(0f);
     private static readonly WaitForSeconds WheelCameraTime = new(1f);

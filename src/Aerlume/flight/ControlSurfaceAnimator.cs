@@ -11,9 +11,9 @@ public sealed class ControlSurfaceAnimator : Behaviour
     /// <summary>How fast the surfaces follow the inputs, degrees per second.</summary>
     public float DegreesPerSecond = 90f;
 
-    private AeroplaneController? _controller;
+    private IPlaneDrive? _controller;
 
-    protected override void Start() => _controller = GetComponent<AeroplaneController>();
+    protected override void Start() => _controller = GetComponentInParent<IPlaneDrive>();
 
     protected override void Update()
     {

@@ -9,11 +9,11 @@ public sealed class JetExhaust : Behaviour
     public PlaneModel? Model;
 
     private readonly List<ParticleSystem> _plumes = new();
-    private AeroplaneController? _controller;
+    private IPlaneDrive? _controller;
 
     protected override void Start()
     {
-        _controller = GetComponent<AeroplaneController>();
+        _controller = GetComponentInParent<IPlaneDrive>();
         if (Model == null) return;
         float size = Model.Design.BodyRadius * 0.45f;
         foreach (var nozzle in Model.Nozzles)

@@ -20,7 +20,7 @@ public sealed class RotorSpin : Behaviour
     /// <summary>Above this many turns a second the eye sees a disc, not blades.</summary>
     public float BlurAbove = 14f;
 
-    private AeroplaneController? _controller;
+    private IPlaneDrive? _controller;
     private float _turns;
     private bool _blurred;
 
@@ -29,7 +29,7 @@ public sealed class RotorSpin : Behaviour
 
     protected override void Start()
     {
-        _controller = IdleOnly ? null : GetComponent<AeroplaneController>();
+        _controller = IdleOnly ? null : GetComponentInParent<IPlaneDrive>();
         _turns = IdleOnly ? IdleTurnsPerSecond : 0f;
     }
 

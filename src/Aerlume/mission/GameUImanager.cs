@@ -63,8 +63,9 @@ public sealed class GameUImanager : Behaviour
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
 
-    /// <summary>Playing: the HUD is up and no outcome has started, so pausing makes sense.</summary>
-    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf);
+    /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
+    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
+        && CutSceneManager.Instance?.RunningFollower == null;
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using Aerlume.Ads;
 using Aerlume.Cameras;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
@@ -11,8 +12,9 @@ namespace Aerlume.Scenes;
 
 /// <summary>
 /// The level scene "GameScene": the level's world, the in-flight HUD, the HUD and level controllers,
-/// the chase camera and the minimap, wired as the level controller and the plane expect. The level
-/// starts at once (no opening cut scene yet): both controllers start enabled.
+/// the chase camera, the minimap and the cut scenes, wired as the level controller and the plane
+/// expect. The scene starts in its opening cut scene: the HUD canvas and the gameplay camera are
+/// inactive and both controllers disabled until the opening switches them on.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -78,7 +80,6 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         AddSounds(hudObject, hudController);
-        new GameObject("CutSceneManager").AddComponent<CutSceneManager>();
 
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;
@@ -123,7 +124,18 @@ public static class GameSceneBuilder
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
-        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome);
+
+        int levelNumber = RequireSelection().Level_number;
+        var start = world.StartPoints.Transform.ChildCount >= levelNumber
+            ? world.StartPoints.Transform.GetChild(levelNumber - 1)
+            : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        hud.Canvas.GameObject.SetActive(false);
+        rig.CameraParent.SetActive(false);
+        hudController.Enabled = false;
+        level.Enabled = false;
+        var cutScenes = CutSceneBuilder.Build(content, CutScenePaths.Shared, WorldMap.Shared, levelNumber, start,
+            hudController, level, hud.Canvas.GameObject, rig.CameraParent);
+        return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
@@ -168,5 +180,5 @@ public static class GameSceneBuilder
     public static RunSelection RequireSelection() => RunSelection.Require();
 
     /// <summary>The level scene's main pieces, for the caller and for tests.</summary>
-    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome);
+    public sealed record GameSceneRefs(HudRefs Hud, GameUImanager HudController, LevelManager Level, Minimap Map, GameObject CameraParent, OutcomePanels Outcome, CutSceneManager CutScenes);
 }

@@ -8,8 +8,9 @@ namespace Aerlume.Scenes;
 
 /// <summary>
 /// Builds the world of the level scene into the current scene: terrain, sea, sites and props,
-/// every level's start point, checkpoint chain and minimap markers, the shared effects, and the
-/// lighting of level L.
+/// every level's start point, checkpoint chain and minimap markers, the shared effects and the main
+/// light. The level's lighting record is applied by whoever starts the scene (the cut-scene
+/// controller in the level scene).
 /// </summary>
 public static class GameWorldBuilder
 {
@@ -62,9 +63,6 @@ public static class GameWorldBuilder
         sparkle.Loop = false;
         sparkle.PlayOnAwake = false;
         var splash = BuildSplash(root.Transform);
-
-        var record = content.Level(level).EnviroDetails;
-        LevelLighting.Apply(record, Engine.Require().RenderSettings, light);
 
         return new GameWorld
         {

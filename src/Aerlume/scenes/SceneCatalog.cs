@@ -1,4 +1,5 @@
 using Aerlume.Data;
+using Aerlume.DevScenes;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 

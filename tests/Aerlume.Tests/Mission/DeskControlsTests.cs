@@ -85,6 +85,8 @@ public class DeskControlsTests
         }
         level.Engine.Scenes.LoadSceneImmediately(Aerlume.Scenes.GameSceneBuilder.SceneName);
         level.Frames(2);
+        // The HUD shows once the opening cut scene hands over.
+        level.UntilFlying();
         var again = GameObject.FindObjectOfType<KeyLegend>()!;
         Assert.False(again.Shown);
         Assert.All(again.Caps, c => Assert.False(c.ActiveSelf));

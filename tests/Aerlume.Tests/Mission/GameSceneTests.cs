@@ -47,7 +47,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void TheLevelStartsAtOnceWithTheSelectedPlaneAndItsHud()
+    public void AfterTheOpeningTheLevelStartsWithTheSelectedPlaneAndItsHud()
     {
         using var f = new EngineFixture();
         try
@@ -55,6 +55,7 @@ public class GameSceneTests
             GameSceneBuilder.Select(1, 0);
             var content = GameContent.Shared;
             var scene = GameSceneBuilder.Build(content, World(content, 1), Plane);
+            GameSceneStart.SkipOpening(f, scene);
             f.Frames(2);
             var level = scene.Level;
             Assert.Same(level, LevelManager.instance);
@@ -90,6 +91,7 @@ public class GameSceneTests
             GameSceneBuilder.Select(1, planeIndex);
             var content = GameContent.Shared;
             var scene = GameSceneBuilder.Build(content, World(content, 1));
+            GameSceneStart.SkipOpening(f, scene);
             f.Frames(2);
             var plane = scene.Level.plane!;
             var behaviour = plane.GetComponent<AeroPlaneBehavior>()!;

@@ -143,6 +143,7 @@ public class HudControlsTests
         if (control is { } c) f.Prefs.SetInt("control", c);
         GameSceneBuilder.Select(1, 0);
         var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared), (root, _) => root.AddComponent<Rigidbody>().UseGravity = false);
+        GameSceneStart.SkipOpening(f, scene);
         // Past the loading cover, which takes the pointer while it shows.
         f.Frames(130);
         return scene;

@@ -134,12 +134,13 @@ public sealed class FlagStartTests : IDisposable
 
     private static void WaitForLevel(Engine engine, LevelManager? before)
     {
-        for (int i = 0; i < 120; i++)
+        // The level controller starts when the opening cut scene (at most 15 s) hands over.
+        for (int i = 0; i < 1200; i++)
         {
             if (LevelManager.instance is { IsDestroyed: false } l && l != before && l.plane is { IsDestroyed: false }) return;
             engine.Step();
         }
-        Assert.Fail("The level scene did not start within two seconds.");
+        Assert.Fail("The level scene did not start within twenty seconds.");
     }
 
     private static void Frames(Engine engine, int count)

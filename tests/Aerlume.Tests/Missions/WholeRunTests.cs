@@ -91,7 +91,8 @@ public sealed class WholeRunTests : IDisposable
         Until(() => LevelManager.instance!.tempcheckpoint == 0, allowance * 2, $"the autopilot to pass level {level}'s checkpoints");
         Assert.True(LevelManager.instance!.timer > 0f, $"level {level} was finished after its allowance");
         var panel = GameUImanager.instance!.levelCompletepanel!;
-        Until(() => panel.ActiveSelf && panel.Transform.GetChild(0).GameObject.ActiveSelf, 15, $"level {level}'s result buttons");
+        // A landing mission's landing cut scene plays first.
+        Until(() => panel.ActiveSelf && panel.Transform.GetChild(0).GameObject.ActiveSelf, 30, $"level {level}'s result buttons");
         int stars = _prefs.GetInt(PrefKeys.StarOfLevel(level));
         Assert.InRange(stars, 1, 3);
         return stars;

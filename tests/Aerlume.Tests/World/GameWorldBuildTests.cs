@@ -56,7 +56,8 @@ public sealed class GameWorldBuildTests
         Assert.Contains(world.CrashSurfaces, o => o.GetComponent<HeightfieldCollider>() != null);
         Assert.All(world.CrashSurfaces, o => Assert.False(o.GetComponent<Collider>()!.IsTrigger));
         Assert.Equal(GameWorldBuilder.SunName, world.Sun.GameObject.Name);
-        Assert.True(f.Engine.RenderSettings.Fog);
+        // The level's lighting is applied once, by the level scene's cut-scene controller at its start.
+        Assert.False(f.Engine.RenderSettings.Fog);
     }
 
     [Fact]

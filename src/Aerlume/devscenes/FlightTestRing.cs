@@ -1,8 +1,9 @@
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
 
-namespace Aerlume.Flight;
+namespace Aerlume.DevScenes;
 
 /// <summary>One ring of the flight test's course: lit while it is the next to fly through, green once passed.</summary>
 public sealed class FlightTestRing : Behaviour

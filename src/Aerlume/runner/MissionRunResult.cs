@@ -14,12 +14,12 @@ public sealed record MissionRunResult(
     int CheckpointsLeft, double GameSeconds, TimeSpan Wall, string Detail = "")
 {
     /// <summary>Completed, or handed over to the landing cut scene, within the allowance.</summary>
-    public bool Finished => Outcome is MissionOutcome.Completed or MissionOutcome.LandingCutScene;
+    public bool Finished => Outcome is MissionOutcome.Completed or MissionOutcome.Landed;
 
     public string OutcomeText => Outcome switch
     {
         MissionOutcome.Completed => "completed",
-        MissionOutcome.LandingCutScene => "landing cut scene",
+        MissionOutcome.Landed => "landed",
         MissionOutcome.Failed => "failed",
         _ => "timed out",
     };

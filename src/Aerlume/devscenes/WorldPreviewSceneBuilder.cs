@@ -3,8 +3,9 @@ using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
+using Aerlume.Scenes;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// "WorldPreview": the level's world under its lighting, its first ring shown, seen from a slowly
@@ -19,6 +20,7 @@ public static class WorldPreviewSceneBuilder
         int level = RunSelection.LevelOr(1);
         if (level < 1 || level > 29) level = 1;
         var world = GameWorldBuilder.Build(level);
+        LevelLighting.Apply(Data.GameContent.Shared.Level(level).EnviroDetails, Engine.Require().RenderSettings, world.Sun);
         var holder = world.Objectives.Transform.GetChild(level - 1).GameObject;
         holder.SetActive(true);
         var first = holder.Transform.GetChild(0);

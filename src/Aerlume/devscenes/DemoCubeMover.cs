@@ -2,7 +2,7 @@ using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>Slides the demo's cube over the ground by the named axes an on-screen stick or the keys feed.</summary>
 public sealed class DemoCubeMover : Behaviour

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Aerlume.Data;
 using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 using PlatformInput = Aerlume.Platform.Input.Input;
 
-namespace Aerlume.Flight;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// The flight test's readouts and desktop keys: speed, altitude above the sea, throttle, rings and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// The world preview's camera: circles a point slowly (the level's first ring by default); the

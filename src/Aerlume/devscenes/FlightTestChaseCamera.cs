@@ -1,7 +1,7 @@
 using System.Numerics;
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Flight;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// A simple chase camera for the flight test: hangs at the plane's chase offset, follows its

@@ -1,6 +1,6 @@
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Flight;
+namespace Aerlume.DevScenes;
 
 /// <summary>The flight test's ring course: rings are flown in order; the last one restarts the lap.</summary>
 public sealed class FlightTestCourse : Behaviour

@@ -6,8 +6,9 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Scenes;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// "FlightTest": one plane on a runway of a hilly island in the sea, a ring course around it, a

@@ -4,7 +4,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>
 /// The engine layer's showcase ("Demo"): lit, fogged terrain under a sky, a spinning lit model,

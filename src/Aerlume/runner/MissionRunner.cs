@@ -12,9 +12,10 @@ using Aerlume.Scenes;
 namespace Aerlume;
 
 /// <summary>
-/// Flies levels headless with the autopilot, as fast as the machine allows on the fixed clock, and
-/// says how each one ended: completed (or handed to the landing cut scene), failed or timed out,
-/// with the share of the allowance used, the stars and the crashes.
+/// Flies levels headless with the autopilot, as fast as the machine allows on the fixed clock,
+/// through the opening and landing cut scenes as they play, and says how each one ended: completed
+/// (a landing mission once its landing has shown the complete panel), failed or timed out, with
+/// the share of the allowance used, the stars and the crashes.
 /// </summary>
 public static class MissionRunner
 {
@@ -26,8 +27,8 @@ public static class MissionRunner
     /// <summary>How far past its allowance a level is flown before the run gives up on it.</summary>
     public const float GiveUpShare = 1.5f;
 
-    /// <summary>Game seconds allowed between the last checkpoint and the outcome panel.</summary>
-    private const double OutcomeWait = 12.0;
+    /// <summary>Game seconds allowed between the last checkpoint and the outcome panel: the completion's celebration, or a whole landing.</summary>
+    private const double OutcomeWait = 30.0;
 
     /// <summary>The plane a level is flown with by a player who has just got there.</summary>
     public static int NaturalPlane(int level, int selectedPlane) => LevelRules.NaturalPlane(level, selectedPlane);
@@ -162,7 +163,9 @@ public static class MissionRunner
             return new MissionRunResult(level, plane, MissionOutcome.TimedOut, share, 0, crashes, 0, gameSeconds, clock.Elapsed, "the last checkpoint came after the allowance");
         int stored = SavedPrefs.StarsOfLevel(level, engine.Prefs);
         int stars = stored > 0 ? stored : StarsFor(share);
-        var outcome = log.LandingReached ? MissionOutcome.LandingCutScene : MissionOutcome.Completed;
+        if (log.LandingReached && !panel)
+            return new MissionRunResult(level, plane, MissionOutcome.Failed, share, 0, crashes, 0, gameSeconds, clock.Elapsed, "the landing cut scene did not complete the level");
+        var outcome = log.LandingReached ? MissionOutcome.Landed : MissionOutcome.Completed;
         string detail = panel ? "" : "the complete panel did not open";
         return new MissionRunResult(level, plane, outcome, share, stars, crashes, 0, gameSeconds, clock.Elapsed, detail);
     }

@@ -6,8 +6,8 @@ public enum MissionOutcome
     /// <summary>The last checkpoint completed the level within its allowance.</summary>
     Completed,
 
-    /// <summary>A landing mission's last checkpoint handed over to the landing cut scene within the allowance.</summary>
-    LandingCutScene,
+    /// <summary>A landing mission's last checkpoint came within the allowance and its landing cut scene completed the level.</summary>
+    Landed,
 
     /// <summary>The fourth crash failed the level.</summary>
     Failed,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Scenes;
+namespace Aerlume.DevScenes;
 
 /// <summary>Turns its object steadily about a local axis, for the demo scene's showpiece.</summary>
 public sealed class DemoSpinner : Behaviour

@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Text.Json;
+using Aerlume.Environment;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+
+namespace Aerlume.Mission;
+
+/// <summary>
+/// The authored flights of the cut scenes (content/cutscene-paths.json), each laid out in the frame
+/// of its site or of the level's start, and the rules that turn them into a level's waypoints.
+/// </summary>
+public sealed class CutScenePaths
+{
+    public const string FileName = "cutscene-paths.json";
+    public const string TakeOffGrass = "takeOffGrass", TakeOffRock = "takeOffRock", TakeOffCarrier = "takeOffCarrier", TakeOffSea = "takeOffSea";
+    public const string InAir = "inAir";
+    public const string LandingGrass = "landingGrass", LandingRock = "landingRock", LandingCarrier = "landingCarrier", LandingSea = "landingSea";
+    public const string LevelStartFrame = "levelStart";
+
+    public static readonly string[] Required = { TakeOffGrass, TakeOffRock, TakeOffCarrier, TakeOffSea, InAir, LandingGrass, LandingRock, LandingCarrier, LandingSea };
+
+    /// <summary>How long a cut scene may run, seconds, from its first waypoint to the one where it ends.</summary>
+    public const float OpeningMin = 6f, OpeningMax = 15f, LandingMin = 8f, LandingMax = 15f;
+
+    public required List<CutScenePath> Paths { get; init; }
+
+    public CutScenePath this[string name] => Paths.First(p => p.Name == name);
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    private static CutScenePaths? _shared;
+
+    public static CutScenePaths Shared => _shared ??= Load(DefaultPath);
+
+    public static CutScenePaths Load(string path)
+    {
+        if (!File.Exists(path)) throw new WorldContentException($"{path}: the cut-scene paths are missing.");
+        CutScenePaths? paths;
+        try
+        {
+            paths = JsonSerializer.Deserialize<CutScenePaths>(File.ReadAllText(path), WorldMap.JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new WorldContentException($"{path}: {e.Message}");
+        }
+        if (paths == null) throw new WorldContentException($"{path}: the file holds no paths.");
+        paths.Validate(Path.GetFileName(path));
+        return paths;
+    }
+
+    private void Validate(string file)
+    {
+        foreach (string name in Required)
+            if (Paths.Count(p => p.Name == name) != 1) throw new WorldContentException($"{file}: needs exactly one path named \"{name}\".");
+        foreach (var p in Paths)
+        {
+            string where = $"{file}, path \"{p.Name}\"";
+            if (p.Waypoints.Count < 4) throw new WorldContentException($"{where}: needs at least 4 waypoints, has {p.Waypoints.Count}.");
+            if (!(p.Waypoints[0].Speed > 0f)) throw new WorldContentException($"{where}: waypoint 0 must set a speed above 0.");
+            for (int i = 0; i < p.Waypoints.Count; i++)
+            {
+                var w = p.Waypoints[i];
+                if (w.At is not { Length: 3 } || w.At.Any(v => !float.IsFinite(v))) throw new WorldContentException($"{where}, waypoint {i}: 'at' must be three numbers.");
+                if (w.Speed < 0f || w.Bank is < 0f or > 1f) throw new WorldContentException($"{where}, waypoint {i}: speed must be 0 (keep) or above, bank 0 to 1.");
+            }
+            if (p.Shots.Count == 0) throw new WorldContentException($"{where}: needs at least one camera shot.");
+            for (int i = 0; i < p.Shots.Count; i++)
+            {
+                var s = p.Shots[i];
+                if (!Enum.TryParse<CameraShotKind>(s.Kind, out var kind)) throw new WorldContentException($"{where}, shot {i}: kind \"{s.Kind}\" is not Chase, Fixed or Orbit.");
+                if (kind == CameraShotKind.Fixed && s.At is not { Length: 3 }) throw new WorldContentException($"{where}, shot {i}: a Fixed shot needs 'at'.");
+                if (!(s.Far > s.Near) || s.Near <= 0f) throw new WorldContentException($"{where}, shot {i}: needs 0 < near < far.");
+            }
+            bool takeOff = p.Name.StartsWith("takeOff", StringComparison.Ordinal);
+            if (takeOff && (p.TaxiEnd is not int te || te < 1 || te > p.Waypoints.Count - 2 || p.AirborneFrom is not int af || af < 0 || af > p.Waypoints.Count - 4))
+                throw new WorldContentException($"{where}: a take-off needs 'taxiEnd' (1 to {p.Waypoints.Count - 2}) and 'airborneFrom' (0 to {p.Waypoints.Count - 4}).");
+        }
+    }
+
+    /// <summary>Where a frame lies in the world: origin and heading.</summary>
+    public static (Vector3 Origin, Quaternion Rotation) Frame(string frame, WorldMap map, Vector3 startPosition, Quaternion startRotation)
+    {
+        WorldSite site = frame switch
+        {
+            "grassAirfield" => map.GrassAirfield,
+            "rockAirfield" => map.RockAirfield,
+            "carrier" => map.Carrier,
+            "seaplaneLine" => map.SeaplaneLine,
+            LevelStartFrame => null!,
+            _ => throw new WorldContentException($"{FileName}: frame \"{frame}\" is not a site of the map or \"{LevelStartFrame}\"."),
+        };
+        if (site == null) return (startPosition, Yaw(startRotation));
+        // Runways are drawn 0.3 m proud of their site; the sea and the deck's own height are in the path.
+        float surface = frame is "grassAirfield" or "rockAirfield" ? 0.3f : 0f;
+        return (new Vector3(site.X, WorldMap.SeaLevel + site.Elevation + surface, site.Z), GameMath.Euler(0f, site.Heading, 0f));
+    }
+
+    private static Quaternion Yaw(Quaternion rotation)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        return GameMath.Euler(0f, MathF.Atan2(f.X, f.Z) * GameMath.Rad2Deg, 0f);
+    }
+
+    /// <summary>True when a level's start stands on the opening's runway rather than in the air.</summary>
+    public static bool StartsOnGround(CutScenePath takeOff, WorldMap map, Vector3 start)
+    {
+        var (origin, _) = Frame(takeOff.Frame, map, start, Quaternion.Identity);
+        return start.Y - origin.Y < Flight.PlaneLaunch.GroundClearance;
+    }
+
+    /// <summary>
+    /// The waypoints a level's opening flies: a take-off from a level that starts on the runway
+    /// stops where it lines up (and one waypoint on, to shape the curve); any other opening flies
+    /// its airborne part.
+    /// </summary>
+    public static Waypoint[] Opening(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation)
+    {
+        int from = 0, to = path.Waypoints.Count - 1;
+        if (path.TaxiEnd is int taxiEnd && path.AirborneFrom is int airborne)
+        {
+            if (StartsOnGround(path, map, start)) to = taxiEnd + 1;
+            else from = airborne;
+        }
+        return ToWorld(path, map, start, startRotation, from, to);
+    }
+
+    public static Waypoint[] Landing(CutScenePath path, WorldMap map) => ToWorld(path, map, Vector3.Zero, Quaternion.Identity, 0, path.Waypoints.Count - 1);
+
+    public static Vector3 ToWorld(string frame, WorldMap map, Vector3 start, Quaternion startRotation, float[] at)
+    {
+        var (origin, rotation) = Frame(frame, map, start, startRotation);
+        return origin + Vector3.Transform(new Vector3(at[0], at[1], at[2]), rotation);
+    }
+
+    private static Waypoint[] ToWorld(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation, int from, int to)
+    {
+        var result = new Waypoint[to - from + 1];
+        float speed = 0f;
+        for (int i = 0; i <= to; i++)
+        {
+            var w = path.Waypoints[i];
+            if (w.Speed > 0f) speed = w.Speed;
+            if (i < from) continue;
+            // A cut path starts at the speed in effect there.
+            result[i - from] = new Waypoint(ToWorld(path.Frame, map, start, startRotation, w.At), i == from ? speed : w.Speed, w.Bank);
+        }
+        return result;
+    }
+}
+
+/// <summary>One authored cut-scene flight.</summary>
+public sealed class CutScenePath
+{
+    public required string Name { get; init; }
+    public required string Frame { get; init; }
+    public int? TaxiEnd { get; init; }
+    public int? AirborneFrom { get; init; }
+    public required List<CutScenePoint> Waypoints { get; init; }
+    public required List<CutSceneShot> Shots { get; init; }
+
+    /// <summary>Cloud puffs the flight comes out of (the in-air opening).</summary>
+    public List<CutScenePuff> Scenery { get; init; } = new();
+}
+
+public sealed class CutScenePoint
+{
+    public required float[] At { get; init; }
+    public float Speed { get; init; }
+    public float Bank { get; init; } = 1f;
+}
+
+public sealed class CutSceneShot
+{
+    public required string Kind { get; init; }
+    public float[]? At { get; init; }
+    public float[]? Offset { get; init; }
+    public float Near { get; init; } = 8f;
+    public float Far { get; init; } = 400f;
+    public float IdealAngle { get; init; } = 160f;
+    public float Priority { get; init; } = 1f;
+    public float FrameSize { get; init; } = 40f;
+    public float Radius { get; init; } = 40f;
+    public float Height { get; init; } = 8f;
+    public float TurnRate { get; init; } = 12f;
+    public float StartDegrees { get; init; }
+}
+
+public sealed class CutScenePuff
+{
+    public required float[] At { get; init; }
+    public required float[] Size { get; init; }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Aerlume.Flight;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+
+namespace Aerlume.Mission;
+
+/// <summary>
+/// Brings a decorative plane's model to life along its path: the engine runs up with the speed,
+/// the control surfaces follow the bank and the climb, and on a take-off the gear folds away once
+/// the plane has left the ground.
+/// </summary>
+public sealed class CutScenePlane : Behaviour, IPlaneDrive
+{
+    public WaypointFollower? Follower;
+    public PlaneModel? Model;
+
+    /// <summary>Fold the gear this high above where the path starts; infinity keeps it down (a landing).</summary>
+    public float GearUpAbove = float.PositiveInfinity;
+
+    /// <summary>The speed at which the engine is at full power.</summary>
+    public float FullPowerSpeed = 60f;
+
+    private float _startHeight;
+    private float _lastBank;
+    private float _lastClimb;
+    private bool _gearUp;
+
+    public float Throttle { get; private set; }
+    public float RollInput { get; private set; }
+    public float PitchInput { get; private set; }
+    public float YawInput => 0f;
+
+    public bool GearUp => _gearUp;
+
+    protected override void OnEnable()
+    {
+        _startHeight = Transform.Position.Y;
+        _lastBank = 0f;
+        _lastClimb = 0f;
+        if (_gearUp) LowerGear();
+        if (float.IsNegativeInfinity(GearUpAbove)) RaiseGear(instantly: true);
+    }
+
+    protected override void Update()
+    {
+        var follower = Follower;
+        float dt = Time.DeltaTime;
+        if (follower == null || follower.Path == null || dt <= 0f) return;
+        float speed = follower.Path.SpeedAt(follower.Distance);
+        Throttle = Math.Clamp(speed / FullPowerSpeed, 0.25f, 1f);
+        float bank = follower.BankDegrees;
+        RollInput = Math.Clamp((bank - _lastBank) / dt / 20f, -1f, 1f);
+        _lastBank = bank;
+        float climb = Transform.Forward.Y;
+        PitchInput = Math.Clamp(-(climb - _lastClimb) / dt * 4f, -1f, 1f);
+        _lastClimb = climb;
+        if (!_gearUp && Transform.Position.Y - _startHeight > GearUpAbove) RaiseGear(instantly: false);
+    }
+
+    private void RaiseGear(bool instantly)
+    {
+        var model = Model;
+        _gearUp = true;
+        if (model == null) return;
+        if (instantly)
+        {
+            foreach (var leg in model.GearAnimator.Transform.Children) leg.GameObject.SetActive(false);
+            return;
+        }
+        model.GearAnimator.RuntimeAnimatorController = model.GearRetraction;
+    }
+
+    private void LowerGear()
+    {
+        var model = Model;
+        _gearUp = false;
+        if (model == null) return;
+        model.GearAnimator.RuntimeAnimatorController = null;
+        foreach (var leg in model.GearAnimator.Transform.Children)
+        {
+            leg.LocalRotation = Quaternion.Identity;
+            leg.GameObject.SetActive(true);
+        }
+    }
+}
