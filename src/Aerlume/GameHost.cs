@@ -100,6 +100,7 @@ public static class GameHost
     private static void RunFrames(Engine engine, GameOptions options, int frames)
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
+        if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
         bool arrived = false;
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {

@@ -18,6 +18,8 @@ public sealed class GameOptions
     public int? Height { get; private set; }
     /// <summary>Scripted clicks and presses, in frame order.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
+    /// <summary>Scripted key taps and holds.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
     /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
@@ -66,6 +68,8 @@ public sealed class GameOptions
                              (frames count from 0; the button lets go 3 frames later); give it again
                              for a sequence of clicks, at least 4 frames apart
           --press X,Y@F      press the left mouse button at pixel X,Y in frame F and hold it to the end
+          --key NAME@F       tap a key (Tab, Enter, Escape, R, F1, ...) in frame F, let go 3 frames later
+          --hold-key NAME@F  press a key in frame F and hold it to the end
           --autopilot        let the autopilot fly the level; with --headless and --level N (and --plane P)
                              fly it as fast as possible and print how it ended, the share of the time
                              allowance used, the stars and the crashes
@@ -92,6 +96,7 @@ public sealed class GameOptions
     {
         var options = new GameOptions();
         var clicks = new List<ScriptedClick>();
+        var keys = new List<ScriptedKey>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -109,6 +114,8 @@ public sealed class GameOptions
                 case "--size": (options.Width, options.Height) = ParseSize(arg, Value(args, ref i)); break;
                 case "--click": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i))); break;
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
+                case "--key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i))); break;
+                case "--hold-key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
                 case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
@@ -122,6 +129,7 @@ public sealed class GameOptions
             }
         }
         options.Clicks = ScriptedClick.Sequence(clicks);
+        options.Keys = keys;
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
         if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null && options.ClassicLevel == null && !options.ClassicAll)

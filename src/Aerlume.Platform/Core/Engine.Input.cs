@@ -35,6 +35,7 @@ public sealed partial class Engine
         InputDevice.Poll(input);
         float dt = Time.UnscaledDeltaTime;
         Ui.RoutePointer(input, dt);
+        Ui.Navigation.Route(input);
         for (int i = 0; i < _onScreenControls.Count; i++) _onScreenControls[i].FeedInput(input, dt);
         DesktopControls.Apply(input, Ui.PressOnUi, dt);
         TiltEmulation.Apply(input, dt);

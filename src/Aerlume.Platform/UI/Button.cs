@@ -5,7 +5,9 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
-    public override void OnPointerClick(PointerEvent e)
+    public override void OnPointerClick(PointerEvent e) => Submit();
+
+    public override void Submit()
     {
         if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }

@@ -14,13 +14,19 @@ public abstract class Selectable : Behaviour, IPointerHandler
 
     public bool IsHovered { get; private set; }
 
+    /// <summary>Keys and the pad act on this one (see <see cref="UiNavigation"/>); it draws highlighted.</summary>
+    public bool HasFocus { get; internal set; }
+
+    /// <summary>Tab and the arrows may stop here. Off for controls held rather than pressed (a slider, a drag area).</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>A press that began here is held.</summary>
     public bool IsPressed { get; private set; }
 
     public SelectionState State =>
         !Interactable ? SelectionState.Disabled
         : IsPressed && IsHovered ? SelectionState.Pressed
-        : IsHovered ? SelectionState.Highlighted
+        : IsHovered || HasFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>The tint of the current state, multiplied into the target graphic when drawn.</summary>
@@ -46,6 +52,9 @@ public abstract class Selectable : Behaviour, IPointerHandler
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
 
     public virtual void OnPointerClick(PointerEvent e) { }
+
+    /// <summary>Enter, or the pad's south button, on the focused selectable: what a click does.</summary>
+    public virtual void Submit() { }
 
     protected override void OnDisable()
     {

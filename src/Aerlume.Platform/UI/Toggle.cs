@@ -32,7 +32,9 @@ public sealed class Toggle : Selectable
         ShowCheck();
     }
 
-    public override void OnPointerClick(PointerEvent e)
+    public override void OnPointerClick(PointerEvent e) => Submit();
+
+    public override void Submit()
     {
         if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
     }

@@ -22,7 +22,14 @@ public sealed class UiSystem
     private Vector2 _lastPosition;
     private bool _wasHeld;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Navigation = new UiNavigation(this);
+    }
+
+    /// <summary>Keyboard and pad focus over the buttons.</summary>
+    public UiNavigation Navigation { get; }
 
     /// <summary>Enabled canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

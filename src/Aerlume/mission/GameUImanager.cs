@@ -77,8 +77,16 @@ public sealed class GameUImanager : Behaviour
 
     protected override void Update()
     {
-        // The desktop's back key pauses a level in flight, as the on-screen pause button does.
-        if (Input.GetKeyDown(Key.Escape) && InFlight) Pause();
+        // The back key (Escape, the pad's B, Back or Start) pauses a level in flight, as the
+        // on-screen pause button does, and a second press resumes it.
+        bool flying = InFlight;
+        if (VirtualInput.BackPressed)
+        {
+            if (flying) Pause();
+            else if (PausePanel != null && PausePanel.ActiveSelf) resume();
+        }
+        // In flight the arrows steer; on the panels they move between the buttons.
+        GameObject.Engine.Ui.Navigation.DirectionalKeys = !InFlight;
     }
 
     protected override void OnApplicationFocus(bool focused)

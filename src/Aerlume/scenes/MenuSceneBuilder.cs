@@ -58,10 +58,22 @@ public static class MenuSceneBuilder
         BuildHangar(menu, root, built);
         BuildModeSelection(menu, root, built);
         BuildBriefing(menu, root, built);
-        BuildExit(menu, root, built);
         BuildPrivacy(menu, root, built, links);
+        // Over the privacy panel too: the back key asks before quitting there as well.
+        BuildExit(menu, root, built);
         BuildLoading(menu, root);
         menu.ShareSheet = ShareSheet.Create(root);
+
+        var back = menuObject.AddComponent<MenuBackKey>();
+        back.Menu = menu;
+        back.Settings = built.Settings;
+        back.Share = menu.ShareSheet;
+        back.ExitNo = built.Buttons["no"];
+        back.BriefingClose = built.Buttons["close"];
+        back.SettingsClose = built.Buttons["settingsclose"];
+        back.HangarBack = built.Buttons["back"];
+        back.ModesBack = built.Buttons["back1"];
+        back.Exit = built.Buttons["exit"];
         return built;
     }
 
@@ -238,7 +250,7 @@ public static class MenuSceneBuilder
         var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 560f));
         var t = card.Transform;
         Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
-        Close(t, menu, () => panel.SetActive(false));
+        built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
 
         Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
         menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -120f), Green, menu, () => menu.BtnClick("soundoff"));
@@ -297,10 +309,11 @@ public static class MenuSceneBuilder
         return b;
     }
 
-    private static void Close(Transform card, MainMenuManager menu, Action click)
+    private static Button Close(Transform card, MainMenuManager menu, Action click)
     {
         var close = Button("Close", card, "", new(1f, 1f), new(-18f, -18f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 20f, menu, click);
         Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+        return close;
     }
 
     // ---- hangar ----

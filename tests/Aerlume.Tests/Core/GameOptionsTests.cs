@@ -17,6 +17,9 @@ public class GameOptionsTests
     [InlineData(new[] { "--frames", "-3" }, "not '-3'")]
     [InlineData(new[] { "--frames", "ten" }, "not 'ten'")]
     [InlineData(new[] { "--headless", "--autopilot" }, "add --level N")]
+    [InlineData(new[] { "--key", "Tab" }, "such as Tab@30")]
+    [InlineData(new[] { "--key", "Banana@3" }, "not 'Banana@3'")]
+    [InlineData(new[] { "--key", "7@3" }, "not '7@3'")]
     public void BadArgumentsNameTheProblem(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -36,5 +39,12 @@ public class GameOptionsTests
     {
         Assert.False(GameOptions.Parse([]).FixedStep);
         Assert.True(GameOptions.Parse(["--fixed-step", "--frames", "5"]).FixedStep);
+    }
+
+    [Fact]
+    public void ScriptedKeysKeepTheirKeyFrameAndHold()
+    {
+        var keys = GameOptions.Parse(["--key", "tab@12", "--hold-key", "R@30"]).Keys;
+        Assert.Equal([new ScriptedKey(Platform.Input.Key.Tab, 12), new ScriptedKey(Platform.Input.Key.R, 30, Held: true)], keys);
     }
 }

@@ -3,6 +3,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
+using Aerlume.Tests.Core;
 
 namespace Aerlume.Tests.Mission;
 
@@ -143,5 +144,38 @@ public class DeskControlsTests
         using var level = new ShippedLevel(LevelIndex.FreeFlight, 0);
         level.UntilFlying();
         Assert.Equal("FREE FLIGHT", level.Controller.Manageui.LevelNumber!.Value);
+    }
+
+    [Fact]
+    public void InALevelBackPausesAndASecondPressResumes()
+    {
+        using var level = new ShippedLevel(1, 0);
+        level.UntilFlying();
+        level.Seconds(2.5);
+        BackKey.Press(level.Fixture);
+        Assert.True(level.Hud.PausePanel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        BackKey.Press(level.Fixture, GamepadButton.Start);
+        Assert.False(level.Hud.PausePanel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void OnThePausePanelTheArrowsMoveBetweenItsButtonsAndInFlightTheySteer()
+    {
+        using var level = new ShippedLevel(1, 0);
+        level.UntilFlying();
+        level.Seconds(2.5);
+        var nav = level.Engine.Ui.Navigation;
+        Assert.False(nav.DirectionalKeys);
+        BackKey.Press(level.Fixture);
+        level.Frames(1);
+        Assert.True(nav.DirectionalKeys);
+        level.Engine.ScriptedInput!.Press(Key.Down);
+        level.Frames(1);
+        level.Engine.ScriptedInput.Release(Key.Down);
+        level.Frames(1);
+        Assert.NotNull(nav.Focused);
+        Assert.True(nav.Focused!.Transform.IsChildOf(level.Hud.PausePanel!.Transform), $"focus on {nav.Focused.Name}, outside the pause panel");
     }
 }

@@ -32,6 +32,19 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
     {
         var canvases = ui.Canvases;
         for (int i = 0; i < canvases.Count; i++) ui.Walk(canvases[i], this);
+        DrawFocusRing(ui.Navigation.Focused);
+    }
+
+    /// <summary>A ring just outside the button the keys act on, over everything, so it shows on any face colour.</summary>
+    private static void DrawFocusRing(Selectable? focused)
+    {
+        if (focused is not { IsActiveAndEnabled: true } || focused.GetComponent<RectLayout>() is not { } layout) return;
+        var r = layout.ScreenRect;
+        float thick = MathF.Max(2f, r.Height * 0.05f);
+        float pad = thick + 2f;
+        var ring = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        Rl.DrawRectangleLinesEx(ring, thick + 2f, new RlColor(10, 14, 24, 200));
+        Rl.DrawRectangleLinesEx(ring, thick, new RlColor(255, 236, 170, 255));
     }
 
     public void Visit(GameObject element, UiRect rect, float pixelsPerUnit)
