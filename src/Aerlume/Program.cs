@@ -27,15 +27,7 @@ public static class Program
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
-        try
-        {
-            _ = GameContent.Shared;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
+        if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
         if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {

@@ -3,37 +3,107 @@ using System.Text;
 
 namespace Aerlume.Data;
 
-/// <summary>The --check-content run: loads the content and prints what a designer wants to see, or every fault.</summary>
+/// <summary>
+/// The check of a content folder as a whole: the records, the world plan, the level layouts on that
+/// world, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
+/// fault; the game runs the same check at start and refuses to start with the same report.
+/// </summary>
 public static class ContentCheck
 {
     /// <summary>Returns the process exit code: 0 when the content loads, 1 when it is broken.</summary>
     public static int Run(string contentDirectory, TextWriter output, TextWriter errors)
     {
-        GameContent content;
+        var problems = Problems(contentDirectory, out var content);
+        if (problems.Count > 0)
+        {
+            Report(contentDirectory, problems, errors);
+            return 1;
+        }
+        output.Write(Summary(content!));
+        return 0;
+    }
+
+    /// <summary>The start-up check: silent and true when the content is sound, else the --check-content report and false.</summary>
+    public static bool Verify(string contentDirectory, TextWriter errors)
+    {
+        var problems = Problems(contentDirectory, out _);
+        if (problems.Count == 0) return true;
+        Report(contentDirectory, problems, errors);
+        return false;
+    }
+
+    /// <summary>Every fault found in the folder, each naming its file, entry and field; the records when they load.</summary>
+    public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
+    {
+        var problems = new List<string>();
+        records = null;
+        Environment.WorldMap? map = null;
         try
         {
-            content = GameContent.Load(contentDirectory);
+            records = GameContent.Load(contentDirectory);
         }
         catch (ContentException e)
         {
-            errors.WriteLine($"Content in {contentDirectory} is broken ({e.Errors.Count} problem{(e.Errors.Count == 1 ? "" : "s")}):");
-            foreach (var error in e.Errors) errors.WriteLine("  " + error);
-            return 1;
+            problems.AddRange(e.Errors);
         }
         try
         {
-            // The world plan and the level layouts are content too; their counts follow the records.
-            Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-            Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint);
+            map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
         }
         catch (Environment.WorldContentException e)
         {
-            errors.WriteLine($"Content in {contentDirectory} is broken (1 problem):");
-            errors.WriteLine("  " + e.Message);
-            return 1;
+            problems.Add(e.Message);
         }
-        output.Write(Summary(content));
-        return 0;
+        if (map != null)
+        {
+            try
+            {
+                Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map);
+            }
+            catch (Environment.WorldContentException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        // The layouts' counts follow the records and their places the world: each is checked once both load.
+        if (records != null && map != null)
+        {
+            var levels = records;
+            try
+            {
+                Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+            }
+            catch (Environment.WorldContentException e)
+            {
+                problems.Add(e.Message);
+            }
+        }
+        string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
+        try
+        {
+            Frontend.MenuLinks.Load(links);
+            Frontend.ClassicLinks.Load(links);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
+            Frontend.StartupSettings.Load(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.AddRange(e.Errors);
+        }
+        if (problems.Count > 0) records = null;
+        return problems;
+    }
+
+    private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)
+    {
+        errors.WriteLine($"Content in {contentDirectory} is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}):");
+        foreach (var problem in problems) errors.WriteLine("  " + problem);
     }
 
     public static string Summary(GameContent content)

@@ -5,12 +5,6 @@ namespace Aerlume.Data;
 /// <summary>Opens one content file and hands out the entries of its single top-level list.</summary>
 internal static class ContentFile
 {
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The parsed file, or null (with the problem recorded) when it is missing or not JSON.</summary>
     public static JsonDocument? Open(string directory, string file, ContentProblems problems)
     {
@@ -22,11 +16,9 @@ internal static class ContentFile
         }
         try
         {
-            return JsonDocument.Parse(System.IO.File.ReadAllBytes(path), Options);
-        }
-        catch (JsonException e)
-        {
-            problems.Add(file, null, null, $"not valid JSON: line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}");
+            var document = ContentJson.Parse(System.IO.File.ReadAllBytes(path), out string problem, readerReportsDuplicates: true);
+            if (document == null) problems.Add(file, null, null, problem);
+            return document;
         }
         catch (IOException e)
         {
@@ -66,19 +58,11 @@ internal static class ContentFile
     public static void RejectUnknownTopLevel(JsonDocument? document, string file, ContentProblems problems, params string[] known)
     {
         if (document == null || document.RootElement.ValueKind != JsonValueKind.Object) return;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in document.RootElement.EnumerateObject())
-            if (Array.IndexOf(known, property.Name) < 0)
-                problems.Add(file, null, property.Name, "is not a list this file holds (misspelt?).");
-    }
-
-    // The parser appends its own position and path; the line and position are already given in our words.
-    private static string FirstSentence(string message)
-    {
-        foreach (var tail in new[] { " Path:", " LineNumber:" })
         {
-            int cut = message.IndexOf(tail, StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
+            if (!seen.Add(property.Name)) problems.Add(file, null, property.Name, "is given twice; only one value can hold.");
+            else if (Array.IndexOf(known, property.Name) < 0) problems.Add(file, null, property.Name, "is not a list this file holds (misspelt?).");
         }
-        return message;
     }
 }

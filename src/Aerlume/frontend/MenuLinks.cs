@@ -18,26 +18,19 @@ public sealed record MenuLinks(string StoreListing, string DeveloperPage, string
     /// <summary>Reads the links file's object and hands it to <paramref name="read"/>; an unreadable file or bad JSON throws naming the file.</summary>
     internal static T Read<T>(string path, string what, string fields, Func<JsonElement, T> read)
     {
-        string text;
+        byte[] text;
         try
         {
-            text = File.ReadAllText(path);
+            text = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: cannot read {what}: {e.Message}", e);
         }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{path}: expected an object with {fields}.");
-            return read(doc.RootElement);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path}: not valid JSON: {e.Message}", e);
-        }
+        using var doc = Data.ContentJson.Parse(text, out string problem) ?? throw new InvalidDataException($"{path}: {problem}");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"{path}: expected an object with {fields}.");
+        return read(doc.RootElement);
     }
 
     internal static string Address(string path, JsonElement root, string field)

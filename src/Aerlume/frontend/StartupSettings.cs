@@ -20,20 +20,14 @@ public sealed record StartupSettings(string BundleUrl, int BundleVersion)
     {
         string path = Path.Combine(contentDirectory, FileName);
         if (!File.Exists(path)) throw new ContentException([$"{path}: the start-up settings are missing."]);
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            var root = document.RootElement;
-            string url = root.TryGetProperty("bundleUrl", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString()! : "";
-            int version = root.TryGetProperty("bundleVersion", out var v) && v.TryGetInt32(out int n) ? n : 0;
-            if (string.IsNullOrWhiteSpace(url)) throw new ContentException([$"{path}: \"bundleUrl\" must name the content bundle's address."]);
-            if (version < 1) throw new ContentException([$"{path}: \"bundleVersion\" must be a whole number of 1 or more."]);
-            return new StartupSettings(url, version);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException([$"{path}: not valid JSON ({e.Message})."]);
-        }
+        using var document = ContentJson.Parse(File.ReadAllBytes(path), out string problem) ?? throw new ContentException([$"{path}: {problem}"]);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new ContentException([$"{path}: expected an object with \"bundleUrl\" and \"bundleVersion\"."]);
+        string url = root.TryGetProperty("bundleUrl", out var u) && u.ValueKind == JsonValueKind.String ? u.GetString()! : "";
+        int version = root.TryGetProperty("bundleVersion", out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : 0;
+        if (string.IsNullOrWhiteSpace(url)) throw new ContentException([$"{path}: \"bundleUrl\" must name the content bundle's address."]);
+        if (version < 1) throw new ContentException([$"{path}: \"bundleVersion\" must be a whole number of 1 or more."]);
+        return new StartupSettings(url, version);
     }
 
     /// <summary>The address as the downloader takes it: http(s) and file: as they are, a relative path beside the game.</summary>

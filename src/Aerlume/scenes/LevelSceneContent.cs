@@ -55,7 +55,7 @@ public sealed class LevelSceneContent
         var records = GameContent.Load(directory);
         var map = WorldMap.Load(Path.Combine(directory, "world.json"));
         string layouts = Path.Combine(directory, "layouts");
-        LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint);
+        LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
         return new LevelSceneContent(records, map, layouts, directory);
     }
 }

@@ -4,7 +4,7 @@ using Aerlume.Data;
 
 namespace Aerlume.Tests.Data;
 
-/// <summary>A throwaway copy of the shipped content that a test may break file by file.</summary>
+/// <summary>A throwaway copy of every shipped content file (records, world, layouts, links, settings) that a test may break file by file.</summary>
 public sealed class ContentFolder : IDisposable
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -12,12 +12,26 @@ public sealed class ContentFolder : IDisposable
     public ContentFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "aerlume-content-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-        foreach (var file in new[] { ContentFiles.Lighting, ContentFiles.Levels, ContentFiles.Planes, ContentFiles.CutScenes })
-            File.Copy(System.IO.Path.Combine(GameContent.DefaultDirectory, file), System.IO.Path.Combine(Path, file));
+        foreach (var source in Directory.EnumerateFiles(GameContent.DefaultDirectory, "*", SearchOption.AllDirectories))
+        {
+            string relative = System.IO.Path.GetRelativePath(GameContent.DefaultDirectory, source);
+            string target = System.IO.Path.Combine(Path, relative);
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+            if (relative.EndsWith(".json", StringComparison.Ordinal)) Originals[relative] = File.ReadAllBytes(source);
+        }
     }
 
     public string Path { get; }
+
+    /// <summary>Each JSON file's shipped bytes, by its path inside the content folder.</summary>
+    public Dictionary<string, byte[]> Originals { get; } = new(StringComparer.Ordinal);
+
+    public string Text(string file) => File.ReadAllText(System.IO.Path.Combine(Path, file));
+
+    public void Write(string file, byte[] bytes) => File.WriteAllBytes(System.IO.Path.Combine(Path, file), bytes);
+
+    public void Restore(string file) => Write(file, Originals[file]);
 
     public void Edit(string file, Action<JsonObject> edit)
     {

@@ -24,7 +24,8 @@ public static class ClassicRoutes
     public static ClassicRoute[] Load(string path, WorldMap map)
     {
         if (!File.Exists(path)) throw new WorldContentException($"{path}: the classic routes are missing.");
-        return Parse(File.ReadAllText(path), path, map);
+        var text = Data.ContentJson.Text(File.ReadAllBytes(path), out string problem) ?? throw new WorldContentException($"{path}: {problem}");
+        return Parse(System.Text.Encoding.UTF8.GetString(text), path, map);
     }
 
     public static ClassicRoute[] Parse(string json, string file, WorldMap map)
@@ -48,6 +49,14 @@ public static class ClassicRoutes
     private static void Check(string file, WorldMap map, int level, ClassicRoute route)
     {
         string at = $"{file}: level {level}";
+        if (route == null) throw new WorldContentException($"{at}: the route must be an object, not null.");
+        foreach (var (name, list) in new (string, System.Collections.IList?)[] { ("waypoints", route.Waypoints), ("slowZones", route.SlowZones), ("lowZones", route.LowZones), ("enemies", route.Enemies) })
+        {
+            if (list == null) throw new WorldContentException($"{at}: field '{name}' must be a list, not null.");
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] == null) throw new WorldContentException($"{at}, {name}[{i}]: the entry must be an object, not null.");
+        }
+        if (route.Finish == null) throw new WorldContentException($"{at}: field 'finish' must be an object, not null.");
         if (route.Level != level) throw new WorldContentException($"{at}: field 'level' says {route.Level}; routes are listed in level order.");
         if (string.IsNullOrWhiteSpace(route.Title) || string.IsNullOrWhiteSpace(route.Brief))
             throw new WorldContentException($"{at}: 'title' and 'brief' must say what the level asks.");

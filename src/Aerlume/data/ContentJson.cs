@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Aerlume.Data;
+
+/// <summary>
+/// How every content file is read: UTF-8 (a byte-order mark is allowed), JSON with comments and
+/// trailing commas, no key given twice in one object, nesting no deeper than content needs.
+/// </summary>
+internal static class ContentJson
+{
+    public const int MaxDepth = 32;
+
+    private static readonly JsonDocumentOptions Strict = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = MaxDepth,
+    };
+
+    // For files whose reader names a key given twice itself, with its entry.
+    private static readonly JsonDocumentOptions DuplicatesReported = Strict with { AllowDuplicateProperties = true };
+
+    /// <summary>The file's bytes without a byte-order mark; null, with the problem, when they are not UTF-8 text.</summary>
+    public static byte[]? Text(byte[] bytes, out string problem)
+    {
+        problem = "";
+        int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        var text = bytes.AsSpan(start);
+        if (!Utf8.IsValid(text))
+        {
+            problem = $"is not UTF-8 text (an invalid byte sequence at byte {FirstInvalid(text) + start}).";
+            return null;
+        }
+        return start == 0 ? bytes : text.ToArray();
+    }
+
+    /// <summary>The parsed document; null, with the problem in words that name the line, when the text is not valid JSON.</summary>
+    public static JsonDocument? Parse(byte[] bytes, out string problem, bool readerReportsDuplicates = false)
+    {
+        var text = Text(bytes, out problem);
+        if (text == null) return null;
+        try
+        {
+            return JsonDocument.Parse(text, readerReportsDuplicates ? DuplicatesReported : Strict);
+        }
+        catch (JsonException e)
+        {
+            problem = $"not valid JSON: line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {FirstSentence(e.Message)}";
+            return null;
+        }
+    }
+
+    private static int FirstInvalid(ReadOnlySpan<byte> text)
+    {
+        Utf8.ToUtf16(text, new char[text.Length], out int read, out _, replaceInvalidSequences: false);
+        return read;
+    }
+
+    // The parser appends its own position and path; the line and position are already given in our words.
+    internal static string FirstSentence(string message)
+    {
+        foreach (var tail in new[] { " Path:", " LineNumber:" })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message;
+    }
+}

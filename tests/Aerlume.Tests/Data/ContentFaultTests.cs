@@ -1,0 +1,82 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Aerlume.Data;
+
+namespace Aerlume.Tests.Data;
+
+/// <summary>
+/// Faults in the world plan, the layouts and the links that once crashed the check or the game, or
+/// passed it and failed a level: each is reported with its file and what is wrong.
+/// </summary>
+public sealed class ContentFaultTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        // file, pattern (regex) in the shipped text, replacement, what the message says
+        { "world.json", @"""sites"": \{", @"""sites"": null, ""unused"": {", "'sites' must be an object" },
+        { "world.json", @"""waterZones"": \[", @"""waterZones"": null, ""unused"": [", "'waterZones' must be a list" },
+        { "world.json", @"""islands"": \[", @"""islands"": null, ""unused"": [", "'islands' must be a list" },
+        { "world.json", @"""cellSize"": 80", @"""cellSize"": 1e39", "field 'cellSize' is" },
+        { "world.json", @"""cellSize"": 80", @"""cellSize"": 2000", "field 'cellSize' is" },
+        { "world.json", @"""seed"": 7331,", @"""seed"": 7331, ""seed"": 7332,", "Duplicate" },
+        { "world.json", @"""heading"": 0,", @"""heading"": 1e39,", "field 'heading'" },
+        { "layouts/level-01.json", @"""kind"": ""Sphere""", @"""kind"": ""Hoop""", "unknown kind 'Hoop'" },
+        { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, -200, 1e30]", "lies off the map" },
+        { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, -200, 13000]", "lies off the map" },
+        { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, -900, -2500]", "under the ground" },
+        { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, 1e30, -2500]", "above the highest" },
+        { "layouts/level-01.json", @"""kind"": ""Sphere"", ""position"": \[-6500, -200, -2500\]", @"""kind"": ""Sphere"", ""heading"": 1e39, ""position"": [-6500, -200, -2500]", "field 'heading'" },
+        { "layouts/level-01.json", @"""level"": 1,", @"""level"": 1, ""level"": 1,", "Duplicate" },
+        { "links.json", "https://aerlume.example/developer", "file:///etc/passwd", "'developerPage' is 'file:///etc/passwd'" },
+        { "links.json", "https://aerlume.example/developer", "javascript:alert(1)", "not an http or https address" },
+        { "links.json", "https://aerlume.example/developer", "--new-window", "not an http or https address" },
+        { "links.json", @"""privacyPolicy"": ""[^""]*""", @"""other"": ""https://aerlume.example/""", "'privacyPolicy' is missing" },
+        { "links.json", @"\}\s*$", "", "not valid JSON" },
+        { "startup.json", @"""bundleVersion"": 1", @"""bundleVersion"": ""one""", "bundleVersion" },
+        { "startup.json", @"(?s)^.*$", "[1]", "expected an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_is_reported_with_its_file(string file, string pattern, string replacement, string said)
+    {
+        string text = _content.Text(file);
+        string broken = Regex.Replace(text, pattern, replacement.Replace("$", "$$"), RegexOptions.None, TimeSpan.FromSeconds(1));
+        Assert.NotEqual(text, broken);
+        _content.Write(file, broken);
+
+        var problems = ContentCheck.Problems(_content.Path, out var records);
+
+        Assert.Null(records);
+        string problem = Assert.Single(problems);
+        Assert.Contains(Path.GetFileName(file), problem);
+        Assert.Contains(said, problem);
+    }
+
+    [Theory]
+    [InlineData("world.json")]
+    [InlineData("layouts/level-07.json")]
+    [InlineData("links.json")]
+    [InlineData("levels.json")]
+    public void Text_that_is_not_utf8_is_named_at_its_byte(string file)
+    {
+        byte[] bytes = _content.Originals[file];
+        int at = Array.IndexOf(bytes, (byte)'"') + 1;
+        _content.Write(file, [.. bytes[..at], 0xFF, 0xFE, .. bytes[at..]]);
+
+        string problem = Assert.Single(ContentCheck.Problems(_content.Path, out _));
+        Assert.Contains(Path.GetFileName(file), problem);
+        Assert.Contains($"is not UTF-8 text (an invalid byte sequence at byte {at})", problem);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        foreach (var (file, bytes) in _content.Originals) _content.Write(file, [.. Encoding.UTF8.GetPreamble(), .. bytes]);
+        Assert.Empty(ContentCheck.Problems(_content.Path, out _));
+    }
+}
