@@ -5,7 +5,7 @@ namespace Aerlume.Data;
 
 /// <summary>
 /// The check of a content folder as a whole: the records, the world plan, the level layouts on that
-/// world, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
+/// world, the cut-scene paths, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
 /// fault; the game runs the same check at start and refuses to start with the same report.
 /// </summary>
 public static class ContentCheck
@@ -49,6 +49,14 @@ public static class ContentCheck
         try
         {
             map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+        }
+        catch (Environment.WorldContentException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
+            Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
         }
         catch (Environment.WorldContentException e)
         {

@@ -33,6 +33,9 @@ public sealed class GameWorld
     /// <summary>The sea surface at y = -302: the zero of the altitude readout.</summary>
     public required GameObject Sea { get; init; }
 
+    /// <summary>The drawn sea with its crash floor, which the flight model keeps under the plane.</summary>
+    public required GameObject SeaSurface { get; init; }
+
     /// <summary>Objects whose solid contact must crash the plane: give each the crash-surface component.</summary>
     public required IReadOnlyList<GameObject> CrashSurfaces { get; init; }
 

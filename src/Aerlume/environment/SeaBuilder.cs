@@ -6,8 +6,9 @@ using Aerlume.Platform.Rendering;
 namespace Aerlume.Environment;
 
 /// <summary>
-/// The sea at y = -302: a wide surface, a crash floor under all of it except the calm-water
-/// zones, and in each zone a "water" trigger over a floor that carries a seaplane.
+/// The sea at y = -302: a crash floor under the map except the calm-water zones, in each zone a
+/// "water" trigger over a floor that carries a seaplane, and the surface that follows the plane
+/// with a crash floor of its own, so there is sea under the plane wherever it flies.
 /// </summary>
 public static class SeaBuilder
 {
@@ -15,22 +16,20 @@ public static class SeaBuilder
     public const float Extent = 90000f;
     private const float FloorDepth = 20f;
 
+    /// <summary>Side of the crash floor that travels with the surface: well beyond a frame's flight at any speed.</summary>
+    public const float FollowingFloorSize = 8000f;
+
+    /// <summary>
+    /// How far the travelling crash floor's top lies below the surface: under the calm-water zones
+    /// a seaplane rests on their floor at the surface and never reaches it.
+    /// </summary>
+    public const float FollowingFloorDrop = 1f;
+
     public static GameObject Build(WorldContext world, List<GameObject> waterZones)
     {
         var sea = world.Group("Sea");
         sea.Transform.Position = new Vector3(0f, WorldMap.SeaLevel, 0f);
-        var batch = new MeshBatch("Sea Surface");
-        const int tiles = 12;
-        float tile = Extent / tiles, half = Extent * 0.5f;
-        var noise = world.Shape.Noise;
-        for (int j = 0; j < tiles; j++)
-        for (int i = 0; i < tiles; i++)
-        {
-            float x0 = -half + i * tile, z0 = -half + j * tile;
-            float k = 0.94f + 0.06f * noise.Sample(i * 0.7f, j * 0.7f);
-            batch.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), new Color(k, k, k));
-        }
-        world.Draw("Surface", sea.Transform, batch, world.Materials.Sea);
+        float half = Extent * 0.5f;
 
         var holes = world.Map.WaterZones.Select(Bounds).ToList();
         int n = 0;
@@ -53,6 +52,32 @@ public static class SeaBuilder
             waterZones.Add(trigger);
         }
         return sea;
+    }
+
+    /// <summary>
+    /// The sea surface the flight model keeps under the plane at y = -302 (it starts at the map's
+    /// centre): the drawn water, wide enough to reach past the fog from anywhere, and a crash floor
+    /// just under it, so that past the map's own floor the sea still ends a flight.
+    /// </summary>
+    public static GameObject BuildSurface(WorldContext world, string name)
+    {
+        var surface = world.Group(name);
+        surface.Transform.Position = new Vector3(0f, WorldMap.SeaLevel, 0f);
+        // One colour: a pattern on water that travels with the plane would travel with it.
+        var batch = new MeshBatch("Sea Surface");
+        const int tiles = 12;
+        float tile = Extent / tiles, half = Extent * 0.5f;
+        var tint = new Color(0.97f, 0.97f, 0.97f);
+        for (int j = 0; j < tiles; j++)
+        for (int i = 0; i < tiles; i++)
+        {
+            float x0 = -half + i * tile, z0 = -half + j * tile;
+            batch.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z0 + tile), new Vector3(x0 + tile, 0, z0 + tile), new Vector3(x0 + tile, 0, z0), tint);
+        }
+        world.Draw("Surface", surface.Transform, batch, world.Materials.Sea);
+        var floor = world.Solid("Crash Floor", surface.Transform, Vector3.Zero, new Vector3(FollowingFloorSize, FloorDepth, FollowingFloorSize), 0f, crash: true);
+        floor.Transform.LocalPosition = new Vector3(0f, -FollowingFloorDrop - FloorDepth * 0.5f, 0f);
+        return surface;
     }
 
     internal readonly record struct Rect(float MinX, float MinZ, float MaxX, float MaxZ)

@@ -117,9 +117,10 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         pos2 = Transform.Position.Z;
         PlaceWater();
 
-        foreach (var child in Transform.Children)
-            foreach (var wheel in child.GameObject.GetComponentsInChildren<WheelCollider>())
-                wheel.MotorTorque = 0.18f;
+        var wheels = new List<WheelCollider>();
+        foreach (var child in Transform.Children) wheels.AddRange(child.GameObject.GetComponentsInChildren<WheelCollider>());
+        float drive = WheelDriveTorque(m_Rigidbody.UseGravity ? m_Rigidbody.Mass * GameObject.Engine.Physics.Gravity.Length() : 0f, wheels);
+        foreach (var wheel in wheels) wheel.MotorTorque = drive;
 
         if (plane != null)
         {
@@ -131,6 +132,24 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
         GameObject.Engine.Scheduler.Start(checkwater(), RoutineSegment.PerFrame);
     }
+
+    /// <summary>
+    /// The wheels' drive: a small torque that eases their rolling. 0.18 is small beside a plane of
+    /// a tonne; ours weigh a few units on wheels a few tenths across, where it would be a push of a
+    /// sizeable share of full thrust. So it is held to half the rolling resistance the plane's
+    /// weight gives each wheel: it never moves the plane on level ground by itself, and the wheels
+    /// roll as freely as before once the engine pulls.
+    /// </summary>
+    internal static float WheelDriveTorque(float weight, IReadOnlyList<WheelCollider> wheels)
+    {
+        float torque = AuthoredWheelDrive;
+        foreach (var wheel in wheels)
+            torque = MathF.Min(torque, 0.5f * wheel.RollingResistance * weight / wheels.Count * wheel.Radius);
+        return MathF.Max(0f, torque);
+    }
+
+    /// <summary>The drive torque the wheels are given on a plane heavy enough for it.</summary>
+    public const float AuthoredWheelDrive = 0.18f;
 
     public void Move(float rollInput, float pitchInput, float yawInput, float throttleInput, bool airBrakes)
     {

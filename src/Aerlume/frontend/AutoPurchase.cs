@@ -25,11 +25,22 @@ public static class AutoPurchase
                 SavedPrefs.SetSelectedPlane(p, prefs);
                 selection.Plane_number = p;
             }
-            if (LevelRules.SpecialPlane(selection.Level_number) is { } special)
-            {
-                SavedPrefs.SetSelectedPlane(special, prefs);
-                selection.Plane_number = special;
-            }
         }
+        FlySpecialPlane(selection, planes, prefs);
+    }
+
+    /// <summary>
+    /// The army levels (17 to 20) fly the army plane and the water levels (25 to 28) the water
+    /// plane. One the player does not own is lent for the run, as a video loan is: the choice
+    /// stored before comes back when the run ends. Returns whether the level has a special plane.
+    /// </summary>
+    public static bool FlySpecialPlane(RunSelection selection, IReadOnlyList<PlaneSpecs> planes, IPreferenceStore prefs)
+    {
+        if (LevelRules.SpecialPlane(selection.Level_number) is not { } plane) return false;
+        bool owned = plane < planes.Count && SavedPrefs.IsPlaneUnlocked(planes[plane]._planenumber, prefs);
+        if (!owned && !prefs.HasKey(PrefKeys.TempPlane)) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        SavedPrefs.SetSelectedPlane(plane, prefs);
+        selection.Plane_number = plane;
+        return true;
     }
 }

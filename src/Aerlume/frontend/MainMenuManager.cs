@@ -159,6 +159,8 @@ public sealed class MainMenuManager : Behaviour
         CheckSound();
         UpdateCash();
         CheckUnlockPlane();
+        // Model, tint, bars and buttons of the saved plane together, now that the unlocks are applied.
+        PlaneButton(Plane_number);
         showtopbanner();
     }
 
@@ -251,8 +253,8 @@ public sealed class MainMenuManager : Behaviour
             case "musicon": SetSound(SavedPrefs.SetMusic, true, MusicON, MusicOFF); break;
             case "musicoff": SetSound(SavedPrefs.SetMusic, false, MusicON, MusicOFF); break;
             case "back":
-                foreach (var model in AeroPlanesMenu) SetActive(model, false);
-                SetActive(Entry(AeroPlanesMenu, SavedPlane()), true);
+                // The saved plane is on show again: its model, name, price, bars, tint and buttons alike.
+                PlaneButton(SavedPlane());
                 Level_number = 1;
                 break;
             case "back1":
@@ -460,6 +462,7 @@ public sealed class MainMenuManager : Behaviour
         if (UsePlaneAd) SavedPrefs.SetTempPlane(SavedPlane());
         SavedPrefs.SetSelectedPlane(Plane_number);
         SetActive(BriefingPanel, true);
+        HideBriefingPictures();
         SetActive(BriefingChild(FreeFlightLevel), true);
         if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
         if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
@@ -521,7 +524,7 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
         Level_number = level_no;
-        for (int c = 1; c <= MissionCount; c++) SetActive(BriefingChild(c), false);
+        HideBriefingPictures();
 
         int plane = SavedPlane();
         if (plane == ArmyPlane) ShowWarning(WarningText, ArmyPlaneWarning);
@@ -575,22 +578,20 @@ public sealed class MainMenuManager : Behaviour
 
     public void Quickstart()
     {
-        int plane;
         if (Level_number >= 1 && LevelRules.HasNextMission(Level_number))
         {
             // Progress past the last mission (Free Flight itself completed) would ask for level 30,
             // which has no record: past the missions, quick start opens Free Flight.
             Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
             Debug.Log("Level Number" + Number(Level_number));
-            plane = LevelRules.NaturalPlane(Level_number, SavedPlane());
         }
-        else
+        else Level_number = 1;
+        if (!AutoPurchase.FlySpecialPlane(Selection, planeobj, GameObject.Engine.Prefs))
         {
-            Level_number = 1;
-            plane = SavedPlane();
+            int plane = SavedPlane();
+            SavedPrefs.SetSelectedPlane(plane);
+            Plane_number = plane;
         }
-        SavedPrefs.SetSelectedPlane(plane);
-        Plane_number = plane;
         SetActive(MainMenu, false);
         SetActive(LoadingPAnel, true);
         LoadLevelScene();
@@ -652,6 +653,12 @@ public sealed class MainMenuManager : Behaviour
     private GameObject? LevelButton(int mode, int position) => Child(Entry(Modes, mode), position);
 
     private GameObject? BriefingChild(int index) => Child(BriefingPanel, index);
+
+    /// <summary>Hides every level's briefing picture, Free Flight's among them, so a briefing shows only its own.</summary>
+    private void HideBriefingPictures()
+    {
+        for (int c = 1; c <= FreeFlightLevel; c++) SetActive(BriefingChild(c), false);
+    }
 
     private static GameObject? Entry(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
 

@@ -471,6 +471,8 @@ public sealed class AeroPlaneBehavior : Behaviour
     {
         var controller = LevelManager.instance;
         if (controller == null) return;
+        // Past the last checkpoint the level is won: the plane flies on to the result untouched.
+        if (controller.tempcheckpoint <= 0 || GameUImanager.instance is { OutcomeBegun: true }) return;
         int revives = controller.revivecount;
         if (revives > 0)
         {

@@ -39,7 +39,8 @@ public sealed class CutScenePaths
         CutScenePaths? paths;
         try
         {
-            paths = JsonSerializer.Deserialize<CutScenePaths>(File.ReadAllText(path), WorldMap.JsonOptions);
+            var text = Data.ContentJson.Text(File.ReadAllBytes(path), out string problem) ?? throw new WorldContentException($"{path}: {problem}");
+            paths = JsonSerializer.Deserialize<CutScenePaths>(text, WorldMap.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -52,6 +53,16 @@ public sealed class CutScenePaths
 
     private void Validate(string file)
     {
+        if (Paths == null) throw new WorldContentException($"{file}: field 'paths' must be a list, not null.");
+        for (int i = 0; i < Paths.Count; i++)
+        {
+            var p = Paths[i];
+            string where = $"{file}, path {i}";
+            if (p == null || p.Name == null || p.Frame == null || p.Waypoints == null || p.Shots == null || p.Scenery == null)
+                throw new WorldContentException($"{where}: needs 'name', 'frame', 'waypoints' and 'shots' (and 'scenery', if given, as a list), none of them null.");
+            if (p.Waypoints.Any(w => w == null) || p.Shots.Any(s => s == null || s.Kind == null) || p.Scenery.Any(s => s == null))
+                throw new WorldContentException($"{where} (\"{p.Name}\"): an entry of 'waypoints', 'shots' or 'scenery' is null or has no kind.");
+        }
         foreach (string name in Required)
             if (Paths.Count(p => p.Name == name) != 1) throw new WorldContentException($"{file}: needs exactly one path named \"{name}\".");
         foreach (var p in Paths)

@@ -63,6 +63,12 @@ public sealed class GameUImanager : Behaviour
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
 
+    /// <summary>
+    /// The level's outcome has begun: completed (from the last checkpoint on) or failed for good.
+    /// A crash after that changes nothing of it.
+    /// </summary>
+    public bool OutcomeBegun { get; private set; }
+
     /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
     private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
         && CutSceneManager.Instance?.RunningFollower == null;
@@ -125,6 +131,7 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelcomplete(float timetoload)
     {
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelComplete(timetoload));
         GameplayUI?.SetActive(false);
         StartCoroutine(AdBreakShow());
@@ -182,6 +189,8 @@ public sealed class GameUImanager : Behaviour
 
     public void _levelfail()
     {
+        // A plane flying on past the last checkpoint, or wreckage settling after the failure.
+        if (OutcomeBegun) return;
         var level = LevelManager.instance;
         if (level != null && level.revivecount >= 1)
         {
@@ -190,6 +199,7 @@ public sealed class GameUImanager : Behaviour
             return;
         }
         Debug.Log("FailedCalled");
+        OutcomeBegun = true;
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 
@@ -75,6 +76,7 @@ public static class GameWorldBuilder
             Splash = splash,
             WaterZones = land.WaterZones,
             Sea = sea,
+            SeaSurface = land.SeaSurface,
             CrashSurfaces = world.CrashSurfaces,
             Sun = light,
             Terrain = terrain.GetComponent<TerrainLod>()!,
@@ -99,6 +101,7 @@ public static class GameWorldBuilder
         world.CrashSurfaces.Add(terrain);
         var waterZones = new List<GameObject>();
         var sea = SeaBuilder.Build(world, waterZones);
+        var seaSurface = SeaBuilder.BuildSurface(world, PlaneFactory.SeaSurfaceName);
         AirfieldBuilder.Build(world, map.RockAirfield, paved: true);
         AirfieldBuilder.Build(world, map.GrassAirfield, paved: false);
         CarrierBuilder.Build(world);
@@ -117,11 +120,11 @@ public static class GameWorldBuilder
         sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        return new Land(root, world, terrain, sea, waterZones, light);
+        return new Land(root, world, terrain, sea, seaSurface, waterZones, light);
     }
 
     /// <summary>What <see cref="BuildLand"/> made.</summary>
-    public sealed record Land(GameObject Root, WorldContext World, GameObject Terrain, GameObject Sea, List<GameObject> WaterZones, Light Sun);
+    public sealed record Land(GameObject Root, WorldContext World, GameObject Terrain, GameObject Sea, GameObject SeaSurface, List<GameObject> WaterZones, Light Sun);
 
     /// <summary>The terrain grid of a map, computed once per map for the life of the process.</summary>
     public static (WorldShape shape, Heightmap heights) Ground(WorldMap map)

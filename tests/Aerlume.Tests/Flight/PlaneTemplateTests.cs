@@ -43,7 +43,9 @@ public sealed class PlaneTemplateTests
         {
             var wheel = wheels.GetChild(i).GameObject.GetComponent<WheelCollider>();
             Assert.NotNull(wheel);
-            Assert.Equal(0.18f, wheel!.MotorTorque);
+            // A drive the ground's rolling resistance holds: it never pushes the plane by itself.
+            Assert.InRange(wheel!.MotorTorque, 1e-6f, AeroplaneController.AuthoredWheelDrive);
+            Assert.True(wheel.MotorTorque / wheel.Radius * PlaneChild.WheelCount <= 0.5f * wheel.RollingResistance * rig.Design.Mass * 9.81f + 1e-6f);
         }
 
         Assert.Null(rig.Model.GearAnimator.RuntimeAnimatorController);

@@ -164,15 +164,76 @@ public class HangarTests
         Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
     }
 
-    [Fact]
-    public void BackShowsTheSavedPlaneAgain()
+    /// <summary>Model, name, price, bars, tint and buttons all show the same plane, and SELECT only for one owned.</summary>
+    private static void AssertOnePlaneOnShow(MenuFixture f, int plane)
     {
-        using var f = Hangar();
-        f.Click("plane:5");
+        var m = f.Menu;
+        f.Engine.Frames(1);
+        Assert.Equal(plane, m.Plane_number);
+        Assert.Equal([plane], Enumerable.Range(0, 10).Where(i => m.AeroPlanesMenu[i].ActiveSelf));
+        Assert.Equal([plane], Enumerable.Range(0, 10).Where(i => Tint(f, i) == MainMenuManager.SelectedTint));
+        var record = m.planeobj[plane];
+        if (Shown(m.AeroPlaneSelection))
+            Assert.Equal(record._planename.ToUpperInvariant(), m.AeroPlaneSelection!.GetComponent<HangarPlaneInfo>()!.PlaneName!.Value);
+        Assert.Equal((record._maxspeed, record._weight, record._handling), (m.MaxSpeed!.Value, m.Weight!.Value, m.Handeling!.Value));
+        bool owned = plane == 0 || f.Prefs.GetInt(PrefKeys.PlaneUnlocked(plane)) == 1;
+        Assert.Equal((owned, !owned, !owned), (m.PlaneSelectBtn!.ActiveSelf, m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void GoingBackAndInAgainShowsTheSavedPlaneWholly(int browsed, bool savedIsBought)
+    {
+        using var f = Hangar(p =>
+        {
+            if (!savedIsBought) return;
+            p.SetInt(PrefKeys.FirstTime, 1);
+            p.SetInt("Plane_Unlocked2", 1);
+            p.SetInt(PrefKeys.SelectedPlane, 2);
+        });
+        int saved = savedIsBought ? 2 : 0;
+        f.Click("plane:" + browsed);
         f.Click("back");
-        Assert.Equal([0], Enumerable.Range(0, 10).Where(i => f.Menu.AeroPlanesMenu[i].ActiveSelf));
-        Assert.Equal((1, 5), (f.Menu.Level_number, f.Menu.Plane_number));
+        Assert.Equal(1, f.Menu.Level_number);
         Assert.True(Shown(f.Menu.MainMenu));
+        AssertOnePlaneOnShow(f, saved);
+        f.Click("play");
+        AssertOnePlaneOnShow(f, saved);
+    }
+
+    [Theory]
+    // "Level" before the quick start, the special plane of the next level, whether it is owned.
+    [InlineData(16, 8, false)]
+    [InlineData(19, 8, false)]
+    [InlineData(24, 9, false)]
+    [InlineData(27, 9, false)]
+    [InlineData(16, 8, true)]
+    [InlineData(24, 9, true)]
+    public void AfterAQuickStartIntoASpecialLevelTheHangarOffersSelectOnlyForAnOwnedPlane(int progress, int special, bool owned)
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt(PrefKeys.Privacy, 1);
+            p.SetInt(PrefKeys.FirstTime, 1);
+            p.SetInt(PrefKeys.Level, progress);
+            p.SetInt("Plane_Unlocked4", 1);
+            p.SetInt(PrefKeys.SelectedPlane, 4);
+            if (owned) p.SetInt(PrefKeys.PlaneUnlocked(special), 1);
+        });
+        f.Menu.Quickstart();
+        Assert.Equal((progress + 1, special), (f.Menu.Level_number, f.Menu.Plane_number));
+        Assert.Equal(special, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        f.Engine.Frames(3);
+
+        f.Reopen(); // home from the level
+        int saved = owned ? special : 4;
+        Assert.Equal(saved, f.Prefs.GetInt(PrefKeys.SelectedPlane));
+        f.Click("play");
+        AssertOnePlaneOnShow(f, saved);
+        f.Click("plane:" + special);
+        AssertOnePlaneOnShow(f, special);
     }
 
     [Theory]
@@ -189,6 +250,25 @@ public class HangarTests
         Assert.All(Enumerable.Range(1, 9), i => Assert.Equal(1, f.Prefs.GetInt(PrefKeys.PlaneUnlocked(i))));
         Assert.Equal(2_000_000 - total, f.Prefs.GetInt(PrefKeys.TotalScore));
         Assert.Equal((plane, plane), (f.Prefs.GetInt(PrefKeys.SelectedPlane), m.Plane_number));
+    }
+
+    [Theory]
+    [InlineData(18, 8)]
+    [InlineData(26, 9)]
+    public void MovingOnToASpecialLevelWithoutItsPlaneLendsItForTheRun(int nextLevel, int special)
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt(PrefKeys.FirstTime, 1);
+            p.SetInt("Plane_Unlocked4", 1);
+            p.SetInt(PrefKeys.SelectedPlane, 4);
+        });
+        f.Menu.Level_number = nextLevel;
+        f.Menu.AutoPurchasePlane();
+        Assert.Equal((special, special), (f.Prefs.GetInt(PrefKeys.SelectedPlane), f.Menu.Plane_number));
+        Assert.Equal(4, f.Prefs.GetInt(PrefKeys.TempPlane));
+        f.Reopen(); // home from the level
+        Assert.Equal(4, f.Prefs.GetInt(PrefKeys.SelectedPlane));
     }
 
     [Fact]

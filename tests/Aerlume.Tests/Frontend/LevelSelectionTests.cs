@@ -31,6 +31,37 @@ public class LevelSelectionTests
         return shown.Count == 0 ? "none" : string.Join(" + ", shown);
     }
 
+    private static int[] PicturesShown(MenuFixture f) =>
+        Enumerable.Range(1, MainMenuManager.FreeFlightLevel).Where(c => f.Child(f.Menu.BriefingPanel!, c).ActiveSelf).ToArray();
+
+    private static void FreeFlightBriefing(MenuFixture f)
+    {
+        f.Menu.ModeSelection!.SetActive(false);
+        f.Menu.MainMenu!.SetActive(true);
+        f.Click("freeflight");
+        f.Click("plane:0");
+        f.Click("selectplane");
+    }
+
+    [Theory]
+    [InlineData(new[] { 29, 3 })]
+    [InlineData(new[] { 3, 29 })]
+    [InlineData(new[] { 29, 7, 29, 12 })]
+    [InlineData(new[] { 3, 5, 29 })]
+    public void EachBriefingShowsOnlyItsOwnPicture(int[] briefings)
+    {
+        using var f = Modes(0);
+        foreach (int level in briefings)
+        {
+            if (level == MainMenuManager.FreeFlightLevel) FreeFlightBriefing(f);
+            else f.Menu.SelectLevel(level);
+            Assert.True(Shown(f.Menu.BriefingPanel));
+            Assert.Equal([level], PicturesShown(f));
+            f.Click("close");
+            Assert.False(Shown(f.Menu.BriefingPanel));
+        }
+    }
+
     [Theory]
     [InlineData(0, 3, true, "none")]
     [InlineData(0, 17, false, "none")]

@@ -55,6 +55,7 @@ public class MenuStartTests
             p.SetInt(PrefKeys.FirstTime, 1);
             p.SetInt(PrefKeys.SelectedPlane, 6);
             p.SetInt(PrefKeys.TempPlane, 3);
+            p.SetInt("Plane_Unlocked3", 1);
         });
         var m = f.Menu;
         Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
@@ -65,6 +66,7 @@ public class MenuStartTests
         Assert.Equal(m.planeobj[3]._handling, m.Handeling!.Value);
         Assert.Equal(m.planeobj[3]._weight, m.Weight!.Value);
         Assert.False(m.demoplanebtn!.ActiveSelf);
+        Assert.True(m.PlaneSelectBtn!.ActiveSelf);
     }
 
     [Fact]

@@ -193,8 +193,18 @@ public class OutcomeTests
         s.Hud.BtnClick(id);
         s.Frames(3);
         Assert.Equal(scene, s.Fixture.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(borrowedFrom >= 0 ? borrowedFrom : 7, Prefs(s).GetInt(PrefKeys.SelectedPlane));
-        Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        int restored = borrowedFrom >= 0 ? borrowedFrom : 7;
+        if (id == "next" && nextLevel != level && LevelRules.SpecialPlane(nextLevel) is { } special)
+        {
+            // The next level's own plane, not owned here, is lent for that run: the choice comes back after it.
+            Assert.Equal(special, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+            Assert.Equal(restored, Prefs(s).GetInt(PrefKeys.TempPlane));
+        }
+        else
+        {
+            Assert.Equal(restored, Prefs(s).GetInt(PrefKeys.SelectedPlane));
+            Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
+        }
         Assert.Equal(nextLevel, s.Menu.Level_number);
         Assert.Equal(id == "restart", s.Ads.LoggedEvents.Contains("RestartPressedGameplay"));
         Assert.Equal(id == "next" && nextLevel != level, s.Ads.LoggedEvents.Contains($"Level{nextLevel}StartF"));
