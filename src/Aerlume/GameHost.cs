@@ -59,7 +59,7 @@ public static class GameHost
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
-                else if (options.Autopilot) Flight.Autopilot.Engage();
+                else if (options.Autopilot) Mission.Autopilot.Engage();
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Environment;
-using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
@@ -182,20 +181,23 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         }
     }
 
-    /// <summary>Applies the game-speed selection of the level controller's flags to the engine power.</summary>
-    public static void ChangeSpeed()
+    /// <summary>
+    /// Applies a new game speed to the engine power: 1 restores the plane's own power, 2 doubles the
+    /// power in use and 3 triples it (the speed button cycles 1, 2, 3); anything else changes nothing.
+    /// </summary>
+    public static void ChangeSpeed(int multiplier)
     {
-        if (LevelManager.ChangeSpeed1)
+        if (multiplier == 1)
         {
             m_MaxEnginePower = tempenginepower1;
             Debug.Log("Change Speed 1  " + m_MaxEnginePower);
         }
-        else if (LevelManager.ChangeSpeed2)
+        else if (multiplier == 2)
         {
             m_MaxEnginePower *= 2f;
             Debug.Log("Change Speed 2  " + m_MaxEnginePower);
         }
-        else if (LevelManager.ChangeSpeed3)
+        else if (multiplier == 3)
         {
             m_MaxEnginePower *= 3f;
             Debug.Log("Change Speed 3  " + m_MaxEnginePower);

@@ -11,8 +11,9 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// The menu controller: restores the saved selection and settings, dispatches the menu's buttons,
-/// runs the hangar and the mode and level selection. Its Instance holds the selection state that
-/// the level scene reads for the life of the process.
+/// runs the hangar and the mode and level selection. Its selection fields read and write the run's
+/// <see cref="RunSelection"/>, which the level scene reads after the menu scene is gone. The panels, records and child orders it
+/// needs are checked when it starts (<see cref="MenuWiring"/>); its other references are optional.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
@@ -106,6 +107,7 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Start()
     {
+        MenuWiring.Require(this);
         Instance = this;
         Selection.Planes = planeobj;
         SavedPrefs.RestoreTempPlane();

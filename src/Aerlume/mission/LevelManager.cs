@@ -82,6 +82,23 @@ public sealed class LevelManager : Behaviour
 
     private static RunSelection Selection => RunSelection.Require();
 
+    /// <summary>The level in play as the runner, the autopilot and tests read it.</summary>
+    public LevelProgress Progress
+    {
+        get
+        {
+            var record = Record;
+            var hud = GameUImanager.instance;
+            var outcome = hud?.LevelFailPanel is { ActiveSelf: true } ? LevelOutcome.Failed
+                : hud?.levelCompletepanel is { ActiveSelf: true } ? LevelOutcome.Completed
+                : LevelOutcome.InPlay;
+            return new LevelProgress(LevelNumber, record._LevelsCheckPoint, tempcheckpoint, record._LevelTime, timer, revivecount, outcome);
+        }
+    }
+
+    /// <summary>The game-speed selection as a multiplier of the engine power: 1, 2 or 3 (0 before the level starts).</summary>
+    public static int GameSpeed => ChangeSpeed1 ? 1 : ChangeSpeed2 ? 2 : ChangeSpeed3 ? 3 : 0;
+
     /// <summary>The selected level's record.</summary>
     internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");
 
@@ -231,7 +248,7 @@ public sealed class LevelManager : Behaviour
         }
         else return;
         if (Manageui.SpeedBtnText != null) Manageui.SpeedBtnText.Value = caption;
-        AeroplaneController.ChangeSpeed();
+        AeroplaneController.ChangeSpeed(GameSpeed);
         if (analyticsEvent != null) Singleton<AdsManager>.GetInstance()?.LogEvent(analyticsEvent);
     }
 

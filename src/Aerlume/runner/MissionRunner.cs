@@ -116,7 +116,7 @@ public static class MissionRunner
 
     private static MissionRunResult Fly(Engine engine, int level, int plane, MissionRunLog log, Stopwatch clock)
     {
-        float allowance = 0f;
+        float allowance = 0f, timeLeft = 0f;
         float? timerAtEnd = null;
         double endedAt = 0;
         bool failed = false, panel = false;
@@ -128,35 +128,36 @@ public static class MissionRunner
             engine.Step();
             controller = LevelManager.instance;
             if (controller == null || controller.IsDestroyed) continue;
-            if (allowance <= 0f) allowance = controller.Record._LevelTime;
-            left = controller.tempcheckpoint;
-            crashes = 3 - controller.revivecount;
+            var progress = controller.Progress;
+            if (allowance <= 0f) allowance = progress.TimeAllowance;
+            left = progress.CheckpointsLeft;
+            timeLeft = progress.TimeLeft;
+            crashes = 3 - progress.RevivesLeft;
             if (timerAtEnd == null && left == 0)
             {
-                timerAtEnd = controller.timer;
+                timerAtEnd = timeLeft;
                 endedAt = engine.Time.FrameTime;
             }
-            var hud = GameUImanager.instance;
-            if (hud?.LevelFailPanel is { ActiveSelf: true })
+            if (progress.Outcome == LevelOutcome.Failed)
             {
                 failed = true;
                 break;
             }
-            if (timerAtEnd != null && (hud?.levelCompletepanel is { ActiveSelf: true } || engine.Time.FrameTime - endedAt > OutcomeWait))
+            if (timerAtEnd != null && (progress.Outcome == LevelOutcome.Completed || engine.Time.FrameTime - endedAt > OutcomeWait))
             {
-                panel = hud?.levelCompletepanel is { ActiveSelf: true };
+                panel = progress.Outcome == LevelOutcome.Completed;
                 break;
             }
-            if (timerAtEnd == null && allowance > 0f && Share(allowance, controller.timer) > GiveUpShare) break;
+            if (timerAtEnd == null && allowance > 0f && Share(allowance, timeLeft) > GiveUpShare) break;
         }
         // The score is stored when the complete panel opens: let that frame finish.
         engine.Step();
 
         double gameSeconds = engine.Time.FrameTime;
         if (failed)
-            return new MissionRunResult(level, plane, MissionOutcome.Failed, Share(allowance, controller?.timer ?? 0f), 0, crashes + 1, left, gameSeconds, clock.Elapsed, Whereabouts(controller, log));
+            return new MissionRunResult(level, plane, MissionOutcome.Failed, Share(allowance, timeLeft), 0, crashes + 1, left, gameSeconds, clock.Elapsed, Whereabouts(controller, log));
         if (timerAtEnd is not float end)
-            return new MissionRunResult(level, plane, MissionOutcome.TimedOut, Share(allowance, controller?.timer ?? 0f), 0, crashes, left, gameSeconds, clock.Elapsed, Whereabouts(controller, log));
+            return new MissionRunResult(level, plane, MissionOutcome.TimedOut, Share(allowance, timeLeft), 0, crashes, left, gameSeconds, clock.Elapsed, Whereabouts(controller, log));
 
         float share = Share(allowance, end);
         if (share > 1f)
@@ -184,8 +185,9 @@ public static class MissionRunner
         var plane = AeroPlaneBehavior.Instance;
         if (controller != null && plane != null && !plane.IsDestroyed && Autopilot.CurrentTarget(plane, controller) is { } target)
         {
-            int total = controller.Record._LevelsCheckPoint;
-            int index = total - controller.tempcheckpoint + 1;
+            var progress = controller.Progress;
+            int total = progress.CheckpointsTotal;
+            int index = total - progress.CheckpointsLeft + 1;
             parts.Add(string.Format(c, "after checkpoint {0} of {1} ({2}) at {3}", index, total, target.Kind, Show(target.Center)));
         }
         if (plane != null && !plane.IsDestroyed && plane.PlaneBody is { } body)

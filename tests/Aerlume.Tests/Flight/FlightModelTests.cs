@@ -18,19 +18,17 @@ public sealed class FlightModelTests
         Assert.Equal(100f, AeroplaneController.MaxEnginePower);
 
         var powers = new List<float>();
-        foreach (var (one, two, three) in new[] { (false, true, false), (false, false, true), (true, false, false) })
+        foreach (int multiplier in new[] { 2, 3, 1 })
         {
-            (LevelManager.ChangeSpeed1, LevelManager.ChangeSpeed2, LevelManager.ChangeSpeed3) = (one, two, three);
-            AeroplaneController.ChangeSpeed();
+            AeroplaneController.ChangeSpeed(multiplier);
             powers.Add(AeroplaneController.MaxEnginePower);
         }
         Assert.Equal(new[] { 200f, 600f, 100f }, powers);
         var lines = f.LogSink.Entries.Select(e => e.Message).Where(m => m.StartsWith("Change Speed")).ToArray();
         Assert.Equal(new[] { "Change Speed 2  200", "Change Speed 3  600", "Change Speed 1  100" }, lines);
 
-        // No flag set: nothing changes and nothing is logged.
-        (LevelManager.ChangeSpeed1, LevelManager.ChangeSpeed2, LevelManager.ChangeSpeed3) = (false, false, false);
-        AeroplaneController.ChangeSpeed();
+        // No speed chosen: nothing changes and nothing is logged.
+        AeroplaneController.ChangeSpeed(0);
         Assert.Equal(100f, AeroplaneController.MaxEnginePower);
         Assert.Equal(3, f.LogSink.Entries.Count(e => e.Message.StartsWith("Change Speed")));
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Environment;
-using Aerlume.Mission;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 
-namespace Aerlume.Flight;
+namespace Aerlume.Mission;
 
 /// <summary>
 /// Flies the player's plane through the level's checkpoints as a player would: only through the
@@ -102,22 +102,23 @@ public sealed class Autopilot : Behaviour
         // The level clock runs slower than game time; learn by how much, as a player watching it would.
         if (!float.IsNaN(_lastTimer) && now > _lastTimerAt)
         {
-            float rate = (_lastTimer - level.timer) / (now - _lastTimerAt);
+            float rate = (_lastTimer - level.Progress.TimeLeft) / (now - _lastTimerAt);
             if (rate > 0.1f && rate < 2f) _clockRate = rate;
         }
-        _lastTimer = level.timer;
+        _lastTimer = level.Progress.TimeLeft;
         _lastTimerAt = now;
 
         var button = level.Manageui.DoubleSpeed;
-        if (button == null || button.IsDestroyed || !button.Enabled || !button.GameObject.ActiveInHierarchy || !button.Interactable || LevelManager.ChangeSpeed3) return;
+        if (button == null || button.IsDestroyed || !button.Enabled || !button.GameObject.ActiveInHierarchy || !button.Interactable || LevelManager.GameSpeed == 3) return;
         float route = RouteLeft(plane, level);
         if (route <= 0f) return;
-        float secondsLeft = MathF.Max(level.timer, 1f) / _clockRate;
+        float secondsLeft = MathF.Max(level.Progress.TimeLeft, 1f) / _clockRate;
         // Turns and climbs make the flown way longer than the straight legs.
         float needed = route * 1.35f / secondsLeft;
         float cruise = _steering.CruiseSpeed;
         // 3x multiplies the 2x engine by three again: only when far behind, as it makes the turns wide.
-        if ((LevelManager.ChangeSpeed1 && needed > 0.85f * cruise) || (LevelManager.ChangeSpeed2 && needed > 1.6f * cruise))
+        int speed = LevelManager.GameSpeed;
+        if ((speed == 1 && needed > 0.85f * cruise) || (speed == 2 && needed > 1.6f * cruise))
             button.OnClick.Invoke();
     }
 
@@ -142,7 +143,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>Straight-line length from the plane through every checkpoint left.</summary>
     private static float RouteLeft(AeroPlaneBehavior plane, LevelManager level)
     {
-        int left = level.tempcheckpoint;
+        int left = level.Progress.CheckpointsLeft;
         var chain = plane.checkpoints;
         if (left < 1 || chain.Count < left || plane.PlaneBody is not { } body) return 0f;
         float route = 0f;
@@ -168,7 +169,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>The checkpoint the plane has to pass next, with the one after it; none once the chain is done.</summary>
     public static AutopilotTarget? CurrentTarget(AeroPlaneBehavior plane, LevelManager level)
     {
-        int left = level.tempcheckpoint;
+        int left = level.Progress.CheckpointsLeft;
         var chain = plane.checkpoints;
         if (left < 1 || chain.Count < left) return null;
         var checkpoint = chain[left - 1];
