@@ -1,3 +1,4 @@
+using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Null;
@@ -51,6 +52,17 @@ public static class GameHost
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.Offline) engine.Network = NetworkAccess.Offline;
+                AdSettings adSettings;
+                try
+                {
+                    adSettings = AdsManagerPlacement.ShippedSettings;
+                }
+                catch (InvalidDataException e)
+                {
+                    log.Error(e.Message);
+                    return 1;
+                }
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless);
                 var startup = StartupSettings.Load(GameContent.DefaultDirectory);
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);

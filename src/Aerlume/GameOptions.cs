@@ -28,6 +28,8 @@ public sealed class GameOptions
     public bool Offline { get; private set; }
     /// <summary>Stop once the first frame of this scene has been drawn, saying how long after launch.</summary>
     public string? UntilScene { get; private set; }
+    /// <summary>Print the stored analytics events by name and count, then exit.</summary>
+    public bool AnalyticsSummary { get; private set; }
     /// <summary>Write the content bundle to this path and exit.</summary>
     public string? MakeBundle { get; private set; }
 
@@ -86,6 +88,7 @@ public sealed class GameOptions
           --offline          run as if the machine's network were switched off
           --until-scene NAME stop after the first frame of scene NAME and print how long after launch it came
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
+          --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -125,6 +128,7 @@ public sealed class GameOptions
                 case "--offline": options.Offline = true; break;
                 case "--until-scene": options.UntilScene = Value(args, ref i); break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
+                case "--analytics-summary": options.AnalyticsSummary = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }

@@ -30,5 +30,6 @@ public static class GameStatics
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
+        Ads.AdsManager.ResetStatics();
     }
 }

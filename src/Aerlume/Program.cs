@@ -36,6 +36,7 @@ public static class Program
         }
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
         if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
+        if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.DataDirectory, Console.Out, Console.Error);
         return GameHost.Run(options);
     }
 

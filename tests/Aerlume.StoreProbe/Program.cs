@@ -1,15 +1,32 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.Storage;
 
-// Writes keys "k0", "k1", ... into the store at the given path and prints "wrote N" after each
-// write returns, until killed. The durability test kills it mid-stream and checks every printed
-// write survived.
+// Writes into a store until killed, printing after each write that returned: the durability tests
+// kill it mid-stream and check that everything printed survived.
+//   Aerlume.StoreProbe STORE-PATH             preference keys "k0", "k1", ...; prints "wrote N"
+//   Aerlume.StoreProbe analytics STORE-PATH   analytics events "e0", "e1", ...; prints "kept N" (events kept so far)
+var log = new Logger(new StderrLogSink(LogLevel.Warning));
+if (args.Length == 2 && args[0] == "analytics")
+{
+    var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = args[1], BatchSize = 64, FlushInterval = TimeSpan.FromMilliseconds(5) }, log);
+    sdk.BatchWritten += total =>
+    {
+        Console.Out.WriteLine("kept " + total);
+        Console.Out.Flush();
+    };
+    if (sdk.CheckAndFixDependenciesAsync().GetAwaiter().GetResult() != AnalyticsDependencyStatus.Available) return 3;
+    for (int i = 0; ; i++)
+    {
+        sdk.LogEvent("e" + i);
+        if (i % 64 == 63) Thread.Sleep(1);
+    }
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Aerlume.StoreProbe STORE-PATH");
+    Console.Error.WriteLine("usage: Aerlume.StoreProbe [analytics] STORE-PATH");
     return 2;
 }
-var log = new Logger(new StderrLogSink(LogLevel.Warning));
 using var store = SqlitePreferenceStore.Open(args[0], log);
 if (!store.IsPersistent) return 3;
 for (int i = 0; ; i++)

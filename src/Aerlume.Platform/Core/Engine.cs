@@ -173,6 +173,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DisposeBackends();
+        _analytics?.Dispose();
         if (_current == this) _current = null;
     }
 

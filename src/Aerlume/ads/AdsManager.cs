@@ -1,38 +1,321 @@
+using System.Collections;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Ads;
 
 /// <summary>
-/// The persistent ad and analytics manager. Analytics events are kept in <see cref="LoggedEvents"/>
-/// and written to the log. Ad formats are not served yet: every ad call is kept, in order, in
-/// <see cref="AdRequests"/>, so the traffic a screen makes can be checked, and shows nothing.
+/// The one persistent owner of ads and analytics. From start-up it tests reachability on a fixed
+/// period, initialises the ad network once the machine is online, then loads one ad of each format
+/// in a fixed order, brings up analytics and gates every analytics event the game logs. The formats
+/// themselves are in the other half of this class. Its loops run as routines of its own, so they
+/// survive scene loads and the level's "kill all routines". Work that arrives on the ad network's
+/// thread touches only flags and ad objects; whatever touches scene objects runs on the frame loop.
 /// </summary>
-public sealed class AdsManager : Singleton<AdsManager>
+public sealed partial class AdsManager : Singleton<AdsManager>
 {
-    private readonly List<string> _events = new();
-    private readonly List<string> _adRequests = new();
+    /// <summary>Memory in MB at or below which the manager runs its reduced mode.</summary>
+    public const int LowMemoryLimitMb = 1024;
 
-    /// <summary>Every analytics event logged, in order.</summary>
-    public IReadOnlyList<string> LoggedEvents => _events;
+    public AnalyticsDependencyStatus _dependencyStatus = AnalyticsDependencyStatus.UnavailableOther;
+    public float memorySize;
+    public bool AdSdkLoaded;
+    private int _analyticsInitialized;
+    public int _loadIndexBannerAD;
+    public List<BannerAdReference> bannerReferences = new();
+    public int _bannerLoadedIndex;
+    public int _loadIndexRectAD;
+    public bool _isBannerShowing;
+    public List<RectBannerAdReference> rectBannerReference = new();
+    public int _rectBannerLoadedIndex;
+    public int _loadIndex;
+    public List<InterstitialReference> interstitialReferences = new();
+    public string rewardedVideoAdID = "";
+    public RewardedAd? RewardBasedVideo;
+    public string appOpenId = "";
+    public AppOpenAd? AppOpenAd;
+    public volatile bool isShowingAd;
+    public volatile bool canShowAd;
 
-    /// <summary>Every ad call made, by operation name, in order.</summary>
-    public IReadOnlyList<string> AdRequests => _adRequests;
+    /// <summary>The ad network was asked to initialise; never reset within a run. One per process (per engine thread in tests).</summary>
+    [ThreadStatic] public static bool initializeOnce;
 
-    public void LogEvent(string name)
+    internal static void ResetStatics() => initializeOnce = false;
+
+    public bool isShowTestAds;
+    public volatile bool AdSdkRewardedLoaded;
+    public volatile bool CanShowRewarded;
+    public float CheckintervalSdk;
+    public float CheckintervalInternet;
+    public bool iConnected;
+    public GameObject? GameLoadingScreen;
+    public Canvas? AdLoading;
+
+    private Logger _log = null!;
+    private IReachability _reachability = null!;
+    private HouseAdNetwork _network = null!;
+    private AnalyticsSdk _analytics = null!;
+    private int _mainThread;
+    private Routine? _internetLoop;
+    private Routine? _sdkLoop;
+    private Routine? _adsSequence;
+
+    /// <summary>The analytics SDK is ready and collecting; written by the dependency check's thread.</summary>
+    public bool AnalyticsInitialized
     {
-        _events.Add(name);
-        Debug.Log("Event: " + name);
+        get => Volatile.Read(ref _analyticsInitialized) == 1;
+        set => Volatile.Write(ref _analyticsInitialized, value ? 1 : 0);
     }
 
-    public void ShowBanner() => _adRequests.Add(nameof(ShowBanner));
+    public float checkintervaltimeSdk
+    {
+        get => CheckintervalSdk;
+        set => CheckintervalSdk = value;
+    }
 
-    public void HideBanner() => _adRequests.Add(nameof(HideBanner));
+    public float checkintervaltimeInternet
+    {
+        get => CheckintervalInternet;
+        set => CheckintervalInternet = value;
+    }
 
-    public void ShowRectBanner() => _adRequests.Add(nameof(ShowRectBanner));
+    /// <summary>The ad network this manager serves from.</summary>
+    public HouseAdNetwork Network => _network;
 
-    public void HideRectBanner() => _adRequests.Add(nameof(HideRectBanner));
+    /// <summary>A machine of 1024 MB or less: memory is recorded only above that.</summary>
+    public bool IsLowMemoryDevice => memorySize < LowMemoryLimitMb;
 
-    public void ShowInterstitail() => _adRequests.Add(nameof(ShowInterstitail));
+    /// <summary>Whether a connectivity loop or an SDK-initialisation loop is running.</summary>
+    public bool ConnectivityLoopRunning => _internetLoop is { IsRunning: true };
 
-    public void ShowRewardVideo() => _adRequests.Add(nameof(ShowRewardVideo));
+    public bool SdkLoopRunning => _sdkLoop is { IsRunning: true };
+
+    protected override void Awake()
+    {
+        var engine = GameObject.Engine;
+        _log = engine.Log;
+        _reachability = engine.Reachability;
+        _network = engine.AdNetwork;
+        _analytics = engine.Analytics;
+        _mainThread = System.Environment.CurrentManagedThreadId;
+        foreach (var holder in bannerReferences) holder.Manager = this;
+        foreach (var holder in rectBannerReference) holder.Manager = this;
+        foreach (var holder in interstitialReferences) holder.Manager = this;
+
+        GameLoadingScreen?.SetActive(true);
+        _reachability.StartCheck();
+        GameObject.DontDestroyOnLoad(GameObject);
+        if (isShowTestAds) UseTestUnits();
+        int memory = engine.Device.SystemMemorySizeMb;
+        if (memory <= LowMemoryLimitMb)
+        {
+            interstitialReferences.RemoveRange(0, Math.Min(4, interstitialReferences.Count));
+            return;
+        }
+        memorySize = memory;
+        CheckintervalSdk = 5f;
+        CheckintervalInternet = 20f;
+        StartConnectivityLoop(20f);
+        StartSdkLoop();
+    }
+
+    /// <summary>Logs the analytics event through the gate: dropped on a low-memory device and until analytics is ready.</summary>
+    public void LogEvent(string message)
+    {
+        if (memorySize < LowMemoryLimitMb) return;
+        if (AnalyticsInitialized)
+        {
+            try
+            {
+                _analytics.LogEvent(message);
+            }
+            catch (Exception)
+            {
+                // Analytics never costs the game anything.
+            }
+            return;
+        }
+        if (!iConnected) return;
+        try
+        {
+            AnalyticsInitialization();
+        }
+        catch (Exception e)
+        {
+            _log.Info("Exception Generated " + e);
+        }
+    }
+
+    /// <summary>Hides the loading overlay if it is shown.</summary>
+    public void CloadAdLoading()
+    {
+        if (!OnFrameLoop(CloadAdLoading)) return;
+        if (AdLoading is { IsDestroyed: false, Enabled: true }) AdLoading.Enabled = false;
+    }
+
+    public void HideLoadingAdPanel() => CloadAdLoading();
+
+    private void ShowAdLoading()
+    {
+        if (AdLoading is { IsDestroyed: false }) AdLoading.Enabled = true;
+    }
+
+    private void UseTestUnits()
+    {
+        foreach (var holder in bannerReferences) holder.bannerID = HouseAdUnitIds.TestBanner;
+        foreach (var holder in rectBannerReference) holder.rectBannerID = HouseAdUnitIds.TestBanner;
+        foreach (var holder in interstitialReferences) holder.interstitialId = HouseAdUnitIds.TestInterstitial;
+        rewardedVideoAdID = HouseAdUnitIds.TestRewarded;
+        appOpenId = HouseAdUnitIds.TestAppOpen;
+    }
+
+    private void StartConnectivityLoop(float period)
+    {
+        if (ConnectivityLoopRunning) return;
+        _internetLoop = StartCoroutine(CheckInternet(period));
+    }
+
+    private void StartSdkLoop()
+    {
+        if (SdkLoopRunning) return;
+        _sdkLoop = StartCoroutine(intializeAdSdk());
+    }
+
+    private IEnumerator CheckInternet(float checktime)
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(checktime);
+            _reachability.StartCheck();
+            yield return new WaitForSeconds(5f);
+            switch (_reachability.Status)
+            {
+                case ReachabilityStatus.Connected:
+                    iConnected = true;
+                    checktime = 20f;
+                    break;
+                case ReachabilityStatus.NoConnection:
+                    iConnected = false;
+                    checktime = 10f;
+                    break;
+                default:
+                    yield break;
+            }
+            CheckintervalInternet = checktime;
+        }
+    }
+
+    private IEnumerator intializeAdSdk()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(CheckintervalSdk);
+            bool again;
+            try
+            {
+                again = TryInitializeSdk();
+            }
+            catch (Exception e)
+            {
+                _log.Error(e.ToString());
+                yield break;
+            }
+            if (!again) yield break;
+        }
+    }
+
+    /// <summary>One try of the SDK-initialisation loop; true when the loop should run again.</summary>
+    private bool TryInitializeSdk()
+    {
+        var status = _reachability.Status;
+        if (!initializeOnce && status == ReachabilityStatus.Connected)
+        {
+            _network.Initialize(OnNetworkInitialized);
+            initializeOnce = true;
+            if (InStartupScene) Invoke(nameof(LoadSceneRaiseEvent), 10f);
+            return false;
+        }
+        if (status != ReachabilityStatus.NoConnection) return false;
+        iConnected = false;
+        CheckintervalSdk = 5f;
+        CheckintervalInternet = 20f;
+        StartConnectivityLoop(20f);
+        _analytics.LogEvent("Inetworkerror");
+        if (InStartupScene) Invoke(nameof(LoadSceneRaiseEvent), 5f);
+        return true;
+    }
+
+    private bool InStartupScene => GameObject.Engine.Scenes.ActiveSceneBuildIndex == 0;
+
+    // Arrives on the ad network's thread; the loading sequence waits and posts, so it runs on the frame loop.
+    private void OnNetworkInitialized() => _network.ExecuteInUpdate(StartAdsSequence);
+
+    private void StartAdsSequence()
+    {
+        if (_adsSequence is { IsRunning: true }) return;
+        _adsSequence = StartCoroutine(InitializeAds());
+    }
+
+    private IEnumerator InitializeAds()
+    {
+        _log.Info("Ads Intialization Called");
+        var status = _reachability.Status;
+        if (status == ReachabilityStatus.Connected)
+        {
+            _log.Info("Ads Intialization sucessfull");
+            AdSdkLoaded = true;
+            _network.ExecuteInUpdate(RequestOpenAD);
+            yield return new WaitForSeconds(0.5f);
+            _network.ExecuteInUpdate(RequestBannerAd);
+            yield return new WaitForSeconds(0.5f);
+            _network.ExecuteInUpdate(RequestRectBannerAd);
+            yield return new WaitForSeconds(0.5f);
+            _network.ExecuteInUpdate(RequestInterstitialAd);
+            yield return new WaitForSeconds(0.5f);
+            _network.ExecuteInUpdate(RequestRewardedVideoAd);
+            Invoke(nameof(AnalyticsInitialization), 1.5f);
+        }
+        else if (status == ReachabilityStatus.NoConnection)
+        {
+            _log.Info("Ads Intialization Unsucessfull");
+            CheckintervalSdk = 5f;
+            CheckintervalInternet = 10f;
+            iConnected = false;
+            StartConnectivityLoop(10f);
+            _analytics.LogEvent("Inetworkerror");
+            // Try again on a later frame, never in this one.
+            yield return new WaitForSeconds(AdsRetrySeconds);
+            _adsSequence = StartCoroutine(InitializeAds());
+        }
+    }
+
+    /// <summary>How long the ad-loading sequence waits before trying again after finding no connection.</summary>
+    public const float AdsRetrySeconds = 5f;
+
+    private void LoadSceneRaiseEvent() => Singleton<nextcsene>.GetInstance()?.LoadSceneMain();
+
+    private void AnalyticsInitialization()
+    {
+        var analytics = _analytics;
+        var log = _log;
+        analytics.CheckAndFixDependenciesAsync().ContinueWith(check =>
+        {
+            var status = check.IsCompletedSuccessfully ? check.Result : AnalyticsDependencyStatus.UnavailableOther;
+            _dependencyStatus = status;
+            if (status != AnalyticsDependencyStatus.Available) return;
+            analytics.SetAnalyticsCollectionEnabled(true);
+            AnalyticsInitialized = true;
+            log.Info("Analytics ready: events are collected from now on.");
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>True when called on the frame loop's thread; otherwise posts the call there and returns false.</summary>
+    private bool OnFrameLoop(Action call)
+    {
+        if (System.Environment.CurrentManagedThreadId == _mainThread) return true;
+        _network.ExecuteInUpdate(call);
+        return false;
+    }
 }

@@ -98,6 +98,14 @@ public static class ContentCheck
         }
         try
         {
+            Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName));
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
             Frontend.StartupSettings.Load(contentDirectory);
         }
         catch (ContentException e)

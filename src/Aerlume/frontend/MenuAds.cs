@@ -2,11 +2,7 @@ using Aerlume.Ads;
 
 namespace Aerlume.Frontend;
 
-/// <summary>
-/// The menu's calls into the ad manager, in one place. The ad manager decides whether anything is
-/// shown or sent; with none loaded nothing happens. The formats it does not serve yet are no-ops
-/// here until it offers them.
-/// </summary>
+/// <summary>The menu's calls into the ad manager, in one place; with no manager alive they do nothing.</summary>
 internal static class MenuAds
 {
     private static AdsManager? Manager => Singleton<AdsManager>.GetInstance();
@@ -15,13 +11,13 @@ internal static class MenuAds
 
     public static void HideBanner() => Manager?.HideBanner();
 
-    public static void ShowRewardVideo() { }
+    public static void ShowRewardVideo() => Manager?.ShowRewardVideo();
 
-    public static void ShowBanner() { }
+    public static void ShowBanner() => Manager?.ShowBanner();
 
-    public static void ShowRectBanner() { }
+    public static void ShowRectBanner() => Manager?.ShowRectBanner();
 
-    public static void HideRectBanner() { }
+    public static void HideRectBanner() => Manager?.HideRectBanner();
 
-    public static void ShowInterstitail() { }
+    public static void ShowInterstitail() => Manager?.ShowInterstitail();
 }

@@ -15,6 +15,9 @@ public sealed class MenuScene
 
     public GameObject? Settings { get; internal set; }
 
+    /// <summary>The main menu's analytics hooks.</summary>
+    public Ads.AnalyticsEvents? Hooks { get; internal set; }
+
     /// <summary>Clicks a button as the pointer would.</summary>
     public void Click(string id)
     {

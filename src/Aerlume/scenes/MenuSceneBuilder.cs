@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
@@ -30,6 +31,8 @@ public static class MenuSceneBuilder
     /// <summary>Builds the scene from the given records; tests pass their own copies.</summary>
     public static MenuScene Build(GameContent content, MenuLinks links)
     {
+        // Until a start-up scene places the ad manager, the menu brings it up itself.
+        AdsManagerPlacement.EnsureAlive();
         var menuObject = new GameObject("MenuManager");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent<MainMenuManager>();
@@ -63,6 +66,11 @@ public static class MenuSceneBuilder
         BuildExit(menu, root, built);
         BuildLoading(menu, root);
         menu.ShareSheet = ShareSheet.Create(root);
+        // Scene hooks: no hook event while the privacy consent is still open.
+        var hooks = menu.MainMenu!.AddComponent<AnalyticsEvents>();
+        hooks.LockedObject = menu.PrivacyPanel;
+        built.Buttons["play"].OnClick.AddListener(() => hooks.EventCheckForQuorvel("mainMenu_play"));
+        built.Hooks = hooks;
 
         var back = menuObject.AddComponent<MenuBackKey>();
         back.Menu = menu;

@@ -48,9 +48,8 @@ public static class StartupSceneBuilder
         launch.canvas = canvas;
 
         new GameObject("SceneLoader").AddComponent<nextcsene>();
-        var ads = new GameObject("AdsManager");
-        GameObject.DontDestroyOnLoad(ads);
-        var manager = ads.AddComponent<AdsManager>();
+        // The kept-alive object the ad manager lives on for the rest of the run.
+        var manager = AdsManagerPlacement.Place(new GameObject(AdsManagerPlacement.HostName), AdsManagerPlacement.ShippedSettings, loadingScreen: canvasObject);
         return new StartupScene(downloader, launch, manager);
     }
 

@@ -36,7 +36,7 @@ public class MenuEventTests
     {
         using var f = new MenuFixture();
         f.Menu.BtnClick(id);
-        Assert.Equal(expected == null ? [] : [expected], f.Ads.LoggedEvents);
+        Assert.Equal(expected == null ? [] : [expected], f.Events);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public class MenuEventTests
         f.Click("back");
         f.Menu.RewardButtonEvent();
         f.Click("quickstart");
-        Assert.Equal(["SettingBtnF", "MMWV1KCF", "FreeVideoCash", "PlayBtnF", "Plane1UnlockF", "VideoUnlockPlaneF", "PlaneSWatchVidF", "RewardButtonPressed", "Quick_Start_5", "Level5StartF"],
-            f.Ads.LoggedEvents);
+        Assert.Equal(["SettingBtnF", "MMWV1KCF", "FreeVideoCash", "PlayBtnF", "mainMenu_play", "Plane1UnlockF", "VideoUnlockPlaneF", "PlaneSWatchVidF", "RewardButtonPressed", "Quick_Start_5", "Level5StartF"],
+            f.Events);
     }
 
     [Fact]
@@ -70,6 +70,6 @@ public class MenuEventTests
         using var f = new MenuFixture(prefs: p => p.SetInt(PrefKeys.TotalScore, 12000 + 25000));
         f.Menu.Level_number = 9;
         f.Menu.AutoPurchasePlane();
-        Assert.Equal(["Plane1UnlockF", "Plane2UnlockF"], f.Ads.LoggedEvents);
+        Assert.Equal(["Plane1UnlockF", "Plane2UnlockF"], f.Events);
     }
 }

@@ -4,6 +4,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
 using Aerlume.Scenes;
+using Aerlume.Tests.Ads;
 using Aerlume.Tests.Core;
 
 namespace Aerlume.Tests.Frontend;
@@ -26,9 +27,8 @@ public sealed class MenuFixture : IDisposable
     public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true)
     {
         prefs?.Invoke(Engine.Prefs);
-        var ads = new GameObject("AdsManager");
-        Ads = ads.AddComponent<Aerlume.Ads.AdsManager>();
-        GameObject.DontDestroyOnLoad(ads);
+        // The start-up's persistent ad manager comes online before the menu opens.
+        Ads = AdsKit.BringOnline(Engine.Engine);
         Content = GameContent.Load(GameContent.DefaultDirectory);
         Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         MemoryMb = memoryMb;
@@ -36,7 +36,16 @@ public sealed class MenuFixture : IDisposable
         Engine.Engine.Scenes.Register(MenuSceneBuilder.SceneName, -1, _ => Built = Build());
         Engine.Engine.Scenes.LoadSceneImmediately(MenuSceneBuilder.SceneName);
         Engine.Frames(1);
+        _eventMark = Engine.Engine.StoredEvents().Count;
     }
+
+    private int _eventMark;
+
+    /// <summary>Analytics events stored since the menu opened (its own "ent_mainMenu" included).</summary>
+    public IReadOnlyList<string> Events => Engine.Engine.StoredEvents().Skip(_eventMark).ToArray();
+
+    /// <summary>Every analytics event stored since start.</summary>
+    public IReadOnlyList<string> AllEvents => Engine.Engine.StoredEvents();
 
     public EngineFixture Engine { get; } = new();
     public Aerlume.Ads.AdsManager Ads { get; }

@@ -25,6 +25,8 @@ public sealed class StartupFixture : IDisposable
         Engine.Network = new NetworkAccess(() => Reachable ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
             new SocketsHttpHandler());
         Engine.Bundles = new BundleDownloader(Cache, Engine.Network);
+        // The ad manager's own way to the menu is left out here: its checker never reaches a verdict.
+        Engine.Reachability = new Ads.ScriptedReachability(ReachabilityStatus.Pending);
         string address = url(this);
         Engine.Scenes.Register(StartupSceneBuilder.SceneName, SceneCatalog.StartupIndex, _ => Scene = StartupSceneBuilder.Build(new StartupSettings(address, 1)));
         Engine.Scenes.Register(MenuSceneBuilder.SceneName, SceneCatalog.MenuIndex, _ => new GameObject("Menu stand-in"));

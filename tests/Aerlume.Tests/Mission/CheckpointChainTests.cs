@@ -41,7 +41,7 @@ public class CheckpointChainTests
         Assert.Empty(s.Behaviour.checkpoints);
         Assert.False(s.Follow.Enabled);
         Assert.False(s.Hud.GameplayUI!.ActiveSelf);
-        Assert.Equal(new[] { "Level1CompF" }, s.Ads.LoggedEvents);
+        Assert.Equal(new[] { "Level1CompF" }, s.Events);
         // The last instruction stays.
         Assert.Equal("message 0", s.Ui.InstructionText.Value);
         s.Seconds(4.1f);
@@ -58,7 +58,7 @@ public class CheckpointChainTests
         Assert.True(s.Body.IsKinematic);
         Assert.False(s.Hud.GameplayUI!.ActiveSelf);
         Assert.False(s.Follow.Enabled);
-        Assert.Empty(s.Ads.LoggedEvents);
+        Assert.Empty(s.Events);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class CheckpointChainTests
         s.Frames(1);
         s.Pass(0);
         s.Pass(1);
-        Assert.Equal(new[] { "Level1CompF" }, s.Ads.LoggedEvents);
+        Assert.Equal(new[] { "Level1CompF" }, s.Events);
         Assert.False(s.Follow.Enabled);
     }
 }

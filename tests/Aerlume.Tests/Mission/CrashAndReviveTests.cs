@@ -26,7 +26,7 @@ public class CrashAndReviveTests
         Assert.Equal(!revived, explosion.ActiveSelf);
         Assert.Equal(revived, model.ActiveSelf);
         Assert.True(s.Body.IsKinematic);
-        Assert.Equal(revived ? Array.Empty<string>() : new[] { "Level1FailF" }, s.Ads.LoggedEvents);
+        Assert.Equal(revived ? Array.Empty<string>() : new[] { "Level1FailF" }, s.Events);
         Assert.Equal(revived ? 0 : 1, s.Logged("FailedCalled"));
         s.Seconds(3.1f);
         Assert.Equal(!revived, s.Hud.LevelFailPanel!.ActiveSelf);
@@ -41,7 +41,7 @@ public class CrashAndReviveTests
         s.Behaviour.PlaneExplode();
         Assert.False(s.Body.IsKinematic);
         Assert.True(s.Plane.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.Empty(s.Ads.LoggedEvents);
+        Assert.Empty(s.Events);
     }
 
     [Fact]
@@ -82,9 +82,9 @@ public class CrashAndReviveTests
             s.Seconds(4.2f);
         }
         Assert.Equal(0, s.Controller.revivecount);
-        Assert.Empty(s.Ads.LoggedEvents);
+        Assert.Empty(s.Events);
         s.Behaviour.PlaneExplode();
-        Assert.Equal(new[] { "Level1FailF" }, s.Ads.LoggedEvents);
+        Assert.Equal(new[] { "Level1FailF" }, s.Events);
         Assert.Equal(s.StartPosition + new Vector3(0f, 5f, 0f), s.Plane.Transform.Position);
     }
 

@@ -54,7 +54,7 @@ public class HudActionTests
             Assert.Equal(1, s.Logged(line));
             Assert.Equal((one, two, three), (LevelManager.ChangeSpeed1, LevelManager.ChangeSpeed2, LevelManager.ChangeSpeed3));
         }
-        Assert.Equal(new[] { "ChangeSpeed3X", "ChangeSpeed1X" }, s.Ads.LoggedEvents);
+        Assert.Equal(new[] { "ChangeSpeed3X", "ChangeSpeed1X" }, s.Events);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class HudActionTests
         LevelManager.ChangeSpeed1 = false;
         s.Controller.changspeed();
         Assert.Equal("1x", s.Ui.SpeedBtnText!.Value);
-        Assert.Empty(s.Ads.LoggedEvents);
+        Assert.Empty(s.Events);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Aerlume.Platform.Extras;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Tests.Ads;
 using Aerlume.Tests.Core;
 
 namespace Aerlume.Tests.Mission;
@@ -32,11 +33,16 @@ public sealed class MissionScene : IDisposable
     public const string PlaneTemplate = "TestPlane";
     public const float WaterY = -302f;
 
+    private readonly int _eventMark;
+
     public MissionScene(int level = 1, string[]? kinds = null, int plane = 0, Action<LevelSettings>? record = null,
         bool landing = false, double frameSeconds = 1.0 / 60.0)
     {
         GameStatics.Reset();
         Fixture = new EngineFixture(frameSeconds);
+        // The start-up's persistent ad manager, online with every format loaded and analytics ready.
+        Ads = AdsKit.BringOnline(Fixture.Engine);
+        _eventMark = Fixture.Engine.StoredEvents().Count;
         Level = level;
         Kinds = kinds ?? new[] { "Sphere", "Sphere", "Sphere" };
 
@@ -58,7 +64,6 @@ public sealed class MissionScene : IDisposable
         CutScenes = new SOCutSceneManager { cutscene = choices.ToArray() };
         Record = Levels.LevelDetails[level - 1];
 
-        Ads = new GameObject("ads").AddComponent<AdsManager>();
         BuildHud();
         BuildWorld();
         RegisterPlane();
@@ -83,6 +88,9 @@ public sealed class MissionScene : IDisposable
     public SOCutSceneManager CutScenes { get; }
     public LevelSettings Record { get; }
     public AdsManager Ads { get; }
+
+    /// <summary>Analytics events stored since the level scene was built.</summary>
+    public IReadOnlyList<string> Events => Fixture.Engine.StoredEvents().Skip(_eventMark).ToArray();
     public LevelManager Controller { get; }
     public GameUImanager Hud { get; private set; } = null!;
     public Leveluimanager Ui { get; } = new();

@@ -4,6 +4,8 @@ using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
 
+using Aerlume.Tests.Ads;
+
 namespace Aerlume.Tests.Mission;
 
 [Collection(MissionCollection.Name)]
@@ -48,7 +50,7 @@ public class OutcomeTests
         Assert.Equal("TOTAL SCORE : 15000", panels.Score.Value);
         Assert.Equal(3, Prefs(s).GetInt(PrefKeys.Level));
         Assert.Equal(stars, Prefs(s).GetInt("staroflevel3"));
-        Assert.Contains("Level3CompF", s.Ads.LoggedEvents);
+        Assert.Contains("Level3CompF", s.Events);
     }
 
     [Fact]
@@ -96,8 +98,8 @@ public class OutcomeTests
         using var _ = s;
         s.Hud.DRLCom();
         Assert.True(s.Hud.doubleRewardLCom);
-        Assert.Equal(["ShowRewardVideo"], s.Ads.AdRequests);
-        Assert.Contains("Lcom2xRewardF", s.Ads.LoggedEvents);
+        Assert.True(s.Ads.OverlayShown(), "the rewarded video is on its way");
+        Assert.Contains("Lcom2xRewardF", s.Events);
         s.Hud.doublerewardlevelcom();
         Assert.Equal(20000, Prefs(s).GetInt(PrefKeys.TotalScore));
         Assert.Equal("TOTAL SCORE : 20000", panels.Score.Value);
@@ -115,9 +117,9 @@ public class OutcomeTests
         s.Hud._levelcomplete(4f);
         Assert.False(s.Hud.GameplayUI!.ActiveSelf);
         s.Frames(framesBeforeAd);
-        Assert.DoesNotContain("ShowInterstitail", s.Ads.AdRequests);
+        Assert.False(s.Ads.OverlayShown());
         s.Frames(framesToAd - framesBeforeAd);
-        Assert.Contains("ShowInterstitail", s.Ads.AdRequests);
+        Assert.True(s.Ads.OverlayShown(), "the interstitial break began");
         s.Frames(238 - framesToAd);
         Assert.False(complete.ActiveSelf);
         s.Frames(4);
@@ -131,7 +133,9 @@ public class OutcomeTests
         s.Frames(4);
         Assert.True(complete.Transform.GetChild(0).GameObject.ActiveSelf, "then the result view");
         Assert.False(complete.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.Equal(["ShowInterstitail", "ShowRectBanner", "HideBanner"], s.Ads.AdRequests);
+        Assert.Equal(1, s.Ads.Interstitials());
+        Assert.True(s.Ads.RectShowing());
+        Assert.False(s.Ads.TopBannerShowing());
         // Kill-all ended the HUD's readout loop: the level timer stands still from here on.
         float timer = s.Controller.timer;
         s.Seconds(2f);
@@ -148,20 +152,24 @@ public class OutcomeTests
             s.Hud._levelfail();
             s.Seconds(4f);
             Assert.False(panels.FailPanel.ActiveSelf);
-            Assert.Empty(s.Ads.AdRequests);
-            Assert.DoesNotContain("Level1FailF", s.Ads.LoggedEvents);
+            Assert.False(s.Ads.OverlayShown());
+            Assert.Equal(0, s.Ads.Interstitials());
+            Assert.False(s.Ads.RectShowing());
+            Assert.DoesNotContain("Level1FailF", s.Events);
         }
         Assert.Equal(0, s.Controller.revivecount);
         s.Hud._levelfail();
         Assert.Equal(1, s.Logged("FailedCalled"));
-        Assert.Contains("Level1FailF", s.Ads.LoggedEvents);
+        Assert.Contains("Level1FailF", s.Events);
         Assert.True(s.Body.IsKinematic);
         s.Seconds(2.9f);
         Assert.False(panels.FailPanel.ActiveSelf);
-        Assert.Equal(["ShowInterstitail"], s.Ads.AdRequests);
+        Assert.Equal(1, s.Ads.Interstitials());
+        Assert.False(s.Ads.RectShowing());
         s.Seconds(0.2f);
         Assert.True(panels.FailPanel.ActiveSelf);
-        Assert.Equal(["ShowInterstitail", "ShowRectBanner", "HideBanner"], s.Ads.AdRequests);
+        Assert.True(s.Ads.RectShowing());
+        Assert.False(s.Ads.TopBannerShowing());
     }
 
     [Fact]
@@ -173,7 +181,8 @@ public class OutcomeTests
         s.Frames(2);
         s.Fixture.Engine.Scheduler.KillAll();
         s.Seconds(5f);
-        Assert.Equal(["ShowInterstitail"], s.Ads.AdRequests);
+        Assert.Equal(1, s.Ads.Interstitials());
+        Assert.False(s.Ads.RectShowing(), "the results never came, nor their medium rectangle");
         Assert.False(s.Hud.levelCompletepanel!.ActiveSelf, "the completion routine itself was shared and is gone");
     }
 
@@ -206,8 +215,8 @@ public class OutcomeTests
             Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
         }
         Assert.Equal(nextLevel, s.Menu.Level_number);
-        Assert.Equal(id == "restart", s.Ads.LoggedEvents.Contains("RestartPressedGameplay"));
-        Assert.Equal(id == "next" && nextLevel != level, s.Ads.LoggedEvents.Contains($"Level{nextLevel}StartF"));
+        Assert.Equal(id == "restart", s.Events.Contains("RestartPressedGameplay"));
+        Assert.Equal(id == "next" && nextLevel != level, s.Events.Contains($"Level{nextLevel}StartF"));
     }
 
     [Theory]
@@ -275,7 +284,7 @@ public class OutcomeTests
         Assert.Equal(selected, Prefs(s).GetInt(PrefKeys.SelectedPlane));
         Assert.Equal(granted, PrefBool.GetBool(Prefs(s), PrefKeys.PlaneUnlocked(plane)));
         Assert.Equal(storedLevel, Prefs(s).GetInt(PrefKeys.Level));
-        Assert.Contains($"LFailVideo{level}SkipF", s.Ads.LoggedEvents);
+        Assert.Contains($"LFailVideo{level}SkipF", s.Events);
     }
 
     [Fact]
@@ -288,7 +297,7 @@ public class OutcomeTests
         s.Frames(3);
         Assert.Equal("Untitled", s.Fixture.Engine.Scenes.ActiveSceneName);
         Assert.Equal(28, s.Menu.Level_number);
-        Assert.Contains("LFailVideo27SkipF", s.Ads.LoggedEvents);
+        Assert.Contains("LFailVideo27SkipF", s.Events);
         Assert.Equal(27, Prefs(s).GetInt(PrefKeys.Level));
     }
 
@@ -304,7 +313,7 @@ public class OutcomeTests
         Assert.True(panels.PausePanel.ActiveSelf);
         Assert.True(AudioListener.Pause);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(["ShowInterstitail"], s.Ads.AdRequests);
+        Assert.True(s.Ads.OverlayShown(), "the pause panel's interstitial is announced");
         s.Hud.resume();
         Assert.False(panels.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);

@@ -8,6 +8,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 using Aerlume.Scenes;
+using Aerlume.Tests.Ads;
 
 namespace Aerlume.Tests.Missions;
 
@@ -23,17 +24,14 @@ public sealed class WholeRunTests : IDisposable
 
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Engine _engine;
-    private readonly AdsManager _ads;
 
     public WholeRunTests()
     {
         GameStatics.Reset();
         _engine = new Engine(new FixedClock(Frame), _prefs, new Logger(new MemoryLogSink()));
         SceneCatalog.RegisterAll(_engine);
-        // The start-up scene's persistent ad manager, which records the analytics events.
-        var ads = new GameObject("AdsManager");
-        GameObject.DontDestroyOnLoad(ads);
-        _ads = ads.AddComponent<AdsManager>();
+        // The start-up scene's persistent ad manager, online, with analytics ready.
+        AdsKit.BringOnline(_engine);
         Autopilot.Engage();
         _engine.Scenes.LoadSceneImmediately(MenuSceneBuilder.SceneName);
         Frames(2);
@@ -72,7 +70,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(stars2, StarsShown(home, 2));
         Assert.Equal(0, StarsShown(home, 3));
 
-        var events = _ads.LoggedEvents;
+        var events = _engine.StoredEvents();
         Assert.Contains("Level1CompF", events);
         Assert.Contains("Level2StartF", events);
         Assert.Contains("Level2CompF", events);

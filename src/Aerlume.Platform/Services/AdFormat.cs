@@ -1,0 +1,10 @@
+namespace Aerlume.Platform.Services;
+
+public enum AdFormat
+{
+    Banner,
+    MediumRectangle,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

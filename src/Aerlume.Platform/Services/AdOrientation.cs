@@ -1,0 +1,7 @@
+namespace Aerlume.Platform.Services;
+
+public enum AdOrientation
+{
+    Landscape,
+    Portrait,
+}

@@ -1,0 +1,224 @@
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Platform.Services;
+
+/// <summary>
+/// The game's analytics: events logged by name go through a bounded queue to a writer thread that
+/// stores them in batches (SQLite in the data folder, or memory) and, when a collector is set, also
+/// exports them over OTLP/HTTP. Logging costs the caller a lock and two array writes: it never
+/// blocks on the store and never allocates. The dependency check opens or makes the store on a
+/// worker thread and reports whether analytics can run; events logged before it wait in the queue.
+/// </summary>
+public sealed class AnalyticsSdk : IDisposable
+{
+    private readonly AnalyticsSettings _settings;
+    private readonly Logger _log;
+    private readonly AnalyticsEventQueue _queue;
+    private readonly AnalyticsEvent[] _batch;
+    private readonly SemaphoreSlim _wake = new(0, int.MaxValue);
+    private readonly object _openGate = new();
+    private IAnalyticsEventStore? _store;
+    private OtlpEventExporter? _exporter;
+    private Thread? _writer;
+    private volatile bool _stopping;
+    private int _collecting = 1;
+    private int _woken;
+    private int _writing;
+    private long _written;
+
+    public AnalyticsSdk(AnalyticsSettings settings, Logger? log = null)
+    {
+        _settings = settings;
+        _log = log ?? Debug.ProcessLogger;
+        _queue = new AnalyticsEventQueue(settings.QueueCapacity, _log);
+        _batch = new AnalyticsEvent[Math.Max(1, settings.BatchSize)];
+    }
+
+    public AnalyticsSettings Settings => _settings;
+
+    /// <summary>Whether logged events are taken; on by default.</summary>
+    public bool CollectionEnabled => Volatile.Read(ref _collecting) == 1;
+
+    /// <summary>Events written to the store since start.</summary>
+    public long Written => Interlocked.Read(ref _written);
+
+    /// <summary>Events waiting for the writer.</summary>
+    public int Queued => _queue.Count;
+
+    /// <summary>Events lost to a full queue since start.</summary>
+    public long Dropped => _queue.Dropped;
+
+    /// <summary>The store, once the dependency check has opened it.</summary>
+    public IAnalyticsEventStore? Store => Volatile.Read(ref _store);
+
+    /// <summary>Raised on the writer thread after each batch is kept, with the total written so far.</summary>
+    public event Action<long>? BatchWritten;
+
+    /// <summary>
+    /// Checks that analytics can run and prepares it: opens (or makes) the event store and starts its
+    /// writer. Completes on a worker thread with <see cref="AnalyticsDependencyStatus.Available"/> or
+    /// the reason it cannot run; a later call tries again.
+    /// </summary>
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(OpenStore);
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) => Volatile.Write(ref _collecting, enabled ? 1 : 0);
+
+    /// <summary>Logs an event with no parameters.</summary>
+    public void LogEvent(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (Volatile.Read(ref _collecting) == 0 || _stopping) return;
+        int waiting = _queue.Add(name, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        // Wake the writer once per full batch instead of on every event.
+        if (waiting >= _batch.Length && Interlocked.Exchange(ref _woken, 1) == 0) _wake.Release();
+    }
+
+    /// <summary>Waits until every event logged so far is written (for tools, tests and shutdown).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        if (Store == null) return _queue.Count == 0;
+        var until = DateTime.UtcNow + timeout;
+        while (_queue.Count > 0 || Volatile.Read(ref _writing) == 1)
+        {
+            if (DateTime.UtcNow > until) return false;
+            if (Interlocked.Exchange(ref _woken, 1) == 0) _wake.Release();
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
+    /// <summary>Stored events by name; empty before the store is open.</summary>
+    public IReadOnlyList<(string Name, long Count)> CountsByName() => Store?.CountsByName() ?? [];
+
+    /// <summary>Writes what is queued (opening the store for it if the check never ran), then closes.</summary>
+    public void Dispose()
+    {
+        if (_stopping) return;
+        if (_queue.Count > 0) OpenStore();
+        Thread? writer;
+        lock (_openGate)
+        {
+            if (_stopping) return;
+            _stopping = true;
+            writer = _writer;
+        }
+        _wake.Release();
+        writer?.Join(TimeSpan.FromSeconds(10));
+        lock (_openGate)
+        {
+            _exporter?.Dispose();
+            _store?.Dispose();
+            _exporter = null;
+            _store = null;
+        }
+    }
+
+    private AnalyticsDependencyStatus OpenStore()
+    {
+        lock (_openGate)
+        {
+            if (_store != null) return AnalyticsDependencyStatus.Available;
+            if (_stopping) return AnalyticsDependencyStatus.Disabled;
+            IAnalyticsEventStore store;
+            try
+            {
+                store = _settings.StorePath == null ? new MemoryAnalyticsStore() : SqliteAnalyticsStore.Open(_settings.StorePath);
+            }
+            catch (Exception e) when (e is UnauthorizedAccessException)
+            {
+                _log.Error($"Analytics store {_settings.StorePath}: no permission ({e.Message}); analytics stays off.");
+                return AnalyticsDependencyStatus.NoPermission;
+            }
+            catch (Exception e) when (e is DirectoryNotFoundException)
+            {
+                _log.Error($"Analytics store {_settings.StorePath}: its folder is missing ({e.Message}); analytics stays off.");
+                return AnalyticsDependencyStatus.StoreFolderMissing;
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException e)
+            {
+                var status = e.SqliteErrorCode switch
+                {
+                    5 or 6 => AnalyticsDependencyStatus.StoreBusy,
+                    13 => AnalyticsDependencyStatus.DiskFull,
+                    11 or 26 => AnalyticsDependencyStatus.StoreDamaged,
+                    3 or 8 or 14 => AnalyticsDependencyStatus.NoPermission,
+                    _ => AnalyticsDependencyStatus.UnavailableOther,
+                };
+                _log.Error($"Analytics store {_settings.StorePath} cannot be used ({e.Message}); analytics stays off ({status}).");
+                return status;
+            }
+            catch (IOException e)
+            {
+                _log.Error($"Analytics store {_settings.StorePath} cannot be used ({e.Message}); analytics stays off.");
+                return AnalyticsDependencyStatus.UnavailableOther;
+            }
+            if (_settings.CollectorAddress is { } collector)
+            {
+                try
+                {
+                    _exporter = new OtlpEventExporter(collector, _settings.ServiceName);
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
+                {
+                    _log.Error($"Analytics export to {collector} cannot start ({e.Message}); events are only stored.");
+                }
+            }
+            Volatile.Write(ref _store, store);
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
+            _writer.Start();
+            return AnalyticsDependencyStatus.Available;
+        }
+    }
+
+    private void WriteLoop()
+    {
+        var store = Store!;
+        while (true)
+        {
+            bool stopping = _stopping;
+            if (!stopping) _wake.Wait(_settings.FlushInterval);
+            Volatile.Write(ref _woken, 0);
+            Volatile.Write(ref _writing, 1);
+            try
+            {
+                int n;
+                while ((n = _queue.Take(_batch)) > 0)
+                {
+                    var batch = new ReadOnlySpan<AnalyticsEvent>(_batch, 0, n);
+                    try
+                    {
+                        store.Write(batch);
+                    }
+                    catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+                    {
+                        _log.Error($"Analytics store: a batch of {n} events could not be written ({e.Message}); they are lost.");
+                        continue;
+                    }
+                    long total = Interlocked.Add(ref _written, n);
+                    ExportBatch(batch);
+                    Array.Clear(_batch, 0, n);
+                    BatchWritten?.Invoke(total);
+                }
+            }
+            finally
+            {
+                Volatile.Write(ref _writing, 0);
+            }
+            if (stopping) return;
+        }
+    }
+
+    private void ExportBatch(ReadOnlySpan<AnalyticsEvent> batch)
+    {
+        var exporter = _exporter;
+        if (exporter == null) return;
+        try
+        {
+            exporter.Export(batch);
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Analytics export failed ({e.Message}); the events stay stored.");
+        }
+    }
+}

@@ -1,0 +1,355 @@
+using System.Collections;
+using Aerlume.Data;
+using Aerlume.Frontend;
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
+
+namespace Aerlume.Ads;
+
+/// <summary>
+/// The five formats: the top banners' load chain and rotation, the medium rectangle, the
+/// interstitial walk, the rewarded video with its reward routing, and the app-open ad on resume.
+/// Banner and interstitial chains also run from the ad network's thread, so their indexes move
+/// under one lock.
+/// </summary>
+public sealed partial class AdsManager
+{
+    /// <summary>How long a rewarded request waits for a load it had to start, in game seconds.</summary>
+    public const float RewardedLoadTimeout = 20f;
+
+    private readonly object _chainGate = new();
+
+    // ---- top banners ----
+
+    public void RequestBannerAd() => ShowBanner();
+
+    public void ShowBanner()
+    {
+        BannerAdReference? next = null;
+        int shownIndex;
+        lock (_chainGate)
+        {
+            shownIndex = _bannerLoadedIndex;
+            if (_loadIndexBannerAD < bannerReferences.Count)
+            {
+                next = bannerReferences[_loadIndexBannerAD];
+                _loadIndexBannerAD++;
+                next.RequestBanner();
+            }
+        }
+        if (next != null) _log.Info("_bannerLoadedIndexRequest:   " + shownIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else ShowBanner1();
+    }
+
+    public void ShowBanner1()
+    {
+        lock (_chainGate)
+        {
+            int count = bannerReferences.Count;
+            if (count == 0) return;
+            _bannerLoadedIndex %= count;
+            bannerReferences[_bannerLoadedIndex].Banner?.Show();
+            _bannerLoadedIndex++;
+        }
+    }
+
+    public void HideBanner()
+    {
+        lock (_chainGate)
+            foreach (var holder in bannerReferences) holder.Banner?.Hide();
+    }
+
+    // ---- medium rectangle ----
+
+    private void RequestRectBannerAd() => LoadRectAdNext();
+
+    public void LoadRectAdNext()
+    {
+        lock (_chainGate)
+        {
+            if (_loadIndexRectAD >= rectBannerReference.Count) return;
+            rectBannerReference[_loadIndexRectAD].RequestRectBanner();
+            _loadIndexRectAD++;
+        }
+    }
+
+    public void ShowRectBanner()
+    {
+        if (!initializeOnce)
+        {
+            StartSdkLoop();
+            HideBanner();
+            return;
+        }
+        if (!iConnected)
+        {
+            HideBanner();
+            return;
+        }
+        lock (_chainGate)
+        {
+            if (_isBannerShowing || IsLowMemoryDevice) return;
+            int count = rectBannerReference.Count;
+            if (count == 0) return;
+            _rectBannerLoadedIndex %= count;
+            var view = rectBannerReference[_rectBannerLoadedIndex].RectBanner;
+            if (view == null) return;
+            _isBannerShowing = true;
+            view.Show();
+        }
+        HideBanner();
+    }
+
+    public void HideRectBanner()
+    {
+        lock (_chainGate)
+        {
+            if (!_isBannerShowing) return;
+            int count = rectBannerReference.Count;
+            if (count == 0) return;
+            _rectBannerLoadedIndex %= count;
+            var view = rectBannerReference[_rectBannerLoadedIndex].RectBanner;
+            if (view == null) return;
+            _isBannerShowing = false;
+            view.Hide();
+            _rectBannerLoadedIndex++;
+        }
+        ShowBanner1();
+    }
+
+    // ---- interstitial ----
+
+    private void RequestInterstitialAd() => LoadNextAd();
+
+    public void LoadNextAd()
+    {
+        lock (_chainGate)
+        {
+            if (_loadIndex >= interstitialReferences.Count) return;
+            interstitialReferences[_loadIndex].RequestInterstitialAd();
+            _loadIndex++;
+        }
+    }
+
+    public void ShowInterstitail()
+    {
+        if (IsLowMemoryDevice || !iConnected) return;
+        if (!initializeOnce)
+        {
+            StartSdkLoop();
+            return;
+        }
+        try
+        {
+            foreach (var holder in interstitialReferences)
+            {
+                if (holder.InterstitialAd != null && holder.isInterstitialLoaded && iConnected)
+                {
+                    ShowAdLoading();
+                    StartCoroutine(ShowInterstitialCo());
+                    return;
+                }
+                if (!AdSdkLoaded) return;
+                holder.RequestInterstitialAd();
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Error($"{e} (in {nameof(ShowInterstitail)} of '{Name}')");
+        }
+    }
+
+    // Real time: an ad asked for by the pause panel shows while the game stands still.
+    private IEnumerator ShowInterstitialCo()
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        try
+        {
+            ShowIntersAd();
+        }
+        catch (Exception e)
+        {
+            _log.Error($"{e} (in {nameof(ShowIntersAd)} of '{Name}')");
+        }
+        yield return new WaitForSecondsRealtime(2.5f);
+        CloadAdLoading();
+    }
+
+    private void ShowIntersAd()
+    {
+        if (IsLowMemoryDevice) return;
+        try
+        {
+            foreach (var holder in interstitialReferences)
+            {
+                var ad = holder.InterstitialAd;
+                if (ad == null || !holder.isInterstitialLoaded || !iConnected) continue;
+                canShowAd = false;
+                ad.Show();
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Error($"{e} (in {nameof(ShowIntersAd)} of '{Name}')");
+        }
+    }
+
+    // ---- rewarded video ----
+
+    private void RequestRewardedVideoAd()
+    {
+        if (IsLowMemoryDevice) return;
+        _log.Info("RewardedToLoaded");
+        Platform.Services.RewardedAd.Load(_network, rewardedVideoAdID, new AdRequest(), OnRewardedLoaded);
+        _log.Info("RewardedLoaded");
+    }
+
+    // Arrives on the ad network's thread.
+    private void OnRewardedLoaded(RewardedAd? ad, AdError? error)
+    {
+        if (ad == null || error != null)
+        {
+            AdSdkRewardedLoaded = false;
+            CheckIfCanShowVideo();
+            return;
+        }
+        RewardBasedVideo = ad;
+        AdSdkRewardedLoaded = true;
+        ad.Closed += HandleRewardBasedVideoClosed;
+        ad.FailedToShow += RewardBasedVideoOnOnAdFailedToShow;
+        if (!CanShowRewarded) return;
+        _network.ExecuteInUpdate(CancelRewardedTimeout);
+        canShowAd = false;
+        ad.Show(UserRewardEarnedCallback);
+    }
+
+    public void ShowRewardVideo() => StartCoroutine(ShowRewardedAd());
+
+    private IEnumerator ShowRewardedAd()
+    {
+        ShowAdLoading();
+        yield return null;
+        canShowAd = false;
+        CanShowRewarded = true;
+        if (!initializeOnce)
+        {
+            StartSdkLoop();
+        }
+        else if (AdSdkRewardedLoaded && iConnected)
+        {
+            _log.Info("videoad");
+            RewardBasedVideo?.Show(UserRewardEarnedCallback);
+        }
+        else if (AdSdkLoaded)
+        {
+            _log.Info("videonotplay");
+            RequestRewardedVideoAd();
+            Invoke(nameof(CheckIfCanShowVideo), RewardedLoadTimeout);
+        }
+        else CheckIfCanShowVideo();
+    }
+
+    /// <summary>Gives up a waiting rewarded request: no reward, the overlay goes.</summary>
+    public void CheckIfCanShowVideo()
+    {
+        CanShowRewarded = false;
+        if (!OnFrameLoop(CheckIfCanShowVideo)) return;
+        CloadAdLoading();
+        CancelRewardedTimeout();
+    }
+
+    private void CancelRewardedTimeout() => CancelInvoke(nameof(CheckIfCanShowVideo));
+
+    private void UserRewardEarnedCallback(AdReward reward) => _network.ExecuteInUpdate(Reward);
+
+    private void HandleRewardBasedVideoClosed() => _network.ExecuteInUpdate(() =>
+    {
+        AdSdkRewardedLoaded = false;
+        CloadAdLoading();
+    });
+
+    private void RewardBasedVideoOnOnAdFailedToShow(AdError error)
+    {
+        AdSdkRewardedLoaded = false;
+        CloadAdLoading();
+    }
+
+    /// <summary>Pays the pending reward: the first of cash, the level's double reward and the briefing's double reward, then a level skip.</summary>
+    public void Reward()
+    {
+        var selection = RunSelection.Find(GameObject.Engine);
+        var menu = MainMenuManager.Instance is { IsDestroyed: false } m ? m : null;
+        var hud = GameUImanager.instance is { IsDestroyed: false } h ? h : null;
+        if (selection is { Cash: true })
+        {
+            selection.Cash = false;
+            SavedPrefs.AddCash(1000);
+            menu?.UpdateCash();
+        }
+        else if (hud is { doubleRewardLCom: true })
+        {
+            hud.doubleRewardLCom = false;
+            hud.doublerewardlevelcom();
+        }
+        else if (selection is { DR: true })
+        {
+            selection.DoubleReward = true;
+            selection.DR = false;
+            menu?.levelDoubleReward();
+        }
+        if (hud is { LevelSkip: true })
+        {
+            hud.LevelSkip = false;
+            hud.skiplevel();
+        }
+    }
+
+    // ---- app-open ----
+
+    private void RequestOpenAD() => Platform.Services.AppOpenAd.Load(_network, appOpenId, AdOrientation.Landscape, new AdRequest(), OnAppOpenLoaded);
+
+    // Arrives on the ad network's thread; a failed load is dropped until a later show closes or fails.
+    private void OnAppOpenLoaded(AppOpenAd? ad, AdError? error)
+    {
+        if (ad == null || error != null) return;
+        AppOpenAd = ad;
+        ad.Opened += HandleAdDidPresentFullScreenContent;
+        ad.Closed += OnAdFullScreenContentClosed;
+        ad.FailedToShow += OnAdFullScreenContentFailed;
+    }
+
+    private void HandleAdDidPresentFullScreenContent() => isShowingAd = true;
+
+    private void OnAdFullScreenContentClosed()
+    {
+        AppOpenAd = null;
+        isShowingAd = false;
+        RequestOpenAD();
+    }
+
+    private void OnAdFullScreenContentFailed(AdError error)
+    {
+        AppOpenAd = null;
+        RequestOpenAD();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        if (canShowAd && iConnected) ShowOpenAppAd();
+        else canShowAd = true;
+    }
+
+    private void ShowOpenAppAd()
+    {
+        if (!initializeOnce)
+        {
+            StartSdkLoop();
+            return;
+        }
+        if (isShowingAd) return;
+        if (AppOpenAd != null && iConnected) AppOpenAd.Show();
+    }
+}

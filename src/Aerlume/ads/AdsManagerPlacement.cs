@@ -1,0 +1,69 @@
+using System.Numerics;
+using Aerlume.Data;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Ads;
+
+/// <summary>
+/// Puts the ad manager on a scene object with its scene data: the holders of every unit of the
+/// build's settings, the scene's loading screen and the loading-ad overlay. The first scene of the
+/// build places it on its kept-alive object; any scene that needs the manager when none is alive
+/// calls <see cref="EnsureAlive"/>.
+/// </summary>
+public static class AdsManagerPlacement
+{
+    public const string HostName = "AdsManager";
+    public const int OverlaySortOrder = 9_000;
+
+    private static readonly Lazy<AdSettings> Shipped = new(() => AdSettings.Load(Path.Combine(GameContent.DefaultDirectory, AdSettings.FileName)));
+
+    /// <summary>The shipped build's settings from content/ads.json.</summary>
+    public static AdSettings ShippedSettings => Shipped.Value;
+
+    /// <summary>The manager alive in this process, or a new one on a kept-alive object of its own.</summary>
+    public static AdsManager EnsureAlive() => Singleton<AdsManager>.GetInstance() ?? Place(new GameObject(HostName), ShippedSettings);
+
+    /// <summary>
+    /// Adds the manager to a root object being built; it starts (and keeps the object alive) at once
+    /// if the object is active, else when it is activated. <paramref name="loadingScreen"/> is the
+    /// scene's loading screen, which the manager raises as it starts.
+    /// </summary>
+    public static AdsManager Place(GameObject host, AdSettings settings, GameObject? loadingScreen = null)
+    {
+        bool active = host.ActiveSelf;
+        host.SetActive(false);
+        var network = host.Engine.AdNetwork;
+        if (network.Creatives.Count == 0) network.Creatives = HouseCreatives.From(GameContent.Shared);
+
+        var manager = host.AddComponent<AdsManager>();
+        manager.isShowTestAds = settings.TestMode;
+        foreach (var id in settings.BannerUnits) manager.bannerReferences.Add(new BannerAdReference { bannerID = id });
+        foreach (var id in settings.MediumRectangleUnits) manager.rectBannerReference.Add(new RectBannerAdReference { rectBannerID = id });
+        foreach (var id in settings.InterstitialUnits) manager.interstitialReferences.Add(new InterstitialReference { interstitialId = id });
+        manager.rewardedVideoAdID = settings.RewardedUnit;
+        manager.appOpenId = settings.AppOpenUnit;
+        manager.GameLoadingScreen = loadingScreen;
+        manager.AdLoading = BuildOverlay(host.Transform);
+        if (active) host.SetActive(true);
+        return manager;
+    }
+
+    private static Canvas BuildOverlay(Transform parent)
+    {
+        var overlay = new GameObject("AdLoading", parent);
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.SortOrder = OverlaySortOrder;
+        overlay.AddComponent<RectLayout>().Place(UiPlace.Fill());
+        var backdrop = UiFactory.Image(overlay.Transform, "Backdrop", null, UiPlace.Fill(), new Color(0.02f, 0.03f, 0.06f, 0.78f));
+        backdrop.RaycastTarget = true;
+        var panel = UiFactory.Panel(overlay.Transform, "Panel", UiFactory.PanelColor, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(420f, 220f)));
+        var ring = UiFactory.Image(panel.Transform, "Spinner", Icons.Get("ring"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(80f, 80f)), UiFactory.FillColor);
+        ring.Fill = ImageFill.Radial;
+        overlay.AddComponent<AdLoadingSpinner>().Ring = ring;
+        UiFactory.Label(panel.Transform, "Text", "Loading ad…", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(380f, 44f)), 30f);
+        canvas.Enabled = false;
+        return canvas;
+    }
+}

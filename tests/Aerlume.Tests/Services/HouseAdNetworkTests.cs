@@ -1,0 +1,106 @@
+using Aerlume.Platform.Services;
+using Aerlume.Tests.Ads;
+using Aerlume.Tests.Core;
+
+namespace Aerlume.Tests.Services;
+
+public class HouseAdNetworkTests
+{
+    private static (HouseAdNetwork Network, SteppedNoticeDispatcher Dispatcher, Func<double, int> Advance) Make(EngineFixture e, int seed, double fill = 0.5)
+    {
+        double now = 0;
+        var dispatcher = new SteppedNoticeDispatcher(() => now);
+        var network = new HouseAdNetwork(AdsKit.FastNetwork with { Seed = seed, FillRate = fill, MinLatency = 0.1, MaxLatency = 0.9 }, dispatcher) { Creatives = AdsKit.Cards };
+        e.Engine.AdNetwork = network;
+        int Advance(double seconds)
+        {
+            now += seconds;
+            dispatcher.Pump();
+            return dispatcher.PendingCount;
+        }
+        return (network, dispatcher, Advance);
+    }
+
+    private static List<string> Loads(int seed)
+    {
+        using var e = new EngineFixture();
+        var (network, _, advance) = Make(e, seed);
+        var results = new List<string>();
+        network.Initialize(() => { });
+        advance(1);
+        for (int i = 0; i < 30; i++)
+            InterstitialAd.Load(network, "unit", new AdRequest(), (ad, error) => { lock (results) results.Add(ad?.Creative.Headline ?? error!.Code.ToString()); });
+        advance(1);
+        return results;
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_fill_and_cards_and_another_seed_does_not()
+    {
+        var first = Loads(11);
+        Assert.Equal(30, first.Count);
+        Assert.Equal(first, Loads(11));
+        Assert.NotEqual(first, Loads(12));
+        Assert.Contains("NoFill", first);
+        Assert.Contains(first, r => r.StartsWith("Card", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Notices_come_off_the_callers_thread_after_their_latency_and_loads_wait_for_initialisation()
+    {
+        using var e = new EngineFixture();
+        var (network, dispatcher, advance) = Make(e, 1, fill: 1);
+        int caller = System.Environment.CurrentManagedThreadId;
+        int? noticeThread = null;
+        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        view.Loaded += () => noticeThread = System.Environment.CurrentManagedThreadId;
+        view.LoadAd(new AdRequest());
+        advance(5);
+        Assert.Null(noticeThread);
+        Assert.Equal(0, dispatcher.PendingCount);
+
+        bool initialised = false;
+        network.Initialize(() => initialised = true);
+        advance(0.01);
+        Assert.False(initialised);
+        advance(network.Settings.InitializeLatency);
+        Assert.True(initialised);
+        Assert.Null(noticeThread);
+        advance(0.9);
+        Assert.NotNull(noticeThread);
+        Assert.NotEqual(caller, noticeThread);
+        Assert.NotNull(view.Creative);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_shows_once_and_never_over_another()
+    {
+        using var e = new EngineFixture();
+        var (network, _, advance) = Make(e, 1, fill: 1);
+        network.Initialize(() => { });
+        advance(1);
+        var ads = new List<InterstitialAd>();
+        for (int i = 0; i < 2; i++) InterstitialAd.Load(network, "unit", new AdRequest(), (ad, _) => { lock (ads) ads.Add(ad!); });
+        advance(1);
+        var failures = new List<AdErrorCode>();
+        int closed = 0;
+        foreach (var ad in ads)
+        {
+            ad.FailedToShow += error => { lock (failures) failures.Add(error.Code); };
+            ad.Closed += () => Interlocked.Increment(ref closed);
+        }
+        ads[0].Show();
+        e.Frames(2);
+        Assert.Same(ads[0], network.Showing);
+        ads[1].Show();
+        advance(0);
+        Assert.Equal([AdErrorCode.AnotherAdShowing], failures);
+        network.Surface!.Close();
+        advance(0);
+        Assert.Equal(1, closed);
+        ads[0].Show();
+        advance(0);
+        Assert.Equal([AdErrorCode.AnotherAdShowing, AdErrorCode.AlreadyUsed], failures);
+        Assert.Equal(1, network.Impressions(AdFormat.Interstitial));
+    }
+}
