@@ -19,7 +19,7 @@ public sealed class MainMenuManager : Behaviour
 {
     public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
-    public const string FreeFlightDetails = "Flight Freely, break the target to gat coins";
+    public const string FreeFlightDetails = "Fly freely over the whole map. Ten targets are hidden around it: fly through them all to earn the reward.";
     public const string ArmyPlaneWarning = "This Plane Only Available for Army Mission Mode";
     public const string WaterPlaneWarning = "This Plane Only Available for Water Landing Mode";
     public const int FreeFlightLevel = LevelIndex.FreeFlight;
@@ -49,6 +49,9 @@ public sealed class MainMenuManager : Behaviour
     public GameObject? ModeSelection;
     public GameObject? AeroPlaneSelection;
     public GameObject? LoadingPAnel;
+
+    /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
+    public LoadingProgress? LoadingBar;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
 
@@ -468,6 +471,9 @@ public sealed class MainMenuManager : Behaviour
         SetActive(BriefingChild(FreeFlightLevel), true);
         if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
         if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
+        // Its own reward, never one left over from a mission's briefing; and no doubling on offer.
+        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(FreeFlightLevel));
+        SetActive(DoubleRewardBtn?.GameObject, false);
         UsePlaneAd = false;
     }
 
@@ -549,6 +555,7 @@ public sealed class MainMenuManager : Behaviour
         else if (!record._specialplane) OpenBriefing(record);
 
         if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
+        SetActive(DoubleRewardBtn?.GameObject, true);
     }
 
     private void OpenBriefing(LevelSettings record)
@@ -615,8 +622,20 @@ public sealed class MainMenuManager : Behaviour
     private void LoadLevelScene()
     {
         var scenes = GameObject.Engine.Scenes;
-        if (scenes.IsRegistered(LevelScene)) scenes.LoadSceneAsync(LevelScene);
+        if (scenes.IsRegistered(LevelScene))
+        {
+            var load = scenes.LoadSceneAsync(LevelScene);
+            LoadingBar?.Follow(load, LoadingCaption());
+        }
         else Debug.LogError($"Cannot start level {Level_number}: this build has no scene '{LevelScene}'.");
+    }
+
+    /// <summary>What the loading screen says it loads: "LEVEL 3: VALLEY RUN", or "FREE FLIGHT".</summary>
+    private string LoadingCaption()
+    {
+        if (Level_number == FreeFlightLevel) return "LOADING FREE FLIGHT";
+        string name = Level_number >= 1 && Level_number <= Levelsobj.Length ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
+        return name.Length > 0 ? $"LOADING LEVEL {Number(Level_number)}: {name}" : "LOADING LEVEL " + Number(Level_number);
     }
 
     // ---- helpers ----

@@ -77,6 +77,7 @@ public sealed class GameUImanager : Behaviour
     {
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
+        else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
         AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }

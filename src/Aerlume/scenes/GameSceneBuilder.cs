@@ -79,6 +79,9 @@ public static class GameSceneBuilder
         hudController.CutScenes = content.CutScenes;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        // The menu's loading screen covered the build and the opening cut scene the rest: a second
+        // cover after the opening would only hide the first seconds of the player's flight.
+        outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
 
         var rig = BuildCamera();

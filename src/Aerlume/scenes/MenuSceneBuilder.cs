@@ -576,16 +576,16 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
         menu.LoadingPAnel = panel;
         Label("Title", panel.Transform, "AERLUME", 72f, Centre, new(0f, 80f), new(600f, 100f));
-        Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(400f, 40f), TextAlign.MiddleCenter, Soft);
+        var caption = Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(900f, 40f), TextAlign.MiddleCenter, Soft);
         var track = Panel("Track", panel.Transform, Centre, new(0f, -60f), new(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
-        var runner = Panel("Runner", track.Transform, new(0f, 0.5f), Vector2.Zero, new(90f, 10f), Accent);
-        var rect = runner.GetComponent<RectLayout>()!;
-        var sweep = runner.GameObject.AddComponent<TweenAnimation>();
-        sweep.Kind = TweenKind.Fade;
-        sweep.From = Vector3.Zero;
-        sweep.To = new Vector3(330f, 0f, 0f);
-        sweep.Duration = 0.8f;
-        sweep.FadeTarget = v => rect.AnchoredPosition = new Vector2(v, 0f);
+        var fill = Fill("Fill", track.Transform).AddComponent<Image>();
+        fill.Color = Accent;
+        fill.Fill = ImageFill.Horizontal;
+        fill.FillAmount = 0f;
+        var progress = panel.AddComponent<LoadingProgress>();
+        progress.Fill = fill;
+        progress.Caption = caption;
+        menu.LoadingBar = progress;
         panel.SetActive(false);
     }
 

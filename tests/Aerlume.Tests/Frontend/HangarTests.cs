@@ -159,7 +159,12 @@ public class HangarTests
         Assert.True(Shown(m.BriefingPanel));
         Assert.True(f.Child(m.BriefingPanel!, 29).ActiveSelf);
         Assert.Equal("Free Flight", m.MissionNameText!.Value);
-        Assert.Equal("Flight Freely, break the target to gat coins", m.MissionDetails!.Value);
+        Assert.Equal(MainMenuManager.FreeFlightDetails, m.MissionDetails!.Value);
+        Assert.Equal("145000", m.RewardText!.Value);
+        Assert.False(Shown(m.DoubleRewardBtn), "Free Flight offers no double reward");
+        m.SelectLevel(1);
+        Assert.True(Shown(m.DoubleRewardBtn));
+        Assert.Equal("5000", m.RewardText.Value);
         Assert.Equal(4, f.Prefs.GetInt(PrefKeys.SelectedPlane));
         Assert.False(f.Prefs.HasKey(PrefKeys.TempPlane));
     }

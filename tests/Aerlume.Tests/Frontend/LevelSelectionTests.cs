@@ -148,7 +148,12 @@ public class LevelSelectionTests
         Assert.True(Shown(m.LoadingPAnel));
         Assert.False(Shown(m.BriefingPanel));
         Assert.False(Shown(m.ModeSelection));
+        // The loading screen names the level, then shows its bar at ready for a frame before the switch.
+        Assert.Equal("LOADING LEVEL 2: CIRCUIT TRAINING", m.LoadingBar!.Caption!.Value);
         f.Engine.Frames(2);
+        Assert.Equal("Menu", f.Engine.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(0.9f, m.LoadingBar.Fill!.FillAmount, 0.001f);
+        f.Engine.Frames(1);
         Assert.Equal(MainMenuManager.LevelScene, f.Engine.Engine.Scenes.ActiveSceneName);
         Assert.Same(m, MainMenuManager.Instance);
         Assert.Equal(2, MainMenuManager.Instance!.Level_number);
@@ -175,7 +180,7 @@ public class LevelSelectionTests
         Assert.Contains("Level Number" + level, f.Engine.LogSink.Messages);
         Assert.True(Shown(f.Menu.LoadingPAnel));
         Assert.False(Shown(f.Menu.MainMenu));
-        f.Engine.Frames(2);
+        f.Engine.Frames(3);
         Assert.Equal(MainMenuManager.LevelScene, f.Engine.Engine.Scenes.ActiveSceneName);
     }
 

@@ -178,4 +178,16 @@ public class DeskControlsTests
         Assert.NotNull(nav.Focused);
         Assert.True(nav.Focused!.Transform.IsChildOf(level.Hud.PausePanel!.Transform), $"focus on {nav.Focused.Name}, outside the pause panel");
     }
+
+    [Fact]
+    public void AfterTheOpeningNoSecondCoverHidesTheFlightAndTheClockStartsFull()
+    {
+        using var level = new ShippedLevel(3, 0);
+        level.UntilFlying();
+        Assert.False(level.Hud.Loading!.ActiveSelf);
+        Assert.Equal(level.Controller.Record._LevelTime, level.Controller.timer);
+        level.Seconds(1);
+        Assert.False(level.Hud.Loading.ActiveSelf);
+        Assert.True(level.Controller.timer < level.Controller.Record._LevelTime);
+    }
 }
