@@ -29,6 +29,7 @@ public static class GameHost
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
+            Title = GameIdentity.Title,
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };

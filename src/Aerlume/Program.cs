@@ -9,6 +9,7 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
+        GameIdentity.Apply();
         GameOptions options;
         try
         {

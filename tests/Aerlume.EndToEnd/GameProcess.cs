@@ -25,25 +25,28 @@ public static class GameProcess
         }
     }
 
-    public static Result RunInWindow(string dataDirectory, params string[] args)
+    public static Result RunInWindow(string dataDirectory, params string[] args) => RunOnScreen(dataDirectory, "2560x1440x24", args);
+
+    /// <summary>Runs the game under Xvfb with a screen of the given size and depth, such as "1280x720x8".</summary>
+    public static Result RunOnScreen(string dataDirectory, string screen, params string[] args)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
-        var result = Run(xvfb, XvfbArguments(args), dataDirectory, display: null);
+        var result = Run(xvfb, XvfbArguments(screen, args), dataDirectory, display: null);
         if (!LostTheDisplay(result)) return result;
         // Two xvfb-run starts at the same moment can still pick the same display number; the loser's
         // game then finds no display. One more start, a moment later, gets a display of its own.
         Thread.Sleep(Random.Shared.Next(200, 800));
-        return Run(xvfb, XvfbArguments(args), dataDirectory, display: null);
+        return Run(xvfb, XvfbArguments(screen, args), dataDirectory, display: null);
     }
 
     // The free-display search starts at a random number rather than xvfb-run's 99, where every
     // other parallel run starts its search too. -noreset: the game's display check connects and
     // disconnects before raylib opens the window, and a server that resets when its last client
     // leaves refuses the window's connection while it does. The screen holds the largest window a test opens.
-    private static List<string> XvfbArguments(string[] args)
+    private static List<string> XvfbArguments(string screen, string[] args)
     {
         var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 20000).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "-s", "-screen 0 2560x1440x24 -noreset", Dotnet(), GameDll };
+            "-s", $"-screen 0 {screen} -noreset", Dotnet(), GameDll };
         all.AddRange(args);
         return all;
     }
@@ -90,7 +93,7 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string Dotnet() => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : FindOnPath("dotnet") ?? "dotnet";
+    internal static string Dotnet() => Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : FindOnPath("dotnet") ?? "dotnet";
 
     private static string? FindOnPath(string name)
     {

@@ -1,11 +1,30 @@
 namespace Aerlume.Platform.Core;
 
-/// <summary>Where the game keeps its files: the user's data folder, which a flag or AERLUME_DATA_DIR can move.</summary>
+/// <summary>
+/// Where the application keeps its files: a folder of its own name in the user's data folder, which
+/// a flag or an environment variable can move. The application names both once at start
+/// (<see cref="Configure"/>); until then they follow the entry assembly's name.
+/// </summary>
 public static class AppPaths
 {
-    public const string EnvironmentVariable = "AERLUME_DATA_DIR";
-
     private static string? _dataDirectory;
+
+    /// <summary>The folder's name under the user's data folder.</summary>
+    public static string FolderName { get; private set; } = EntryName();
+
+    /// <summary>The environment variable that moves the data folder.</summary>
+    public static string EnvironmentVariable { get; private set; } = EntryName().ToUpperInvariant().Replace('.', '_') + "_DATA_DIR";
+
+    /// <summary>Names the application's data folder and the variable that moves it; call before the first use.</summary>
+    public static void Configure(string folderName, string environmentVariable)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(environmentVariable);
+        FolderName = folderName;
+        EnvironmentVariable = environmentVariable;
+    }
+
+    private static string EntryName() => System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } name ? name : "app";
 
     public static string DataDirectory
     {
@@ -18,8 +37,8 @@ public static class AppPaths
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
         var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(local)) local = Path.Combine(Path.GetTempPath(), "aerlume-user");
-        return Path.Combine(local, "Aerlume");
+        if (string.IsNullOrEmpty(local)) local = Path.Combine(Path.GetTempPath(), FolderName.ToLowerInvariant() + "-user");
+        return Path.Combine(local, FolderName);
     }
 
     public static string EnsureDataDirectory()
@@ -29,7 +48,7 @@ public static class AppPaths
     }
 
     /// <summary>
-    /// Settles the data folder for this run (<paramref name="requested"/>, else AERLUME_DATA_DIR, else the
+    /// Settles the data folder for this run (<paramref name="requested"/>, else the environment variable, else the
     /// user's folder) and makes it. False, with <paramref name="problem"/> saying what is wrong with the
     /// folder, when it cannot be one: an empty path, a file, a path under a file, a name too long.
     /// A folder that exists but refuses writes is still used; the store and the log cope with it.

@@ -3,7 +3,7 @@ namespace Aerlume.Platform.Core;
 /// <summary>How an engine's window is set up, when its platform has one.</summary>
 public sealed record EngineOptions
 {
-    public string Title { get; init; } = "Aerlume";
+    public string Title { get; init; } = "";
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool VSync { get; init; } = true;

@@ -47,6 +47,7 @@ public static class ClassicHudBuilder
             ("resume", "RESUME", Accent, gm.onresume), ("restart", "RESTART", Blue, gm.onRestartpausepanel), ("pausemenu", "MENU", Muted, gm.onmainmenu), ("quit", "QUIT", Muted, gm.onquit));
         gm.quitpanel = Outcome(root, "QuitPanel", "QUIT AERLUME?", "Your unlocked levels are kept.", Soft, buttons,
             ("yes", "YES", Muted, gm.onyes), ("no", "NO", Accent, gm.onno));
+        gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);
         return new Refs(throttle, input, title, brief, limit, buttons);
     }
@@ -99,7 +100,7 @@ public static class ClassicHudBuilder
         var edge = Panel("Edge", strip.Transform, new(0f, 0.5f), new(3f, 0f), new(6f, big ? 60f : 40f), color);
         edge.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         edge.RaycastTarget = false;
-        float textShift = icon != null ? 22f : 0f;
+        float textShift = icon != null ? 30f : 0f;
         if (icon != null) Picture("Icon", strip.Transform, icon, new(0f, 0.5f), new(40f, 0f), new(size * 1.3f, size * 1.3f), color);
         Label("Text", strip.Transform, text, size, Centre, new(textShift, 0f), new(width - 40f - textShift, 50f), color: Color.White).RaycastTarget = false;
         return strip.GameObject;
@@ -124,12 +125,12 @@ public static class ClassicHudBuilder
     {
         var panel = Fill("Startpanelinstrctn", root);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(820f, 500f)).Transform;
+        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(820f, 460f)).Transform;
         Label("Kicker", card, "CLASSIC FLIGHT", 20f, new(0.5f, 1f), new(0f, -36f), new(700f, 30f), color: Accent);
         var title = Label("Title", card, "", 44f, new(0.5f, 1f), new(0f, -82f), new(760f, 56f), color: Gold);
-        var brief = Label("Brief", card, "", 24f, new(0.5f, 1f), new(0f, -190f), new(720f, 140f), color: Color.White);
-        var limit = Label("Limit", card, "", 24f, new(0.5f, 1f), new(0f, -292f), new(720f, 36f), color: Soft);
-        Label("Controls", card, "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", 18f, new(0.5f, 1f), new(0f, -336f), new(760f, 30f), color: Soft);
+        var brief = Label("Brief", card, "", 24f, new(0.5f, 1f), new(0f, -156f), new(720f, 120f), TextAlign.UpperCenter, Color.White);
+        var limit = Label("Limit", card, "", 24f, new(0.5f, 1f), new(0f, -262f), new(720f, 36f), color: Soft);
+        Label("Controls", card, "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", 18f, new(0.5f, 1f), new(0f, -304f), new(760f, 30f), color: Soft);
         buttons["play"] = Button("Play", card, "PLAY", new(0.5f, 0f), new(110f, 40f), new(240f, 76f), Accent, 34f, null, gm.playbtninstrct);
         buttons["back"] = Button("Back", card, "BACK", new(0.5f, 0f), new(-160f, 40f), new(200f, 76f), Muted, 30f, null, gm.onbackbtninxtrct);
         gm.Startpanelinstrctn = panel;

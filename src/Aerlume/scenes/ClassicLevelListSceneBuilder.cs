@@ -32,8 +32,9 @@ public static class ClassicLevelListSceneBuilder
             buttons[name] = Button(name, cell.Transform, name, Centre, default, new(120f, 100f), Blue, 44f, null, () => list.ButtonClick(name));
             if (i == 0) continue;
             // The lock lies over the button and takes its clicks while it shows.
-            var overlay = Rounded("Lock", cell.Transform, Centre, default, new(120f, 100f), new Color(0.08f, 0.1f, 0.16f, 0.9f));
-            Picture("Icon", overlay.Transform, MenuIcons.Lock, Centre, default, new(48f, 48f), Soft);
+            var overlay = Rounded("Lock", cell.Transform, Centre, default, new(120f, 100f), new Color(0.1f, 0.13f, 0.2f));
+            Picture("Icon", overlay.Transform, MenuIcons.Lock, Centre, new(0f, 8f), new(44f, 44f), Soft);
+            Label("Number", overlay.Transform, name, 18f, new(0.5f, 0f), new(0f, 6f), new(100f, 24f), color: new Color(0.55f, 0.62f, 0.75f));
             list.LockedeBtn[i - 1] = overlay.GameObject;
         }
         buttons["back"] = Button("Back", root, "BACK", new(0f, 1f), new(32f, -32f), new(160f, 64f), Muted, 28f, null, list.bckbtnlvl);

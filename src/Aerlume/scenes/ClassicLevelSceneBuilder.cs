@@ -124,7 +124,10 @@ public static class ClassicLevelSceneBuilder
         var chase = ChaseRigBuilder.Build();
         chase.CameraParent.Name = name == "planeone" ? "camraone" : "camratwo";
         chase.PlaneCam.Target = root.Transform;
-        chase.CameraParent.Transform.SetPositionAndRotation(runway.Start, root.Transform.Rotation);
+        // Settled behind the plane from the first frame, as the chase rig eases toward it in flight.
+        var view = Quaternion.Normalize(root.Transform.Rotation * PlaneCam.FollowOffset);
+        chase.PlaneCam.DistanceCam1 = chase.PlaneCam.DistanceCam;
+        chase.CameraParent.Transform.SetPositionAndRotation(runway.Start + Vector3.Transform(new Vector3(0f, 0f, -chase.PlaneCam.DistanceCam), view), view);
         return (root, chase.CameraParent);
     }
 }

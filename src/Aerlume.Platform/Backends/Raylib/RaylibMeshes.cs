@@ -9,7 +9,9 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// Uploads meshes to the GPU on first use and again when their version changes. raylib indexes
 /// with 16 bits, so a large mesh is split into chunks of at most 65,535 vertices; a mesh of many
 /// triangles (a terrain) is first cut into tiles over its widest axes, so the renderer can cull
-/// and sort each tile on its own.
+/// and sort each tile on its own. When a scene is replaced, <see cref="FreeUnused"/> frees every
+/// upload that no renderer of a loaded scene holds: a mesh the next scene shares keeps its buffers,
+/// one that comes back later is uploaded again on its first draw.
 /// </summary>
 internal static class RaylibMeshes
 {
@@ -21,6 +23,9 @@ internal static class RaylibMeshes
         public Vector4[] Bounds = Array.Empty<Vector4>();
 
         public int Version;
+
+        /// <summary>Whether it is in the list of live uploads (a freed one leaves it until it is drawn again).</summary>
+        public bool Listed;
     }
 
     private const int MaxChunkVertices = ushort.MaxValue;
@@ -36,10 +41,14 @@ internal static class RaylibMeshes
         if (target == null)
         {
             target = new Uploaded();
-            Loaded.Add(target);
             mesh.GpuHandle = target;
         }
         else Unload(target);
+        if (!target.Listed)
+        {
+            target.Listed = true;
+            Loaded.Add(target);
+        }
         target.Version = mesh.Version;
         try
         {
@@ -61,8 +70,35 @@ internal static class RaylibMeshes
 
     public static void UnloadAll()
     {
-        foreach (var u in Loaded) Unload(u);
+        foreach (var u in Loaded) Forget(u);
         Loaded.Clear();
+    }
+
+    /// <summary>Uploads that hold GPU buffers now.</summary>
+    internal static int LoadedCount => Loaded.Count;
+
+    /// <summary>Frees the buffers of every upload whose mesh no renderer in <paramref name="renderers"/> (nor <paramref name="kept"/>) draws; returns how many.</summary>
+    public static int FreeUnused(IReadOnlyList<Rendering.MeshRenderer> renderers, Rendering.Mesh kept)
+    {
+        var live = new HashSet<Uploaded>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh?.GpuHandle is Uploaded u) live.Add(u);
+        if (kept.GpuHandle is Uploaded sky) live.Add(sky);
+        int freed = Loaded.RemoveAll(u =>
+        {
+            if (live.Contains(u)) return false;
+            Forget(u);
+            return true;
+        });
+        return freed;
+    }
+
+    // Frees the buffers and marks the upload stale, so a mesh that is drawn again is uploaded again.
+    private static void Forget(Uploaded u)
+    {
+        Unload(u);
+        u.Version = -1;
+        u.Listed = false;
     }
 
     private static void Unload(Uploaded u)

@@ -107,6 +107,33 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _skyMaterial.Shader = _sky;
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DisableShader();
+        _engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>Frames the new scene draws before the textures it has not used are freed: its UI and its props show by then.</summary>
+    private const int TextureGraceFrames = 3;
+
+    private long _frame;
+    private long _sceneLoadedAt = -1;
+
+    private void OnSceneLoaded(Scene scene) => _sceneLoadedAt = _frame + 1;
+
+    // Each scene's buffers go with it: meshes at once (the new scene's renderers say which are shared),
+    // textures once the new scene has drawn a few frames (which it draws says which it uses).
+    private void FreeWhatTheLastSceneLeft()
+    {
+        if (_sceneLoadedAt < 0) return;
+        if (_frame == _sceneLoadedAt)
+        {
+            int meshes = RaylibMeshes.FreeUnused(_engine.MeshRenderers.Items, _skyDome);
+            if (meshes > 0) _engine.Log.Info($"Freed the GPU buffers of {meshes} meshes the last scene left; {RaylibMeshes.LoadedCount} stay.");
+        }
+        if (_frame == _sceneLoadedAt + TextureGraceFrames)
+        {
+            int textures = RaylibTextures.FreeUnusedSince(_sceneLoadedAt);
+            if (textures > 0) _engine.Log.Info($"Freed {textures} textures the last scene left; {RaylibTextures.LoadedCount} stay.");
+            _sceneLoadedAt = -1;
+        }
     }
 
     public bool HasWindow => true;
@@ -115,6 +142,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     public void Render(Engine engine, Action drawOverlay)
     {
+        RaylibTextures.Frame = ++_frame;
+        FreeWhatTheLastSceneLeft();
         _window.BeginFrame();
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
@@ -132,6 +161,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     {
         if (_disposed) return;
         _disposed = true;
+        _engine.Scenes.SceneLoaded -= OnSceneLoaded;
         RaylibMeshes.UnloadAll();
         RaylibTextures.UnloadAll();
         foreach (var p in _programs) p.Unload();

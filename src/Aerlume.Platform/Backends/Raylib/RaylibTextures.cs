@@ -6,7 +6,8 @@ namespace Aerlume.Platform.Backends.Raylib;
 
 /// <summary>
 /// Uploads CPU textures to the GPU on first use and again whenever their version changes. Only
-/// valid while a window (and so a GL context) exists.
+/// valid while a window (and so a GL context) exists. Each use stamps the texture with the drawn
+/// frame; after a scene change <see cref="FreeUnusedSince"/> frees those the new scene has not drawn.
 /// </summary>
 internal static class RaylibTextures
 {
@@ -14,13 +15,25 @@ internal static class RaylibTextures
     {
         public RlTexture Handle;
         public int Version;
+        public long LastUsed;
+        public bool Listed;
     }
 
-    private static readonly List<RlTexture> Loaded = new();
+    private static readonly List<Uploaded> Loaded = new();
+
+    /// <summary>The frame being drawn, for the use stamps.</summary>
+    public static long Frame { get; set; }
+
+    /// <summary>Textures that hold GPU memory now.</summary>
+    internal static int LoadedCount => Loaded.Count;
 
     public static unsafe RlTexture Get(Texture texture)
     {
-        if (texture.GpuHandle is Uploaded up && up.Version == texture.Version) return up.Handle;
+        if (texture.GpuHandle is Uploaded up && up.Version == texture.Version && up.Listed)
+        {
+            up.LastUsed = Frame;
+            return up.Handle;
+        }
         var bytes = new byte[texture.Width * texture.Height * 4];
         var pixels = texture.Pixels;
         for (int i = 0; i < pixels.Length; i++)
@@ -33,10 +46,11 @@ internal static class RaylibTextures
         }
         fixed (byte* data = bytes)
         {
-            if (texture.GpuHandle is Uploaded existing)
+            if (texture.GpuHandle is Uploaded { Listed: true } existing)
             {
                 Raylib_cs.Raylib.UpdateTexture(existing.Handle, data);
                 existing.Version = texture.Version;
+                existing.LastUsed = Frame;
                 return existing.Handle;
             }
             var image = new Image
@@ -49,8 +63,9 @@ internal static class RaylibTextures
             };
             var handle = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
-            texture.GpuHandle = new Uploaded { Handle = handle, Version = texture.Version };
-            Loaded.Add(handle);
+            var uploaded = new Uploaded { Handle = handle, Version = texture.Version, LastUsed = Frame, Listed = true };
+            texture.GpuHandle = uploaded;
+            Loaded.Add(uploaded);
             return handle;
         }
     }
@@ -58,8 +73,22 @@ internal static class RaylibTextures
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>
     public static void UnloadAll()
     {
-        foreach (var t in Loaded) Raylib_cs.Raylib.UnloadTexture(t);
+        foreach (var t in Loaded) Forget(t);
         Loaded.Clear();
+    }
+
+    /// <summary>Frees every texture not drawn since <paramref name="frame"/>; one drawn later is uploaded again. Returns how many.</summary>
+    public static int FreeUnusedSince(long frame) => Loaded.RemoveAll(t =>
+    {
+        if (t.LastUsed >= frame) return false;
+        Forget(t);
+        return true;
+    });
+
+    private static void Forget(Uploaded t)
+    {
+        Raylib_cs.Raylib.UnloadTexture(t.Handle);
+        t.Listed = false;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -40,6 +40,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         _open = true;
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Probe.ReportLostDisplay(engine.Log);
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
@@ -156,7 +157,10 @@ internal sealed class RaylibWindow : IDisposable
                 "No display found: DISPLAY is not set" +
                 (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : " (a Wayland session needs XWayland)") +
                 ", so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
-        return X11Probe.Open(display, out var problem)
-            ?? throw new WindowUnavailableException($"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
+        var probe = X11Probe.Open(display, out var problem, out bool unfit);
+        if (probe != null) return probe;
+        throw new WindowUnavailableException(unfit
+            ? $"The display cannot show the game: {problem}. Run with --headless to play without a window."
+            : $"No display found: {problem}, so no window can open. Run on a desktop session, under xvfb-run, or with --headless.");
     }
 }

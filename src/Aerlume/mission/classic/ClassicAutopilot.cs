@@ -108,11 +108,10 @@ public sealed class ClassicAutopilot : Behaviour
     private static bool Reached(Vector3[] points, int i, Vector3 position)
     {
         var p = points[i];
-        if (Flat(position - p).Length() < ReachDistance) return true;
-        // Flown past it: beyond the line through the ring square to the next leg.
-        if (i + 1 >= points.Length) return false;
-        var leg = Flat(points[i + 1] - p);
-        return Vector3.Dot(Flat(position - p), leg) > 0f && Flat(position - p).Length() < 600f;
+        var off = Flat(position - p);
+        if (off.Length() < ReachDistance) return true;
+        // Flown past it close by: beyond the ring along the way in.
+        return i > 0 && off.Length() < 400f && Vector3.Dot(off, Flat(p - points[i - 1])) > 0f;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
