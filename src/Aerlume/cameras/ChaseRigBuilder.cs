@@ -43,6 +43,29 @@ public static class ChaseRigBuilder
         return new Rig(root, cam, offset.Transform, shake, views);
     }
 
+    /// <summary>
+    /// The drag-orbit camera beside the rig: off until a drag takes the view from the chase views,
+    /// drawn over them while it has it.
+    /// </summary>
+    public static DragLook BuildDragLook(Rig rig, Transform? parent = null)
+    {
+        var o = new GameObject("DragCamera", parent) { Tag = Camera.MainCameraTag };
+        var camera = o.AddComponent<Camera>();
+        var chase = rig.Views[0];
+        camera.FieldOfView = chase.FieldOfView;
+        camera.NearClip = chase.NearClip;
+        camera.FarClip = chase.FarClip;
+        camera.Depth = chase.Depth + 1f;
+        camera.Enabled = false;
+        var orbit = o.AddComponent<RotateCamera1>();
+        orbit.Enabled = false;
+        var look = o.AddComponent<DragLook>();
+        look.Orbit = orbit;
+        look.View = camera;
+        look.Chase = rig.PlaneCam;
+        return look;
+    }
+
     private static void Frame(Camera view, PlaneCam rig, Transform offset, float heightShare, float distanceShare, float pitchDown)
     {
         var frame = view.GameObject.AddComponent<ChaseViewFrame>();

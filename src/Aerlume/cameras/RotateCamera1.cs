@@ -40,6 +40,21 @@ public sealed class RotateCamera1 : Behaviour
         }
     }
 
+    /// <summary>Starts the orbit at a camera position looking at the plane (its distance, yaw and pitch from there) and moves there.</summary>
+    public void LookFrom(Vector3 camera, Vector3 plane)
+    {
+        var along = plane - camera;
+        float length = along.Length();
+        if (!(length > 1e-3f)) return;
+        distance1 = length;
+        var angles = GameMath.ToEuler(GameMath.LookRotation(along / length, Vector3.UnitY));
+        x = angles.Y;
+        y = ClampAngle(angles.X > 180f ? angles.X - 360f : angles.X, yMinLimit, yMaxLimit);
+        var rotation = GameMath.Euler(y, x, 0f);
+        Transform.Rotation = rotation;
+        Transform.Position = plane + Vector3.Transform(new Vector3(0f, 0f, -distance1), rotation);
+    }
+
     internal static float ClampAngle(float angle, float min, float max)
     {
         if (angle < -360f) angle += 360f;

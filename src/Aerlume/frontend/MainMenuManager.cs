@@ -304,8 +304,9 @@ public sealed class MainMenuManager : Behaviour
                 StartAdBreak();
                 break;
             case "cash":
-                MenuAds.ShowRewardVideo();
+                // The flag first, as the other reward buttons do: a video that pays at once finds it set.
                 Cash = true;
+                MenuAds.ShowRewardVideo();
                 LogEvent("FreeVideoCash");
                 break;
             default:

@@ -158,6 +158,7 @@ public static class GameSceneBuilder
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
+        ChaseRigBuilder.BuildDragLook(rig);
         return (rig.CameraParent, rig.PlaneCam);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Ads;
+using Aerlume.Cameras;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
@@ -87,6 +88,35 @@ public static class MenuSceneBuilder
 
     // ---- the 3D stand behind the menu ----
 
+    /// <summary>Height of the plane on the stand, which the orbit camera circles.</summary>
+    public static readonly Vector3 StandPivot = new(0f, 1.7f, 0f);
+
+    /// <summary>
+    /// Hangs the stand's camera under an orbit rig that circles the plane on the stand by itself.
+    /// The camera keeps its place in the rig, so the stand stays where it is framed on screen (right
+    /// of the menu) while the view goes round it. Its drag input stays off: in the menus the keys
+    /// that would feed it move between buttons.
+    /// </summary>
+    private static void OrbitTheStand(Transform camera)
+    {
+        var along = StandPivot - camera.Position;
+        float distance = along.Length();
+        var angles = GameMath.ToEuler(GameMath.LookRotation(along / distance, Vector3.UnitY));
+        var pivot = new GameObject("Stand Pivot");
+        pivot.Transform.Position = StandPivot;
+        var rig = new GameObject("Stand Orbit");
+        var orbit = rig.AddComponent<SmoothOrbitCam>();
+        orbit.Target = pivot.Transform;
+        orbit.rotX = angles.Y;
+        orbit.rotY = Math.Clamp(angles.X > 180f ? angles.X - 360f : angles.X, 5f, 70f);
+        orbit.DistanceCam = orbit.DistanceCam1 = orbit.MinDistance = orbit.MaxDistance = distance;
+        orbit.MouseSpeed = 0f;
+        orbit.MouseScrollSpeed = 0f;
+        var rotation = GameMath.Euler(orbit.rotY, orbit.rotX, 0f);
+        rig.Transform.SetPositionAndRotation(StandPivot + Vector3.Transform(new Vector3(0f, 0.5f, -distance), rotation), rotation);
+        camera.SetParent(rig.Transform, worldPositionStays: true);
+    }
+
     private static void BuildStage(MainMenuManager menu)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -99,6 +129,7 @@ public static class MenuSceneBuilder
         // The stand sits right of centre, clear of the menu's left column.
         cameraObject.Transform.Position = new Vector3(-6.2f, 3.6f, -14.5f);
         cameraObject.Transform.LookAt(new Vector3(-4.1f, 1.5f, 0f));
+        OrbitTheStand(cameraObject.Transform);
 
         var sun = new GameObject("Key Light");
         var light = sun.AddComponent<Light>();
@@ -111,9 +142,14 @@ public static class MenuSceneBuilder
 
         var floor = new GameObject("Hangar Floor");
         floor.AddComponent<MeshRenderer>().Show(MeshFactory.Plane(120f, 120f), new Material("floor") { Color = new Color(0.16f, 0.19f, 0.25f) });
-        var back = new GameObject("Hangar Wall");
-        back.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) });
-        back.Transform.Position = new Vector3(0f, 20f, 22f);
+        // Walls all round: the camera circles the stand and sees each of them in turn.
+        var wall = new Material("wall") { Color = new Color(0.12f, 0.15f, 0.22f) };
+        foreach (var (name, position, yaw) in new[] { ("Hangar Wall", new Vector3(0f, 20f, 22f), 0f), ("Hangar Wall Front", new Vector3(0f, 20f, -26f), 0f), ("Hangar Wall Left", new Vector3(-26f, 20f, 0f), 90f), ("Hangar Wall Right", new Vector3(26f, 20f, 0f), 90f) })
+        {
+            var o = new GameObject(name);
+            o.AddComponent<MeshRenderer>().Show(MeshFactory.Box(new Vector3(120f, 40f, 1f)), wall);
+            o.Transform.SetPositionAndRotation(position, GameMath.Euler(0f, yaw, 0f));
+        }
 
         var stand = new GameObject("Stand");
         stand.AddComponent<MeshRenderer>().Show(MeshFactory.Cylinder(4.6f, 0.4f, 48), new Material("stand") { Color = new Color(0.3f, 0.34f, 0.42f) });
@@ -126,7 +162,6 @@ public static class MenuSceneBuilder
         var turntable = new GameObject("Turntable");
         turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
         turntable.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
-        turntable.AddComponent<Turntable>();
         menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
         for (int i = 0; i < menu.planeobj.Length; i++)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Frontend;
 using Aerlume.Scenes;
 using Aerlume.Tests.Core;
@@ -23,5 +24,30 @@ public class MenuSceneTests
         Assert.True(menu.PrivacyPanel!.ActiveSelf);
         Assert.NotNull(menu.AeroPlanesMenu[9].GetComponentInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true));
         Assert.DoesNotContain(f.LogSink.Entries, e => e.Level >= Platform.Core.LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)]
+    public void TheStandCameraCirclesThePlaneAndKeepsTheStandWhereItIsFramed(double frame)
+    {
+        using var f = new EngineFixture(frame);
+        SceneCatalog.RegisterAll(f.Engine);
+        f.Engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
+        f.Frames(2);
+        var camera = Platform.Rendering.Camera.Main!;
+        var pivot = MenuSceneBuilder.StandPivot;
+        Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
+        var from = camera.Transform.Position - pivot;
+        var onScreen = camera.WorldToScreenPoint(pivot);
+        f.Frames((int)Math.Round(3.0 / frame));
+        var to = camera.Transform.Position - pivot;
+        // About 10 degrees a second round the stand, at the same distance, the stand held in its place on screen.
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(from), Flat(to)), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 25f, 35f);
+        Assert.Equal(from.Length(), to.Length(), 1);
+        var now = camera.WorldToScreenPoint(pivot);
+        Assert.True(Vector2.Distance(new Vector2(onScreen.X, onScreen.Y), new Vector2(now.X, now.Y)) < 2f, $"the stand moved on screen from {onScreen} to {now}");
+        Assert.True(onScreen.X > f.Engine.ScreenWidth * 0.5f, "the stand is framed right of the menu column");
     }
 }
