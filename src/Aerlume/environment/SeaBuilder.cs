@@ -63,7 +63,7 @@ public static class SeaBuilder
     {
         var surface = world.Group(name);
         surface.Transform.Position = new Vector3(0f, WorldMap.SeaLevel, 0f);
-        // One colour: a pattern on water that travels with the plane would travel with it.
+        // One tint: the surface moves with the plane, so a pattern on it would seem to fly along.
         var batch = new MeshBatch("Sea Surface");
         const int tiles = 12;
         float tile = Extent / tiles, half = Extent * 0.5f;
