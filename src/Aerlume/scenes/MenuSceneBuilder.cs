@@ -159,13 +159,13 @@ public static class MenuSceneBuilder
             new Material("rim") { Color = Accent, Emission = Accent * 0.8f, Unlit = true });
         rim.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
 
-        var turntable = new GameObject("Turntable");
-        turntable.Transform.Position = new Vector3(0f, 0.4f, 0f);
-        turntable.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
+        var mount = new GameObject("Stand Mount");
+        mount.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        mount.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
         menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
         for (int i = 0; i < menu.planeobj.Length; i++)
         {
-            var holder = new GameObject($"Plane {i}", turntable.Transform);
+            var holder = new GameObject($"Plane {i}", mount.Transform);
             holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
             PlaneModels.AddModel(holder, i);
             holder.SetActive(false);
