@@ -31,6 +31,7 @@ public sealed class NetworkAccess
     private static class SystemReachability
     {
         private static readonly Stopwatch Age = Stopwatch.StartNew();
+        // Never read yet: the first ask walks the interfaces.
         private static long _readAt = -1;
         private static volatile bool _up;
 
