@@ -53,6 +53,9 @@ public sealed class GameUImanager : Behaviour
     public AudioClip? btnclick;
     public GameObject? TyreRewardText;
 
+    /// <summary>Shows a crash that costs a revive before the revive; without one the revive is at once.</summary>
+    public CrashBeat? Crash;
+
     public bool doubleRewardLCom;
     public bool LevelSkip;
     private int stars;
@@ -191,12 +194,14 @@ public sealed class GameUImanager : Behaviour
     public void _levelfail()
     {
         // A plane flying on past the last checkpoint, or wreckage settling after the failure.
-        if (OutcomeBegun) return;
+        if (OutcomeBegun || Crash is { Playing: true }) return;
         var level = LevelManager.instance;
         if (level != null && level.revivecount >= 1)
         {
             Debug.Log("ReviveCalled");
-            level.PlaneRevived();
+            // The crash shows first; the beat then hands over to the revive.
+            if (Crash != null) Crash.Play(level);
+            else level.PlaneRevived();
             return;
         }
         Debug.Log("FailedCalled");

@@ -113,6 +113,7 @@ public static class HudBuilder
         revive.SetActive(false);
 
         BuildKeyLegend(panel, refs);
+        BuildCrashNotice(root, refs);
         ShowScheme(refs, 0);
         return refs;
     }
@@ -134,6 +135,20 @@ public static class HudBuilder
         image.RaycastTarget = false;
         Label("Keys", cap.Transform, keys, 13f, Accent, Fill()).RaycastTarget = false;
         refs.Legend.Caps = [.. refs.Legend.Caps, cap];
+    }
+
+    /// <summary>Over everything, where the countdown will show: what happened and the revives left.</summary>
+    private static void BuildCrashNotice(Transform root, HudRefs refs)
+    {
+        var notice = Element("CrashNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(760f, 170f));
+        var strip = notice.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = HintTint;
+        strip.RaycastTarget = false;
+        refs.CrashTitle = Label("Title", notice.Transform, "CRASHED!", 84f, new Color(1f, 0.45f, 0.3f), Top(110f));
+        refs.CrashRevives = Label("RevivesLeft", notice.Transform, "", 26f, Color.White, Bottom(54f));
+        notice.SetActive(false);
+        refs.CrashNotice = notice;
     }
 
     private static void BuildKeyLegend(Transform panel, HudRefs refs)

@@ -17,6 +17,9 @@ public sealed class HudRefs
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
+    public GameObject CrashNotice = null!;
+    public Text CrashTitle = null!;
+    public Text CrashRevives = null!;
 
     /// <summary>Button, swipe, joystick, yoke and tilt panels, in the order of the "control" values.</summary>
     public GameObject[] SchemePanels = [];

@@ -77,6 +77,9 @@ public static class GameSceneBuilder
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
+        var crash = hudObject.AddComponent<CrashBeat>();
+        (crash.Notice, crash.Title, crash.RevivesLeft) = (hud.CrashNotice, hud.CrashTitle, hud.CrashRevives);
+        hudController.Crash = crash;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second
