@@ -17,6 +17,9 @@ namespace Aerlume.Mission;
 /// The level scene's HUD and outcome controller: starts the HUD when gameplay begins, plays radio
 /// chatter, and owns both ends of a level (completion with cash and stars, and failure or revive),
 /// the interstitial breaks, pause, the result buttons and the two rewarded-video offers.
+/// Its references are optional (a panel, label or sound left unset is skipped), but a complete
+/// panel it is given must hold the result view at child 0 and the celebration at child 1: that is
+/// checked when it starts.
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
@@ -78,6 +81,9 @@ public sealed class GameUImanager : Behaviour
 
     protected override void Start()
     {
+        if (levelCompletepanel != null && levelCompletepanel.Transform.ChildCount < 2)
+            throw new InvalidOperationException(
+                $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
         else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
