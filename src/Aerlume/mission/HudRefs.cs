@@ -18,6 +18,7 @@ public sealed class HudRefs
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
     public GameObject CrashNotice = null!;
+    public GameObject MapWarning = null!;
     public Text CrashTitle = null!;
     public Text CrashRevives = null!;
 

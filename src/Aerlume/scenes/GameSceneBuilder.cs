@@ -80,6 +80,9 @@ public static class GameSceneBuilder
         var crash = hudObject.AddComponent<CrashBeat>();
         (crash.Notice, crash.Title, crash.RevivesLeft) = (hud.CrashNotice, hud.CrashTitle, hud.CrashRevives);
         hudController.Crash = crash;
+        var edge = hudObject.AddComponent<MapEdgeGuard>();
+        edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
+        edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second

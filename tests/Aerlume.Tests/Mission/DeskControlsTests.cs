@@ -255,4 +255,26 @@ public class DeskControlsTests
         }
         Assert.True(complete.ActiveSelf);
     }
+
+    [Fact]
+    public void AtTheMapsEdgeTheHudSaysTurnBackAndAPlanePastItIsTurnedHome()
+    {
+        using var level = new ShippedLevel(LevelIndex.FreeFlight, 0);
+        level.UntilFlying();
+        level.Seconds(1);
+        var guard = GameObject.FindObjectOfType<MapEdgeGuard>()!;
+        var warning = guard.Warning!;
+        Assert.False(warning.ActiveSelf);
+
+        level.Body.Transform.SetPositionAndRotation(new Vector3(guard.HalfSize - 200f, 300f, 1000f), Platform.Core.GameMath.LookRotation(Vector3.UnitX));
+        level.Body.Velocity = new Vector3(120f, 0f, 0f);
+        level.Frames(2);
+        Assert.True(warning.ActiveSelf, "nearing the edge, heading out");
+
+        level.Until(() => level.Body.Velocity.X < 0f, 10, "the plane past the edge to be turned back toward the middle");
+        Assert.True(guard.Beyond(level.Plane.Transform.Position) < 600f, "turned within a few hundred metres of the edge");
+        Assert.True(Vector3.Dot(level.Plane.Transform.Forward, level.Body.Velocity) > 0f, "the heading turns with the flight path");
+        level.Frames(2);
+        Assert.False(warning.ActiveSelf, "heading home, the warning goes");
+    }
 }
