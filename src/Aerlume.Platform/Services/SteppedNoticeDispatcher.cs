@@ -37,7 +37,12 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     /// <summary>Runs every notice due by now, those that fall due meanwhile included, on a worker thread.</summary>
     public void Pump()
     {
-        if (!AnyDue()) return;
+        // The delivery is a method of its own: a lambda's captures here would be allocated on every call.
+        if (AnyDue()) DeliverDue();
+    }
+
+    private void DeliverDue()
+    {
         // A pool work item, not a task: a task waited on may run inline on the waiting thread.
         using var done = new ManualResetEventSlim();
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
