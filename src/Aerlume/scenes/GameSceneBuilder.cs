@@ -129,6 +129,7 @@ public static class GameSceneBuilder
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
 
         int levelNumber = RequireSelection().Level_number;
+        TutorialBuilder.Build(hud, outcome.PauseButton, level, LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels").tutorial_active);
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
