@@ -26,6 +26,7 @@ public static class GameStatics
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
+        AeroplaneUserControl4Axis.ResetStatics();
         Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();

@@ -31,6 +31,12 @@ public sealed class StartTutorial : Behaviour
     /// <summary>Pitch input beyond which the player has pulled up.</summary>
     public const float PullUp = 0.1f;
 
+    /// <summary>
+    /// The flight model's pitch input holds the attitude hold's correction too, which rises past the
+    /// mark while a freshly spawned plane settles on its wheels: the pilot's own controls must ask as well.
+    /// </summary>
+    private static bool PulledUp() => AeroplaneController.pitchinput > PullUp && AeroplaneUserControl4Axis.StickPitch > PullUp;
+
     private Slider? _slider;
 
     protected override void Start()
@@ -43,7 +49,7 @@ public sealed class StartTutorial : Behaviour
 
     protected override void Update()
     {
-        if (AeroplaneController.pitchinput > PullUp)
+        if (PulledUp())
         {
             ActivateButton();
             Enabled = false;

@@ -32,8 +32,8 @@ public static class TutorialBuilder
         var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", Icons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
         arrow.RaycastTarget = false;
         Pulse(arrow.GameObject, 1.25f);
-        var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(250f, 64f)));
-        var upText = Hint(panel, "MoveUpText", "PULL UP: HOLD DOWN\nOR S, THEN LET GO", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 92f), new Vector2(250f, 64f)));
+        var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
+        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 92f), new Vector2(300f, 64f)));
 
         var teacher = new GameObject("Tutorial").AddComponent<StartTutorial>();
         teacher._movebuttons = hud.MoveButtons;
@@ -57,15 +57,17 @@ public static class TutorialBuilder
 
         var instruction = ui.InstructionText!;
         instruction.GameObject.AddComponent<Typetext>().letterPause = LetterPause;
-        if (teaches) BuildIntroPanel(hud.Canvas.Transform, throttle, instruction.Transform.Parent!.GameObject);
+        if (teaches) BuildIntroPanel(panel, throttle, instruction.Transform.Parent!.GameObject);
         return teacher;
     }
 
-    /// <summary>What the controls do, in one look; the throttle waits until it is closed.</summary>
+    /// <summary>
+    /// What the controls do, in one look; the throttle waits until it is closed. It lies on the
+    /// gameplay HUD, under the pause and outcome panels.
+    /// </summary>
     private static tutorial BuildIntroPanel(Transform canvas, Slider throttle, GameObject instruction)
     {
-        var shade = UiFactory.Panel(canvas, "TutorialPanel", new Color(0f, 0f, 0f, 0.45f), UiPlace.Fill());
-        var card = UiFactory.Panel(shade.Transform, "Card", PanelTint, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(640f, 420f)));
+        var card = UiFactory.Panel(canvas, "TutorialPanel", PanelTint, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(640f, 420f)));
         UiFactory.Label(card.Transform, "Title", "HOW TO FLY", UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(600f, 50f)), 36f, color: Accent);
         string[] lines =
         [
@@ -79,8 +81,8 @@ public static class TutorialBuilder
             UiFactory.Label(card.Transform, "Line" + i, lines[i], UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -100f - 44f * i), new Vector2(580f, 40f)), 21f,
                 TextAlign.MiddleLeft);
         var close = UiFactory.Button(card.Transform, "FlyButton", "LET'S FLY", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 46f), new Vector2(240f, 64f)), fontSize: 28f);
-        var panel = shade.GameObject.AddComponent<tutorial>();
-        panel.TutorialPanel = shade.GameObject;
+        var panel = card.GameObject.AddComponent<tutorial>();
+        panel.TutorialPanel = card.GameObject;
         panel.throttle = throttle;
         panel.Instr = instruction;
         close.OnClick.AddListener(panel.DeactivePanel);

@@ -29,7 +29,7 @@ public sealed class TutorialTests
             level.Enabled = false;
             Teacher = TutorialBuilder.Build(Refs, Pause, level, teaches);
             Refs.Ui.throtalSlider!.Value = throttle;
-            AeroplaneController.pitchinput = 0f;
+            PullUp(0f);
             Teacher.Enabled = true;
         }
 
@@ -37,6 +37,13 @@ public sealed class TutorialTests
         public HudRefs Refs { get; }
         public Button Pause { get; }
         public StartTutorial Teacher { get; }
+
+        /// <summary>A pitch the pilot asks for and the flight model is given.</summary>
+        public static void PullUp(float pitch, float? stick = null)
+        {
+            AeroplaneController.pitchinput = pitch;
+            AeroplaneUserControl4Axis.StickPitch = stick ?? pitch;
+        }
 
         public void Seconds(double s) => Fixture.Frames((int)Math.Round(s / Fixture.Clock.FrameSeconds));
 
@@ -81,7 +88,7 @@ public sealed class TutorialTests
         h.Seconds(3);
         Assert.Equal((false, true, true, false), h.Phase());
 
-        AeroplaneController.pitchinput = 0.3f;
+        Hud.PullUp(0.3f);
         h.Fixture.Frames(1);
         Assert.False(h.Teacher.Enabled);
         // Calls scheduled before the pull-up still bring the hint back for up to four seconds.
@@ -101,7 +108,7 @@ public sealed class TutorialTests
     {
         using var h = new Hud();
         h.Fixture.Frames(1);
-        AeroplaneController.pitchinput = 0.2f;
+        Hud.PullUp(0.2f);
         h.Fixture.Frames(1);
         Assert.False(h.Teacher.Enabled, "the frame checks stop at the pull-up");
         h.Refs.Ui.throtalSlider!.Value = 1f;
@@ -114,14 +121,16 @@ public sealed class TutorialTests
     }
 
     [Theory]
-    [InlineData(0.1f, false)]
-    [InlineData(0.1001f, true)]
-    [InlineData(-0.9f, false)]
-    public void OnlyAPitchInputAboveATenthCountsAsPullingUp(float pitch, bool pulled)
+    [InlineData(0.1f, 0.1f, false)]
+    [InlineData(0.1001f, 0.1001f, true)]
+    [InlineData(-0.9f, -0.9f, false)]
+    [InlineData(0.2f, 0f, false)]     // the attitude hold alone, as the plane settles on its wheels
+    [InlineData(0.05f, 1f, false)]    // the stick asks, but the nose is already where it asks for
+    public void OnlyAPitchInputAboveATenthThePilotAsksForCountsAsPullingUp(float pitch, float stick, bool pulled)
     {
         using var h = new Hud();
         h.Fixture.Frames(1);
-        AeroplaneController.pitchinput = pitch;
+        Hud.PullUp(pitch, stick);
         h.Fixture.Frames(1);
         Assert.Equal(!pulled, h.Teacher.Enabled);
     }
@@ -199,6 +208,11 @@ public sealed class TutorialTests
             Assert.False(teacher._movebuttons!.ActiveSelf);
             Assert.True(teacher._tutorialknob!.ActiveInHierarchy && teacher._tutorialknobtext!.ActiveInHierarchy);
             Assert.False(level.Controller.Manageui.throtalSlider!.Interactable);
+            level.Seconds(3);
+            Assert.True(teacher.Enabled, "the plane settling on its wheels is no pull-up");
+            level.Engine.ScriptedInput!.Press(Platform.Input.Key.W);
+            level.Seconds(0.5);
+            Assert.False(teacher.Enabled);
         }
         using (var level = new ShippedLevel(2, 0))
         {

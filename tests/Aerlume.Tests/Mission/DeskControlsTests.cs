@@ -28,6 +28,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         var slider = level.Controller.Manageui.throtalSlider!;
         slider.Value = 0.5f;
         var input = level.Engine.ScriptedInput!;
@@ -54,6 +55,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         var slider = level.Controller.Manageui.throtalSlider!;
         level.Hud.Pause();
         level.Engine.ScriptedInput!.Press(Key.R);
@@ -67,7 +69,7 @@ public class DeskControlsTests
     [Fact]
     public void F1HidesTheKeyCapsAndTheChoiceIsKeptForTheNextLevel()
     {
-        using var level = new ShippedLevel(1, 0);
+        using var level = new ShippedLevel(2, 0); // the first level holds most controls back for its tutorial
         {
             level.UntilFlying();
             var legend = GameObject.FindObjectOfType<KeyLegend>()!;
@@ -98,6 +100,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         level.Seconds(0.5);
         var text = level.Controller.Manageui.InstructionText!;
         Assert.Equal(TakeOffHint.ThrottleStep, text.Value);
@@ -126,9 +129,9 @@ public class DeskControlsTests
     [Fact]
     public void TheSteeringHintGoesOnceThePlayerHasSteered()
     {
-        using var level = new ShippedLevel(1, 0);
+        using var level = new ShippedLevel(2, 0); // the first level holds most controls back for its tutorial
         level.UntilFlying();
-        var hint = level.Controller.Manageui.ButtonConntol!.Transform.GetChild(0).GameObject;
+        var hint = level.Controller.Manageui.ButtonConntol!.Transform.Find("Hint")!.GameObject;
         Assert.True(hint.ActiveInHierarchy);
         Assert.Contains("W A S D", hint.GetComponentInChildren<Text>()!.Value);
         level.Engine.ScriptedInput!.Press(Key.A);
