@@ -121,11 +121,10 @@ public sealed class VirtualCameraGroup : Behaviour
             _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
             float e = EaseInOut(_blend);
             position = Vector3.Lerp(_fromPosition, position, e);
-            rotation = Quaternion.Slerp(_fromRotation, rotation, e);
             fieldOfView = _fromFieldOfView + (fieldOfView - _fromFieldOfView) * e;
             // Mid-blend the camera keeps the target centred rather than sweeping past it.
             var aim = lookAt.Position - position;
-            if (aim.LengthSquared() > 1e-4f) rotation = Quaternion.Slerp(rotation, GameMath.LookRotation(Vector3.Normalize(aim), Vector3.UnitY), 1f - e);
+            rotation = aim.LengthSquared() > 1e-4f ? GameMath.LookRotation(Vector3.Normalize(aim), Vector3.UnitY) : Quaternion.Slerp(_fromRotation, rotation, e);
         }
         camera.SetPositionAndRotation(position, rotation);
         output.FieldOfView = fieldOfView;

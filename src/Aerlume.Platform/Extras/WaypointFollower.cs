@@ -86,7 +86,7 @@ public sealed class WaypointFollower : Behaviour
             float v = path.SpeedAt(_distance);
             float vEnd = path.SpeedOf(segment + 1);
             float toEnd = end - _distance;
-            float need = WaypointPath.SegmentTime(toEnd, v, vEnd);
+            float need = WaypointPath.SegmentTimeOf(toEnd, v, vEnd);
             if (need <= left)
             {
                 left -= need;

@@ -33,20 +33,23 @@ public sealed class WaypointPath : Behaviour
     {
         ArgumentNullException.ThrowIfNull(waypoints);
         if (waypoints.Count < 2) throw new ArgumentException($"A waypoint path needs at least 2 waypoints, not {waypoints.Count}.", nameof(waypoints));
-        if (!(DefaultSpeed > 0f)) throw new InvalidOperationException($"WaypointPath '{Name}' needs a default speed above 0, not {DefaultSpeed}.");
+        if (!(DefaultSpeed > 0f)) throw new InvalidOperationException($"WaypointPath '{Label}' needs a default speed above 0, not {DefaultSpeed}.");
         _points = new Waypoint[waypoints.Count];
         _speeds = new float[waypoints.Count];
         float speed = DefaultSpeed;
         for (int i = 0; i < _points.Length; i++)
         {
             var w = waypoints[i];
-            if (w.Speed < 0f || float.IsNaN(w.Speed)) throw new ArgumentException($"Waypoint {i} of path '{Name}' has speed {w.Speed}; a speed is 0 (keep) or above.", nameof(waypoints));
+            if (w.Speed < 0f || float.IsNaN(w.Speed)) throw new ArgumentException($"Waypoint {i} of path '{Label}' has speed {w.Speed}; a speed is 0 (keep) or above.", nameof(waypoints));
             _points[i] = w;
             if (w.Speed > 0f) speed = w.Speed;
             _speeds[i] = speed;
         }
         Measure();
     }
+
+    // A path may be measured off the scene too, as the content check does.
+    private string Label => AttachedObject?.Name ?? "(not in a scene)";
 
     /// <summary>Distance along the curve at which waypoint <paramref name="index"/> lies.</summary>
     public float DistanceOf(int index) => _knotDistance[index];
@@ -112,12 +115,12 @@ public sealed class WaypointPath : Behaviour
     {
         float seconds = 0f;
         for (int i = from; i < to; i++)
-            seconds += SegmentTime(_knotDistance[i + 1] - _knotDistance[i], _speeds[i], _speeds[i + 1]);
+            seconds += SegmentTimeOf(_knotDistance[i + 1] - _knotDistance[i], _speeds[i], _speeds[i + 1]);
         return seconds;
     }
 
     /// <summary>Time to cover a length at a steady acceleration from speed v0 to v1.</summary>
-    internal static float SegmentTime(float length, float v0, float v1) => length <= 0f ? 0f : 2f * length / (v0 + v1);
+    public static float SegmentTimeOf(float length, float v0, float v1) => length <= 0f ? 0f : 2f * length / (v0 + v1);
 
     private float ParameterAt(float distance)
     {

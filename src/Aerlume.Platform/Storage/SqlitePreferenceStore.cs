@@ -184,8 +184,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 _values.Clear();
                 if (HasTable(connection))
                 {
-                    int skipped = 0;
-                    StoreRows.Read(connection, "ASC", _log, Path, _values, ref skipped);
+                    StoreRows.Read(connection, "ASC", _log, Path, _values);
                 }
                 _log.Error($"Preference store {Path} cannot be written ({reason}); this run plays the {_values.Count} saved settings from memory and keeps nothing.");
                 Notice = StoreNotices.ReadOnly;
@@ -226,6 +225,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Preference store {Path} is damaged ({reason}; {counts}) and cannot be moved aside ({moveError.Message}); this run keeps its settings in memory only.");
+            Notice = StoreNotices.Damaged(recovered, lost, kept: false);
             return;
         }
         try
@@ -238,6 +238,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             Dispose();
             _log.Error($"Preference store {Path} could not be read ({reason}; {counts}; kept as {QuarantinedFile}) and a fresh one could not be created ({e.Message}); this run keeps its settings in memory only.");
+            Notice = StoreNotices.Damaged(recovered, lost, kept: false);
         }
     }
 
@@ -257,8 +258,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new StoreNotWritableException($"the file stays in journal mode '{mode}'");
         Execute("PRAGMA synchronous=FULL;");
         Execute($"CREATE TABLE IF NOT EXISTS prefs {TableShape};");
-        int skipped = 0;
-        StoreRows.Read(_connection, "ASC", _log, Path, _values, ref skipped);
+        StoreRows.Read(_connection, "ASC", _log, Path, _values);
         if (!HasUniqueKeys()) RebuildTable();
         _upsert = _connection.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";

@@ -9,7 +9,9 @@ public static class StoreNotices
     public const string FolderUnusable = "The save folder cannot be used. This session's progress will not be kept.";
     public const string WriteFailed = "Progress can no longer be saved (the disk refused a write). What follows will not be kept.";
 
-    public static string Damaged(int recovered, int? lost) => lost is int l
-        ? $"Your save was damaged: {recovered} entries were recovered, {l} lost."
-        : $"Your save was damaged: {recovered} entries were recovered, the rest lost.";
+    public static string Damaged(int recovered, int? lost, bool kept = true) =>
+        (lost is int l
+            ? $"Your save was damaged: {recovered} entries were recovered, {l} lost."
+            : $"Your save was damaged: {recovered} entries were recovered, the rest lost.")
+        + (kept ? "" : " This session's progress will not be kept.");
 }

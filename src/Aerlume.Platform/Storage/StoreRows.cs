@@ -17,7 +17,7 @@ internal static class StoreRows
     public const string SelectAll = "SELECT key, kind, value FROM prefs";
 
     /// <summary>Reads every row in key order (or reverse); a failing step of the scan throws.</summary>
-    public static void Read(SqliteConnection connection, string order, Logger log, string store, IDictionary<string, object> into, ref int skipped)
+    public static void Read(SqliteConnection connection, string order, Logger log, string store, IDictionary<string, object> into)
     {
         using var read = connection.CreateCommand();
         read.CommandText = $"{SelectAll} ORDER BY key {order};";
@@ -29,7 +29,6 @@ internal static class StoreRows
                 into.TryAdd(key!, value!);
                 continue;
             }
-            skipped++;
             log.Warning($"Preference store {store}: {problem}; the row is skipped.");
         }
     }

@@ -17,7 +17,6 @@ internal static class StoreSalvage
     {
         var rows = new Dictionary<string, object>(StringComparer.Ordinal);
         int? total = null;
-        int skipped = 0;
         foreach (var source in StoreFile.ReadOnlySources(path))
         {
             try
@@ -29,7 +28,7 @@ internal static class StoreSalvage
                 {
                     try
                     {
-                        StoreRows.Read(connection, order, log, path, rows, ref skipped);
+                        StoreRows.Read(connection, order, log, path, rows);
                     }
                     catch (SqliteException)
                     {

@@ -36,6 +36,7 @@ public static class ChaseRigBuilder
 
         var views = new[] { chase, close, nose, side };
         var cam = root.AddComponent<PlaneCam>();
+        root.AddComponent<FinishWatch>();
         Frame(chase, cam, offset.Transform, heightShare: 0.55f, distanceShare: 1f, pitchDown: 5f);
         Frame(close, cam, offset.Transform, heightShare: 0.3f, distanceShare: 0.5f, pitchDown: 3f);
         cam.CamerasType = Array.ConvertAll(views, v => v.GameObject);

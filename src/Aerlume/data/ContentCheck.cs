@@ -20,6 +20,7 @@ public static class ContentCheck
             return 1;
         }
         output.Write(Summary(content!));
+        output.Write(CutSceneSummary(contentDirectory, content!));
         return 0;
     }
 
@@ -54,9 +55,10 @@ public static class ContentCheck
         {
             problems.Add(e.Message);
         }
+        Mission.CutScenePaths? paths = null;
         try
         {
-            Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
+            paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
         }
         catch (Environment.WorldContentException e)
         {
@@ -79,7 +81,9 @@ public static class ContentCheck
             var levels = records;
             try
             {
-                Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+                // What each level flies in its cut scenes follows its record and its start.
+                paths?.CheckLevels(levels, map, layouts);
             }
             catch (Environment.WorldContentException e)
             {
@@ -120,6 +124,21 @@ public static class ContentCheck
     {
         errors.WriteLine($"Content in {contentDirectory} is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}):");
         foreach (var problem in problems) errors.WriteLine("  " + problem);
+    }
+
+    /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>
+    private static string CutSceneSummary(string contentDirectory, GameContent content)
+    {
+        var map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
+        var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint, map);
+        var durations = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)).Durations(content, map, layouts);
+        var s = new StringBuilder();
+        var inv = CultureInfo.InvariantCulture;
+        s.AppendLine();
+        s.AppendLine("Cut scenes (seconds played, levels):");
+        foreach (var g in durations.GroupBy(d => d.Path))
+            s.AppendLine(inv, $"    {g.Key,-15} {g.Min(d => d.Seconds),4:0.0} to {g.Max(d => d.Seconds),4:0.0} s  levels {string.Join(" ", g.Select(d => d.Level))}");
+        return s.ToString();
     }
 
     public static string Summary(GameContent content)

@@ -48,6 +48,9 @@ public static class SavedPrefs
 
     public static void SetSelectedPlane(int plane, IPreferenceStore? store = null) => Store(store).SetInt(PrefKeys.SelectedPlane, plane);
 
+    /// <summary>Whether a plane is on loan: the selection to restore is kept until the run ends.</summary>
+    public static bool HasTempPlane(IPreferenceStore? store = null) => Store(store).HasKey(PrefKeys.TempPlane);
+
     /// <summary>Lends a plane for one run: <paramref name="restore"/> becomes the selected plane again when the run ends.</summary>
     public static void SetTempPlane(int restore, IPreferenceStore? store = null) => Store(store).SetInt(PrefKeys.TempPlane, restore);
 
@@ -113,6 +116,11 @@ public static class SavedPrefs
         var s = Store(store);
         foreach (var (key, value) in PrefKeys.FirstStartValues) s.SetInt(key, value);
     }
+
+    /// <summary>The flight HUD's key legend was hidden with its toggle key (shown unless "keylegendhidden" is 1).</summary>
+    public static bool KeyLegendHidden(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.KeyLegendHidden) == 1;
+
+    public static void SetKeyLegendHidden(bool hidden, IPreferenceStore? store = null) => Store(store).SetInt(PrefKeys.KeyLegendHidden, hidden ? 1 : 0);
 
     public static bool PrivacyAccepted(IPreferenceStore? store = null) => Store(store).GetInt(PrefKeys.Privacy) >= 1;
 

@@ -38,7 +38,7 @@ public static class AutoPurchase
     {
         if (LevelRules.SpecialPlane(selection.Level_number) is not { } plane) return false;
         bool owned = plane < planes.Count && SavedPrefs.IsPlaneUnlocked(planes[plane]._planenumber, prefs);
-        if (!owned && !prefs.HasKey(PrefKeys.TempPlane)) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
+        if (!owned && !SavedPrefs.HasTempPlane(prefs)) SavedPrefs.SetTempPlane(SavedPrefs.SelectedPlane(prefs), prefs);
         SavedPrefs.SetSelectedPlane(plane, prefs);
         selection.Plane_number = plane;
         return true;

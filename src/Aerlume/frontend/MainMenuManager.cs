@@ -52,6 +52,9 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
     public LoadingProgress? LoadingBar;
+
+    /// <summary>The hangar's message that the cash does not cover the plane on show.</summary>
+    public Text? ShortOfCash;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
 
@@ -399,7 +402,11 @@ public sealed class MainMenuManager : Behaviour
         if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
         var plane = planeobj[Plane_number];
         if (plane._planenumber != Plane_number) return;
-        if (SavedPrefs.Cash() < plane._planeprice) return;
+        if (SavedPrefs.Cash() < plane._planeprice)
+        {
+            ShowShortfall(plane._planeprice - SavedPrefs.Cash());
+            return;
+        }
         SavedPrefs.AddCash(-plane._planeprice);
         SetActive(LockIcon(Plane_number), false);
         plane.demo_btn = false;
@@ -410,6 +417,16 @@ public sealed class MainMenuManager : Behaviour
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
         SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
+    }
+
+    /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>
+    private void ShowShortfall(int missing)
+    {
+        if (ShortOfCash == null) return;
+        ShortOfCash.Value = "Not enough cash: " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more needed";
+        var notice = ShortOfCash.GetComponentInParent<TimedNotice>();
+        if (notice != null) notice.Show();
+        else ShortOfCash.GameObject.SetActive(true);
     }
 
     public void CheckUnlockPlane()

@@ -31,8 +31,9 @@ internal static class MenuIcons
         Math.Max(Ring(p, 0.6f, 0.12f), -Math.Max(MathF.Abs(p.X) - 0.3f, -p.Y)),
         Segment(p, new(0f, 0.05f), new(0f, 0.85f), 0.12f)));
     public static Sprite Play => Get("play", p => Triangle(p));
-    public static Sprite Video => Get("video", p => Math.Min(RoundBox(p - new Vector2(-0.2f, 0f), new Vector2(0.55f, 0.42f), 0.1f),
-        Triangle((p - new Vector2(0.62f, 0f)) * 2.2f) / 2.2f));
+    // A screen with a play mark cut out: "watch a video", unlike the flight HUD's eye for the view.
+    public static Sprite Video => Get("video", p => Math.Max(RoundBox(p, new Vector2(0.8f, 0.58f), 0.16f),
+        -Triangle((p - new Vector2(-0.04f, 0f)) * 2.4f) / 2.4f));
     public static Sprite Speaker => Get("speaker", p => Math.Min(Math.Min(RoundBox(p - new Vector2(-0.55f, 0f), new Vector2(0.2f, 0.25f), 0.04f),
         Math.Max(Triangle(new Vector2(-(p.X + 0.15f), p.Y) * 1.3f) / 1.3f, p.X - 0.2f)),
         Math.Max(Ring(p - new Vector2(0.05f, 0f), 0.62f, 0.09f), -(p.X - 0.3f))));

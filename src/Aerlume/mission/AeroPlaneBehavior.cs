@@ -217,6 +217,7 @@ public sealed class AeroPlaneBehavior : Behaviour
             }
             else
             {
+                WatchTheFinish();
                 GameUImanager.instance?._levelcomplete(4f);
                 Singleton<AdsManager>.GetInstance()?.HideBanner();
             }
@@ -299,6 +300,15 @@ public sealed class AeroPlaneBehavior : Behaviour
         PlayObjectiveSound(GameUImanager.instance?.icebergbroken);
     }
 
+    /// <summary>Without a landing to film, the view keeps the plane in the picture until the celebration.</summary>
+    private void WatchTheFinish()
+    {
+        var watch = followcam?.GetComponent<Cameras.FinishWatch>();
+        if (watch == null) return;
+        watch.Target = Transform;
+        watch.Enabled = true;
+    }
+
     /// <summary>The next checkpoint after an attach or iceberg pass, or the end of the chain.</summary>
     private void Advance(LevelManager controller)
     {
@@ -312,6 +322,7 @@ public sealed class AeroPlaneBehavior : Behaviour
             if (followcam != null) followcam.Enabled = false;
             if (!LandingMission)
             {
+                WatchTheFinish();
                 GameUImanager.instance?._levelcomplete(4f);
                 Singleton<AdsManager>.GetInstance()?.HideBanner();
             }

@@ -175,6 +175,8 @@ public sealed class CutSceneManager : Behaviour
         }
         var player = Mission.LevelManager.instance?.plane;
         player?.SetActive(false);
+        // The landing is a cut scene: the flight HUD goes with the player's plane.
+        GameManager?.GameplayUI?.SetActive(false);
         _landingmanager.LandPlanesObjects?.SetActive(true);
         TotalWaypoint = Follower(_landingmanager.LandingPlanes).WaypointCount;
         switch (landing)
@@ -271,7 +273,9 @@ public sealed class CutSceneManager : Behaviour
             if (l.AirPortRockLanding is { ActiveSelf: true }) l.AirPortRockLanding.SetActive(false);
             else if (l.GrassAirportLanding is { ActiveSelf: true }) l.GrassAirportLanding.SetActive(false);
             else if (l.CarrierLandingLanding is { ActiveSelf: true }) l.CarrierLandingLanding.SetActive(false);
-            path = l.AirportLandingPath;
+            // A landing mission's sea landing ends here too: its site and path go with it.
+            else if (l.SeaportLanding is { ActiveSelf: true }) l.SeaportLanding.SetActive(false);
+            path = l.SeaportLandingPath is { ActiveSelf: true } ? l.SeaportLandingPath : l.AirportLandingPath;
             sea = false;
         }
         else if (tempseaplanding)

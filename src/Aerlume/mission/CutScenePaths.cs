@@ -90,6 +90,91 @@ public sealed class CutScenePaths
         }
     }
 
+    /// <summary>
+    /// Checks what each level flies: every opening and landing lasts as long as a cut scene may,
+    /// an airborne take-off's last leg points at the level's start, and one that starts on the
+    /// runway hands over where the level puts the plane.
+    /// </summary>
+    public void CheckLevels(Data.GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts)
+    {
+        var problems = new List<string>();
+        foreach (var (level, name, seconds, min, max) in Durations(records, map, layouts, problems))
+            if (seconds < min || seconds > max)
+                problems.Add($"level {level}'s {name} lasts {seconds:0.0} s; it must last {min:0} to {max:0} s.");
+        if (problems.Count > 0) throw new WorldContentException($"{FileName}: " + string.Join(" ", problems));
+    }
+
+    /// <summary>Every level's opening and landing with how long it plays, seconds.</summary>
+    public IEnumerable<(int Level, string Path, float Seconds, float Min, float Max)> Durations(Data.GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts, List<string>? problems = null)
+    {
+        for (int level = 1; level <= layouts.Count; level++)
+        {
+            var record = records.CutScenes.ForLevel(level);
+            var layout = layouts[level - 1];
+            var opening = OpeningPath(record.Opening);
+            if (opening != null)
+            {
+                var path = this[opening];
+                var waypoints = Opening(path, map, layout.StartPosition, layout.StartQuaternion);
+                yield return (level, opening, Seconds(waypoints, waypoints.Length - 2), OpeningMin, OpeningMax);
+                if (problems != null) CheckHandOver(level, path, map, layout, waypoints, problems);
+            }
+            var landing = LandingPath(record._LandingMissions ? record.Landing : Data.CutSceneLanding.None);
+            if (landing != null)
+            {
+                var waypoints = Landing(this[landing], map);
+                // A landing mission's landing, the sea's included, ends at the next-to-last waypoint.
+                yield return (level, landing, Seconds(waypoints, waypoints.Length - 2), LandingMin, LandingMax);
+            }
+        }
+    }
+
+    public static string? OpeningPath(Data.CutSceneOpening opening) => opening switch
+    {
+        Data.CutSceneOpening.RockTakeOff => TakeOffRock,
+        Data.CutSceneOpening.GrassTakeOff => TakeOffGrass,
+        Data.CutSceneOpening.CarrierTakeOff => TakeOffCarrier,
+        Data.CutSceneOpening.SeaTakeOff => TakeOffSea,
+        Data.CutSceneOpening.InAir => InAir,
+        _ => null,
+    };
+
+    public static string? LandingPath(Data.CutSceneLanding landing) => landing switch
+    {
+        Data.CutSceneLanding.Rock => LandingRock,
+        Data.CutSceneLanding.Grass => LandingGrass,
+        Data.CutSceneLanding.Carrier => LandingCarrier,
+        Data.CutSceneLanding.Sea => LandingSea,
+        _ => null,
+    };
+
+    private static float Seconds(Waypoint[] waypoints, int end)
+    {
+        var path = new WaypointPath();
+        path.SetWaypoints(waypoints);
+        return path.TravelTime(0, end);
+    }
+
+    /// <summary>The hand-over reads as one flight: the plane appears where the opening was heading.</summary>
+    private static void CheckHandOver(int level, CutScenePath path, WorldMap map, LevelLayout layout, Waypoint[] waypoints, List<string> problems)
+    {
+        var start = layout.StartPosition;
+        var end = waypoints[^2].Position;
+        if (path.TaxiEnd != null && StartsOnGround(path, map, start))
+        {
+            if (Vector3.Distance(end, start) > 30f)
+                problems.Add($"level {level} starts on the runway {Vector3.Distance(end, start):0} m from where \"{path.Name}\" stops taxiing; it must be within 30 m.");
+            return;
+        }
+        var leg = Vector3.Normalize(waypoints[^1].Position - end);
+        var ahead = start - end;
+        float distance = ahead.Length();
+        if (distance < 1f) return;
+        float angle = GameMath.Angle(leg, ahead / distance);
+        if (distance > 2500f || angle > 30f)
+            problems.Add($"level {level}'s start lies {distance:0} m from the end of \"{path.Name}\", {angle:0} degrees off its last leg; it must lie within 2500 m and 30 degrees.");
+    }
+
     /// <summary>Where a frame lies in the world: origin and heading.</summary>
     public static (Vector3 Origin, Quaternion Rotation) Frame(string frame, WorldMap map, Vector3 startPosition, Quaternion startRotation)
     {

@@ -38,8 +38,13 @@ public sealed class CutScenePlane : Behaviour, IPlaneDrive
         _startHeight = Transform.Position.Y;
         _lastBank = 0f;
         _lastClimb = 0f;
-        if (_gearUp) LowerGear();
         if (float.IsNegativeInfinity(GearUpAbove)) RaiseGear(instantly: true);
+    }
+
+    // Hidden at the end of its cut scene, the copy is put back as it started, however far it flew.
+    protected override void OnDisable()
+    {
+        if (_gearUp) LowerGear();
     }
 
     protected override void Update()

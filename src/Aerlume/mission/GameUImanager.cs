@@ -17,6 +17,9 @@ namespace Aerlume.Mission;
 /// The level scene's HUD and outcome controller: starts the HUD when gameplay begins, plays radio
 /// chatter, and owns both ends of a level (completion with cash and stars, and failure or revive),
 /// the interstitial breaks, pause, the result buttons and the two rewarded-video offers.
+/// Its references are optional (a panel, label or sound left unset is skipped), but a complete
+/// panel it is given must hold the result view at child 0 and the celebration at child 1: that is
+/// checked when it starts.
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
@@ -53,6 +56,9 @@ public sealed class GameUImanager : Behaviour
     public AudioClip? btnclick;
     public GameObject? TyreRewardText;
 
+    /// <summary>Shows a crash that costs a revive before the revive; without one the revive is at once.</summary>
+    public CrashBeat? Crash;
+
     public bool doubleRewardLCom;
     public bool LevelSkip;
     private int stars;
@@ -75,6 +81,9 @@ public sealed class GameUImanager : Behaviour
 
     protected override void Start()
     {
+        if (levelCompletepanel != null && levelCompletepanel.Transform.ChildCount < 2)
+            throw new InvalidOperationException(
+                $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
         else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
@@ -191,12 +200,14 @@ public sealed class GameUImanager : Behaviour
     public void _levelfail()
     {
         // A plane flying on past the last checkpoint, or wreckage settling after the failure.
-        if (OutcomeBegun) return;
+        if (OutcomeBegun || Crash is { Playing: true }) return;
         var level = LevelManager.instance;
         if (level != null && level.revivecount >= 1)
         {
             Debug.Log("ReviveCalled");
-            level.PlaneRevived();
+            // The crash shows first; the beat then hands over to the revive.
+            if (Crash != null) Crash.Play(level);
+            else level.PlaneRevived();
             return;
         }
         Debug.Log("FailedCalled");

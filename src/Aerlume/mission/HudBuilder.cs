@@ -55,7 +55,7 @@ public static class HudBuilder
         Label("TimeCaption", timeBox.Transform, "TIME", 15f, Caption, Top(20f));
         ui.TimeText = Label("TimeText", timeBox.Transform, "00:00", 30f, Accent, Bottom(44f));
         refs.CameraButton = UiFactory.Button(panel, "CameraButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(480f, -20f), new Vector2(64f, 64f)),
-            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("camera"));
+            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("eye"));
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
@@ -115,6 +115,8 @@ public static class HudBuilder
         revive.SetActive(false);
 
         BuildKeyLegend(panel, refs);
+        BuildCrashNotice(root, refs);
+        BuildMapWarning(panel, refs);
         ShowScheme(refs, 0);
         return refs;
     }
@@ -136,6 +138,33 @@ public static class HudBuilder
         image.RaycastTarget = false;
         Label("Keys", cap.Transform, keys, 13f, Accent, Fill()).RaycastTarget = false;
         refs.Legend.Caps = [.. refs.Legend.Caps, cap];
+    }
+
+    /// <summary>Over everything, where the countdown will show: what happened and the revives left.</summary>
+    private static void BuildCrashNotice(Transform root, HudRefs refs)
+    {
+        var notice = Element("CrashNotice", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(760f, 170f));
+        var strip = notice.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = HintTint;
+        strip.RaycastTarget = false;
+        refs.CrashTitle = Label("Title", notice.Transform, "CRASHED!", 84f, new Color(1f, 0.45f, 0.3f), Top(110f));
+        refs.CrashRevives = Label("RevivesLeft", notice.Transform, "", 26f, Color.White, Bottom(54f));
+        notice.SetActive(false);
+        refs.CrashNotice = notice;
+    }
+
+    /// <summary>Under the instruction: the map's edge is near.</summary>
+    private static void BuildMapWarning(Transform panel, HudRefs refs)
+    {
+        var warning = Element("MapWarning", panel, new Vector2(0.5f, 1f), new Vector2(0f, -172f), new Vector2(600f, 40f), new Vector2(0.5f, 1f));
+        var strip = warning.AddComponent<Image>();
+        strip.Sprite = HudSprites.Panel;
+        strip.Color = new Color(0.45f, 0.08f, 0.06f, 0.85f);
+        strip.RaycastTarget = false;
+        Label("Text", warning.Transform, MapEdgeGuard.WarningText, 20f, Color.White, Fill()).RaycastTarget = false;
+        warning.SetActive(false);
+        refs.MapWarning = warning;
     }
 
     private static void BuildKeyLegend(Transform panel, HudRefs refs)

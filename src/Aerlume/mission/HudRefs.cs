@@ -17,6 +17,10 @@ public sealed class HudRefs
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
+    public GameObject CrashNotice = null!;
+    public GameObject MapWarning = null!;
+    public Text CrashTitle = null!;
+    public Text CrashRevives = null!;
 
     /// <summary>The group of every control scheme's panel.</summary>
     public GameObject MoveButtons = null!;

@@ -1,7 +1,6 @@
 using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
-using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
 
 namespace Aerlume.Mission;
@@ -23,13 +22,13 @@ public sealed class KeyLegend : Behaviour
 
     public bool Shown { get; private set; } = true;
 
-    protected override void Start() => Show(Prefs.GetInt(PrefKeys.KeyLegendHidden) != 1);
+    protected override void Start() => Show(!SavedPrefs.KeyLegendHidden());
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(ToggleKey)) return;
         Show(!Shown);
-        Prefs.SetInt(PrefKeys.KeyLegendHidden, Shown ? 0 : 1);
+        SavedPrefs.SetKeyLegendHidden(!Shown);
     }
 
     private void Show(bool shown)

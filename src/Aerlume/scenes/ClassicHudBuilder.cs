@@ -93,7 +93,7 @@ public static class ClassicHudBuilder
         bool centred = false, bool big = false)
     {
         float size = big ? 34f : 22f;
-        var width = MathF.Max(260f, text.Length * size * 0.62f + (icon != null ? 70f : 30f));
+        var width = MathF.Max(260f, text.Length * size * 0.62f + (icon != null ? 100f : 40f));
         var strip = Rounded(name, root, anchor, position, new(width, big ? 76f : 54f), Strip);
         strip.RaycastTarget = false;
         if (!centred) strip.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);

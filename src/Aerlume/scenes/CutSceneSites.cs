@@ -101,10 +101,21 @@ public static class CutSceneSites
     {
         var root = new GameObject(name, parent);
         var b = new MeshBatch(name);
-        foreach (var puff in path.Scenery)
+        var shade = new Color(0.93f, 0.95f, 0.98f);
+        for (int k = 0; k < path.Scenery.Count; k++)
         {
+            var puff = path.Scenery[k];
             var at = CutScenePaths.ToWorld(path.Frame, map, start.Position, start.Rotation, puff.At);
-            b.Ellipsoid(Matrix4x4.CreateTranslation(at), new Vector3(puff.Size[0], puff.Size[1], puff.Size[2]) * 0.5f, 4, 9, Color.White);
+            var size = new Vector3(puff.Size[0], puff.Size[1], puff.Size[2]) * 0.5f;
+            // A heap of soft lumps rather than one smooth egg: a big flat-bottomed body and smaller ones on and around it.
+            b.Ellipsoid(Matrix4x4.CreateTranslation(at), size, 6, 14, Color.White, flatBottom: true);
+            for (int p = 0; p < 5; p++)
+            {
+                float a = p * 1.3f + k * 0.7f;
+                var offset = new Vector3(MathF.Cos(a) * size.X * 0.55f, size.Y * (0.25f + 0.2f * (p % 2)), MathF.Sin(a) * size.Z * 0.5f);
+                float r = 0.45f + 0.12f * (p % 3);
+                b.Ellipsoid(Matrix4x4.CreateTranslation(at + offset), size * r, 5, 10, p % 2 == 0 ? Color.White : shade);
+            }
         }
         Draw(b, root.Transform, cloud);
         root.SetActive(false);

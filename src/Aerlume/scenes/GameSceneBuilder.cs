@@ -55,18 +55,18 @@ public static class GameSceneBuilder
         var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
-        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea), content.Map, content.Paths);
     }
 
-    /// <summary>Builds the level scene with the flight model's plane templates.</summary>
-    public static GameSceneRefs Build(GameContent content, MissionWorld world) =>
-        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)));
+    /// <summary>Builds the level scene with the flight model's plane templates; the cut scenes fly the built-in paths over <paramref name="worldMap"/> (the built-in one unless given).</summary>
+    public static GameSceneRefs Build(GameContent content, MissionWorld world, WorldMap? worldMap = null, CutScenePaths? paths = null) =>
+        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)), worldMap, paths);
 
     /// <summary>
     /// Builds the level scene into the current scene. <paramref name="buildPlane"/> fills a template
     /// root with plane P's model and flight model; the mission behaviour is added here on top.
     /// </summary>
-    public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane)
+    public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
         RequireSelection();
@@ -77,6 +77,12 @@ public static class GameSceneBuilder
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
+        var crash = hudObject.AddComponent<CrashBeat>();
+        (crash.Notice, crash.Title, crash.RevivesLeft) = (hud.CrashNotice, hud.CrashTitle, hud.CrashRevives);
+        hudController.Crash = crash;
+        var edge = hudObject.AddComponent<MapEdgeGuard>();
+        edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
+        edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second
@@ -137,7 +143,7 @@ public static class GameSceneBuilder
         rig.CameraParent.SetActive(false);
         hudController.Enabled = false;
         level.Enabled = false;
-        var cutScenes = CutSceneBuilder.Build(content, CutScenePaths.Shared, WorldMap.Shared, levelNumber, start,
+        var cutScenes = CutSceneBuilder.Build(content, paths ?? LevelSceneContent.BuiltIn.Paths, worldMap ?? LevelSceneContent.BuiltIn.Map, levelNumber, start,
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }

@@ -1,10 +1,12 @@
 using Aerlume.Data;
 using Aerlume.Environment;
+using Aerlume.Mission;
 
 namespace Aerlume.Scenes;
 
 /// <summary>
-/// What the level scene is built from: the records, the world plan and the level layouts. They come
+/// What the level scene is built from: the records, the world plan, the level layouts and the
+/// cut-scene paths. They come
 /// from the content bundle opened at start-up when there is one, and from the copy built into the
 /// game otherwise; both hold the same files, so both build the same level.
 /// </summary>
@@ -14,10 +16,11 @@ public sealed class LevelSceneContent
     [ThreadStatic] private static LevelSceneContent? s_fromBundle;
     private static LevelSceneContent? s_builtIn;
 
-    private LevelSceneContent(GameContent records, WorldMap map, string layoutDirectory, string source)
+    private LevelSceneContent(GameContent records, WorldMap map, string layoutDirectory, CutScenePaths paths, string source)
     {
         Records = records;
         Map = map;
+        Paths = paths;
         LayoutDirectory = layoutDirectory;
         Source = source;
     }
@@ -28,11 +31,14 @@ public sealed class LevelSceneContent
 
     public string LayoutDirectory { get; }
 
+    /// <summary>The flights of the opening and landing cut scenes.</summary>
+    public CutScenePaths Paths { get; }
+
     /// <summary>Where it was read from, for logs: "built-in" or the bundle's folder.</summary>
     public string Source { get; }
 
     public static LevelSceneContent BuiltIn =>
-        s_builtIn ??= new LevelSceneContent(GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory, "built-in");
+        s_builtIn ??= new LevelSceneContent(GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory, CutScenePaths.Shared, "built-in");
 
     /// <summary>The content the next level scene is built from.</summary>
     public static LevelSceneContent Current => s_fromBundle ?? BuiltIn;
@@ -55,7 +61,9 @@ public sealed class LevelSceneContent
         var records = GameContent.Load(directory);
         var map = WorldMap.Load(Path.Combine(directory, "world.json"));
         string layouts = Path.Combine(directory, "layouts");
-        LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
-        return new LevelSceneContent(records, map, layouts, directory);
+        var layoutList = LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
+        var paths = CutScenePaths.Load(Path.Combine(directory, CutScenePaths.FileName));
+        paths.CheckLevels(records, map, layoutList);
+        return new LevelSceneContent(records, map, layouts, paths, directory);
     }
 }

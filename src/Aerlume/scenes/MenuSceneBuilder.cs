@@ -229,12 +229,13 @@ public static class MenuSceneBuilder
         Picture("Icon", video.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(34f, 34f));
         built.Buttons["cash"] = video;
 
-        // First-run pointers at the four main choices, bobbing toward them.
+        // First-run pointers at the four main choices, bobbing toward them, one at a time.
         var targets = new[] { (play, 60f), (quick, -50f), (free, -130f) };
         menu.ArrowPointer = new GameObject[4];
         for (int i = 0; i < 3; i++)
             menu.ArrowPointer[i] = Pointer(panel.Transform, new(0f, 0.5f), new(470f, targets[i].Item2), MenuIcons.ArrowLeft, new Vector2(1f, 0f));
         menu.ArrowPointer[3] = Pointer(panel.Transform, new(0f, 0f), new(82f, 140f), MenuIcons.ArrowDown, new Vector2(0f, 1f));
+        panel.AddComponent<PointerSequence>().Pointers = menu.ArrowPointer;
     }
 
     private static GameObject Pointer(Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Vector2 away)
@@ -409,6 +410,13 @@ public static class MenuSceneBuilder
         Panel("Backdrop", specific.Transform, Centre, Vector2.Zero, new(780f, 44f), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
         menu.SpecificPlane = specific;
         specific.GameObject.SetActive(false);
+
+        // Under the stand, clear of the details card; the strip first so the words draw over it.
+        var shortOfCash = Panel("ShortOfCash", t, new(0.5f, 0f), new(200f, 150f), new(640f, 44f), new Color(0.45f, 0.1f, 0.1f, 0.85f));
+        shortOfCash.RaycastTarget = false;
+        menu.ShortOfCash = Label("Text", shortOfCash.Transform, "", 22f, Centre, Vector2.Zero, new(620f, 40f), TextAlign.MiddleCenter, Gold);
+        shortOfCash.GameObject.AddComponent<TimedNotice>();
+        shortOfCash.GameObject.SetActive(false);
 
         // Thumbnails: child i is plane i; each has its picture, number and lock icon (child 2).
         var strip = Panel("PlaneImages", t, new(0.5f, 0f), new(0f, 16f), new(1240f, 104f), new Color(0.03f, 0.05f, 0.1f, 0.7f));

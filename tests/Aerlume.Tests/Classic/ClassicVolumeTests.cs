@@ -133,6 +133,7 @@ public sealed class ClassicVolumeTests
         Assert.True(gm.levelcompletepanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(3, SavedPrefs.ClassicLevelsUnlocked(f.Engine.Prefs));
+        Assert.Contains(gm.levelcompletepanel.GetComponentsInChildren<Platform.UI.Text>(), t => t.Value.StartsWith("Level 3 flown with", StringComparison.Ordinal));
 
         // Still inside with the game running again: the panel shows, nothing completes twice.
         SavedPrefs.SetClassicLevelsUnlocked(2, f.Engine.Prefs);

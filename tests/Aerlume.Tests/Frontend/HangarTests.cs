@@ -62,6 +62,14 @@ public class HangarTests
         Assert.Equal(!bought, LockShown(f, 3));
         Assert.Equal((!bought, !bought, bought), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
         Assert.Equal(bought ? "0" : cash.ToString(), m.CashText1!.Value);
+        // Short of cash, the hangar says by how much, for a few seconds.
+        Assert.Equal(!bought, Shown(m.ShortOfCash));
+        if (!bought)
+        {
+            Assert.Equal("Not enough cash: 1 more needed", m.ShortOfCash!.Value);
+            f.Seconds(3.2f);
+            Assert.False(Shown(m.ShortOfCash));
+        }
     }
 
     [Fact]

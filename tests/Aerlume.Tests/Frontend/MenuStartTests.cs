@@ -17,7 +17,8 @@ public class MenuStartTests
 
         Assert.Same(m, MainMenuManager.Instance);
         Assert.True(Shown(m.PrivacyPanel));
-        Assert.All(m.ArrowPointer, a => Assert.True(a.ActiveSelf));
+        // The first-run pointers are up, taking turns: PLAY's first.
+        Assert.Equal([true, false, false, false], m.ArrowPointer.Select(a => a.ActiveSelf));
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.Control));
         Assert.Equal(1, f.Prefs.GetInt(PrefKeys.FirstTime));
         Assert.Equal(1, f.Prefs.GetInt(PrefKeys.Sound));
@@ -135,5 +136,20 @@ public class MenuStartTests
         Assert.False(m.SpecificPlane.GameObject.ActiveSelf);
         Assert.False(m.ArmyMissionAlert!.GameObject.ActiveSelf);
         Assert.False(m.WaterLandingAlert!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFirstRunPointersTakeTurnsOneAtATime()
+    {
+        using var f = new MenuFixture(memoryMb: 3072);
+        var shown = new List<int>();
+        for (int step = 0; step < 5; step++)
+        {
+            var active = f.Menu.ArrowPointer.Select((a, i) => (a, i)).Where(p => p.a.ActiveSelf).Select(p => p.i).ToArray();
+            Assert.Single(active);
+            shown.Add(active[0]);
+            f.Seconds(2.05f);
+        }
+        Assert.Equal([0, 1, 2, 3, 0], shown);
     }
 }

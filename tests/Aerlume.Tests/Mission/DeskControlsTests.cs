@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Data;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -192,5 +193,91 @@ public class DeskControlsTests
         level.Seconds(1);
         Assert.False(level.Hud.Loading.ActiveSelf);
         Assert.True(level.Controller.timer < level.Controller.Record._LevelTime);
+    }
+
+    [Theory]
+    [InlineData(3, "2 REVIVES LEFT")]
+    [InlineData(2, "1 REVIVE LEFT")]
+    [InlineData(1, "NO REVIVES LEFT: THE NEXT CRASH ENDS THE LEVEL")]
+    public void ACrashShowsTheWreckAndTheRevivesLeftBeforeTheCountdown(int revives, string notice)
+    {
+        using var level = new ShippedLevel(1, 0);
+        level.UntilFlying();
+        level.Seconds(1);
+        level.Controller.revivecount = revives;
+        var crash = level.Hud.Crash!;
+        var model = level.Plane.Transform.GetChild(Aerlume.Flight.PlaneChild.Model).GameObject;
+        var explosion = level.Plane.Transform.GetChild(Aerlume.Flight.PlaneChild.Explosion).GameObject;
+        var crashedAt = level.Plane.Transform.Position;
+        AeroPlaneBehavior.Instance!.PlaneExplode();
+        level.Frames(1);
+
+        Assert.True(crash.Playing);
+        Assert.Equal(notice, crash.RevivesLeft!.Value);
+        Assert.True(crash.Notice!.ActiveInHierarchy);
+        Assert.True(explosion.ActiveSelf);
+        Assert.False(model.ActiveSelf);
+        Assert.True(level.Body.IsKinematic);
+        Assert.False(level.Controller.Manageui.ReviveText!.GameObject.ActiveSelf, "no countdown yet");
+        // A second hit while the wreck burns changes nothing.
+        AeroPlaneBehavior.Instance.PlaneExplode();
+        level.Seconds(CrashBeat.Duration - 0.2);
+        Assert.Equal(crashedAt, level.Plane.Transform.Position);
+        Assert.Equal(revives, level.Controller.revivecount);
+
+        level.Seconds(0.3);
+        Assert.False(crash.Playing);
+        Assert.False(crash.Notice.ActiveInHierarchy);
+        Assert.True(model.ActiveSelf);
+        Assert.False(explosion.ActiveSelf);
+        Assert.Equal(revives - 1, level.Controller.revivecount);
+        Assert.True(level.Controller.Manageui.ReviveText.GameObject.ActiveSelf);
+        Assert.Equal("3", level.Controller.Manageui.ReviveText.Value);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void AfterTheLastRingOfAMissionWithoutLandingThePlaneStaysInViewUntilTheCelebration(int levelNumber)
+    {
+        using var level = new ShippedLevel(levelNumber, 0);
+        Autopilot.Engage();
+        level.UntilFlying();
+        level.Until(() => level.Controller.tempcheckpoint < 1, 200, "the last checkpoint");
+        var complete = level.Hud.levelCompletepanel!;
+        for (int frame = 0; !complete.ActiveSelf && frame < 5 * 60; frame++)
+        {
+            var camera = Platform.Rendering.Camera.Main!;
+            var seen = camera.WorldToViewportPoint(level.Plane.Transform.Position);
+            Assert.True(seen.Z > 0f && seen.X is > 0f and < 1f && seen.Y is > 0f and < 1f,
+                $"{frame} frames after the last ring the plane is at {seen} in the view, out of the picture");
+            // Close enough to be seen as a plane, not a speck in the distance.
+            float distance = Vector3.Distance(camera.Transform.Position, level.Plane.Transform.Position);
+            Assert.True(distance < 90f, $"{frame} frames after the last ring the plane is {distance:F0} m from the camera");
+            level.Frames(1);
+        }
+        Assert.True(complete.ActiveSelf);
+    }
+
+    [Fact]
+    public void AtTheMapsEdgeTheHudSaysTurnBackAndAPlanePastItIsTurnedHome()
+    {
+        using var level = new ShippedLevel(LevelIndex.FreeFlight, 0);
+        level.UntilFlying();
+        level.Seconds(1);
+        var guard = GameObject.FindObjectOfType<MapEdgeGuard>()!;
+        var warning = guard.Warning!;
+        Assert.False(warning.ActiveSelf);
+
+        level.Body.Transform.SetPositionAndRotation(new Vector3(guard.HalfSize - 200f, 300f, 1000f), Platform.Core.GameMath.LookRotation(Vector3.UnitX));
+        level.Body.Velocity = new Vector3(120f, 0f, 0f);
+        level.Frames(2);
+        Assert.True(warning.ActiveSelf, "nearing the edge, heading out");
+
+        level.Until(() => level.Body.Velocity.X < 0f, 10, "the plane past the edge to be turned back toward the middle");
+        Assert.True(guard.Beyond(level.Plane.Transform.Position) < 600f, "turned within a few hundred metres of the edge");
+        Assert.True(Vector3.Dot(level.Plane.Transform.Forward, level.Body.Velocity) > 0f, "the heading turns with the flight path");
+        level.Frames(2);
+        Assert.False(warning.ActiveSelf, "heading home, the warning goes");
     }
 }

@@ -68,9 +68,12 @@ public class GameSceneTests
             Assert.True(scene.Map.Enabled);
             Assert.True(scene.Hud.Radar.GameObject.ActiveSelf);
 
-            // A crash revives with the countdown.
+            // A crash shows itself, then revives with the countdown.
             AeroPlaneBehavior.Instance!.PlaneExplode();
             f.Frames(1);
+            Assert.True(GameUImanager.instance!.Crash!.Playing);
+            Assert.True(scene.Hud.CrashNotice.ActiveSelf);
+            f.Frames((int)(CrashBeat.Duration * 60f) + 2);
             Assert.True(scene.Hud.Ui.ReviveText!.GameObject.ActiveSelf);
             Assert.Equal(2, level.revivecount);
         }

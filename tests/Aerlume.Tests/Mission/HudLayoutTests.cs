@@ -32,7 +32,7 @@ public class HudLayoutTests
     private static readonly string[] Blocks =
     [
         "LevelBox", "TimeBox", "PauseButton", "CameraButton", "SpeedBox", "AltitudeBox", "InstructionBox", "Radar", "ThrotalSlider",
-        "ThrottleCaption", "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake", "KeyHint",
+        "ThrottleCaption", "DoubleSpeed", "ControlSwitch", "TyreBtn", "AirBrake", "KeyHint", "MapWarning",
     ];
 
     /// <summary>What each control-scheme panel adds, in the order of the "control" values.</summary>

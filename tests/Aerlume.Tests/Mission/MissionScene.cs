@@ -201,6 +201,8 @@ public sealed class MissionScene : IDisposable
         Hud = new GameObject("GameUImanager").AddComponent<GameUImanager>();
         Hud.GameplayUI = gameplay;
         Hud.levelCompletepanel = Panel("Complete", canvas.Transform, false);
+        Panel("Result", Hud.levelCompletepanel.Transform, false);
+        Panel("Celebration", Hud.levelCompletepanel.Transform);
         Hud.LevelFailPanel = Panel("Fail", canvas.Transform, false);
         AudioSource Source(string name) => new GameObject(name).AddComponent<AudioSource>();
         AudioClip Clip(string name) => new(name, new float[10]);

@@ -1,3 +1,4 @@
+using Aerlume;
 using Aerlume.Data;
 using Aerlume.Mission;
 using Aerlume.Platform.Audio;
@@ -234,6 +235,19 @@ public class OutcomeTests
         Assert.Equal(7, Prefs(s).GetInt(PrefKeys.SelectedPlane));
         Assert.False(Prefs(s).HasKey(PrefKeys.TempPlane));
         Assert.Contains(s.Log.Messages, m => m.StartsWith("Stored \"tempplane\" is 42", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_complete_panel_without_its_two_views_is_named_when_the_level_starts()
+    {
+        GameStatics.Reset();
+        using var f = new Aerlume.Tests.Core.EngineFixture();
+        var hud = new GameObject("GameUImanager").AddComponent<GameUImanager>();
+        hud.levelCompletepanel = new GameObject("Complete");
+        new GameObject("Result", hud.levelCompletepanel.Transform);
+        f.Frames(1);
+        Assert.Contains(f.LogSink.Messages, m => m.Contains("GameUImanager.levelCompletepanel ('Complete') has 1 children; it needs the result view at child 0 and the celebration at child 1.", StringComparison.Ordinal));
+        Assert.Null(GameUImanager.instance);
     }
 
     [Fact]

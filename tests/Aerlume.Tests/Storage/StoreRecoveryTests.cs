@@ -107,6 +107,28 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Null(reopened.Notice);
     }
 
+    [MountFact]
+    public void A_damaged_save_in_a_read_only_folder_plays_what_still_reads_and_stays_as_it_is()
+    {
+        var saved = Seed(filler: 600);
+        long length = new FileInfo(StorePath).Length;
+        using (var file = new FileStream(StorePath, FileMode.Open))
+        {
+            file.Position = (length / 4096 / 2) * 4096 + 1024;
+            file.Write(new byte[512].Select((_, i) => (byte)(i * 37 + 11)).ToArray());
+        }
+        byte[] damaged = File.ReadAllBytes(StorePath);
+        using var view = ScratchMount.ReadOnlyView(_dir);
+
+        using var store = Open(Path.Combine(view.Path, "prefs.db"));
+
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.QuarantinedFile);
+        Assert.EndsWith("This session's progress will not be kept.", store.Notice);
+        Assert.True(saved.Count(pair => store.GetInt(pair.Key) == pair.Value) >= saved.Count - 70);
+        Assert.Equal(damaged, File.ReadAllBytes(StorePath));
+    }
+
     [Fact]
     public void Rows_that_cannot_be_read_are_skipped_with_a_warning_naming_them()
     {
@@ -164,5 +186,24 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Empty(Directory.GetFiles(disk.Path, "*damaged*"));
         store.SetInt("Level", 2);
         Assert.Equal(2, store.GetInt("Level"));
+    }
+
+    [MountFact]
+    public void The_game_started_on_a_full_disk_plays_and_marks_nothing_damaged()
+    {
+        using var disk = ScratchMount.Tmpfs(kilobytes: 256);
+        disk.Fill();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Aerlume.dll"), "--headless", "--frames", "120", "--data-dir", disk.Path })
+            start.ArgumentList.Add(a);
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not exit");
+
+        Assert.True(game.ExitCode == 0, errors.Result);
+        Assert.Contains("cannot be written", errors.Result);
+        Assert.DoesNotContain("Unhandled exception", errors.Result);
+        Assert.Empty(Directory.GetFiles(disk.Path, "*damaged*"));
     }
 }

@@ -1,0 +1,80 @@
+using Aerlume.Mission;
+using Aerlume.Platform.Backends.Raylib;
+using Aerlume.Platform.Core;
+using Aerlume.Scenes;
+
+namespace Aerlume.Bench;
+
+/// <summary>
+/// Pictures of the cut scenes for the record: each opening and landing half-way through and the
+/// hand-over to the player, in a 1280x720 window on a fixed 30 Hz clock so each picture is the
+/// same moment every time. Needs a display (xvfb-run).
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --cutscene-shots DIR [NAME]</c>, NAME one
+/// picture (for example landing-sea), since some X servers give up after many windows in one process.
+/// </summary>
+public static class CutSceneShots
+{
+    private const double Frame = 1.0 / 30.0;
+
+    // Openings: rock, grass, carrier, sea, in-air; landings: rock, grass, carrier, sea.
+    private static readonly (int Level, int Plane, string Name)[] Pictures =
+    {
+        (3, 0, "opening-rock"), (5, 0, "opening-grass"), (9, 4, "opening-carrier"), (25, 9, "opening-sea"), (7, 2, "opening-in-air"),
+        (4, 0, "landing-rock"), (2, 1, "landing-grass"), (6, 4, "landing-carrier"), (26, 9, "landing-sea"), (5, 0, "hand-over"),
+    };
+
+    public static void Run(string directory, string? only = null)
+    {
+        Directory.CreateDirectory(directory);
+        foreach (var (level, plane, name) in Pictures)
+        {
+            if (only != null && name != only) continue;
+            string file = Path.Combine(directory, $"cutscene-{name}.png");
+            if (name == "hand-over") HandOver(level, plane, file);
+            else Shoot(level, plane, landing: name.StartsWith("landing", StringComparison.Ordinal), file);
+        }
+    }
+
+    private static Engine Open(int level, int plane)
+    {
+        GameStatics.Reset();
+        var engine = new Engine(new FixedClock(Frame), log: new Logger(), options: RenderBenchScene.WindowOptions(false), platform: new RaylibPlatform());
+        SceneCatalog.RegisterAll(engine);
+        GameSceneBuilder.Select(level, plane);
+        engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
+        engine.Step();
+        return engine;
+    }
+
+    private static void Shoot(int level, int plane, bool landing, string file)
+    {
+        using var engine = Open(level, plane);
+        var manager = CutSceneManager.Instance!;
+        if (landing)
+        {
+            manager.SkipCutScene();
+            while (LevelManager.instance?.plane == null) engine.Step();
+            manager.landingcutscene();
+            engine.Step();
+        }
+        var follower = manager.RunningFollower!;
+        var path = follower.Path!;
+        // Half-way through in time: the cut scene ends at the next-to-last waypoint.
+        double half = path.TravelTime(0, path.WaypointCount - 2) / 2;
+        for (int i = 0; i < (int)(half / Frame); i++) engine.Step();
+        engine.Renderer.RequestScreenshot(file);
+        engine.Step();
+        Console.WriteLine($"{file}: level {level}, plane {plane}, {half:0.0} s in");
+    }
+
+    /// <summary>The first frame after the opening: the player's plane where the decorative one was heading.</summary>
+    private static void HandOver(int level, int plane, string file)
+    {
+        using var engine = Open(level, plane);
+        while (LevelManager.instance?.plane == null) engine.Step();
+        for (int i = 0; i < 3; i++) engine.Step();
+        engine.Renderer.RequestScreenshot(file);
+        engine.Step();
+        Console.WriteLine($"{file}: level {level}, plane {plane}, the hand-over");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Globalization;
+using Aerlume.Flight;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Physics;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Mission;
+
+/// <summary>
+/// What a crash that costs a revive shows before the revive's countdown: the plane stops where it
+/// hit and bursts into fire and smoke, the view shakes, and the screen says how many revives are
+/// left. Then the wreck clears and the level controller revives the plane as before. A crash while
+/// it plays changes nothing.
+/// </summary>
+public sealed class CrashBeat : Behaviour
+{
+    /// <summary>Seconds of game time between the crash and the revive.</summary>
+    public const float Duration = 1.8f;
+
+    /// <summary>The notice: its first text says what happened, the second how many revives are left.</summary>
+    public GameObject? Notice;
+
+    public Text? Title;
+
+    public Text? RevivesLeft;
+
+    public bool Playing { get; private set; }
+
+    public void Play(LevelManager level)
+    {
+        if (Playing) return;
+        Playing = true;
+        StartCoroutine(Beat(level));
+    }
+
+    /// <summary>"2 REVIVES LEFT", "1 REVIVE LEFT", or that this is the last chance.</summary>
+    public static string RevivesText(int left) => left switch
+    {
+        <= 0 => "NO REVIVES LEFT: THE NEXT CRASH ENDS THE LEVEL",
+        1 => "1 REVIVE LEFT",
+        _ => left.ToString(CultureInfo.InvariantCulture) + " REVIVES LEFT",
+    };
+
+    private IEnumerator Beat(LevelManager level)
+    {
+        var plane = level.plane;
+        var body = plane?.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        ShowWreck(plane, true);
+        CameraShake.Shake(0.6f, 0.6f);
+        level.Manageui.GamePlayPanel?.SetActive(false);
+        if (Title != null) Title.Value = "CRASHED!";
+        if (RevivesLeft != null) RevivesLeft.Value = RevivesText(level.revivecount - 1);
+        Notice?.SetActive(true);
+        yield return new WaitForSeconds(Duration);
+        Notice?.SetActive(false);
+        ShowWreck(plane, false);
+        Playing = false;
+        if (!level.IsDestroyed) level.PlaneRevived();
+    }
+
+    /// <summary>The explosion in place of the model, or the model back for the revive.</summary>
+    private static void ShowWreck(GameObject? plane, bool wrecked)
+    {
+        if (plane == null || plane.IsDestroyed) return;
+        var t = plane.Transform;
+        if (t.ChildCount > PlaneChild.Model) t.GetChild(PlaneChild.Model).GameObject.SetActive(!wrecked);
+        if (t.ChildCount > PlaneChild.Explosion) t.GetChild(PlaneChild.Explosion).GameObject.SetActive(wrecked);
+    }
+}
