@@ -24,6 +24,7 @@ public class UiInputBench
     public void Setup()
     {
         _engine = new Engine(new FixedClock(), log: new Logger());
+        Aerlume.Flight.DesktopControls.Of(_engine);
         _input = _engine.ScriptedInput!;
         var hud = UiFactory.Canvas("hud");
         for (int i = 0; i < 12; i++)

@@ -63,7 +63,7 @@ public static class GameHost
                     log.Error(e.Message);
                     return 1;
                 }
-                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless);
+                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
                 var startup = StartupSettings.Load(GameContent.DefaultDirectory);
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);
@@ -117,6 +117,12 @@ public static class GameHost
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
+            // A trip to another window and back: a pause, then a resume.
+            if (options.FocusLosses.Contains(i))
+            {
+                engine.NotifyFocus(false);
+                engine.NotifyFocus(true);
+            }
             engine.Step();
         }
     }

@@ -28,6 +28,8 @@ public sealed class GameOptions
     public bool Offline { get; private set; }
     /// <summary>Print the stored analytics events by name and count, then exit.</summary>
     public bool AnalyticsSummary { get; private set; }
+    /// <summary>Frames in which the window loses its focus for a moment (a pause, then a resume).</summary>
+    public IReadOnlyCollection<int> FocusLosses { get; private set; } = [];
     /// <summary>Write the content bundle to this path and exit.</summary>
     public string? MakeBundle { get; private set; }
 
@@ -86,6 +88,7 @@ public sealed class GameOptions
           --offline          run as if the machine's network were switched off
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
+          --focus-loss F     the window loses its focus in frame F and takes it back at once (give it again for more)
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -96,6 +99,7 @@ public sealed class GameOptions
     {
         var options = new GameOptions();
         var clicks = new List<ScriptedClick>();
+        var focusLosses = new HashSet<int>();
         var keys = new List<ScriptedKey>();
         for (int i = 0; i < args.Count; i++)
         {
@@ -125,10 +129,12 @@ public sealed class GameOptions
                 case "--offline": options.Offline = true; break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 case "--analytics-summary": options.AnalyticsSummary = true; break;
+                case "--focus-loss": focusLosses.Add(ParseCount(arg, Value(args, ref i))); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }
         }
         options.Clicks = ScriptedClick.Sequence(clicks);
+        options.FocusLosses = focusLosses;
         options.Keys = keys;
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");

@@ -5,14 +5,17 @@ namespace Aerlume.Platform.Core;
 public sealed partial class Engine
 {
     private readonly List<OnScreenControl> _onScreenControls = new();
+    private readonly List<IInputFeed> _inputFeeds = new();
 
     public InputState Input { get; private set; } = null!;
 
     /// <summary>Where device state comes from: the window's devices, or a script in headless runs.</summary>
     public IInputDevice InputDevice { get; set; } = null!;
 
-    /// <summary>The keyboard, mouse and gamepad mapping onto the named axes.</summary>
-    public DesktopControls DesktopControls { get; } = new();
+    /// <summary>What the game maps the keyboard, mouse and gamepad onto: its keymap, added by the game.</summary>
+    public IReadOnlyList<IInputFeed> InputFeeds => _inputFeeds;
+
+    public GamepadDeadZones GamepadDeadZones { get; } = new();
 
     public TiltEmulation TiltEmulation { get; } = new();
 
@@ -37,10 +40,19 @@ public sealed partial class Engine
         Ui.RoutePointer(input, dt);
         Ui.Navigation.Route(input);
         for (int i = 0; i < _onScreenControls.Count; i++) _onScreenControls[i].FeedInput(input, dt);
-        DesktopControls.Apply(input, Ui.PressOnUi, dt);
+        bool pressOnUi = Ui.PressOnUi;
+        for (int i = 0; i < _inputFeeds.Count; i++) _inputFeeds[i].Feed(input, pressOnUi, dt);
         TiltEmulation.Apply(input, dt);
         input.EndPoll();
     }
+
+    /// <summary>Runs the feed in every input poll from now on; adding it twice changes nothing.</summary>
+    public void AddInputFeed(IInputFeed feed)
+    {
+        if (!_inputFeeds.Contains(feed)) _inputFeeds.Add(feed);
+    }
+
+    public void RemoveInputFeed(IInputFeed feed) => _inputFeeds.Remove(feed);
 
     internal void AddOnScreenControl(OnScreenControl control)
     {

@@ -15,6 +15,9 @@ internal sealed class CardWidgets
     private static readonly Color Light = new(0.95f, 0.96f, 0.98f, 0.97f);
     private static readonly Color Ink = new(0.10f, 0.12f, 0.18f);
 
+    /// <summary>Left edge of a banner's icon, clear of the "Ad" badge above it.</summary>
+    private const float StripIconLeft = 40f;
+
     private Image _background = null!;
     private Image _stripe = null!;
     private Image _iconDisc = null!;
@@ -32,17 +35,17 @@ internal sealed class CardWidgets
         w._background.RaycastTarget = true;
         w._stripe = UiFactory.Image(parent, "Stripe", null,
             UiPlace.Stretch(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 4f), new Vector2(strip ? 8f : 12f, -4f)), Color.White);
-        float iconSide = strip ? size.Y * 0.72f : Math.Min(size.Y * 0.42f, 200f);
+        float iconSide = strip ? size.Y * 0.72f : size.Y * 0.30f;
         var iconPlace = strip
-            ? UiPlace.At(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(iconSide, iconSide))
-            : UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -(size.Y * 0.08f + iconSide / 2f)), new Vector2(iconSide, iconSide));
+            ? UiPlace.At(UiAnchor.Left, new Vector2(StripIconLeft, 0f), new Vector2(iconSide, iconSide))
+            : UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -size.Y * 0.21f), new Vector2(iconSide, iconSide));
         w._iconDisc = UiFactory.Image(parent, "IconDisc", Icons.Get("circle"), iconPlace, Color.White);
         w._icon = UiFactory.Image(w._iconDisc.Transform, "Icon", Icons.Get("plane"), UiPlace.Fill(iconSide * 0.18f), Color.White);
         w._icon.PreserveAspect = true;
         if (strip)
         {
-            float left = 16f + iconSide + 12f;
-            float actionWidth = size.X * 0.26f;
+            float left = StripIconLeft + iconSide + 10f;
+            float actionWidth = size.X * 0.36f;
             w._headline = UiFactory.Label(parent, "Headline", "",
                 UiPlace.Stretch(Vector2.Zero, Vector2.One, new Vector2(left, 4f), new Vector2(-(actionWidth + 20f), -4f)),
                 Math.Min(size.Y * 0.36f, 26f), TextAlign.MiddleLeft);
@@ -51,19 +54,20 @@ internal sealed class CardWidgets
         }
         else
         {
-            float top = size.Y * 0.08f + iconSide + 16f;
+            // Slots down the card as shares of its height: icon, headline, copy, call to action.
             w._headline = UiFactory.Label(parent, "Headline", "",
-                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -(top + 26f)), new Vector2(size.X - 60f, 52f)), Math.Min(size.Y * 0.09f, 44f));
+                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -size.Y * 0.48f), new Vector2(size.X - 40f, size.Y * 0.12f)), Math.Min(size.Y * 0.085f, 44f));
             w._body = UiFactory.Label(parent, "Body", "",
-                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -(top + 52f + size.Y * 0.09f)), new Vector2(size.X - 80f, size.Y * 0.16f)), Math.Min(size.Y * 0.055f, 26f));
+                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -size.Y * 0.63f), new Vector2(size.X - 48f, size.Y * 0.16f)), Math.Min(size.Y * 0.055f, 26f));
             w._action = UiFactory.Panel(parent, "Action", Color.White,
-                UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, size.Y * 0.11f), new Vector2(Math.Min(size.X * 0.5f, 320f), size.Y * 0.13f)), Icons.Get("button"));
+                UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, size.Y * 0.13f), new Vector2(Math.Min(size.X * 0.6f, 320f), size.Y * 0.14f)), Icons.Get("button"));
         }
-        w._actionText = UiFactory.Label(w._action.Transform, "Text", "", UiPlace.Fill(4f), Math.Min(size.Y * (strip ? 0.3f : 0.06f), 28f));
+        w._actionText = UiFactory.Label(w._action.Transform, "Text", "", UiPlace.Fill(4f), Math.Min(size.Y * (strip ? 0.26f : 0.06f), 28f));
+        w._actionText.Wrap = false;
         if (badge)
         {
-            var tag = UiFactory.Panel(parent, "Badge", new Color(1f, 0.8f, 0.2f), UiPlace.At(UiAnchor.TopRight, new Vector2(-4f, -4f), new Vector2(30f, 18f)));
-            UiFactory.Label(tag.Transform, "Text", "Ad", UiPlace.Fill(), 14f, color: Ink);
+            var tag = UiFactory.Panel(parent, "Badge", new Color(1f, 0.8f, 0.2f), UiPlace.At(UiAnchor.TopLeft, new Vector2(strip ? 12f : 16f, -4f), new Vector2(26f, 16f)));
+            UiFactory.Label(tag.Transform, "Text", "Ad", UiPlace.Fill(), 12f, color: Ink);
         }
         return w;
     }

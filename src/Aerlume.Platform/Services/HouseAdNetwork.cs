@@ -15,6 +15,7 @@ public sealed class HouseAdNetwork
     private readonly Random _random;
     private readonly List<BannerView> _banners = new();
     private readonly List<Action> _heldLoads = new();
+    private readonly List<UI.RectLayout> _keptClear = new();
     private Engine? _engine;
     private HouseAdSurface? _surface;
     private FullScreenAd? _showing;
@@ -45,6 +46,16 @@ public sealed class HouseAdNetwork
         {
             lock (_gate) return _showing;
         }
+    }
+
+    /// <summary>Screen elements banners must not cover (a game's flight controls); frame loop only.</summary>
+    public IReadOnlyList<UI.RectLayout> KeptClear => _keptClear;
+
+    /// <summary>Keeps banners off this element: a banner that would cover it slides along its edge to the nearest clear place.</summary>
+    public void KeepClear(UI.RectLayout element)
+    {
+        _keptClear.RemoveAll(static e => e.IsDestroyed);
+        if (!_keptClear.Contains(element)) _keptClear.Add(element);
     }
 
     /// <summary>Full-screen ads of the format put on screen since start.</summary>

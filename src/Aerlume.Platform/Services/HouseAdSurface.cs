@@ -16,8 +16,11 @@ public sealed class HouseAdSurface : Behaviour
 {
     public const int SortOrder = 10_000;
 
-    /// <summary>Reference units per density-independent pixel of a banner.</summary>
-    public const float BannerScale = 1.4f;
+    /// <summary>Reference units per density-independent pixel of a banner: a 720-unit-high canvas is a 720 dp screen.</summary>
+    public const float BannerScale = 1f;
+
+    /// <summary>Gap kept between a banner and an element it must not cover, in reference units.</summary>
+    public const float ClearGap = 8f;
 
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.94f);
 
@@ -72,9 +75,10 @@ public sealed class HouseAdSurface : Behaviour
 
     protected override void Update()
     {
-        if (Network.Dispatcher is SteppedNoticeDispatcher stepped) stepped.Pump();
         SyncBanners();
         if (_ad != null) AdvanceFullScreen();
+        // After the ad's own step, so a notice it raised arrives in this frame, as from an SDK's thread.
+        if (Network.Dispatcher is SteppedNoticeDispatcher stepped) stepped.Pump();
     }
 
     /// <summary>Closes the full-screen ad on screen, as its close control does.</summary>
@@ -172,7 +176,55 @@ public sealed class HouseAdSurface : Behaviour
                 slot.Card.Apply(creative!);
             }
             if (slot.Root.GameObject.ActiveSelf != show) slot.Root.GameObject.SetActive(show);
+            if (show) KeepClear(slot.Root);
         }
+    }
+
+    /// <summary>Slides a shown banner along its edge, least far first, until it covers no kept-clear element.</summary>
+    private void KeepClear(RectLayout banner)
+    {
+        var clear = Network.KeptClear;
+        if (clear.Count == 0) return;
+        var at = banner.AnchoredPosition;
+        banner.AnchoredPosition = new Vector2(0f, at.Y);
+        var home = banner.Rect;
+        var screen = UiLayout.ScreenInReference(GameObject.Engine);
+        float best = 0f;
+        bool found = Fits(home, 0f, clear, screen);
+        for (int i = 0; i < clear.Count && !found; i++)
+        {
+            // Candidate offsets put the banner just right or just left of each element.
+            for (int side = 0; side < 2; side++)
+            {
+                if (!Covers(clear[i], out var r)) continue;
+                float dx = side == 0 ? r.XMax + ClearGap - home.X : r.X - ClearGap - home.XMax;
+                if ((found && Math.Abs(dx) >= Math.Abs(best)) || !Fits(home, dx, clear, screen)) continue;
+                best = dx;
+                found = true;
+            }
+        }
+        // Nothing left a clear place: the banner keeps its own.
+        banner.AnchoredPosition = new Vector2(found ? best : 0f, at.Y);
+    }
+
+    private static bool Covers(RectLayout element, out UiRect rect)
+    {
+        rect = default;
+        if (element.IsDestroyed || !element.GameObject.ActiveInHierarchy) return false;
+        rect = element.Rect;
+        return true;
+    }
+
+    private static bool Fits(UiRect home, float dx, IReadOnlyList<RectLayout> clear, UiRect screen)
+    {
+        float x = home.X + dx;
+        if (x < screen.X || x + home.Width > screen.XMax) return false;
+        for (int i = 0; i < clear.Count; i++)
+        {
+            if (!Covers(clear[i], out var r)) continue;
+            if (x < r.XMax + ClearGap && x + home.Width > r.X - ClearGap && home.Y < r.YMax && home.YMax > r.Y) return false;
+        }
+        return true;
     }
 
     private BannerSlot BuildBanner(BannerView view)

@@ -31,7 +31,8 @@ public sealed class NetworkAccess
     private static class SystemReachability
     {
         private static readonly Stopwatch Age = Stopwatch.StartNew();
-        private static long _readAt = long.MinValue;
+        // A second in the past, so the first read walks the interfaces (long.MinValue would overflow the age test).
+        private static long _readAt = -1000;
         private static volatile bool _up;
 
         public static NetworkReachability Read()

@@ -5,7 +5,7 @@ namespace Aerlume.Platform.UI;
 
 /// <summary>
 /// White, anti-aliased icons painted at start-up, tinted by the image that shows them: "left",
-/// "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "eye", "check", "yoke",
+/// "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "eye", "video", "check", "yoke",
 /// and the shapes widgets are built from: "panel" and "button" (rounded, corners kept when
 /// stretched), "circle", "ring".
 /// </summary>
@@ -112,6 +112,13 @@ public static class Icons
             p.Fill(q => IconPainter.Box(q, new(0.4f, 0.3f), new(0.13f, 0.07f), 0.03f), white);
             p.Erase(q => MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.57f), 0.15f)) - 0.035f);
             p.Erase(q => IconPainter.Circle(q, new(0.79f, 0.41f), 0.035f));
+        });
+
+        // A screen with a play mark cut out: "watch a video".
+        Add("video", p =>
+        {
+            p.Fill(q => IconPainter.Box(q, new(0.5f, 0.5f), new(0.42f, 0.31f), 0.09f), white);
+            p.Erase(q => IconPainter.RoundPolygon(q, [new(0.41f, 0.33f), new(0.66f, 0.5f), new(0.41f, 0.67f)], 0.02f));
         });
 
         // An eye: "look", for changing the view, so it is not mistaken for the video button.

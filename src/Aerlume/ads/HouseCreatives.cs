@@ -20,7 +20,7 @@ public static class HouseCreatives
         foreach (var plane in content.Planes)
         {
             string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString("N0", CultureInfo.InvariantCulture) + " cash";
-            cards.Add(Card("Fly the " + plane._planename, price + ". Top speed " + plane._maxspeed.ToString("0", CultureInfo.InvariantCulture) + ".", "Open the hangar", "plane", cards.Count));
+            cards.Add(Card("Fly the " + plane._planename, price + ". Take it through every mission mode.", "Open the hangar", "plane", cards.Count));
         }
         var modes = new List<string>();
         foreach (var level in content.Levels.LevelDetails)

@@ -25,8 +25,11 @@ public static class LevelRules
     /// <summary>The cash a completed level pays.</summary>
     public static int CompletionReward(int level) => level * 5000;
 
-    /// <summary>What the double-reward video adds to a completion, and what the briefing's promises.</summary>
+    /// <summary>What the complete screen's double-reward video adds to a completion.</summary>
     public static int DoubleReward(int level) => level * 2000;
+
+    /// <summary>What the level pays once the briefing's double-reward video was watched: twice its reward.</summary>
+    public static int BriefingDoubleReward(int level) => 2 * CompletionReward(level);
 
     /// <summary>Stars for a completion that used <paramref name="usedPercent"/> of the time allowance: half or less earns three, three quarters two, more one.</summary>
     public static int Stars(float usedPercent) => usedPercent <= 50f ? 3 : usedPercent <= 75f ? 2 : 1;

@@ -12,7 +12,7 @@ public sealed class DetailCulling : Behaviour
 {
     private readonly List<(MeshRenderer Renderer, Vector2 Centre)> _tiles = new();
 
-    /// <summary>Horizontal metres from the camera to a tile's centre within which the tile is drawn.</summary>
+    /// <summary>Horizontal metres from the camera to a tile's centre within which the tile is drawn, at detail density 1.</summary>
     public float Distance { get; set; } = 2600f;
 
     /// <summary>The camera to measure from; the main camera when unset.</summary>
@@ -34,11 +34,13 @@ public sealed class DetailCulling : Behaviour
     public void Refresh(Vector3 eye)
     {
         var at = new Vector2(eye.X, eye.Z);
+        // The graphics quality scales how far the detail reaches: half as far on "Simple", half again on "Fantastic".
+        float reach = Distance * Engine.Require().RenderSettings.DetailDensity;
         int triangles = 0;
         foreach (var (renderer, centre) in _tiles)
         {
             // A little hysteresis, so a tile at the edge does not flicker.
-            float edge = Distance + (renderer.Enabled ? 100f : -100f);
+            float edge = reach + (renderer.Enabled ? 100f : -100f);
             bool near = Vector2.Distance(at, centre) < edge;
             if (renderer.Enabled != near) renderer.Enabled = near;
             if (near) triangles += renderer.Mesh?.TriangleCount ?? 0;

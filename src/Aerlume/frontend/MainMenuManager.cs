@@ -633,7 +633,8 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>The briefing's double-reward video paid out.</summary>
     public void levelDoubleReward()
     {
-        if (RewardText != null) RewardText.Value = Number(LevelRules.DoubleReward(Level_number));
+        // The video doubles the level's reward: the briefing shows what completing it will pay.
+        if (RewardText != null) RewardText.Value = Number(LevelRules.BriefingDoubleReward(Level_number));
         if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
     }
 

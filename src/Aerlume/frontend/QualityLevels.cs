@@ -12,7 +12,9 @@ public static class QualityLevels
     public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity);
 
     // Fog hides the map's far edge at every level; the distances keep checkpoints kilometres ahead in view
-    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone.
+    // from "Good" up, and "Fantastic" leaves each camera's own far plane alone. Detail density scales how
+    // far the ground's small detail reaches (hedgerows, bales, tractors), particle density the smoke,
+    // fire and spray: "Simple" has half of both, "Fantastic" more than the authored amount.
     public static readonly Level[] All =
     [
         new("Fastest", 1500f, 0, 0.25f, 0.25f),
@@ -20,7 +22,7 @@ public static class QualityLevels
         new("Simple", 3000f, 0, 0.5f, 0.5f),
         new("Good", 5000f, 2, 0.75f, 0.75f),
         new("Beautiful", 8000f, 4, 1f, 1f),
-        new("Fantastic", float.PositiveInfinity, 8, 1f, 1f),
+        new("Fantastic", float.PositiveInfinity, 8, 1.25f, 1.5f),
     ];
 
     /// <summary>

@@ -131,6 +131,9 @@ public sealed class AeroPlaneBehavior : Behaviour
                 break;
             case var water when LevelRules.IsWaterLevel(water):
                 Splash = GameObject.FindWithTag("splash");
+                if (Splash == null || Splash.Transform.ChildCount < 3)
+                    throw new InvalidOperationException($"Level {level} needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; "
+                        + (Splash == null ? "the scene has none." : $"'{Splash.Name}' has {Splash.Transform.ChildCount} children."));
                 break;
         }
         controller.MessageBox();

@@ -182,6 +182,12 @@ public sealed class GameUImanager : Behaviour
         float used = (leveltime - remaining) / leveltime * 100f;
         stars = LevelRules.Stars(used);
         int reward = LevelRules.CompletionReward(n);
+        // The briefing's double-reward video pays here, once: twice the level's reward.
+        if (RunSelection.Find(GameObject.Engine) is { DoubleReward: true } selection)
+        {
+            reward = LevelRules.BriefingDoubleReward(n);
+            selection.DoubleReward = false;
+        }
         SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.

@@ -61,7 +61,7 @@ public static class OutcomePanelsBuilder
         coin.RaycastTarget = false;
 
         var doubleReward = UiFactory.Button(card, "DoubleReward", "DOUBLE REWARD", UiPlace.At(UiAnchor.Center, new Vector2(0f, -82f), new Vector2(340f, 56f)), Reward,
-            Icons.Get("camera"), 26f);
+            Icons.Get("video"), 26f);
         doubleReward.OnClick.AddListener(hud.DRLCom);
         buttons["double"] = doubleReward;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Quiet), ("next", "NEXT", Good));
@@ -93,7 +93,7 @@ public static class OutcomePanelsBuilder
         UiFactory.Label(card, "Reason", "No revives left. Try again, or watch a video to skip this mission.",
             UiPlace.At(UiAnchor.Top, new Vector2(0f, -100f), new Vector2(520f, 70f)), 24f);
         var skip = UiFactory.Button(card, "SkipLevel", "SKIP MISSION", UiPlace.At(UiAnchor.Center, new Vector2(0f, -30f), new Vector2(320f, 56f)), Reward,
-            Icons.Get("camera"), 26f);
+            Icons.Get("video"), 26f);
         skip.OnClick.AddListener(hud.Level_Skip);
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));

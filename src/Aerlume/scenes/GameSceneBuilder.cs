@@ -6,6 +6,7 @@ using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.UI;
 using Aerlume.Platform.Extras;
 
 namespace Aerlume.Scenes;
@@ -52,6 +53,8 @@ public static class GameSceneBuilder
     public static GameSceneRefs BuildSelectedLevel(LevelSceneContent content)
     {
         var selection = RequireSelection();
+        // A level opened straight from the command line has no start-up before it to place the ad manager.
+        AdsManagerPlacement.EnsureAlive();
         var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
@@ -85,6 +88,12 @@ public static class GameSceneBuilder
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        // Banners stay off the flight controls on the HUD's top row; the pause panel carries the medium rectangle.
+        var ads = Engine.Require().AdNetwork;
+        ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
+        ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
+        outcome.PauseButton.OnClick.AddListener(hudController.showrectbanner);
+        outcome.Buttons["resume"].OnClick.AddListener(hudController.showbanner);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second
         // cover after the opening would only hide the first seconds of the player's flight.
         outcome.Loading.SetActive(false);

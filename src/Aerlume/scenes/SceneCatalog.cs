@@ -1,5 +1,6 @@
 using Aerlume.Data;
 using Aerlume.DevScenes;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
@@ -20,9 +21,10 @@ public static class SceneCatalog
     public const int MenuIndex = 4;
     public const int GameSceneIndex = 5;
 
-    /// <summary>Registers every scene; <paramref name="startup"/> replaces the shipped start-up settings (the desktop's flags).</summary>
+    /// <summary>Installs the game on an engine: every scene, and the desk keymap; <paramref name="startup"/> replaces the shipped start-up settings (the desktop's flags).</summary>
     public static void RegisterAll(Engine engine, StartupSettings? startup = null)
     {
+        DesktopControls.Of(engine);
         engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);

@@ -16,10 +16,11 @@ public sealed class AdsStartupFixture : IDisposable
     public const string FirstScene = "First";
 
     public AdsStartupFixture(ReachabilityStatus status = ReachabilityStatus.Connected, int memoryMb = 4096,
-        AdSettings? settings = null, double frameSeconds = 1.0 / 60.0, bool startInFirstScene = true)
+        AdSettings? settings = null, double frameSeconds = 1.0 / 60.0, bool startInFirstScene = true,
+        HouseAdSettings? network = null)
     {
         Fixture = new EngineFixture(frameSeconds);
-        Reachability = AdsKit.Install(Engine, status, memoryMb);
+        Reachability = AdsKit.Install(Engine, status, memoryMb, network);
         var adSettings = settings ?? AdsManagerPlacement.ShippedSettings;
         Engine.Scenes.Register(FirstScene, 0, _ =>
         {
@@ -46,6 +47,8 @@ public sealed class AdsStartupFixture : IDisposable
     public void RunTo(double seconds) => AdsKit.Run(Engine, seconds - Now);
 
     public void Run(double seconds) => AdsKit.Run(Engine, seconds);
+
+    public HouseAdNetwork Network => Engine.AdNetwork;
 
     public void Dispose()
     {

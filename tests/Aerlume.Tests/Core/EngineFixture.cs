@@ -10,6 +10,8 @@ public sealed class EngineFixture : IDisposable
     {
         Clock = new FixedClock(frameSeconds);
         Engine = new Engine(Clock, Prefs, new Logger(LogSink));
+        // The game's keymap, which every engine the game hosts runs.
+        Aerlume.Flight.DesktopControls.Of(Engine);
     }
 
     public FixedClock Clock { get; }

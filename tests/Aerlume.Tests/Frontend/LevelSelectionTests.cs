@@ -130,7 +130,7 @@ public class LevelSelectionTests
         // The ad manager's payout with DR pending:
         (m.DoubleReward, m.DR) = (true, false);
         m.levelDoubleReward();
-        Assert.Equal("6000", m.RewardText.Value);
+        Assert.Equal("30000", m.RewardText.Value);
         Assert.False(m.DoubleRewardBtn!.Interactable);
         f.Click("close");
         Assert.False(m.DoubleReward);

@@ -31,10 +31,25 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void TheKeymapIsTheGamesFeedAddedOnceToEachEngine()
+    {
+        using var bare = new Platform.Core.Engine(new Platform.Core.FixedClock());
+        bare.ScriptedInput!.Press(Key.D);
+        bare.Step();
+        Assert.Equal(0f, bare.Input.GetAxis("Mouse X"));
+
+        var keymap = Aerlume.Flight.DesktopControls.Of(bare);
+        Assert.Same(keymap, Aerlume.Flight.DesktopControls.Of(bare));
+        Assert.Equal([keymap], bare.InputFeeds);
+        bare.Step();
+        Assert.True(bare.Input.GetAxis("Mouse X") > 0f);
+    }
+
+    [Fact]
     public void HeldValuesAndFeedsAddUpAndClamp()
     {
         using var f = new EngineFixture();
-        f.Engine.DesktopControls.KeyRampPerSecond = float.PositiveInfinity;
+        Aerlume.Flight.DesktopControls.Of(f.Engine).KeyRampPerSecond = float.PositiveInfinity;
         var input = f.Engine.ScriptedInput!;
         VirtualInput.SetAxis("Mouse X", 0.5f);
         f.Frames(1);

@@ -28,7 +28,7 @@ public class OnScreenControlTests
         Assert.True(UiInput.PointerOverUi);
 
         // The keyboard's share adds to it: E against the held left button cancels out.
-        f.Engine.DesktopControls.KeyRampPerSecond = float.PositiveInfinity;
+        Aerlume.Flight.DesktopControls.Of(f.Engine).KeyRampPerSecond = float.PositiveInfinity;
         input.Press(Key.E);
         f.Frames(1);
         Assert.Equal(0f, VirtualInput.GetAxis("Horizontal"));

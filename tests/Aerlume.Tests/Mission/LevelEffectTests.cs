@@ -147,4 +147,13 @@ public class LevelEffectTests
         s.Seconds(1.5f);
         Assert.Equal(new Vector3(0f, 1f, 0f), shake.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void AWaterLevelWithoutTheWakeSaysSoWhenThePlaneStarts()
+    {
+        using var s = new MissionScene(level: 26);
+        s.Splash.Transform.GetChild(2).SetParent(null);
+        s.Frames(2);
+        Assert.Contains(s.Log.Messages, m => m.Contains("Level 26 needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; 'Splash' has 2 children.", StringComparison.Ordinal));
+    }
 }

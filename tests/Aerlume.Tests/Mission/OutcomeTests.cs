@@ -1,10 +1,10 @@
 using Aerlume;
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
-
 using Aerlume.Tests.Ads;
 
 namespace Aerlume.Tests.Mission;
@@ -52,6 +52,19 @@ public class OutcomeTests
         Assert.Equal(3, Prefs(s).GetInt(PrefKeys.Level));
         Assert.Equal(stars, Prefs(s).GetInt("staroflevel3"));
         Assert.Contains("Level3CompF", s.Events);
+    }
+
+    [Fact]
+    public void The_briefings_double_reward_pays_twice_the_levels_reward_once()
+    {
+        var (s, panels) = Level(3);
+        using var _ = s;
+        var selection = RunSelection.Of(s.Fixture.Engine);
+        selection.DoubleReward = true;
+        Complete(s, 0.3f);
+        Assert.Equal(30000, Prefs(s).GetInt(PrefKeys.TotalScore));
+        Assert.Equal("TOTAL SCORE : 30000", panels.Score.Value);
+        Assert.False(selection.DoubleReward, "paid once: the next completion pays the plain reward");
     }
 
     [Fact]

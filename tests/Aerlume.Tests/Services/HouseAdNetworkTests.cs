@@ -103,4 +103,34 @@ public class HouseAdNetworkTests
         Assert.Equal([AdErrorCode.AnotherAdShowing, AdErrorCode.AlreadyUsed], failures);
         Assert.Equal(1, network.Impressions(AdFormat.Interstitial));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(960, 720)]
+    public void A_banner_slides_along_the_top_off_the_elements_it_must_keep_clear(int width, int height)
+    {
+        using var e = new EngineFixture();
+        (e.Engine.ScreenWidth, e.Engine.ScreenHeight) = (width, height);
+        var (network, _, advance) = Make(e, 1, fill: 1);
+        network.Initialize(() => { });
+        advance(1);
+        var hud = Platform.UI.UiFactory.Canvas("HUD");
+        hud.GameObject.AddComponent<Platform.UI.RectLayout>().Place(Platform.UI.UiPlace.Fill());
+        var pause = Platform.UI.UiFactory.Element(hud.Transform, "Pause", Platform.UI.UiPlace.At(Platform.UI.UiAnchor.TopLeft, new(404f, -20f), new(64f, 64f)));
+        var camera = Platform.UI.UiFactory.Element(hud.Transform, "Camera", Platform.UI.UiPlace.At(Platform.UI.UiAnchor.TopLeft, new(480f, -20f), new(64f, 64f)));
+        network.KeepClear(pause);
+        network.KeepClear(camera);
+        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        view.LoadAd(new AdRequest());
+        advance(1);
+        view.Show();
+        e.Frames(2);
+        var banner = network.Surface!.WidgetOf(view)!.Rect;
+        foreach (var kept in new[] { pause.Rect, camera.Rect })
+            Assert.False(banner.X < kept.XMax && banner.XMax > kept.X && banner.Y < kept.YMax && banner.YMax > kept.Y, $"{banner} covers {kept}");
+        var screen = Platform.UI.UiLayout.ScreenInReference(e.Engine);
+        Assert.InRange(banner.X, screen.X, screen.XMax - banner.Width);
+        Assert.Equal(screen.YMax, banner.YMax, 0.01);
+    }
 }

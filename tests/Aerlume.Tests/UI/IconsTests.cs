@@ -7,7 +7,7 @@ public class IconsTests
     [Fact]
     public void EveryIconIsPaintedWithSoftEdges()
     {
-        string[] wanted = ["left", "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "eye", "check", "yoke", "panel", "button", "circle", "ring"];
+        string[] wanted = ["left", "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "eye", "video", "check", "yoke", "panel", "button", "circle", "ring"];
         foreach (var name in wanted)
         {
             var pixels = Icons.Get(name).Texture.Pixels;

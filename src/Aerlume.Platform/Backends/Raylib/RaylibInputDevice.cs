@@ -91,13 +91,13 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         if (index < 0) return;
 
-        var controls = _engine.DesktopControls;
+        var deadZones = _engine.GamepadDeadZones;
         pad.Connected = true;
-        pad.LeftStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.LeftX), Axis(index, GamepadAxis.LeftY)), controls.StickDeadZone);
-        pad.RightStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.RightX), Axis(index, GamepadAxis.RightY)), controls.StickDeadZone);
+        pad.LeftStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.LeftX), Axis(index, GamepadAxis.LeftY)), deadZones.Stick);
+        pad.RightStick = GamepadState.ApplyDeadZone(new Vector2(Axis(index, GamepadAxis.RightX), Axis(index, GamepadAxis.RightY)), deadZones.Stick);
         // Triggers rest at -1 and travel to +1.
-        pad.LeftTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.LeftTrigger), controls.TriggerDeadZone);
-        pad.RightTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.RightTrigger), controls.TriggerDeadZone);
+        pad.LeftTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.LeftTrigger), deadZones.Trigger);
+        pad.RightTrigger = GamepadState.ApplyDeadZone(Trigger(index, GamepadAxis.RightTrigger), deadZones.Trigger);
         var buttons = GamepadButton.None;
         foreach (var (rl, ours) in PadButtons)
             if (Raylib_cs.Raylib.IsGamepadButtonDown(index, rl)) buttons |= ours;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
 
-namespace Aerlume.Platform.Input;
+namespace Aerlume.Flight;
 
 /// <summary>
 /// Keyboard, mouse and gamepad feeding the named axes, so a desktop player flies without the
@@ -9,8 +11,18 @@ namespace Aerlume.Platform.Input;
 /// buttons throttle, right stick look, shoulders zoom, south button air brakes, east, Back and
 /// Start back. Up (W, stick forward) pushes the nose down, as a control column does.
 /// </summary>
-public sealed class DesktopControls
+public sealed class DesktopControls : IInputFeed
 {
+    /// <summary>The engine's keymap, added to its input feeds on first use: every engine the game runs on has one.</summary>
+    public static DesktopControls Of(Engine engine)
+    {
+        foreach (var feed in engine.InputFeeds)
+            if (feed is DesktopControls controls) return controls;
+        var added = new DesktopControls();
+        engine.AddInputFeed(added);
+        return added;
+    }
+
     private float _roll;
     private float _pitch;
     private float _yaw;
@@ -37,13 +49,8 @@ public sealed class DesktopControls
     /// <summary>Zoom axis per second while a shoulder button is held.</summary>
     public float ShoulderZoomPerSecond { get; set; } = 1.5f;
 
-    /// <summary>Stick readings below this length count as centred.</summary>
-    public float StickDeadZone { get; set; } = 0.15f;
-
-    public float TriggerDeadZone { get; set; } = 0.1f;
-
     /// <summary>Feeds this frame's device shares; the pointer press on UI belongs to the UI, not to the drag camera.</summary>
-    internal void Apply(InputState s, bool pressOnUi, float dt)
+    public void Feed(InputState s, bool pressOnUi, float dt)
     {
         if (!Enabled) return;
         var pad = s.Gamepad;
