@@ -1,14 +1,11 @@
-using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
-using Aerlume.Scenes;
 using BenchmarkDotNet.Attributes;
 
 namespace Aerlume.Bench;
 
 /// <summary>
-/// One window frame of the level scene from the chase camera: level 14 (storm, clouds) and level 1
-/// (day, on the runway). The level runs 20 seconds first (past the opening countdown, HUD up),
-/// then the clock stops so every measured frame draws the same view and figures compare between runs.
+/// One window frame of a level from the chase camera, or of the menu: level 1 (day, on the
+/// runway), 14 (storm, clouds), 15 (forest fire), 22 (engine fire), 25 (water) and the hangar.
 /// Needs a display: run under xvfb-run for Mesa's software renderer.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,27 +17,18 @@ public class GameSceneRenderBench
 
     internal Engine Engine => _engine;
 
-    [Params(14, 1)]
-    public int Level { get; set; }
+    [Params("1", "14", "15", "22", "25", RenderViews.Menu)]
+    public string View { get; set; } = "1";
 
-    [Params(true, false)]
+    [Params(false)]
     public bool Msaa { get; set; }
 
+    /// <summary>The graphics quality level, 0 to 5.</summary>
+    [Params(2, 5)]
+    public int Quality { get; set; } = 5;
+
     [GlobalSetup]
-    public void Setup()
-    {
-        var clock = new FixedClock(1.0 / 20.0);
-        _engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(Msaa), platform: new RaylibPlatform());
-        SceneCatalog.RegisterAll(_engine);
-        GameSceneBuilder.Select(Level, 0);
-        _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
-        // In flight: past the opening cut scene.
-        _engine.Step();
-        Aerlume.Mission.CutSceneManager.Instance!.SkipCutScene();
-        for (int i = 0; i < 400; i++) _engine.Step();
-        clock.FrameSeconds = 0;
-        for (int i = 0; i < 30; i++) _engine.Step();
-    }
+    public void Setup() => _engine = RenderViews.Open(View, Msaa, Quality);
 
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();

@@ -1,27 +1,33 @@
 using System.Diagnostics;
+using Aerlume.Platform.Backends.Raylib;
 
 namespace Aerlume.Bench;
 
 /// <summary>
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
-/// in a plain loop and prints the median, the 90th percentile and the managed bytes per frame.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game [level] [msaa|nomsaa] [frames] [shot=PATH]</c>
+/// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
+/// frame, and for a game view the mesh pieces and triangles it sends.
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu] [msaa|nomsaa] [q=0..5] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
     public static void Run(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "frame";
-        bool msaa = !args.Contains("nomsaa");
+        bool msaa = args.Contains("msaa");
         int frames = args.Select(a => int.TryParse(a, out int n) && n >= 30 ? n : 0).FirstOrDefault(n => n > 0, 300);
-        int level = args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? n : 0).FirstOrDefault(n => n > 0, 14);
+        string view = args.Contains(RenderViews.Menu) ? RenderViews.Menu
+            : args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? a : null).FirstOrDefault(a => a != null, "14")!;
+        int quality = args.Select(a => a.StartsWith("q=", StringComparison.Ordinal) && int.TryParse(a[2..], out int q) ? q : -1).FirstOrDefault(q => q >= 0, 5);
         string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
-        var game = new GameSceneRenderBench { Msaa = msaa, Level = level };
+        var game = new GameSceneRenderBench { Msaa = msaa, View = view, Quality = quality };
+        var replay = new RenderReplayBench { Msaa = msaa, View = view, Quality = quality };
         var frameBench = new RenderFrameBench { Msaa = msaa };
         (Action setup, Action frame, Action cleanup, string name) = which switch
         {
             "bare" => Make(new RenderBareRaylibBench { Msaa = msaa }, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "bare raylib"),
-            "game" => Make(game, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), $"GameScene level {level}"),
+            "game" => Make(game, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), $"view {view} at quality {quality}"),
+            "replay" => Make(replay, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), $"replay of view {view}"),
             _ => Make(frameBench, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "render frame"),
         };
         setup();
@@ -41,15 +47,34 @@ internal static class RenderFrameTimes
         mainCpu = ThreadCpuMs() - mainCpu;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
+        string sent = "";
+        if (which == "game")
+        {
+            var recording = new RenderReplay();
+            ((RaylibRenderer)game.Engine.Renderer).Recording = recording;
+            frame();
+            sent = $"; {recording.Pieces.Count} mesh draws, {recording.Triangles} triangles";
+        }
         if (shot != null)
         {
-            var engine = which == "game" ? game.Engine : frameBench.Engine;
-            engine.Renderer.RequestScreenshot(shot);
-            frame();
+            var engine = which switch { "game" => game.Engine, "replay" => replay.Engine, _ => frameBench.Engine };
+            if (which == "replay")
+            {
+                // The replay does not go through the engine's renderer: grab the window after a replayed frame.
+                frame();
+                var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                Raylib_cs.Raylib.ExportImage(image, shot);
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+            else
+            {
+                engine.Renderer.RequestScreenshot(shot);
+                frame();
+            }
         }
         cleanup();
         Array.Sort(times);
-        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}");
+        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
     }
 
     // CPU time says what a frame costs even when other programs share the machine; the main

@@ -8,6 +8,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>Whether frames reach a screen (false for the headless twin).</summary>
     bool HasWindow { get; }
 
+    /// <summary>Whether a software renderer shades every pixel on the CPU (false for the headless twin).</summary>
+    bool IsSoftware { get; }
+
     /// <summary>Draws the frame; <paramref name="drawOverlay"/> draws the screen-space UI over the cameras.</summary>
     void Render(Engine engine, Action drawOverlay);
 

@@ -30,6 +30,12 @@ public sealed class RenderSettings
     /// <summary>Multisample anti-aliasing samples wanted, 0 for none; the window sets its samples when it opens.</summary>
     public int MsaaSamples { get; set; } = 4;
 
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at on a software renderer, which
+    /// shades every pixel on the CPU; the UI is always drawn at full size. 1 draws at full size.
+    /// </summary>
+    public float SoftwareRenderScale { get; set; } = 1f;
+
     /// <summary>Share of each particle system's emission that is drawn, 0..1.</summary>
     public float ParticleDensity { get; set; } = 1f;
 

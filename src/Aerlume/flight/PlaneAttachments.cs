@@ -105,16 +105,18 @@ public static class PlaneAttachments
         o.Transform.LocalPosition = new Vector3(0f, 2f, design.Length * 0.8f);
         var cloud = o.AddComponent<ParticleSystem>();
         cloud.UsePreset(ParticlePreset.Smoke);
-        cloud.EmissionRate = 30f;
+        // Few, dense puffs: every puff near the camera covers much of the screen, and a software
+        // renderer blends each of its pixels on the CPU.
+        cloud.EmissionRate = 14f;
         cloud.Lifetime = 3f;
-        cloud.StartSize = 9f;
+        cloud.StartSize = 10f;
         cloud.EndSizeScale = 2.5f;
         cloud.StartSpeed = 2f;
         cloud.Spread = 180f;
         cloud.EmitterRadius = design.Length * 1.6f;
         cloud.MaxParticles = 120;
         cloud.Gravity = Vector3.Zero;
-        cloud.StartColor = new Color(0.62f, 0.64f, 0.68f, 0.5f);
+        cloud.StartColor = new Color(0.62f, 0.64f, 0.68f, 0.68f);
         cloud.EndColor = new Color(0.7f, 0.72f, 0.75f, 0f);
     }
 

@@ -9,20 +9,22 @@ namespace Aerlume.Frontend;
 /// </summary>
 public static class QualityLevels
 {
-    public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity);
+    public readonly record struct Level(string Name, float ViewDistance, int MsaaSamples, float ParticleDensity, float DetailDensity, float SoftwareRenderScale);
 
     // Fog hides the map's far edge at every level; the distances keep checkpoints kilometres ahead in view
     // from "Good" up, and "Fantastic" leaves each camera's own far plane alone. Detail density scales how
     // far the ground's small detail reaches (hedgerows, bales, tractors), particle density the smoke,
-    // fire and spray: "Simple" has half of both, "Fantastic" more than the authored amount.
+    // fire and spray: "Simple" has half of both, "Fantastic" more than the authored amount. Without a
+    // GPU the lowest levels draw the 3D view smaller and stretch it (the UI stays sharp): every pixel
+    // costs CPU time there.
     public static readonly Level[] All =
     [
-        new("Fastest", 1500f, 0, 0.25f, 0.25f),
-        new("Fast", 2000f, 0, 0.4f, 0.4f),
-        new("Simple", 3000f, 0, 0.5f, 0.5f),
-        new("Good", 5000f, 2, 0.75f, 0.75f),
-        new("Beautiful", 8000f, 4, 1f, 1f),
-        new("Fantastic", float.PositiveInfinity, 8, 1.25f, 1.5f),
+        new("Fastest", 1500f, 0, 0.25f, 0.25f, 0.5f),
+        new("Fast", 2000f, 0, 0.4f, 0.4f, 0.5f),
+        new("Simple", 3000f, 0, 0.5f, 0.5f, 0.6f),
+        new("Good", 5000f, 2, 0.75f, 0.75f, 1f),
+        new("Beautiful", 8000f, 4, 1f, 1f, 1f),
+        new("Fantastic", float.PositiveInfinity, 8, 1.25f, 1.5f, 1f),
     ];
 
     /// <summary>
@@ -38,6 +40,7 @@ public static class QualityLevels
         settings.ViewDistance = l.ViewDistance;
         settings.ParticleDensity = l.ParticleDensity;
         settings.DetailDensity = l.DetailDensity;
+        settings.SoftwareRenderScale = l.SoftwareRenderScale;
         if (applyExpensiveChanges) settings.MsaaSamples = l.MsaaSamples;
     }
 

@@ -8,6 +8,8 @@ public sealed class NullRenderBackend : IRenderBackend
 {
     public bool HasWindow => false;
 
+    public bool IsSoftware => false;
+
     /// <summary>Frames that went through the renderer, for tests.</summary>
     public long FramesRendered { get; private set; }
 

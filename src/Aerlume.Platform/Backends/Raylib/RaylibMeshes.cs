@@ -77,13 +77,14 @@ internal static class RaylibMeshes
     /// <summary>Uploads that hold GPU buffers now.</summary>
     internal static int LoadedCount => Loaded.Count;
 
-    /// <summary>Frees the buffers of every upload whose mesh no renderer in <paramref name="renderers"/> (nor <paramref name="kept"/>) draws; returns how many.</summary>
-    public static int FreeUnused(IReadOnlyList<Rendering.MeshRenderer> renderers, Rendering.Mesh kept)
+    /// <summary>Frees the buffers of every upload whose mesh no renderer in <paramref name="renderers"/> (nor one of <paramref name="kept"/>) draws; returns how many.</summary>
+    public static int FreeUnused(IReadOnlyList<Rendering.MeshRenderer> renderers, params Rendering.Mesh[] kept)
     {
         var live = new HashSet<Uploaded>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i].Mesh?.GpuHandle is Uploaded u) live.Add(u);
-        if (kept.GpuHandle is Uploaded sky) live.Add(sky);
+        foreach (var mesh in kept)
+            if (mesh.GpuHandle is Uploaded own) live.Add(own);
         int freed = Loaded.RemoveAll(u =>
         {
             if (live.Contains(u)) return false;

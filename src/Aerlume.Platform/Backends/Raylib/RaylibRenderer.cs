@@ -32,22 +32,27 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly Engine _engine;
     private readonly RaylibWindow _window;
     private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[4];
-    private readonly Shader _sky;
-    private RlMaterial _skyMaterial;
-    private readonly EngineMesh _skyDome = MeshFactory.Sphere(1f, 32, 16);
+    private readonly Shader _sky, _sun;
+    private RlMaterial _skyMaterial, _sunMaterial;
+    private readonly EngineMesh _skyDome = SkyMeshes.Dome();
+    private readonly EngineMesh _sunQuad = SkyMeshes.SunQuad();
     private readonly EngineTexture _particleDot = MakeDot();
     private readonly uint _white;
-    private readonly SkyLocations _skyLoc;
+    private readonly SkyLocations _skyLoc, _sunLoc;
     private EngineCamera[] _cameras = new EngineCamera[4];
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[64];
     private readonly FrameLights _lights = new();
+    private readonly bool _hasSunShader;
+    private readonly ScaledView _scaled = new();
     private string? _screenshotPath;
     private bool _disposed;
 
     // Per camera pass: what the programs and the GL state hold.
     private int _pass;
     private Matrix4x4 _view, _projection;
+    private int _viewportX, _viewportY, _viewportW, _viewportH;
+    private bool _opaquePass;
     private RaylibRendererProgram? _current;
     private uint _boundTexture;
     private Matrix4x4 _lastWorld;
@@ -80,6 +85,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     {
         public readonly int Zenith = Rl.GetShaderLocation(s, "zenith"), Horizon = Rl.GetShaderLocation(s, "horizon"), Ground = Rl.GetShaderLocation(s, "ground"),
             SunDirection = Rl.GetShaderLocation(s, "sunDirection"), SunColor = Rl.GetShaderLocation(s, "sunColor"), SunCos = Rl.GetShaderLocation(s, "sunCos"),
+            SunGlow = Rl.GetShaderLocation(s, "sunGlow"),
             FogAmount = Rl.GetShaderLocation(s, "fogAmount"), FogColor = Rl.GetShaderLocation(s, "fogColor");
     }
 
@@ -105,6 +111,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _skyLoc = new SkyLocations(_sky);
         _skyMaterial = Rl.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
+        _sun = LoadShader(RaylibShaderSource.SunVertex, RaylibShaderSource.SunFragment, out bool sunOurs);
+        _sunLoc = new SkyLocations(_sun);
+        _sunMaterial = Rl.LoadMaterialDefault();
+        _sunMaterial.Shader = _sun;
+        _hasSunShader = sunOurs;
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DisableShader();
         _engine.Scenes.SceneLoaded += OnSceneLoaded;
@@ -125,7 +136,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         if (_sceneLoadedAt < 0) return;
         if (_frame == _sceneLoadedAt)
         {
-            int meshes = RaylibMeshes.FreeUnused(_engine.MeshRenderers.Items, _skyDome);
+            int meshes = RaylibMeshes.FreeUnused(_engine.MeshRenderers.Items, _skyDome, _sunQuad);
             if (meshes > 0) _engine.Log.Info($"Freed the GPU buffers of {meshes} meshes the last scene left; {RaylibMeshes.LoadedCount} stay.");
         }
         if (_frame == _sceneLoadedAt + TextureGraceFrames)
@@ -136,9 +147,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         }
     }
 
+    /// <summary>When set, the next frame's camera passes and mesh draws are written into it (for the replay benchmark).</summary>
+    internal RenderReplay? Recording { get; set; }
     public bool HasWindow => true;
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public bool IsSoftware => _window.IsSoftware;
 
     public void Render(Engine engine, Action drawOverlay)
     {
@@ -148,11 +163,19 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         int cameraCount = SortedCameras();
-        for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i]);
+        int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
+        if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.SoftwareRenderScale : 1f, cameraCount > 0))
+        {
+            for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _scaled.Width, _scaled.Height);
+            _scaled.EndAndShow(screenW, screenH);
+        }
+        else
+            for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], screenW, screenH);
         Rlgl.Viewport(0, 0, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         drawOverlay();
         Rlgl.DrawRenderBatchActive();
         SaveScreenshotIfAsked();
+        Recording = null;
         Rl.EndDrawing();
         _window.EndFrame();
     }
@@ -164,8 +187,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _engine.Scenes.SceneLoaded -= OnSceneLoaded;
         RaylibMeshes.UnloadAll();
         RaylibTextures.UnloadAll();
+        _scaled.Dispose();
         foreach (var p in _programs) p.Unload();
         if (_sky.Id != Rlgl.GetShaderIdDefault()) Rl.UnloadShader(_sky);
+        if (_hasSunShader) Rl.UnloadShader(_sun);
         _window.Dispose();
     }
 
@@ -188,9 +213,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         return n;
     }
 
-    private void DrawCamera(EngineCamera camera)
+    /// <summary>Draws one camera into the target being drawn, of the given size (the window or the scaled-down view).</summary>
+    private void DrawCamera(EngineCamera camera, int screenW, int screenH)
     {
-        int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
         var vp = camera.Viewport;
         int x = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * screenW), y = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * screenH);
         int w = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f - Math.Clamp(vp.X, 0f, 1f)) * screenW);
@@ -208,17 +233,21 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var eye = camera.Transform.Position;
         Rl.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
+        (_viewportX, _viewportY, _viewportW, _viewportH) = (x, y, w, h);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         BeginPass(eye, view, projection);
+        Recording?.BeginCamera(x, y, w, h, ToRl(camera.Background), view, projection);
         var frustum = new Frustum(view * projection);
         int opaque = 0, transparent = 0;
         Collect(frustum, eye, ref opaque, ref transparent);
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _opaquePass = true;
         for (int i = 0; i < opaque; i++) DrawItemNow(in _opaque[i]);
+        _opaquePass = false;
         EndCustomDraws();
         DrawSky(camera, eye);
         Rlgl.EnableBackfaceCulling();
@@ -313,14 +342,82 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void DrawItemNow(in DrawItem item)
     {
-        var program = _programs[item.Program];
+        // Point lights are shaded per pixel, which a software renderer pays for over the whole
+        // mesh (a terrain tile, a runway) however small the lit spot. An opaque mesh is drawn plain
+        // first, then again with its lights only inside the screen rectangle they can reach; the
+        // second draw lands on the very same depths and replaces the colour there.
+        if (item.PointSet == 0 || !_opaquePass)
+        {
+            DrawWith(item, item.Program, item.PointSet);
+            return;
+        }
+        DrawWith(item, item.Program & ~PointLit, 0);
+        if (!PointLightRect(item.PointSet, out int sx, out int sy, out int sw, out int sh)) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(sx, sy, sw, sh);
+        DrawWith(item, item.Program, item.PointSet);
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// The part of the camera's viewport (in the target's pixels, from the bottom left) the point
+    /// lights of a set can light; false when they are all off screen.
+    /// </summary>
+    private bool PointLightRect(int set, out int x, out int y, out int w, out int h)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var viewProjection = _view * _projection;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        for (int i = 0; i < _lights.Points; i++)
+        {
+            if ((set & (1 << i)) == 0) continue;
+            var c = _lights.PointPosition[i];
+            float r = _lights.PointRange[i];
+            for (int k = 0; k < 8; k++)
+                corners[k] = Vector4.Transform(new Vector4(c + new Vector3((k & 1) != 0 ? r : -r, (k & 2) != 0 ? r : -r, (k & 4) != 0 ? r : -r), 1f), viewProjection);
+            // The box's corners in front of the eye, and where its edges cross the near side.
+            for (int k = 0; k < 8; k++)
+            {
+                if (corners[k].W > NearW) Extend(corners[k], ref minX, ref minY, ref maxX, ref maxY);
+                for (int bit = 1; bit < 8; bit <<= 1)
+                {
+                    if ((k & bit) != 0) continue;
+                    Vector4 a = corners[k], b = corners[k | bit];
+                    if ((a.W > NearW) == (b.W > NearW)) continue;
+                    Extend(Vector4.Lerp(a, b, (NearW - a.W) / (b.W - a.W)), ref minX, ref minY, ref maxX, ref maxY);
+                }
+            }
+        }
+        minX = MathF.Max(minX, -1f); minY = MathF.Max(minY, -1f);
+        maxX = MathF.Min(maxX, 1f); maxY = MathF.Min(maxY, 1f);
+        x = y = w = h = 0;
+        if (minX >= maxX || minY >= maxY) return false;
+        x = _viewportX + (int)MathF.Floor((minX + 1f) * 0.5f * _viewportW);
+        y = _viewportY + (int)MathF.Floor((minY + 1f) * 0.5f * _viewportH);
+        w = _viewportX + (int)MathF.Ceiling((maxX + 1f) * 0.5f * _viewportW) - x;
+        h = _viewportY + (int)MathF.Ceiling((maxY + 1f) * 0.5f * _viewportH) - y;
+        return w > 0 && h > 0;
+    }
+
+    private const float NearW = 1e-3f;
+
+    private static void Extend(Vector4 p, ref float minX, ref float minY, ref float maxX, ref float maxY)
+    {
+        float x = p.X / p.W, y = p.Y / p.W;
+        minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+        minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+    }
+
+    private void DrawWith(in DrawItem item, int programIndex, int pointSet)
+    {
+        var program = _programs[programIndex];
         if (program != _current)
         {
             _current = program;
             Rlgl.EnableShader(program.Shader.Id);
             if (program.Pass != _pass) SendFrameUniforms(program);
         }
-        if (item.PointSet != 0 && item.PointSet != program.PointSet) SendPointLights(program, item.PointSet);
+        if (pointSet != 0 && pointSet != program.PointSet) SendPointLights(program, pointSet);
 
         var material = item.Renderer.Material;
         var color = material?.Color ?? EngineColor.White;
@@ -350,6 +447,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         bool mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
         var chunk = item.Upload.Chunks[item.Chunk];
+        Recording?.Draw(chunk, item.World, mirrored, item.Renderer.Material is { Transparent: true });
         if (Rlgl.EnableVertexArray(chunk.VaoId)) Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
@@ -408,12 +506,17 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var ambient = lights.Ambient;
         var fogColor = lights.FogColor;
         float density = lights.FogDensity;
-        int dirs = lights.Directional;
+        // Every slot goes to the shader: the ones without a light this frame are black.
+        int dirs = RaylibShaderSource.MaxDirectional;
+        for (int i = lights.Directional; i < dirs; i++)
+        {
+            lights.DirDirection[i] = -Vector3.UnitY;
+            lights.DirColor[i] = Vector3.Zero;
+        }
         RaylibRendererProgram.Set(p.ViewPos, &eye, ShaderUniformDataType.Vec3);
         RaylibRendererProgram.Set(p.Ambient, &ambient, ShaderUniformDataType.Vec3);
         RaylibRendererProgram.Set(p.FogDensity, &density, ShaderUniformDataType.Float);
         RaylibRendererProgram.Set(p.FogColor, &fogColor, ShaderUniformDataType.Vec3);
-        RaylibRendererProgram.Set(p.DirCount, &dirs, ShaderUniformDataType.Int);
         fixed (Vector3* direction = lights.DirDirection, color = lights.DirColor)
         {
             RaylibRendererProgram.Set(p.DirDirection, direction, ShaderUniformDataType.Vec3, dirs);
@@ -449,15 +552,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         if (sky == null) return;
         var sun = settings.Sun ?? FirstDirectional();
         var toSun = sun != null ? -GameMath.SafeNormalize(sun.Transform.Forward) : Vector3.UnitY;
+        float sunCos = sun != null && sky.SunSize > 0f ? MathF.Cos(sky.SunSize * GameMath.Deg2Rad) : 1f;
+        float fogAmount = settings.Fog ? 0.85f : 0f;
+        var fogColor = Rgb(settings.FogColor);
+        var sunColor = Rgb(sky.SunColor);
         Rl.SetShaderValue(_sky, _skyLoc.Zenith, Rgb(sky.Zenith), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.Horizon, Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.Ground, Rgb(sky.Ground), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_sky, _skyLoc.SunDirection, toSun, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_sky, _skyLoc.SunColor, Rgb(sky.SunColor), ShaderUniformDataType.Vec3);
-        float sunCos = sun != null && sky.SunSize > 0f ? MathF.Cos(sky.SunSize * GameMath.Deg2Rad) : 1f;
-        Rl.SetShaderValue(_sky, _skyLoc.SunCos, sunCos, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_sky, _skyLoc.FogAmount, settings.Fog ? 0.85f : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_sky, _skyLoc.FogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_sky, _skyLoc.SunColor, sunColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_sky, _skyLoc.SunGlow, sunCos < 1f ? 1f : 0f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_sky, _skyLoc.FogAmount, fogAmount, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_sky, _skyLoc.FogColor, fogColor, ShaderUniformDataType.Vec3);
 
         // A dome around the eye that the shader pins to the far plane: it fills what the opaque
         // pass left empty and shades no pixel twice.
@@ -466,6 +572,20 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var chunk in RaylibMeshes.Get(_skyDome).Chunks) Rl.DrawMesh(chunk, _skyMaterial, Matrix4x4.Transpose(model));
+        if (sunCos < 1f && _hasSunShader)
+        {
+            Rl.SetShaderValue(_sun, _sunLoc.SunDirection, toSun, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(_sun, _sunLoc.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            Rl.SetShaderValue(_sun, _sunLoc.SunCos, sunCos, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(_sun, _sunLoc.FogAmount, fogAmount, ShaderUniformDataType.Float);
+            // The quad covers the disc and its halo; a bigger sun widens it.
+            float spread = MathF.Max(1f, MathF.Tan(MathF.Min(sky.SunSize * 1.6f, 80f) * GameMath.Deg2Rad) / SkyMeshes.SunQuadHalfWidth);
+            var up = MathF.Abs(toSun.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
+            var facing = Matrix4x4.CreateScale(spread * radius, spread * radius, radius) * Matrix4x4.CreateWorld(eye, toSun, up);
+            Rlgl.SetBlendMode(BlendMode.Additive);
+            foreach (var chunk in RaylibMeshes.Get(_sunQuad).Chunks) Rl.DrawMesh(chunk, _sunMaterial, Matrix4x4.Transpose(facing));
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
     }
 

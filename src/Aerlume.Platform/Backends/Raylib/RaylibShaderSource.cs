@@ -18,6 +18,8 @@ internal static class RaylibShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        // A mesh drawn twice (plain, then with its point lights) must land on the same depths.
+        invariant gl_Position;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
@@ -122,15 +124,30 @@ internal static class RaylibShaderSource
         }
         """;
 
-    // Drawn after the opaque geometry at the far plane: only the pixels nothing covers are shaded.
+    // Drawn after the opaque geometry at the far plane: only the pixels nothing covers are drawn.
+    // The gradient is worked out per vertex of a dome whose rings crowd the horizon, so each sky
+    // pixel costs no more than a blend of two colours; the sun's disc is a small quad of its own.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 direction;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunGlow;
+        uniform float fogAmount;
+        uniform vec3 fogColor;
+        out vec3 skyColor;
         void main()
         {
-            direction = vertexPosition;
+            vec3 d = normalize(vertexPosition);
+            float h = d.y;
+            vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.6)) : mix(horizon, ground, pow(-h, 0.35));
+            c += sunColor * (pow(max(dot(d, sunDirection), 0.0), 12.0) * 0.18 * sunGlow);
+            // The fog's colour rises a little above the horizon so fogged land meets the sky.
+            skyColor = mix(c, fogColor, fogAmount * (1.0 - smoothstep(-0.05, 0.3, h)));
             vec4 p = mvp * vec4(vertexPosition, 1.0);
             // Just inside the far plane, so it passes the depth test only where the clear is.
             gl_Position = vec4(p.xy, p.w * 0.999999, p.w);
@@ -139,31 +156,44 @@ internal static class RaylibShaderSource
 
     public const string SkyFragment = """
         #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColor, 1.0);
+        }
+        """;
+
+    // The sun: a quad around its direction, added over the sky where nothing covers it.
+    public const string SunVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 direction;
+        void main()
+        {
+            direction = mat3(matModel) * vertexPosition;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy, p.w * 0.999999, p.w);
+        }
+        """;
+
+    public const string SunFragment = """
+        #version 330
         in vec3 direction;
-        uniform vec3 zenith;
-        uniform vec3 horizon;
-        uniform vec3 ground;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform float sunCos;
         uniform float fogAmount;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
             vec3 d = normalize(direction);
-            float h = d.y;
-            vec3 c = h >= 0.0 ? mix(horizon, zenith, pow(h, 0.6)) : mix(horizon, ground, pow(-h, 0.35));
             float toSun = dot(d, sunDirection);
-            if (sunCos < 1.0)
-            {
-                float edge = (1.0 - sunCos) * 0.15;
-                c += sunColor * smoothstep(sunCos - edge, sunCos + edge, toSun);
-                c += sunColor * (pow(max(toSun, 0.0), 300.0) * 0.6 + pow(max(toSun, 0.0), 12.0) * 0.18);
-            }
-            // The fog's colour rises a little above the horizon so fogged land meets the sky.
-            c = mix(c, fogColor, fogAmount * (1.0 - smoothstep(-0.05, 0.3, h)));
-            finalColor = vec4(c, 1.0);
+            float edge = (1.0 - sunCos) * 0.15;
+            vec3 c = sunColor * (smoothstep(sunCos - edge, sunCos + edge, toSun) + pow(max(toSun, 0.0), 300.0) * 0.6);
+            finalColor = vec4(c * (1.0 - fogAmount * (1.0 - smoothstep(-0.05, 0.3, d.y))), 1.0);
         }
         """;
 

@@ -28,9 +28,10 @@ internal sealed class RaylibWindow : IDisposable
         // on the CPU) it stays so, on a GPU it reopens with it.
         bool msaa = options.Msaa && options.MsaaOnSoftwareRenderer;
         Open(options, msaa, ConfigFlags.HiddenWindow);
+        IsSoftware = IsSoftwareRenderer(RaylibLog.GlRenderer);
         if (options.Msaa && !msaa)
         {
-            if (IsSoftwareRenderer(RaylibLog.GlRenderer))
+            if (IsSoftware)
                 engine.Log.Info($"Software OpenGL ({RaylibLog.GlRenderer}): no multisampling.");
             else
             {
@@ -55,6 +56,9 @@ internal sealed class RaylibWindow : IDisposable
                              renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
                              renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase) ||
                              renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Whether the OpenGL context is a software one, which shades every pixel on the CPU.</summary>
+    public bool IsSoftware { get; }
 
     public int Width => Rl.GetScreenWidth();
 

@@ -1,0 +1,43 @@
+using Aerlume.Frontend;
+using Aerlume.Platform.Backends.Raylib;
+using Aerlume.Platform.Core;
+using Aerlume.Scenes;
+
+namespace Aerlume.Bench;
+
+/// <summary>
+/// The game's views the render benches draw: a level from the chase camera, or the menu. A level
+/// skips its opening and runs 20 seconds (HUD up) and the menu 6 seconds, then takes the quality
+/// level asked for (0 to 5); then the clock stops,
+/// so every measured frame draws the same picture and figures compare between runs.
+/// </summary>
+internal static class RenderViews
+{
+    public const string Menu = "menu";
+
+    public static Engine Open(string view, bool msaa, int quality)
+    {
+        var clock = new FixedClock(1.0 / 20.0);
+        var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa), platform: new RaylibPlatform());
+        SceneCatalog.RegisterAll(engine);
+        if (view == Menu)
+        {
+            engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
+            for (int i = 0; i < 120; i++) engine.Step();
+        }
+        else
+        {
+            GameSceneBuilder.Select(int.Parse(view), 0);
+            engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
+            // In flight: past the opening cut scene.
+            engine.Step();
+            Aerlume.Mission.CutSceneManager.Instance!.SkipCutScene();
+            for (int i = 0; i < 400; i++) engine.Step();
+        }
+        // After the scene's start, which may pick a quality of its own on a first start.
+        QualityLevels.Apply(engine.RenderSettings, quality, applyExpensiveChanges: false);
+        clock.FrameSeconds = 0;
+        for (int i = 0; i < 30; i++) engine.Step();
+        return engine;
+    }
+}
