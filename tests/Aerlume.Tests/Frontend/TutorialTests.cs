@@ -11,6 +11,7 @@ using Aerlume.Tests.Mission;
 namespace Aerlume.Tests.Frontend;
 
 /// <summary>The first level's step-by-step teacher, over the HUD the level scene builds.</summary>
+[Collection(MissionCollection.Name)]
 public sealed class TutorialTests
 {
     /// <summary>The HUD, its outcome panels and the tutorial as the level scene wires them, without a world to fly in.</summary>

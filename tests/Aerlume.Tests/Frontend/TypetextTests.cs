@@ -6,6 +6,7 @@ using Aerlume.Tests.Core;
 namespace Aerlume.Tests.Frontend;
 
 /// <summary>A label that types itself out as it first shows.</summary>
+[Collection(Mission.MissionCollection.Name)]
 public sealed class TypetextTests
 {
     private static (Text Label, Typetext Typer) Label(string text, float pause)
