@@ -27,6 +27,7 @@ public static class GameStatics
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
         AeroplaneUserControl4Axis.ResetStatics();
+        Environment.RequiredSceneObjects.ResetStatics();
         Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
