@@ -23,6 +23,10 @@ public class AdsFrameBench
     [Params(false, true)]
     public bool Banners { get; set; }
 
+    /// <summary>Cards without words, to tell the cost of their text from that of their shapes.</summary>
+    [Params(false, true)]
+    public bool Blank { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -32,7 +36,9 @@ public class AdsFrameBench
         {
             var network = new HouseAdNetwork(new HouseAdSettings { FillRate = 1 }, new SteppedNoticeDispatcher(() => _engine.Time.RealtimeSinceStartup, _engine.Log))
             {
-                Creatives = HouseCreatives.From(GameContent.Shared),
+                Creatives = Blank
+                    ? [new HouseAdCreative("", "", "", "plane", new Color(1f, 0.5f, 0.1f), 0)]
+                    : HouseCreatives.From(GameContent.Shared),
             };
             _engine.AdNetwork = network;
             network.Initialize(() => { });

@@ -14,6 +14,11 @@ namespace Aerlume.Mission;
 /// <summary>
 /// The mission side of the player's plane: the checkpoint chain by kind, the HUD readouts and the
 /// level timer, the effects of a few levels, and a crash turned into a revive or a failure.
+/// Required, and named in the error when the plane starts without them: the level controller, the
+/// level records and cut-scene choices, the level's checkpoints in its objective holder, and on the
+/// water levels the splash object with its sprays and wake. The follow camera, markers, throttle,
+/// effects, wheels and attachments are optional: one left unset is skipped (a missing attachment
+/// child is logged).
 /// </summary>
 public sealed class AeroPlaneBehavior : Behaviour
 {
@@ -95,6 +100,7 @@ public sealed class AeroPlaneBehavior : Behaviour
     protected override void Start()
     {
         Instance = this;
+        HudText.Prewarm();
         Attachmag = false;
         var controller = Controller;
         int level = Level;

@@ -13,7 +13,13 @@ using Aerlume.Platform.UI;
 
 namespace Aerlume.Mission;
 
-/// <summary>The level controller: builds the level from its record and owns time, checkpoints and revives.</summary>
+/// <summary>
+/// The level controller: builds the level from its record and owns time, checkpoints and revives.
+/// Required, and named in the error when the level starts without them: the level records, the plane
+/// templates, the HUD's throttle slider, and the start point and objective holders with child L - 1
+/// for level L. The other HUD widgets, the camera parent, minimap, water and tutorial are optional:
+/// one left unset is skipped.
+/// </summary>
 public sealed class LevelManager : Behaviour
 {
     /// <summary>Game-speed selection 1x, 2x, 3x; exactly one is true.</summary>

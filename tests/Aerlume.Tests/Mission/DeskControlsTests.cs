@@ -280,4 +280,22 @@ public class DeskControlsTests
         level.Frames(2);
         Assert.False(warning.ActiveSelf, "heading home, the warning goes");
     }
+
+    [Fact]
+    public void TheResultCardsCashLineCountsEverythingTheFlightEarned()
+    {
+        using var level = new ShippedLevel(1, 0);
+        level.Engine.Prefs.SetInt(PrefKeys.TotalScore, 7000);
+        level.Engine.Scenes.LoadSceneImmediately(Aerlume.Scenes.GameSceneBuilder.SceneName);
+        level.UntilFlying();
+        level.Seconds(1);
+        // The gear-up bonus paid on the way (as the gear button pays it), then the completion.
+        level.Engine.Prefs.SetInt(PrefKeys.TotalScore, level.Engine.Prefs.GetInt(PrefKeys.TotalScore) + 50);
+        level.Hud._levelcomplete(4f);
+        level.Seconds(7.5);
+        var line = level.Hud.levelCompletepanel!.GetComponentInChildren<FlightEarnings>()!.Label!;
+        Assert.Equal("TOTAL SCORE : 5000", level.Hud.Score!.Value);
+        Assert.Equal(FlightEarnings.Text(7000 + 50 + 5000, 5050), line.Value);
+        Assert.Equal("CASH 12,050   (+5,050 THIS FLIGHT)", line.Value);
+    }
 }

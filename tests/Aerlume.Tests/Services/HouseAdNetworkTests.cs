@@ -133,4 +133,24 @@ public class HouseAdNetworkTests
         Assert.InRange(banner.X, screen.X, screen.XMax - banner.Width);
         Assert.Equal(screen.YMax, banner.YMax, 0.01);
     }
+
+    [Fact]
+    public void Frames_with_a_banner_and_a_medium_rectangle_on_screen_allocate_nothing()
+    {
+        using var e = new EngineFixture();
+        var network = new HouseAdNetwork(AdsKit.FastNetwork, new SteppedNoticeDispatcher(() => e.Engine.Time.RealtimeSinceStartup)) { Creatives = AdsKit.Cards };
+        e.Engine.AdNetwork = network;
+        network.Initialize(() => { });
+        var top = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        var rect = network.CreateBanner("rect", AdSize.MediumRectangle, AdPosition.BottomLeft);
+        top.LoadAd(new AdRequest());
+        rect.LoadAd(new AdRequest());
+        top.Show();
+        rect.Show();
+        e.Frames(120);
+        Assert.NotNull(rect.Creative);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
