@@ -67,10 +67,19 @@ public static class CutSceneShots
         Console.WriteLine($"{file}: level {level}, plane {plane}, {half:0.0} s in");
     }
 
-    /// <summary>The first frame after the opening: the player's plane where the decorative one was heading.</summary>
+    /// <summary>
+    /// The hand-over: the opening's last frame (beside <paramref name="file"/>, "-before"), then the
+    /// player's plane just after, where the decorative one was heading.
+    /// </summary>
     private static void HandOver(int level, int plane, string file)
     {
         using var engine = Open(level, plane);
+        var follower = CutSceneManager.Instance!.RunningFollower!;
+        int end = follower.WaypointCount - 2;
+        // The frame that reaches the hand-over waypoint hides the copy; the one before is the opening's last.
+        while (follower.Distance + 3f < follower.Path!.DistanceOf(end)) engine.Step();
+        engine.Renderer.RequestScreenshot(Path.ChangeExtension(file, null) + "-before.png");
+        engine.Step();
         while (LevelManager.instance?.plane == null) engine.Step();
         for (int i = 0; i < 3; i++) engine.Step();
         engine.Renderer.RequestScreenshot(file);

@@ -102,8 +102,10 @@ public sealed class Animator : Behaviour
         if (clip == null) return;
         float length = clip.Length;
         float t = clip.Loop && length > 0f ? GameMath.Repeat(StateTime, length) : MathF.Min(StateTime, length);
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track);
             if (target == null) continue;
             var value = track.Sample(t);

@@ -13,11 +13,14 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     private readonly Func<double> _now;
     private readonly Logger? _log;
     private long _order;
+    private readonly ManualResetEventSlim _done = new();
+    private readonly WaitCallback _runDue;
 
     public SteppedNoticeDispatcher(Func<double> now, Logger? log = null)
     {
         _now = now;
         _log = log;
+        _runDue = RunDue;
     }
 
     public int PendingCount
@@ -37,36 +40,34 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     /// <summary>Runs every notice due by now, those that fall due meanwhile included, on a worker thread.</summary>
     public void Pump()
     {
-        // The delivery is a method of its own: a lambda's captures here would be allocated on every call.
-        if (AnyDue()) DeliverDue();
+        if (!AnyDue()) return;
+        // A pool work item, not a task: a task waited on may run inline on the waiting thread. The
+        // callback and its signal are made once: a run pumps in many frames.
+        _done.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(_runDue, null);
+        _done.Wait();
     }
 
-    private void DeliverDue()
+    private void RunDue(object? _)
     {
-        // A pool work item, not a task: a task waited on may run inline on the waiting thread.
-        using var done = new ManualResetEventSlim();
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        try
         {
-            try
+            while (TakeDue() is { } notice)
             {
-                while (TakeDue() is { } notice)
+                try
                 {
-                    try
-                    {
-                        notice();
-                    }
-                    catch (Exception e)
-                    {
-                        (_log ?? Debug.ProcessLogger).Error($"Exception in an ad network notice: {e}");
-                    }
+                    notice();
+                }
+                catch (Exception e)
+                {
+                    (_log ?? Debug.ProcessLogger).Error($"Exception in an ad network notice: {e}");
                 }
             }
-            finally
-            {
-                done.Set();
-            }
-        }, null);
-        done.Wait();
+        }
+        finally
+        {
+            _done.Set();
+        }
     }
 
     private bool AnyDue()

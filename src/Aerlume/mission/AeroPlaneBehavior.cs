@@ -100,6 +100,7 @@ public sealed class AeroPlaneBehavior : Behaviour
     protected override void Start()
     {
         Instance = this;
+        HudText.Prewarm();
         Attachmag = false;
         var controller = Controller;
         int level = Level;

@@ -11,8 +11,20 @@ internal static class HudText
     // Far beyond any allowance; keeps the whole-second count an int for any timer value.
     private const float ClockLimit = 1e7f;
 
+    // The readouts' usual ranges, made before a flight so it allocates nothing: speeds and
+    // altitudes in metres, and clocks of a quarter of an hour either way.
+    private const int PrewarmedNumbers = 4000, PrewarmedClockSeconds = 900;
+
     [ThreadStatic] private static Dictionary<int, string>? _numbers;
     [ThreadStatic] private static Dictionary<int, string>? _clocks;
+
+    /// <summary>Makes the texts of the usual readout values now (once per thread), before the player flies.</summary>
+    public static void Prewarm()
+    {
+        if (_numbers is { Count: >= PrewarmedNumbers } && _clocks is { Count: >= 2 * PrewarmedClockSeconds + 1 }) return;
+        for (int n = 0; n < PrewarmedNumbers; n++) Number(n);
+        for (int s = -PrewarmedClockSeconds; s <= PrewarmedClockSeconds; s++) Clock(s);
+    }
 
     public static string Number(int value)
     {
@@ -48,7 +60,9 @@ internal static class HudText
         if (!cache.TryGetValue(whole, out var text))
         {
             int shown = Math.Abs(whole);
-            text = string.Format(CultureInfo.InvariantCulture, whole < 0 ? "+{0:00}:{1:00}" : "{0:00}:{1:00}", shown / 60, shown % 60);
+            text = whole < 0
+                ? string.Create(CultureInfo.InvariantCulture, $"+{shown / 60:00}:{shown % 60:00}")
+                : string.Create(CultureInfo.InvariantCulture, $"{shown / 60:00}:{shown % 60:00}");
             cache[whole] = text;
         }
         return text;

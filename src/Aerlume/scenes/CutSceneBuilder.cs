@@ -50,8 +50,8 @@ public static class CutSceneBuilder
         t.GrassAirportTakeOff = CutSceneSites.TakeOffSite("GrassAirportTakeOff", to, map.GrassAirfield, materials.Props, materials.Lamp);
         t.CarrierTakeOff = CutSceneSites.CarrierSite("CarrierTakeOff", to, map.Carrier, materials.Props, materials.Lamp);
         t.SeaportTakeOff = CutSceneSites.SeaSite("SeaportTakeOff", to, map.SeaplaneLine, materials.Props, materials.Lamp);
-        var airportPath = Path("AirportPath", to, CutScenePaths.Opening(airportTakeOff, map, start.Position, start.Rotation));
-        var seaportPath = Path("SeaportPath", to, CutScenePaths.Opening(seaTakeOff, map, start.Position, start.Rotation));
+        var airportPath = PathObject("AirportPath", to, CutScenePaths.Opening(airportTakeOff, map, start.Position, start.Rotation));
+        var seaportPath = PathObject("SeaportPath", to, CutScenePaths.Opening(seaTakeOff, map, start.Position, start.Rotation));
         t.AirportPath = airportPath.GameObject;
         t.SeaportPath = seaportPath.GameObject;
         (t.AirportCamera, t.AirportCameraManager, t.AirportCineCameraManager) = Cameras("Airport", to, airportTakeOff, map, start);
@@ -76,8 +76,8 @@ public static class CutSceneBuilder
         l.GrassAirportLanding = CutSceneSites.LandingSite("GrassAirportLanding", lo, map.GrassAirfield, materials.Props, materials.Lamp, fromFarEnd: false);
         l.CarrierLandingLanding = CutSceneSites.CarrierSite("CarrierLandingLanding", lo, map.Carrier, materials.Props, materials.Lamp);
         l.SeaportLanding = CutSceneSites.SeaSite("SeaportLanding", lo, map.SeaplaneLine, materials.Props, materials.Lamp);
-        var airportLandingPath = Path("AirportLandingPath", lo, CutScenePaths.Landing(airportLanding, map));
-        var seaportLandingPath = Path("SeaportLandingPath", lo, CutScenePaths.Landing(seaLanding, map));
+        var airportLandingPath = PathObject("AirportLandingPath", lo, CutScenePaths.Landing(airportLanding, map));
+        var seaportLandingPath = PathObject("SeaportLandingPath", lo, CutScenePaths.Landing(seaLanding, map));
         l.AirportLandingPath = airportLandingPath.GameObject;
         l.SeaportLandingPath = seaportLandingPath.GameObject;
         (l.LandingCamera, l.LandingCameraManager, l.LandingCineCameraManager) =
@@ -90,7 +90,7 @@ public static class CutSceneBuilder
         a.InAirPlanesObjects = Set("InAirPlanesObjects");
         var ao = a.InAirPlanesObjects.Transform;
         a.SurroundingEnvironment = CutSceneSites.CloudBank("SurroundingEnvironment", ao, inAir, map, start, materials.Cloud);
-        var inAirPath = Path("InAirPath", ao, CutScenePaths.Opening(inAir, map, start.Position, start.Rotation));
+        var inAirPath = PathObject("InAirPath", ao, CutScenePaths.Opening(inAir, map, start.Position, start.Rotation));
         a.InAirPath = inAirPath.GameObject;
         (a.InAirCamera, a.InAirCameraManager, a.InAirCineCameraManager) = Cameras("InAir", ao, inAir, map, start);
         a.InAirPlanes = Planes("InAirPlane", ao, inAirPath, manager, gearUpAbove: float.NegativeInfinity);
@@ -116,7 +116,7 @@ public static class CutSceneBuilder
         return light;
     }
 
-    private static WaypointPath Path(string name, Transform parent, Waypoint[] waypoints)
+    private static WaypointPath PathObject(string name, Transform parent, Waypoint[] waypoints)
     {
         var o = new GameObject(name, parent);
         var path = o.AddComponent<WaypointPath>();
@@ -152,7 +152,7 @@ public static class CutSceneBuilder
         return planes;
     }
 
-    private static (GameObject Camera, GameObject Holder, VirtualCameraGroup Group) Cameras(string name, Transform parent, CutScenePath spec, WorldMap map, Transform start)
+    private static (GameObject Camera, GameObject Holder, VirtualCameraGroup Group) Cameras(string name, Transform parent, CutScenePath flight, WorldMap map, Transform start)
     {
         var cameraObject = new GameObject(name + "Camera", parent);
         var camera = cameraObject.AddComponent<Camera>();
@@ -162,9 +162,9 @@ public static class CutSceneBuilder
         cameraObject.SetActive(false);
 
         var holder = new GameObject(name + "CameraManager", parent);
-        for (int i = 0; i < spec.Shots.Count; i++)
+        for (int i = 0; i < flight.Shots.Count; i++)
         {
-            var s = spec.Shots[i];
+            var s = flight.Shots[i];
             var o = new GameObject($"Shot{i} {s.Kind}", holder.Transform);
             var shot = o.AddComponent<CameraShot>();
             shot.Kind = Enum.Parse<CameraShotKind>(s.Kind);
@@ -176,15 +176,15 @@ public static class CutSceneBuilder
             shot.OrbitRadius = s.Radius;
             shot.OrbitHeight = s.Height;
             shot.OrbitDegreesPerSecond = s.TurnRate;
-            shot.OrbitStartDegrees = s.StartDegrees + Heading(spec.Frame, map, start);
+            shot.OrbitStartDegrees = s.StartDegrees + Heading(flight.Frame, map, start);
             if (s.Offset is { Length: 3 } offset) shot.Offset = new Vector3(offset[0], offset[1], offset[2]);
             if (s.At is { Length: 3 } at)
             {
-                var place = CutScenePaths.ToWorld(spec.Frame, map, start.Position, start.Rotation, at);
+                var place = CutScenePaths.ToWorld(flight.Frame, map, start.Position, start.Rotation, at);
                 o.Transform.Position = place;
                 // A slow push-in toward the path, authored on the fixed shots; the group restarts it after each cut scene.
                 var push = o.AddComponent<TweenAnimation>();
-                var onLine = CutScenePaths.ToWorld(spec.Frame, map, start.Position, start.Rotation, [0f, at[1], at[2]]);
+                var onLine = CutScenePaths.ToWorld(flight.Frame, map, start.Position, start.Rotation, [0f, at[1], at[2]]);
                 var inward = GameMath.SafeNormalize(onLine - place) * 6f;
                 push.Kind = TweenKind.Move;
                 push.From = place;
