@@ -48,8 +48,6 @@ public static class ClassicLevelSceneBuilder
         gm.airportnew = new GameObject("AirportAmbience", managerObject.Transform).AddComponent<AudioSource>();
         gm.airportnew.Clip = gm.airportsound;
         var hud = ClassicHudBuilder.Build(gm, ThrottleAxis);
-        gm.popupone = gm.tiltbackimgtxt;
-        gm.loadingscreengm = null;
 
         var engineSmoke = new GameObject("EngineParticles");
         engineSmoke.AddComponent<FollowPlayer>().TargetTag = ClassicTags.Plane;
@@ -58,7 +56,6 @@ public static class ClassicLevelSceneBuilder
         smoke.PlayOnAwake = true;
         gm.particlesengine = engineSmoke;
         engineSmoke.SetActive(false);
-        gm.particlefire = engineSmoke;
 
         var one = ClassicRunway.Of(map.GrassAirfield);
         var two = ClassicRunway.Of(map.RockAirfield);

@@ -20,6 +20,10 @@ public class GameOptionsTests
     [InlineData(new[] { "--key", "Tab" }, "such as Tab@30")]
     [InlineData(new[] { "--key", "Banana@3" }, "not 'Banana@3'")]
     [InlineData(new[] { "--key", "7@3" }, "not '7@3'")]
+    [InlineData(new[] { "--classic-level", "21" }, "from 1 to 20, not '21'")]
+    [InlineData(new[] { "--classic-all" }, "add --headless --autopilot")]
+    [InlineData(new[] { "--headless", "--autopilot", "--classic-all", "--classic-level", "2" }, "do not go together")]
+    [InlineData(new[] { "--headless", "--autopilot", "--classic-level", "2", "--level", "3" }, "choose one flow")]
     public void BadArgumentsNameTheProblem(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -32,6 +36,8 @@ public class GameOptionsTests
     [InlineData(new[] { "--plane", "2" }, "GameScene")]
     [InlineData(new[] { "--scene", "FlightTest", "--plane", "2" }, "FlightTest")]
     [InlineData(new[] { "--scene", "Menu" }, "Menu")]
+    [InlineData(new[] { "--classic-level", "7" }, "ClassicLevel")]
+    [InlineData(new[] { "--scene", "LevelsMenu", "--classic-level", "7" }, "LevelsMenu")]
     public void ALevelOrPlaneAloneOpensTheLevelScene(string[] args, string? scene) => Assert.Equal(scene, GameOptions.Parse(args).StartScene);
 
     [Fact]
@@ -46,5 +52,17 @@ public class GameOptionsTests
     {
         var keys = GameOptions.Parse(["--key", "tab@12", "--hold-key", "R@30"]).Keys;
         Assert.Equal([new ScriptedKey(Platform.Input.Key.Tab, 12), new ScriptedKey(Platform.Input.Key.R, 30, Held: true)], keys);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--autopilot", "--classic-level", "4" }, true, false)]
+    [InlineData(new[] { "--headless", "--autopilot", "--classic-all" }, true, false)]
+    [InlineData(new[] { "--headless", "--autopilot", "--level", "4" }, false, true)]
+    [InlineData(new[] { "--classic-level", "4", "--autopilot" }, false, false)]
+    public void ClassicRunsAreTheirOwn(string[] args, bool classic, bool mission)
+    {
+        var options = GameOptions.Parse(args);
+        Assert.Equal(classic, options.ClassicRun);
+        Assert.Equal(mission, options.MissionRun);
     }
 }
