@@ -26,6 +26,8 @@ public static class GameStatics
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
+        AeroplaneUserControl4Axis.ResetStatics();
+        Environment.RequiredSceneObjects.ResetStatics();
         Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();

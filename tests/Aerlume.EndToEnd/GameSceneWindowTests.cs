@@ -30,10 +30,11 @@ public sealed class GameSceneWindowTests : IDisposable
         Assert.True(Blueness(sky) > 30, $"the top of the view is {sky}, not sky");
         Assert.True(Blueness(ground) < Blueness(sky) - 30, $"below the plane is {ground}, as blue as the sky {sky}");
 
-        // The HUD's dark glass: the level box in the top left corner and the air brake in the bottom right.
+        // The HUD's dark glass: the level box in the top left corner and the throttle on the left edge
+        // (level 1 opens on its tutorial, which holds the air brake back until the player has flown).
         var levelBox = png.Mean(40, 24, 40, 6);
-        var brake = png.Mean(1150, 605, 20, 10);
+        var throttle = png.Mean(44, 300, 20, 10);
         Assert.True(levelBox.B < sky.B - 40, $"the level box {levelBox} does not show over the sky {sky}");
-        Assert.True(brake.R + brake.G + brake.B < 300, $"the air brake {brake} does not show");
+        Assert.True(throttle.R + throttle.G + throttle.B < 300, $"the throttle {throttle} does not show");
     }
 }

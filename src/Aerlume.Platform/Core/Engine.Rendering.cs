@@ -19,6 +19,8 @@ public sealed partial class Engine
 
     internal RenderRegistry<ParticleSystem> Particles { get; } = new();
 
+    internal RenderRegistry<CameraBlur> Blurs { get; } = new();
+
     public IReadOnlyList<Camera> AllCameras => Cameras.Items;
 
     public IReadOnlyList<Light> AllLights => Lights.Items;
@@ -26,6 +28,9 @@ public sealed partial class Engine
     public IReadOnlyList<MeshRenderer> AllMeshRenderers => MeshRenderers.Items;
 
     public IReadOnlyList<ParticleSystem> AllParticleSystems => Particles.Items;
+
+    /// <summary>The blur effects switched on, on active cameras; the view is blurred while one is.</summary>
+    public IReadOnlyList<CameraBlur> ActiveBlurs => Blurs.Items;
 
     partial void InitRendering()
     {

@@ -81,6 +81,22 @@ public sealed class Camera : Behaviour
         return new Vector3((Viewport.X + v.X * Viewport.Width) * e.ScreenWidth, (Viewport.Y + v.Y * Viewport.Height) * e.ScreenHeight, v.Z);
     }
 
+    /// <summary>
+    /// The ray from the camera through a window pixel (from the top-left corner, as the pointer
+    /// reports it): its origin on the near plane and its unit direction.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel)
+    {
+        var e = GameObject.Engine;
+        float vx = (pixel.X / MathF.Max(1f, e.ScreenWidth) - Viewport.X) / MathF.Max(1e-6f, Viewport.Width);
+        float vy = (1f - pixel.Y / MathF.Max(1f, e.ScreenHeight) - Viewport.Y) / MathF.Max(1e-6f, Viewport.Height);
+        float tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * GameMath.Deg2Rad * 0.5f);
+        var local = new Vector3((vx * 2f - 1f) * tan * Aspect, (vy * 2f - 1f) * tan, 1f);
+        var rotation = Transform.Rotation;
+        var direction = Vector3.Normalize(Vector3.Transform(local, rotation));
+        return (Transform.Position + direction * NearClip, direction);
+    }
+
     protected override void OnEnable() => GameObject.Engine.Cameras.Add(this);
 
     protected override void OnDisable() => GameObject.Engine.Cameras.Remove(this);

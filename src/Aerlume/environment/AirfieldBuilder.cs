@@ -81,6 +81,7 @@ public static class AirfieldBuilder
             b.Roof(Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, hangar.Y, 0) * m, new Vector3(hangar.Z, 0, hangar.X), 7f, new Color(0.45f, 0.5f, 0.55f));
             b.Box(Matrix4x4.CreateTranslation(-30.2f, 6.5f, 0) * m, new Vector3(0.6f, 13f, 44f), new Color(0.3f, 0.33f, 0.36f));
             Crash(world, root, "Hangar " + (k + 1), new Vector3(apronX + 60f, 9f, apronZ - 180f + k * 85f), hangar + new Vector3(0, 6f, 0));
+            RoofFan(world, root, "Hangar Fan " + (k + 1), new Vector3(apronX + 60f, hangar.Y + 7f, apronZ - 180f + k * 85f));
         }
         // Tower with its glass cab.
         var tower = new Vector3(apronX + 40f, 0f, apronZ + 170f);
@@ -121,6 +122,22 @@ public static class AirfieldBuilder
             blink.lights[k] = light;
         }
         return root;
+    }
+
+    /// <summary>A vent on the hangar's ridge whose fan turns in the wind.</summary>
+    private static void RoofFan(WorldContext world, GameObject root, string name, Vector3 ridge)
+    {
+        var cowl = new MeshBatch(name);
+        cowl.Cylinder(MeshBatch.At(ridge), 1.6f, 1.2f, 8, new Color(0.5f, 0.52f, 0.55f));
+        world.Draw(name + " Cowl", root.Transform, cowl, world.Materials.Props);
+        var blades = new MeshBatch(name);
+        blades.Box(Matrix4x4.Identity, new Vector3(3.2f, 0.2f, 0.5f), new Color(0.3f, 0.32f, 0.34f));
+        blades.Box(Matrix4x4.Identity, new Vector3(0.5f, 0.2f, 3.2f), new Color(0.3f, 0.32f, 0.34f));
+        var fan = world.Draw(name, root.Transform, blades, world.Materials.Props);
+        fan.Transform.LocalPosition = ridge + new Vector3(0f, 1.4f, 0f);
+        var spin = fan.AddComponent<RotateFAn>();
+        spin.speed = 160f;
+        spin.ForwardY = true;
     }
 
     private static void Crash(WorldContext world, GameObject root, string name, Vector3 localCenter, Vector3 size)

@@ -31,6 +31,15 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     private float roll;
     private Slider? throttle_new;
 
+    /// <summary>
+    /// The pitch the pilot's controls (keys, pad, on-screen controls or tilt) asked for in the last
+    /// step, before the attitude hold adds its correction; the tutorial reads it.
+    /// </summary>
+    public static float StickPitch;
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
+    internal static void ResetStatics() => StickPitch = 0f;
+
     /// <summary>The roll and pitch sent to the flight model in the last step.</summary>
     internal float RollCommand => roll;
 
@@ -79,6 +88,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         m_Throttle = slider > 0f ? slider : -1f;
         m_AirBrakes = VirtualInput.GetButton("Fire1");
 
+        StickPitch = pitch;
         AdjustInputForMobileControls(ref roll, ref pitch, ref m_Throttle);
         aeroplane.Move(roll, pitch, m_Yaw, m_Throttle, m_AirBrakes);
     }

@@ -43,8 +43,10 @@ public static class HudBuilder
         ui.GamePlayPanel = gameplay;
         var panel = gameplay.Transform;
 
-        // First, so every readout and button is drawn over them and wins the pointer.
-        BuildSchemePanels(panel, refs);
+        // First, so every readout and button is drawn over them and wins the pointer. One group
+        // holds every scheme's panel, so the tutorial can hold the steering back at once.
+        refs.MoveButtons = Stretch("MoveButtons", panel);
+        BuildSchemePanels(refs.MoveButtons.Transform, refs);
 
         // Top left: level and time; the pause button (outcome panels) and the camera button follow.
         var levelBox = Box("LevelBox", panel, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(190f, 64f), new Vector2(0f, 1f));
@@ -200,24 +202,28 @@ public static class HudBuilder
     {
         var ui = refs.Ui;
 
-        // Buttons. The first child is the hint the tutorial pulses.
+        // Buttons. The first child is the pitch pair, which pulses while the tutorial points at it.
         ui.ButtonConntol = Stretch("ButtonConntol", panel);
         var buttons = ui.ButtonConntol.Transform;
-        var hint = Hint(buttons, "Hold the arrows to steer, or W A S D and Q / E", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
-        var pulse = hint.AddComponent<TweenAnimation>();
+        var upButtons = Element("UpButtons", buttons, new Vector2(1f, 0f), new Vector2(-160f, 24f), new Vector2(100f, 212f), new Vector2(1f, 0f));
+        var pulse = upButtons.AddComponent<TweenAnimation>();
         pulse.Kind = TweenKind.Scale;
         pulse.From = Vector3.One;
-        pulse.To = new Vector3(1.08f, 1.08f, 1f);
+        pulse.To = new Vector3(1.12f, 1.12f, 1f);
         pulse.Duration = 0.6f;
+        refs.UpButtons = upButtons;
+        var rudderButtons = Stretch("RudderButtons", buttons);
+        refs.RudderButtons = rudderButtons;
+        Hint(buttons, "Hold the arrows to steer, or W A S D and Q / E", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
         // Left thumb rolls, right thumb pitches (up pushes the nose down, as the keys do), the middle yaws.
         refs.Arrows =
         [
             OnScreenFactory.HoldAxis(buttons, "RollLeft", InputNames.MouseX, -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(120f, 24f), new Vector2(100f, 100f)), "left"),
             OnScreenFactory.HoldAxis(buttons, "RollRight", InputNames.MouseX, 1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(236f, 24f), new Vector2(100f, 100f)), "right"),
-            OnScreenFactory.HoldAxis(buttons, "PitchUp", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 136f), new Vector2(100f, 100f)), "up"),
-            OnScreenFactory.HoldAxis(buttons, "PitchDown", InputNames.MouseY, -1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(100f, 100f)), "down"),
-            OnScreenFactory.HoldAxis(buttons, "RudderLeft", InputNames.Horizontal, -1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(-46f, 62f), new Vector2(76f, 76f)), "left"),
-            OnScreenFactory.HoldAxis(buttons, "RudderRight", InputNames.Horizontal, 1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(46f, 62f), new Vector2(76f, 76f)), "right"),
+            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchUp", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.TopRight, Vector2.Zero, new Vector2(100f, 100f)), "up"),
+            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchDown", InputNames.MouseY, -1f, UiPlace.At(UiAnchor.BottomRight, Vector2.Zero, new Vector2(100f, 100f)), "down"),
+            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderLeft", InputNames.Horizontal, -1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(-46f, 62f), new Vector2(76f, 76f)), "left"),
+            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderRight", InputNames.Horizontal, 1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(46f, 62f), new Vector2(76f, 76f)), "right"),
         ];
         // Ramp like the keys do, so a tap nudges rather than jerks.
         foreach (var arrow in refs.Arrows)
@@ -225,7 +231,7 @@ public static class HudBuilder
             arrow.Smoothing = 0.08f;
             arrow.GetComponent<Image>()!.Color = ControlFace;
         }
-        var rudder = UiFactory.Panel(buttons, "RudderCaption", HintTint, UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 113f), new Vector2(96f, 22f)), HudSprites.Panel);
+        var rudder = UiFactory.Panel(rudderButtons.Transform, "RudderCaption", HintTint, UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 113f), new Vector2(96f, 22f)), HudSprites.Panel);
         rudder.RaycastTarget = false;
         UiFactory.Label(rudder.Transform, "Text", "RUDDER", UiPlace.Fill(), 14f, color: Caption).RaycastTarget = false;
 

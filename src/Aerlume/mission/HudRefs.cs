@@ -22,6 +22,15 @@ public sealed class HudRefs
     public Text CrashTitle = null!;
     public Text CrashRevives = null!;
 
+    /// <summary>The group of every control scheme's panel.</summary>
+    public GameObject MoveButtons = null!;
+
+    /// <summary>The button scheme's pitch pair, with its pulsing tween; the first child of its panel.</summary>
+    public GameObject UpButtons = null!;
+
+    /// <summary>The button scheme's rudder pair and caption.</summary>
+    public GameObject RudderButtons = null!;
+
     /// <summary>Button, swipe, joystick, yoke and tilt panels, in the order of the "control" values.</summary>
     public GameObject[] SchemePanels = [];
 

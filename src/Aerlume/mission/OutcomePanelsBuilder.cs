@@ -65,6 +65,11 @@ public static class OutcomePanelsBuilder
         doubleReward.OnClick.AddListener(hud.DRLCom);
         buttons["double"] = doubleReward;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Quiet), ("next", "NEXT", Good));
+        var cashLine = UiFactory.Label(card, "CashLine", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, -123f), new Vector2(600f, 24f)), 17f, color: Gold);
+        cashLine.RaycastTarget = false;
+        var earnings = result.AddComponent<FlightEarnings>();
+        earnings.Label = cashLine;
+        earnings.CashAtStart = Data.SavedPrefs.Cash();
 
         var celebration = UiFactory.Element(panel.Transform, "Celebration", UiPlace.Fill()).GameObject;
         var sparks = new RectLayout[14];

@@ -48,7 +48,9 @@ public sealed class TakeOffHint : Behaviour
             Enabled = false;
             return;
         }
-        Instruction.Value = slider.Value < OpenThrottle ? ThrottleStep : LiftOffStep;
+        // Written only when the step changes, so a typewriter on the label can type it out.
+        string step = slider.Value < OpenThrottle ? ThrottleStep : LiftOffStep;
+        if (Instruction.Value != step) Instruction.Value = step;
     }
 
     /// <summary>Metres from the plane down to whatever solid lies under it (the sea floor of the world when nothing does).</summary>

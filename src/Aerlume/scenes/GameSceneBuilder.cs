@@ -107,6 +107,8 @@ public static class GameSceneBuilder
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
 
+        // Free Flight's cloud layer keeps over whichever plane the level spawns.
+        SCS? clouds = null;
         var templates = new string[LevelIndex.PlaneCount];
         for (int p = 0; p < templates.Length; p++)
         {
@@ -124,6 +126,7 @@ public static class GameSceneBuilder
                 plane.Throttal = ui.throtalSlider;
                 if (root.GetComponent<PlaneRig>() is { } parts) WireParts(root, plane, parts);
                 map.Target = root.Transform;
+                if (clouds != null) clouds.Player = root.Transform;
             });
         }
 
@@ -144,6 +147,9 @@ public static class GameSceneBuilder
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
 
         int levelNumber = RequireSelection().Level_number;
+        var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
+        TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
+        if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");

@@ -34,6 +34,7 @@ public static class GameWorldBuilder
         var land = BuildLand(map, icebergCheckpoints);
         var (root, world, terrain, sea, light) = (land.Root, land.World, land.Terrain, land.Sea, land.Sun);
         GameObject? fire = level == ForestFireBuilder.FireLevel ? ForestFireBuilder.Build(world, layouts[level - 1]) : null;
+        if (level == LevelIndex.FreeFlight) ResidentialBuilder.Build(world);
 
         var starts = new GameObject("LevelStartPosition", root.Transform);
         var objectives = new GameObject("objectivesLevel", root.Transform);

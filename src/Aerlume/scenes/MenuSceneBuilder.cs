@@ -552,6 +552,8 @@ public static class MenuSceneBuilder
         menu.MissionNameText = Label("MissionNameText", t, "", 38f, Centre, new(258f, 210f), new(440f, 60f), TextAlign.MiddleLeft, Gold);
         var details = Label("MissionDetails", t, "", 21f, Centre, new(258f, 60f), new(440f, 220f), TextAlign.UpperLeft);
         menu.MissionDetails = details;
+        // The first briefing a player opens types itself out; later ones show at once.
+        details.GameObject.AddComponent<Typetext>().letterPause = TutorialBuilder.LetterPause;
         var reward = Panel("Reward", t, Centre, new(-228f, -172f), new(480f, 64f), new Color(0.03f, 0.05f, 0.1f, 0.8f));
         reward.RaycastTarget = false;
         Label("Caption", reward.Transform, "REWARD", 20f, new(0f, 0.5f), new(20f, 0f), new(140f, 40f), TextAlign.MiddleLeft, Soft);

@@ -29,6 +29,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         var slider = level.Controller.Manageui.throtalSlider!;
         slider.Value = 0.5f;
         var input = level.Engine.ScriptedInput!;
@@ -55,6 +56,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         var slider = level.Controller.Manageui.throtalSlider!;
         level.Hud.Pause();
         level.Engine.ScriptedInput!.Press(Key.R);
@@ -68,7 +70,7 @@ public class DeskControlsTests
     [Fact]
     public void F1HidesTheKeyCapsAndTheChoiceIsKeptForTheNextLevel()
     {
-        using var level = new ShippedLevel(1, 0);
+        using var level = new ShippedLevel(2, 0); // the first level holds most controls back for its tutorial
         {
             level.UntilFlying();
             var legend = GameObject.FindObjectOfType<KeyLegend>()!;
@@ -99,6 +101,7 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
+        level.CloseHowToFly();
         level.Seconds(0.5);
         var text = level.Controller.Manageui.InstructionText!;
         Assert.Equal(TakeOffHint.ThrottleStep, text.Value);
@@ -127,9 +130,9 @@ public class DeskControlsTests
     [Fact]
     public void TheSteeringHintGoesOnceThePlayerHasSteered()
     {
-        using var level = new ShippedLevel(1, 0);
+        using var level = new ShippedLevel(2, 0); // the first level holds most controls back for its tutorial
         level.UntilFlying();
-        var hint = level.Controller.Manageui.ButtonConntol!.Transform.GetChild(0).GameObject;
+        var hint = level.Controller.Manageui.ButtonConntol!.Transform.Find("Hint")!.GameObject;
         Assert.True(hint.ActiveInHierarchy);
         Assert.Contains("W A S D", hint.GetComponentInChildren<Text>()!.Value);
         level.Engine.ScriptedInput!.Press(Key.A);
@@ -276,5 +279,23 @@ public class DeskControlsTests
         Assert.True(Vector3.Dot(level.Plane.Transform.Forward, level.Body.Velocity) > 0f, "the heading turns with the flight path");
         level.Frames(2);
         Assert.False(warning.ActiveSelf, "heading home, the warning goes");
+    }
+
+    [Fact]
+    public void TheResultCardsCashLineCountsEverythingTheFlightEarned()
+    {
+        using var level = new ShippedLevel(1, 0);
+        level.Engine.Prefs.SetInt(PrefKeys.TotalScore, 7000);
+        level.Engine.Scenes.LoadSceneImmediately(Aerlume.Scenes.GameSceneBuilder.SceneName);
+        level.UntilFlying();
+        level.Seconds(1);
+        // The gear-up bonus paid on the way (as the gear button pays it), then the completion.
+        level.Engine.Prefs.SetInt(PrefKeys.TotalScore, level.Engine.Prefs.GetInt(PrefKeys.TotalScore) + 50);
+        level.Hud._levelcomplete(4f);
+        level.Seconds(7.5);
+        var line = level.Hud.levelCompletepanel!.GetComponentInChildren<FlightEarnings>()!.Label!;
+        Assert.Equal("TOTAL SCORE : 5000", level.Hud.Score!.Value);
+        Assert.Equal(FlightEarnings.Text(7000 + 50 + 5000, 5050), line.Value);
+        Assert.Equal("CASH 12,050   (+5,050 THIS FLIGHT)", line.Value);
     }
 }

@@ -141,7 +141,8 @@ public class HudControlsTests
     private static GameSceneBuilder.GameSceneRefs Scene(EngineFixture f, int? control)
     {
         if (control is { } c) f.Prefs.SetInt("control", c);
-        GameSceneBuilder.Select(1, 0);
+        // Level 2: the first level's tutorial holds the switches back until the player has flown a little.
+        GameSceneBuilder.Select(2, 0);
         var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared), (root, _) => root.AddComponent<Rigidbody>().UseGravity = false);
         GameSceneStart.SkipOpening(f, scene);
         // Past the loading cover, which takes the pointer while it shows.

@@ -103,7 +103,8 @@ public class HudLayoutTests
         Assert.Equal("ThrotalSlider", ui.throtalSlider!.GameObject.Tag);
         Assert.Equal(3, ui.sliderImage.Length);
         Assert.All(ui.sliderImage, Assert.NotNull);
-        Assert.NotNull(ui.ButtonConntol!.Transform.GetChild(0).GameObject.GetComponent<Platform.Extras.TweenAnimation>());
+        Assert.Same(hud.UpButtons, ui.ButtonConntol!.Transform.GetChild(0).GameObject);
+        Assert.NotNull(hud.UpButtons.GetComponent<Platform.Extras.TweenAnimation>());
         Assert.NotNull(ui.TyreBtn!.GetComponent<Platform.Rendering.Animator>());
         Assert.False(ui.TyreBtn.GameObject.ActiveSelf);
         Assert.False(ui.ReviveText!.GameObject.ActiveSelf);

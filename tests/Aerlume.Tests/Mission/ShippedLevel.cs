@@ -60,6 +60,13 @@ public sealed class ShippedLevel : IDisposable
     /// <summary>Runs frames until the level controller has spawned the plane.</summary>
     public void UntilFlying() => Until(() => LevelManager.instance?.plane is { IsDestroyed: false }, 30, "the plane to be spawned");
 
+    /// <summary>Closes the first level's "how to fly" panel with its button, as a player does before the throttle is free.</summary>
+    public void CloseHowToFly()
+    {
+        var panel = GameObject.FindObjectOfType<Aerlume.Frontend.tutorial>() ?? throw new InvalidOperationException("This level shows no how-to-fly panel.");
+        panel.GameObject.GetComponentInChildren<Platform.UI.Button>()!.OnClick.Invoke();
+    }
+
     public void Dispose()
     {
         Fixture.Dispose();

@@ -45,6 +45,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly FrameLights _lights = new();
     private readonly bool _hasSunShader;
     private readonly ScaledView _scaled = new();
+    private readonly RaylibBlur _blur;
     private string? _screenshotPath;
     private bool _disposed;
 
@@ -118,6 +119,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _hasSunShader = sunOurs;
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DisableShader();
+        _blur = new RaylibBlur(engine);
         _engine.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -165,7 +167,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.ClearBackground(RlColor.Black);
         int cameraCount = SortedCameras();
         int screenW = Rl.GetScreenWidth(), screenH = Rl.GetScreenHeight();
-        if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.SoftwareRenderScale : 1f, cameraCount > 0))
+        // A blurred view needs no more than a share of the window's pixels: the blur draws it at its own size.
+        if (cameraCount > 0 && _blur.Begin(screenW, screenH))
+        {
+            for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _blur.Width, _blur.Height);
+            _blur.EndAndShow(screenW, screenH);
+        }
+        else if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.SoftwareRenderScale : 1f, cameraCount > 0))
         {
             for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _scaled.Width, _scaled.Height);
             _scaled.EndAndShow(screenW, screenH);
@@ -189,6 +197,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         RaylibMeshes.UnloadAll();
         RaylibTextures.UnloadAll();
         _scaled.Dispose();
+        _blur.Dispose();
         foreach (var p in _programs) p.Unload();
         if (_sky.Id != Rlgl.GetShaderIdDefault()) Rl.UnloadShader(_sky);
         if (_hasSunShader) Rl.UnloadShader(_sun);

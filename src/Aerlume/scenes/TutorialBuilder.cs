@@ -1,0 +1,110 @@
+using System.Numerics;
+using Aerlume.Frontend;
+using Aerlume.Mission;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Scenes;
+
+/// <summary>
+/// The level scene's tutorial: the step-by-step teacher over the real HUD groups with its two hints
+/// (the throttle's, the pull-up's), and on a level that teaches, the "how to fly" panel the player
+/// closes before the throttle is free.
+/// </summary>
+public static class TutorialBuilder
+{
+    private static readonly Color Accent = new(1f, 0.82f, 0.3f);
+    private static readonly Color Strip = new(0.03f, 0.05f, 0.08f, 0.8f);
+    private static readonly Color PanelTint = new(0.04f, 0.07f, 0.11f, 0.9f);
+
+    /// <summary>Seconds between typed characters: a line of the HUD types in about a second.</summary>
+    public const float LetterPause = 0.01f;
+
+    public static StartTutorial Build(HudRefs hud, Button pauseButton, LevelManager level, bool teaches)
+    {
+        var ui = hud.Ui;
+        var panel = ui.GamePlayPanel!.Transform;
+        var throttle = ui.throtalSlider!;
+        var knob = ui.ThrotalKnob!;
+
+        // Over the knob, pointing the way it goes; it rides with the knob.
+        var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", Icons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
+        arrow.RaycastTarget = false;
+        Pulse(arrow.GameObject, 1.25f);
+        var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
+        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 92f), new Vector2(300f, 64f)));
+
+        var teacher = new GameObject("Tutorial").AddComponent<StartTutorial>();
+        teacher._movebuttons = hud.MoveButtons;
+        teacher._upbuttons = hud.UpButtons;
+        teacher._bottombuttons = hud.RudderButtons;
+        teacher._leftbuttons = hud.CameraButton.GameObject;
+        teacher._rightbuttons = hud.ControlSwitch.GameObject;
+        teacher._moveUptext = upText;
+        teacher._throttleSlider = throttle.GameObject;
+        teacher._throttleknob = knob.GameObject;
+        teacher._tutorialknob = arrow.GameObject;
+        teacher._tutorialknobtext = knobText;
+        teacher._airbrake = hud.AirBrake.GameObject;
+        teacher._doublespeed = ui.DoubleSpeed!.GameObject;
+        teacher._pausebutton = pauseButton.GameObject;
+        teacher.Enabled = false;
+        arrow.GameObject.SetActive(false);
+        knobText.SetActive(false);
+        upText.SetActive(false);
+        level.tutorial = teacher;
+
+        var instruction = ui.InstructionText!;
+        instruction.GameObject.AddComponent<Typetext>().letterPause = LetterPause;
+        if (teaches) BuildIntroPanel(panel, throttle, instruction.Transform.Parent!.GameObject);
+        return teacher;
+    }
+
+    /// <summary>
+    /// What the controls do, in one look; the throttle waits until it is closed. It lies on the
+    /// gameplay HUD, under the pause and outcome panels.
+    /// </summary>
+    private static tutorial BuildIntroPanel(Transform canvas, Slider throttle, GameObject instruction)
+    {
+        var card = UiFactory.Panel(canvas, "TutorialPanel", PanelTint, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(640f, 420f)));
+        UiFactory.Label(card.Transform, "Title", "HOW TO FLY", UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(600f, 50f)), 36f, color: Accent);
+        string[] lines =
+        [
+            "THROTTLE   the lever on the left, or R / F",
+            "PITCH   arrow up (W) dips the nose, down (S) pulls up",
+            "ROLL   arrows left and right, or A / D",
+            "RUDDER   Q / E      AIR BRAKE   hold SPACE",
+            "Fly through the yellow rings, one after another.",
+        ];
+        for (int i = 0; i < lines.Length; i++)
+            UiFactory.Label(card.Transform, "Line" + i, lines[i], UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -100f - 44f * i), new Vector2(580f, 40f)), 21f,
+                TextAlign.MiddleLeft);
+        var close = UiFactory.Button(card.Transform, "FlyButton", "LET'S FLY", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 46f), new Vector2(240f, 64f)), fontSize: 28f);
+        var panel = card.GameObject.AddComponent<tutorial>();
+        panel.TutorialPanel = card.GameObject;
+        panel.throttle = throttle;
+        panel.Instr = instruction;
+        close.OnClick.AddListener(panel.DeactivePanel);
+        throttle.Interactable = false;
+        instruction.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Hint(Transform parent, string name, string text, UiPlace place)
+    {
+        var strip = UiFactory.Panel(parent, name, Strip, place);
+        strip.RaycastTarget = false;
+        UiFactory.Label(strip.Transform, "Text", text, UiPlace.Fill(4f), 19f, color: Accent).RaycastTarget = false;
+        return strip.GameObject;
+    }
+
+    private static void Pulse(GameObject o, float size)
+    {
+        var tween = o.AddComponent<TweenAnimation>();
+        tween.Kind = TweenKind.Scale;
+        tween.From = Vector3.One;
+        tween.To = new Vector3(size, size, 1f);
+        tween.Duration = 0.5f;
+    }
+}
