@@ -24,8 +24,9 @@ public sealed class GameSceneWindowTests : IDisposable
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
 
-        // Sky above the horizon in the middle of the top edge, ground below the plane.
-        var sky = png.Mean(560, 2, 160, 10);
+        // Sky above the horizon between the HUD's top row and the tutorial's panel (the top banner
+        // sits in the middle of the top edge), ground below the plane.
+        var sky = png.Mean(400, 112, 120, 10);
         var ground = png.Mean(400, 560, 120, 40);
         Assert.True(Blueness(sky) > 30, $"the top of the view is {sky}, not sky");
         Assert.True(Blueness(ground) < Blueness(sky) - 30, $"below the plane is {ground}, as blue as the sky {sky}");
