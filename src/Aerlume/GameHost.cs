@@ -114,6 +114,7 @@ public static class GameHost
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
         if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
+        bool arrived = false;
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {
             if (options.Screenshot != null && i == frames - 1) engine.Renderer.RequestScreenshot(options.Screenshot);
@@ -124,6 +125,15 @@ public static class GameHost
                 engine.NotifyFocus(true);
             }
             engine.Step();
+            if (options.UntilScene == null || engine.Scenes.ActiveSceneName != options.UntilScene) continue;
+            // The switch comes at the end of a frame; the next one is the scene's first.
+            if (arrived)
+            {
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after launch.");
+                return;
+            }
+            arrived = true;
         }
     }
 

@@ -26,6 +26,8 @@ public sealed class GameOptions
     public string? BundleUrl { get; private set; }
     /// <summary>Run as on a machine whose network is switched off.</summary>
     public bool Offline { get; private set; }
+    /// <summary>Stop once the first frame of this scene has been drawn, saying how long after launch.</summary>
+    public string? UntilScene { get; private set; }
     /// <summary>Print the stored analytics events by name and count, then exit.</summary>
     public bool AnalyticsSummary { get; private set; }
     /// <summary>Frames in which the window loses its focus for a moment (a pause, then a resume).</summary>
@@ -86,6 +88,7 @@ public sealed class GameOptions
           --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
                              the archive shipped beside the game
           --offline          run as if the machine's network were switched off
+          --until-scene NAME stop after the first frame of scene NAME and print how long after launch it came
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --focus-loss F     the window loses its focus in frame F and takes it back at once (give it again for more)
@@ -127,6 +130,7 @@ public sealed class GameOptions
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
+                case "--until-scene": options.UntilScene = Value(args, ref i); break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 case "--analytics-summary": options.AnalyticsSummary = true; break;
                 case "--focus-loss": focusLosses.Add(ParseCount(arg, Value(args, ref i))); break;

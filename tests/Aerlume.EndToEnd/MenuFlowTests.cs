@@ -174,7 +174,8 @@ public sealed class MenuFlowTests : IDisposable
     /// <summary>Menu run arguments: the clicks one every <see cref="Gap"/> frames from frame <see cref="Gap"/>, a screenshot some frames after the last.</summary>
     private static string[] ClickArgs(IReadOnlyList<UiBox> clicks, int framesAfter, string screenshot)
     {
-        var args = new List<string> { "--scene", "Menu", "--fixed-step" };
+        // Offline, so no ad the house network serves covers what the screens are checked for.
+        var args = new List<string> { "--scene", "Menu", "--fixed-step", "--offline" };
         for (int i = 0; i < clicks.Count; i++) args.AddRange(["--click", clicks[i].ClickAt((i + 1) * Gap)]);
         args.AddRange(["--screenshot", screenshot, "--frames", (clicks.Count * Gap + framesAfter).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         return args.ToArray();

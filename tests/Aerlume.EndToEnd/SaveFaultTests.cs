@@ -84,6 +84,29 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(data, "*damaged*"));
     }
 
+    [OtherUserTheory]
+    [InlineData("444", "cannot be written", "plays the 4 saved settings from memory")]
+    [InlineData("000", "cannot be opened", "it is left as it is")]
+    public void A_save_the_player_cannot_write_or_read_is_never_moved_aside(string mode, string said, string then)
+    {
+        if (!OperatingSystem.IsLinux()) return; // the attribute skips it elsewhere
+        string data = Path.Combine(_root, "data");
+        Assert.Equal(0, GameProcess.RunDirect(_root, display: null, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
+        string prefs = Path.Combine(data, "prefs.db");
+        SavedGame.SetInts(prefs, ("Level", 9), ("TotalScore", 77_000), ("privacy", 1), ("firsttime", 1));
+        byte[] before = File.ReadAllBytes(prefs);
+        OtherUser.Own(_root);
+        File.SetUnixFileMode(prefs, (UnixFileMode)Convert.ToInt32(mode, 8));
+
+        var run = OtherUser.Run(GameProcess.GameDll, "--headless", "--frames", "30", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains(said, run.Errors);
+        Assert.Contains(then, run.Errors);
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        Assert.Empty(Directory.GetFiles(data, "*damaged*"));
+    }
+
     [Fact]
     public void A_second_game_on_the_same_folder_is_told_and_leaves_the_first_games_log_alone()
     {

@@ -31,14 +31,15 @@ public sealed class NetworkAccess
     private static class SystemReachability
     {
         private static readonly Stopwatch Age = Stopwatch.StartNew();
-        // A second in the past, so the first read walks the interfaces (long.MinValue would overflow the age test).
-        private static long _readAt = -1000;
+        // Never read yet: the first ask walks the interfaces.
+        private static long _readAt = -1;
         private static volatile bool _up;
 
         public static NetworkReachability Read()
         {
             long now = Age.ElapsedMilliseconds;
-            if (now - Interlocked.Read(ref _readAt) >= 1000)
+            long readAt = Interlocked.Read(ref _readAt);
+            if (readAt < 0 || now - readAt >= 1000)
             {
                 _up = NetworkInterface.GetIsNetworkAvailable();
                 Interlocked.Exchange(ref _readAt, now);

@@ -19,6 +19,9 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     /// <summary>Memory in MB at or below which the manager runs its reduced mode.</summary>
     public const int LowMemoryLimitMb = 1024;
 
+    /// <summary>How long the ad-loading sequence waits before trying again after finding no connection.</summary>
+    public const float AdsRetrySeconds = 5f;
+
     public AnalyticsDependencyStatus _dependencyStatus = AnalyticsDependencyStatus.UnavailableOther;
     public float memorySize;
     public bool AdSdkLoaded;
@@ -290,9 +293,6 @@ public sealed partial class AdsManager : Singleton<AdsManager>
             _adsSequence = StartCoroutine(InitializeAds());
         }
     }
-
-    /// <summary>How long the ad-loading sequence waits before trying again after finding no connection.</summary>
-    public const float AdsRetrySeconds = 5f;
 
     private void LoadSceneRaiseEvent() => Singleton<nextcsene>.GetInstance()?.LoadSceneMain();
 

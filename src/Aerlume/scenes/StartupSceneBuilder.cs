@@ -58,9 +58,9 @@ public static class StartupSceneBuilder
         Fill("Sky", root).AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.14f);
         // Dusk light low over the horizon, the way the first flight of the day sees it.
         var bottom = new Vector2(0.5f, 0f);
-        Panel("Glow", root, bottom, Vector2.Zero, new Vector2(4000f, 140f), new Color(0.07f, 0.11f, 0.21f));
-        Panel("Haze", root, bottom, Vector2.Zero, new Vector2(4000f, 56f), new Color(0.12f, 0.14f, 0.27f));
-        Panel("Horizon", root, bottom, new Vector2(0f, 140f), new Vector2(4000f, 2f), Accent * 0.55f);
+        Panel("Glow", root, bottom, Vector2.Zero, new Vector2(4000f, 96f), new Color(0.06f, 0.09f, 0.18f));
+        Panel("Haze", root, bottom, Vector2.Zero, new Vector2(4000f, 40f), new Color(0.09f, 0.11f, 0.21f));
+        Panel("Horizon", root, bottom, new Vector2(0f, 96f), new Vector2(4000f, 2f), Accent * 0.45f);
     }
 
     /// <summary>The emblem and the name; returns the emblem's ring, the splash image that fills as a load goes on.</summary>
@@ -85,15 +85,16 @@ public static class StartupSceneBuilder
         downloader.DataDownloaded = Label("DataDownloaded", face, "Downloaded 10.0 %", 22f, Centre, new Vector2(0f, -22f), new Vector2(540f, 30f),
             TextAlign.MiddleCenter, Soft);
         downloader.YesInternet = Notice(face, "YesInternet", Green, "Online: bringing the latest missions aboard.");
-        downloader.NoInternet = Notice(face, "NoInternet", Accent, "No connection: the missions on board will open shortly.");
+        downloader.NoInternet = Notice(face, "NoInternet", Accent, "Offline: the missions on board open shortly.");
         downloader.NoInternet.SetActive(false);
     }
 
     private static GameObject Notice(Transform parent, string name, Color color, string text)
     {
-        var notice = Rect(name, parent, Centre, new Vector2(0f, -58f), new Vector2(560f, 30f));
-        Panel("Light", notice.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(12f, 12f), color).Sprite = Icons.Get("circle");
-        Label("Text", notice.Transform, text, 20f, Centre, new Vector2(14f, 0f), new Vector2(520f, 30f), TextAlign.MiddleCenter, color);
+        // Lined up with the bar's left end: a status light, then the words.
+        var notice = Rect(name, parent, Centre, new Vector2(0f, -58f), new Vector2(540f, 30f));
+        Panel("Light", notice.Transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 12f), color).Sprite = Icons.Get("circle");
+        Label("Text", notice.Transform, text, 20f, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(516f, 30f), TextAlign.MiddleLeft, color);
         return notice;
     }
 

@@ -17,7 +17,8 @@ public sealed class StartupFixture : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    public StartupFixture(Func<StartupFixture, string> url, double frameSeconds = 1.0 / 60.0)
+    /// <param name="services">sets up the engine's ad services before the scene is built</param>
+    public StartupFixture(Func<StartupFixture, string> url, double frameSeconds = 1.0 / 60.0, Action<StartupFixture>? services = null)
     {
         GameStatics.Reset();
         Root = Directory.CreateTempSubdirectory("aerlume-startup-").FullName;
@@ -28,6 +29,7 @@ public sealed class StartupFixture : IDisposable
         // The ad manager's own way to the menu is left out here: its checker never reaches a verdict.
         Engine.Reachability = new Ads.ScriptedReachability(ReachabilityStatus.Pending);
         string address = url(this);
+        services?.Invoke(this);
         Engine.Scenes.Register(StartupSceneBuilder.SceneName, SceneCatalog.StartupIndex, _ => Scene = StartupSceneBuilder.Build(new StartupSettings(address, 1)));
         Engine.Scenes.Register(MenuSceneBuilder.SceneName, SceneCatalog.MenuIndex, _ => new GameObject("Menu stand-in"));
         Engine.Scenes.SceneLoaded += s => Loads.Add((s.Name, Engine.Time.Time));

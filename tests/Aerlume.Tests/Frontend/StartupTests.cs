@@ -4,6 +4,8 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 using Aerlume.Scenes;
+using Aerlume.Platform.Services;
+using Aerlume.Tests.Ads;
 using Aerlume.Tests.Core;
 using Aerlume.Tests.Services;
 
@@ -230,6 +232,36 @@ public class StartupTests
         s.Settled(60 * 6);
         Assert.Single(s.Loads, l => l.Name == "Menu");
         Assert.Null(Singleton<nextcsene>.GetInstance());
+    }
+
+    [Theory]
+    [InlineData(true, 5 + 10 + nextcsene.MenuDelay)]
+    [InlineData(false, 5 + 5 + nextcsene.MenuDelay)]
+    public void WhileTheBundleCannotArriveTheAdManagersDelayedLoadBringsTheMenu(bool online, double menuAt)
+    {
+        using var s = new StartupFixture(f =>
+        {
+            f.Server.Serve("/content.bundle", [], status: 503);
+            return f.Server.Url("/content.bundle");
+        }, services: f =>
+        {
+            f.Reachable = online;
+            AdsKit.Install(f.Engine, online ? ReachabilityStatus.Connected : ReachabilityStatus.NoConnection);
+        });
+        s.Until(() => s.ActiveScene == "Menu", maxFrames: 60 * 30);
+        Assert.InRange(s.Loads.Single(l => l.Name == "Menu").Time, menuAt, menuAt + 0.05);
+        Assert.Equal(online, s.Log.Contains("Yes internet"));
+        Assert.NotNull(Singleton<AdsManager>.GetInstance());
+    }
+
+    [Fact]
+    public void WhenTheBundleArrivesFirstTheAdManagersLaterLoadFindsNothingToDo()
+    {
+        using var s = new StartupFixture(f => f.Local(TestBundles.Shipped), services: f => AdsKit.Install(f.Engine));
+        s.Until(() => s.ActiveScene == "Menu");
+        s.Settled(60 * 25);
+        Assert.Single(s.Loads, l => l.Name == "Menu");
+        Assert.True(Singleton<AdsManager>.GetInstance()!.AdSdkLoaded, "the manager should have come online meanwhile");
     }
 
     [Fact]
