@@ -7,7 +7,7 @@ namespace Aerlume.Bench;
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
 /// frame, and for a game view the mesh pieces and triangles it sends.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu] [msaa|nomsaa] [q=0..5] [frames] [shot=PATH]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu] [msaa|nomsaa] [q=0..5] [blur] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -31,6 +31,7 @@ internal static class RenderFrameTimes
             _ => Make(frameBench, b => b.Setup(), b => b.Frame(), b => b.Cleanup(), "render frame"),
         };
         setup();
+        if (which == "game" && args.Contains("blur")) BlurRenderBench.SwitchBlur(game.Engine, true);
         for (int i = 0; i < 30; i++) frame();
         var times = new double[frames];
         var process = Process.GetCurrentProcess();

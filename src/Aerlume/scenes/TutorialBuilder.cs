@@ -33,7 +33,7 @@ public static class TutorialBuilder
         arrow.RaycastTarget = false;
         Pulse(arrow.GameObject, 1.25f);
         var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
-        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 92f), new Vector2(300f, 64f)));
+        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 196f), new Vector2(300f, 64f)));
 
         var teacher = new GameObject("Tutorial").AddComponent<StartTutorial>();
         teacher._movebuttons = hud.MoveButtons;
