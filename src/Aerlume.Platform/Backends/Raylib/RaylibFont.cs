@@ -57,8 +57,9 @@ internal sealed class RaylibFont : ITextMetrics, IDisposable
                     if (font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
                     break;
                 }
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Each label draws from the atlas nearest its size, so mip levels only soften the
+                // glyphs and cost a software renderer a second texture read per pixel.
+                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 atlases[i] = font;
             }
             if (ok)
