@@ -51,7 +51,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
     // Per camera pass: what the programs and the GL state hold.
     private int _pass;
-    private Matrix4x4 _view, _projection;
+    private Matrix4x4 _view, _projection, _viewProjection;
     private int _viewportX, _viewportY, _viewportW, _viewportH;
     private bool _opaquePass;
     private RaylibRendererProgram? _current;
@@ -249,7 +249,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
 
         BeginPass(eye, view, projection);
         Recording?.BeginCamera(x, y, w, h, ToRl(camera.Background), view, projection);
-        var frustum = new Frustum(view * projection);
+        var frustum = new Frustum(_viewProjection);
         int opaque = 0, transparent = 0;
         Collect(frustum, eye, ref opaque, ref transparent);
 
@@ -376,7 +376,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private bool PointLightRect(int set, out int x, out int y, out int w, out int h)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        var viewProjection = _view * _projection;
         Span<Vector4> corners = stackalloc Vector4[8];
         for (int i = 0; i < _lights.Points; i++)
         {
@@ -384,7 +383,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             var c = _lights.PointPosition[i];
             float r = _lights.PointRange[i];
             for (int k = 0; k < 8; k++)
-                corners[k] = Vector4.Transform(new Vector4(c + new Vector3((k & 1) != 0 ? r : -r, (k & 2) != 0 ? r : -r, (k & 4) != 0 ? r : -r), 1f), viewProjection);
+                corners[k] = Vector4.Transform(new Vector4(c + new Vector3((k & 1) != 0 ? r : -r, (k & 2) != 0 ? r : -r, (k & 4) != 0 ? r : -r), 1f), _viewProjection);
             // The box's corners in front of the eye, and where its edges cross the near side.
             for (int k = 0; k < 8; k++)
             {
@@ -479,6 +478,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _pass++;
         _view = view;
         _projection = projection;
+        _viewProjection = view * projection;
         var settings = _engine.RenderSettings;
         var lights = _lights;
         lights.Eye = eye;
