@@ -190,10 +190,11 @@ public sealed class HouseAdSurface : Behaviour
         var home = banner.Rect;
         var screen = UiLayout.ScreenInReference(GameObject.Engine);
         float best = 0f;
-        bool found = Fits(home, 0f, clear, screen);
-        for (int i = 0; i < clear.Count && !found; i++)
+        bool found = false;
+        if (!Fits(home, 0f, clear, screen))
         {
-            // Candidate offsets put the banner just right or just left of each element.
+            // Candidate offsets put the banner just right or just left of each element; the least far of all wins.
+            for (int i = 0; i < clear.Count; i++)
             for (int side = 0; side < 2; side++)
             {
                 if (!Covers(clear[i], out var r)) continue;
