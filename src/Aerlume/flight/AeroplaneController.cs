@@ -101,6 +101,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         Tyreclose = TyrecloseControler;
         Wheel_Animation = tyre_anim;
         wheel_camera = TyreCamera;
+        if (tyre_anim != null && TyrecloseControler != null) tyre_anim.Prepare(TyrecloseControler);
 
         m_Rigidbody = GetComponent<Rigidbody>();
         if (m_Rigidbody == null)

@@ -76,6 +76,7 @@ public sealed class AeroPlaneBehavior : Behaviour
     private double _throttleSunkAt;
 
     private readonly WaitForSeconds _gearDelay = new(3f);
+    private string[] _passLines = [];
 
     private static int Level => LevelManager.LevelNumber;
 
@@ -111,6 +112,9 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller.tempcheckpoint > objectives.ChildCount)
             throw new InvalidOperationException($"Level {level} needs {controller.tempcheckpoint} checkpoints but its objective holder '{objectives.GameObject.Name}' has {objectives.ChildCount}.");
         for (int i = 0; i < controller.tempcheckpoint; i++) checkpoints.Add(objectives.GetChild(i).GameObject);
+        // Each pass logs how many checkpoints are left: the lines are made now, not in flight.
+        _passLines = new string[checkpoints.Count + 1];
+        for (int i = 0; i < _passLines.Length; i++) _passLines[i] = "tempcheckpoint..." + HudText.Number(i);
         PlaneBody = GetComponent<Rigidbody>();
         checkpoints.Reverse();
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
@@ -234,7 +238,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
         else
         {
-            Debug.Log("tempcheckpoint..." + HudText.Number(controller.tempcheckpoint));
+            Debug.Log(PassLine(controller.tempcheckpoint));
             GameObject.FindWithTag("star")?.GetComponentInChildren<ParticleSystem>()?.Play();
             checkpoints[k - 2].SetActive(true);
         }
@@ -338,6 +342,9 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
         else checkpoints[k - 2].SetActive(true);
     }
+
+    private string PassLine(int left) =>
+        (uint)left < (uint)_passLines.Length ? _passLines[left] : "tempcheckpoint..." + HudText.Number(left);
 
     private void DestroyFirstMarker()
     {
