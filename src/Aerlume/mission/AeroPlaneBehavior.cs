@@ -75,7 +75,8 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private double _throttleSunkAt;
 
-    private readonly WaitForSeconds _gearDelay = new(3f);
+    private const double GearCloseSeconds = 3.0;
+    private double _gearCloseAt = double.PositiveInfinity;
     private string[] _passLines = [];
 
     private static int Level => LevelManager.LevelNumber;
@@ -363,14 +364,21 @@ public sealed class AeroPlaneBehavior : Behaviour
         var button = controller.Manageui.TyreBtn;
         if (button == null || button.GameObject.ActiveSelf) return;
         button.GameObject.SetActive(true);
-        StartCoroutine(tyreclose());
+        _gearCloseAt = GameObject.Engine.Time.FrameTime + GearCloseSeconds;
     }
 
-    private IEnumerator tyreclose()
+    /// <summary>
+    /// The gear goes up by itself once its delay has passed in game time, as a routine of this plane
+    /// would (one that deactivating the plane ends), without starting one in flight.
+    /// </summary>
+    protected override void Update()
     {
-        yield return _gearDelay;
+        if (GameObject.Engine.Time.FrameTime + 1e-6 < _gearCloseAt) return;
+        _gearCloseAt = double.PositiveInfinity;
         LevelManager.instance?.Tyreclose();
     }
+
+    protected override void OnDisable() => _gearCloseAt = double.PositiveInfinity;
 
     private void SplashUpdate()
     {
