@@ -75,7 +75,9 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private double _throttleSunkAt;
 
-    private readonly WaitForSeconds _gearDelay = new(3f);
+    private const double GearCloseSeconds = 3.0;
+    private double _gearCloseAt = double.PositiveInfinity;
+    private string[] _passLines = [];
 
     private static int Level => LevelManager.LevelNumber;
 
@@ -111,6 +113,9 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller.tempcheckpoint > objectives.ChildCount)
             throw new InvalidOperationException($"Level {level} needs {controller.tempcheckpoint} checkpoints but its objective holder '{objectives.GameObject.Name}' has {objectives.ChildCount}.");
         for (int i = 0; i < controller.tempcheckpoint; i++) checkpoints.Add(objectives.GetChild(i).GameObject);
+        // Each pass logs how many checkpoints are left: the lines are made now, not in flight.
+        _passLines = new string[checkpoints.Count + 1];
+        for (int i = 0; i < _passLines.Length; i++) _passLines[i] = "tempcheckpoint..." + HudText.Number(i);
         PlaneBody = GetComponent<Rigidbody>();
         checkpoints.Reverse();
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
@@ -234,7 +239,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
         else
         {
-            Debug.Log("tempcheckpoint..." + HudText.Number(controller.tempcheckpoint));
+            Debug.Log(PassLine(controller.tempcheckpoint));
             GameObject.FindWithTag("star")?.GetComponentInChildren<ParticleSystem>()?.Play();
             checkpoints[k - 2].SetActive(true);
         }
@@ -339,6 +344,9 @@ public sealed class AeroPlaneBehavior : Behaviour
         else checkpoints[k - 2].SetActive(true);
     }
 
+    private string PassLine(int left) =>
+        (uint)left < (uint)_passLines.Length ? _passLines[left] : "tempcheckpoint..." + HudText.Number(left);
+
     private void DestroyFirstMarker()
     {
         if (marks == null || marks.Transform.ChildCount == 0) return;
@@ -356,14 +364,21 @@ public sealed class AeroPlaneBehavior : Behaviour
         var button = controller.Manageui.TyreBtn;
         if (button == null || button.GameObject.ActiveSelf) return;
         button.GameObject.SetActive(true);
-        StartCoroutine(tyreclose());
+        _gearCloseAt = GameObject.Engine.Time.FrameTime + GearCloseSeconds;
     }
 
-    private IEnumerator tyreclose()
+    /// <summary>
+    /// The gear goes up by itself once its delay has passed in game time, as a routine of this plane
+    /// would (one that deactivating the plane ends), without starting one in flight.
+    /// </summary>
+    protected override void Update()
     {
-        yield return _gearDelay;
+        if (GameObject.Engine.Time.FrameTime + 1e-6 < _gearCloseAt) return;
+        _gearCloseAt = double.PositiveInfinity;
         LevelManager.instance?.Tyreclose();
     }
+
+    protected override void OnDisable() => _gearCloseAt = double.PositiveInfinity;
 
     private void SplashUpdate()
     {
