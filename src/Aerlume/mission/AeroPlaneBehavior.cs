@@ -384,8 +384,8 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
     }
 
-    private GameObject? SplashChild(int index) =>
-        Splash != null && index < Splash.Transform.ChildCount ? Splash.Transform.GetChild(index).GameObject : null;
+    /// <summary>A spray (0, 1) or the wake (2); the splash object's children are checked when a water level's plane starts.</summary>
+    private GameObject? SplashChild(int index) => Splash?.Transform.GetChild(index).GameObject;
 
     private static void PlayObjectiveSound(Platform.Audio.AudioClip? clip)
     {
