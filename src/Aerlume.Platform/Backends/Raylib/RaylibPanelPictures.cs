@@ -7,8 +7,10 @@ namespace Aerlume.Platform.Backends.Raylib;
 
 /// <summary>
 /// The off-screen pictures of cached panels. A picture holds the panel's drawing with its colours
-/// premultiplied by their alpha, so one quad blended over the frame gives what drawing the panel's
-/// layers one by one would. Pictures of panels not drawn for a while, or destroyed, are freed.
+/// premultiplied by their alpha, so blending it over the frame gives what drawing the panel's layers
+/// one by one would. Only the picture's bands of tiles that hold something are drawn: a screen-wide
+/// panel with a few widgets at its edges costs the widgets' pixels, not the screen's. Pictures of
+/// panels not drawn for a while, or destroyed, are freed.
 /// </summary>
 internal sealed class RaylibPanelPictures : IDisposable
 {
@@ -17,6 +19,10 @@ internal sealed class RaylibPanelPictures : IDisposable
     // A panel hidden this long (about two seconds) gives its picture back.
     private const long KeepFrames = 120;
     private const int MaxSide = 4096;
+
+    // Side of the square tiles whose runs are drawn: small enough to skip the empty middle of a
+    // screen, large enough that a full picture is a few dozen quads.
+    private const int Tile = 32;
 
     private readonly Dictionary<CachedPanel, Picture> _pictures = new();
     private readonly List<CachedPanel> _stale = new();
@@ -111,6 +117,7 @@ internal sealed class RaylibPanelPictures : IDisposable
         var image = Rl.LoadImageFromTexture(_scratch.Texture);
         try
         {
+            unsafe { FindRuns((byte*)image.Data, w, h, picture.Runs); }
             if (picture.Loaded && picture.Texture.Width == w && picture.Texture.Height == h)
                 unsafe { Rl.UpdateTexture(picture.Texture, image.Data); }
             else
@@ -126,6 +133,37 @@ internal sealed class RaylibPanelPictures : IDisposable
             Rl.UnloadImage(image);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Runs of tiles along each band that hold a pixel with any coverage, in picture pixels from the
+    /// top left. The read-back rows run bottom-up.
+    /// </summary>
+    private static unsafe void FindRuns(byte* rgba, int w, int h, List<Rectangle> runs)
+    {
+        runs.Clear();
+        int columns = (w + Tile - 1) / Tile;
+        Span<bool> used = stackalloc bool[MaxSide / Tile];
+        used = used[..columns];
+        for (int top = 0; top < h; top += Tile)
+        {
+            int bandHeight = Math.Min(Tile, h - top);
+            used.Clear();
+            for (int row = top; row < top + bandHeight; row++)
+            {
+                byte* line = rgba + (long)(h - 1 - row) * w * 4;
+                for (int x = 0; x < w; x++)
+                    if (line[x * 4 + 3] != 0) used[x / Tile] = true;
+            }
+            for (int c = 0; c < columns; c++)
+            {
+                if (!used[c]) continue;
+                int start = c;
+                while (c + 1 < columns && used[c + 1]) c++;
+                int x0 = start * Tile, x1 = Math.Min(w, (c + 1) * Tile);
+                runs.Add(new Rectangle(x0, top, x1 - x0, bandHeight));
+            }
+        }
     }
 
     /// <summary>The off-screen target pictures are drawn in, at exactly this size.</summary>
@@ -144,15 +182,21 @@ internal sealed class RaylibPanelPictures : IDisposable
         var root = panel.ScreenRect;
         float x = MathF.Round(root.X + picture.Offset.X), y = MathF.Round(root.Y + picture.Offset.Y);
         var texture = picture.Texture;
+        var runs = picture.Runs;
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Read back from a render target, the rows are stored bottom-up: the source rectangle flips them.
-        Rl.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(x, y, texture.Width, texture.Height),
-            Vector2.Zero, 0f, Color.White);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            // Read back from a render target, the rows are stored bottom-up: the source rectangle flips them.
+            Rl.DrawTexturePro(texture, new Rectangle(r.X, texture.Height - r.Y - r.Height, r.Width, -r.Height),
+                new Rectangle(x + r.X, y + r.Y, r.Width, r.Height), Vector2.Zero, 0f, Color.White);
+        }
         Rl.EndBlendMode();
     }
 
     private sealed class Picture
     {
+        public readonly List<Rectangle> Runs = new();
         public Texture2D Texture;
         public bool Loaded;
         public bool Empty;
