@@ -7,7 +7,7 @@ namespace Aerlume.Bench;
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
 /// frame, and for a game view the mesh pieces and triangles it sends.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [noui|nocache] [frames] [shot=PATH]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [noui|nocache] [hover] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -41,11 +41,21 @@ internal static class RenderFrameTimes
         var cpu = process.TotalProcessorTime;
         double mainCpu = ThreadCpuMs();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // `hover`: the pointer enters or leaves a button every 30 frames, so still panels holding it are
+        // drawn afresh; the three frames after each change (drawn, taken, copied) are reported on their own.
+        var hovered = which == "game" && args.Contains("hover") ? FirstButton() : null;
+        var changed = new List<double>(frames / 15 + 2);
         for (int i = 0; i < frames; i++)
         {
+            if (hovered != null && i % 30 == 0)
+            {
+                if (hovered.IsHovered) hovered.OnPointerExit(new Aerlume.Platform.UI.PointerEvent());
+                else hovered.OnPointerEnter(new Aerlume.Platform.UI.PointerEvent());
+            }
             long start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (hovered != null && i % 30 < 3) changed.Add(times[i]);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         mainCpu = ThreadCpuMs() - mainCpu;
@@ -78,6 +88,11 @@ internal static class RenderFrameTimes
         }
         cleanup();
         Array.Sort(times);
+        if (changed.Count > 0)
+        {
+            changed.Sort();
+            Console.WriteLine($"frames after a hover change: median {changed[changed.Count / 2]:F2} ms, slowest {changed[^1]:F2} ms");
+        }
         Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
     }
 
@@ -88,6 +103,12 @@ internal static class RenderFrameTimes
         if (!OperatingSystem.IsLinux()) return 0;
         var fields = File.ReadAllText($"/proc/thread-self/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
+    }
+
+    private static Aerlume.Platform.UI.Button? FirstButton()
+    {
+        var play = Aerlume.Platform.Core.GameObject.Find("Play") ?? Aerlume.Platform.Core.GameObject.Find("PlaneSelectBtn");
+        return play?.GetComponent<Aerlume.Platform.UI.Button>();
     }
 
     private static (Action, Action, Action, string) Make<T>(T bench, Action<T> setup, Action<T> frame, Action<T> cleanup, string name) =>
