@@ -5,6 +5,8 @@
 # (LP_NUM_THREADS=0), then the game's frame on four (LP_NUM_THREADS=4). ROUNDS=N alternates the
 # one-thread game and peer runs N times and keeps the median of their medians (default 1), which
 # steadies the ratio on a busy machine. SHOTS=DIR saves each level's game frame as DIR/level-N.png.
+# BENCH_DLL=PATH times another build of the bench (a copy of bin/Release/net10.0 taken before a
+# change, for a before/after pair) instead of building this one.
 # Prints a Markdown table: 4-thread median and p90, one-thread game and peer medians, their ratio,
 # mesh draws and triangles per frame.
 set -euo pipefail
@@ -28,8 +30,11 @@ done
 [ ${#levels[@]} -gt 0 ] || levels=($(seq 1 29))
 rounds=${ROUNDS:-1}
 
-built=$(dotnet build -c Release bench/Aerlume.Bench -v q -nologo 2>&1) || { echo "$built" >&2; exit 1; }
-dll=bench/Aerlume.Bench/bin/Release/net10.0/Aerlume.Bench.dll
+dll=${BENCH_DLL:-}
+if [ -z "$dll" ]; then
+    built=$(dotnet build -c Release bench/Aerlume.Bench -v q -nologo 2>&1) || { echo "$built" >&2; exit 1; }
+    dll=bench/Aerlume.Bench/bin/Release/net10.0/Aerlume.Bench.dll
+fi
 
 # Prints "median p90 draws triangles" of one run.
 run() {

@@ -37,7 +37,7 @@ public static class TerrainBuilder
             ground.Material = groundMaterial;
             var trees = Trees(shape, heights, cx, cz, nx, nz, chunk.Transform, treeMaterial);
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
-            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels, Trees = trees, Center = centre });
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels, Woods = trees, Center = centre });
         }
         return terrain;
     }
@@ -109,11 +109,22 @@ public static class TerrainBuilder
         return batch.Build()[0];
     }
 
-    private static MeshRenderer? Trees(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Transform parent, Material material)
+    /// <summary>
+    /// The chunk's woods in quarters, each at two levels of detail: near, and for where a tree is
+    /// a few pixels tall, the same trees from a handful of faces (a four-sided cone or a diamond of
+    /// leaves, reaching down over the trunk they leave out).
+    /// </summary>
+    private static List<WoodsPatch> Trees(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Transform parent, Material material)
     {
         const float spacing = 85f;
         var noise = shape.Noise;
-        var batch = new MeshBatch("Woods");
+        var nearBatches = new MeshBatch[4];
+        var farBatches = new MeshBatch[4];
+        for (int q = 0; q < 4; q++)
+        {
+            nearBatches[q] = new MeshBatch("Woods");
+            farBatches[q] = new MeshBatch("Woods Far");
+        }
         float x0 = heights.OriginX + cx * heights.CellSize, z0 = heights.OriginZ + cz * heights.CellSize;
         int gx = (int)(nx * heights.CellSize / spacing), gz = (int)(nz * heights.CellSize / spacing);
         int seedX = (int)MathF.Floor(x0 / spacing), seedZ = (int)MathF.Floor(z0 / spacing);
@@ -133,20 +144,42 @@ public static class TerrainBuilder
             float size = 11f + 10f * r0 * r1 + 6f * density;
             var local = new Vector3(x - heights.OriginX, heights.HeightAt(x, z) - 1f, z - heights.OriginZ);
             var m = MeshBatch.At(local, r1 * 360f);
+            int quarter = (i < gx / 2 ? 0 : 1) + (j < gz / 2 ? 0 : 2);
+            var batch = nearBatches[quarter];
+            var far = farBatches[quarter];
             batch.Cylinder(m, size * 0.06f, size * 0.3f, 4, new Color(0.36f, 0.26f, 0.17f), top: false);
             bool conifer = cold > 0.2f || h > 350f || r0 > 0.45f;
             var leaf = conifer
                 ? Color.Lerp(new Color(0.13f, 0.28f, 0.14f), new Color(0.2f, 0.36f, 0.16f), r1)
                 : Color.Lerp(new Color(0.25f, 0.42f, 0.15f), new Color(0.36f, 0.5f, 0.18f), r1);
             if (cold > 0.5f) leaf = Color.Lerp(leaf, new Color(0.85f, 0.9f, 0.92f), 0.45f);
-            if (conifer) batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
-            else batch.Ellipsoid(Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+            if (conifer)
+            {
+                batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
+                far.Cone(Matrix4x4.CreateTranslation(0, size * 0.1f, 0) * m, size * 0.3f, size * 0.97f, 4, leaf);
+            }
+            else
+            {
+                var crown = Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m;
+                batch.Ellipsoid(crown, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+                // A diamond as wide and tall to the eye as the round crown.
+                far.Ellipsoid(crown, new Vector3(size * 0.41f, size * 0.45f, size * 0.41f), 2, 4, leaf);
+            }
         }
-        if (batch.IsEmpty) return null;
-        var woods = new GameObject("Woods", parent);
-        var renderer = woods.AddComponent<MeshRenderer>();
-        renderer.Mesh = batch.Build()[0];
-        renderer.Material = material;
-        return renderer;
+        var patches = new List<WoodsPatch>();
+        float halfX = gx / 2 * spacing, halfZ = gz / 2 * spacing;
+        for (int q = 0; q < 4; q++)
+        {
+            if (nearBatches[q].IsEmpty) continue;
+            var woods = new GameObject("Woods", parent);
+            var renderer = woods.AddComponent<MeshRenderer>();
+            var near = nearBatches[q].Build()[0];
+            renderer.Mesh = near;
+            renderer.Material = material;
+            float left = x0 + ((q & 1) == 0 ? 0f : halfX), bottom = z0 + ((q & 2) == 0 ? 0f : halfZ);
+            float right = (q & 1) == 0 ? x0 + halfX : x0 + gx * spacing, top = (q & 2) == 0 ? z0 + halfZ : z0 + gz * spacing;
+            patches.Add(new WoodsPatch(renderer, near, farBatches[q].Build()[0], new Vector2(left, bottom), new Vector2(right, top)));
+        }
+        return patches;
     }
 }
