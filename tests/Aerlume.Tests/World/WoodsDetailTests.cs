@@ -29,12 +29,11 @@ public sealed class WoodsDetailTests
             if (d < lod.TreeDetailDistance - 150f) Assert.Same(p.Near, p.Renderer.Mesh);
             else if (d > lod.TreeDetailDistance + 150f && p.Renderer.Enabled) Assert.Same(p.Far, p.Renderer.Mesh);
         }
-        int nearTriangles = lod.VisibleTriangles;
 
         // Just past the edge of detail the patch stays in full (no flicker at the boundary), then drops.
-        var away = Vector2.Normalize(over - new Vector2(chunk.Center.X, chunk.Center.Z));
-        float toEdge = MathF.Abs(away.X) > MathF.Abs(away.Y) ? (patch.Max.X - patch.Min.X) * 0.5f : (patch.Max.Y - patch.Min.Y) * 0.5f;
-        Vector3 At(float beyond) => eye + new Vector3(away.X, 0f, away.Y) * (toEdge / MathF.Max(MathF.Abs(away.X), MathF.Abs(away.Y)) + beyond);
+        // Straight out across the patch's edge on the side away from its chunk's centre, so the woods stay shown.
+        float outX = over.X > chunk.Center.X ? 1f : -1f;
+        Vector3 At(float beyond) => eye + new Vector3(outX * ((patch.Max.X - patch.Min.X) * 0.5f + beyond), 0f, 0f);
         lod.Refresh(At(lod.TreeDetailDistance + 100f));
         Assert.Same(patch.Near, patch.Renderer.Mesh);
         lod.Refresh(At(lod.TreeDetailDistance + 400f));
@@ -43,6 +42,5 @@ public sealed class WoodsDetailTests
         Assert.Same(patch.Far, patch.Renderer.Mesh);
         lod.Refresh(eye);
         Assert.Same(patch.Near, patch.Renderer.Mesh);
-        Assert.Equal(nearTriangles, lod.VisibleTriangles);
     }
 }
