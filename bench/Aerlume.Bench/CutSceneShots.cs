@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Mission;
 using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
@@ -23,9 +24,20 @@ public static class CutSceneShots
         (4, 0, "landing-rock"), (2, 1, "landing-grass"), (6, 4, "landing-carrier"), (26, 9, "landing-sea"), (5, 0, "hand-over"),
     };
 
+    // Close views beside the decorative plane: its take-off roll (wheels rolling, flaps down) and its
+    // climb-out (gear folded, flaps still down); seconds into the opening, or after the gear began to
+    // fold, and the camera's offset in the plane's frame.
+    private static readonly (int Level, int Plane, string Name, double Seconds, bool AfterGearUp, Vector3 Offset)[] CloseUps =
+    {
+        (5, 0, "takeoff-wheels", 4.0, false, new Vector3(-8f, 2.2f, -6f)),
+        (5, 0, "flaps", 0.8, true, new Vector3(-10f, 2.5f, -15f)),
+    };
+
     public static void Run(string directory, string? only = null)
     {
         Directory.CreateDirectory(directory);
+        foreach (var (level, plane, name, seconds, afterGearUp, offset) in CloseUps)
+            if (only == null || name == only) CloseUp(level, plane, seconds, afterGearUp, offset, Path.Combine(directory, $"cutscene-{name}.png"));
         foreach (var (level, plane, name) in Pictures)
         {
             if (only != null && name != only) continue;
@@ -65,6 +77,26 @@ public static class CutSceneShots
         engine.Renderer.RequestScreenshot(file);
         engine.Step();
         Console.WriteLine($"{file}: level {level}, plane {plane}, {half:0.0} s in");
+    }
+
+    /// <summary>The opening <paramref name="seconds"/> in (or after the gear began to fold), seen from beside the decorative plane instead of the cut scene's own shots.</summary>
+    private static void CloseUp(int level, int plane, double seconds, bool afterGearUp, Vector3 offset, string file)
+    {
+        using var engine = Open(level, plane);
+        var manager = CutSceneManager.Instance!;
+        var copy = manager.RunningFollower!.Transform;
+        if (afterGearUp)
+            while (!copy.GameObject.GetComponent<CutScenePlane>()!.GearUp) engine.Step();
+        for (int i = 0; i < (int)(seconds / Frame); i++) engine.Step();
+        var group = engine.AllCameras.Single(c => c.IsActiveAndEnabled && c.Viewport.Width > 0.5f);
+        // The take-off's camera group would put its shot back in the frame's late update.
+        manager._takeoffmanager.AirportCineCameraManager!.Enabled = false;
+        var target = copy.Position + Vector3.UnitY * 1.5f;
+        var eye = copy.Position + Vector3.Transform(offset, GameMath.Euler(0f, copy.EulerAngles.Y, 0f));
+        group.Transform.SetPositionAndRotation(eye, GameMath.LookRotation(target - eye, Vector3.UnitY));
+        engine.Renderer.RequestScreenshot(file);
+        engine.Step();
+        Console.WriteLine($"{file}: level {level}, plane {plane}, {seconds:0.0} s {(afterGearUp ? "after the gear began to fold" : "in")}, from beside the plane");
     }
 
     /// <summary>

@@ -59,7 +59,7 @@ public static class CutSceneBuilder
         bool groundStart = opening is CutSceneOpening.RockTakeOff or CutSceneOpening.GrassTakeOff or CutSceneOpening.CarrierTakeOff
             && CutScenePaths.StartsOnGround(airportTakeOff, map, start.Position);
         t.TakeOffPlanes = Planes("TakeOffPlane", to, opening == CutSceneOpening.SeaTakeOff ? seaportPath : airportPath, manager,
-            gearUpAbove: groundStart ? float.PositiveInfinity : 8f);
+            gearUpAbove: groundStart ? float.PositiveInfinity : 8f, flapsUpAbove: groundStart ? float.PositiveInfinity : 20f);
 
         var landing = record.Landing;
         var airportLanding = paths[landing switch
@@ -83,7 +83,7 @@ public static class CutSceneBuilder
         (l.LandingCamera, l.LandingCameraManager, l.LandingCineCameraManager) =
             Cameras("Landing", lo, landing == CutSceneLanding.Sea ? seaLanding : airportLanding, map, start);
         l.LandingPlanes = Planes("LandingPlane", lo, landing == CutSceneLanding.Sea ? seaportLandingPath : airportLandingPath, manager,
-            gearUpAbove: float.PositiveInfinity);
+            gearUpAbove: float.PositiveInfinity, flapsUpAbove: float.PositiveInfinity);
 
         var inAir = paths[CutScenePaths.InAir];
         var a = manager._inairflying;
@@ -93,7 +93,7 @@ public static class CutSceneBuilder
         var inAirPath = PathObject("InAirPath", ao, CutScenePaths.Opening(inAir, map, start.Position, start.Rotation));
         a.InAirPath = inAirPath.GameObject;
         (a.InAirCamera, a.InAirCameraManager, a.InAirCineCameraManager) = Cameras("InAir", ao, inAir, map, start);
-        a.InAirPlanes = Planes("InAirPlane", ao, inAirPath, manager, gearUpAbove: float.NegativeInfinity);
+        a.InAirPlanes = Planes("InAirPlane", ao, inAirPath, manager, gearUpAbove: float.NegativeInfinity, flapsUpAbove: float.NegativeInfinity);
 
         BuildSkip(manager);
         return manager;
@@ -126,7 +126,7 @@ public static class CutSceneBuilder
     }
 
     /// <summary>One decorative copy of every plane, each following <paramref name="path"/> and reporting its waypoints to the controller.</summary>
-    private static GameObject[] Planes(string prefix, Transform parent, WaypointPath path, CutSceneManager manager, float gearUpAbove)
+    private static GameObject[] Planes(string prefix, Transform parent, WaypointPath path, CutSceneManager manager, float gearUpAbove, float flapsUpAbove)
     {
         var planes = new GameObject[LevelIndex.PlaneCount];
         for (int p = 0; p < planes.Length; p++)
@@ -147,6 +147,7 @@ public static class CutSceneBuilder
             drive.Follower = follower;
             drive.Model = model;
             drive.GearUpAbove = gearUpAbove;
+            drive.FlapsUpAbove = flapsUpAbove;
             planes[p] = root;
         }
         return planes;
