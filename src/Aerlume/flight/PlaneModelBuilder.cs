@@ -189,7 +189,7 @@ public static class PlaneModelBuilder
                 Color.Lerp(d.Body, Dark, 0.25f), 0f, 0f, 0f, FlapDegrees);
             // Lowered, the trailing edge goes down; flaps run slower than the control surfaces.
             flap.Flap = -1f;
-            flap.DegreesPerSecond = 12f;
+            flap.DegreesPerSecond = 18f;
             model.Surfaces.Add(flap);
         }
     }
