@@ -28,8 +28,8 @@ public sealed class UiNavigation
     public Selectable? Focused { get; private set; }
 
     /// <summary>
-    /// Arrows and the d-pad move the focus. A scene where they fly the plane turns this off while
-    /// flying; Tab and Enter work either way.
+    /// Arrows and the d-pad move the focus. A scene where they steer a vehicle turns this off while
+    /// it is steered; Tab and Enter work either way.
     /// </summary>
     public bool DirectionalKeys { get; set; } = true;
 
