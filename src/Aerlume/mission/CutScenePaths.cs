@@ -237,8 +237,11 @@ public sealed class CutScenePaths
             if (onGround) to = taxiEnd + 1;
             else from = airborne;
         }
-        // A plane left on the runway starts at rest: the taxi runs as written for every plane.
-        float factor = plane == null || onGround ? 1f : PlaneLaunch.Speed(plane) / SpeedAt(path, to - 1);
+        // A plane left on the runway starts at rest: the taxi runs as written for every plane. In the
+        // air the factor brings the waypoint where the opening ends, by its share, to the launch speed.
+        float factor = 1f;
+        var (endSpeed, endScale) = WrittenAt(path, to - 1);
+        if (plane != null && !onGround && endScale > 0f) factor = 1f + (PlaneLaunch.Speed(plane) / endSpeed - 1f) / endScale;
         return ToWorld(path, map, start, startRotation, from, to, factor);
     }
 
@@ -249,12 +252,17 @@ public sealed class CutScenePaths
         return ToWorld(path, map, Vector3.Zero, Quaternion.Identity, 0, path.Waypoints.Count - 1, factor);
     }
 
-    /// <summary>The written speed in effect at waypoint <paramref name="index"/>.</summary>
-    private static float SpeedAt(CutScenePath path, int index)
+    /// <summary>The written speed and scale in effect at waypoint <paramref name="index"/>.</summary>
+    private static (float Speed, float Scale) WrittenAt(CutScenePath path, int index)
     {
-        for (int i = index; i >= 0; i--)
-            if (path.Waypoints[i].Speed > 0f) return path.Waypoints[i].Speed;
-        return path.Waypoints[0].Speed;
+        float speed = 0f, scale = 1f;
+        for (int i = 0; i <= index; i++)
+        {
+            var w = path.Waypoints[i];
+            if (w.Speed > 0f) speed = w.Speed;
+            if (w.Scale is float share) scale = share;
+        }
+        return (speed, scale);
     }
 
     public static Vector3 ToWorld(string frame, WorldMap map, Vector3 start, Quaternion startRotation, float[] at)
@@ -271,13 +279,10 @@ public sealed class CutScenePaths
     private static Waypoint[] ToWorld(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation, int from, int to, float factor)
     {
         var result = new Waypoint[to - from + 1];
-        float speed = 0f, scale = 1f;
-        for (int i = 0; i <= to; i++)
+        for (int i = from; i <= to; i++)
         {
             var w = path.Waypoints[i];
-            if (w.Speed > 0f) speed = w.Speed;
-            if (w.Scale is float share) scale = share;
-            if (i < from) continue;
+            var (speed, scale) = WrittenAt(path, i);
             result[i - from] = new Waypoint(ToWorld(path.Frame, map, start, startRotation, w.At), speed * (1f + (factor - 1f) * scale), w.Bank);
         }
         return result;
