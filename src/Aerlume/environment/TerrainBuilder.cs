@@ -25,19 +25,36 @@ public static class TerrainBuilder
         var colors = SampleColors(shape, heights);
         var lod = terrain.AddComponent<TerrainLod>();
         int cells = heights.Samples - 1;
-        for (int cz = 0; cz < cells; cz += ChunkCells)
-        for (int cx = 0; cx < cells; cx += ChunkCells)
+        int across = (cells + ChunkCells - 1) / ChunkCells;
+        // The chunks' geometry is worked out side by side (it reads only the grid and the noise);
+        // their objects are made here afterwards, in the same order every time.
+        var levels = new Mesh[across * across][];
+        var woods = new Mesh?[levels.Length];
+        Parallel.For(0, levels.Length, () => new MeshBatch("Woods"), (k, _, batch) =>
         {
-            int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
-            var levels = new Mesh[Steps.Length];
-            for (int l = 0; l < Steps.Length; l++) levels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
+            var chunkLevels = new Mesh[Steps.Length];
+            for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            levels[k] = chunkLevels;
+            woods[k] = TreeMesh(shape, heights, cx, cz, nx, nz, batch);
+            return batch;
+        }, _ => { });
+        for (int k = 0; k < levels.Length; k++)
+        {
+            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
             var chunk = new GameObject($"Chunk {cx / ChunkCells},{cz / ChunkCells}", terrain.Transform);
             var ground = chunk.AddComponent<MeshRenderer>();
-            ground.Mesh = levels[0];
+            ground.Mesh = levels[k][0];
             ground.Material = groundMaterial;
-            var trees = Trees(shape, heights, cx, cz, nx, nz, chunk.Transform, treeMaterial);
+            MeshRenderer? trees = null;
+            if (woods[k] is { } woodsMesh)
+            {
+                trees = new GameObject("Woods", chunk.Transform).AddComponent<MeshRenderer>();
+                trees.Mesh = woodsMesh;
+                trees.Material = treeMaterial;
+            }
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
-            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels, Trees = trees, Center = centre });
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Trees = trees, Center = centre });
         }
         return terrain;
     }
@@ -59,61 +76,86 @@ public static class TerrainBuilder
         return colors;
     }
 
+    /// <summary>Chunk k's first cell and size in cells, row by row from the grid's corner.</summary>
+    private static (int Cx, int Cz, int Nx, int Nz) ChunkCellsAt(int k, int across, int cells)
+    {
+        int cx = k % across * ChunkCells, cz = k / across * ChunkCells;
+        return (cx, cz, Math.Min(ChunkCells, cells - cx), Math.Min(ChunkCells, cells - cz));
+    }
+
     /// <summary>A chunk's grid at one step, in the terrain's local frame, with skirts that hide cracks between levels.</summary>
     internal static Mesh ChunkMesh(Heightmap heights, Color[] colors, int cx, int cz, int nx, int nz, int step)
     {
         int vx = nx / step + 1, vz = nz / step + 1;
-        var positions = new List<Vector3>(vx * vz + 4 * (vx + vz));
-        var normals = new List<Vector3>(positions.Capacity);
-        var cols = new List<Color>(positions.Capacity);
-        var indices = new List<int>(nx * nz * 6 / (step * step) + 24 * (vx + vz));
+        // The grid, then one skirt vertex under each vertex of the four edges.
+        var positions = new Vector3[vx * vz + 2 * (vx + vz)];
+        var normals = new Vector3[positions.Length];
+        var cols = new Color[positions.Length];
+        var indices = new int[6 * (vx - 1) * (vz - 1) + 24 * (vx - 1 + vz - 1)];
+        int v = 0, t = 0;
         for (int j = 0; j < vz; j++)
-        for (int i = 0; i < vx; i++)
+        for (int i = 0; i < vx; i++, v++)
         {
             int ix = cx + Math.Min(i * step, nx), iz = cz + Math.Min(j * step, nz);
-            positions.Add(new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize));
-            normals.Add(heights.NormalAt(ix, iz));
-            cols.Add(colors[iz * heights.Samples + ix]);
+            positions[v] = new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize);
+            normals[v] = heights.NormalAt(ix, iz);
+            cols[v] = colors[iz * heights.Samples + ix];
         }
         for (int j = 0; j < vz - 1; j++)
         for (int i = 0; i < vx - 1; i++)
         {
             int a = j * vx + i, b = a + 1, c = a + vx, d = c + 1;
-            indices.AddRange(new[] { a, c, d, a, d, b });
+            Tri(a, c, d);
+            Tri(a, d, b);
         }
-        void Skirt(IEnumerable<int> edge)
+        Skirt(0, 1, vx);
+        Skirt((vz - 1) * vx, 1, vx);
+        Skirt(0, vx, vz);
+        Skirt(vx - 1, vx, vz);
+        return new Mesh($"Terrain {cx},{cz} x{step}")
+        {
+            Vertices = positions,
+            Normals = normals,
+            Colors = cols,
+            Uvs = new Vector2[positions.Length],
+            Indices = indices,
+        };
+
+        void Tri(int a, int b, int c)
+        {
+            indices[t++] = a;
+            indices[t++] = b;
+            indices[t++] = c;
+        }
+
+        void Skirt(int first, int stride, int count)
         {
             int prev = -1, prevLow = -1;
-            foreach (int k in edge)
+            for (int s = 0; s < count; s++)
             {
-                int low = positions.Count;
-                positions.Add(positions[k] - new Vector3(0, SkirtDepth, 0));
-                normals.Add(normals[k]);
-                cols.Add(MeshBatch.Shade(cols[k], 0.8f));
+                int k = first + s * stride, low = v++;
+                positions[low] = positions[k] - new Vector3(0, SkirtDepth, 0);
+                normals[low] = normals[k];
+                cols[low] = MeshBatch.Shade(cols[k], 0.8f);
                 if (prev >= 0)
                 {
                     // Both faces, since a crack can be seen from either chunk.
-                    indices.AddRange(new[] { prev, k, low, prev, low, prevLow });
-                    indices.AddRange(new[] { prev, low, k, prev, prevLow, low });
+                    Tri(prev, k, low);
+                    Tri(prev, low, prevLow);
+                    Tri(prev, low, k);
+                    Tri(prev, prevLow, low);
                 }
                 prev = k;
                 prevLow = low;
             }
         }
-        Skirt(Enumerable.Range(0, vx));
-        Skirt(Enumerable.Range(0, vx).Select(i => (vz - 1) * vx + i));
-        Skirt(Enumerable.Range(0, vz).Select(j => j * vx));
-        Skirt(Enumerable.Range(0, vz).Select(j => j * vx + vx - 1));
-        var batch = new MeshBatch($"Terrain {cx},{cz} x{step}");
-        batch.Surface(positions, normals, cols, indices);
-        return batch.Build()[0];
     }
 
-    private static MeshRenderer? Trees(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Transform parent, Material material)
+    /// <summary>The woods on a chunk as one mesh, or null where none grow; <paramref name="batch"/> is empty before and after.</summary>
+    private static Mesh? TreeMesh(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, MeshBatch batch)
     {
         const float spacing = 85f;
         var noise = shape.Noise;
-        var batch = new MeshBatch("Woods");
         float x0 = heights.OriginX + cx * heights.CellSize, z0 = heights.OriginZ + cz * heights.CellSize;
         int gx = (int)(nx * heights.CellSize / spacing), gz = (int)(nz * heights.CellSize / spacing);
         int seedX = (int)MathF.Floor(x0 / spacing), seedZ = (int)MathF.Floor(z0 / spacing);
@@ -142,11 +184,6 @@ public static class TerrainBuilder
             if (conifer) batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
             else batch.Ellipsoid(Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
         }
-        if (batch.IsEmpty) return null;
-        var woods = new GameObject("Woods", parent);
-        var renderer = woods.AddComponent<MeshRenderer>();
-        renderer.Mesh = batch.Build()[0];
-        renderer.Material = material;
-        return renderer;
+        return batch.IsEmpty ? null : batch.Build()[0];
     }
 }
