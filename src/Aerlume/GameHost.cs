@@ -55,6 +55,7 @@ public static class GameHost
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.Offline) engine.Network = NetworkAccess.Offline;
+                if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 AdSettings adSettings;
                 try
                 {
