@@ -1,4 +1,5 @@
 using Aerlume.Ads;
+using Aerlume.Frontend;
 using Aerlume.Data;
 using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
@@ -37,7 +38,7 @@ public class AdsFrameBench
             var network = new HouseAdNetwork(new HouseAdSettings { FillRate = 1 }, new SteppedNoticeDispatcher(() => _engine.Time.RealtimeSinceStartup, _engine.Log))
             {
                 Creatives = Blank
-                    ? [new HouseAdCreative("", "", "", "plane", new Color(1f, 0.5f, 0.1f), 0)]
+                    ? [new HouseAdCreative("", "", "", GameIcons.Get("plane"), new Color(1f, 0.5f, 0.1f), 0)]
                     : HouseCreatives.From(GameContent.Shared),
             };
             _engine.AdNetwork = network;

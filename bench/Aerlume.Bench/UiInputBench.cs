@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
@@ -35,10 +36,10 @@ public class UiInputBench
             UiFactory.Label(hud.Transform, "l" + i, "Label " + i, UiPlace.At(UiAnchor.Right, new Vector2(-20f, i * 40f), new Vector2(300f, 36f)));
         var controls = UiFactory.Canvas("controls", 5);
         OnScreenFactory.Joystick(controls.Transform, "joy", UiPlace.At(UiAnchor.BottomLeft, new Vector2(30f, 30f), new Vector2(180f, 180f)));
-        OnScreenFactory.Yoke(controls.Transform, "yoke", UiPlace.At(UiAnchor.BottomLeft, new Vector2(240f, 30f), new Vector2(180f, 180f)));
-        OnScreenFactory.HoldAxis(controls.Transform, "left", InputNames.Horizontal, -1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-250f, 30f), new Vector2(100f, 100f)), "left");
-        OnScreenFactory.HoldAxis(controls.Transform, "right", InputNames.Horizontal, 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-130f, 30f), new Vector2(100f, 100f)), "right");
-        OnScreenFactory.Hold(controls.Transform, "brake", InputNames.Fire1, UiPlace.At(UiAnchor.BottomRight, new Vector2(-130f, 150f), new Vector2(100f, 100f)), "pause");
+        OnScreenFactory.Yoke(controls.Transform, "yoke", UiPlace.At(UiAnchor.BottomLeft, new Vector2(240f, 30f), new Vector2(180f, 180f)), GameIcons.Get("yoke"));
+        OnScreenFactory.HoldAxis(controls.Transform, "left", InputNames.Horizontal, -1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-250f, 30f), new Vector2(100f, 100f)), GameIcons.Get("left"));
+        OnScreenFactory.HoldAxis(controls.Transform, "right", InputNames.Horizontal, 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(-130f, 30f), new Vector2(100f, 100f)), GameIcons.Get("right"));
+        OnScreenFactory.Hold(controls.Transform, "brake", InputNames.Fire1, UiPlace.At(UiAnchor.BottomRight, new Vector2(-130f, 150f), new Vector2(100f, 100f)), GameIcons.Get("pause"));
         OnScreenFactory.Swipe(controls.Transform, "swipe", UiPlace.Stretch(new Vector2(0.5f, 0.3f), new Vector2(0.8f, 0.7f), Vector2.Zero, Vector2.Zero));
         _input.Press(Key.W);
         _input.PressButton();

@@ -29,7 +29,7 @@ public sealed partial class Engine
         TiltEmulation.Enabled = Platform.EmulatesTilt;
     }
 
-    // Everything that feeds the axes runs here, before fixed steps, so the plane's physics step
+    // Everything that feeds the axes runs here, before fixed steps, so a vehicle's physics step
     // reads this frame's controls.
     partial void PollInput()
     {

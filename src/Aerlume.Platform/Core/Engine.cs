@@ -20,9 +20,10 @@ public sealed partial class Engine : IDisposable
     private readonly BehaviourList _lateUpdates = new(static b => b.LateSlot, static (b, i) => b.LateSlot = i);
     private readonly List<Behaviour> _pendingStarts = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<(GameObject Target, double Due)> _objectDestroys = new();
-    private readonly List<Component> _componentDestroys = new();
-    private readonly List<GameObject> _destroyBatch = new();
+    // Sized up front: the first destroys of a flight (a passed checkpoint's marker) do not grow them.
+    private readonly List<(GameObject Target, double Due)> _objectDestroys = new(64);
+    private readonly List<Component> _componentDestroys = new(16);
+    private readonly List<GameObject> _destroyBatch = new(64);
     private GameObject?[] _objects = new GameObject?[256];
     private int _objectCount;
     private int _objectHoles;
@@ -321,10 +322,11 @@ public sealed partial class Engine : IDisposable
     {
         if (_componentDestroys.Count > 0)
         {
-            var batch = _componentDestroys.ToArray();
+            using var batch = new PooledSnapshot<Component>(_componentDestroys);
             _componentDestroys.Clear();
-            foreach (var c in batch)
+            for (int i = 0; i < batch.Count; i++)
             {
+                var c = batch[i];
                 if (c.IsDestroyed) continue;
                 c.InvokeDestroy();
                 c.IsDestroyed = true;

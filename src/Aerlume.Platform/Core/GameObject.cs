@@ -189,9 +189,11 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         // A component's callback may add or remove components: walk a copy.
-        foreach (var component in _components.ToArray())
-            if (!component.IsDestroyed) component.OnHierarchyActiveChanged(now);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshHierarchyActive();
+        using (var components = new PooledSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].IsDestroyed) components[i].OnHierarchyActiveChanged(now);
+        using var children = new PooledSnapshot<Transform>(Transform.Children);
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshHierarchyActive();
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
@@ -200,13 +202,16 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        foreach (var component in _components.ToArray())
-        {
-            if (component.IsDestroyed) continue;
-            component.InvokeDestroy();
-            component.IsDestroyed = true;
-        }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
+        using (var components = new PooledSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.IsDestroyed) continue;
+                component.InvokeDestroy();
+                component.IsDestroyed = true;
+            }
+        using (var children = new PooledSnapshot<Transform>(Transform.Children))
+            for (int i = 0; i < children.Count; i++) children[i].GameObject.DestroyNow();
         IsDestroyed = true;
         _activeInHierarchy = false;
         if (Transform.Parent != null) Transform.Parent.RemoveChildOnDestroy(Transform);

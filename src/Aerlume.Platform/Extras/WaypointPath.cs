@@ -7,7 +7,7 @@ namespace Aerlume.Platform.Extras;
 /// A smooth curve through a list of waypoints (a centripetal Catmull-Rom spline, which neither
 /// overshoots nor loops where the spacing changes), measured by arc length so a follower can move
 /// along it at a speed in units per second. Between two waypoints the speed changes at a steady
-/// acceleration, as a plane rolling down a runway or slowing after touch-down does.
+/// acceleration, as a vehicle pulling away or coming to a stop does.
 /// </summary>
 public sealed class WaypointPath : Behaviour
 {

@@ -3,10 +3,10 @@ namespace Aerlume.Platform.Input;
 /// <summary>The named axes and buttons the game reads.</summary>
 public static class InputNames
 {
-    /// <summary>Roll for the plane; horizontal drag for the orbit cameras.</summary>
+    /// <summary>Roll for a flown vehicle; horizontal drag for the orbit cameras.</summary>
     public const string MouseX = "Mouse X";
 
-    /// <summary>Pitch for the plane; vertical drag for the orbit cameras.</summary>
+    /// <summary>Pitch for a flown vehicle; vertical drag for the orbit cameras.</summary>
     public const string MouseY = "Mouse Y";
 
     /// <summary>Yaw.</summary>

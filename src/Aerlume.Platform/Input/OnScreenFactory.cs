@@ -11,7 +11,7 @@ public static class OnScreenFactory
     private static readonly Color Mark = new(1f, 1f, 1f, 0.85f);
 
     /// <summary>A round button that drives an axis to a value while held, showing an icon.</summary>
-    public static HoldAxisButton HoldAxis(Transform parent, string name, string axis, float value, UiPlace place, string icon)
+    public static HoldAxisButton HoldAxis(Transform parent, string name, string axis, float value, UiPlace place, Sprite icon)
     {
         var control = Base<HoldAxisButton>(parent, name, place, icon);
         control.Axis = axis;
@@ -20,7 +20,7 @@ public static class OnScreenFactory
     }
 
     /// <summary>A round button that holds a named button ("Fire1") while pressed.</summary>
-    public static HoldButton Hold(Transform parent, string name, string button, UiPlace place, string icon)
+    public static HoldButton Hold(Transform parent, string name, string button, UiPlace place, Sprite icon)
     {
         var control = Base<HoldButton>(parent, name, place, icon);
         control.Button = button;
@@ -49,22 +49,22 @@ public static class OnScreenFactory
         return control;
     }
 
-    /// <summary>A control wheel ("Wheel") feeding roll and pitch.</summary>
-    public static Yoke Yoke(Transform parent, string name, UiPlace place)
+    /// <summary>A control wheel ("Wheel", showing the given picture) feeding roll and pitch.</summary>
+    public static Yoke Yoke(Transform parent, string name, UiPlace place, Sprite wheelPicture)
     {
         var zone = UiFactory.Image(parent, name, Icons.Get("circle"), place, Face);
-        var wheel = UiFactory.Image(zone.Transform, "Wheel", Icons.Get("yoke"), UiPlace.Fill(Math.Min(place.Size.X, place.Size.Y) * 0.08f), Mark);
+        var wheel = UiFactory.Image(zone.Transform, "Wheel", wheelPicture, UiPlace.Fill(Math.Min(place.Size.X, place.Size.Y) * 0.08f), Mark);
         wheel.RaycastTarget = false;
         var control = zone.GameObject.AddComponent<Yoke>();
         control.Wheel = wheel.GetComponent<RectLayout>();
         return control;
     }
 
-    private static T Base<T>(Transform parent, string name, UiPlace place, string icon) where T : OnScreenControl, new()
+    private static T Base<T>(Transform parent, string name, UiPlace place, Sprite icon) where T : OnScreenControl, new()
     {
         var face = UiFactory.Image(parent, name, Icons.Get("circle"), place, Face);
         float side = Math.Min(place.Size.X, place.Size.Y) * 0.55f;
-        UiFactory.Image(face.Transform, "Icon", Icons.Get(icon), UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(side, side)), Mark)
+        UiFactory.Image(face.Transform, "Icon", icon, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(side, side)), Mark)
             .RaycastTarget = false;
         return face.GameObject.AddComponent<T>();
     }

@@ -17,9 +17,10 @@ internal sealed class PairTracker
         public Collision? ForA, ForB;
     }
 
-    private readonly Dictionary<long, int> _index = new();
+    // Sized like the lists beside them, so that the first pairs of a flight do not grow them.
+    private readonly Dictionary<long, int> _index = new(64);
     private readonly ValueList<Pair> _pairs = new(64);
-    private readonly HashSet<long> _sweptKeys = new();
+    private readonly HashSet<long> _sweptKeys = new(16);
     private readonly ValueList<(Collider A, Collider B)> _swept = new(16);
     private readonly ValueList<PhysicsEvent> _events;
     private readonly bool _solid;

@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(origin, direction, out hit, maxDistance, null);
 
-    /// <summary>The same, passing through the colliders of one body (a plane looking for the ground under itself).</summary>
+    /// <summary>The same, passing through the colliders of one body (a vehicle looking for the ground under itself).</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Rigidbody? ignore)
     {
         hit = default;

@@ -24,9 +24,25 @@ public sealed class Animator : Behaviour
             _targets.Clear();
             _bools.Clear();
             if (value != null)
-                foreach (var (name, initial) in value.Parameters) _bools[name] = initial;
+            {
+                Prepare(value);
+                foreach (var (name, initial) in value.ParameterTable) _bools[name] = initial;
+            }
             EnterState(value?.DefaultState);
         }
+    }
+
+    /// <summary>
+    /// Makes room for a controller's parameters and track targets, so that assigning it later (a
+    /// gear retracting in flight) and playing its states make no garbage.
+    /// </summary>
+    public void Prepare(AnimatorController controller)
+    {
+        int tracks = 0;
+        var states = controller.States;
+        for (int i = 0; i < states.Count; i++) tracks += states[i].Clip?.Tracks.Count ?? 0;
+        _targets.EnsureCapacity(tracks);
+        _bools.EnsureCapacity(controller.ParameterTable.Count);
     }
 
     public AnimatorState? CurrentState { get; private set; }
@@ -79,8 +95,11 @@ public sealed class Animator : Behaviour
         var current = CurrentState;
         var clip = current?.Clip;
         bool playedThrough = clip == null || (!clip.Loop && StateTime >= clip.Length) || (clip.Loop && clip.Length > 0f && StateTime >= clip.Length);
-        foreach (var t in _controller!.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var transitions = _controller!.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From != null && t.From != current) continue;
             if (t.From == null && t.To == current) continue;
             if (t.HasExitTime && !playedThrough) continue;
@@ -125,16 +144,32 @@ public sealed class Animator : Behaviour
     private Transform? Target(AnimationTrack track)
     {
         if (_targets.TryGetValue(track, out var found) && (found == null || !found.GameObject.IsDestroyed)) return found;
-        Transform? t = Transform;
-        if (track.Path.Length > 0)
-            foreach (var part in track.Path.Split('/'))
-            {
-                t = t?.Find(part);
-                if (t == null) break;
-            }
+        var t = FindPath(Transform, track.Path);
         if (t == null && _warned.Add("path:" + track.Path))
             GameObject.Engine.Log.Warning($"Animator on '{Name}': no child at path '{track.Path}'.");
         _targets[track] = t;
+        return t;
+    }
+
+    /// <summary>The descendant at a '/'-separated path of child names, walked without cutting the path into strings.</summary>
+    private static Transform? FindPath(Transform root, string path)
+    {
+        var t = root;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
+        {
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
+            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
+            Transform? next = null;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (part.SequenceEqual(child.GameObject.Name)) { next = child; break; }
+            }
+            if (next == null) return null;
+            t = next;
+        }
         return t;
     }
 }

@@ -21,6 +21,9 @@ public sealed class AnimatorController
     /// <summary>Bool parameters and the values they start with.</summary>
     public IReadOnlyDictionary<string, bool> Parameters => _parameters;
 
+    /// <summary>The parameters as the animator walks them, with the dictionary's own enumerator.</summary>
+    internal Dictionary<string, bool> ParameterTable => _parameters;
+
     public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
     public AnimatorState AddState(string name, AnimationClip? clip)

@@ -40,7 +40,7 @@ internal sealed class CardWidgets
             ? UiPlace.At(UiAnchor.Left, new Vector2(StripIconLeft, 0f), new Vector2(iconSide, iconSide))
             : UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -size.Y * 0.21f), new Vector2(iconSide, iconSide));
         w._iconDisc = UiFactory.Image(parent, "IconDisc", Icons.Get("circle"), iconPlace, Color.White);
-        w._icon = UiFactory.Image(w._iconDisc.Transform, "Icon", Icons.Get("plane"), UiPlace.Fill(iconSide * 0.18f), Color.White);
+        w._icon = UiFactory.Image(w._iconDisc.Transform, "Icon", null, UiPlace.Fill(iconSide * 0.18f), Color.White);
         w._icon.PreserveAspect = true;
         if (strip)
         {
@@ -87,7 +87,8 @@ internal sealed class CardWidgets
         _stripe.GameObject.SetActive(design != 1);
         _iconDisc.Color = disc;
         _icon.Color = icon;
-        _icon.Sprite = Icons.TryGet(creative.Icon, out var sprite) ? sprite : Icons.Get("plane");
+        _icon.Sprite = creative.Icon;
+        _iconDisc.GameObject.SetActive(creative.Icon != null);
         _headline.Value = creative.Headline;
         _headline.Color = design == 2 ? Color.Lerp(accent, Ink, 0.35f) : text;
         if (_body != null)

@@ -14,8 +14,12 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
     private readonly ReachabilitySettings _settings;
     private readonly Func<bool> _interfaceUp;
     private readonly HttpClient? _http;
+    private readonly object _gate = new();
+    private readonly CheckWork _work;
     private int _status = (int)ReachabilityStatus.Pending;
-    private long _generation;
+    // Checks asked for, and the newest one answered; a waiter for LastCheck made only when asked.
+    private long _generation, _answered;
+    private TaskCompletionSource? _waiter;
 
     /// <param name="interfaceUp">Whether a network interface other than loopback is up; the machine's by default.</param>
     /// <param name="handler">The HTTP stack the probe goes through; the system's by default.</param>
@@ -23,6 +27,7 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
     {
         _settings = settings;
         _interfaceUp = interfaceUp ?? AnyInterfaceUp;
+        _work = new CheckWork(this);
         if (settings.ProbeAddress != null)
             _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true) { Timeout = settings.Timeout };
     }
@@ -30,24 +35,70 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
     public ReachabilityStatus Status => (ReachabilityStatus)Volatile.Read(ref _status);
 
     /// <summary>Completes when the most recently started check has given its verdict (for tools and tests).</summary>
-    public Task LastCheck { get; private set; } = Task.CompletedTask;
+    public Task LastCheck
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_answered == _generation) return Task.CompletedTask;
+                return (_waiter ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+        }
+    }
 
+    /// <summary>
+    /// Starts a check on a pool thread. The game asks every few seconds for the whole session, so
+    /// asking makes no garbage on the caller's thread: the queued work item is this checker's own.
+    /// </summary>
     public void StartCheck()
     {
-        long generation = Interlocked.Increment(ref _generation);
+        long generation;
+        lock (_gate) generation = ++_generation;
         if (_settings.Offline)
         {
-            Publish(generation, ReachabilityStatus.NoConnection);
+            Publish(generation, ReachabilityStatus.NoConnection, null);
             return;
         }
-        LastCheck = Task.Run(async () => Publish(generation, await CheckAsync().ConfigureAwait(false)));
+        ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
     }
 
     public void Dispose() => _http?.Dispose();
 
-    private void Publish(long generation, ReachabilityStatus status)
+    /// <summary>One queued check: it answers for the newest check asked for when it begins.</summary>
+    private async Task RunCheck()
     {
-        if (Interlocked.Read(ref _generation) == generation) Volatile.Write(ref _status, (int)status);
+        long generation;
+        lock (_gate) generation = _generation;
+        try
+        {
+            Publish(generation, await CheckAsync().ConfigureAwait(false), null);
+        }
+        catch (Exception e)
+        {
+            Publish(generation, null, e);
+        }
+    }
+
+    /// <summary>A verdict counts only for the newest check; an older one finishing late changes nothing.</summary>
+    private void Publish(long generation, ReachabilityStatus? status, Exception? failure)
+    {
+        TaskCompletionSource? waiter;
+        lock (_gate)
+        {
+            if (generation != _generation) return;
+            if (status is { } verdict) Volatile.Write(ref _status, (int)verdict);
+            _answered = generation;
+            waiter = _waiter;
+            _waiter = null;
+        }
+        if (failure != null) waiter?.TrySetException(failure);
+        else waiter?.TrySetResult();
+    }
+
+    private sealed class CheckWork(ReachabilityChecker owner) : IThreadPoolWorkItem
+    {
+        public void Execute() => _ = owner.RunCheck();
     }
 
     private async Task<ReachabilityStatus> CheckAsync()

@@ -14,13 +14,13 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     private readonly Logger? _log;
     private long _order;
     private readonly ManualResetEventSlim _done = new();
-    private readonly WaitCallback _runDue;
+    private readonly DueRun _runDue;
 
     public SteppedNoticeDispatcher(Func<double> now, Logger? log = null)
     {
         _now = now;
         _log = log;
-        _runDue = RunDue;
+        _runDue = new DueRun(this);
     }
 
     public int PendingCount
@@ -42,13 +42,14 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
     {
         if (!AnyDue()) return;
         // A pool work item, not a task: a task waited on may run inline on the waiting thread. The
-        // callback and its signal are made once: a run pumps in many frames.
+        // work item and its signal are made once (a callback would be wrapped anew on every queueing):
+        // a run pumps in many frames.
         _done.Reset();
-        ThreadPool.UnsafeQueueUserWorkItem(_runDue, null);
+        ThreadPool.UnsafeQueueUserWorkItem(_runDue, preferLocal: false);
         _done.Wait();
     }
 
-    private void RunDue(object? _)
+    private void RunDue()
     {
         try
         {
@@ -82,5 +83,10 @@ public sealed class SteppedNoticeDispatcher : INoticeDispatcher
             if (!_queue.TryPeek(out _, out var key) || key.Due > _now() + TimeState.TimingTolerance) return null;
             return _queue.Dequeue();
         }
+    }
+
+    private sealed class DueRun(SteppedNoticeDispatcher owner) : IThreadPoolWorkItem
+    {
+        public void Execute() => owner.RunDue();
     }
 }

@@ -5,21 +5,23 @@ namespace Aerlume.Platform.Storage;
 /// <summary>A preference store that lives only as long as the process: tests and throwaway runs.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Values kept unboxed: a write in play (cash earned in flight) makes no garbage.
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<string, object> Values => _values;
+    /// <summary>Every key with its value as stored (an int, a float or a string); made on each read, for tools and tests.</summary>
+    public IReadOnlyDictionary<string, object> Values => _values.ToDictionary(p => p.Key, p => p.Value.Boxed, StringComparer.Ordinal);
 
-    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? v.Int : 0;
 
-    public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : 0f;
+    public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? v.Float : 0f;
 
-    public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : string.Empty;
+    public string GetString(string key) => _values.TryGetValue(key, out var v) && v.Kind == Kind.String ? v.Text! : string.Empty;
 
-    public void SetInt(string key, int value) => _values[Check(key)] = value;
+    public void SetInt(string key, int value) => _values[Check(key)] = new Entry(Kind.Int, value, 0f, null);
 
-    public void SetFloat(string key, float value) => _values[Check(key)] = value;
+    public void SetFloat(string key, float value) => _values[Check(key)] = new Entry(Kind.Float, 0, value, null);
 
-    public void SetString(string key, string value) => _values[Check(key)] = value ?? string.Empty;
+    public void SetString(string key, string value) => _values[Check(key)] = new Entry(Kind.String, 0, 0f, value ?? string.Empty);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -28,11 +30,18 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void Save() { }
 
     public override string ToString() =>
-        string.Join(", ", _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={Convert.ToString(p.Value, CultureInfo.InvariantCulture)}"));
+        string.Join(", ", _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={Convert.ToString(p.Value.Boxed, CultureInfo.InvariantCulture)}"));
 
     private static string Check(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         return key;
+    }
+
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text)
+    {
+        public object Boxed => Kind switch { Kind.Int => Int, Kind.Float => Float, _ => Text! };
     }
 }

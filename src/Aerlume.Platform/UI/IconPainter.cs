@@ -8,12 +8,12 @@ namespace Aerlume.Platform.UI;
 /// Paints shapes given as signed distances (negative inside, in pixels) into a texture; coverage
 /// falls off over one pixel at the edge, which gives clean anti-aliased outlines at any size.
 /// </summary>
-internal sealed class IconPainter
+public sealed class IconPainter
 {
     private readonly Texture _texture;
     private readonly int _size;
 
-    public IconPainter(string name, int size)
+    internal IconPainter(string name, int size)
     {
         _size = size;
         _texture = new Texture(name, size, size);

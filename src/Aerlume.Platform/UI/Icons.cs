@@ -4,156 +4,52 @@ using Aerlume.Platform.Core;
 namespace Aerlume.Platform.UI;
 
 /// <summary>
-/// White, anti-aliased icons painted at start-up, tinted by the image that shows them: "left",
-/// "right", "up", "down", "lock", "star", "gear", "pause", "plane", "coin", "camera", "eye", "video", "check", "yoke",
-/// and the shapes widgets are built from: "panel" and "button" (rounded, corners kept when
-/// stretched), "circle", "ring".
+/// The shapes the engine's widgets are built from, white and anti-aliased so the image that shows
+/// them tints them: "panel" and "button" (rounded, corners kept when stretched), "circle", "ring",
+/// and the toggle's "check". A game paints its own icons with <see cref="Paint"/>.
 /// </summary>
 public static class Icons
 {
-    private const int Size = 128;
-    private static readonly Lazy<Dictionary<string, Sprite>> All = new(Paint, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>Side of an icon's texture unless it asks for another.</summary>
+    public const int Size = 128;
+
+    private static readonly Lazy<Dictionary<string, Sprite>> All = new(PaintShapes, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public static IEnumerable<string> Names => All.Value.Keys;
 
-    /// <summary>The icon of that name; an unknown name is an error that lists the known ones.</summary>
+    /// <summary>The shape of that name; an unknown name is an error that lists the known ones.</summary>
     public static Sprite Get(string name)
     {
         if (All.Value.TryGetValue(name, out var sprite)) return sprite;
         throw new ArgumentException($"There is no icon named '{name}'; the icons are: {string.Join(", ", All.Value.Keys)}.", nameof(name));
     }
 
-    public static bool TryGet(string name, out Sprite sprite) => All.Value.TryGetValue(name, out sprite!);
+    /// <summary>
+    /// Paints one icon into a square texture of <paramref name="size"/> pixels (texture "icon:name");
+    /// a border marks the corners kept when the sprite is stretched.
+    /// </summary>
+    public static Sprite Paint(string name, Action<IconPainter> paint, int size = Size, Vector4 border = default)
+    {
+        var painter = new IconPainter("icon:" + name, size);
+        paint(painter);
+        painter.Texture.MarkChanged();
+        return new Sprite(name, painter.Texture) { Border = border };
+    }
 
-    private static Dictionary<string, Sprite> Paint()
+    private static Dictionary<string, Sprite> PaintShapes()
     {
         var white = Color.White;
         var icons = new Dictionary<string, Sprite>();
-
-        void Add(string name, Action<IconPainter> paint, int size = Size, Vector4 border = default)
-        {
-            var painter = new IconPainter("icon:" + name, size);
-            paint(painter);
-            painter.Texture.MarkChanged();
-            icons[name] = new Sprite(name, painter.Texture) { Border = border };
-        }
+        void Add(string name, Action<IconPainter> paint, int size = Size, Vector4 border = default) => icons[name] = Paint(name, paint, size, border);
 
         // Rounded rectangles for 9-slice stretching: corners of 16 and 10 texture pixels.
         Add("panel", p => p.Fill(q => IconPainter.Box(q, new(0.5f, 0.5f), new(0.5f, 0.5f), 0.25f), white), 64, new Vector4(20f));
         Add("button", p => p.Fill(q => IconPainter.Box(q, new(0.5f, 0.5f), new(0.5f, 0.5f), 0.3f), white), 48, new Vector4(16f));
         Add("circle", p => p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.49f), white));
         Add("ring", p => p.Fill(q => MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.5f), 0.44f)) - 0.05f, white));
-
-        Add("right", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.3f, 0.16f), new(0.8f, 0.5f), new(0.3f, 0.84f)], 0.04f), white));
-        Add("left", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.7f, 0.16f), new(0.2f, 0.5f), new(0.7f, 0.84f)], 0.04f), white));
-        Add("up", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.16f, 0.7f), new(0.5f, 0.2f), new(0.84f, 0.7f)], 0.04f), white));
-        Add("down", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.16f, 0.3f), new(0.5f, 0.8f), new(0.84f, 0.3f)], 0.04f), white));
-
-        Add("lock", p =>
-        {
-            p.Fill(q => MathF.Max(MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.4f), 0.19f)) - 0.055f, q.Y - 0.46f), white);
-            p.Fill(q => IconPainter.Segment(q, new(0.31f, 0.4f), new(0.31f, 0.5f), 0.11f), white);
-            p.Fill(q => IconPainter.Segment(q, new(0.69f, 0.4f), new(0.69f, 0.5f), 0.11f), white);
-            p.Fill(q => IconPainter.Box(q, new(0.5f, 0.66f), new(0.3f, 0.22f), 0.06f), white);
-            p.Erase(q => MathF.Min(IconPainter.Circle(q, new(0.5f, 0.62f), 0.055f), IconPainter.Box(q, new(0.5f, 0.71f), new(0.025f, 0.07f), 0.02f)));
-        });
-
-        var star = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? 0.46f : 0.19f;
-            star[i] = new Vector2(0.5f + r * MathF.Cos(angle), 0.53f + r * MathF.Sin(angle));
-        }
-        Add("star", p => p.Fill(q => IconPainter.RoundPolygon(q, star, 0.02f), white));
-
-        Add("gear", p =>
-        {
-            p.Fill(q =>
-            {
-                var d = q - new Vector2(0.5f, 0.5f);
-                float body = d.Length() - 0.3f;
-                // Eight teeth: a box in the frame turned to the nearest tooth's angle.
-                float a = MathF.Atan2(d.Y, d.X);
-                float sector = MathF.Round(a / (MathF.PI / 4f)) * (MathF.PI / 4f);
-                var local = new Vector2(MathF.Cos(-sector) * d.X - MathF.Sin(-sector) * d.Y, MathF.Sin(-sector) * d.X + MathF.Cos(-sector) * d.Y);
-                float tooth = IconPainter.Box(local, new(0.34f, 0f), new(0.11f, 0.075f), 0.025f);
-                return MathF.Min(body, tooth);
-            }, white);
-            p.Erase(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.13f));
-        });
-
-        Add("pause", p =>
-        {
-            p.Fill(q => IconPainter.Box(q, new(0.34f, 0.5f), new(0.1f, 0.32f), 0.05f), white);
-            p.Fill(q => IconPainter.Box(q, new(0.66f, 0.5f), new(0.1f, 0.32f), 0.05f), white);
-        });
-
-        Add("plane", p =>
-        {
-            // Seen from above, nose up.
-            p.Fill(q => IconPainter.Segment(q, new(0.5f, 0.1f), new(0.5f, 0.86f), 0.11f), white);
-            p.Fill(q => IconPainter.RoundPolygon(q, [new(0.47f, 0.36f), new(0.06f, 0.56f), new(0.06f, 0.63f), new(0.47f, 0.55f),
-                new(0.53f, 0.55f), new(0.94f, 0.63f), new(0.94f, 0.56f), new(0.53f, 0.36f)], 0.015f), white);
-            p.Fill(q => IconPainter.RoundPolygon(q, [new(0.48f, 0.76f), new(0.3f, 0.86f), new(0.3f, 0.9f), new(0.5f, 0.86f),
-                new(0.7f, 0.9f), new(0.7f, 0.86f), new(0.52f, 0.76f)], 0.012f), white);
-        });
-
-        Add("coin", p =>
-        {
-            p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.44f), white);
-            p.Erase(q => MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.5f), 0.34f)) - 0.025f);
-            p.Erase(q => IconPainter.RoundPolygon(q, StarPoints(new(0.5f, 0.51f), 0.2f, 0.085f), 0.01f));
-        });
-
-        Add("camera", p =>
-        {
-            p.Fill(q => IconPainter.Box(q, new(0.5f, 0.57f), new(0.42f, 0.27f), 0.07f), white);
-            p.Fill(q => IconPainter.Box(q, new(0.4f, 0.3f), new(0.13f, 0.07f), 0.03f), white);
-            p.Erase(q => MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.57f), 0.15f)) - 0.035f);
-            p.Erase(q => IconPainter.Circle(q, new(0.79f, 0.41f), 0.035f));
-        });
-
-        // A screen with a play mark cut out: "watch a video".
-        Add("video", p =>
-        {
-            p.Fill(q => IconPainter.Box(q, new(0.5f, 0.5f), new(0.42f, 0.31f), 0.09f), white);
-            p.Erase(q => IconPainter.RoundPolygon(q, [new(0.41f, 0.33f), new(0.66f, 0.5f), new(0.41f, 0.67f)], 0.02f));
-        });
-
-        // An eye: "look", for changing the view, so it is not mistaken for the video button.
-        Add("eye", p =>
-        {
-            p.Fill(q => MathF.Max(IconPainter.Circle(q, new(0.5f, 0.791f), 0.511f), IconPainter.Circle(q, new(0.5f, 0.209f), 0.511f)), white);
-            p.Erase(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.15f));
-            p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.085f), white);
-        });
-
         Add("check", p => p.Fill(q => MathF.Min(
             IconPainter.Segment(q, new(0.2f, 0.52f), new(0.42f, 0.74f), 0.13f),
             IconPainter.Segment(q, new(0.42f, 0.74f), new(0.82f, 0.28f), 0.13f)), white));
-
-        Add("yoke", p =>
-        {
-            p.Fill(q => IconPainter.Segment(q, new(0.16f, 0.5f), new(0.84f, 0.5f), 0.1f), white);
-            p.Fill(q => IconPainter.Segment(q, new(0.13f, 0.3f), new(0.13f, 0.72f), 0.12f), white);
-            p.Fill(q => IconPainter.Segment(q, new(0.87f, 0.3f), new(0.87f, 0.72f), 0.12f), white);
-            p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.12f), white);
-            p.Erase(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.05f));
-        });
-
         return icons;
-    }
-
-    private static Vector2[] StarPoints(Vector2 center, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float angle = -MathF.PI / 2f + i * MathF.PI / 5f;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = center + new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
-        }
-        return points;
     }
 }

@@ -28,8 +28,8 @@ public sealed class UiNavigation
     public Selectable? Focused { get; private set; }
 
     /// <summary>
-    /// Arrows and the d-pad move the focus. A scene where they fly the plane turns this off while
-    /// flying; Tab and Enter work either way.
+    /// Arrows and the d-pad move the focus. A scene where they steer a vehicle turns this off while
+    /// it is steered; Tab and Enter work either way.
     /// </summary>
     public bool DirectionalKeys { get; set; } = true;
 
@@ -150,11 +150,12 @@ public sealed class UiNavigation
     {
         public List<Selectable> Into = null!;
 
-        public void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
+        public bool Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
         {
             var components = element.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Selectable { Navigable: true } s and (Button or Toggle)) Into.Add(s);
+            return true;
         }
     }
 }

@@ -174,6 +174,8 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         appOpenId = HouseAdUnitIds.TestAppOpen;
     }
 
+    private static readonly WaitForSeconds VerdictWait = new(5f);
+
     private void StartConnectivityLoop(float period)
     {
         if (ConnectivityLoopRunning) return;
@@ -188,11 +190,14 @@ public sealed partial class AdsManager : Singleton<AdsManager>
 
     private IEnumerator CheckInternet(float checktime)
     {
+        // The waits are kept while their length stays: the loop runs for the whole session.
+        WaitForSeconds? pause = null;
         while (true)
         {
-            yield return new WaitForSeconds(checktime);
+            if (pause == null || pause.Seconds != checktime) pause = new WaitForSeconds(checktime);
+            yield return pause;
             _reachability.StartCheck();
-            yield return new WaitForSeconds(5f);
+            yield return VerdictWait;
             switch (_reachability.Status)
             {
                 case ReachabilityStatus.Connected:

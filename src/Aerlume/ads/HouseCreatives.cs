@@ -1,7 +1,9 @@
 using System.Globalization;
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
+using Aerlume.Platform.UI;
 
 namespace Aerlume.Ads;
 
@@ -20,7 +22,7 @@ public static class HouseCreatives
         foreach (var plane in content.Planes)
         {
             string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString("N0", CultureInfo.InvariantCulture) + " cash";
-            cards.Add(Card("Fly the " + plane._planename, price + ". Take it through every mission mode.", "Open the hangar", "plane", cards.Count));
+            cards.Add(Card("Fly the " + plane._planename, price + ". Take it through every mission mode.", "Open the hangar", GameIcons.Get("plane"), cards.Count));
         }
         var modes = new List<string>();
         foreach (var level in content.Levels.LevelDetails)
@@ -28,13 +30,13 @@ public static class HouseCreatives
         foreach (var mode in modes)
         {
             if (mode == "Free Flight")
-                cards.Add(Card("Free Flight", "No clock, no rings: the whole map is yours. Break the targets for coins.", "Take off", "coin", cards.Count));
+                cards.Add(Card("Free Flight", "No clock, no rings: the whole map is yours. Break the targets for coins.", "Take off", GameIcons.Get("coin"), cards.Count));
             else
-                cards.Add(Card(mode, "Four missions, three stars each. How fast can you fly them?", "Play now", "star", cards.Count));
+                cards.Add(Card(mode, "Four missions, three stars each. How fast can you fly them?", "Play now", GameIcons.Get("star"), cards.Count));
         }
         return cards;
     }
 
-    private static HouseAdCreative Card(string headline, string body, string action, string icon, int index) =>
+    private static HouseAdCreative Card(string headline, string body, string action, Sprite icon, int index) =>
         new(headline, body, action, icon, Accents[index % Accents.Length], index % HouseAdCreative.DesignCount);
 }

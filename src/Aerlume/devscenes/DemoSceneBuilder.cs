@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Platform.Audio;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
@@ -167,8 +168,8 @@ public static class DemoSceneBuilder
         });
         var fog = UiFactory.Toggle(p, "Fog", "Fog", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -228f), new Vector2(268f, 34f)), isOn: true);
         fog.OnValueChanged.AddListener(on => Engine.Require().RenderSettings.Fog = on);
-        UiFactory.Image(p, "Star", Icons.Get("star"), UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -280f), new Vector2(48f, 48f)), new Color(1f, 0.85f, 0.2f));
-        UiFactory.Image(p, "Gear", Icons.Get("gear"), UiPlace.At(UiAnchor.TopLeft, new Vector2(76f, -280f), new Vector2(48f, 48f)));
+        UiFactory.Image(p, "Star", GameIcons.Get("star"), UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -280f), new Vector2(48f, 48f)), new Color(1f, 0.85f, 0.2f));
+        UiFactory.Image(p, "Gear", GameIcons.Get("gear"), UiPlace.At(UiAnchor.TopLeft, new Vector2(76f, -280f), new Vector2(48f, 48f)));
         UiFactory.Scrollbar(p, "Scroll", UiPlace.At(UiAnchor.TopLeft, new Vector2(16f, -346f), new Vector2(268f, 22f)), vertical: false, size: 0.3f, value: 0.4f);
     }
 

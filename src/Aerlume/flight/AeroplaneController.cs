@@ -16,7 +16,8 @@ namespace Aerlume.Flight;
 public sealed class AeroplaneController : Behaviour, IPlaneDrive
 {
     private static readonly WaitForSeconds NextFrame = new(0f);
-    private static readonly WaitForSeconds WheelCameraTime = new(1f);
+    private const double WheelCameraSeconds = 1.0;
+    private double _wheelCameraOffAt = double.PositiveInfinity;
 
     private static float m_MaxEnginePower = 40f;
 
@@ -53,6 +54,21 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
     public float YawInput { get; private set; }
     public float ThrottleInput { get; private set; }
+
+    // Take-off flaps while a wheel is on the ground; up once the plane has left it.
+    float IPlaneDrive.Flaps => OnGround ? 1f : 0f;
+
+    float IPlaneDrive.WheelSpeed => OnGround ? ForwardSpeed : 0f;
+
+    private bool OnGround
+    {
+        get
+        {
+            foreach (var wheel in m_WheelColliders ?? Array.Empty<WheelCollider>())
+                if (wheel.IsGrounded) return true;
+            return false;
+        }
+    }
 
     private float m_OriginalDrag;
     private float m_OriginalAngularDrag;
@@ -101,6 +117,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         Tyreclose = TyrecloseControler;
         Wheel_Animation = tyre_anim;
         wheel_camera = TyreCamera;
+        if (tyre_anim != null && TyrecloseControler != null) tyre_anim.Prepare(TyrecloseControler);
 
         m_Rigidbody = GetComponent<Rigidbody>();
         if (m_Rigidbody == null)
@@ -118,6 +135,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
         var wheels = new List<WheelCollider>();
         foreach (var child in Transform.Children) wheels.AddRange(child.GameObject.GetComponentsInChildren<WheelCollider>());
+        m_WheelColliders = wheels.ToArray();
         float drive = WheelDriveTorque(m_Rigidbody.UseGravity ? m_Rigidbody.Mass * GameObject.Engine.Physics.Gravity.Length() : 0f, wheels);
         foreach (var wheel in wheels) wheel.MotorTorque = drive;
 
@@ -177,7 +195,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         if (tyreclosed)
         {
             tyreclosed = false;
-            GameObject.Engine.Scheduler.Start(TyreCam(), RoutineSegment.PerFrame);
+            _wheelCameraOffAt = GameObject.Engine.Time.FrameTime + WheelCameraSeconds;
         }
     }
 
@@ -217,12 +235,6 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
     public void Reset() => m_Immobilized = false;
 
-    private IEnumerator TyreCam()
-    {
-        yield return WheelCameraTime;
-        if (wheel_camera != null) wheel_camera.Enabled = false;
-    }
-
     // One long-lived routine instead of a fresh one each frame: the sea follows just the same.
     private IEnumerator checkwater()
     {
@@ -233,7 +245,16 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
             pos1 = Transform.Position.X;
             pos2 = Transform.Position.Z;
             PlaceWater();
+            WheelCameraOffWhenDue();
         }
+    }
+
+    /// <summary>The wheel view shows the gear going up for a second, timed in this long-lived routine rather than one of its own.</summary>
+    private void WheelCameraOffWhenDue()
+    {
+        if (GameObject.Engine.Time.FrameTime + 1e-6 < _wheelCameraOffAt) return;
+        _wheelCameraOffAt = double.PositiveInfinity;
+        if (wheel_camera != null) wheel_camera.Enabled = false;
     }
 
     private void PlaceWater()

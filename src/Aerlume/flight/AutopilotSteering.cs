@@ -132,8 +132,10 @@ public sealed class AutopilotSteering
 
     private AutopilotWaterZone? WaterAt(Vector2 point)
     {
-        foreach (var zone in WaterZones)
-            if (zone.Contains(point)) return zone;
+        // Indexed: a foreach over the interface would box an enumerator on every call.
+        var zones = WaterZones;
+        for (int i = 0; i < zones.Count; i++)
+            if (zones[i].Contains(point)) return zones[i];
         return null;
     }
 

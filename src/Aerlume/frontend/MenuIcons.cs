@@ -14,13 +14,13 @@ internal static class MenuIcons
     private const int Size = 96;
     private static readonly Dictionary<string, Sprite> s_sprites = new();
 
-    public static Sprite Star => Icons.Get("star");
-    public static Sprite Lock => Icons.Get("lock");
-    public static Sprite ArrowRight => Icons.Get("right");
-    public static Sprite ArrowLeft => Icons.Get("left");
-    public static Sprite ArrowDown => Icons.Get("down");
-    public static Sprite Coin => Icons.Get("coin");
-    public static Sprite Gear => Icons.Get("gear");
+    public static Sprite Star => GameIcons.Get("star");
+    public static Sprite Lock => GameIcons.Get("lock");
+    public static Sprite ArrowRight => GameIcons.Get("right");
+    public static Sprite ArrowLeft => GameIcons.Get("left");
+    public static Sprite ArrowDown => GameIcons.Get("down");
+    public static Sprite Coin => GameIcons.Get("coin");
+    public static Sprite Gear => GameIcons.Get("gear");
     public static Sprite Share => Get("share", p => Math.Min(Math.Min(Circle(p - new Vector2(-0.55f, 0f), 0.22f),
         Circle(p - new Vector2(0.5f, 0.5f), 0.22f)), Math.Min(Circle(p - new Vector2(0.5f, -0.5f), 0.22f),
         Math.Min(Segment(p, new(-0.55f, 0f), new(0.5f, 0.5f), 0.07f), Segment(p, new(-0.55f, 0f), new(0.5f, -0.5f), 0.07f)))));
@@ -51,6 +51,13 @@ internal static class MenuIcons
 
     /// <summary>A vertical streak of light, fading to nothing at both sides: the shine on a card.</summary>
     public static Sprite Streak => Get("streak", p => MathF.Abs(p.X) - 1f, soft: true);
+
+    /// <summary>Paints every icon of the menu's own now, so the menu finds them ready.</summary>
+    public static void PaintAll()
+    {
+        Sprite[] all = [Star, Lock, ArrowRight, ArrowLeft, ArrowDown, Coin, Gear, Share, Heart, Grid, Power, Play, Video, Speaker, Note, Close, Check, Back, Bolt, Glow, Streak];
+        GC.KeepAlive(all);
+    }
 
     private static Sprite Get(string name, Func<Vector2, float> shape, bool soft = false)
     {

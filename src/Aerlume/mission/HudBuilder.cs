@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
@@ -55,7 +56,7 @@ public static class HudBuilder
         Label("TimeCaption", timeBox.Transform, "TIME", 15f, Caption, Top(20f));
         ui.TimeText = Label("TimeText", timeBox.Transform, "00:00", 30f, Accent, Bottom(44f));
         refs.CameraButton = UiFactory.Button(panel, "CameraButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(480f, -20f), new Vector2(64f, 64f)),
-            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("eye"));
+            new Color(0.1f, 0.16f, 0.24f, 0.85f), GameIcons.Get("eye"));
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
@@ -64,6 +65,7 @@ public static class HudBuilder
         var speedBox = Box("SpeedBox", panel, new Vector2(1f, 1f), new Vector2(-182f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
         Label("SpeedCaption", speedBox.Transform, "SPEED", 15f, Caption, Top(20f));
         ui.SpeedText = Label("SpeedText", speedBox.Transform, "0", 30f, Color.White, Bottom(44f));
+        refs.TopReadouts = [.. new[] { levelBox, timeBox, speedBox, altitudeBox }.Select(o => o.GetComponent<RectLayout>()!)];
 
         // Under the top row, centred: what to do next. Its width follows the screen's (660 at 16:9),
         // so it clears the radar down to 5:4, where a long instruction takes two lines.
@@ -218,12 +220,12 @@ public static class HudBuilder
         // Left thumb rolls, right thumb pitches (up pushes the nose down, as the keys do), the middle yaws.
         refs.Arrows =
         [
-            OnScreenFactory.HoldAxis(buttons, "RollLeft", InputNames.MouseX, -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(120f, 24f), new Vector2(100f, 100f)), "left"),
-            OnScreenFactory.HoldAxis(buttons, "RollRight", InputNames.MouseX, 1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(236f, 24f), new Vector2(100f, 100f)), "right"),
-            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchUp", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.TopRight, Vector2.Zero, new Vector2(100f, 100f)), "up"),
-            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchDown", InputNames.MouseY, -1f, UiPlace.At(UiAnchor.BottomRight, Vector2.Zero, new Vector2(100f, 100f)), "down"),
-            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderLeft", InputNames.Horizontal, -1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(-46f, 62f), new Vector2(76f, 76f)), "left"),
-            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderRight", InputNames.Horizontal, 1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(46f, 62f), new Vector2(76f, 76f)), "right"),
+            OnScreenFactory.HoldAxis(buttons, "RollLeft", InputNames.MouseX, -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(120f, 24f), new Vector2(100f, 100f)), GameIcons.Get("left")),
+            OnScreenFactory.HoldAxis(buttons, "RollRight", InputNames.MouseX, 1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(236f, 24f), new Vector2(100f, 100f)), GameIcons.Get("right")),
+            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchUp", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.TopRight, Vector2.Zero, new Vector2(100f, 100f)), GameIcons.Get("up")),
+            OnScreenFactory.HoldAxis(upButtons.Transform, "PitchDown", InputNames.MouseY, -1f, UiPlace.At(UiAnchor.BottomRight, Vector2.Zero, new Vector2(100f, 100f)), GameIcons.Get("down")),
+            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderLeft", InputNames.Horizontal, -1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(-46f, 62f), new Vector2(76f, 76f)), GameIcons.Get("left")),
+            OnScreenFactory.HoldAxis(rudderButtons.Transform, "RudderRight", InputNames.Horizontal, 1f, UiPlace.Centered(UiAnchor.Bottom, new Vector2(46f, 62f), new Vector2(76f, 76f)), GameIcons.Get("right")),
         ];
         // Ramp like the keys do, so a tap nudges rather than jerks.
         foreach (var arrow in refs.Arrows)
@@ -254,7 +256,7 @@ public static class HudBuilder
         Hint(ui.joystick.Transform, "Drag the stick to steer, or W A S D", AsideHint);
 
         ui.yok = Stretch("yok", panel);
-        refs.Wheel = OnScreenFactory.Yoke(ui.yok.Transform, "Wheel", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(240f, 240f)));
+        refs.Wheel = OnScreenFactory.Yoke(ui.yok.Transform, "Wheel", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(240f, 240f)), GameIcons.Get("yoke"));
         refs.Wheel.GetComponent<Image>()!.Color = ControlFace;
         Hint(ui.yok.Transform, "Turn the yoke to roll, drag it to pitch, or W A S D", AsideHint);
 

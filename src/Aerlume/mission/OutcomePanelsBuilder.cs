@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
 
@@ -27,7 +28,7 @@ public static class OutcomePanelsBuilder
         var pause = PausePanel(canvas, hud, buttons);
         var loading = LoadingCover(canvas);
         var pauseButton = UiFactory.Button(canvas, "PauseButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(404f, -20f), new Vector2(64f, 64f)),
-            new Color(0.1f, 0.16f, 0.24f, 0.85f), Icons.Get("pause"));
+            new Color(0.1f, 0.16f, 0.24f, 0.85f), GameIcons.Get("pause"));
         pauseButton.OnClick.AddListener(hud.Pause);
         // The pause button belongs to the flight HUD: it goes when the HUD goes.
         if (hud.GameplayUI != null) pauseButton.Transform.SetParent(hud.GameplayUI.Transform, worldPositionStays: false);
@@ -53,15 +54,15 @@ public static class OutcomePanelsBuilder
             float x = (i - 1) * 110f;
             float y = i == 1 ? -100f : -118f;
             float side = i == 1 ? 96f : 80f;
-            stars[i] = UiFactory.Image(card, "Star" + (i + 1), Icons.Get("star"), UiPlace.At(UiAnchor.Top, new Vector2(x, y), new Vector2(side, side)), ResultStars.Unlit);
+            stars[i] = UiFactory.Image(card, "Star" + (i + 1), GameIcons.Get("star"), UiPlace.At(UiAnchor.Top, new Vector2(x, y), new Vector2(side, side)), ResultStars.Unlit);
         }
         result.AddComponent<ResultStars>().Stars = stars;
         var score = UiFactory.Label(card, "Score", "TOTAL SCORE : 0", UiPlace.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(600f, 50f)), 34f, color: Gold);
-        var coin = UiFactory.Image(card, "Coin", Icons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
+        var coin = UiFactory.Image(card, "Coin", GameIcons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
         coin.RaycastTarget = false;
 
         var doubleReward = UiFactory.Button(card, "DoubleReward", "DOUBLE REWARD", UiPlace.At(UiAnchor.Center, new Vector2(0f, -82f), new Vector2(340f, 56f)), Reward,
-            Icons.Get("video"), 26f);
+            GameIcons.Get("video"), 26f);
         doubleReward.OnClick.AddListener(hud.DRLCom);
         buttons["double"] = doubleReward;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Quiet), ("next", "NEXT", Good));
@@ -76,7 +77,7 @@ public static class OutcomePanelsBuilder
         for (int i = 0; i < sparks.Length; i++)
         {
             var tint = i % 3 == 0 ? Color.White : i % 3 == 1 ? Gold : new Color(0.5f, 0.9f, 1f);
-            var spark = UiFactory.Image(celebration.Transform, "Spark" + i, Icons.Get("star"), UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(40f, 40f)), tint);
+            var spark = UiFactory.Image(celebration.Transform, "Spark" + i, GameIcons.Get("star"), UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(40f, 40f)), tint);
             spark.RaycastTarget = false;
             sparks[i] = spark.GameObject.GetComponent<RectLayout>()!;
         }
@@ -98,7 +99,7 @@ public static class OutcomePanelsBuilder
         UiFactory.Label(card, "Reason", "No revives left. Try again, or watch a video to skip this mission.",
             UiPlace.At(UiAnchor.Top, new Vector2(0f, -100f), new Vector2(520f, 70f)), 24f);
         var skip = UiFactory.Button(card, "SkipLevel", "SKIP MISSION", UiPlace.At(UiAnchor.Center, new Vector2(0f, -30f), new Vector2(320f, 56f)), Reward,
-            Icons.Get("video"), 26f);
+            GameIcons.Get("video"), 26f);
         skip.OnClick.AddListener(hud.Level_Skip);
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));
@@ -134,7 +135,7 @@ public static class OutcomePanelsBuilder
     private static GameObject LoadingCover(Transform canvas)
     {
         var cover = UiFactory.Image(canvas, "Loading", null, UiPlace.Fill(), new Color(0.02f, 0.04f, 0.07f, 1f)).GameObject;
-        UiFactory.Image(cover.Transform, "Plane", Icons.Get("plane"), UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(110f, 110f)), Gold);
+        UiFactory.Image(cover.Transform, "Plane", GameIcons.Get("plane"), UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(110f, 110f)), Gold);
         UiFactory.Label(cover.Transform, "Caption", "LOADING…", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -40f), new Vector2(500f, 60f)), 36f);
         return cover;
     }

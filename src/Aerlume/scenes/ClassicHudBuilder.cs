@@ -34,7 +34,7 @@ public static class ClassicHudBuilder
         clock.RaycastTarget = false;
         gm.timermaintext = Label("Time", clock.Transform, "00:00", 40f, Centre, Vector2.Zero, new(200f, 60f), color: Gold);
         buttons["pause"] = Button("Pause", root, "", new(0f, 1f), new(24f, -18f), new(64f, 64f), Muted, 20f, null, gm.onpause);
-        Picture("Icon", buttons["pause"].Transform, Icons.Get("pause"), Centre, Vector2.Zero, new(36f, 36f));
+        Picture("Icon", buttons["pause"].Transform, GameIcons.Get("pause"), Centre, Vector2.Zero, new(36f, 36f));
 
         var (throttle, input) = Throttle(root, throttleAxis);
         Prompts(root, gm);
@@ -77,14 +77,14 @@ public static class ClassicHudBuilder
 
     private static void Prompts(Transform root, Gamemanagermain gm)
     {
-        gm.trotlespeedupimg = Prompt(root, "ThrottleSpeedUp", "PUSH THE THROTTLE UP TO ROLL", new(0f, 0.5f), new(120f, 150f), Accent, Icons.Get("up"));
+        gm.trotlespeedupimg = Prompt(root, "ThrottleSpeedUp", "PUSH THE THROTTLE UP TO ROLL", new(0f, 0.5f), new(120f, 150f), Accent, GameIcons.Get("up"));
         gm.trottlehandupsimg = Pointer(root);
-        gm.tiltbackimgtxt = Prompt(root, "TiltBack", "AT SPEED, PULL BACK (S) TO LIFT OFF", new(0.5f, 1f), new(0f, -120f), Soft, Icons.Get("plane"), centred: true);
+        gm.tiltbackimgtxt = Prompt(root, "TiltBack", "AT SPEED, PULL BACK (S) TO LIFT OFF", new(0.5f, 1f), new(0f, -120f), Soft, GameIcons.Get("plane"), centred: true);
         gm.trottleupimgtxt = Prompt(root, "ThrottleUp", "THROTTLE UP", new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);
         gm.brakeholdtxt = Prompt(root, "BrakeHold", "HOLD THE BRAKE (SPACE)", new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);
-        gm.speedslowimgtxt = Prompt(root, "SpeedSlow", "SLOW DOWN: EASE THE THROTTLE, BRAKE WITH SPACE", new(0.5f, 1f), new(0f, -120f), Accent, Icons.Get("down"), centred: true);
+        gm.speedslowimgtxt = Prompt(root, "SpeedSlow", "SLOW DOWN: EASE THE THROTTLE, BRAKE WITH SPACE", new(0.5f, 1f), new(0f, -120f), Accent, GameIcons.Get("down"), centred: true);
         gm.hitwaypointstxt = Prompt(root, "HitWaypoints", "FLY THROUGH THE WAYPOINT RING", new(0.5f, 0f), new(0f, 110f), Blue, Icons.Get("check"), centred: true);
-        gm.lowalitude = Prompt(root, "LowAltitude", "LOW ALTITUDE! CLIMB NOW", new(0.5f, 0.5f), new(0f, 90f), Warning, Icons.Get("up"), centred: true, big: true);
+        gm.lowalitude = Prompt(root, "LowAltitude", "LOW ALTITUDE! CLIMB NOW", new(0.5f, 0.5f), new(0f, 90f), Warning, GameIcons.Get("up"), centred: true, big: true);
         foreach (var prompt in new[] { gm.trottlehandupsimg, gm.tiltbackimgtxt, gm.trottleupimgtxt, gm.brakeholdtxt, gm.speedslowimgtxt, gm.hitwaypointstxt, gm.lowalitude })
             prompt.SetActive(false);
     }
@@ -109,7 +109,7 @@ public static class ClassicHudBuilder
     /// <summary>The hand on the throttle: a pointer bobbing up beside the bar.</summary>
     private static GameObject Pointer(Transform root)
     {
-        var arrow = Picture("ThrottleHandUp", root, Icons.Get("up"), new(0f, 0.5f), new(122f, 40f), new(56f, 56f), Gold);
+        var arrow = Picture("ThrottleHandUp", root, GameIcons.Get("up"), new(0f, 0.5f), new(122f, 40f), new(56f, 56f), Gold);
         var rect = arrow.GetComponent<RectLayout>()!;
         var start = rect.AnchoredPosition;
         var bob = arrow.GameObject.AddComponent<Platform.Extras.TweenAnimation>();

@@ -55,7 +55,7 @@ public static class ClassicMenuSceneBuilder
     private static void Promo(Transform card, string name, string line, Vector2 position, Color color, Action open, Dictionary<string, Button> buttons, string id)
     {
         var tile = Rounded(name, card, Centre, position, new(390f, 120f), new Color(0.14f, 0.19f, 0.3f));
-        Picture("Icon", tile.Transform, Icons.Get("plane"), new(0f, 0.5f), new(18f, 0f), new(70f, 70f), color);
+        Picture("Icon", tile.Transform, GameIcons.Get("plane"), new(0f, 0.5f), new(18f, 0f), new(70f, 70f), color);
         Label("Name", tile.Transform, name.ToUpperInvariant(), 24f, new(0f, 1f), new(104f, -14f), new(270f, 32f), TextAlign.MiddleLeft, Color.White);
         Label("Line", tile.Transform, line, 16f, new(0f, 1f), new(104f, -48f), new(270f, 44f), TextAlign.UpperLeft, Soft);
         buttons[id] = Button("Get", tile.Transform, "GET IT", new(1f, 0f), new(-12f, 10f), new(110f, 40f), color, 18f, null, open);

@@ -69,7 +69,7 @@ public static class StartupSceneBuilder
         var ring = Picture("Splash", root, Icons.Get("ring"), Centre, new Vector2(0f, 190f), new Vector2(150f, 150f), Accent);
         ring.Fill = ImageFill.Radial;
         ring.FillAmount = 1f;
-        Picture("Emblem", ring.Transform, Icons.Get("plane"), Centre, Vector2.Zero, new Vector2(84f, 84f), Color.White);
+        Picture("Emblem", ring.Transform, GameIcons.Get("plane"), Centre, Vector2.Zero, new Vector2(84f, 84f), Color.White);
         Label("Title", root, "AERLUME", 96f, Centre, new Vector2(0f, 50f), new Vector2(800f, 120f));
         Label("Tagline", root, "ARCADE FLIGHT", 24f, Centre, new Vector2(0f, -14f), new Vector2(600f, 36f), TextAlign.MiddleCenter, Soft);
         return ring;

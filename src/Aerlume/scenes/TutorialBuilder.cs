@@ -29,7 +29,7 @@ public static class TutorialBuilder
         var knob = ui.ThrotalKnob!;
 
         // Over the knob, pointing the way it goes; it rides with the knob.
-        var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", Icons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
+        var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", GameIcons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
         arrow.RaycastTarget = false;
         Pulse(arrow.GameObject, 1.25f);
         var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));

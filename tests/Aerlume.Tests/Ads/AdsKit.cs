@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Aerlume.Ads;
+using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 
@@ -27,8 +28,8 @@ public static class AdsKit
 
     public static IReadOnlyList<HouseAdCreative> Cards { get; } =
     [
-        new("Card A", "First card", "Go", "plane", new Color(1f, 0.5f, 0.1f), 0),
-        new("Card B", "Second card", "Go", "star", new Color(0.2f, 0.6f, 1f), 1),
+        new("Card A", "First card", "Go", GameIcons.Get("plane"), new Color(1f, 0.5f, 0.1f), 0),
+        new("Card B", "Second card", "Go", GameIcons.Get("star"), new Color(0.2f, 0.6f, 1f), 1),
     ];
 
     /// <summary>Sets the engine's services; the ad manager's process-wide flag starts afresh.</summary>

@@ -10,15 +10,17 @@ public class OnScreenControlTests
     // A 200x200 control centred on the 1280x720 window: window pixels 540..740, 260..460.
     private static readonly UiPlace Middle = UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(200f, 200f));
     private static readonly Vector2 Centre = new(640f, 360f);
+    // Any picture does for a control's face: the game gives its own.
+    private static readonly Sprite Mark = Icons.Get("check");
 
     [Fact]
     public void HoldButtonsDriveTheirAxisWhileHeldAndAddUp()
     {
         using var f = new EngineFixture();
         var canvas = UiFactory.Canvas("controls");
-        var left = OnScreenFactory.HoldAxis(canvas.Transform, "left", "Horizontal", -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(100f, 100f)), "left");
-        OnScreenFactory.HoldAxis(canvas.Transform, "right", "Horizontal", 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(0f, 0f), new Vector2(100f, 100f)), "right");
-        var brake = OnScreenFactory.Hold(canvas.Transform, "brake", "Fire1", UiPlace.At(UiAnchor.TopRight, new Vector2(0f, 0f), new Vector2(100f, 100f)), "pause");
+        var left = OnScreenFactory.HoldAxis(canvas.Transform, "left", "Horizontal", -1f, UiPlace.At(UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(100f, 100f)), Mark);
+        OnScreenFactory.HoldAxis(canvas.Transform, "right", "Horizontal", 1f, UiPlace.At(UiAnchor.BottomRight, new Vector2(0f, 0f), new Vector2(100f, 100f)), Mark);
+        var brake = OnScreenFactory.Hold(canvas.Transform, "brake", "Fire1", UiPlace.At(UiAnchor.TopRight, new Vector2(0f, 0f), new Vector2(100f, 100f)), Mark);
         var input = f.Engine.ScriptedInput!;
 
         input.MovePointer(50f, 670f);
@@ -117,7 +119,7 @@ public class OnScreenControlTests
     {
         using var f = new EngineFixture();
         var canvas = UiFactory.Canvas("controls");
-        var yoke = OnScreenFactory.Yoke(canvas.Transform, "yoke", Middle);
+        var yoke = OnScreenFactory.Yoke(canvas.Transform, "yoke", Middle, Mark);
         yoke.DeadZone = 0f;
         var input = f.Engine.ScriptedInput!;
 

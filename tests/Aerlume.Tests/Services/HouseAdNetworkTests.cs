@@ -134,6 +134,27 @@ public class HouseAdNetworkTests
         Assert.Equal(screen.YMax, banner.YMax, 0.01);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_card_shows_its_creatives_icon_in_the_disc_and_leaves_the_disc_out_without_one(bool withIcon)
+    {
+        using var e = new EngineFixture();
+        var (network, _, advance) = Make(e, 1, fill: 1);
+        var icon = Platform.UI.Icons.Get("check");
+        network.Creatives = [new HouseAdCreative("Card", "Copy", "Go", withIcon ? icon : null, new Platform.Core.Color(1f, 0.5f, 0.1f), 0)];
+        network.Initialize(() => { });
+        advance(1);
+        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        view.LoadAd(new AdRequest());
+        advance(1);
+        view.Show();
+        e.Frames(2);
+        var disc = network.Surface!.WidgetOf(view)!.Transform.Find("IconDisc")!;
+        Assert.Equal(withIcon, disc.GameObject.ActiveInHierarchy);
+        if (withIcon) Assert.Same(icon, disc.Find("Icon")!.GameObject.GetComponent<Platform.UI.Image>()!.Sprite);
+    }
+
     [Fact]
     public void Frames_with_a_banner_and_a_medium_rectangle_on_screen_allocate_nothing()
     {
