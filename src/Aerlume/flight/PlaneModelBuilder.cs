@@ -6,8 +6,9 @@ namespace Aerlume.Flight;
 
 /// <summary>
 /// Builds the visible model of a plane from its design: fuselage, wings, tail, canopy, engines,
-/// control surfaces, retractable gear, and the floats or rear ramp of the special planes. The
-/// same model serves the flying plane, the hangar's display and the cut scenes' copies.
+/// control surfaces and flaps, retractable gear whose wheels turn on their own axles, and the
+/// floats or rear ramp of the special planes. The same model serves the flying plane, the hangar's
+/// display and the cut scenes' copies.
 /// </summary>
 public static class PlaneModelBuilder
 {
