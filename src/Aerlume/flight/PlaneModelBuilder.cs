@@ -548,7 +548,9 @@ public static class PlaneModelBuilder
             for (int i = 0; i < wheels.Length; i++)
             {
                 var hub = Pivot(pivot, "Wheel" + i, wheels[i] + new Vector3(0f, wheelRadius, 0f) - top, Quaternion.Identity);
-                AddRenderer(hub, "Tyre", wheel, model.Paint);
+                var tyre = hub.AddComponent<MeshRenderer>();
+                tyre.Mesh = wheel;
+                tyre.Material = model.Paint;
                 model.Wheels.Add(hub.Transform);
             }
 
