@@ -6,8 +6,9 @@ namespace Aerlume.Flight;
 
 /// <summary>
 /// Builds the visible model of a plane from its design: fuselage, wings, tail, canopy, engines,
-/// control surfaces, retractable gear, and the floats or rear ramp of the special planes. The
-/// same model serves the flying plane, the hangar's display and the cut scenes' copies.
+/// control surfaces and flaps, retractable gear whose wheels turn on their own axles, and the
+/// floats or rear ramp of the special planes. The same model serves the flying plane, the hangar's
+/// display and the cut scenes' copies.
 /// </summary>
 public static class PlaneModelBuilder
 {
@@ -547,7 +548,9 @@ public static class PlaneModelBuilder
             for (int i = 0; i < wheels.Length; i++)
             {
                 var hub = Pivot(pivot, "Wheel" + i, wheels[i] + new Vector3(0f, wheelRadius, 0f) - top, Quaternion.Identity);
-                AddRenderer(hub, "Tyre", wheel, model.Paint);
+                var tyre = hub.AddComponent<MeshRenderer>();
+                tyre.Mesh = wheel;
+                tyre.Material = model.Paint;
                 model.Wheels.Add(hub.Transform);
             }
 
