@@ -34,8 +34,9 @@ public static class AdsFrameTimes
         rect.LoadAd(new AdRequest());
         for (int i = 0; i < 120; i++) engine.Step();
 
-        var shown = new List<double>();
-        var hidden = new List<double>();
+        // Sized up front: a list growing inside the timed loop was once counted as the banners' allocation.
+        var shown = new List<double>(frames);
+        var hidden = new List<double>(frames);
         long bytes = 0;
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)

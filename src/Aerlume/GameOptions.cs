@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>Write the content bundle to this path and exit.</summary>
     public string? MakeBundle { get; private set; }
 
+    /// <summary>Draw every UI element every frame, cached panels included, to compare pictures with and without the cache.</summary>
+    public bool NoPanelCache { get; private set; }
+
     /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
     public bool FixedStep { get; private set; }
 
@@ -92,6 +95,8 @@ public sealed class GameOptions
           --make-bundle PATH write the content bundle of the game's content to PATH and exit
           --analytics-summary  print the analytics events stored in the data folder, by name and count, and exit
           --focus-loss F     the window loses its focus in frame F and takes it back at once (give it again for more)
+          --no-panel-cache   draw every UI element every frame instead of keeping still panels as pictures
+                             (to compare screenshots)
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -133,6 +138,7 @@ public sealed class GameOptions
                 case "--until-scene": options.UntilScene = Value(args, ref i); break;
                 case "--make-bundle": options.MakeBundle = Value(args, ref i); break;
                 case "--analytics-summary": options.AnalyticsSummary = true; break;
+                case "--no-panel-cache": options.NoPanelCache = true; break;
                 case "--focus-loss": focusLosses.Add(ParseCount(arg, Value(args, ref i))); break;
                 default: throw new ArgumentException($"Unknown option '{arg}'. Run with --help to see the options.");
             }

@@ -190,10 +190,11 @@ public sealed class HouseAdSurface : Behaviour
         var home = banner.Rect;
         var screen = UiLayout.ScreenInReference(GameObject.Engine);
         float best = 0f;
-        bool found = Fits(home, 0f, clear, screen);
-        for (int i = 0; i < clear.Count && !found; i++)
+        bool found = false;
+        if (!Fits(home, 0f, clear, screen))
         {
-            // Candidate offsets put the banner just right or just left of each element.
+            // Candidate offsets put the banner just right or just left of each element; the least far of all wins.
+            for (int i = 0; i < clear.Count; i++)
             for (int side = 0; side < 2; side++)
             {
                 if (!Covers(clear[i], out var r)) continue;
@@ -241,6 +242,8 @@ public sealed class HouseAdSurface : Behaviour
             _ => UiAnchor.Center,
         };
         var root = UiFactory.Element(_banners, "Banner " + view.UnitId, UiPlace.At(anchor, Vector2.Zero, size));
+        // A card changes only with its creative: drawn once, then shown as one picture.
+        root.GameObject.AddComponent<CachedPanel>();
         var card = CardWidgets.Build(root.Transform, size, badge: true);
         root.GameObject.SetActive(false);
         return new BannerSlot(view, root, card);
@@ -252,6 +255,7 @@ public sealed class HouseAdSurface : Behaviour
         _fullScreen = backdrop.GameObject;
         var size = new Vector2(820f, 470f);
         var cardRoot = UiFactory.Element(_fullScreen.Transform, "Card", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 20f), size));
+        cardRoot.GameObject.AddComponent<CachedPanel>();
         _fullCard = CardWidgets.Build(cardRoot.Transform, size, badge: true);
 
         var bar = UiFactory.Element(_fullScreen.Transform, "Progress", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(820f, 60f)));

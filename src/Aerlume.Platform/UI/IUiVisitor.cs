@@ -6,5 +6,6 @@ namespace Aerlume.Platform.UI;
 public interface IUiVisitor
 {
     /// <param name="pixelsPerUnit">Window pixels per reference unit here, tweened scale included: text and corners size by it.</param>
-    void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit);
+    /// <returns>Whether to go on into the element's children (a painter that drew a cached picture of them says no).</returns>
+    bool Visit(GameObject element, UiRect screenRect, float pixelsPerUnit);
 }

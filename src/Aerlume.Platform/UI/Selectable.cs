@@ -41,6 +41,19 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>Whether this selectable tints the graphic.</summary>
     public bool Tints(Graphic graphic) => TargetGraphic == graphic || (TargetGraphic == null && graphic.GameObject == GameObject);
 
+    /// <summary>The state tint a graphic draws with: that of the selectable on it or on a parent that targets it (a slider's knob, a toggle's box).</summary>
+    public static Color TintOf(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsActiveAndEnabled: true } s && s.Tints(graphic)) return s.StateTint;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return Color.White;
+    }
+
     public virtual void OnPointerEnter(PointerEvent e) => IsHovered = true;
 
     public virtual void OnPointerExit(PointerEvent e) => IsHovered = false;

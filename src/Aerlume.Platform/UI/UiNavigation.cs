@@ -150,11 +150,12 @@ public sealed class UiNavigation
     {
         public List<Selectable> Into = null!;
 
-        public void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
+        public bool Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
         {
             var components = element.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Selectable { Navigable: true } s and (Button or Toggle)) Into.Add(s);
+            return true;
         }
     }
 }

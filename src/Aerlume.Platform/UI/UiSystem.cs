@@ -37,6 +37,9 @@ public sealed class UiSystem
     /// <summary>Glyph sizes for wrapping and alignment; the window backend installs its font's.</summary>
     public ITextMetrics TextMetrics { get; set; } = ApproximateTextMetrics.Instance;
 
+    /// <summary>Whether painters show cached panels from their pictures; off draws every element every frame (to compare).</summary>
+    public bool CachePanels { get; set; } = true;
+
     public bool PointerOverUi { get; private set; }
 
     /// <summary>The held press began on a UI element (so it is not a drag of the world).</summary>
@@ -77,8 +80,18 @@ public sealed class UiSystem
         float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
         var local = UiLayout.ScreenInReference(_engine);
         var map = UiMapping.Identity;
-        visitor.Visit(o, UiLayout.ToScreen(local, scale, height), scale);
-        WalkChildren(o.Transform, local, map, scale, height, visitor);
+        if (visitor.Visit(o, UiLayout.ToScreen(local, scale, height), scale)) WalkChildren(o.Transform, local, map, scale, height, visitor);
+    }
+
+    /// <summary>Visits one element and its active descendants as <see cref="Walk"/> would, wherever its canvas is.</summary>
+    public void WalkSubtree(GameObject element, IUiVisitor visitor)
+    {
+        if (!element.ActiveInHierarchy) return;
+        float scale = UiLayout.ScaleFactor(_engine);
+        float height = _engine.ScreenHeight > 0 ? _engine.ScreenHeight : Canvas.ReferenceHeight;
+        UiLayout.Resolve(element, out var local, out var map);
+        if (visitor.Visit(element, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y)))
+            WalkChildren(element.Transform, local, map, scale, height, visitor);
     }
 
     /// <summary>Canvases sorted for drawing: sort order, then creation order.</summary>
@@ -172,8 +185,8 @@ public sealed class UiSystem
             // A canvas further down is a root of its own, drawn in its own sort order.
             if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
             UiLayout.Step(o, parentLocal, parentMap, out var local, out var map);
-            visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y));
-            WalkChildren(o.Transform, local, map, scale, height, visitor);
+            if (visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y)))
+                WalkChildren(o.Transform, local, map, scale, height, visitor);
         }
     }
 
@@ -210,12 +223,13 @@ public sealed class UiSystem
         public Vector2 Point;
         public Graphic? Hit;
 
-        public void Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
+        public bool Visit(GameObject element, UiRect screenRect, float pixelsPerUnit)
         {
-            if (!screenRect.Contains(Point)) return;
+            if (!screenRect.Contains(Point)) return true;
             var components = element.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } g) Hit = g;
+            return true;
         }
     }
 }

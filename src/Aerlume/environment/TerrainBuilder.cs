@@ -25,19 +25,37 @@ public static class TerrainBuilder
         var colors = SampleColors(shape, heights);
         var lod = terrain.AddComponent<TerrainLod>();
         int cells = heights.Samples - 1;
-        for (int cz = 0; cz < cells; cz += ChunkCells)
-        for (int cx = 0; cx < cells; cx += ChunkCells)
+        int across = (cells + ChunkCells - 1) / ChunkCells;
+        // The chunks' geometry is worked out side by side (it reads only the grid and the noise);
+        // their objects are made here afterwards, in the same order every time.
+        var levels = new Mesh[across * across][];
+        var woods = new List<WoodsQuarter>[levels.Length];
+        Parallel.For(0, levels.Length, NewWoodsBatches, (k, _, batches) =>
         {
-            int nx = Math.Min(ChunkCells, cells - cx), nz = Math.Min(ChunkCells, cells - cz);
-            var levels = new Mesh[Steps.Length];
-            for (int l = 0; l < Steps.Length; l++) levels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
+            var chunkLevels = new Mesh[Steps.Length];
+            for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            levels[k] = chunkLevels;
+            woods[k] = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
+            return batches;
+        }, _ => { });
+        for (int k = 0; k < levels.Length; k++)
+        {
+            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
             var chunk = new GameObject($"Chunk {cx / ChunkCells},{cz / ChunkCells}", terrain.Transform);
             var ground = chunk.AddComponent<MeshRenderer>();
-            ground.Mesh = levels[0];
+            ground.Mesh = levels[k][0];
             ground.Material = groundMaterial;
-            var trees = Trees(shape, heights, cx, cz, nx, nz, chunk.Transform, treeMaterial);
+            var patches = new List<WoodsPatch>(woods[k].Count);
+            foreach (var quarter in woods[k])
+            {
+                var trees = new GameObject("Woods", chunk.Transform).AddComponent<MeshRenderer>();
+                trees.Mesh = quarter.Near;
+                trees.Material = treeMaterial;
+                patches.Add(new WoodsPatch(trees, quarter.Near, quarter.Far, quarter.Min, quarter.Max));
+            }
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
-            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels, Trees = trees, Center = centre });
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches, Center = centre });
         }
         return terrain;
     }
@@ -59,61 +77,106 @@ public static class TerrainBuilder
         return colors;
     }
 
+    /// <summary>Chunk k's first cell and size in cells, row by row from the grid's corner.</summary>
+    private static (int Cx, int Cz, int Nx, int Nz) ChunkCellsAt(int k, int across, int cells)
+    {
+        int cx = k % across * ChunkCells, cz = k / across * ChunkCells;
+        return (cx, cz, Math.Min(ChunkCells, cells - cx), Math.Min(ChunkCells, cells - cz));
+    }
+
     /// <summary>A chunk's grid at one step, in the terrain's local frame, with skirts that hide cracks between levels.</summary>
     internal static Mesh ChunkMesh(Heightmap heights, Color[] colors, int cx, int cz, int nx, int nz, int step)
     {
         int vx = nx / step + 1, vz = nz / step + 1;
-        var positions = new List<Vector3>(vx * vz + 4 * (vx + vz));
-        var normals = new List<Vector3>(positions.Capacity);
-        var cols = new List<Color>(positions.Capacity);
-        var indices = new List<int>(nx * nz * 6 / (step * step) + 24 * (vx + vz));
+        // The grid, then one skirt vertex under each vertex of the four edges.
+        var positions = new Vector3[vx * vz + 2 * (vx + vz)];
+        var normals = new Vector3[positions.Length];
+        var cols = new Color[positions.Length];
+        var indices = new int[6 * (vx - 1) * (vz - 1) + 24 * (vx - 1 + vz - 1)];
+        int v = 0, t = 0;
         for (int j = 0; j < vz; j++)
-        for (int i = 0; i < vx; i++)
+        for (int i = 0; i < vx; i++, v++)
         {
             int ix = cx + Math.Min(i * step, nx), iz = cz + Math.Min(j * step, nz);
-            positions.Add(new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize));
-            normals.Add(heights.NormalAt(ix, iz));
-            cols.Add(colors[iz * heights.Samples + ix]);
+            positions[v] = new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize);
+            normals[v] = heights.NormalAt(ix, iz);
+            cols[v] = colors[iz * heights.Samples + ix];
         }
         for (int j = 0; j < vz - 1; j++)
         for (int i = 0; i < vx - 1; i++)
         {
             int a = j * vx + i, b = a + 1, c = a + vx, d = c + 1;
-            indices.AddRange(new[] { a, c, d, a, d, b });
+            Tri(a, c, d);
+            Tri(a, d, b);
         }
-        void Skirt(IEnumerable<int> edge)
+        Skirt(0, 1, vx);
+        Skirt((vz - 1) * vx, 1, vx);
+        Skirt(0, vx, vz);
+        Skirt(vx - 1, vx, vz);
+        return new Mesh($"Terrain {cx},{cz} x{step}")
+        {
+            Vertices = positions,
+            Normals = normals,
+            Colors = cols,
+            Uvs = new Vector2[positions.Length],
+            Indices = indices,
+        };
+
+        void Tri(int a, int b, int c)
+        {
+            indices[t++] = a;
+            indices[t++] = b;
+            indices[t++] = c;
+        }
+
+        void Skirt(int first, int stride, int count)
         {
             int prev = -1, prevLow = -1;
-            foreach (int k in edge)
+            for (int s = 0; s < count; s++)
             {
-                int low = positions.Count;
-                positions.Add(positions[k] - new Vector3(0, SkirtDepth, 0));
-                normals.Add(normals[k]);
-                cols.Add(MeshBatch.Shade(cols[k], 0.8f));
+                int k = first + s * stride, low = v++;
+                positions[low] = positions[k] - new Vector3(0, SkirtDepth, 0);
+                normals[low] = normals[k];
+                cols[low] = MeshBatch.Shade(cols[k], 0.8f);
                 if (prev >= 0)
                 {
                     // Both faces, since a crack can be seen from either chunk.
-                    indices.AddRange(new[] { prev, k, low, prev, low, prevLow });
-                    indices.AddRange(new[] { prev, low, k, prev, prevLow, low });
+                    Tri(prev, k, low);
+                    Tri(prev, low, prevLow);
+                    Tri(prev, low, k);
+                    Tri(prev, prevLow, low);
                 }
                 prev = k;
                 prevLow = low;
             }
         }
-        Skirt(Enumerable.Range(0, vx));
-        Skirt(Enumerable.Range(0, vx).Select(i => (vz - 1) * vx + i));
-        Skirt(Enumerable.Range(0, vz).Select(j => j * vx));
-        Skirt(Enumerable.Range(0, vz).Select(j => j * vx + vx - 1));
-        var batch = new MeshBatch($"Terrain {cx},{cz} x{step}");
-        batch.Surface(positions, normals, cols, indices);
-        return batch.Build()[0];
     }
 
-    private static MeshRenderer? Trees(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Transform parent, Material material)
+    /// <summary>A quarter of a chunk's woods: the trees near and far, and the square they stand in (world X and Z).</summary>
+    private readonly record struct WoodsQuarter(Mesh Near, Mesh Far, Vector2 Min, Vector2 Max);
+
+    // Near and far batches of each quarter, reused by one worker thread from chunk to chunk.
+    private static MeshBatch[] NewWoodsBatches()
+    {
+        var batches = new MeshBatch[8];
+        for (int q = 0; q < 4; q++)
+        {
+            batches[q] = new MeshBatch("Woods");
+            batches[q + 4] = new MeshBatch("Woods Far");
+        }
+        return batches;
+    }
+
+    /// <summary>
+    /// The chunk's woods in quarters, each at two levels of detail: near, and for where a tree is
+    /// a few pixels tall, the same trees from a handful of faces (a four-sided cone or a diamond of
+    /// leaves, reaching down over the trunk they leave out). Quarters without trees are left out;
+    /// the batches are empty before and after.
+    /// </summary>
+    private static List<WoodsQuarter> TreeMeshes(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, MeshBatch[] batches)
     {
         const float spacing = 85f;
         var noise = shape.Noise;
-        var batch = new MeshBatch("Woods");
         float x0 = heights.OriginX + cx * heights.CellSize, z0 = heights.OriginZ + cz * heights.CellSize;
         int gx = (int)(nx * heights.CellSize / spacing), gz = (int)(nz * heights.CellSize / spacing);
         int seedX = (int)MathF.Floor(x0 / spacing), seedZ = (int)MathF.Floor(z0 / spacing);
@@ -133,20 +196,37 @@ public static class TerrainBuilder
             float size = 11f + 10f * r0 * r1 + 6f * density;
             var local = new Vector3(x - heights.OriginX, heights.HeightAt(x, z) - 1f, z - heights.OriginZ);
             var m = MeshBatch.At(local, r1 * 360f);
+            int quarter = (i < gx / 2 ? 0 : 1) + (j < gz / 2 ? 0 : 2);
+            var batch = batches[quarter];
+            var far = batches[quarter + 4];
             batch.Cylinder(m, size * 0.06f, size * 0.3f, 4, new Color(0.36f, 0.26f, 0.17f), top: false);
             bool conifer = cold > 0.2f || h > 350f || r0 > 0.45f;
             var leaf = conifer
                 ? Color.Lerp(new Color(0.13f, 0.28f, 0.14f), new Color(0.2f, 0.36f, 0.16f), r1)
                 : Color.Lerp(new Color(0.25f, 0.42f, 0.15f), new Color(0.36f, 0.5f, 0.18f), r1);
             if (cold > 0.5f) leaf = Color.Lerp(leaf, new Color(0.85f, 0.9f, 0.92f), 0.45f);
-            if (conifer) batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
-            else batch.Ellipsoid(Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+            if (conifer)
+            {
+                batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
+                far.Cone(Matrix4x4.CreateTranslation(0, size * 0.1f, 0) * m, size * 0.3f, size * 0.97f, 4, leaf);
+            }
+            else
+            {
+                var crown = Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m;
+                batch.Ellipsoid(crown, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+                // A diamond as wide and tall to the eye as the round crown.
+                far.Ellipsoid(crown, new Vector3(size * 0.41f, size * 0.45f, size * 0.41f), 2, 4, leaf);
+            }
         }
-        if (batch.IsEmpty) return null;
-        var woods = new GameObject("Woods", parent);
-        var renderer = woods.AddComponent<MeshRenderer>();
-        renderer.Mesh = batch.Build()[0];
-        renderer.Material = material;
-        return renderer;
+        var quarters = new List<WoodsQuarter>(4);
+        float halfX = gx / 2 * spacing, halfZ = gz / 2 * spacing;
+        for (int q = 0; q < 4; q++)
+        {
+            if (batches[q].IsEmpty) continue;
+            float left = (q & 1) == 0 ? x0 : x0 + halfX, right = (q & 1) == 0 ? x0 + halfX : x0 + gx * spacing;
+            float bottom = (q & 2) == 0 ? z0 : z0 + halfZ, top = (q & 2) == 0 ? z0 + halfZ : z0 + gz * spacing;
+            quarters.Add(new WoodsQuarter(batches[q].Build()[0], batches[q + 4].Build()[0], new Vector2(left, bottom), new Vector2(right, top)));
+        }
+        return quarters;
     }
 }

@@ -11,6 +11,9 @@ public sealed class CargoDrop : Behaviour
 {
     public float ChuteDrag = 0.8f;
 
+    /// <summary>The parachute that opens when the load is let go; set by the builder. Optional: without one the load falls at its body's own drag.</summary>
+    public GameObject? Parachute;
+
     /// <summary>Height below which a dropped load is gone for good.</summary>
     public float RemoveBelow = -340f;
 
@@ -21,7 +24,7 @@ public sealed class CargoDrop : Behaviour
         if (Transform.Parent != null) return;
         _body ??= GetComponent<Rigidbody>();
         if (_body == null) return;
-        if (Transform.ChildCount > 0 && Transform.GetChild(0).GameObject.ActiveSelf) _body.Drag = ChuteDrag;
+        if (Parachute is { ActiveSelf: true }) _body.Drag = ChuteDrag;
         if (Transform.Position.Y < RemoveBelow) Destroy(GameObject);
     }
 }

@@ -96,7 +96,7 @@ public static class PlaneAttachments
         var body = o.AddComponent<MeshRenderer>();
         body.Mesh = mesh;
         body.Material = paint;
-        o.AddComponent<CargoDrop>();
+        o.AddComponent<CargoDrop>().Parachute = chute;
     }
 
     private static void StormCloud(GameObject holder, PlaneDesign design)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Aerlume.Ads;
 using Aerlume.Data;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Physics;
@@ -15,10 +16,10 @@ namespace Aerlume.Mission;
 /// The mission side of the player's plane: the checkpoint chain by kind, the HUD readouts and the
 /// level timer, the effects of a few levels, and a crash turned into a revive or a failure.
 /// Required, and named in the error when the plane starts without them: the level controller, the
-/// level records and cut-scene choices, the level's checkpoints in its objective holder, and on the
-/// water levels the splash object with its sprays and wake. The follow camera, markers, throttle,
-/// effects, wheels and attachments are optional: one left unset is skipped (a missing attachment
-/// child is logged).
+/// level records and cut-scene choices, the level's checkpoints in its objective holder, on the
+/// water levels the splash object with its sprays and wake, and the child orders listed in
+/// <see cref="PlaneWiring"/>. The follow camera, markers, throttle, effects, wheel holder and
+/// attachment holder are optional: one left unset is skipped.
 /// </summary>
 public sealed class AeroPlaneBehavior : Behaviour
 {
@@ -118,6 +119,9 @@ public sealed class AeroPlaneBehavior : Behaviour
         for (int i = 0; i < _passLines.Length; i++) _passLines[i] = "tempcheckpoint..." + HudText.Number(i);
         PlaneBody = GetComponent<Rigidbody>();
         checkpoints.Reverse();
+        var problems = PlaneWiring.Problems(this, level, Record);
+        if (problems.Count > 0)
+            throw new InvalidOperationException($"Level {level}: the plane '{GameObject.Name}' is not wired as its mission needs: {string.Join("; ", problems)}.");
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
 
         switch (level)
@@ -129,12 +133,12 @@ public sealed class AeroPlaneBehavior : Behaviour
             case 23 or 24:
                 StartRepeating(nameof(Level_Fire_Check));
                 break;
-            case 14:
+            case PlaneWiring.StormLevel:
                 LevelObject()?.SetActive(true);
                 CameraShake.Shake(350f, 0.25f);
                 StartRepeating(nameof(CloudClose));
                 break;
-            case 15:
+            case PlaneWiring.WaterTankLevel:
                 StartRepeating(nameof(WaterShower));
                 break;
             case 19:
@@ -161,18 +165,10 @@ public sealed class AeroPlaneBehavior : Behaviour
         InvokeRepeating(method, Time.FixedDeltaTime, Time.FixedDeltaTime);
     }
 
+    /// <summary>The level's own attachment; null without an attachment holder. Its index is checked when the plane starts.</summary>
     private GameObject? LevelObject() => AttachmentChild(Record.attach_obj_num);
 
-    private GameObject? AttachmentChild(int index)
-    {
-        if (ObjectsToActive == null) return null;
-        if (index < 0 || index >= ObjectsToActive.Transform.ChildCount)
-        {
-            Debug.LogError($"Level {Level}: the plane's attachment holder '{ObjectsToActive.Name}' has {ObjectsToActive.Transform.ChildCount} children; there is no child {index}.");
-            return null;
-        }
-        return ObjectsToActive.Transform.GetChild(index).GameObject;
-    }
+    private GameObject? AttachmentChild(int index) => ObjectsToActive?.Transform.GetChild(index).GameObject;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -235,7 +231,7 @@ public sealed class AeroPlaneBehavior : Behaviour
                 GameUImanager.instance?._levelcomplete(4f);
                 Singleton<AdsManager>.GetInstance()?.HideBanner();
             }
-            if (objectattached && Level != 15) DropCarriedObject();
+            if (objectattached && Level != PlaneWiring.WaterTankLevel) DropCarriedObject();
         }
         else
         {
@@ -254,7 +250,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         var carried = LevelObject();
         if (carried == null) return;
         if (carried.GetComponent<Rigidbody>() == null) carried.AddComponent<Rigidbody>();
-        if (carried.Transform.ChildCount > 0) carried.Transform.GetChild(0).GameObject.SetActive(true);
+        carried.Transform.GetChild(0).GameObject.SetActive(true);
         carried.Transform.SetParent(null, true);
     }
 
@@ -296,19 +292,16 @@ public sealed class AeroPlaneBehavior : Behaviour
         other.Enabled = false;
         var checkpoint = checkpoints[k - 1].Transform;
         OfferGearButton(controller);
-        if (checkpoint.ChildCount > 0)
-        {
-            var iceberg = checkpoint.GetChild(0);
-            iceberg.GameObject.SetActive(true);
-            iceberg.SetParent(null, true);
-            checkpoint.GameObject.SetActive(false);
-            var nose = Transform.Forward;
-            for (int i = 0; i < 3 && i < iceberg.ChildCount; i++)
-                iceberg.GetChild(i).GameObject.GetComponent<Rigidbody>()?.AddForce(nose * 20f * i, ForceMode.Impulse);
-            Destroy(iceberg.GameObject, 1f);
-            if (checkpoint.ChildCount > 0) checkpoint.GetChild(0).GameObject.SetActive(true);
-        }
-        else checkpoint.GameObject.SetActive(false);
+        // The berg at child 0 breaks off and flies apart; what stays of it moves up to child 0.
+        var iceberg = checkpoint.GetChild(0);
+        iceberg.GameObject.SetActive(true);
+        iceberg.SetParent(null, true);
+        checkpoint.GameObject.SetActive(false);
+        var nose = Transform.Forward;
+        for (int i = 0; i < PlaneWiring.IcebergPieces; i++)
+            iceberg.GetChild(i).GameObject.GetComponent<Rigidbody>()!.AddForce(nose * 20f * i, ForceMode.Impulse);
+        Destroy(iceberg.GameObject, 1f);
+        checkpoint.GetChild(0).GameObject.SetActive(true);
         Advance(controller);
         controller.MessageBox();
         PlayObjectiveSound(GameUImanager.instance?.icebergbroken);
@@ -391,8 +384,8 @@ public sealed class AeroPlaneBehavior : Behaviour
         }
     }
 
-    private GameObject? SplashChild(int index) =>
-        Splash != null && index < Splash.Transform.ChildCount ? Splash.Transform.GetChild(index).GameObject : null;
+    /// <summary>A spray (0, 1) or the wake (2); the splash object's children are checked when a water level's plane starts.</summary>
+    private GameObject? SplashChild(int index) => Splash?.Transform.GetChild(index).GameObject;
 
     private static void PlayObjectiveSound(Platform.Audio.AudioClip? clip)
     {
@@ -489,7 +482,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         var controller = LevelManager.instance;
         if (controller == null || controller.tempcheckpoint > 1) return;
         var tank = LevelObject();
-        if (tank != null && tank.Transform.ChildCount > 1) tank.Transform.GetChild(1).GameObject.SetActive(true);
+        tank?.Transform.GetChild(PlaneAttach.WaterTankRelease).GameObject.SetActive(true);
         PlayObjectiveSound(GameUImanager.instance?.WaterDrop);
         CancelInvoke(nameof(WaterShower));
     }
@@ -520,8 +513,8 @@ public sealed class AeroPlaneBehavior : Behaviour
             if (PlaneBody != null)
             {
                 var body = PlaneBody.Transform;
-                if (body.ChildCount > 1) body.GetChild(1).GameObject.SetActive(false);
-                if (body.ChildCount > 0) body.GetChild(0).GameObject.SetActive(true);
+                body.GetChild(PlaneChild.Model).GameObject.SetActive(false);
+                body.GetChild(PlaneChild.Explosion).GameObject.SetActive(true);
                 PlaneBody.IsKinematic = true;
             }
             GameUImanager.instance?._levelfail();

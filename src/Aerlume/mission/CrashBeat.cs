@@ -65,7 +65,8 @@ public sealed class CrashBeat : Behaviour
     {
         if (plane == null || plane.IsDestroyed) return;
         var t = plane.Transform;
-        if (t.ChildCount > PlaneChild.Model) t.GetChild(PlaneChild.Model).GameObject.SetActive(!wrecked);
-        if (t.ChildCount > PlaneChild.Explosion) t.GetChild(PlaneChild.Explosion).GameObject.SetActive(wrecked);
+        // The plane's children were checked when it started (PlaneWiring).
+        t.GetChild(PlaneChild.Model).GameObject.SetActive(!wrecked);
+        t.GetChild(PlaneChild.Explosion).GameObject.SetActive(wrecked);
     }
 }

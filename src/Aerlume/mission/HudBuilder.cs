@@ -65,6 +65,7 @@ public static class HudBuilder
         var speedBox = Box("SpeedBox", panel, new Vector2(1f, 1f), new Vector2(-182f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
         Label("SpeedCaption", speedBox.Transform, "SPEED", 15f, Caption, Top(20f));
         ui.SpeedText = Label("SpeedText", speedBox.Transform, "0", 30f, Color.White, Bottom(44f));
+        refs.TopReadouts = [.. new[] { levelBox, timeBox, speedBox, altitudeBox }.Select(o => o.GetComponent<RectLayout>()!)];
 
         // Under the top row, centred: what to do next. Its width follows the screen's (660 at 16:9),
         // so it clears the radar down to 5:4, where a long instruction takes two lines.

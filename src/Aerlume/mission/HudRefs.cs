@@ -13,6 +13,8 @@ public sealed class HudRefs
     public Button ControlSwitch = null!;
     public Text ControlCaption = null!;
     public Button CameraButton = null!;
+    /// <summary>The top row's readouts (level, time, speed, altitude), which banners keep clear of.</summary>
+    public RectLayout[] TopReadouts = [];
     public HoldButton AirBrake = null!;
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;

@@ -16,9 +16,9 @@ namespace Aerlume.Mission;
 /// <summary>
 /// The level controller: builds the level from its record and owns time, checkpoints and revives.
 /// Required, and named in the error when the level starts without them: the level records, the plane
-/// templates, the HUD's throttle slider, and the start point and objective holders with child L - 1
-/// for level L. The other HUD widgets, the camera parent, minimap, water and tutorial are optional:
-/// one left unset is skipped.
+/// templates, the HUD's throttle slider, the start point and objective holders with child L - 1
+/// for level L, and the child orders listed in <see cref="LevelWiring"/>. The other HUD widgets, the
+/// camera parent, minimap, water and tutorial are optional: one left unset is skipped.
 /// </summary>
 public sealed class LevelManager : Behaviour
 {
@@ -133,9 +133,12 @@ public sealed class LevelManager : Behaviour
         string template = AeroPlanes[planeIndex];
 
         var objectives = Child(objectivesLevel, level - 1, "objectivesLevel");
+        var problems = LevelWiring.Problems(this, objectives, record);
+        if (problems.Count > 0)
+            throw new InvalidOperationException($"Level {level}: the level controller is not wired as it needs: {string.Join("; ", problems)}.");
         objectives.SetActive(true);
         if (newmapcanvas != null) newmapcanvas.Enabled = true;
-        if (objectives.Transform.ChildCount > 0) objectives.Transform.GetChild(0).GameObject.SetActive(true);
+        if (tempcheckpoint > 0) objectives.Transform.GetChild(0).GameObject.SetActive(true);
         revivecount = 3;
 
         var start = Child(LevelStartPosition, level - 1, "LevelStartPosition").Transform;
@@ -161,11 +164,8 @@ public sealed class LevelManager : Behaviour
             Debug.Log("autogearclose");
             Invoke(nameof(tyrecloseinair), 0.1f);
         }
-        if (!record.tutorial_active && ui.ButtonConntol != null && ui.ButtonConntol.Transform.ChildCount > 0)
-        {
-            var tween = ui.ButtonConntol.Transform.GetChild(0).GameObject.GetComponent<TweenAnimation>();
-            if (tween != null) tween.Enabled = false;
-        }
+        if (!record.tutorial_active && ui.ButtonConntol != null)
+            ui.ButtonConntol.Transform.GetChild(0).GameObject.GetComponent<TweenAnimation>()!.Enabled = false;
         Time.TimeScale = 1f;
     }
 
@@ -272,7 +272,7 @@ public sealed class LevelManager : Behaviour
         SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
-        if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(false);
+        button.Transform.GetChild(0).GameObject.SetActive(false);
         HideWheelBodies();
     }
 
@@ -297,8 +297,7 @@ public sealed class LevelManager : Behaviour
     {
         var wheels = AeroPlaneBehavior.Instance?.wheelcollider;
         if (wheels == null) return;
-        int count = Math.Min(5, wheels.Transform.ChildCount);
-        for (int i = 0; i < count; i++) wheels.Transform.GetChild(i).GameObject.SetActive(false);
+        for (int i = 0; i < PlaneChild.WheelCount; i++) wheels.Transform.GetChild(i).GameObject.SetActive(false);
     }
 
     /// <summary>Puts the plane back above the revive point and runs the countdown.</summary>
@@ -354,8 +353,7 @@ public sealed class LevelManager : Behaviour
     public void CheckCameraPosition()
     {
         int index = PlaneNumber;
-        if (CameraParent == null || CameraParent.Transform.ChildCount == 0) return;
-        if (index < 0 || index >= ChaseOffsets.Length) return;
+        if (CameraParent == null || index < 0 || index >= ChaseOffsets.Length) return;
         CameraParent.Transform.GetChild(0).LocalPosition = ChaseOffsets[index];
     }
 }

@@ -88,10 +88,11 @@ public static class GameSceneBuilder
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
-        // Banners stay off the flight controls on the HUD's top row; the pause panel carries the medium rectangle.
+        // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().AdNetwork;
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
+        foreach (var readout in hud.TopReadouts) ads.KeepClear(readout);
         outcome.PauseButton.OnClick.AddListener(hudController.showrectbanner);
         outcome.Buttons["resume"].OnClick.AddListener(hudController.showbanner);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second

@@ -11,8 +11,9 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// <summary>
 /// Draws the canvases in sort order inside the window's frame: images (sprite or plain colour,
 /// tinted, stretched with kept corners, filled horizontally, vertically or radially) and labels
-/// with the UI font, each tinted by the state of the selectable that targets it. Allocates
-/// nothing per frame once textures are uploaded.
+/// with the UI font, each tinted by the state of the selectable that targets it. A cached panel is
+/// shown from its off-screen picture while its content holds still. Allocates nothing per frame
+/// once textures are uploaded.
 /// </summary>
 internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
 {
@@ -21,18 +22,28 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
 
     private readonly RaylibFont _font;
     private readonly TextLayout _layout = new();
+    private readonly RaylibPanelPictures _pictures = new();
+    private readonly Action<CachedPanel> _drawSubtree;
+    private UiSystem _ui = null!;
+    private bool _capturing;
 
     public RaylibUiPainter(Engine engine)
     {
         _font = RaylibFont.Load(engine.Log);
         engine.Ui.TextMetrics = _font;
+        _drawSubtree = DrawSubtree;
     }
+
+    /// <summary>Cached panels' pictures held now.</summary>
+    internal int PictureCount => _pictures.Count;
 
     public void Paint(UiSystem ui)
     {
+        _ui = ui;
         var canvases = ui.Canvases;
         for (int i = 0; i < canvases.Count; i++) ui.Walk(canvases[i], this);
         DrawFocusRing(ui.Navigation.Focused);
+        _pictures.Sweep(RaylibTextures.Frame);
     }
 
     /// <summary>A ring just outside the button the keys act on, over everything, so it shows on any face colour.</summary>
@@ -47,32 +58,41 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
         Rl.DrawRectangleLinesEx(ring, thick, new RlColor(255, 236, 170, 255));
     }
 
-    public void Visit(GameObject element, UiRect rect, float pixelsPerUnit)
+    public bool Visit(GameObject element, UiRect rect, float pixelsPerUnit)
     {
+        // Inside a picture being drawn, a nested cached panel is plain content.
+        if (!_capturing && _ui.CachePanels && element.GetComponent<CachedPanel>() is { IsActiveAndEnabled: true } panel
+            && _pictures.TryShow(panel, RaylibTextures.Frame, _drawSubtree))
+            return false;
         var components = element.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
-            var color = graphic.Color * TintOf(graphic);
+            var color = graphic.Color * Selectable.TintOf(graphic);
             if (color.A <= 0.002f) continue;
             if (graphic is UiImage image) DrawImage(image, rect, ToRl(color), pixelsPerUnit);
             else if (graphic is Text text) DrawText(text, rect, ToRl(color), pixelsPerUnit);
         }
+        return true;
     }
 
-    public void Dispose() => _font.Dispose();
-
-    private static Core.Color TintOf(Graphic graphic)
+    public void Dispose()
     {
-        // The selectable that tints a graphic sits on it or on one of its parents (a slider's knob, a toggle's box).
-        for (var t = graphic.Transform; t != null; t = t.Parent)
+        _pictures.Dispose();
+        _font.Dispose();
+    }
+
+    private void DrawSubtree(CachedPanel panel)
+    {
+        _capturing = true;
+        try
         {
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Selectable { IsActiveAndEnabled: true } s && s.Tints(graphic)) return s.StateTint;
-            if (t.GameObject.GetComponent<Canvas>() != null) break;
+            _ui.WalkSubtree(panel.GameObject, this);
         }
-        return Core.Color.White;
+        finally
+        {
+            _capturing = false;
+        }
     }
 
     private void DrawImage(UiImage image, UiRect rect, RlColor color, float pixelsPerUnit)
