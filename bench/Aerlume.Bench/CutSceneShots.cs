@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerlume.Mission;
 using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
@@ -23,9 +24,23 @@ public static class CutSceneShots
         (4, 0, "landing-rock"), (2, 1, "landing-grass"), (6, 4, "landing-carrier"), (26, 9, "landing-sea"), (5, 0, "hand-over"),
     };
 
+    // Close views beside the decorative plane, instead of the cut scene's own shots: the take-off
+    // roll (wheels rolling, flaps down), the climb-out (gear folded, flaps coming up) and the final
+    // approach of a landing (flaps and gear down); when, and the camera's offset in the plane's frame.
+    private enum Moment { SecondsIn, AfterGearUp, LandingSecondsIn }
+
+    private static readonly (int Level, int Plane, string Name, Moment When, double Seconds, Vector3 Offset)[] CloseUps =
+    {
+        (5, 0, "takeoff-wheels", Moment.SecondsIn, 4.0, new Vector3(-8f, 2.2f, -6f)),
+        (5, 0, "climb-out", Moment.AfterGearUp, 1.3, new Vector3(-10f, 2.5f, -15f)),
+        (2, 0, "flaps", Moment.LandingSecondsIn, 2.5, new Vector3(-13f, 1.5f, -21f)),
+    };
+
     public static void Run(string directory, string? only = null)
     {
         Directory.CreateDirectory(directory);
+        foreach (var (level, plane, name, when, seconds, offset) in CloseUps)
+            if (only == null || name == only) CloseUp(level, plane, when, seconds, offset, Path.Combine(directory, $"cutscene-{name}.png"));
         foreach (var (level, plane, name) in Pictures)
         {
             if (only != null && name != only) continue;
@@ -65,6 +80,34 @@ public static class CutSceneShots
         engine.Renderer.RequestScreenshot(file);
         engine.Step();
         Console.WriteLine($"{file}: level {level}, plane {plane}, {half:0.0} s in");
+    }
+
+    /// <summary>A cut scene at a moment, seen from beside the decorative plane.</summary>
+    private static void CloseUp(int level, int plane, Moment when, double seconds, Vector3 offset, string file)
+    {
+        using var engine = Open(level, plane);
+        var manager = CutSceneManager.Instance!;
+        if (when == Moment.LandingSecondsIn)
+        {
+            manager.SkipCutScene();
+            while (LevelManager.instance?.plane == null) engine.Step();
+            manager.landingcutscene();
+            engine.Step();
+        }
+        var copy = manager.RunningFollower!.Transform;
+        if (when == Moment.AfterGearUp)
+            while (!copy.GameObject.GetComponent<CutScenePlane>()!.GearUp) engine.Step();
+        for (int i = 0; i < (int)(seconds / Frame); i++) engine.Step();
+        // The cut scene's camera group would put its own shot back in the frame's late update.
+        var group = when == Moment.LandingSecondsIn ? manager._landingmanager.LandingCineCameraManager! : manager._takeoffmanager.AirportCineCameraManager!;
+        group.Enabled = false;
+        var camera = group.Output!.Transform;
+        var target = copy.Position + Vector3.UnitY * 1.5f;
+        var eye = copy.Position + Vector3.Transform(offset, GameMath.Euler(0f, copy.EulerAngles.Y, 0f));
+        camera.SetPositionAndRotation(eye, GameMath.LookRotation(target - eye, Vector3.UnitY));
+        engine.Renderer.RequestScreenshot(file);
+        engine.Step();
+        Console.WriteLine($"{file}: level {level}, plane {plane}, {when} {seconds:0.0} s, from beside the plane");
     }
 
     /// <summary>

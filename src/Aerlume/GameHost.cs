@@ -26,6 +26,8 @@ public static class GameHost
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
             return 2;
         }
+        // A window that opens on the start-up scene or the menu finds their pictures and music made by then.
+        if (!options.Headless && options.StartScene is null or SceneCatalog.Menu) MenuWarmUp.Start();
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {

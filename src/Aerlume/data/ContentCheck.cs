@@ -135,9 +135,9 @@ public static class ContentCheck
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine();
-        s.AppendLine("Cut scenes (seconds played, levels):");
+        s.AppendLine("Cut scenes (seconds played by the quickest and the slowest plane, levels):");
         foreach (var g in durations.GroupBy(d => d.Path))
-            s.AppendLine(inv, $"    {g.Key,-15} {g.Min(d => d.Seconds),4:0.0} to {g.Max(d => d.Seconds),4:0.0} s  levels {string.Join(" ", g.Select(d => d.Level))}");
+            s.AppendLine(inv, $"    {g.Key,-15} {g.Min(d => d.Seconds),4:0.0} to {g.Max(d => d.Seconds),4:0.0} s  levels {string.Join(" ", g.Select(d => d.Level).Distinct())}");
         return s.ToString();
     }
 

@@ -55,6 +55,21 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
     public float YawInput { get; private set; }
     public float ThrottleInput { get; private set; }
 
+    // Take-off flaps while a wheel is on the ground; up once the plane has left it.
+    float IPlaneDrive.Flaps => OnGround ? 1f : 0f;
+
+    float IPlaneDrive.WheelSpeed => OnGround ? ForwardSpeed : 0f;
+
+    private bool OnGround
+    {
+        get
+        {
+            foreach (var wheel in m_WheelColliders ?? Array.Empty<WheelCollider>())
+                if (wheel.IsGrounded) return true;
+            return false;
+        }
+    }
+
     private float m_OriginalDrag;
     private float m_OriginalAngularDrag;
     private float m_AeroFactor;
@@ -120,6 +135,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
         var wheels = new List<WheelCollider>();
         foreach (var child in Transform.Children) wheels.AddRange(child.GameObject.GetComponentsInChildren<WheelCollider>());
+        m_WheelColliders = wheels.ToArray();
         float drive = WheelDriveTorque(m_Rigidbody.UseGravity ? m_Rigidbody.Mass * GameObject.Engine.Physics.Gravity.Length() : 0f, wheels);
         foreach (var wheel in wheels) wheel.MotorTorque = drive;
 

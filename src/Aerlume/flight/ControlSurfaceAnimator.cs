@@ -3,7 +3,7 @@ using Aerlume.Platform.Core;
 
 namespace Aerlume.Flight;
 
-/// <summary>Moves the ailerons, elevators and rudders with the flight model's roll, pitch and yaw inputs.</summary>
+/// <summary>Moves the ailerons, elevators and rudders with the drive's roll, pitch and yaw inputs, and the flaps with its flap setting.</summary>
 public sealed class ControlSurfaceAnimator : Behaviour
 {
     public PlaneModel? Model;
@@ -20,11 +20,11 @@ public sealed class ControlSurfaceAnimator : Behaviour
         var model = Model;
         var controller = _controller;
         if (model == null || controller == null) return;
-        float step = DegreesPerSecond * Time.DeltaTime;
+        float dt = Time.DeltaTime;
         foreach (var surface in model.Surfaces)
         {
-            float target = surface.Target(controller.RollInput, controller.PitchInput, controller.YawInput);
-            surface.Angle = GameMath.MoveTowards(surface.Angle, target, step);
+            float target = surface.Target(controller.RollInput, controller.PitchInput, controller.YawInput, controller.Flaps);
+            surface.Angle = GameMath.MoveTowards(surface.Angle, target, (surface.DegreesPerSecond ?? DegreesPerSecond) * dt);
             surface.Hinge.LocalRotation = surface.Rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, surface.Angle * GameMath.Deg2Rad);
         }
     }

@@ -114,6 +114,7 @@ public static class PlaneFactory
         rotors.Model = model;
         rotors.IdleOnly = spinning;
         if (model.Surfaces.Count > 0) host.AddComponent<ControlSurfaceAnimator>().Model = model;
+        if (model.Wheels.Count > 0) host.AddComponent<WheelSpin>().Model = model;
         if (model.Nozzles.Count > 0) host.AddComponent<JetExhaust>().Model = model;
     }
 

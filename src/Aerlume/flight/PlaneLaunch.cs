@@ -14,6 +14,9 @@ public static class PlaneLaunch
     /// <summary>Share of the plane's full-throttle cruise speed it is handed over at.</summary>
     public const float ShareOfCruise = 0.9f;
 
+    /// <summary>The speed a plane of this design is handed over at in the air, m/s.</summary>
+    public static float Speed(PlaneDesign design) => design.CruiseSpeed * ShareOfCruise;
+
     /// <summary>Below this height over solid ground the plane counts as on the ground.</summary>
     public const float GroundClearance = 12f;
 
@@ -24,7 +27,7 @@ public static class PlaneLaunch
         var body = plane.GetComponent<Rigidbody>();
         if (rig == null || body == null || body.IsKinematic) return false;
         if (HeightOverGround(plane.Transform.Position, body) < GroundClearance) return false;
-        body.Velocity = plane.Transform.Forward * (rig.Design.CruiseSpeed * ShareOfCruise);
+        body.Velocity = plane.Transform.Forward * Speed(rig.Design);
         body.AngularVelocity = Vector3.Zero;
         return true;
     }

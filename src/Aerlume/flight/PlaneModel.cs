@@ -25,7 +25,11 @@ public sealed class PlaneModel
 
     public List<GameObject> BlurDiscs { get; } = new();
 
+    /// <summary>The ailerons, elevators, rudders and flaps.</summary>
     public List<ControlSurface> Surfaces { get; } = new();
+
+    /// <summary>The wheels, each turning about its local x (the axle) under its gear leg.</summary>
+    public List<Transform> Wheels { get; } = new();
 
     /// <summary>Jet nozzle points, facing backwards.</summary>
     public List<Transform> Nozzles { get; } = new();

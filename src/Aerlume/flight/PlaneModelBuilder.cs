@@ -6,17 +6,22 @@ namespace Aerlume.Flight;
 
 /// <summary>
 /// Builds the visible model of a plane from its design: fuselage, wings, tail, canopy, engines,
-/// control surfaces, retractable gear, and the floats or rear ramp of the special planes. The
-/// same model serves the flying plane, the hangar's display and the cut scenes' copies.
+/// control surfaces and flaps, retractable gear whose wheels turn on their own axles, and the
+/// floats or rear ramp of the special planes. The same model serves the flying plane, the hangar's
+/// display and the cut scenes' copies.
 /// </summary>
 public static class PlaneModelBuilder
 {
     public const string GearRetractState = "Retract";
     public const string HatchOpenState = "Open";
 
+    /// <summary>How far the flaps lower for take-off and landing, degrees.</summary>
+    public const float FlapDegrees = 30f;
+
     private static readonly Color Dark = new(0.12f, 0.12f, 0.13f);
     private static readonly Color Metal = new(0.55f, 0.56f, 0.58f);
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.08f);
+    private static readonly Color Spoke = new(0.82f, 0.83f, 0.85f);
 
     /// <summary>Builds the model under a new child of <paramref name="parent"/> named "Model".</summary>
     public static PlaneModel Build(Transform parent, PlaneDesign design)
@@ -171,6 +176,22 @@ public static class PlaneModelBuilder
             float roll = side, pitch = d.DeltaWing ? -0.6f : 0f;
             model.Surfaces.Add(Surface(model, side < 0 ? "AileronL" : "AileronR", hinge0, hinge1, depth, Vector3.UnitY,
                 s.WingThickness * 0.6f, d.Trim, roll, pitch, 0f, 20f));
+        }
+
+        // Flaps inboard of the ailerons, from the body out; a delta's elevons and a biplane's wings do without.
+        if (d.DeltaWing || d.Biplane) return;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x0 = side * MathF.Max(d.BodyRadius * 1.05f, semi * 0.1f), x1 = side * semi * (start - 0.02f);
+            var hinge0 = LeadingEdge(x0) - Vector3.UnitZ * ChordAt(x0);
+            var hinge1 = LeadingEdge(x1) - Vector3.UnitZ * ChordAt(x1);
+            float depth = (ChordAt(x0) + ChordAt(x1)) * 0.5f * 0.26f;
+            var flap = Surface(model, side < 0 ? "FlapL" : "FlapR", hinge0, hinge1, depth, Vector3.UnitY, s.WingThickness * 0.6f,
+                Color.Lerp(d.Body, Dark, 0.25f), 0f, 0f, 0f, FlapDegrees);
+            // Lowered, the trailing edge goes down; flaps run slower than the control surfaces.
+            flap.Flap = -1f;
+            flap.DegreesPerSecond = 18f;
+            model.Surfaces.Add(flap);
         }
     }
 
@@ -500,10 +521,8 @@ public static class PlaneModelBuilder
         model.WheelPoints[4] = new Vector3(mainX, groundY, mainZ - (bogies ? tandem : wheelRadius));
         model.EnginePoint = model.EnginePoint == default ? new Vector3(0f, 0f, s.NoseZ - 1f) : model.EnginePoint;
 
-        var wheel = MeshFactory.Cylinder(wheelRadius, wheelRadius * 0.7f, Tyre, 16);
-        var hub = MeshFactory.Cylinder(wheelRadius * 0.45f, wheelRadius * 0.75f, Metal, 10);
+        var wheel = WheelMesh(d, wheelRadius);
         var leg = MeshFactory.Cylinder(0.07f + wheelRadius * 0.12f, 1f, Metal, 8);
-        var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
         // Each leg hangs from a pivot at its top; the retraction turns it up into the body or wing.
         (string Name, Vector3 Top, Vector3[] Wheels, Vector3 FoldAxis)[] legs =
@@ -522,15 +541,18 @@ public static class PlaneModelBuilder
             var axle = wheels.Length > 1 ? (wheels[0] + wheels[1]) * 0.5f : wheels[0];
             var axleLocal = axle + new Vector3(0f, wheelRadius, 0f) - top;
             legParts.Add(Rod(leg, Vector3.Zero, axleLocal, Color.White));
-            foreach (var w in wheels)
-            {
-                var centre = w + new Vector3(0f, wheelRadius, 0f) - top;
-                legParts.Add(new MeshPart(wheel, centre, sideways, Vector3.One, Color.White));
-                legParts.Add(new MeshPart(hub, centre, sideways, Vector3.One, Color.White));
-            }
             if (wheels.Length > 1)
                 legParts.Add(Rod(leg, wheels[0] + new Vector3(0f, wheelRadius, 0f) - top, wheels[1] + new Vector3(0f, wheelRadius, 0f) - top, Color.White));
             AddRenderer(pivot, "Strut", MeshFactory.Combine(legParts, name), model.Paint);
+            // Each wheel turns on its own axle under the leg, so the fold carries it.
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                var hub = Pivot(pivot, "Wheel" + i, wheels[i] + new Vector3(0f, wheelRadius, 0f) - top, Quaternion.Identity);
+                var tyre = hub.AddComponent<MeshRenderer>();
+                tyre.Mesh = wheel;
+                tyre.Material = model.Paint;
+                model.Wheels.Add(hub.Transform);
+            }
 
             var folded = foldAxis * (foldAxis == Vector3.UnitX ? 92f : 88f);
             clip.Track(name, AnimationProperty.LocalEulerAngles).Key(0f, Vector3.Zero).Key(1.2f, folded);
@@ -540,6 +562,18 @@ public static class PlaneModelBuilder
         var controller = new AnimatorController($"Plane{d.Index}GearRetract");
         controller.AddState(GearRetractState, clip);
         model.GearRetraction = controller;
+    }
+
+    /// <summary>A tyre on its axle (local x) with a hub and a cross of spokes, which show it turning.</summary>
+    private static Mesh WheelMesh(PlaneDesign d, float radius)
+    {
+        var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var spoke = MeshFactory.Box(new Vector3(radius * 0.8f, radius * 0.15f, radius * 1.1f), Spoke);
+        return MeshFactory.Combine($"Plane{d.Index}Wheel",
+            new MeshPart(MeshFactory.Cylinder(radius, radius * 0.7f, Tyre, 16), Vector3.Zero, sideways, Vector3.One, Color.White),
+            new MeshPart(MeshFactory.Cylinder(radius * 0.45f, radius * 0.75f, Metal, 10), Vector3.Zero, sideways, Vector3.One, Color.White),
+            new MeshPart(spoke, Vector3.Zero, Color.White),
+            new MeshPart(spoke, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Vector3.One, Color.White));
     }
 
     // --- Rear ramp ------------------------------------------------------------------------

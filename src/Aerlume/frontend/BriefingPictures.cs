@@ -13,18 +13,16 @@ public static class BriefingPictures
     public const int Width = 384;
     public const int Height = 216;
 
-    private static readonly Dictionary<int, Texture> s_cache = new();
+    // Each picture is painted once, by whichever thread asks first; the others wait for that one.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Texture>> s_cache = new();
 
     /// <summary>The picture of level <paramref name="level"/> (29 is Free Flight) lit as its record says.</summary>
-    public static Texture For(int level, LevelSettings record)
-    {
-        lock (s_cache)
-        {
-            if (!s_cache.TryGetValue(level, out var texture))
-                s_cache[level] = texture = Paint(level, record.EnviroDetails);
-            return texture;
-        }
-    }
+    public static Texture For(int level, LevelSettings record) =>
+        s_cache.GetOrAdd(level, l => new Lazy<Texture>(() => Paint(l, record.EnviroDetails))).Value;
+
+    /// <summary>Paints every level's picture side by side on worker threads, ahead of the menu that shows them.</summary>
+    public static void PaintAll(IReadOnlyList<LevelSettings> records) =>
+        Parallel.For(0, records.Count, i => For(i + 1, records[i]));
 
     private enum Theme { School, Cargo, Ice, Rescue, Army, Mayday, Water, Free }
 

@@ -26,13 +26,16 @@ public static class GameIcons
     private static Dictionary<string, Sprite> PaintAll()
     {
         var white = Color.White;
-        var icons = new Dictionary<string, Sprite>();
-        void Add(string name, Action<IconPainter> paint) => icons[name] = Icons.Paint(name, paint);
+        var toPaint = new List<(string Name, Action<IconPainter> Paint)>();
+        void Add(string name, Action<IconPainter> paint) => toPaint.Add((name, paint));
 
-        Add("right", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.3f, 0.16f), new(0.8f, 0.5f), new(0.3f, 0.84f)], 0.04f), white));
-        Add("left", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.7f, 0.16f), new(0.2f, 0.5f), new(0.7f, 0.84f)], 0.04f), white));
-        Add("up", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.16f, 0.7f), new(0.5f, 0.2f), new(0.84f, 0.7f)], 0.04f), white));
-        Add("down", p => p.Fill(q => IconPainter.RoundPolygon(q, [new(0.16f, 0.3f), new(0.5f, 0.8f), new(0.84f, 0.3f)], 0.04f), white));
+        // Outlines are made once, outside the distance functions, which run for every pixel.
+        Vector2[] right = [new(0.3f, 0.16f), new(0.8f, 0.5f), new(0.3f, 0.84f)], left = [new(0.7f, 0.16f), new(0.2f, 0.5f), new(0.7f, 0.84f)];
+        Vector2[] up = [new(0.16f, 0.7f), new(0.5f, 0.2f), new(0.84f, 0.7f)], down = [new(0.16f, 0.3f), new(0.5f, 0.8f), new(0.84f, 0.3f)];
+        Add("right", p => p.Fill(q => IconPainter.RoundPolygon(q, right, 0.04f), white));
+        Add("left", p => p.Fill(q => IconPainter.RoundPolygon(q, left, 0.04f), white));
+        Add("up", p => p.Fill(q => IconPainter.RoundPolygon(q, up, 0.04f), white));
+        Add("down", p => p.Fill(q => IconPainter.RoundPolygon(q, down, 0.04f), white));
 
         Add("lock", p =>
         {
@@ -68,21 +71,23 @@ public static class GameIcons
             p.Fill(q => IconPainter.Box(q, new(0.66f, 0.5f), new(0.1f, 0.32f), 0.05f), white);
         });
 
+        Vector2[] wings = [new(0.47f, 0.36f), new(0.06f, 0.56f), new(0.06f, 0.63f), new(0.47f, 0.55f),
+            new(0.53f, 0.55f), new(0.94f, 0.63f), new(0.94f, 0.56f), new(0.53f, 0.36f)];
+        Vector2[] tail = [new(0.48f, 0.76f), new(0.3f, 0.86f), new(0.3f, 0.9f), new(0.5f, 0.86f), new(0.7f, 0.9f), new(0.7f, 0.86f), new(0.52f, 0.76f)];
         Add("plane", p =>
         {
             // Seen from above, nose up.
             p.Fill(q => IconPainter.Segment(q, new(0.5f, 0.1f), new(0.5f, 0.86f), 0.11f), white);
-            p.Fill(q => IconPainter.RoundPolygon(q, [new(0.47f, 0.36f), new(0.06f, 0.56f), new(0.06f, 0.63f), new(0.47f, 0.55f),
-                new(0.53f, 0.55f), new(0.94f, 0.63f), new(0.94f, 0.56f), new(0.53f, 0.36f)], 0.015f), white);
-            p.Fill(q => IconPainter.RoundPolygon(q, [new(0.48f, 0.76f), new(0.3f, 0.86f), new(0.3f, 0.9f), new(0.5f, 0.86f),
-                new(0.7f, 0.9f), new(0.7f, 0.86f), new(0.52f, 0.76f)], 0.012f), white);
+            p.Fill(q => IconPainter.RoundPolygon(q, wings, 0.015f), white);
+            p.Fill(q => IconPainter.RoundPolygon(q, tail, 0.012f), white);
         });
 
+        var coinStar = StarPoints(new(0.5f, 0.51f), 0.2f, 0.085f);
         Add("coin", p =>
         {
             p.Fill(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.44f), white);
             p.Erase(q => MathF.Abs(IconPainter.Circle(q, new(0.5f, 0.5f), 0.34f)) - 0.025f);
-            p.Erase(q => IconPainter.RoundPolygon(q, StarPoints(new(0.5f, 0.51f), 0.2f, 0.085f), 0.01f));
+            p.Erase(q => IconPainter.RoundPolygon(q, coinStar, 0.01f));
         });
 
         Add("camera", p =>
@@ -94,10 +99,11 @@ public static class GameIcons
         });
 
         // A screen with a play mark cut out: "watch a video".
+        Vector2[] play = [new(0.41f, 0.33f), new(0.66f, 0.5f), new(0.41f, 0.67f)];
         Add("video", p =>
         {
             p.Fill(q => IconPainter.Box(q, new(0.5f, 0.5f), new(0.42f, 0.31f), 0.09f), white);
-            p.Erase(q => IconPainter.RoundPolygon(q, [new(0.41f, 0.33f), new(0.66f, 0.5f), new(0.41f, 0.67f)], 0.02f));
+            p.Erase(q => IconPainter.RoundPolygon(q, play, 0.02f));
         });
 
         // An eye: "look", for changing the view, so it is not mistaken for the video button.
@@ -117,6 +123,11 @@ public static class GameIcons
             p.Erase(q => IconPainter.Circle(q, new(0.5f, 0.5f), 0.05f));
         });
 
+        // Each icon is its own texture: they are painted side by side and listed in the order above.
+        var sprites = new Sprite[toPaint.Count];
+        Parallel.For(0, sprites.Length, i => sprites[i] = Icons.Paint(toPaint[i].Name, toPaint[i].Paint));
+        var icons = new Dictionary<string, Sprite>();
+        for (int i = 0; i < sprites.Length; i++) icons[toPaint[i].Name] = sprites[i];
         return icons;
     }
 

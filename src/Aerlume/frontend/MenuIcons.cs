@@ -52,6 +52,13 @@ internal static class MenuIcons
     /// <summary>A vertical streak of light, fading to nothing at both sides: the shine on a card.</summary>
     public static Sprite Streak => Get("streak", p => MathF.Abs(p.X) - 1f, soft: true);
 
+    /// <summary>Paints every icon of the menu's own now, so the menu finds them ready.</summary>
+    public static void PaintAll()
+    {
+        Sprite[] all = [Star, Lock, ArrowRight, ArrowLeft, ArrowDown, Coin, Gear, Share, Heart, Grid, Power, Play, Video, Speaker, Note, Close, Check, Back, Bolt, Glow, Streak];
+        GC.KeepAlive(all);
+    }
+
     private static Sprite Get(string name, Func<Vector2, float> shape, bool soft = false)
     {
         lock (s_sprites)

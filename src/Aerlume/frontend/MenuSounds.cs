@@ -6,14 +6,14 @@ namespace Aerlume.Frontend;
 public static class MenuSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? _music;
-    private static AudioClip? _click;
+    private static readonly Lazy<AudioClip> s_music = new(BuildMusic);
+    private static readonly Lazy<AudioClip> s_click = new(BuildClick);
 
     /// <summary>A calm 20-second loop: pads, a soft arpeggio and a bass line in D major.</summary>
-    public static AudioClip Music => _music ??= BuildMusic();
+    public static AudioClip Music => s_music.Value;
 
     /// <summary>A short soft tick.</summary>
-    public static AudioClip Click => _click ??= BuildClick();
+    public static AudioClip Click => s_click.Value;
 
     // Chords as MIDI notes: D, Bm, G, A, each held two bars.
     private static readonly int[][] Chords = [[62, 66, 69], [59, 62, 66], [55, 59, 62], [57, 61, 64]];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 
@@ -22,6 +23,12 @@ public sealed class CutScenePaths
 
     /// <summary>How long a cut scene may run, seconds, from its first waypoint to the one where it ends.</summary>
     public const float OpeningMin = 6f, OpeningMax = 15f, LandingMin = 8f, LandingMax = 15f;
+
+    /// <summary>
+    /// The plane whose speeds the flights are written at (the trainer): another plane lands at them
+    /// scaled by its cruise speed over this one's.
+    /// </summary>
+    public const int WrittenForPlane = 0;
 
     public required List<CutScenePath> Paths { get; init; }
 
@@ -74,7 +81,8 @@ public sealed class CutScenePaths
             {
                 var w = p.Waypoints[i];
                 if (w.At is not { Length: 3 } || w.At.Any(v => !float.IsFinite(v))) throw new WorldContentException($"{where}, waypoint {i}: 'at' must be three numbers.");
-                if (w.Speed < 0f || w.Bank is < 0f or > 1f) throw new WorldContentException($"{where}, waypoint {i}: speed must be 0 (keep) or above, bank 0 to 1.");
+                if (w.Speed < 0f || w.Bank is < 0f or > 1f || w.Scale is < 0f or > 1f or float.NaN)
+                    throw new WorldContentException($"{where}, waypoint {i}: speed must be 0 (keep) or above, bank and scale 0 to 1.");
             }
             if (p.Shots.Count == 0) throw new WorldContentException($"{where}: needs at least one camera shot.");
             for (int i = 0; i < p.Shots.Count; i++)
@@ -98,33 +106,40 @@ public sealed class CutScenePaths
     public void CheckLevels(Data.GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts)
     {
         var problems = new List<string>();
-        foreach (var (level, name, seconds, min, max) in Durations(records, map, layouts, problems))
+        foreach (var (level, plane, name, seconds, min, max) in Durations(records, map, layouts, problems))
             if (seconds < min || seconds > max)
-                problems.Add($"level {level}'s {name} lasts {seconds:0.0} s; it must last {min:0} to {max:0} s.");
+                problems.Add($"level {level}'s {name} with plane {plane} lasts {seconds:0.0} s; it must last {min:0} to {max:0} s.");
         if (problems.Count > 0) throw new WorldContentException($"{FileName}: " + string.Join(" ", problems));
     }
 
-    /// <summary>Every level's opening and landing with how long it plays, seconds.</summary>
-    public IEnumerable<(int Level, string Path, float Seconds, float Min, float Max)> Durations(Data.GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts, List<string>? problems = null)
+    /// <summary>Every level's opening and landing, flown by each plane that may fly the level, with how long it plays, seconds.</summary>
+    public IEnumerable<(int Level, int Plane, string Path, float Seconds, float Min, float Max)> Durations(Data.GameContent records, WorldMap map,
+        IReadOnlyList<LevelLayout> layouts, List<string>? problems = null)
     {
         for (int level = 1; level <= layouts.Count; level++)
         {
             var record = records.CutScenes.ForLevel(level);
             var layout = layouts[level - 1];
             var opening = OpeningPath(record.Opening);
-            if (opening != null)
-            {
-                var path = this[opening];
-                var waypoints = Opening(path, map, layout.StartPosition, layout.StartQuaternion);
-                yield return (level, opening, Seconds(waypoints, waypoints.Length - 2), OpeningMin, OpeningMax);
-                if (problems != null) CheckHandOver(level, path, map, layout, waypoints, problems);
-            }
             var landing = LandingPath(record._LandingMissions ? record.Landing : Data.CutSceneLanding.None);
-            if (landing != null)
+            if (opening != null && problems != null)
+                CheckHandOver(level, this[opening], map, layout, Opening(this[opening], map, layout.StartPosition, layout.StartQuaternion), problems);
+            // A level with a special plane is flown by that one only; any other by every plane.
+            int? special = Data.LevelRules.SpecialPlane(level);
+            for (int plane = special ?? 0; plane <= (special ?? PlaneDesigns.Count - 1); plane++)
             {
-                var waypoints = Landing(this[landing], map);
-                // A landing mission's landing, the sea's included, ends at the next-to-last waypoint.
-                yield return (level, landing, Seconds(waypoints, waypoints.Length - 2), LandingMin, LandingMax);
+                var design = PlaneDesigns.Get(plane);
+                if (opening != null)
+                {
+                    var waypoints = Opening(this[opening], map, layout.StartPosition, layout.StartQuaternion, design);
+                    yield return (level, plane, opening, Seconds(waypoints, waypoints.Length - 2), OpeningMin, OpeningMax);
+                }
+                if (landing != null)
+                {
+                    var waypoints = Landing(this[landing], map, design);
+                    // A landing mission's landing, the sea's included, ends at the next-to-last waypoint.
+                    yield return (level, plane, landing, Seconds(waypoints, waypoints.Length - 2), LandingMin, LandingMax);
+                }
             }
         }
     }
@@ -209,20 +224,46 @@ public sealed class CutScenePaths
     /// <summary>
     /// The waypoints a level's opening flies: a take-off from a level that starts on the runway
     /// stops where it lines up (and one waypoint on, to shape the curve); any other opening flies
-    /// its airborne part.
+    /// its airborne part, and with a <paramref name="plane"/> at that plane's speeds, so it ends at
+    /// the speed the plane is handed over at.
     /// </summary>
-    public static Waypoint[] Opening(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation)
+    public static Waypoint[] Opening(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation, PlaneDesign? plane = null)
     {
         int from = 0, to = path.Waypoints.Count - 1;
+        bool onGround = false;
         if (path.TaxiEnd is int taxiEnd && path.AirborneFrom is int airborne)
         {
-            if (StartsOnGround(path, map, start)) to = taxiEnd + 1;
+            onGround = StartsOnGround(path, map, start);
+            if (onGround) to = taxiEnd + 1;
             else from = airborne;
         }
-        return ToWorld(path, map, start, startRotation, from, to);
+        // A plane left on the runway starts at rest: the taxi runs as written for every plane. In the
+        // air the factor brings the waypoint where the opening ends, by its share, to the launch speed.
+        float factor = 1f;
+        var (endSpeed, endScale) = WrittenAt(path, to - 1);
+        if (plane != null && !onGround && endScale > 0f) factor = 1f + (PlaneLaunch.Speed(plane) / endSpeed - 1f) / endScale;
+        return ToWorld(path, map, start, startRotation, from, to, factor);
     }
 
-    public static Waypoint[] Landing(CutScenePath path, WorldMap map) => ToWorld(path, map, Vector3.Zero, Quaternion.Identity, 0, path.Waypoints.Count - 1);
+    /// <summary>A landing's waypoints, with a <paramref name="plane"/> at that plane's speeds.</summary>
+    public static Waypoint[] Landing(CutScenePath path, WorldMap map, PlaneDesign? plane = null)
+    {
+        float factor = plane == null ? 1f : plane.CruiseSpeed / PlaneDesigns.Get(WrittenForPlane).CruiseSpeed;
+        return ToWorld(path, map, Vector3.Zero, Quaternion.Identity, 0, path.Waypoints.Count - 1, factor);
+    }
+
+    /// <summary>The written speed and scale in effect at waypoint <paramref name="index"/>.</summary>
+    private static (float Speed, float Scale) WrittenAt(CutScenePath path, int index)
+    {
+        float speed = 0f, scale = 1f;
+        for (int i = 0; i <= index; i++)
+        {
+            var w = path.Waypoints[i];
+            if (w.Speed > 0f) speed = w.Speed;
+            if (w.Scale is float share) scale = share;
+        }
+        return (speed, scale);
+    }
 
     public static Vector3 ToWorld(string frame, WorldMap map, Vector3 start, Quaternion startRotation, float[] at)
     {
@@ -230,17 +271,19 @@ public sealed class CutScenePaths
         return origin + Vector3.Transform(new Vector3(at[0], at[1], at[2]), rotation);
     }
 
-    private static Waypoint[] ToWorld(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation, int from, int to)
+    /// <summary>
+    /// Waypoints <paramref name="from"/> to <paramref name="to"/> in the world, each at the speed in
+    /// effect there scaled by its share of <paramref name="factor"/> (a taxi keeps its speed, a
+    /// flight takes the plane's own).
+    /// </summary>
+    private static Waypoint[] ToWorld(CutScenePath path, WorldMap map, Vector3 start, Quaternion startRotation, int from, int to, float factor)
     {
         var result = new Waypoint[to - from + 1];
-        float speed = 0f;
-        for (int i = 0; i <= to; i++)
+        for (int i = from; i <= to; i++)
         {
             var w = path.Waypoints[i];
-            if (w.Speed > 0f) speed = w.Speed;
-            if (i < from) continue;
-            // A cut path starts at the speed in effect there.
-            result[i - from] = new Waypoint(ToWorld(path.Frame, map, start, startRotation, w.At), i == from ? speed : w.Speed, w.Bank);
+            var (speed, scale) = WrittenAt(path, i);
+            result[i - from] = new Waypoint(ToWorld(path.Frame, map, start, startRotation, w.At), speed * (1f + (factor - 1f) * scale), w.Bank);
         }
         return result;
     }
@@ -265,6 +308,12 @@ public sealed class CutScenePoint
     public required float[] At { get; init; }
     public float Speed { get; init; }
     public float Bank { get; init; } = 1f;
+
+    /// <summary>
+    /// How much of a plane's own speed the waypoint takes, 0 (as written, a taxi) to 1 (scaled
+    /// fully, in flight); like the speed it holds until a waypoint sets another, from 1.
+    /// </summary>
+    public float? Scale { get; init; }
 }
 
 public sealed class CutSceneShot

@@ -34,6 +34,13 @@ public static class RadioClips
     public static AudioClip WaterDrop => s_waterDrop.Value;
     public static AudioClip LandingGear => s_gear.Value;
 
+    /// <summary>Makes every clip now (on a worker thread ahead of a level), so the level finds them made.</summary>
+    public static void MakeAll()
+    {
+        AudioClip[][] all = [TakeOffCalls, FlightChatter, LandingClearance, [CheckpointClear, MagnetAttach, ObjectAttach, IcebergBroken, InWater, WaterDrop, LandingGear]];
+        GC.KeepAlive(all);
+    }
+
     /// <summary>A voice-like radio call: a glottal buzz through two moving formants, chopped into syllables.</summary>
     private static AudioClip Call(string name, int seed, float seconds, float pitch)
     {

@@ -41,6 +41,8 @@ public static class MissionRunner
         GameStatics.Reset();
         try
         {
+            // What the build needs but the scene does not (the terrain grid, the radio's clips) is made beside it.
+            LevelWarmUp.Start(LevelSceneContent.Current.Map);
             using var engine = new Engine(new FixedClock(FrameSeconds), prefs ?? new MemoryPreferenceStore(), new Logger(log));
             SceneCatalog.RegisterAll(engine);
             if (!engine.Scenes.IsRegistered(LevelScene))

@@ -50,16 +50,16 @@ public static class CutSceneBuilder
         t.GrassAirportTakeOff = CutSceneSites.TakeOffSite("GrassAirportTakeOff", to, map.GrassAirfield, materials.Props, materials.Lamp);
         t.CarrierTakeOff = CutSceneSites.CarrierSite("CarrierTakeOff", to, map.Carrier, materials.Props, materials.Lamp);
         t.SeaportTakeOff = CutSceneSites.SeaSite("SeaportTakeOff", to, map.SeaplaneLine, materials.Props, materials.Lamp);
-        var airportPath = PathObject("AirportPath", to, CutScenePaths.Opening(airportTakeOff, map, start.Position, start.Rotation));
-        var seaportPath = PathObject("SeaportPath", to, CutScenePaths.Opening(seaTakeOff, map, start.Position, start.Rotation));
-        t.AirportPath = airportPath.GameObject;
-        t.SeaportPath = seaportPath.GameObject;
+        var airportPath = PathObject("AirportPath", to, plane => CutScenePaths.Opening(airportTakeOff, map, start.Position, start.Rotation, plane));
+        var seaportPath = PathObject("SeaportPath", to, plane => CutScenePaths.Opening(seaTakeOff, map, start.Position, start.Rotation, plane));
+        t.AirportPath = airportPath.Holder;
+        t.SeaportPath = seaportPath.Holder;
         (t.AirportCamera, t.AirportCameraManager, t.AirportCineCameraManager) = Cameras("Airport", to, airportTakeOff, map, start);
         (t.SeaportCamera, t.SeaportCameraManager, t.SeaportCineCameraManager) = Cameras("Seaport", to, seaTakeOff, map, start);
         bool groundStart = opening is CutSceneOpening.RockTakeOff or CutSceneOpening.GrassTakeOff or CutSceneOpening.CarrierTakeOff
             && CutScenePaths.StartsOnGround(airportTakeOff, map, start.Position);
         t.TakeOffPlanes = Planes("TakeOffPlane", to, opening == CutSceneOpening.SeaTakeOff ? seaportPath : airportPath, manager,
-            gearUpAbove: groundStart ? float.PositiveInfinity : 8f);
+            gearUpAbove: groundStart ? float.PositiveInfinity : 8f, flapsUpAbove: groundStart ? float.PositiveInfinity : 8f);
 
         var landing = record.Landing;
         var airportLanding = paths[landing switch
@@ -76,24 +76,24 @@ public static class CutSceneBuilder
         l.GrassAirportLanding = CutSceneSites.LandingSite("GrassAirportLanding", lo, map.GrassAirfield, materials.Props, materials.Lamp, fromFarEnd: false);
         l.CarrierLandingLanding = CutSceneSites.CarrierSite("CarrierLandingLanding", lo, map.Carrier, materials.Props, materials.Lamp);
         l.SeaportLanding = CutSceneSites.SeaSite("SeaportLanding", lo, map.SeaplaneLine, materials.Props, materials.Lamp);
-        var airportLandingPath = PathObject("AirportLandingPath", lo, CutScenePaths.Landing(airportLanding, map));
-        var seaportLandingPath = PathObject("SeaportLandingPath", lo, CutScenePaths.Landing(seaLanding, map));
-        l.AirportLandingPath = airportLandingPath.GameObject;
-        l.SeaportLandingPath = seaportLandingPath.GameObject;
+        var airportLandingPath = PathObject("AirportLandingPath", lo, plane => CutScenePaths.Landing(airportLanding, map, plane));
+        var seaportLandingPath = PathObject("SeaportLandingPath", lo, plane => CutScenePaths.Landing(seaLanding, map, plane));
+        l.AirportLandingPath = airportLandingPath.Holder;
+        l.SeaportLandingPath = seaportLandingPath.Holder;
         (l.LandingCamera, l.LandingCameraManager, l.LandingCineCameraManager) =
             Cameras("Landing", lo, landing == CutSceneLanding.Sea ? seaLanding : airportLanding, map, start);
         l.LandingPlanes = Planes("LandingPlane", lo, landing == CutSceneLanding.Sea ? seaportLandingPath : airportLandingPath, manager,
-            gearUpAbove: float.PositiveInfinity);
+            gearUpAbove: float.PositiveInfinity, flapsUpAbove: float.PositiveInfinity);
 
         var inAir = paths[CutScenePaths.InAir];
         var a = manager._inairflying;
         a.InAirPlanesObjects = Set("InAirPlanesObjects");
         var ao = a.InAirPlanesObjects.Transform;
         a.SurroundingEnvironment = CutSceneSites.CloudBank("SurroundingEnvironment", ao, inAir, map, start, materials.Cloud);
-        var inAirPath = PathObject("InAirPath", ao, CutScenePaths.Opening(inAir, map, start.Position, start.Rotation));
-        a.InAirPath = inAirPath.GameObject;
+        var inAirPath = PathObject("InAirPath", ao, plane => CutScenePaths.Opening(inAir, map, start.Position, start.Rotation, plane));
+        a.InAirPath = inAirPath.Holder;
         (a.InAirCamera, a.InAirCameraManager, a.InAirCineCameraManager) = Cameras("InAir", ao, inAir, map, start);
-        a.InAirPlanes = Planes("InAirPlane", ao, inAirPath, manager, gearUpAbove: float.NegativeInfinity);
+        a.InAirPlanes = Planes("InAirPlane", ao, inAirPath, manager, gearUpAbove: float.NegativeInfinity, flapsUpAbove: float.NegativeInfinity);
 
         BuildSkip(manager);
         return manager;
@@ -116,17 +116,24 @@ public static class CutSceneBuilder
         return light;
     }
 
-    private static WaypointPath PathObject(string name, Transform parent, Waypoint[] waypoints)
+    /// <summary>A flight's path object, holding the flight once for each plane at that plane's speeds.</summary>
+    private sealed record PlanePaths(GameObject Holder, WaypointPath[] ByPlane);
+
+    private static PlanePaths PathObject(string name, Transform parent, Func<PlaneDesign, Waypoint[]> waypointsFor)
     {
-        var o = new GameObject(name, parent);
-        var path = o.AddComponent<WaypointPath>();
-        path.SetWaypoints(waypoints);
-        o.SetActive(false);
-        return path;
+        var holder = new GameObject(name, parent);
+        var paths = new WaypointPath[LevelIndex.PlaneCount];
+        for (int p = 0; p < paths.Length; p++)
+        {
+            paths[p] = new GameObject("Plane" + p, holder.Transform).AddComponent<WaypointPath>();
+            paths[p].SetWaypoints(waypointsFor(PlaneDesigns.Get(p)));
+        }
+        holder.SetActive(false);
+        return new PlanePaths(holder, paths);
     }
 
-    /// <summary>One decorative copy of every plane, each following <paramref name="path"/> and reporting its waypoints to the controller.</summary>
-    private static GameObject[] Planes(string prefix, Transform parent, WaypointPath path, CutSceneManager manager, float gearUpAbove)
+    /// <summary>One decorative copy of every plane, each following its own of <paramref name="paths"/> and reporting its waypoints to the controller.</summary>
+    private static GameObject[] Planes(string prefix, Transform parent, PlanePaths paths, CutSceneManager manager, float gearUpAbove, float flapsUpAbove)
     {
         var planes = new GameObject[LevelIndex.PlaneCount];
         for (int p = 0; p < planes.Length; p++)
@@ -141,12 +148,15 @@ public static class CutSceneBuilder
             lookAt.Transform.LocalPosition = new Vector3(0f, -ground, 0f);
             if (model.Root.GetComponent<RotorSpin>() is { } rotors) rotors.IdleOnly = false;
             var follower = root.AddComponent<WaypointFollower>();
-            follower.Path = path;
+            follower.Path = paths.ByPlane[p];
             follower.WaypointChanged += _ => manager.CheckIndex();
             var drive = root.AddComponent<CutScenePlane>();
             drive.Follower = follower;
             drive.Model = model;
             drive.GearUpAbove = gearUpAbove;
+            drive.FlapsUpAbove = flapsUpAbove;
+            // Full power by two thirds of the plane's cruise speed, as the trainer's 60 m/s.
+            drive.FullPowerSpeed = model.Design.CruiseSpeed * 0.63f;
             planes[p] = root;
         }
         return planes;

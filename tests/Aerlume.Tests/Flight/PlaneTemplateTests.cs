@@ -83,6 +83,37 @@ public sealed class PlaneTemplateTests
         Assert.Equal(design.YawEffect, record.yaweffect, design.YawEffect * 0.01f);
     }
 
+    [Theory]
+    [MemberData(nameof(Planes))]
+    public void EachWheelTurnsUnderItsLegAndStandsOnAGroundContactAndTheWingHasFlaps(int index)
+    {
+        using var f = new EngineFixture();
+        var rig = FlightModelTests.SpawnPlane(f, index);
+        var model = rig.Model;
+        var legs = model.GearAnimator.Transform.Children.ToArray();
+        Assert.InRange(model.Wheels.Count, legs.Length, PlaneChild.WheelCount);
+        foreach (var wheel in model.Wheels)
+        {
+            // Under a leg, so the fold carries it; its tyre's bottom is one of the flight model's contacts.
+            Assert.Contains(wheel.Parent!, legs);
+            var bottom = model.Root.Transform.InverseTransformPoint(wheel.Position) - new Vector3(0f, model.WheelRadius, 0f);
+            Assert.Contains(model.WheelPoints, p => Vector3.Distance(p, bottom) < 1e-3f);
+        }
+        var flaps = model.Surfaces.Where(s => s.Flap != 0f).ToArray();
+        Assert.Equal(rig.Design.DeltaWing || rig.Design.Biplane ? 0 : 2, flaps.Length);
+    }
+
+    [Fact]
+    public void InTheAirThePlayersFlapsAreUpAndItsWheelsStill()
+    {
+        using var f = new EngineFixture();
+        var rig = FlightModelTests.SpawnPlane(f, 3);
+        rig.GetComponent<Rigidbody>()!.Velocity = rig.Transform.Forward * 120f;
+        f.Frames(120);
+        Assert.All(rig.Model.Surfaces.Where(s => s.Flap != 0f), s => Assert.Equal(0f, s.Angle));
+        Assert.Equal(0f, rig.GetComponent<WheelSpin>()!.RadiansPerSecond);
+    }
+
     [Fact]
     public void RetractingTheGearFoldsTheLegsAway()
     {

@@ -30,4 +30,24 @@ public class RunwayHoldTests
         s.Seconds(5);
         Assert.True(Vector3.Dot(s.Body.Velocity, s.Plane.Transform.Forward) > 25f, $"plane {plane} reached only {s.Body.Velocity.Length()} u/s in 5 s at full throttle");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void OnTheRunwayTheFlapsAreDownAndTheWheelsRollWithTheSpeed(int plane)
+    {
+        using var s = new ShippedLevel(1, plane);
+        s.UntilFlying();
+        var model = s.Plane.GetComponent<PlaneRig>()!.Model;
+        var wheels = s.Plane.GetComponent<WheelSpin>()!;
+        s.Seconds(5);
+        Assert.All(model.Surfaces.Where(f => f.Flap != 0f), f => Assert.Equal(-PlaneModelBuilder.FlapDegrees, f.Angle, 0.5f));
+        Assert.Equal(0f, wheels.RadiansPerSecond);
+
+        s.Controller.Manageui.throtalSlider!.Value = 1f;
+        s.Seconds(4);
+        float speed = s.Flight.ForwardSpeed;
+        Assert.True(speed > 10f);
+        Assert.Equal(speed / model.WheelRadius, wheels.RadiansPerSecond, speed / model.WheelRadius * 0.05f);
+    }
 }

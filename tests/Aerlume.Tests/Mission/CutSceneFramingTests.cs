@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
@@ -7,23 +8,27 @@ using Aerlume.Platform.Rendering;
 namespace Aerlume.Tests.Mission;
 
 /// <summary>
-/// Every opening and landing as the shipped scene plays it, with a small, a large and the water
-/// plane: the decorative plane stays in the camera's picture, no terrain or solid stands between
-/// them, and the plane never flies into the ground.
+/// Every opening and landing as the shipped scene plays it, with a small, a large, the fastest and
+/// the water plane (each at its own speeds): the decorative plane stays in the camera's picture, no
+/// terrain or solid stands between them, and the plane never flies into the ground.
 /// </summary>
 [Collection(MissionCollection.Name)]
 public class CutSceneFramingTests
 {
+    // The trainer, the twin and the amphibian everywhere; the fastest jet where it may fly the level.
+    private static IEnumerable<int> Planes(int level) =>
+        LevelRules.SpecialPlane(level) == null ? new[] { 0, 4, 7, 9 } : new[] { 0, 4, 9 };
+
     public static TheoryData<int, int, bool> Flights()
     {
         var data = new TheoryData<int, int, bool>();
         // Openings: grass from the runway and from the air, rock, carrier, sea, and every in-air start.
         foreach (int level in new[] { 1, 5, 3, 9, 25, 4, 7, 10, 12, 14, 18, 21, 24, 27 })
-            foreach (int plane in new[] { 0, 4, 9 })
+            foreach (int plane in Planes(level))
                 data.Add(level, plane, false);
         // Landings: grass, rock, carrier, sea.
         foreach (int level in new[] { 2, 4, 6, 26 })
-            foreach (int plane in new[] { 0, 4, 9 })
+            foreach (int plane in Planes(level))
                 data.Add(level, plane, true);
         return data;
     }

@@ -68,13 +68,12 @@ public sealed class CutSceneLevel : IDisposable
     /// <summary>Lets the opening play out and the level controller spawn the plane.</summary>
     public void UntilFlying() => Until(() => LevelManager.instance?.plane is { IsDestroyed: false }, 20, "the opening to hand over");
 
-    /// <summary>A straight line of waypoints at 80 m/s replacing a path's flight, 100 m apart, from a point over the sea.</summary>
+    /// <summary>A straight line of waypoints at 80 m/s replacing a path's flight (each plane's), 100 m apart, from a point over the sea.</summary>
     public static void Straight(GameObject pathObject, int count)
     {
-        var path = pathObject.GetComponent<WaypointPath>()!;
         var points = new Waypoint[count];
         for (int i = 0; i < count; i++) points[i] = new Waypoint(new System.Numerics.Vector3(9000f, 0f, -12000f + i * 100f), i == 0 ? 80f : 0f);
-        path.SetWaypoints(points);
+        foreach (var path in pathObject.GetComponentsInChildren<WaypointPath>(true)) path.SetWaypoints(points);
     }
 
     /// <summary>
