@@ -20,4 +20,7 @@ public sealed class Material
 
     /// <summary>Ignores lights and fog (beacons, glows).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>Lit by point lights (lamps) that reach it; off for what flies far above them, such as clouds.</summary>
+    public bool PointLights { get; set; } = true;
 }

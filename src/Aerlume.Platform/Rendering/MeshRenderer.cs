@@ -10,6 +10,13 @@ public sealed class MeshRenderer : Core.Behaviour
     /// <summary>Lower orders draw first within their pass (opaque, then transparent back to front).</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Metres from the camera to the mesh's nearest part beyond which it is not drawn, scaled by the
+    /// render settings' detail density: for small things that are under a pixel or two by then. 0
+    /// draws it at any distance.
+    /// </summary>
+    public float DrawDistance { get; set; }
+
     protected override void OnEnable() => GameObject.Engine.MeshRenderers.Add(this);
 
     protected override void OnDisable() => GameObject.Engine.MeshRenderers.Remove(this);

@@ -3,14 +3,20 @@ using Aerlume.Platform.Core;
 
 namespace Aerlume.Environment;
 
-/// <summary>Fair-weather clouds over the whole map, batched into one soft, slightly transparent mesh.</summary>
+/// <summary>
+/// Fair-weather clouds over the whole map, soft and slightly transparent, batched by region of
+/// the map so that the renderer leaves out the regions behind the camera or lost in the fog.
+/// </summary>
 public static class CloudBuilder
 {
+    private const int RegionsAcross = 4;
+
     public static GameObject Build(WorldContext world)
     {
         var root = world.Group("Clouds");
         var noise = world.Shape.Noise;
-        var b = new MeshBatch("Clouds");
+        var regions = new MeshBatch[RegionsAcross * RegionsAcross];
+        for (int i = 0; i < regions.Length; i++) regions[i] = new MeshBatch("Clouds");
         float half = world.Map.HalfSize;
         for (int k = 0; k < 48; k++)
         {
@@ -19,6 +25,7 @@ public static class CloudBuilder
             float ground = world.Ground(x, z);
             float y = MathF.Max(WorldMap.SeaLevel + 750f + 500f * noise.Hash01(k, 99), ground + 350f);
             int puffs = 4 + (int)(noise.Hash01(k, 7) * 3f);
+            var b = regions[Region(x, half) + Region(z, half) * RegionsAcross];
             float scale = 90f + 110f * noise.Hash01(k, 8);
             for (int p = 0; p < puffs; p++)
             {
@@ -28,7 +35,10 @@ public static class CloudBuilder
                 b.Ellipsoid(Matrix4x4.CreateTranslation(new Vector3(x, y, z) + offset), new Vector3(r * 1.3f, r * 0.55f, r), 3, 7, Color.White, flatBottom: true);
             }
         }
-        world.Draw("Cumulus", root.Transform, b, world.Materials.Cloud);
+        foreach (var b in regions)
+            if (!b.IsEmpty) world.Draw("Cumulus", root.Transform, b, world.Materials.Cloud);
         return root;
     }
+
+    private static int Region(float at, float half) => Math.Clamp((int)((at + half) / (2f * half) * RegionsAcross), 0, RegionsAcross - 1);
 }

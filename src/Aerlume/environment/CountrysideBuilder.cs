@@ -57,7 +57,7 @@ public static class CountrysideBuilder
             Farmstead(world, root, b, new Vector3(x, ground - 0.5f, z), noise.Hash01(k, 163) * 360f, farms + 1, yards);
             farms++;
         }
-        world.Draw("Farmsteads", root.Transform, b, world.Materials.Props);
+        world.Draw("Farmsteads", root.Transform, b, world.Materials.Props, WorldContext.SmallPropsDistance);
         FarmlandBuilder.Build(world, root.Transform, yards);
         return root;
     }

@@ -33,15 +33,16 @@ public static class TerrainBuilder
             var ground = chunk.AddComponent<MeshRenderer>();
             ground.Mesh = levels[k][0];
             ground.Material = groundMaterial;
-            MeshRenderer? trees = null;
-            if (woods[k] is { } woodsMesh)
+            var patches = new List<WoodsPatch>(woods[k].Count);
+            foreach (var quarter in woods[k])
             {
-                trees = new GameObject("Woods", chunk.Transform).AddComponent<MeshRenderer>();
-                trees.Mesh = woodsMesh;
+                var trees = new GameObject("Woods", chunk.Transform).AddComponent<MeshRenderer>();
+                trees.Mesh = quarter.Near;
                 trees.Material = treeMaterial;
+                patches.Add(new WoodsPatch(trees, quarter.Near, quarter.Far, quarter.Min, quarter.Max));
             }
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
-            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Trees = trees, Center = centre });
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches, Center = centre });
         }
         return terrain;
     }
@@ -61,11 +62,11 @@ public static class TerrainBuilder
     }
 
     private static readonly object PendingLock = new();
-    private static (Heightmap Heights, Task<(Mesh[][] Levels, Mesh?[] Woods)> Work)? s_pending;
+    private static (Heightmap Heights, Task<(Mesh[][] Levels, List<WoodsQuarter>[] Woods)> Work)? s_pending;
 
-    private static (Mesh[][] Levels, Mesh?[] Woods) TakeOrMakeGeometry(WorldShape shape, Heightmap heights)
+    private static (Mesh[][] Levels, List<WoodsQuarter>[] Woods) TakeOrMakeGeometry(WorldShape shape, Heightmap heights)
     {
-        Task<(Mesh[][], Mesh?[])>? work = null;
+        Task<(Mesh[][], List<WoodsQuarter>[])>? work = null;
         lock (PendingLock)
         {
             if (s_pending is { } pending && ReferenceEquals(pending.Heights, heights))
@@ -81,21 +82,21 @@ public static class TerrainBuilder
     /// Every chunk's ground meshes (one per step) and woods, worked out side by side: they read only
     /// the grid and the noise. Chunk k is the k-th row by row from the grid's corner.
     /// </summary>
-    private static (Mesh[][] Levels, Mesh?[] Woods) MakeGeometry(WorldShape shape, Heightmap heights)
+    private static (Mesh[][] Levels, List<WoodsQuarter>[] Woods) MakeGeometry(WorldShape shape, Heightmap heights)
     {
         var colors = SampleColors(shape, heights);
         int cells = heights.Samples - 1;
         int across = (cells + ChunkCells - 1) / ChunkCells;
         var levels = new Mesh[across * across][];
-        var woods = new Mesh?[levels.Length];
-        Parallel.For(0, levels.Length, () => new MeshBatch("Woods"), (k, _, batch) =>
+        var woods = new List<WoodsQuarter>[levels.Length];
+        Parallel.For(0, levels.Length, NewWoodsBatches, (k, _, batches) =>
         {
             var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
             var chunkLevels = new Mesh[Steps.Length];
             for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
             levels[k] = chunkLevels;
-            woods[k] = TreeMesh(shape, heights, cx, cz, nx, nz, batch);
-            return batch;
+            woods[k] = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
+            return batches;
         }, _ => { });
         return (levels, woods);
     }
@@ -192,8 +193,28 @@ public static class TerrainBuilder
         }
     }
 
-    /// <summary>The woods on a chunk as one mesh, or null where none grow; <paramref name="batch"/> is empty before and after.</summary>
-    private static Mesh? TreeMesh(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, MeshBatch batch)
+    /// <summary>A quarter of a chunk's woods: the trees near and far, and the square they stand in (world X and Z).</summary>
+    private readonly record struct WoodsQuarter(Mesh Near, Mesh Far, Vector2 Min, Vector2 Max);
+
+    // Near and far batches of each quarter, reused by one worker thread from chunk to chunk.
+    private static MeshBatch[] NewWoodsBatches()
+    {
+        var batches = new MeshBatch[8];
+        for (int q = 0; q < 4; q++)
+        {
+            batches[q] = new MeshBatch("Woods");
+            batches[q + 4] = new MeshBatch("Woods Far");
+        }
+        return batches;
+    }
+
+    /// <summary>
+    /// The chunk's woods in quarters, each at two levels of detail: near, and for where a tree is
+    /// a few pixels tall, the same trees from a handful of faces (a four-sided cone or a diamond of
+    /// leaves, reaching down over the trunk they leave out). Quarters without trees are left out;
+    /// the batches are empty before and after.
+    /// </summary>
+    private static List<WoodsQuarter> TreeMeshes(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, MeshBatch[] batches)
     {
         const float spacing = 85f;
         var noise = shape.Noise;
@@ -216,15 +237,37 @@ public static class TerrainBuilder
             float size = 11f + 10f * r0 * r1 + 6f * density;
             var local = new Vector3(x - heights.OriginX, heights.HeightAt(x, z) - 1f, z - heights.OriginZ);
             var m = MeshBatch.At(local, r1 * 360f);
+            int quarter = (i < gx / 2 ? 0 : 1) + (j < gz / 2 ? 0 : 2);
+            var batch = batches[quarter];
+            var far = batches[quarter + 4];
             batch.Cylinder(m, size * 0.06f, size * 0.3f, 4, new Color(0.36f, 0.26f, 0.17f), top: false);
             bool conifer = cold > 0.2f || h > 350f || r0 > 0.45f;
             var leaf = conifer
                 ? Color.Lerp(new Color(0.13f, 0.28f, 0.14f), new Color(0.2f, 0.36f, 0.16f), r1)
                 : Color.Lerp(new Color(0.25f, 0.42f, 0.15f), new Color(0.36f, 0.5f, 0.18f), r1);
             if (cold > 0.5f) leaf = Color.Lerp(leaf, new Color(0.85f, 0.9f, 0.92f), 0.45f);
-            if (conifer) batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
-            else batch.Ellipsoid(Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+            if (conifer)
+            {
+                batch.Cone(Matrix4x4.CreateTranslation(0, size * 0.22f, 0) * m, size * 0.3f, size * 0.85f, 6, leaf);
+                far.Cone(Matrix4x4.CreateTranslation(0, size * 0.1f, 0) * m, size * 0.3f, size * 0.97f, 4, leaf);
+            }
+            else
+            {
+                var crown = Matrix4x4.CreateTranslation(0, size * 0.55f, 0) * m;
+                batch.Ellipsoid(crown, new Vector3(size * 0.36f, size * 0.33f, size * 0.36f), 3, 5, leaf);
+                // A diamond as wide and tall to the eye as the round crown.
+                far.Ellipsoid(crown, new Vector3(size * 0.41f, size * 0.45f, size * 0.41f), 2, 4, leaf);
+            }
         }
-        return batch.IsEmpty ? null : batch.Build()[0];
+        var quarters = new List<WoodsQuarter>(4);
+        float halfX = gx / 2 * spacing, halfZ = gz / 2 * spacing;
+        for (int q = 0; q < 4; q++)
+        {
+            if (batches[q].IsEmpty) continue;
+            float left = (q & 1) == 0 ? x0 : x0 + halfX, right = (q & 1) == 0 ? x0 + halfX : x0 + gx * spacing;
+            float bottom = (q & 2) == 0 ? z0 : z0 + halfZ, top = (q & 2) == 0 ? z0 + halfZ : z0 + gz * spacing;
+            quarters.Add(new WoodsQuarter(batches[q].Build()[0], batches[q + 4].Build()[0], new Vector2(left, bottom), new Vector2(right, top)));
+        }
+        return quarters;
     }
 }

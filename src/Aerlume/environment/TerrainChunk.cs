@@ -11,7 +11,8 @@ public sealed class TerrainChunk
     /// <summary>Full, half and quarter resolution.</summary>
     public required Mesh[] Levels { get; init; }
 
-    public MeshRenderer? Trees { get; init; }
+    /// <summary>The chunk's woods, in patches of their own detail (none on bare ground).</summary>
+    public IReadOnlyList<WoodsPatch> Woods { get; init; } = [];
 
     /// <summary>Centre in world space, for the distance test.</summary>
     public required Vector3 Center { get; init; }

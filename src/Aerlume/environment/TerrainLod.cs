@@ -17,6 +17,12 @@ public sealed class TerrainLod : Behaviour
 
     public float TreeDistance { get; set; } = 4200f;
 
+    /// <summary>
+    /// Beyond this (metres, horizontal, to a patch's nearest tree) woods take their far level, a few
+    /// faces a tree: a tree is then under ten pixels tall on a 720-line screen.
+    /// </summary>
+    public float TreeDetailDistance { get; set; } = 1500f;
+
     /// <summary>The camera to measure from; the main camera when unset.</summary>
     public Camera? Viewer { get; set; }
 
@@ -49,11 +55,17 @@ public sealed class TerrainLod : Behaviour
                 chunk.Ground.Mesh = chunk.Levels[level];
             }
             triangles += chunk.Levels[level].TriangleCount;
-            if (chunk.Trees != null)
+            bool woodsShown = d < TreeDistance;
+            var woods = chunk.Woods;
+            for (int w = 0; w < woods.Count; w++)
             {
-                bool near = d < TreeDistance;
-                chunk.Trees.Enabled = near;
-                if (near) triangles += chunk.Trees.Mesh?.TriangleCount ?? 0;
+                var patch = woods[w];
+                patch.Renderer.Enabled = woodsShown;
+                if (!woodsShown) continue;
+                bool detailed = patch.DistanceTo(new Vector2(eye.X, eye.Z)) < TreeDetailDistance + (patch.Renderer.Mesh == patch.Near ? 150f : -150f);
+                var mesh = detailed ? patch.Near : patch.Far;
+                if (patch.Renderer.Mesh != mesh) patch.Renderer.Mesh = mesh;
+                triangles += mesh.TriangleCount;
             }
         }
         VisibleTriangles = triangles;

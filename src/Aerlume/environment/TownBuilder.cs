@@ -83,7 +83,7 @@ public static class TownBuilder
             solid.Transform.LocalPosition = new Vector3(xc, maxHeight * 0.5f, za);
             blocks++;
         }
-        world.Draw("Houses", root.Transform, b, world.Materials.Props);
+        world.Draw("Houses", root.Transform, b, world.Materials.Props, WorldContext.SmallPropsDistance);
         return root;
     }
 

@@ -21,6 +21,9 @@ public sealed class WorldContext
     public Transform Root { get; }
     public WorldMaterials Materials { get; } = new();
 
+    /// <summary>How far small buildings are drawn (at detail density 1): a house is about a pixel tall there on a 720-line screen.</summary>
+    public const float SmallPropsDistance = 5000f;
+
     /// <summary>Objects whose solid contact crashes the plane.</summary>
     public List<GameObject> CrashSurfaces { get; } = new();
 
@@ -38,7 +41,11 @@ public sealed class WorldContext
         return o;
     }
 
-    public GameObject Draw(string name, Transform parent, MeshBatch batch, Material material)
+    /// <summary>
+    /// The batch's meshes under a new object; <paramref name="drawDistance"/> (metres, scaled by
+    /// the detail density) hides small things that far off.
+    /// </summary>
+    public GameObject Draw(string name, Transform parent, MeshBatch batch, Material material, float drawDistance = 0f)
     {
         var o = new GameObject(name, parent);
         foreach (var mesh in batch.Build())
@@ -48,6 +55,7 @@ public sealed class WorldContext
             var r = holder.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
             r.Material = material;
+            r.DrawDistance = drawDistance;
         }
         return o;
     }

@@ -11,7 +11,7 @@ public sealed class WorldMaterials
     public Material Trees { get; } = new("Trees");
     public Material Sea { get; } = new("Sea") { Color = new Color(0.16f, 0.34f, 0.46f) };
     public Material Ice { get; } = new("Ice") { Color = new Color(0.9f, 0.96f, 1f) };
-    public Material Cloud { get; } = new("Cloud") { Color = new Color(1f, 1f, 1f, 0.82f), Transparent = true };
+    public Material Cloud { get; } = new("Cloud") { Color = new Color(1f, 1f, 1f, 0.82f), Transparent = true, PointLights = false };
 
     /// <summary>Lamps and marker lights that glow through night and fog.</summary>
     public Material Lamp { get; } = new("Lamp") { Unlit = true, Emission = new Color(1f, 0.85f, 0.55f) };

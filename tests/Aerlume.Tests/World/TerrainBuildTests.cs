@@ -25,9 +25,9 @@ public sealed class TerrainBuildTests
         {
             var (a, b) = (onTheSpot[k], prepared[k]);
             Assert.Equal(a.Center, b.Center);
-            Assert.Equal(a.Trees == null, b.Trees == null);
-            var meshesA = a.Levels.Append(a.Trees?.Mesh).OfType<Mesh>().ToArray();
-            var meshesB = b.Levels.Append(b.Trees?.Mesh).OfType<Mesh>().ToArray();
+            Assert.Equal(a.Woods.Count, b.Woods.Count);
+            var meshesA = a.Levels.Concat(a.Woods.SelectMany(w => new[] { w.Near, w.Far })).ToArray();
+            var meshesB = b.Levels.Concat(b.Woods.SelectMany(w => new[] { w.Near, w.Far })).ToArray();
             for (int m = 0; m < meshesA.Length; m++)
             {
                 Assert.NotSame(meshesA[m], meshesB[m]);

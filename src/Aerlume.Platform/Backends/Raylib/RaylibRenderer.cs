@@ -17,8 +17,8 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// Draws the scene in the window: every enabled camera in ascending depth inside its viewport,
 /// each with opaque meshes front to back, then the sky where nothing covers it, transparent meshes
 /// back to front and particle billboards, then the UI overlay. Meshes (and the tiles of big ones)
-/// are culled by their bounding spheres against the view and against the distance where fog hides
-/// them; nothing is allocated per frame once the scene's meshes and textures are uploaded.
+/// are culled by their bounding spheres against the view, the distance where fog hides them and
+/// their own draw distance; nothing is allocated per frame once the scene's meshes and textures are uploaded.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend
 {
@@ -275,6 +275,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     {
         var all = _engine.MeshRenderers.Items;
         float fogDensity = _lights.FogDensity;
+        float detail = MathF.Max(_engine.RenderSettings.DetailDensity, 0f);
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
@@ -285,8 +286,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
             var material = r.Material;
             bool unlit = material is { Unlit: true };
+            bool pointLit = !unlit && material is not { PointLights: false };
             float fog = unlit ? 0f : fogDensity;
-            if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog)) continue;
+            float reach = r.DrawDistance > 0f ? r.DrawDistance * detail : float.PositiveInfinity;
+            if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog, reach)) continue;
             var upload = RaylibMeshes.Get(mesh);
             bool tiled = upload.Chunks.Length > 1;
             bool transparentPass = material is { Transparent: true };
@@ -296,8 +299,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                 var bounds = upload.Bounds[c];
                 var center = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), world);
                 float radius = bounds.W * scale;
-                if (tiled && !Visible(frustum, center, radius, eye, fog)) continue;
-                int points = unlit ? 0 : PointsTouching(center, radius);
+                if (tiled && !Visible(frustum, center, radius, eye, fog, reach)) continue;
+                int points = pointLit ? PointsTouching(center, radius) : 0;
                 var item = new DrawItem
                 {
                     Renderer = r, Upload = upload, Chunk = c, World = world, PointSet = points,
@@ -309,8 +312,12 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         }
     }
 
-    private static bool Visible(in Frustum frustum, Vector3 center, float radius, Vector3 eye, float fogDensity) =>
-        frustum.Touches(center, radius) && (fogDensity <= 0f || (Vector3.Distance(center, eye) - radius) * fogDensity < FogHidden);
+    private static bool Visible(in Frustum frustum, Vector3 center, float radius, Vector3 eye, float fogDensity, float reach)
+    {
+        if (!frustum.Touches(center, radius)) return false;
+        float nearest = Vector3.Distance(center, eye) - radius;
+        return nearest < reach && (fogDensity <= 0f || nearest * fogDensity < FogHidden);
+    }
 
     /// <summary>The frame's point lights that reach a sphere, as a bit set, at most the shader's count.</summary>
     private int PointsTouching(Vector3 center, float radius)
@@ -604,6 +611,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var systems = _engine.Particles.Items;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
+        var forward = camera.Transform.Forward;
+        var eye = camera.Transform.Position;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (int s = 0; s < systems.Count; s++)
@@ -619,6 +628,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                 ref readonly var p = ref particles[i];
                 float half = ps.SizeOverLife(p) * 0.5f;
                 var c = ps.ColorOverLife(p.Life01);
+                // A particle fades out as it comes within twice its size of the eye and is gone
+                // within its size: a puff that fills the screen as it passes the lens costs most of
+                // a frame's blending and reads as a smear.
+                float size = MathF.Max(half * 2f, 1e-3f);
+                float near = GameMath.Clamp01((Vector3.Dot(p.Position - eye, forward) - size) / size);
+                if (near <= 0f) continue;
+                c = new EngineColor(c.R, c.G, c.B, c.A * near);
                 float cos = MathF.Cos(p.Rotation), sin = MathF.Sin(p.Rotation);
                 var r = (right * cos + up * sin) * half;
                 var u = (up * cos - right * sin) * half;
