@@ -31,9 +31,6 @@ internal sealed class RaylibPanelPictures : IDisposable
     private readonly Dictionary<CachedPanel, Picture> _pictures = new();
     private readonly List<CachedPanel> _stale = new();
 
-    /// <summary>Pictures that hold GPU memory now.</summary>
-    public int Count => _pictures.Count;
-
     /// <summary>
     /// Shows the panel from its picture when it can. When the panel asks for a fresh one, it is drawn
     /// now (through <paramref name="drawSubtree"/>, with drawing moved into the target) and shown from

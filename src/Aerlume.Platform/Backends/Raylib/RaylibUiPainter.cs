@@ -34,9 +34,6 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
         _drawSubtree = DrawSubtree;
     }
 
-    /// <summary>Cached panels' pictures held now.</summary>
-    internal int PictureCount => _pictures.Count;
-
     public void Paint(UiSystem ui)
     {
         _ui = ui;
