@@ -93,7 +93,7 @@ internal static class RenderFrameTimes
             changed.Sort();
             Console.WriteLine($"frames after a hover change: median {changed[changed.Count / 2]:F2} ms, slowest {changed[^1]:F2} ms");
         }
-        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
+        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame ({bytes} B) over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
     }
 
     // CPU time says what a frame costs even when other programs share the machine; the main
