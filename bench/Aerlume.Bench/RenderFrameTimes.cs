@@ -7,7 +7,7 @@ namespace Aerlume.Bench;
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
 /// frame, and for a game view the mesh pieces and triangles it sends.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu] [msaa|nomsaa] [q=0..5] [blur] [frames] [shot=PATH]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -16,8 +16,7 @@ internal static class RenderFrameTimes
         string which = args.Length > 0 ? args[0] : "frame";
         bool msaa = args.Contains("msaa");
         int frames = args.Select(a => int.TryParse(a, out int n) && n >= 30 ? n : 0).FirstOrDefault(n => n > 0, 300);
-        string view = args.Contains(RenderViews.Menu) ? RenderViews.Menu
-            : args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? a : null).FirstOrDefault(a => a != null, "14")!;
+        string view = args.FirstOrDefault(RenderViews.IsView, "14");
         int quality = args.Select(a => a.StartsWith("q=", StringComparison.Ordinal) && int.TryParse(a[2..], out int q) ? q : -1).FirstOrDefault(q => q >= 0, 5);
         string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
         var game = new GameSceneRenderBench { Msaa = msaa, View = view, Quality = quality };

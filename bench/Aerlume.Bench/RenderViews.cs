@@ -6,7 +6,8 @@ using Aerlume.Scenes;
 namespace Aerlume.Bench;
 
 /// <summary>
-/// The game's views the render benches draw: a level from the chase camera, or the menu. A level
+/// The game's views the render benches draw: a level from the chase camera, the menu as a fresh
+/// install opens it (the privacy panel over the hangar), or the hangar's main menu behind it. A level
 /// skips its opening and runs 20 seconds (HUD up) and the menu 6 seconds, then takes the quality
 /// level asked for (0 to 5); then the clock stops,
 /// so every measured frame draws the same picture and figures compare between runs.
@@ -15,13 +16,19 @@ internal static class RenderViews
 {
     public const string Menu = "menu";
 
+    /// <summary>The main menu in the hangar, as a player who has accepted the privacy terms sees it.</summary>
+    public const string Hangar = "hangar";
+
+    public static bool IsView(string name) => name is Menu or Hangar || int.TryParse(name, out int n) && n is >= 1 and <= 29;
+
     public static Engine Open(string view, bool msaa, int quality)
     {
         var clock = new FixedClock(1.0 / 20.0);
         var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa), platform: new RaylibPlatform());
         SceneCatalog.RegisterAll(engine);
-        if (view == Menu)
+        if (view is Menu or Hangar)
         {
+            if (view == Hangar) Aerlume.Data.SavedPrefs.AcceptPrivacy();
             engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
             for (int i = 0; i < 120; i++) engine.Step();
         }
