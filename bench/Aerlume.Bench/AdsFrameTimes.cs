@@ -33,6 +33,13 @@ public static class AdsFrameTimes
         top.LoadAd(new AdRequest());
         rect.LoadAd(new AdRequest());
         for (int i = 0; i < 120; i++) engine.Step();
+        // Once up and down before timing: the cards' first pictures are taken and copied here.
+        top.Show();
+        rect.Show();
+        for (int i = 0; i < 10; i++) engine.Step();
+        top.Hide();
+        rect.Hide();
+        for (int i = 0; i < 10; i++) engine.Step();
 
         // Sized up front: a list growing inside the timed loop was once counted as the banners' allocation.
         var shown = new List<double>(frames);

@@ -17,7 +17,7 @@ public class GameSceneRenderBench
 
     internal Engine Engine => _engine;
 
-    [Params("1", "14", "15", "22", "25", RenderViews.Menu)]
+    [Params("1", "14", "15", "22", "25", RenderViews.Menu, RenderViews.Hangar)]
     public string View { get; set; } = "1";
 
     [Params(false)]

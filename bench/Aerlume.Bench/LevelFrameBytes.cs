@@ -7,39 +7,46 @@ namespace Aerlume.Bench;
 
 /// <summary>
 /// Managed bytes per headless frame in flight, level by level, with the autopilot flying each
-/// level's own plane from a fresh install: past the opening, 10 s of flight to settle, then 20 s
-/// measured (the checkpoints, effects, HUD changes, ad notices and network checks of that stretch
-/// included). The main thread's allocation counter is exact, so any byte is a fault: the run lists
-/// every level and exits with 1 when one of them allocated.
+/// level's own plane from a fresh install: past the opening, 10 s of flight to settle (the ad
+/// network starts and fills its banners then), then 20 s measured: the checkpoints, effects, HUD
+/// changes, ad notices and network checks of that stretch included. The main thread's allocation
+/// counter is exact, so any byte there is a fault: the run lists every level and exits with 1 when
+/// one of them allocated. The rest of the flight, up to the last checkpoint (at most two more
+/// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
 /// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [level ...]</c>
 /// </summary>
 internal static class LevelFrameBytes
 {
-    private const int SettleFrames = 600, MeasuredFrames = 1200;
+    private const int SettleFrames = 600, MeasuredFrames = 1200, RestFrames = 7200;
 
     public static int Run(string[] args)
     {
         var levels = args.Select(a => int.TryParse(a, out int n) ? n : 0).Where(n => n is >= 1 and <= 29).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 29).ToList();
-        Console.WriteLine("level  plane    bytes  B/frame  frames  outcome");
+        // One flight first, unmeasured: the runtime's own first-time work (its type-cast cache grows to
+        // the game's working set, on whichever thread casts when it is full) lands there and not, by
+        // chance, in the first level measured.
+        Fly(levels[0]);
+        Console.WriteLine("level  plane  measured  B/frame  frames  |  rest: bytes  frames  allocating");
         var failed = new List<int>();
         foreach (int level in levels)
         {
-            var (plane, bytes, outcome) = Fly(level);
-            Console.WriteLine($"{level,5}  {plane,5}  {bytes,7}  {bytes / (double)MeasuredFrames,7:F1}  {MeasuredFrames,6}  {(outcome ? "began" : "-")}");
-            if (bytes != 0) failed.Add(level);
+            var f = Fly(level);
+            Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}");
+            if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
         if (failed.Count == 0)
         {
             Console.WriteLine($"0 B in flight in all {levels.Count} levels measured.");
             return 0;
         }
-        Console.Error.WriteLine($"FAILED: {failed.Count} of {levels.Count} levels allocate in flight: {string.Join(", ", failed)}.");
+        Console.Error.WriteLine($"FAILED: {failed.Count} of {levels.Count} levels allocate in flight (or left it before the stretch ended): {string.Join(", ", failed)}.");
         return 1;
     }
 
-    /// <summary>Bytes the main thread allocated over the measured frames, and whether the outcome began in them.</summary>
-    private static (int Plane, long Bytes, bool Outcome) Fly(int level)
+    private readonly record struct Flight(int Plane, long Bytes, int Frames, long RestBytes, int RestFrames, int RestAllocating);
+
+    private static Flight Fly(int level)
     {
         GameStatics.Reset();
         int plane = MissionRunner.NaturalPlane(level, 0);
@@ -53,14 +60,39 @@ internal static class LevelFrameBytes
             engine.Step();
             CutSceneManager.Instance?.SkipCutScene();
             for (int i = 0; i < SettleFrames; i++) engine.Step();
+            InFlight();
+
             long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < MeasuredFrames; i++) engine.Step();
+            int frames = 0;
+            while (frames < MeasuredFrames && InFlight())
+            {
+                engine.Step();
+                frames++;
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            return (plane, bytes, GameUImanager.instance?.OutcomeBegun ?? false);
+
+            // Frame by frame, so that the frame which ends the flight (the last pass, a crash) is left out.
+            long rest = 0;
+            int restFrames = 0, allocating = 0;
+            while (restFrames < RestFrames && InFlight())
+            {
+                long start = GC.GetAllocatedBytesForCurrentThread();
+                engine.Step();
+                long made = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (!InFlight()) break;
+                restFrames++;
+                rest += made;
+                if (made > 0) allocating++;
+            }
+            return new Flight(plane, bytes, frames, rest, restFrames, allocating);
         }
         finally
         {
             GameStatics.Reset();
         }
     }
+
+    /// <summary>Checkpoints left to fly, no crash playing and no outcome begun.</summary>
+    private static bool InFlight() =>
+        LevelManager.instance is { tempcheckpoint: >= 1 } && GameUImanager.instance is { OutcomeBegun: false } ui && ui.Crash is not { Playing: true };
 }

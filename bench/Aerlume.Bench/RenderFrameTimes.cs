@@ -7,7 +7,7 @@ namespace Aerlume.Bench;
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
 /// frame, and for a game view the mesh pieces and triangles it sends.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [frames] [shot=PATH]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [noui|nocache] [hover] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -16,7 +16,8 @@ internal static class RenderFrameTimes
         string which = args.Length > 0 ? args[0] : "frame";
         bool msaa = args.Contains("msaa");
         int frames = args.Select(a => int.TryParse(a, out int n) && n >= 30 ? n : 0).FirstOrDefault(n => n > 0, 300);
-        string view = args.FirstOrDefault(RenderViews.IsView, "14");
+        string view = args.Contains(RenderViews.Menu) ? RenderViews.Menu : args.Contains(RenderViews.Hangar) ? RenderViews.Hangar
+            : args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? a : null).FirstOrDefault(a => a != null, "14")!;
         int quality = args.Select(a => a.StartsWith("q=", StringComparison.Ordinal) && int.TryParse(a[2..], out int q) ? q : -1).FirstOrDefault(q => q >= 0, 5);
         string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
         var game = new GameSceneRenderBench { Msaa = msaa, View = view, Quality = quality };
@@ -31,17 +32,30 @@ internal static class RenderFrameTimes
         };
         setup();
         if (which == "game" && args.Contains("blur")) BlurRenderBench.SwitchBlur(game.Engine, true);
+        // The UI's share of a view: without it, or with every element drawn every frame.
+        if (which == "game" && args.Contains("noui")) game.Engine.UiPainter = null;
+        if (which == "game" && args.Contains("nocache")) game.Engine.Ui.CachePanels = false;
         for (int i = 0; i < 30; i++) frame();
         var times = new double[frames];
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         double mainCpu = ThreadCpuMs();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // `hover`: the pointer enters or leaves a button every 30 frames, so still panels holding it are
+        // drawn afresh; the three frames after each change (drawn, taken, copied) are reported on their own.
+        var hovered = which == "game" && args.Contains("hover") ? FirstButton() : null;
+        var changed = new List<double>(frames / 15 + 2);
         for (int i = 0; i < frames; i++)
         {
+            if (hovered != null && i % 30 == 0)
+            {
+                if (hovered.IsHovered) hovered.OnPointerExit(new Aerlume.Platform.UI.PointerEvent());
+                else hovered.OnPointerEnter(new Aerlume.Platform.UI.PointerEvent());
+            }
             long start = Stopwatch.GetTimestamp();
             frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (hovered != null && i % 30 < 3) changed.Add(times[i]);
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         mainCpu = ThreadCpuMs() - mainCpu;
@@ -74,7 +88,12 @@ internal static class RenderFrameTimes
         }
         cleanup();
         Array.Sort(times);
-        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
+        if (changed.Count > 0)
+        {
+            changed.Sort();
+            Console.WriteLine($"frames after a hover change: median {changed[changed.Count / 2]:F2} ms, slowest {changed[^1]:F2} ms");
+        }
+        Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame ({bytes} B) over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
     }
 
     // CPU time says what a frame costs even when other programs share the machine; the main
@@ -84,6 +103,12 @@ internal static class RenderFrameTimes
         if (!OperatingSystem.IsLinux()) return 0;
         var fields = File.ReadAllText($"/proc/thread-self/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
+    }
+
+    private static Aerlume.Platform.UI.Button? FirstButton()
+    {
+        var play = Aerlume.Platform.Core.GameObject.Find("Play") ?? Aerlume.Platform.Core.GameObject.Find("PlaneSelectBtn");
+        return play?.GetComponent<Aerlume.Platform.UI.Button>();
     }
 
     private static (Action, Action, Action, string) Make<T>(T bench, Action<T> setup, Action<T> frame, Action<T> cleanup, string name) =>

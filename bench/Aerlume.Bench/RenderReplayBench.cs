@@ -29,7 +29,7 @@ public class RenderReplayBench
 
     internal RenderReplay Replay => _replay;
 
-    [Params("1", "14", "15", "22", "25", RenderViews.Menu)]
+    [Params("1", "14", "15", "22", "25", RenderViews.Menu, RenderViews.Hangar)]
     public string View { get; set; } = "1";
 
     [Params(false)]

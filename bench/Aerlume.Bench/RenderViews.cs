@@ -1,36 +1,41 @@
 using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.UI;
 using Aerlume.Scenes;
 
 namespace Aerlume.Bench;
 
 /// <summary>
-/// The game's views the render benches draw: a level from the chase camera, the menu as a fresh
-/// install opens it (the privacy panel over the hangar), or the hangar's main menu behind it. A level
-/// skips its opening and runs 20 seconds (HUD up) and the menu 6 seconds, then takes the quality
+/// The game's views the render benches draw: a level from the chase camera, the menu or the hangar.
+/// A level skips its opening and runs 20 seconds (HUD up) and the menu 6 seconds (the hangar 3 more,
+/// opened with PLAY), then takes the quality
 /// level asked for (0 to 5); then the clock stops,
 /// so every measured frame draws the same picture and figures compare between runs.
 /// </summary>
 internal static class RenderViews
 {
     public const string Menu = "menu";
-
-    /// <summary>The main menu in the hangar, as a player who has accepted the privacy terms sees it.</summary>
     public const string Hangar = "hangar";
 
-    public static bool IsView(string name) => name is Menu or Hangar || int.TryParse(name, out int n) && n is >= 1 and <= 29;
+    public static bool IsMenuView(string view) => view is Menu or Hangar;
 
     public static Engine Open(string view, bool msaa, int quality)
     {
         var clock = new FixedClock(1.0 / 20.0);
         var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa), platform: new RaylibPlatform());
         SceneCatalog.RegisterAll(engine);
-        if (view is Menu or Hangar)
+        if (IsMenuView(view))
         {
-            if (view == Hangar) Aerlume.Data.SavedPrefs.AcceptPrivacy();
             engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
             for (int i = 0; i < 120; i++) engine.Step();
+            if (view == Hangar)
+            {
+                // A player in the hangar has accepted the privacy policy; PLAY opens it.
+                GameObject.Find("Accept")!.GetComponent<Button>()!.OnClick.Invoke();
+                GameObject.Find("Play")!.GetComponent<Button>()!.OnClick.Invoke();
+                for (int i = 0; i < 60; i++) engine.Step();
+            }
         }
         else
         {

@@ -102,10 +102,21 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionStay(Physics.Collision collision) { }
     protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
 
-    internal void CallStart() => Engine.Guard(this, "Start", static b => b.Start());
-    internal void CallFixedUpdate() => Engine.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
-    internal void CallUpdate() => Engine.Guard(this, "Update", static b => b.Update());
-    internal void CallLateUpdate() => Engine.Guard(this, "LateUpdate", static b => b.LateUpdate());
+    // Made with the type, not on first use: the first object switched off or destroyed in a flight
+    // would otherwise make its callback's delegate then.
+    private static readonly Action<Behaviour> AwakeCall = static b => b.Awake();
+    private static readonly Action<Behaviour> FixedUpdateCall = static b => b.FixedUpdate();
+    private static readonly Action<Behaviour> LateUpdateCall = static b => b.LateUpdate();
+    private static readonly Action<Behaviour> OnDestroyCall = static b => b.OnDestroy();
+    private static readonly Action<Behaviour> OnDisableCall = static b => b.OnDisable();
+    private static readonly Action<Behaviour> OnEnableCall = static b => b.OnEnable();
+    private static readonly Action<Behaviour> StartCall = static b => b.Start();
+    private static readonly Action<Behaviour> UpdateCall = static b => b.Update();
+
+    internal void CallStart() => Engine.Guard(this, "Start", StartCall);
+    internal void CallFixedUpdate() => Engine.Guard(this, "FixedUpdate", FixedUpdateCall);
+    internal void CallUpdate() => Engine.Guard(this, "Update", UpdateCall);
+    internal void CallLateUpdate() => Engine.Guard(this, "LateUpdate", LateUpdateCall);
 
     internal void CallApplicationPause(bool paused)
     {
@@ -125,7 +136,7 @@ public abstract class Behaviour : Component
         Awoken = true;
         Traits = BehaviourTraits.Of(GetType());
         GameObject.Engine.Register(this);
-        Engine.Guard(this, "Awake", static b => b.Awake());
+        Engine.Guard(this, "Awake", AwakeCall);
         if (!IsDestroyed) RefreshActiveAndEnabled();
     }
 
@@ -145,14 +156,14 @@ public abstract class Behaviour : Component
         if (ActiveAndEnabled)
         {
             ActiveAndEnabled = false;
-            Engine.Guard(this, "OnDisable", static b => b.OnDisable());
+            Engine.Guard(this, "OnDisable", OnDisableCall);
         }
         var engine = GameObject.Engine;
         engine.ComponentRoutines.StopOwnedBy(this);
         engine.DelayedCalls.Cancel(this, null);
         if (Awoken)
         {
-            Engine.Guard(this, "OnDestroy", static b => b.OnDestroy());
+            Engine.Guard(this, "OnDestroy", OnDestroyCall);
             engine.Unregister(this);
         }
     }
@@ -164,13 +175,13 @@ public abstract class Behaviour : Component
         ActiveAndEnabled = now;
         if (now)
         {
-            Engine.Guard(this, "OnEnable", static b => b.OnEnable());
+            Engine.Guard(this, "OnEnable", OnEnableCall);
             if (!Started && !StartQueued && ActiveAndEnabled)
             {
                 StartQueued = true;
                 GameObject.Engine.QueueStart(this);
             }
         }
-        else Engine.Guard(this, "OnDisable", static b => b.OnDisable());
+        else Engine.Guard(this, "OnDisable", OnDisableCall);
     }
 }

@@ -12,6 +12,9 @@ public sealed class DelayedCalls
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
+    // Made with the type: the first cancel of a session would otherwise make the delegate then.
+    private static readonly Predicate<Entry> IsCancelled = static e => e.Cancelled;
+
     private readonly TimeState _time;
     private readonly Logger _log;
     private readonly List<Entry> _entries = new();
@@ -42,7 +45,7 @@ public sealed class DelayedCalls
     {
         foreach (var e in _entries)
             if (e.Target == target && (methodName == null || e.MethodName == methodName)) e.Cancelled = true;
-        if (_walking == 0) _entries.RemoveAll(static e => e.Cancelled);
+        if (_walking == 0) _entries.RemoveAll(IsCancelled);
     }
 
     internal bool IsPending(Behaviour target, string? methodName)
@@ -83,7 +86,7 @@ public sealed class DelayedCalls
         }
         finally
         {
-            if (--_walking == 0) _entries.RemoveAll(static e => e.Cancelled);
+            if (--_walking == 0) _entries.RemoveAll(IsCancelled);
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object _gate = new();
     private StreamWriter? _writer;
+    private char[] _line = new char[256];
     private FileStream? _lock;
 
     public FileLogSink(string path)
@@ -58,13 +59,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer == null) return;
             try
             {
-                _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
+                WriteLine(_writer, entry);
             }
             catch (IOException e)
             {
                 StopWriting(e);
             }
         }
+    }
+
+    /// <summary>
+    /// "HH:mm:ss.fff", a space, then the entry as its text reads, composed in a kept buffer and
+    /// written at once, so that a line logged in play (a checkpoint passed) makes no garbage.
+    /// </summary>
+    private void WriteLine(StreamWriter writer, in LogEntry entry)
+    {
+        string prefix = entry.Level switch
+        {
+            LogLevel.Warning => "[warning] ",
+            LogLevel.Error => "[error] ",
+            _ => "",
+        };
+        string newLine = writer.NewLine;
+        int needed = 32 + prefix.Length + entry.Message.Length + newLine.Length;
+        if (_line.Length < needed) _line = new char[Math.Max(needed, _line.Length * 2)];
+        var line = _line.AsSpan();
+        DateTime.Now.TryFormat(line, out int n, "HH:mm:ss.fff");
+        line[n++] = ' ';
+        prefix.CopyTo(line[n..]);
+        n += prefix.Length;
+        entry.Message.CopyTo(line[n..]);
+        n += entry.Message.Length;
+        newLine.CopyTo(line[n..]);
+        n += newLine.Length;
+        writer.Write(_line, 0, n);
     }
 
     public void Dispose()

@@ -22,23 +22,10 @@ public static class TerrainBuilder
         collider.SamplesZ = heights.Samples;
         collider.CellSize = heights.CellSize;
 
-        var colors = SampleColors(shape, heights);
         var lod = terrain.AddComponent<TerrainLod>();
+        var (levels, woods) = TakeOrMakeGeometry(shape, heights);
         int cells = heights.Samples - 1;
         int across = (cells + ChunkCells - 1) / ChunkCells;
-        // The chunks' geometry is worked out side by side (it reads only the grid and the noise);
-        // their objects are made here afterwards, in the same order every time.
-        var levels = new Mesh[across * across][];
-        var woods = new List<WoodsQuarter>[levels.Length];
-        Parallel.For(0, levels.Length, NewWoodsBatches, (k, _, batches) =>
-        {
-            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
-            var chunkLevels = new Mesh[Steps.Length];
-            for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
-            levels[k] = chunkLevels;
-            woods[k] = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
-            return batches;
-        }, _ => { });
         for (int k = 0; k < levels.Length; k++)
         {
             var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
@@ -58,6 +45,60 @@ public static class TerrainBuilder
             lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches, Center = centre });
         }
         return terrain;
+    }
+
+    /// <summary>
+    /// Starts working out, on a worker thread, the chunk meshes of the next terrain built on
+    /// <paramref name="heights"/>; that build takes them instead of making its own. Each prepared
+    /// set goes to one build only, since a scene owns its meshes.
+    /// </summary>
+    public static void Prepare(WorldShape shape, Heightmap heights)
+    {
+        lock (PendingLock)
+        {
+            if (s_pending is { } pending && ReferenceEquals(pending.Heights, heights)) return;
+            s_pending = (heights, Task.Run(() => MakeGeometry(shape, heights)));
+        }
+    }
+
+    private static readonly object PendingLock = new();
+    private static (Heightmap Heights, Task<(Mesh[][] Levels, List<WoodsQuarter>[] Woods)> Work)? s_pending;
+
+    private static (Mesh[][] Levels, List<WoodsQuarter>[] Woods) TakeOrMakeGeometry(WorldShape shape, Heightmap heights)
+    {
+        Task<(Mesh[][], List<WoodsQuarter>[])>? work = null;
+        lock (PendingLock)
+        {
+            if (s_pending is { } pending && ReferenceEquals(pending.Heights, heights))
+            {
+                work = pending.Work;
+                s_pending = null;
+            }
+        }
+        return work != null ? work.GetAwaiter().GetResult() : MakeGeometry(shape, heights);
+    }
+
+    /// <summary>
+    /// Every chunk's ground meshes (one per step) and woods, worked out side by side: they read only
+    /// the grid and the noise. Chunk k is the k-th row by row from the grid's corner.
+    /// </summary>
+    private static (Mesh[][] Levels, List<WoodsQuarter>[] Woods) MakeGeometry(WorldShape shape, Heightmap heights)
+    {
+        var colors = SampleColors(shape, heights);
+        int cells = heights.Samples - 1;
+        int across = (cells + ChunkCells - 1) / ChunkCells;
+        var levels = new Mesh[across * across][];
+        var woods = new List<WoodsQuarter>[levels.Length];
+        Parallel.For(0, levels.Length, NewWoodsBatches, (k, _, batches) =>
+        {
+            var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
+            var chunkLevels = new Mesh[Steps.Length];
+            for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            levels[k] = chunkLevels;
+            woods[k] = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
+            return batches;
+        }, _ => { });
+        return (levels, woods);
     }
 
     private static Color[] SampleColors(WorldShape shape, Heightmap heights)

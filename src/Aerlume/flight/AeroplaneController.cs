@@ -16,8 +16,8 @@ namespace Aerlume.Flight;
 public sealed class AeroplaneController : Behaviour, IPlaneDrive
 {
     private static readonly WaitForSeconds NextFrame = new(0f);
-    private const double WheelCameraSeconds = 1.0;
-    private double _wheelCameraOffAt = double.PositiveInfinity;
+    private static readonly WaitForSeconds WheelCameraTime = new(1f);
+    private bool _wheelCameraTimed;
 
     private static float m_MaxEnginePower = 40f;
 
@@ -148,6 +148,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         else Debug.LogWarning($"Plane '{Name}' has no plane record: it flies with its default roll, pitch and yaw effects.");
 
         GameObject.Engine.Scheduler.Start(checkwater(), RoutineSegment.PerFrame);
+        GameObject.Engine.Scheduler.Start(TyreCam(), RoutineSegment.PerFrame);
     }
 
     /// <summary>
@@ -195,7 +196,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
         if (tyreclosed)
         {
             tyreclosed = false;
-            _wheelCameraOffAt = GameObject.Engine.Time.FrameTime + WheelCameraSeconds;
+            _wheelCameraTimed = true;
         }
     }
 
@@ -235,6 +236,26 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
     public void Reset() => m_Immobilized = false;
 
+    /// <summary>
+    /// Hides the wheel camera 1 s of game time after a retraction. Started with the plane and waiting
+    /// for the step that clears <see cref="tyreclosed"/> (in the frame of that step, as a routine
+    /// started there would), so that the retraction in flight starts no routine.
+    /// </summary>
+    private IEnumerator TyreCam()
+    {
+        while (!IsDestroyed)
+        {
+            if (!_wheelCameraTimed)
+            {
+                yield return null;
+                continue;
+            }
+            _wheelCameraTimed = false;
+            yield return WheelCameraTime;
+            if (wheel_camera != null) wheel_camera.Enabled = false;
+        }
+    }
+
     // One long-lived routine instead of a fresh one each frame: the sea follows just the same.
     private IEnumerator checkwater()
     {
@@ -245,16 +266,7 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
             pos1 = Transform.Position.X;
             pos2 = Transform.Position.Z;
             PlaceWater();
-            WheelCameraOffWhenDue();
         }
-    }
-
-    /// <summary>The wheel view shows the gear going up for a second, timed in this long-lived routine rather than one of its own.</summary>
-    private void WheelCameraOffWhenDue()
-    {
-        if (GameObject.Engine.Time.FrameTime + 1e-6 < _wheelCameraOffAt) return;
-        _wheelCameraOffAt = double.PositiveInfinity;
-        if (wheel_camera != null) wheel_camera.Enabled = false;
     }
 
     private void PlaceWater()

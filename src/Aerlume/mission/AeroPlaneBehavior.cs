@@ -76,8 +76,8 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private double _throttleSunkAt;
 
-    private const double GearCloseSeconds = 3.0;
-    private double _gearCloseAt = double.PositiveInfinity;
+    private readonly WaitForSeconds _gearDelay = new(3f);
+    private bool _gearOffered;
     private string[] _passLines = [];
 
     private static int Level => LevelManager.LevelNumber;
@@ -123,6 +123,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (problems.Count > 0)
             throw new InvalidOperationException($"Level {level}: the plane '{GameObject.Name}' is not wired as its mission needs: {string.Join("; ", problems)}.");
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
+        StartCoroutine(tyreclose());
 
         switch (level)
         {
@@ -357,21 +358,24 @@ public sealed class AeroPlaneBehavior : Behaviour
         var button = controller.Manageui.TyreBtn;
         if (button == null || button.GameObject.ActiveSelf) return;
         button.GameObject.SetActive(true);
-        _gearCloseAt = GameObject.Engine.Time.FrameTime + GearCloseSeconds;
+        _gearOffered = true;
     }
 
     /// <summary>
-    /// The gear goes up by itself once its delay has passed in game time, as a routine of this plane
-    /// would (one that deactivating the plane ends), without starting one in flight.
+    /// Three seconds of game time after the gear button is offered, the gear goes up with the bonus
+    /// (unless the player was quicker). Started with the plane and waiting for the offer, so that
+    /// the offer in flight starts no routine; it takes the offer in the frame it is made.
     /// </summary>
-    protected override void Update()
+    private IEnumerator tyreclose()
     {
-        if (GameObject.Engine.Time.FrameTime + 1e-6 < _gearCloseAt) return;
-        _gearCloseAt = double.PositiveInfinity;
-        LevelManager.instance?.Tyreclose();
+        while (true)
+        {
+            while (!_gearOffered) yield return null;
+            _gearOffered = false;
+            yield return _gearDelay;
+            LevelManager.instance?.Tyreclose();
+        }
     }
-
-    protected override void OnDisable() => _gearCloseAt = double.PositiveInfinity;
 
     private void SplashUpdate()
     {

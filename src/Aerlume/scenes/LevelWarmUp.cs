@@ -1,18 +1,25 @@
 using Aerlume.Environment;
+using Aerlume.Frontend;
 using Aerlume.Mission;
 
 namespace Aerlume.Scenes;
 
 /// <summary>
 /// Starts the slow parts of a level's build that need nothing from the scene on worker threads,
-/// while the engine and the scene are set up: the terrain grid of the map and the radio's clips.
-/// The build waits for whichever is not done when it gets there, instead of starting over.
+/// while the engine and the scene are set up: the terrain grid of the map and the terrain's chunk
+/// meshes, the game's icons and the radio's clips. The build waits for whichever is not done when
+/// it gets there, instead of starting over.
 /// </summary>
 public static class LevelWarmUp
 {
     public static void Start(WorldMap map)
     {
-        Task.Run(() => GameWorldBuilder.Ground(map));
+        Task.Run(() =>
+        {
+            var (shape, heights) = GameWorldBuilder.Ground(map);
+            TerrainBuilder.Prepare(shape, heights);
+        });
+        Task.Run(() => GameIcons.Names);
         Task.Run(RadioClips.MakeAll);
     }
 }

@@ -67,6 +67,10 @@ public static class MenuSceneBuilder
         BuildExit(menu, root, built);
         BuildLoading(menu, root);
         menu.ShareSheet = ShareSheet.Create(root);
+        // Still screens are drawn once and shown as pictures: the whole menu as one while nothing
+        // on it moves, and each screen as its own while another changes under or over it.
+        root.GameObject.AddComponent<CachedPanel>();
+        foreach (var screen in root.Children) screen.GameObject.AddComponent<CachedPanel>();
         // Scene hooks: no hook event while the privacy consent is still open.
         var hooks = menu.MainMenu!.AddComponent<AnalyticsEvents>();
         hooks.LockedObject = menu.PrivacyPanel;

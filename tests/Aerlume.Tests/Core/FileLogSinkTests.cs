@@ -48,4 +48,29 @@ public sealed class FileLogSinkTests : IDisposable
         using var next = new FileLogSink(path);
         Assert.Equal(path, next.Path);
     }
+
+    [Fact]
+    public void Each_line_reads_time_level_and_message_and_a_line_in_play_makes_no_garbage()
+    {
+        string path = Path.Combine(_dir, "aerlume.log");
+        using (var sink = new FileLogSink(path))
+        {
+            var log = new Logger(sink);
+            log.Info("tempcheckpoint...3");
+            log.Warning("a banner failed to load");
+            log.Error(new string('x', 300));
+            log.Info("tempcheckpoint...2");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            log.Info("tempcheckpoint...1");
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(5, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^\d\d.\d\d.\d\d\.\d\d\d ", l));
+        Assert.Equal("tempcheckpoint...3", lines[0][13..]);
+        Assert.Equal("[warning] a banner failed to load", lines[1][13..]);
+        Assert.Equal("[error] " + new string('x', 300), lines[2][13..]);
+        Assert.Equal("tempcheckpoint...1", lines[4][13..]);
+    }
 }

@@ -72,17 +72,20 @@ public class CheckpointChainTests
         Assert.True(s.CheckpointObject(1).ActiveSelf);
     }
 
-    [Fact]
-    public void TheFirstPassOffersTheGearButtonAndThreeSecondsLaterTheGearGoesUpWithTheBonus()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)]
+    [InlineData(1.0 / 144.0)]
+    public void TheFirstPassOffersTheGearButtonAndThreeSecondsLaterTheGearGoesUpWithTheBonus(double frame)
     {
-        using var s = new MissionScene();
+        using var s = new MissionScene(frameSeconds: frame);
         s.Frames(1);
         s.GearAnimator.Enabled = true;
         s.Pass(0);
         Assert.True(s.Ui.TyreBtn!.GameObject.ActiveSelf);
-        s.Seconds(2.9f);
+        s.Frames((int)(2.9 / frame));
         Assert.Equal(0, Platform.Storage.Prefs.GetInt("TotalScore"));
-        s.Seconds(0.2f);
+        s.Frames((int)Math.Ceiling(0.2 / frame));
         Assert.Equal(50, Platform.Storage.Prefs.GetInt("TotalScore"));
         Assert.All(s.Behaviour.wheelcollider!.Transform.Children, w => Assert.False(w.GameObject.ActiveSelf));
     }

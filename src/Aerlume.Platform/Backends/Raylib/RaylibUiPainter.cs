@@ -34,9 +34,6 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
         _drawSubtree = DrawSubtree;
     }
 
-    /// <summary>Cached panels' pictures held now.</summary>
-    internal int PictureCount => _pictures.Count;
-
     public void Paint(UiSystem ui)
     {
         _ui = ui;
@@ -61,9 +58,17 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
     public bool Visit(GameObject element, UiRect rect, float pixelsPerUnit)
     {
         // Inside a picture being drawn, a nested cached panel is plain content.
-        if (!_capturing && _ui.CachePanels && element.GetComponent<CachedPanel>() is { IsActiveAndEnabled: true } panel
-            && _pictures.TryShow(panel, RaylibTextures.Frame, _drawSubtree))
-            return false;
+        if (!_capturing && _ui.CachePanels && element.GetComponent<CachedPanel>() is { IsActiveAndEnabled: true } panel)
+        {
+            switch (_pictures.TryShow(panel, RaylibTextures.Frame, _drawSubtree))
+            {
+                case RaylibPanelPictures.PanelShow.Picture:
+                    return false;
+                case RaylibPanelPictures.PanelShow.PlainElements:
+                    DrawSubtree(panel);
+                    return false;
+            }
+        }
         var components = element.Components;
         for (int i = 0; i < components.Count; i++)
         {
