@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Frame times of every level on a software renderer, as one table:
-#   bash bench/frame-times-all.sh [frames (30 or more)] [q=0..5] [level|menu ...]
+#   bash bench/frame-times-all.sh [frames (30 or more)] [q=0..5] [level|menu|hangar ...]
 # For each level (default 1 to 29): the game's frame and its replay peer on one rasteriser thread
 # (LP_NUM_THREADS=0), then the game's frame on four (LP_NUM_THREADS=4). ROUNDS=N alternates the
 # one-thread game and peer runs N times and keeps the median of their medians (default 1), which

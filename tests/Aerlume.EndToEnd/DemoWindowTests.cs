@@ -29,6 +29,11 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(colours.Count > 2000, $"only {colours.Count} distinct colours");
         var lower = png.Mean(0, 600, 800, 120);
         Assert.True(Math.Abs(lower.G - sky.G) + Math.Abs(lower.B - sky.B) > 40, $"the ground {lower} looks like the sky {sky}");
+
+        // The sun lights the hills facing it: ambient light alone leaves this slope a dark green
+        // (about 67 in green), sunlit it reads above 100.
+        var slope = png.Mean(600, 600, 400, 100);
+        Assert.True(slope.G > 90, $"the sunlit slope is {slope}: the sun does not light the ground");
     }
 
     [WindowFact]

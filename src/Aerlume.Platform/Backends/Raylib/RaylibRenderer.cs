@@ -621,8 +621,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             var particles = ps.Particles;
             if (particles.Length == 0) continue;
             Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            // The round dot leaves a square's corners empty: an octagon round it blends a sixth fewer pixels.
+            bool round = ps.Texture == null;
+            // The texture after the mode: a new mode starts a batch draw with raylib's blank texture.
+            Rlgl.Begin(round ? DrawMode.Triangles : DrawMode.Quads);
             Rlgl.SetTexture(RaylibTextures.Get(ps.Texture ?? _particleDot).Id);
-            Rlgl.Begin(DrawMode.Quads);
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
@@ -639,6 +642,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                 var r = (right * cos + up * sin) * half;
                 var u = (up * cos - right * sin) * half;
                 Rlgl.Color4ub(RaylibMeshes.ToByte(c.R), RaylibMeshes.ToByte(c.G), RaylibMeshes.ToByte(c.B), RaylibMeshes.ToByte(c.A));
+                if (round)
+                {
+                    Octagon(p.Position, r, u);
+                    continue;
+                }
                 Vertex(p.Position - r + u, 0f, 0f);
                 Vertex(p.Position - r - u, 0f, 1f);
                 Vertex(p.Position + r - u, 1f, 1f);
@@ -651,6 +659,36 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
+
+    // An octagon whose sides touch the dot's circle, corners from the particle's right (x) and up (y).
+    private static readonly Vector2[] OctagonCorners = MakeOctagon();
+
+    private static Vector2[] MakeOctagon()
+    {
+        var corners = new Vector2[8];
+        float reach = 1f / MathF.Cos(MathF.PI / 8f);
+        for (int k = 0; k < 8; k++)
+        {
+            float a = MathF.PI / 8f + k * MathF.PI / 4f;
+            corners[k] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach;
+        }
+        return corners;
+    }
+
+    // A fan of six triangles from the first corner; the texture's square maps onto the square round the octagon.
+    private static void Octagon(Vector3 centre, Vector3 right, Vector3 up)
+    {
+        var corners = OctagonCorners;
+        for (int k = 1; k < 7; k++)
+        {
+            OctagonVertex(centre, right, up, corners[0]);
+            OctagonVertex(centre, right, up, corners[k]);
+            OctagonVertex(centre, right, up, corners[k + 1]);
+        }
+    }
+
+    private static void OctagonVertex(Vector3 centre, Vector3 right, Vector3 up, Vector2 corner) =>
+        Vertex(centre + right * corner.X + up * corner.Y, 0.5f + 0.5f * corner.X, 0.5f - 0.5f * corner.Y);
 
     private static void Vertex(Vector3 v, float u, float t)
     {

@@ -12,7 +12,7 @@ internal sealed unsafe class RaylibRendererProgram
 {
     public readonly Shader Shader;
     public readonly bool IsOurs;
-    public readonly int Mvp, Model, Normal, Diffuse, Emission, Unlit, ViewPos, Ambient, DirCount, DirDirection, DirColor,
+    public readonly int Mvp, Model, Normal, Diffuse, Emission, Unlit, ViewPos, Ambient, DirDirection, DirColor,
         FogDensity, FogColor, PointCount, PointPosition, PointColor, PointRange;
 
     /// <summary>The camera pass whose scene-wide values this program holds.</summary>
@@ -31,7 +31,7 @@ internal sealed unsafe class RaylibRendererProgram
         IsOurs = ours;
         Mvp = Loc("mvp"); Model = Loc("matModel"); Normal = Loc("matNormal"); Diffuse = Loc("colDiffuse");
         Emission = Loc("emission"); Unlit = Loc("unlit"); ViewPos = Loc("viewPos"); Ambient = Loc("ambient");
-        DirCount = Loc("dirCount"); DirDirection = Loc("dirDirection"); DirColor = Loc("dirColor");
+        DirDirection = Loc("dirDirection"); DirColor = Loc("dirColor");
         FogDensity = Loc("fogDensity"); FogColor = Loc("fogColor"); PointCount = Loc("pointCount");
         PointPosition = Loc("pointPosition"); PointColor = Loc("pointColor"); PointRange = Loc("pointRange");
         int sampler = Loc("texture0");

@@ -27,7 +27,6 @@ internal static class RaylibShaderSource
         uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int dirCount;
         uniform vec3 dirDirection[2];
         uniform vec3 dirColor[2];
         uniform float fogDensity;
@@ -53,7 +52,8 @@ internal static class RaylibShaderSource
             {
                 vec3 toEye = normalize(viewPos - world);
                 light = ambient;
-                for (int i = 0; i < dirCount; i++)
+                // Both sun slots every time: a slot without a light is black.
+                for (int i = 0; i < 2; i++)
                 {
                     vec3 l = -dirDirection[i];
                     light += dirColor[i] * max(dot(n, l), 0.0);
