@@ -76,6 +76,8 @@ public static class GameHost
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
                 else if (options.Autopilot) Mission.Autopilot.Engage();
+                // A run told to stop at a scene there is not would never stop.
+                if (options.UntilScene != null && !SceneKnown(engine, options.UntilScene, log)) return 2;
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
@@ -104,13 +106,16 @@ public static class GameHost
             engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);
             return true;
         }
-        if (!engine.Scenes.IsRegistered(scene))
-        {
-            log.Error($"There is no scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
-            return false;
-        }
+        if (!SceneKnown(engine, scene, log)) return false;
         engine.Scenes.LoadSceneImmediately(scene);
         return true;
+    }
+
+    private static bool SceneKnown(Engine engine, string scene, Logger log)
+    {
+        if (engine.Scenes.IsRegistered(scene)) return true;
+        log.Error($"There is no scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+        return false;
     }
 
     private static void RunFrames(Engine engine, GameOptions options, int frames)

@@ -102,10 +102,13 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Contains("No display found: " + message, run.Errors);
     }
 
-    [Fact]
-    public void An_unknown_scene_is_named_with_the_ones_there_are()
+    // A run to stop at a scene there is not would otherwise play on for ever.
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--until-scene")]
+    public void An_unknown_scene_is_named_with_the_ones_there_are(string option)
     {
-        var run = GameProcess.RunDirect(_data, null, "--headless", "--scene", "Nowhere");
+        var run = GameProcess.RunDirect(_data, null, "--headless", option, "Nowhere");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("There is no scene 'Nowhere'", run.Errors);
         Assert.Contains("Demo", run.Errors);
