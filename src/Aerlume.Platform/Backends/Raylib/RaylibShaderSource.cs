@@ -57,7 +57,14 @@ internal static class RaylibShaderSource
                 {
                     vec3 l = -dirDirection[i];
                     light += dirColor[i] * max(dot(n, l), 0.0);
-                    add += dirColor[i] * pow(max(dot(n, normalize(l + toEye)), 0.0), 48.0) * 0.25;
+                    // The highlight's 48th power by squaring: a software renderer's pow is a log and an exp.
+                    float h = max(dot(n, normalize(l + toEye)), 0.0);
+                    h = h * h * h;
+                    h *= h;
+                    h *= h;
+                    h *= h;
+                    h *= h;
+                    add += dirColor[i] * h * 0.25;
                 }
             }
             // Fog density is folded into the offset; unlit surfaces take none.
