@@ -40,11 +40,12 @@ internal static class RenderFrameTimes
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         double mainCpu = ThreadCpuMs();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         // `hover`: the pointer enters or leaves a button every 30 frames, so still panels holding it are
         // drawn afresh; the three frames after each change (drawn, taken, copied) are reported on their own.
         var hovered = which == "game" && args.Contains("hover") ? FirstButton() : null;
         var changed = new List<double>(frames / 15 + 2);
+        // Counted from here: the timing lists above are the bench's, not the frame's.
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             if (hovered != null && i % 30 == 0)
