@@ -42,4 +42,33 @@ public class LevelBannerPlacementTests
         Assert.Equal(Math.Max((screen.Width - banner.Width) / 2f, camera.XMax + HouseAdSurface.ClearGap), banner.X, 0.01);
         Assert.Equal(screen.YMax, banner.YMax, 0.01);
     }
+
+    [Theory]
+    [InlineData(2, 1280, 720)]
+    [InlineData(29, 1280, 720)]
+    [InlineData(29, 960, 720)]
+    [InlineData(29, 1920, 1080)]
+    public void The_top_banner_covers_no_control_the_player_can_press(int levelNumber, int width, int height)
+    {
+        using var level = new ShippedLevel(levelNumber, 0);
+        (level.Engine.ScreenWidth, level.Engine.ScreenHeight) = (width, height);
+        level.UntilFlying();
+        var network = level.Engine.AdNetwork;
+        network.Initialize(() => { });
+        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        view.LoadAd(new AdRequest());
+        level.Seconds(2);
+        view.Show();
+        level.Frames(2);
+
+        var banner = network.Surface!.WidgetOf(view)!.Rect;
+        var controls = level.Hud.GameplayUI!.GetComponentsInChildren<Selectable>();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            var kept = control.GetComponent<RectLayout>()!.Rect;
+            Assert.False(banner.X < kept.XMax && banner.XMax > kept.X && banner.Y < kept.YMax && banner.YMax > kept.Y,
+                $"{banner} covers {control.GameObject.Name} at {kept}");
+        }
+    }
 }
