@@ -40,11 +40,9 @@ fi
 run() {
     local threads=$1; shift
     local line
-    if [ "$threads" = all ]; then
-        line=$(env -u LP_NUM_THREADS dotnet "$dll" --frame-times "$@" nomsaa "$quality" "$frames" 2>/dev/null | grep -E 'median [0-9.]+ ms' | tail -1)
-    else
-        line=$(LP_NUM_THREADS=$threads dotnet "$dll" --frame-times "$@" nomsaa "$quality" "$frames" 2>/dev/null | grep -E 'median [0-9.]+ ms' | tail -1)
-    fi
+    local threading=("LP_NUM_THREADS=$threads")
+    [ "$threads" = all ] && threading=(-u LP_NUM_THREADS)
+    line=$(env "${threading[@]}" dotnet "$dll" --frame-times "$@" nomsaa "$quality" "$frames" 2>/dev/null | grep -E 'median [0-9.]+ ms' | tail -1)
     [ -n "$line" ] || { echo "no figures from: --frame-times $* ($threads threads)" >&2; echo "- - - - -"; return; }
     local median p90 draws tris bytes
     median=$(sed -E 's/.*median ([0-9.]+) ms.*/\1/' <<<"$line")

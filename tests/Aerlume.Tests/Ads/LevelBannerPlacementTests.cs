@@ -19,21 +19,11 @@ public class LevelBannerPlacementTests
     public void The_top_banner_covers_nothing_of_the_top_row_and_sits_next_to_the_camera_button(int width, int height)
     {
         using var level = new ShippedLevel(2, 0);
-        (level.Engine.ScreenWidth, level.Engine.ScreenHeight) = (width, height);
-        level.UntilFlying();
-        var network = level.Engine.AdNetwork;
-        network.Initialize(() => { });
-        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
-        view.LoadAd(new AdRequest());
-        level.Seconds(2);
-        view.Show();
-        level.Frames(2);
-
-        var banner = network.Surface!.WidgetOf(view)!.Rect;
+        var banner = ShowTopBanner(level, width, height);
         foreach (var name in TopRow)
         {
             var kept = (GameObject.Find(name) ?? throw new InvalidOperationException(name + " is not on screen")).GetComponent<RectLayout>()!.Rect;
-            Assert.False(banner.X < kept.XMax && banner.XMax > kept.X && banner.Y < kept.YMax && banner.YMax > kept.Y, $"{banner} covers {name} at {kept}");
+            Assert.False(Overlap(banner, kept), $"{banner} covers {name} at {kept}");
         }
         // Top centre when that is clear (a wide window), else the nearest clear place: just right of the
         // camera button, not beyond the pause button to the left.
@@ -51,6 +41,20 @@ public class LevelBannerPlacementTests
     public void The_top_banner_covers_no_control_the_player_can_press(int levelNumber, int width, int height)
     {
         using var level = new ShippedLevel(levelNumber, 0);
+        var banner = ShowTopBanner(level, width, height);
+        var controls = level.Hud.GameplayUI!.GetComponentsInChildren<Selectable>();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            var kept = control.GetComponent<RectLayout>()!.Rect;
+            Assert.False(Overlap(banner, kept),
+                $"{banner} covers {control.GameObject.Name} at {kept}");
+        }
+    }
+
+    /// <summary>Flies the level in a window of that size and shows a top banner on its network; returns where it sits.</summary>
+    private static UiRect ShowTopBanner(ShippedLevel level, int width, int height)
+    {
         (level.Engine.ScreenWidth, level.Engine.ScreenHeight) = (width, height);
         level.UntilFlying();
         var network = level.Engine.AdNetwork;
@@ -60,15 +64,8 @@ public class LevelBannerPlacementTests
         level.Seconds(2);
         view.Show();
         level.Frames(2);
-
-        var banner = network.Surface!.WidgetOf(view)!.Rect;
-        var controls = level.Hud.GameplayUI!.GetComponentsInChildren<Selectable>();
-        Assert.NotEmpty(controls);
-        foreach (var control in controls)
-        {
-            var kept = control.GetComponent<RectLayout>()!.Rect;
-            Assert.False(banner.X < kept.XMax && banner.XMax > kept.X && banner.Y < kept.YMax && banner.YMax > kept.Y,
-                $"{banner} covers {control.GameObject.Name} at {kept}");
-        }
+        return network.Surface!.WidgetOf(view)!.Rect;
     }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 }
