@@ -220,12 +220,45 @@ public sealed partial class AdsManager
         ad.Closed += HandleRewardBasedVideoClosed;
         ad.FailedToShow += RewardBasedVideoOnOnAdFailedToShow;
         if (!CanShowRewarded) return;
+        // A load that finishes after the connection went shows nothing; the request is given up.
+        if (!iConnected)
+        {
+            CheckIfCanShowVideo();
+            return;
+        }
         _network.ExecuteInUpdate(CancelRewardedTimeout);
         canShowAd = false;
         ad.Show(UserRewardEarnedCallback);
     }
 
-    public void ShowRewardVideo() => StartCoroutine(ShowRewardedAd());
+    /// <summary>The last connection check found none, or the network came up and has since gone.</summary>
+    private bool Offline => _reachability.Status == ReachabilityStatus.NoConnection || (AdSdkLoaded && !iConnected);
+
+    /// <summary>The request waiting for its video, or null.</summary>
+    public RewardRequest? PendingReward { get; private set; }
+
+    /// <summary>
+    /// Asks for a rewarded video that pays <paramref name="request"/> when watched to the end. It
+    /// replaces any request still waiting. Offline no video plays: the overlay says so and the
+    /// request is cancelled at once. False when it was refused.
+    /// </summary>
+    public bool ShowRewardVideo(RewardRequest request)
+    {
+        CancelReward();
+        if (Offline)
+        {
+            request.Cancel();
+            _reachability.StartCheck();
+            ShowAdNotice(NoConnectionNotice);
+            return false;
+        }
+        PendingReward = request;
+        StartCoroutine(ShowRewardedAd());
+        return true;
+    }
+
+    /// <summary>What the overlay says when a video is asked for offline.</summary>
+    public const string NoConnectionNotice = "No connection: videos need the internet";
 
     private IEnumerator ShowRewardedAd()
     {
@@ -256,54 +289,45 @@ public sealed partial class AdsManager
     {
         CanShowRewarded = false;
         if (!OnFrameLoop(CheckIfCanShowVideo)) return;
+        CancelReward();
         CloadAdLoading();
         CancelRewardedTimeout();
+    }
+
+    /// <summary>The overlay's close control: the player gives up waiting, and no video comes later unasked.</summary>
+    public void CloseAdLoadingOverlay() => CheckIfCanShowVideo();
+
+    private void CancelReward()
+    {
+        PendingReward?.Cancel();
+        PendingReward = null;
     }
 
     private void CancelRewardedTimeout() => CancelInvoke(nameof(CheckIfCanShowVideo));
 
     private void UserRewardEarnedCallback(AdReward reward) => _network.ExecuteInUpdate(Reward);
 
+    // A video closed before its end (skipped) pays nothing: its request goes with it.
     private void HandleRewardBasedVideoClosed() => _network.ExecuteInUpdate(() =>
     {
         AdSdkRewardedLoaded = false;
+        CanShowRewarded = false;
+        CancelReward();
         CloadAdLoading();
     });
 
     private void RewardBasedVideoOnOnAdFailedToShow(AdError error)
     {
         AdSdkRewardedLoaded = false;
-        CloadAdLoading();
+        CheckIfCanShowVideo();
     }
 
-    /// <summary>Pays the pending reward: the first of cash, the level's double reward and the briefing's double reward, then a level skip.</summary>
+    /// <summary>Pays the request the video that just ended was asked for, once; with none waiting it pays nothing.</summary>
     public void Reward()
     {
-        var selection = RunSelection.Find(GameObject.Engine);
-        var menu = MainMenuManager.Instance is { IsDestroyed: false } m ? m : null;
-        var hud = GameUImanager.instance is { IsDestroyed: false } h ? h : null;
-        if (selection is { Cash: true })
-        {
-            selection.Cash = false;
-            SavedPrefs.AddCash(1000);
-            menu?.UpdateCash();
-        }
-        else if (hud is { doubleRewardLCom: true })
-        {
-            hud.doubleRewardLCom = false;
-            hud.doublerewardlevelcom();
-        }
-        else if (selection is { DR: true })
-        {
-            selection.DoubleReward = true;
-            selection.DR = false;
-            menu?.levelDoubleReward();
-        }
-        if (hud is { LevelSkip: true })
-        {
-            hud.LevelSkip = false;
-            hud.skiplevel();
-        }
+        var request = PendingReward;
+        PendingReward = null;
+        request?.Pay();
     }
 
     // ---- app-open ----

@@ -162,7 +162,14 @@ public sealed partial class AdsManager : Singleton<AdsManager>
 
     private void ShowAdLoading()
     {
-        if (AdLoading is { IsDestroyed: false }) AdLoading.Enabled = true;
+        if (AdLoading is not { IsDestroyed: false }) return;
+        if (AdLoading.GetComponent<AdLoadingOverlay>() is { } overlay) overlay.ShowLoading();
+        else AdLoading.Enabled = true;
+    }
+
+    private void ShowAdNotice(string text)
+    {
+        if (AdLoading is { IsDestroyed: false } && AdLoading.GetComponent<AdLoadingOverlay>() is { } overlay) overlay.ShowNotice(text);
     }
 
     private void UseTestUnits()

@@ -61,12 +61,12 @@ public static class AdsManagerPlacement
         var panel = UiFactory.Panel(overlay.Transform, "Panel", UiFactory.PanelColor, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(420f, 220f)));
         var ring = UiFactory.Image(panel.Transform, "Spinner", Icons.Get("ring"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(80f, 80f)), UiFactory.FillColor);
         ring.Fill = ImageFill.Radial;
-        UiFactory.Label(panel.Transform, "Text", "Loading ad…", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(380f, 44f)), 30f);
+        var caption = UiFactory.Label(panel.Transform, "Text", AdLoadingOverlay.LoadingCaption, UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(380f, 44f)), 30f);
         var close = UiFactory.Button(overlay.Transform, "Close", "Close", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -170f), new Vector2(220f, 58f)),
             new Color(0.2f, 0.22f, 0.28f, 0.95f), fontSize: 26f);
         close.GameObject.SetActive(false);
         var life = overlay.AddComponent<AdLoadingOverlay>();
-        (life.Canvas, life.Ring, life.CloseControl, life.Manager) = (canvas, ring, close.GameObject, manager);
+        (life.Canvas, life.Ring, life.Caption, life.CloseControl, life.Manager) = (canvas, ring, caption, close.GameObject, manager);
         close.OnClick.AddListener(life.Close);
         canvas.Enabled = false;
         return canvas;

@@ -25,8 +25,8 @@ public static class LevelRules
     /// <summary>The cash a completed level pays.</summary>
     public static int CompletionReward(int level) => level * 5000;
 
-    /// <summary>What the complete screen's double-reward video adds to a completion.</summary>
-    public static int DoubleReward(int level) => level * 2000;
+    /// <summary>What the complete screen's double-reward video adds to a completion: the level's reward once more.</summary>
+    public static int DoubleReward(int level) => CompletionReward(level);
 
     /// <summary>What the level pays once the briefing's double-reward video was watched: twice its reward.</summary>
     public static int BriefingDoubleReward(int level) => 2 * CompletionReward(level);

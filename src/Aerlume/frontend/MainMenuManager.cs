@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
@@ -81,9 +82,11 @@ public sealed class MainMenuManager : Behaviour
     public Button? MusicON, MusicOFF;
     public GameObject? BackGroundMusic;
     public bool DoubleReward { get => Selection.DoubleReward; set => Selection.DoubleReward = value; }
-    public bool DR { get => Selection.DR; set => Selection.DR = value; }
+    /// <summary>A briefing double-reward video was asked for and has not paid yet.</summary>
+    public bool DR => MenuAds.Pending(RewardKind.BriefingDouble);
     public Text? SpecificPlane;
-    public bool Cash { get => Selection.Cash; set => Selection.Cash = value; }
+    /// <summary>A free-cash video was asked for and has not paid yet.</summary>
+    public bool Cash => MenuAds.Pending(RewardKind.Cash);
     public bool waterlanding, armymission;
     public Text? ArmyMissionAlert, WaterLandingAlert;
     public bool UsePlaneAd;
@@ -131,8 +134,6 @@ public sealed class MainMenuManager : Behaviour
         }
 
         DoubleReward = false;
-        DR = false;
-        Cash = false;
         UsePlaneAd = false;
         Level_number = 1;
 
@@ -252,7 +253,7 @@ public sealed class MainMenuManager : Behaviour
             case "selectplane": SelectPlane(); break;
             case "useplane":
                 UsePlaneAd = true;
-                MenuAds.ShowRewardVideo();
+                MenuAds.ShowRewardVideo(new RewardRequest(RewardKind.PlaneTrial, Level_number, static () => { }));
                 LogEvent("VideoUnlockPlaneF");
                 break;
             case "accept": AcceptBriefing(); break;
@@ -274,8 +275,7 @@ public sealed class MainMenuManager : Behaviour
                 if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = true;
                 break;
             case "doublereward":
-                DR = true;
-                MenuAds.ShowRewardVideo();
+                MenuAds.ShowRewardVideo(BriefingDoubleRequest());
                 LogEvent("DoubleRewardMenu");
                 break;
             case "yes": GameObject.Engine.Quit(); break;
@@ -307,9 +307,7 @@ public sealed class MainMenuManager : Behaviour
                 StartAdBreak();
                 break;
             case "cash":
-                // The flag first, as the other reward buttons do: a video that pays at once finds it set.
-                Cash = true;
-                MenuAds.ShowRewardVideo();
+                MenuAds.ShowRewardVideo(new RewardRequest(RewardKind.Cash, Level_number, PayFreeCash));
                 LogEvent("FreeVideoCash");
                 break;
             default:
@@ -629,6 +627,25 @@ public sealed class MainMenuManager : Behaviour
     }
 
     public void ClickFreeFlyBtn() => Level_number = FreeFlightLevel;
+
+    /// <summary>The free-cash video paid: 1000 on the balance, shown wherever the menu shows it.</summary>
+    private void PayFreeCash()
+    {
+        SavedPrefs.AddCash(1000);
+        if (!IsDestroyed) UpdateCash();
+    }
+
+    /// <summary>The briefing's video doubles the reward of the level on show when it was asked for, and no other.</summary>
+    private RewardRequest BriefingDoubleRequest()
+    {
+        int level = Level_number;
+        var selection = Selection;
+        return new RewardRequest(RewardKind.BriefingDouble, level, () =>
+        {
+            selection.DoubleRewardLevel = level;
+            if (!IsDestroyed && Level_number == level) levelDoubleReward();
+        });
+    }
 
     /// <summary>The briefing's double-reward video paid out.</summary>
     public void levelDoubleReward()

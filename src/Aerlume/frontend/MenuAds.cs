@@ -11,7 +11,10 @@ internal static class MenuAds
 
     public static void HideBanner() => Manager?.HideBanner();
 
-    public static void ShowRewardVideo() => Manager?.ShowRewardVideo();
+    public static void ShowRewardVideo(RewardRequest request) => Manager?.ShowRewardVideo(request);
+
+    /// <summary>A video of this kind was asked for and has not paid yet.</summary>
+    public static bool Pending(RewardKind kind) => Manager?.PendingReward is { } r && r.Kind == kind;
 
     public static void ShowBanner() => Manager?.ShowBanner();
 

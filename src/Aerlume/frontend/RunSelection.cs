@@ -5,7 +5,7 @@ using Aerlume.Platform.Core;
 namespace Aerlume.Frontend;
 
 /// <summary>
-/// What the player chose for the next level scene, and the menu's pending reward flags. It lives as
+/// What the player chose for the next level scene, and the briefing's double reward it paid for. It lives as
 /// long as the engine does, so the level scene reads it after the menu scene is gone; the menu's
 /// <see cref="MainMenuManager"/> reads and writes it through its fields of the same names. A run has
 /// none until the menu starts or a level is chosen from the command line.
@@ -20,14 +20,25 @@ public sealed class RunSelection
     /// <summary>Plane index of the plane shown in the hangar and flown in the level.</summary>
     public int Plane_number;
 
-    /// <summary>A free-cash video is pending.</summary>
-    public bool Cash;
+    /// <summary>The level whose briefing double-reward video paid out, or 0; the level pays double only if it is the one flown.</summary>
+    public int DoubleRewardLevel;
 
-    /// <summary>A briefing double-reward video is pending.</summary>
-    public bool DR;
+    /// <summary>The briefing's double-reward video paid out for the selected level.</summary>
+    public bool DoubleReward
+    {
+        get => DoubleRewardLevel != 0 && DoubleRewardLevel == Level_number;
+        set => DoubleRewardLevel = value ? Level_number : 0;
+    }
 
-    /// <summary>The briefing's double-reward video paid out.</summary>
-    public bool DoubleReward;
+    /// <summary>True once if the briefing's double reward was paid for <paramref name="level"/>; it is used up.</summary>
+    public bool TakeDoubleReward(int level)
+    {
+        if (DoubleRewardLevel == 0 || DoubleRewardLevel != level) return false;
+        DoubleRewardLevel = 0;
+        return true;
+    }
+
+    public void ClearDoubleReward() => DoubleRewardLevel = 0;
 
     /// <summary>The hangar's plane records, entry i for plane index i: what "next" buys from.</summary>
     public PlaneSpecs[] Planes = [];

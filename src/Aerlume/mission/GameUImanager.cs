@@ -59,9 +59,18 @@ public sealed class GameUImanager : Behaviour
     /// <summary>Shows a crash that costs a revive before the revive; without one the revive is at once.</summary>
     public CrashBeat? Crash;
 
-    public bool doubleRewardLCom;
-    public bool LevelSkip;
+    /// <summary>The complete screen's DOUBLE REWARD button: gone once the level's reward has been doubled.</summary>
+    public Button? DoubleRewardButton;
+
+    /// <summary>A double-reward video was asked for on this screen and has not paid yet.</summary>
+    public bool doubleRewardLCom => Pending(RewardKind.LevelDouble);
+
+    /// <summary>A skip-level video was asked for on this screen and has not paid yet.</summary>
+    public bool LevelSkip => Pending(RewardKind.LevelSkip);
+
     private int stars;
+    private int _completionPaid;
+    private bool _doubled;
     private float leveltime;
 
     private readonly Random _random = new();
@@ -182,12 +191,13 @@ public sealed class GameUImanager : Behaviour
         float used = (leveltime - remaining) / leveltime * 100f;
         stars = LevelRules.Stars(used);
         int reward = LevelRules.CompletionReward(n);
-        // The briefing's double-reward video pays here, once: twice the level's reward.
-        if (RunSelection.Find(GameObject.Engine) is { DoubleReward: true } selection)
+        // The briefing's double-reward video pays here, once and only on the level it was watched for.
+        if (RunSelection.Find(GameObject.Engine)?.TakeDoubleReward(n) == true)
         {
             reward = LevelRules.BriefingDoubleReward(n);
-            selection.DoubleReward = false;
+            Doubled();
         }
+        _completionPaid = reward;
         SavedPrefs.AddCash(reward);
         if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(reward);
         // Free Flight (29) pays, but only missions count as progress: a 29 here would end every later payout.
@@ -299,23 +309,40 @@ public sealed class GameUImanager : Behaviour
 
     public void DRLCom()
     {
-        doubleRewardLCom = true;
-        Ads?.ShowRewardVideo();
+        if (_doubled) return;
+        Ads?.ShowRewardVideo(ForThisLevel(RewardKind.LevelDouble, doublerewardlevelcom));
         Ads?.LogEvent("Lcom2xRewardF");
     }
 
-    public void Level_Skip()
+    public void Level_Skip() => Ads?.ShowRewardVideo(ForThisLevel(RewardKind.LevelSkip, skiplevel));
+
+    /// <summary>A request that pays only while this level scene, with the level it was asked on, is still the one in play.</summary>
+    private RewardRequest ForThisLevel(RewardKind kind, Action pay)
     {
-        LevelSkip = true;
-        Ads?.ShowRewardVideo();
+        int level = LevelNumber;
+        return new RewardRequest(kind, level, () =>
+        {
+            if (!IsDestroyed && instance == this && LevelNumber == level) pay();
+        });
     }
 
-    /// <summary>A double-reward video paid: two thousand per level number on top.</summary>
+    private bool Pending(RewardKind kind) => Ads?.PendingReward is { } r && r.Kind == kind && r.Level == LevelNumber && instance == this;
+
+    /// <summary>A double-reward video paid: the level's reward once more, and the total shows both; offered once.</summary>
     public void doublerewardlevelcom()
     {
+        if (_doubled || _completionPaid == 0) return;
         int bonus = LevelRules.DoubleReward(LevelNumber);
         SavedPrefs.AddCash(bonus);
-        if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(bonus);
+        _completionPaid += bonus;
+        if (Score != null) Score.Value = "TOTAL SCORE : " + Decimal(_completionPaid);
+        Doubled();
+    }
+
+    private void Doubled()
+    {
+        _doubled = true;
+        DoubleRewardButton?.GameObject.SetActive(false);
     }
 
     /// <summary>A skip video paid: the failed level counts as done and the next one starts.</summary>
@@ -323,6 +350,8 @@ public sealed class GameUImanager : Behaviour
     {
         RestorePlaneChoice();
         var menu = RunSelection.Find(GameObject.Engine);
+        // A briefing's double reward belongs to the level it was watched for, which this one no longer is.
+        menu?.ClearDoubleReward();
         int current = menu?.Level_number ?? 0;
         int next = current;
         if (menu != null && LevelRules.HasNextMission(current))

@@ -64,6 +64,7 @@ public static class OutcomePanelsBuilder
         var doubleReward = UiFactory.Button(card, "DoubleReward", "DOUBLE REWARD", UiPlace.At(UiAnchor.Center, new Vector2(0f, -82f), new Vector2(340f, 56f)), Reward,
             GameIcons.Get("video"), 26f);
         doubleReward.OnClick.AddListener(hud.DRLCom);
+        hud.DoubleRewardButton = doubleReward;
         buttons["double"] = doubleReward;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Quiet), ("next", "NEXT", Good));
         buttons["next"].MainAction = true;

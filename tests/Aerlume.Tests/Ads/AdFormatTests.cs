@@ -116,9 +116,8 @@ public class AdFormatTests
     {
         using var f = Online();
         var m = f.Manager;
-        var selection = RunSelection.Of(f.Engine);
-        selection.Cash = true;
-        m.ShowRewardVideo();
+        var request = AdsKit.CashRequest();
+        m.ShowRewardVideo(request);
         Assert.True(m.OverlayShown());
         Assert.Equal(0, f.Logged("videoad"));
         f.Engine.Step();
@@ -128,16 +127,17 @@ public class AdFormatTests
         Assert.Same(m.RewardBasedVideo, f.Network.Showing);
         var surface = f.Network.Surface!;
         while (!surface.RewardEarned) f.Engine.Step();
-        Assert.True(selection.Cash, "the earned notice posts the reward to the next frame");
+        Assert.True(request.Open, "the earned notice posts the reward to the next frame");
         f.Engine.Step();
-        Assert.False(selection.Cash);
+        Assert.True(request.Paid);
         Assert.Equal(1000, f.Fixture.Prefs.GetInt("TotalScore"));
 
         surface.Close();
         f.Run(0.1);
         Assert.False(m.AdSdkRewardedLoaded);
         Assert.False(m.OverlayShown());
-        Assert.True(m.CanShowRewarded, "only giving up a request clears it");
+        Assert.False(m.CanShowRewarded, "the video's close ends its request: no later load shows a video unasked");
+        Assert.Null(m.PendingReward);
     }
 
     [Fact]
@@ -145,13 +145,15 @@ public class AdFormatTests
     {
         using var f = Online();
         var m = f.Manager;
-        RunSelection.Of(f.Engine).Cash = true;
-        m.ShowRewardVideo();
+        var request = AdsKit.CashRequest();
+        m.ShowRewardVideo(request);
         f.Run(1.2);
         Assert.True(f.Network.Surface!.CloseOffered);
         f.Network.Surface.Close();
         f.Run(3);
-        Assert.True(RunSelection.Of(f.Engine).Cash);
+        Assert.False(request.Open, "a close cancels the request: nothing is left to pay later");
+        Assert.Null(m.PendingReward);
+        m.Reward();
         Assert.Equal(0, f.Fixture.Prefs.GetInt("TotalScore"));
         Assert.False(m.OverlayShown());
     }
@@ -166,8 +168,8 @@ public class AdFormatTests
         var m = f.Manager;
         Assert.True(m.AdSdkRewardedLoaded);
         m.AdSdkRewardedLoaded = false;
-        RunSelection.Of(f.Engine).Cash = true;
-        m.ShowRewardVideo();
+        var request = AdsKit.CashRequest();
+        m.ShowRewardVideo(request);
         f.Engine.Step();
         Assert.Equal(1, f.Logged("videonotplay"));
         Assert.Equal(2, f.Logged("RewardedToLoaded"));
@@ -179,7 +181,26 @@ public class AdFormatTests
         Assert.Equal(plays, m.CanShowRewarded);
         f.Run(15);
         Assert.Equal(plays, f.Network.Showing is RewardedAd);
-        if (!plays) Assert.True(RunSelection.Of(f.Engine).Cash, "no reward without a video");
+        if (!plays) Assert.False(request.Open || request.Paid, "the time-out gives the request up: no reward without a video");
+    }
+
+    [Fact]
+    public void Closing_the_loading_overlay_gives_the_request_up_so_no_video_comes_later()
+    {
+        var network = AdsKit.FastNetwork with { MinLatency = 7, MaxLatency = 7 };
+        using var f = Online(network: network, until: 45);
+        var m = f.Manager;
+        m.AdSdkRewardedLoaded = false;
+        var request = AdsKit.CashRequest();
+        m.ShowRewardVideo(request);
+        var overlay = m.AdLoading!.GetComponent<AdLoadingOverlay>()!;
+        f.Run(AdLoadingOverlay.WayOutAfter + 0.1);
+        overlay.CloseControl!.GetComponent<Platform.UI.Button>()!.OnClick.Invoke();
+        Assert.False(request.Open);
+        f.Run(10);
+        Assert.True(m.AdSdkRewardedLoaded, "the load it started still finishes");
+        Assert.Null(f.Network.Showing);
+        Assert.Equal(0, f.Fixture.Prefs.GetInt("TotalScore"));
     }
 
     [Fact]
@@ -188,7 +209,7 @@ public class AdFormatTests
         using var f = Online(network: AdsKit.FastNetwork with { FillRate = 0 });
         var m = f.Manager;
         Assert.False(m.AdSdkRewardedLoaded);
-        m.ShowRewardVideo();
+        m.ShowRewardVideo(AdsKit.CashRequest());
         f.Run(0.2);
         Assert.Equal(1, f.Logged("videonotplay"));
         Assert.False(m.OverlayShown());
@@ -200,7 +221,7 @@ public class AdFormatTests
     {
         using var f = Online();
         var m = f.Manager;
-        m.ShowRewardVideo();
+        m.ShowRewardVideo(AdsKit.CashRequest());
         f.Run(0.1);
         f.Network.Surface!.Close();
         f.Run(0.1);
@@ -244,14 +265,13 @@ public class AdFormatTests
 
     [Theory]
     [InlineData(ReachabilityStatus.Pending, 4096)]
-    [InlineData(ReachabilityStatus.NoConnection, 4096)]
     [InlineData(ReachabilityStatus.Connected, 1024)]
     public void The_overlay_offers_a_way_out_after_3_s_when_no_video_comes(ReachabilityStatus status, int memoryMb)
     {
         using var f = new AdsStartupFixture(status, memoryMb);
         var m = f.Manager;
         f.RunTo(30);
-        m.ShowRewardVideo();
+        m.ShowRewardVideo(AdsKit.CashRequest());
         var overlay = m.AdLoading!.GetComponent<AdLoadingOverlay>()!;
         f.Run(2.9);
         Assert.True(m.OverlayShown());

@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using System.Diagnostics;
 using Aerlume.Ads;
 using Aerlume.Frontend;
@@ -67,6 +68,9 @@ public static class AdsKit
             throw new InvalidOperationException($"The ad manager did not come online (connected {manager.iConnected}, analytics {manager.AnalyticsInitialized}, rewarded {manager.AdSdkRewardedLoaded}).");
         return manager;
     }
+
+    /// <summary>A free-cash request as the menu's button makes one: 1000 on the balance when it pays.</summary>
+    public static RewardRequest CashRequest() => new(RewardKind.Cash, 1, () => SavedPrefs.AddCash(1000));
 
     /// <summary>Runs the engine's frames for that many seconds of its clock.</summary>
     public static void Run(Engine engine, double seconds)

@@ -149,7 +149,7 @@ public class AdsManagerLifecycleTests
         f.Reachability.Status = ReachabilityStatus.NoConnection;
         m.ShowRectBanner();
         m.ShowRectBanner();
-        m.ShowRewardVideo();
+        m.ShowRewardVideo(AdsKit.CashRequest());
         Assert.True(m.SdkLoopRunning);
         f.Run(5.1);
         Assert.Equal(1, f.Engine.Analytics.Queued);

@@ -1,3 +1,4 @@
+using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Services;
@@ -11,34 +12,82 @@ public class RewardTests
     [Collection(MissionCollection.Name)]
     public class InALevel
     {
-        // Flags set before the video: menu cash, complete-screen double reward, briefing double reward, level skip.
-        [Theory]
-        [InlineData(true, false, false, false, 1000, false, false)]
-        [InlineData(true, false, false, true, 1000, false, true)]
-        [InlineData(true, false, true, false, 1000, true, false)]
-        [InlineData(false, true, false, false, 2000, false, false)]
-        [InlineData(false, true, true, false, 2000, true, false)]
-        [InlineData(false, false, true, false, 0, false, false)]
-        [InlineData(false, false, false, true, 0, false, true)]
-        public void Reward_serves_the_first_of_cash_level_double_and_briefing_double_then_a_skip(
-            bool cash, bool levelDouble, bool briefingDouble, bool skip, int paid, bool drLeft, bool skipped)
+        /// <summary>A completed level 2 (10000 paid) with the ad manager online.</summary>
+        private static MissionScene Completed()
         {
-            using var s = new MissionScene(level: 1);
+            var s = new MissionScene(level: 2);
             s.Fixture.Engine.Scenes.Register("GameScene", -1, _ => new Platform.Core.GameObject("Level stand-in"));
+            Aerlume.Mission.OutcomePanelsBuilder.Build(s.Hud.GameplayUI!.Transform.Parent!, s.Hud);
             s.Frames(2);
-            var selection = RunSelection.Of(s.Fixture.Engine);
-            (selection.Cash, selection.DR) = (cash, briefingDouble);
-            (s.Hud.doubleRewardLCom, s.Hud.LevelSkip) = (levelDouble, skip);
+            s.Hud._levelcomplete(0f);
+            // The completion's ad break, closed as a player does.
+            AdsKit.Run(s.Fixture.Engine, 1.5);
+            var network = s.Fixture.Engine.AdNetwork;
+            Assert.IsType<InterstitialAd>(network.Showing);
+            AdsKit.Run(s.Fixture.Engine, network.Settings.InterstitialCloseAfter);
+            network.Surface!.Close();
+            AdsKit.Run(s.Fixture.Engine, 3);
+            Assert.Equal(10000, SavedPrefs.Cash(s.Fixture.Prefs));
+            return s;
+        }
 
-            s.Ads.Reward();
+        private static void WatchToTheEnd(MissionScene s)
+        {
+            var surface = s.Fixture.Engine.AdNetwork.Surface!;
+            AdsKit.Run(s.Fixture.Engine, 0.1);
+            Assert.IsType<RewardedAd>(s.Fixture.Engine.AdNetwork.Showing);
+            while (!surface.RewardEarned) s.Frames(1);
+            s.Frames(2);
+            surface.Close();
+            AdsKit.Run(s.Fixture.Engine, 0.1);
+        }
 
-            Assert.Equal(paid, SavedPrefs.Cash(s.Fixture.Prefs));
-            Assert.False(selection.Cash);
+        [Fact]
+        public void A_skipped_video_leaves_nothing_to_pay_so_the_next_video_pays_its_own_request()
+        {
+            using var s = Completed();
+            var cash = AdsKit.CashRequest();
+            s.Ads.ShowRewardVideo(cash);
+            AdsKit.Run(s.Fixture.Engine, 1.2);
+            s.Fixture.Engine.AdNetwork.Surface!.Close();
+            AdsKit.Run(s.Fixture.Engine, 0.2);
+            Assert.False(cash.Open);
+
+            s.Hud.DRLCom();
+            WatchToTheEnd(s);
+            Assert.False(cash.Paid);
+            Assert.Equal(20000, SavedPrefs.Cash(s.Fixture.Prefs));
+            Assert.Equal("TOTAL SCORE : 20000", s.Hud.Score!.Value);
+        }
+
+        [Fact]
+        public void Offline_no_video_plays_and_the_overlay_says_why()
+        {
+            using var s = Completed();
+            ((ScriptedReachability)s.Fixture.Engine.Reachability).Status = ReachabilityStatus.NoConnection;
+            AdsKit.Run(s.Fixture.Engine, 26);
+            Assert.False(s.Ads.iConnected);
+            var overlay = s.Ads.AdLoading!.GetComponent<AdLoadingOverlay>()!;
+            s.Hud.DRLCom();
+            Assert.True(s.Ads.OverlayShown());
+            Assert.Equal(AdsManager.NoConnectionNotice, overlay.Caption!.Value);
+            Assert.True(overlay.CloseControl!.ActiveSelf);
             Assert.False(s.Hud.doubleRewardLCom);
-            Assert.Equal(drLeft, selection.DR);
-            Assert.Equal(briefingDouble && !cash && !levelDouble, selection.DoubleReward);
-            Assert.False(s.Hud.LevelSkip);
-            Assert.Equal(skipped ? 2 : 1, selection.Level_number);
+            AdsKit.Run(s.Fixture.Engine, AdLoadingOverlay.NoticeSeconds + 0.1);
+            Assert.False(s.Ads.OverlayShown());
+            AdsKit.Run(s.Fixture.Engine, 25);
+            Assert.Null(s.Fixture.Engine.AdNetwork.Showing);
+            Assert.Equal(10000, SavedPrefs.Cash(s.Fixture.Prefs));
+        }
+
+        [Fact]
+        public void A_levels_request_pays_nothing_once_another_level_is_in_play()
+        {
+            using var s = Completed();
+            s.Hud.DRLCom();
+            RunSelection.Of(s.Fixture.Engine).Level_number = 3;
+            s.Ads.Reward();
+            Assert.Equal(10000, SavedPrefs.Cash(s.Fixture.Prefs));
         }
     }
 
@@ -72,6 +121,7 @@ public class RewardTests
             Assert.All(new[] { f.Menu.CashText, f.Menu.CashText1, f.Menu.CashText2, f.Menu.CashText3 }.OfType<Platform.UI.Text>(), label => Assert.Equal("3500", label.Value));
             Assert.False(f.Ads.OverlayShown());
             Assert.False(f.Menu.Cash);
+            Assert.Null(f.Ads.PendingReward);
         }
 
         [Fact]

@@ -127,9 +127,10 @@ public class LevelSelectionTests
         Assert.Equal("15000", m.RewardText!.Value);
         f.Click("doublereward");
         Assert.True(m.DR);
-        // The ad manager's payout with DR pending:
-        (m.DoubleReward, m.DR) = (true, false);
-        m.levelDoubleReward();
+        // The video paying its request:
+        f.Ads.Reward();
+        Assert.False(m.DR);
+        Assert.True(m.DoubleReward);
         Assert.Equal("30000", m.RewardText.Value);
         Assert.False(m.DoubleRewardBtn!.Interactable);
         f.Click("close");

@@ -75,7 +75,7 @@ public class MenuStartTests
     {
         using var f = new MenuFixture();
         var m = f.Menu;
-        (m.Level_number, m.Cash, m.DR, m.DoubleReward, m.UsePlaneAd) = (17, true, true, true, true);
+        (m.Level_number, m.DoubleReward, m.UsePlaneAd) = (17, true, true);
         MainMenuManager.Mode_number = 5;
         f.Reopen();
         Assert.NotSame(m, f.Menu);

@@ -68,6 +68,20 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void A_briefings_double_reward_does_not_carry_past_a_skipped_level()
+    {
+        var (s, panels) = Level(3);
+        using var _ = s;
+        var selection = RunSelection.Of(s.Fixture.Engine);
+        selection.DoubleReward = true;
+        s.Hud.skiplevel();
+        Assert.Equal(4, selection.Level_number);
+        Complete(s, 0.3f);
+        Assert.Equal(20000, Prefs(s).GetInt(PrefKeys.TotalScore));
+        Assert.Equal("TOTAL SCORE : 20000", panels.Score.Value);
+    }
+
+    [Fact]
     public void Best_stars_and_progress_are_never_lowered()
     {
         var (s, _) = Level(5);
@@ -105,18 +119,36 @@ public class OutcomeTests
         Assert.Equal(28, Prefs(s).GetInt(PrefKeys.Level));
     }
 
-    [Fact]
-    public void A_paid_double_reward_adds_two_thousand_per_level()
+    /// <summary>DOUBLE REWARD pays the level's reward once more and the total shows both; it is offered once, and not after the briefing's double.</summary>
+    [Theory]
+    [InlineData(false, 100000, "TOTAL SCORE : 100000")]
+    [InlineData(true, 100000, "TOTAL SCORE : 100000")]
+    public void The_complete_screens_double_reward_doubles_the_total_once(bool briefingDouble, int cash, string total)
     {
         var (s, panels) = Level(10);
         using var _ = s;
+        RunSelection.Of(s.Fixture.Engine).DoubleReward = briefingDouble;
+        Complete(s, 0.3f);
+        var button = panels.Buttons["double"];
+        Assert.Equal(!briefingDouble, button.GameObject.ActiveSelf);
         s.Hud.DRLCom();
-        Assert.True(s.Hud.doubleRewardLCom);
-        Assert.True(s.Ads.OverlayShown(), "the rewarded video is on its way");
-        Assert.Contains("Lcom2xRewardF", s.Events);
+        if (!briefingDouble)
+        {
+            Assert.True(s.Hud.doubleRewardLCom);
+            Assert.True(s.Ads.OverlayShown(), "the rewarded video is on its way");
+            Assert.Contains("Lcom2xRewardF", s.Events);
+            s.Ads.Reward();
+        }
+        Assert.False(s.Hud.doubleRewardLCom);
+        Assert.Equal(cash, Prefs(s).GetInt(PrefKeys.TotalScore));
+        Assert.Equal(total, panels.Score.Value);
+        Assert.False(button.GameObject.ActiveSelf);
+
+        // Offered once: a second request, or a stray payout, adds nothing.
+        s.Hud.DRLCom();
         s.Hud.doublerewardlevelcom();
-        Assert.Equal(20000, Prefs(s).GetInt(PrefKeys.TotalScore));
-        Assert.Equal("TOTAL SCORE : 20000", panels.Score.Value);
+        s.Ads.Reward();
+        Assert.Equal(cash, Prefs(s).GetInt(PrefKeys.TotalScore));
     }
 
     [Theory]
