@@ -160,6 +160,32 @@ public sealed partial class AdsManager : Singleton<AdsManager>
 
     public void HideLoadingAdPanel() => CloadAdLoading();
 
+    private long _backKeyFrame = -1;
+
+    /// <summary>
+    /// The back key while a full-screen ad shows, or the loading overlay that comes before one: the
+    /// key belongs to the ad. It closes the ad (or gives up the wait) when a close is offered, and
+    /// otherwise does nothing; the screen under the ad never hears it. True when the ad took the
+    /// key this frame, so every back-key reader of the frame leaves it alone.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        long frame = GameObject.Engine.Time.FrameCount;
+        if (_backKeyFrame == frame) return true;
+        var surface = _network.Surface;
+        if (_network.Showing != null)
+        {
+            if (surface is { CloseOffered: true }) surface.Close();
+        }
+        else if (AdLoading is { IsDestroyed: false, Enabled: true } overlay)
+        {
+            if (overlay.GetComponent<AdLoadingOverlay>() is { CloseControl.ActiveSelf: true } life) life.Close();
+        }
+        else return false;
+        _backKeyFrame = frame;
+        return true;
+    }
+
     private void ShowAdLoading()
     {
         if (AdLoading is not { IsDestroyed: false }) return;

@@ -27,7 +27,7 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (VirtualInput.BackPressed) Back();
+        if (VirtualInput.BackPressed && Ads.Singleton<Ads.AdsManager>.GetInstance()?.TakeBackKey() != true) Back();
     }
 
     /// <summary>One press of the back key.</summary>

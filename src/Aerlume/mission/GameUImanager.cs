@@ -105,7 +105,8 @@ public sealed class GameUImanager : Behaviour
         // The back key (Escape, the pad's B, Back or Start) pauses a level in flight, as the
         // on-screen pause button does, and a second press resumes it.
         bool flying = InFlight;
-        if (VirtualInput.BackPressed)
+        // Over a full-screen ad the key is the ad's: the pause panel stays until the ad has gone.
+        if (VirtualInput.BackPressed && Ads?.TakeBackKey() != true)
         {
             if (flying) Pause();
             else if (PausePanel != null && PausePanel.ActiveSelf) resume();

@@ -13,7 +13,7 @@ public sealed class ClassicPauseKey : Behaviour
 
     protected override void Update()
     {
-        if (!VirtualInput.BackPressed || gm == null) return;
+        if (!VirtualInput.BackPressed || gm == null || Ads.Singleton<Ads.AdsManager>.GetInstance()?.TakeBackKey() == true) return;
         if (Showing(gm.Startpanelinstrctn) || Showing(gm.levelfailpanel) || Showing(gm.levelcompletepanel) || Showing(gm.quitpanel)) return;
         if (Showing(gm.pausepanel)) gm.onresume();
         else gm.onpause();
