@@ -7,7 +7,10 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// Types its label's text out one character at a time when the label first shows. Should the text
-/// be replaced while it types (a new instruction, another briefing), the new text stands as it is.
+/// be replaced while it types (another briefing), the new text stands as it is; a label that
+/// <see cref="RetypeNewText"/> (the flight HUD's instruction) types every new text out instead,
+/// from whoever wrote it and whenever the label is next on screen, so each one is typed as it is
+/// first read.
 /// </summary>
 public sealed class Typetext : Behaviour
 {
@@ -21,27 +24,53 @@ public sealed class Typetext : Behaviour
     public string message = "";
     public Text? textComp;
 
+    /// <summary>Every text written to the label types out, not only the first.</summary>
+    public bool RetypeNewText;
+
+    // What this component last wrote to the label: anything else there was written by someone else.
+    private string _typed = "";
+    private WaitForSeconds? _wait;
+
     protected override void Start()
     {
         textComp = GetComponent<Text>();
         if (textComp == null) return;
-        message = textComp.Value;
-        textComp.Value = "";
-        StartCoroutine(TypeText());
+        Begin(textComp.Value);
+    }
+
+    protected override void OnEnable()
+    {
+        // Hidden while it typed: it goes on where it stopped.
+        if (RetypeNewText && textComp != null && textComp.Value == _typed && _typed.Length < message.Length) StartCoroutine(TypeText());
+    }
+
+    protected override void LateUpdate()
+    {
+        if (RetypeNewText && textComp != null && !ReferenceEquals(textComp.Value, _typed) && textComp.Value != _typed) Begin(textComp.Value);
+    }
+
+    private void Begin(string text)
+    {
+        StopAllCoroutines();
+        message = text;
+        _typed = "";
+        textComp!.Value = "";
+        if (text.Length > 0) StartCoroutine(TypeText());
     }
 
     public IEnumerator TypeText()
     {
         var label = textComp;
         if (label == null) yield break;
-        var wait = new WaitForSeconds(letterPause);
-        for (int i = 0; i < message.Length; i++)
+        if (_wait == null || _wait.Seconds != letterPause) _wait = new WaitForSeconds(letterPause);
+        for (int i = _typed.Length; i < message.Length; i++)
         {
             // Someone else wrote the label: theirs is the text to read now.
-            if (label.Value.Length != i || string.CompareOrdinal(label.Value, 0, message, 0, i) != 0) yield break;
-            label.Value = message[..(i + 1)];
+            if (label.Value != _typed) yield break;
+            _typed = message[..(i + 1)];
+            label.Value = _typed;
             yield return null;
-            yield return wait;
+            yield return _wait;
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class TakeOffHint : Behaviour
     public Text? Instruction;
 
     private bool _started;
+    private string? _step;
 
     protected override void LateUpdate()
     {
@@ -48,9 +49,14 @@ public sealed class TakeOffHint : Behaviour
             Enabled = false;
             return;
         }
-        // Written only when the step changes, so a typewriter on the label can type it out.
+        // Written only when the step changes (not whenever the label differs, as it does while a
+        // typewriter on it types), so the typewriter can type it out.
         string step = slider.Value < OpenThrottle ? ThrottleStep : LiftOffStep;
-        if (Instruction.Value != step) Instruction.Value = step;
+        if (!ReferenceEquals(step, _step))
+        {
+            _step = step;
+            Instruction.Value = step;
+        }
     }
 
     /// <summary>Metres from the plane down to whatever solid lies under it (the sea floor of the world when nothing does).</summary>

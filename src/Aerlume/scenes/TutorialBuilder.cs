@@ -57,7 +57,10 @@ public static class TutorialBuilder
         level.tutorial = teacher;
 
         var instruction = ui.InstructionText!;
-        instruction.GameObject.AddComponent<Typetext>().letterPause = LetterPause;
+        // Each instruction types out as it is first read: the take-off steps, then each checkpoint's.
+        var typer = instruction.GameObject.AddComponent<Typetext>();
+        typer.letterPause = LetterPause;
+        typer.RetypeNewText = true;
         if (teaches) level.BriefingCard = BuildIntroPanel(panel, throttle, instruction.Transform.Parent!.GameObject).GameObject;
         return teacher;
     }

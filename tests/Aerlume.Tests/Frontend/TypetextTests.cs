@@ -92,4 +92,34 @@ public sealed class TypetextTests
         f.Frames(120);
         Assert.Equal("Now pull back", label.Value);
     }
+
+    /// <summary>
+    /// The flight HUD's instruction in the shipped levels: on level 1 the take-off steps are written a
+    /// frame after the checkpoint's text, on level 2 the first text comes after the label started
+    /// empty. Each types itself out, one character a frame at most, at any frame rate.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1.0 / 30.0)]
+    [InlineData(1, 1.0 / 144.0)]
+    [InlineData(2, 1.0 / 30.0)]
+    [InlineData(2, 1.0 / 144.0)]
+    public void TheFlightInstructionTypesEachNewTextOut(int level, double frame)
+    {
+        using var s = new Mission.ShippedLevel(level, 0, frame);
+        s.UntilFlying();
+        if (level == 1) s.CloseHowToFly();
+        var label = s.Controller.Manageui.InstructionText!;
+        var seen = new List<string>();
+        for (int i = 0; i < (int)(4 / frame); i++)
+        {
+            s.Frames(1);
+            if (seen.Count == 0 || seen[^1] != label.Value) seen.Add(label.Value);
+        }
+        string full = label.Value;
+        Assert.True(full.Length > 10, $"an instruction shows: '{full}'");
+        // Typed: every character of the final text appeared on its own frame.
+        var typed = seen.SkipWhile(v => !full.StartsWith(v, StringComparison.Ordinal) || v.Length == 0).ToList();
+        Assert.Equal(full.Length, typed.Count);
+        Assert.All(typed.Select((v, i) => (v, i)), t => Assert.Equal(full[..(t.i + 1)], t.v));
+    }
 }

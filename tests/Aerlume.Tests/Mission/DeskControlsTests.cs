@@ -102,9 +102,8 @@ public class DeskControlsTests
         using var level = new ShippedLevel(1, 0);
         level.UntilFlying();
         level.CloseHowToFly();
-        level.Seconds(0.5);
         var text = level.Controller.Manageui.InstructionText!;
-        Assert.Equal(TakeOffHint.ThrottleStep, text.Value);
+        level.Until(() => text.Value == TakeOffHint.ThrottleStep, 3, "the throttle step to type out");
 
         level.Engine.ScriptedInput!.Press(Key.R);
         level.Until(() => text.Value == TakeOffHint.LiftOffStep, 5, "the throttle step to be done");
@@ -112,8 +111,7 @@ public class DeskControlsTests
         level.Engine.ScriptedInput.Release(Key.R);
         level.Engine.ScriptedInput.Press(Key.S);
         level.Until(() => TakeOffHint.HeightAboveGround(level.Plane) > 8f, 40, "the plane to lift off");
-        level.Frames(2);
-        Assert.Equal(level.Controller.Record.levelmessage[^1], text.Value);
+        level.Until(() => text.Value == level.Controller.Record.levelmessage[^1], 3, "the first checkpoint's instruction to type out");
     }
 
     [Theory]
@@ -123,8 +121,8 @@ public class DeskControlsTests
     {
         using var level = new ShippedLevel(levelNumber, plane);
         level.UntilFlying();
-        level.Seconds(1);
-        Assert.Equal(level.Controller.Record.levelmessage[^1], level.Controller.Manageui.InstructionText!.Value);
+        var text = level.Controller.Manageui.InstructionText!;
+        level.Until(() => text.Value == level.Controller.Record.levelmessage[^1], 3, "the first instruction to type out");
     }
 
     [Fact]
