@@ -8,8 +8,9 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// Teaches a first level's controls in three steps: only the throttle with its hint; four seconds
-/// after the throttle moves, the pitch buttons with the pull-up hint; five seconds after the first
-/// pull-up, the rest of the HUD. The level controller enables it on levels whose record asks for it.
+/// after the throttle moves, the pitch buttons with the pull-back hint; five seconds after the
+/// player first pitches, the rest of the HUD. One hint shows at a time and each goes once its step
+/// is done. The level controller enables it on levels whose record asks for it.
 /// </summary>
 public sealed class StartTutorial : Behaviour
 {
@@ -32,10 +33,16 @@ public sealed class StartTutorial : Behaviour
     public const float PullUp = 0.1f;
 
     /// <summary>
-    /// The flight model's pitch input holds the attitude hold's correction too, which rises past the
-    /// mark while a freshly spawned plane settles on its wheels: the pilot's own controls must ask as well.
+    /// The player has tried the pitch, either way (the hint names pulling back, which lifts the
+    /// plane off; a push counts as well). The flight model's pitch input holds the attitude hold's
+    /// correction too, which rises past the mark while a freshly spawned plane settles on its
+    /// wheels: the pilot's own controls must ask as well, the same way.
     /// </summary>
-    private static bool PulledUp() => AeroplaneController.pitchinput > PullUp && AeroplaneUserControl4Axis.StickPitch > PullUp;
+    private static bool PulledUp()
+    {
+        float stick = AeroplaneUserControl4Axis.StickPitch, model = AeroplaneController.pitchinput;
+        return MathF.Abs(stick) > PullUp && MathF.Abs(model) > PullUp && MathF.Sign(stick) == MathF.Sign(model);
+    }
 
     private Slider? _slider;
 
@@ -65,7 +72,9 @@ public sealed class StartTutorial : Behaviour
 
     public void activatebuttons()
     {
-        Show(true, _movebuttons, _upbuttons, _moveUptext);
+        Show(true, _movebuttons, _upbuttons);
+        // Calls scheduled before the lesson was done still come: the hint stays gone once it is.
+        if (Enabled) _moveUptext?.SetActive(true);
         SetPulse(true);
     }
 
@@ -77,8 +86,10 @@ public sealed class StartTutorial : Behaviour
 
     public void upbutton()
     {
-        Show(true, _bottombuttons, _leftbuttons, _rightbuttons, _airbrake, _doublespeed, _pausebutton);
-        _moveUptext?.SetActive(false);
+        // Everything, the steering groups included: a player who pitched before touching the
+        // throttle never had the movement buttons shown, and the rudder lies inside them.
+        Show(true, _movebuttons, _upbuttons, _bottombuttons, _leftbuttons, _rightbuttons, _airbrake, _doublespeed, _pausebutton);
+        Show(false, _moveUptext, _tutorialknob, _tutorialknobtext);
         SetPulse(false);
         if (_upbuttons != null) _upbuttons.Transform.LocalScale = Vector3.One;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.UI;
@@ -13,8 +14,8 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class TakeOffHint : Behaviour
 {
-    public const string ThrottleStep = "Push the throttle up: hold R or Shift, or slide the lever";
-    public const string LiftOffStep = "Now pull back: hold S or Down to lift off";
+    public const string ThrottleStep = "Push the throttle up: hold " + ControlKeys.ThrottleUp + ", or slide the lever";
+    public const string LiftOffStep = "Now pull back: hold " + ControlKeys.PullBack + " to lift off";
 
     /// <summary>Throttle at which the first step counts as done.</summary>
     public float OpenThrottle = 0.5f;
@@ -37,7 +38,8 @@ public sealed class TakeOffHint : Behaviour
         {
             // Only a level that hands over a parked plane with the throttle closed needs talking through it.
             _started = true;
-            if (slider.Value > 0f || HeightAboveGround(plane) > LiftedOff)
+            // The level's own throttle, not the lever's now: a player quick on the key has moved it already.
+            if (level.Record._ThrottleSpeed > 0f || HeightAboveGround(plane) > LiftedOff)
             {
                 Enabled = false;
                 return;

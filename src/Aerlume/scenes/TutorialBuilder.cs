@@ -9,14 +9,13 @@ using Aerlume.Platform.UI;
 namespace Aerlume.Scenes;
 
 /// <summary>
-/// The level scene's tutorial: the step-by-step teacher over the real HUD groups with its two hints
-/// (the throttle's, the pull-up's), and on a level that teaches, the "how to fly" panel the player
-/// closes before the throttle is free.
+/// The level scene's tutorial: the step-by-step teacher over the real HUD groups with its pointers
+/// (an arrow on the throttle knob, a pulse on the pitch buttons; the words are the take-off hint's),
+/// and on a level that teaches, the "how to fly" panel the player closes before the throttle is free.
 /// </summary>
 public static class TutorialBuilder
 {
     private static readonly Color Accent = new(1f, 0.82f, 0.3f);
-    private static readonly Color Strip = new(0.03f, 0.05f, 0.08f, 0.8f);
     private static readonly Color PanelTint = new(0.04f, 0.07f, 0.11f, 0.9f);
 
     /// <summary>Seconds between typed characters: a line of the HUD types in about a second.</summary>
@@ -33,27 +32,22 @@ public static class TutorialBuilder
         var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", GameIcons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
         arrow.RaycastTarget = false;
         Pulse(arrow.GameObject, 1.25f);
-        var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
-        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 196f), new Vector2(300f, 64f)));
-
+        // The words are the take-off hint's, in the instruction box, naming the keys: one hint at a
+        // time. The arrow on the knob and the pulse on the pitch buttons point at the controls.
         var teacher = new GameObject("Tutorial").AddComponent<StartTutorial>();
         teacher._movebuttons = hud.MoveButtons;
         teacher._upbuttons = hud.UpButtons;
         teacher._bottombuttons = hud.RudderButtons;
         teacher._leftbuttons = hud.CameraButton.GameObject;
         teacher._rightbuttons = hud.ControlSwitch.GameObject;
-        teacher._moveUptext = upText;
         teacher._throttleSlider = throttle.GameObject;
         teacher._throttleknob = knob.GameObject;
         teacher._tutorialknob = arrow.GameObject;
-        teacher._tutorialknobtext = knobText;
         teacher._airbrake = hud.AirBrake.GameObject;
         teacher._doublespeed = ui.DoubleSpeed!.GameObject;
         teacher._pausebutton = pauseButton.GameObject;
         teacher.Enabled = false;
         arrow.GameObject.SetActive(false);
-        knobText.SetActive(false);
-        upText.SetActive(false);
         level.tutorial = teacher;
 
         var instruction = ui.InstructionText!;
@@ -97,14 +91,6 @@ public static class TutorialBuilder
         throttle.Interactable = false;
         instruction.SetActive(false);
         return panel;
-    }
-
-    private static GameObject Hint(Transform parent, string name, string text, UiPlace place)
-    {
-        var strip = UiFactory.Panel(parent, name, Strip, place);
-        strip.RaycastTarget = false;
-        UiFactory.Label(strip.Transform, "Text", text, UiPlace.Fill(4f), 19f, color: Accent).RaycastTarget = false;
-        return strip.GameObject;
     }
 
     private static void Pulse(GameObject o, float size)

@@ -50,13 +50,15 @@ public sealed class TutorialTests
 
         public bool Shown(GameObject? o) => o!.ActiveSelf;
 
-        /// <summary>The tutorial's three phases as a player sees them: throttle hint, pitch buttons with the pull-up hint, the rest.</summary>
-        public (bool KnobHint, bool Pitch, bool PullUpHint, bool TheRest) Phase() =>
+        /// <summary>
+        /// The tutorial's three phases as a player sees them: the arrow on the throttle knob, the
+        /// pitch buttons, the rest; and whether any steering at all can be seen.
+        /// </summary>
+        public (bool KnobHint, bool Pitch, bool TheRest) Phase() =>
         (
-            Shown(Teacher._tutorialknob) && Shown(Teacher._tutorialknobtext),
+            Shown(Teacher._tutorialknob),
             Shown(Teacher._movebuttons) && Shown(Teacher._upbuttons),
-            Shown(Teacher._moveUptext),
-            Shown(Teacher._bottombuttons) && Shown(Teacher._leftbuttons) && Shown(Teacher._rightbuttons)
+            Shown(Teacher._bottombuttons) && Teacher._bottombuttons!.ActiveInHierarchy && Shown(Teacher._leftbuttons) && Shown(Teacher._rightbuttons)
                 && Shown(Teacher._airbrake) && Shown(Teacher._doublespeed) && Shown(Teacher._pausebutton)
         );
 
@@ -75,58 +77,60 @@ public sealed class TutorialTests
     {
         using var h = new Hud(frame);
         h.Fixture.Frames(1);
-        Assert.Equal((true, false, false, false), h.Phase());
+        Assert.Equal((true, false, false), h.Phase());
         Assert.True(h.Shown(h.Teacher._throttleSlider) && h.Shown(h.Teacher._throttleknob));
         Assert.True(h.Teacher._upbuttons!.GetComponent<TweenAnimation>()!.Enabled);
 
         h.Refs.Ui.throtalSlider!.Value = 0.6f;
         h.Fixture.Frames(1);
-        Assert.Equal((false, false, false, false), h.Phase());
+        Assert.Equal((false, false, false), h.Phase());
         h.Seconds(3.8);
-        Assert.Equal((false, false, false, false), h.Phase());
+        Assert.Equal((false, false, false), h.Phase());
         h.Seconds(0.3);
-        Assert.Equal((false, true, true, false), h.Phase());
+        Assert.Equal((false, true, false), h.Phase());
         h.Seconds(3);
-        Assert.Equal((false, true, true, false), h.Phase());
+        Assert.Equal((false, true, false), h.Phase());
 
-        Hud.PullUp(0.3f);
+        Hud.PullUp(-0.3f);
         h.Fixture.Frames(1);
         Assert.False(h.Teacher.Enabled);
-        // Calls scheduled before the pull-up still bring the hint back for up to four seconds.
         h.Seconds(4.8);
         Assert.False(h.Phase().TheRest);
         h.Seconds(0.4);
-        Assert.Equal((false, true, false, true), h.Phase());
+        Assert.Equal((false, true, true), h.Phase());
         var up = h.Teacher._upbuttons!;
         Assert.False(up.GetComponent<TweenAnimation>()!.Enabled);
         Assert.Equal(System.Numerics.Vector3.One, up.Transform.LocalScale);
         h.Seconds(5);
-        Assert.Equal((false, true, false, true), h.Phase());
+        Assert.Equal((false, true, true), h.Phase());
     }
 
     [Fact]
-    public void PullingUpBeforeTheThrottleShowsTheRestLaterButNeverThePitchButtons()
+    public void PitchingBeforeTheThrottleStillEndsWithEverySteeringControlOnScreen()
     {
         using var h = new Hud();
         h.Fixture.Frames(1);
-        Hud.PullUp(0.2f);
+        Hud.PullUp(-0.2f);
         h.Fixture.Frames(1);
         Assert.False(h.Teacher.Enabled, "the frame checks stop at the pull-up");
         h.Refs.Ui.throtalSlider!.Value = 1f;
         h.Seconds(4.9);
-        Assert.Equal((true, false, false, false), h.Phase());
+        Assert.Equal((true, false, false), h.Phase());
         h.Seconds(0.2);
-        Assert.Equal((true, false, false, true), h.Phase());
+        // The rudder group lies inside the movement group: both show, so the steering can be seen.
+        Assert.Equal((false, true, true), h.Phase());
         h.Seconds(6);
-        Assert.Equal((true, false, false, true), h.Phase());
+        Assert.Equal((false, true, true), h.Phase());
     }
 
     [Theory]
     [InlineData(0.1f, 0.1f, false)]
     [InlineData(0.1001f, 0.1001f, true)]
-    [InlineData(-0.9f, -0.9f, false)]
+    [InlineData(-0.9f, -0.9f, true)]    // pulling back, as the take-off hint asks (S or Down)
+    [InlineData(-0.1f, -0.1f, false)]
     [InlineData(0.2f, 0f, false)]     // the attitude hold alone, as the plane settles on its wheels
     [InlineData(0.05f, 1f, false)]    // the stick asks, but the nose is already where it asks for
+    [InlineData(0.3f, -1f, false)]    // the stick pulls back while the hold still pushes
     public void OnlyAPitchInputAboveATenthThePilotAsksForCountsAsPullingUp(float pitch, float stick, bool pulled)
     {
         using var h = new Hud();
@@ -141,11 +145,11 @@ public sealed class TutorialTests
     {
         using var h = new Hud(throttle: 0.4f);
         h.Fixture.Frames(1);
-        Assert.Equal((false, false, false, false), h.Phase());
+        Assert.Equal((false, false, false), h.Phase());
         h.Seconds(3.9);
         Assert.False(h.Phase().Pitch);
         h.Seconds(0.2);
-        Assert.Equal((false, true, true, false), h.Phase());
+        Assert.Equal((false, true, false), h.Phase());
     }
 
     [Fact]
@@ -207,11 +211,17 @@ public sealed class TutorialTests
             var teacher = (StartTutorial)level.Controller.tutorial!;
             Assert.True(teacher.IsActiveAndEnabled);
             Assert.False(teacher._movebuttons!.ActiveSelf);
-            Assert.True(teacher._tutorialknob!.ActiveInHierarchy && teacher._tutorialknobtext!.ActiveInHierarchy);
+            Assert.True(teacher._tutorialknob!.ActiveInHierarchy);
             Assert.False(level.Controller.Manageui.throtalSlider!.Interactable);
             level.Seconds(3);
             Assert.True(teacher.Enabled, "the plane settling on its wheels is no pull-up");
-            level.Engine.ScriptedInput!.Press(Platform.Input.Key.W);
+            // One hint at a time, in the instruction box, naming the key that then moves the lesson on.
+            level.CloseHowToFly();
+            var text = level.Controller.Manageui.InstructionText!;
+            level.Engine.ScriptedInput!.Press(Platform.Input.Key.R);
+            level.Until(() => text.Value == TakeOffHint.LiftOffStep, 6, "the lift-off step");
+            Assert.Contains(Aerlume.Flight.ControlKeys.PullBack, text.Value);
+            level.Engine.ScriptedInput.Press(Platform.Input.Key.S);
             level.Seconds(0.5);
             Assert.False(teacher.Enabled);
         }
@@ -222,7 +232,7 @@ public sealed class TutorialTests
             var teacher = (StartTutorial)level.Controller.tutorial!;
             Assert.False(teacher.Enabled);
             Assert.True(teacher._movebuttons!.ActiveSelf && teacher._pausebutton!.ActiveSelf && teacher._airbrake!.ActiveSelf);
-            Assert.False(teacher._tutorialknob!.ActiveInHierarchy || teacher._moveUptext!.ActiveInHierarchy);
+            Assert.False(teacher._tutorialknob!.ActiveInHierarchy);
             Assert.False(teacher._upbuttons!.GetComponent<TweenAnimation>()!.Enabled, "no pulse where nothing is taught");
         }
     }
