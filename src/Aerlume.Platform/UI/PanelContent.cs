@@ -67,6 +67,7 @@ internal sealed class PanelContent : IUiVisitor
             else if (graphic is Text text)
             {
                 entry.Look = text.Value;
+                entry.Version = text.VisibleCharacters;
                 entry.Amount = text.FontSize;
                 entry.Mode = (int)text.Alignment | (text.Wrap ? 1 << 8 : 0);
             }

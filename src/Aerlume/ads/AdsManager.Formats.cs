@@ -221,7 +221,7 @@ public sealed partial class AdsManager
         ad.FailedToShow += RewardBasedVideoOnOnAdFailedToShow;
         if (!CanShowRewarded) return;
         // A load that finishes after the connection went shows nothing; the request is given up.
-        if (!iConnected)
+        if (Offline)
         {
             CheckIfCanShowVideo();
             return;
@@ -231,8 +231,8 @@ public sealed partial class AdsManager
         ad.Show(UserRewardEarnedCallback);
     }
 
-    /// <summary>The last connection check found none, or the network came up and has since gone.</summary>
-    private bool Offline => _reachability.Status == ReachabilityStatus.NoConnection || (AdSdkLoaded && !iConnected);
+    /// <summary>The last connection check (the connectivity loop makes one every 10 to 20 s) found none.</summary>
+    private bool Offline => _reachability.Status == ReachabilityStatus.NoConnection;
 
     /// <summary>The request waiting for its video, or null.</summary>
     public RewardRequest? PendingReward { get; private set; }

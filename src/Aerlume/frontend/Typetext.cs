@@ -27,50 +27,73 @@ public sealed class Typetext : Behaviour
     /// <summary>Every text written to the label types out, not only the first.</summary>
     public bool RetypeNewText;
 
-    // What this component last wrote to the label: anything else there was written by someone else.
-    private string _typed = "";
     private WaitForSeconds? _wait;
+    private bool _typing;
 
     protected override void Start()
     {
         textComp = GetComponent<Text>();
         if (textComp == null) return;
         Begin(textComp.Value);
+        StartCoroutine(TypeText());
     }
 
+    // Hidden while it typed, it goes on where it stopped (a hidden object's routines end with it).
     protected override void OnEnable()
     {
-        // Hidden while it typed: it goes on where it stopped.
-        if (RetypeNewText && textComp != null && textComp.Value == _typed && _typed.Length < message.Length) StartCoroutine(TypeText());
+        if (textComp != null) StartCoroutine(TypeText());
     }
 
     protected override void LateUpdate()
     {
-        if (RetypeNewText && textComp != null && !ReferenceEquals(textComp.Value, _typed) && textComp.Value != _typed) Begin(textComp.Value);
+        var label = textComp;
+        if (label == null || string.Equals(label.Value, message)) return;
+        if (RetypeNewText) Begin(label.Value);
+        else if (_typing) Stop(label);
     }
 
     private void Begin(string text)
     {
-        StopAllCoroutines();
         message = text;
-        _typed = "";
-        textComp!.Value = "";
-        if (text.Length > 0) StartCoroutine(TypeText());
+        _typing = text.Length > 0;
+        textComp!.VisibleCharacters = _typing ? 0 : int.MaxValue;
     }
 
+    /// <summary>Typing is over: the whole of whatever the label holds shows.</summary>
+    private void Stop(Text label)
+    {
+        _typing = false;
+        label.VisibleCharacters = int.MaxValue;
+    }
+
+    /// <summary>
+    /// Shows one more character of the label's text each step, for as long as the component lives.
+    /// The label keeps the whole text and one routine types every text, so typing allocates nothing.
+    /// </summary>
     public IEnumerator TypeText()
     {
         var label = textComp;
         if (label == null) yield break;
         if (_wait == null || _wait.Seconds != letterPause) _wait = new WaitForSeconds(letterPause);
-        for (int i = _typed.Length; i < message.Length; i++)
+        while (true)
         {
-            // Someone else wrote the label: theirs is the text to read now.
-            if (label.Value != _typed) yield break;
-            _typed = message[..(i + 1)];
-            label.Value = _typed;
+            if (!_typing)
+            {
+                yield return null;
+                continue;
+            }
+            // Someone else wrote the label: theirs is the text to read now (typed itself, or whole).
+            if (!string.Equals(label.Value, message))
+            {
+                if (RetypeNewText) Begin(label.Value);
+                else Stop(label);
+                continue;
+            }
+            int shown = Math.Max(label.VisibleCharacters, 0) + 1;
+            label.VisibleCharacters = shown;
             yield return null;
             yield return _wait;
+            if (shown >= message.Length && string.Equals(label.Value, message)) Stop(label);
         }
     }
 }

@@ -31,15 +31,15 @@ public sealed class TypetextTests
         var (label, typer) = Label(text, pause);
         f.Frames(1);
         Assert.Equal(text, typer.message);
-        Assert.Equal(text[..1], label.Value);
+        Assert.Equal(text[..1], label.Shown);
         int frames = 1;
-        while (label.Value != text && frames < 1000)
+        while (label.Shown != text && frames < 1000)
         {
-            string before = label.Value;
+            string before = label.Shown;
             f.Frames(1);
             frames++;
-            Assert.StartsWith(before, label.Value);
-            Assert.True(label.Value.Length - before.Length <= 1, "one character at a time");
+            Assert.StartsWith(before, label.Shown);
+            Assert.True(label.Shown.Length - before.Length <= 1, "one character at a time");
         }
         // The first character shows on the start frame; each later one a frame plus the pause (at
         // least a frame) after the one before.
@@ -47,7 +47,7 @@ public sealed class TypetextTests
         Assert.Equal(1 + (text.Length - 1) * perCharacter, frames);
         Assert.Equal(framesToLast, frames);
         f.Frames(30);
-        Assert.Equal(text, label.Value);
+        Assert.Equal(text, label.Shown);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class TypetextTests
         using var f = new EngineFixture();
         var (label, _) = Label("", 0.01f);
         f.Frames(5);
-        Assert.Equal("", label.Value);
+        Assert.Equal("", label.Shown);
     }
 
     [Fact]
@@ -66,20 +66,20 @@ public sealed class TypetextTests
         var (label, typer) = Label("ABCD", 0.1f);
         typer.GameObject.SetActive(false);
         f.Frames(3);
-        Assert.Equal("ABCD", label.Value);
+        Assert.Equal("ABCD", label.Shown);
         typer.GameObject.SetActive(true);
         f.Frames(1);
-        Assert.Equal("A", label.Value);
+        Assert.Equal("A", label.Shown);
         Time.TimeScale = 0f;
         f.Frames(60);
-        Assert.Equal("A", label.Value);
+        Assert.Equal("A", label.Shown);
         Time.TimeScale = 1f;
         f.Frames(60);
-        Assert.Equal("ABCD", label.Value);
+        Assert.Equal("ABCD", label.Shown);
         typer.GameObject.SetActive(false);
         typer.GameObject.SetActive(true);
         f.Frames(2);
-        Assert.Equal("ABCD", label.Value);
+        Assert.Equal("ABCD", label.Shown);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class TypetextTests
         var (label, _) = Label("Push the throttle up", 0.05f);
         f.Frames(5);
         label.Value = "Now pull back";
-        f.Frames(120);
-        Assert.Equal("Now pull back", label.Value);
+        f.Frames(1);
+        Assert.Equal("Now pull back", label.Shown);
     }
 
     /// <summary>
@@ -113,9 +113,9 @@ public sealed class TypetextTests
         for (int i = 0; i < (int)(4 / frame); i++)
         {
             s.Frames(1);
-            if (seen.Count == 0 || seen[^1] != label.Value) seen.Add(label.Value);
+            if (seen.Count == 0 || seen[^1] != label.Shown) seen.Add(label.Shown);
         }
-        string full = label.Value;
+        string full = label.Shown;
         Assert.True(full.Length > 10, $"an instruction shows: '{full}'");
         // Typed: every character of the final text appeared on its own frame.
         var typed = seen.SkipWhile(v => !full.StartsWith(v, StringComparison.Ordinal) || v.Length == 0).ToList();

@@ -387,6 +387,11 @@ public class OutcomeTests
         s.Fixture.Engine.NotifyFocus(false);
         Assert.True(panels.PausePanel.ActiveSelf);
         s.Fixture.Engine.NotifyFocus(true);
+        // The pause ad first (the back key is the ad's while it shows), then back to the flight.
+        var network = s.Fixture.Engine.AdNetwork;
+        AdsKit.Run(s.Fixture.Engine, 0.6 + network.Settings.InterstitialCloseAfter);
+        network.Surface!.Close();
+        AdsKit.Run(s.Fixture.Engine, 3);
         s.Hud.resume();
         s.Fixture.Engine.ScriptedInput!.Press(Platform.Input.Key.Escape);
         s.Frames(1);

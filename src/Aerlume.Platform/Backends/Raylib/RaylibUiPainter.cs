@@ -230,7 +230,8 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
     private void DrawText(Text text, UiRect rect, RlColor color, float pixelsPerUnit)
     {
         var value = text.Value;
-        if (string.IsNullOrEmpty(value)) return;
+        int visible = text.VisibleCharacters;
+        if (string.IsNullOrEmpty(value) || visible <= 0) return;
         float size = text.FontSize * pixelsPerUnit;
         if (size < 1f) return;
         _layout.Build(value, size, rect.Width, text.Wrap, _font);
@@ -244,6 +245,7 @@ internal sealed class RaylibUiPainter : IUiPainter, IUiVisitor, IDisposable
             float x = _layout.LineLeft(line, rect, text.Alignment);
             for (int k = line.Start; k < line.Start + line.Length; k++)
             {
+                if (k >= visible) return;
                 char c = value[k];
                 if (c == '\r') continue;
                 _font.DrawGlyph(c, new Vector2(MathF.Round(x), MathF.Round(y + inset)), size, color);
