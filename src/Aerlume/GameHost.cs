@@ -41,11 +41,22 @@ public static class GameHost
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
+            var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+            if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
             Engine engine;
             try
             {
                 IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
-                engine = new Engine(clock, prefs, log, engineOptions, platform);
+                engine = GameEngineFactory.Create(new EngineSetup
+                {
+                    Clock = clock,
+                    Prefs = prefs,
+                    Log = log,
+                    Options = engineOptions,
+                    Platform = platform,
+                    Network = options.Offline ? NetworkAccess.Offline : null,
+                    Startup = startup,
+                });
             }
             catch (WindowUnavailableException e)
             {
@@ -55,7 +66,6 @@ public static class GameHost
             using (engine)
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
-                if (options.Offline) engine.Network = NetworkAccess.Offline;
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 AdSettings adSettings;
                 try
@@ -68,9 +78,6 @@ public static class GameHost
                     return 1;
                 }
                 using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
-                var startup = StartupSettings.Load(GameContent.DefaultDirectory);
-                if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
-                SceneCatalog.RegisterAll(engine, startup);
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
