@@ -32,6 +32,7 @@ public static class GameStatics
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
+        Sound.RadioCalls.ResetStatics();
         Ads.AdsManager.ResetStatics();
     }
 }
