@@ -83,7 +83,8 @@ public static class MenuSounds
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / Rate;
-            float env = MathF.Exp(-t * 70f);
+            // A millisecond's rise: a click that starts at full level clicks twice.
+            float env = MathF.Exp(-t * 70f) * MathF.Min(1f, t * 1000f);
             samples[i] = env * (0.6f * MathF.Sin(2 * MathF.PI * 1400f * t) + 0.25f * (float)(random.NextDouble() * 2 - 1));
         }
         Normalise(samples, 0.5f);

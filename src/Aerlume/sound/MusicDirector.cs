@@ -26,6 +26,9 @@ public sealed class MusicDirector : Behaviour
     /// <summary>The tune playing (fading ones aside), or null.</summary>
     public AudioClip? PlayingClip => _playing.IsPlaying ? _playing.Clip : null;
 
+    /// <summary>The tune fading out under the new one, or null.</summary>
+    public AudioClip? LeavingClip => _leaving.IsPlaying ? _leaving.Clip : null;
+
     /// <summary>The playing tune's gain against its cue's volume: 1 in full, less while it fades in or is ducked.</summary>
     public float Level => _playing.IsPlaying ? _fadeIn * _duck : 0f;
 
@@ -33,6 +36,9 @@ public sealed class MusicDirector : Behaviour
 
     // One engine per thread: tests run engines side by side.
     [ThreadStatic] private static MusicDirector? s_instance;
+
+    /// <summary>Forgets the last engine's; part of the game's statics reset.</summary>
+    internal static void ResetStatics() => s_instance = null;
 
     public static MusicDirector? Find(Engine engine) =>
         s_instance is { IsDestroyed: false } found && found.GameObject.Engine == engine ? found : null;

@@ -16,6 +16,9 @@ public sealed class UiSoundPlayer : Behaviour
     // One engine per thread: tests run engines side by side.
     [ThreadStatic] private static UiSoundPlayer? s_instance;
 
+    /// <summary>Forgets the last engine's; part of the game's statics reset.</summary>
+    internal static void ResetStatics() => s_instance = null;
+
     public static UiSoundPlayer? Find(Engine engine) =>
         s_instance is { IsDestroyed: false } found && found.GameObject.Engine == engine ? found : null;
 

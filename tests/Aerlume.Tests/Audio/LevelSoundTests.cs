@@ -35,6 +35,24 @@ public sealed class LevelSoundTests
                     source.Mute = Array.IndexOf(kept, source) < 0;
     }
 
+    // From the first frame until the plane flies, only what the test listens to may sound.
+    private static void Isolate(ShippedLevel level, Func<AudioSource[]> kept)
+    {
+        MuteAllBut();
+        level.Until(() =>
+        {
+            bool flying = LevelManager.instance?.plane is { IsDestroyed: false };
+            MuteAllBut(flying ? kept() : []);
+            return flying;
+        }, 30, "the plane to be spawned");
+    }
+
+    private static AudioSource[] PlaneVoices(ShippedLevel level)
+    {
+        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
+        return [sound.EngineSource, sound.LayerSource, sound.WindSource, sound.TyreSource];
+    }
+
     private static double Now(ShippedLevel level) => level.Engine.Time.RealtimeSinceStartup;
 
     [Fact]
@@ -42,11 +60,9 @@ public sealed class LevelSoundTests
     {
         var recorder = new Recorder();
         var level = Level(recorder);
-        level.UntilFlying();
-        level.CloseHowToFly();
-        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
         // The tower's take-off call would drown the idle note.
-        MuteAllBut(sound.EngineSource, sound.LayerSource, sound.WindSource, sound.TyreSource);
+        Isolate(level, () => PlaneVoices(level));
+        level.CloseHowToFly();
         level.Seconds(1.5);
         Assert.Equal(0f, level.Flight.Throttle);
         var marks = new List<(float Throttle, double At)> { (0f, Now(level)) };
@@ -73,7 +89,7 @@ public sealed class LevelSoundTests
         var recorder = new Recorder();
         var level = Level(recorder);
         Autopilot.Engage();
-        level.UntilFlying();
+        Isolate(level, () => []);
         var wind = level.Plane.GetComponent<PlaneEngineSound>()!.WindSource;
         float cruise = level.Plane.GetComponent<PlaneRig>()!.Design.CruiseSpeed;
         var samples = new List<(float Speed, double At)>();
@@ -104,7 +120,7 @@ public sealed class LevelSoundTests
         var recorder = new Recorder();
         var level = Level(recorder, frameSeconds: frameSeconds);
         Autopilot.Engage();
-        level.UntilFlying();
+        Isolate(level, () => [GameUImanager.instance!.Checkpoint!]);
         var chime = level.Hud.Checkpoint!;
         int left = level.Controller.tempcheckpoint;
         double passed = 0;
