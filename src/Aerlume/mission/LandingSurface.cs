@@ -13,7 +13,10 @@ namespace Aerlume.Mission;
 public sealed class LandingSurface : Behaviour
 {
     /// <summary>Speed into the surface, in m/s, above which a touch is a crash: a firm landing comes down at 2 to 4.</summary>
-    public const float MaxSinkSpeed = 8f;
+    public const float MaxSinkSpeed = 10f;
+
+    /// <summary>Seconds off the ground after which the wheels coming down are a landing to judge (a plane set down at its start or revive point settles unjudged).</summary>
+    public const float AirborneToJudge = 2f;
 
     /// <summary>The plane's up against the surface's up below which it is on its side or back (60 degrees of bank or pitch).</summary>
     public const float MinUpright = 0.5f;
@@ -25,10 +28,34 @@ public sealed class LandingSurface : Behaviour
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
         if (!other.CompareTag("Player")) return;
         float sink = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
-        float upright = Vector3.Dot(other.Transform.Up, Transform.Up);
-        if (sink <= MaxSinkSpeed && upright >= MinUpright) return;
-        Debug.Log("Planehit..." + (watercollision.planehit ? "True" : "False"));
-        if (!watercollision.Strike(other)) return;
+        if (sink > MaxSinkSpeed || !Upright(other)) Crash(other);
+    }
+
+    // A plane that tips over while it slides along is as crashed as one that came down on its back.
+    protected override void OnCollisionStay(Collision collision)
+    {
+        var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
+        if (other.CompareTag("Player") && !Upright(other)) Crash(other);
+    }
+
+    /// <summary>
+    /// The wheels came down on <paramref name="ground"/> at <paramref name="sink"/> m/s: beyond the
+    /// gear's limit a crash, on a landing surface or on any other crash surface alike.
+    /// </summary>
+    public static void Touchdown(GameObject plane, Collider ground, float sink)
+    {
+        if (sink <= MaxSinkSpeed) return;
+        if (ground.GetComponent<LandingSurface>() is { } surface) surface.Crash(plane);
+        else ground.GetComponent<watercollision>()?.Hit(plane);
+    }
+
+    private bool Upright(GameObject plane) => Vector3.Dot(plane.Transform.Up, Transform.Up) >= MinUpright;
+
+    private void Crash(GameObject plane)
+    {
+        if (!watercollision.planehit) return;
+        Debug.Log("Planehit...True");
+        if (!watercollision.Strike(plane)) return;
         _rearmPending = true;
         Invoke(nameof(ChangePlanehit), 2f);
     }

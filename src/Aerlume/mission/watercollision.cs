@@ -25,7 +25,13 @@ public sealed class watercollision : Behaviour
         Debug.Log("Planehit..." + (planehit ? "True" : "False"));
         // The plane's colliders may sit on its children; the tag belongs to the plane itself.
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (other.CompareTag("Player") && Strike(other)) ArmAgainLater();
+        if (other.CompareTag("Player")) Hit(other);
+    }
+
+    /// <summary>The player's plane struck this surface.</summary>
+    internal void Hit(GameObject player)
+    {
+        if (Strike(player)) ArmAgainLater();
     }
 
     /// <summary>Explodes the player's plane if the surfaces are armed, and disarms them all; true when it did.</summary>

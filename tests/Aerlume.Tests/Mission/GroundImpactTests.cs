@@ -8,18 +8,18 @@ namespace Aerlume.Tests.Mission;
 [Collection(MissionCollection.Name)]
 public class GroundImpactTests
 {
-    public static TheoryData<string, float, float, float, float, bool> Touches => new()
+    public static TheoryData<string, float, float, float, float, float, bool> Touches => new()
     {
-        // what, height above the runway, nose pitch down (deg), roll (deg), speed along the nose, crashes
-        { "nose-first dive at 77 u/s", 30f, 45f, 0f, 77f, true },
-        { "shallow dive at 77 u/s", 8f, 12f, 0f, 77f, true },
-        { "flat on its back", 6f, 0f, 180f, 40f, true },
-        { "landing at a firm sink", 4f, 3f, 0f, 50f, false },
+        // what, height above the runway, nose pitch down (deg), roll (deg), speed along the nose, sink, crashes
+        { "nose-first dive at 77 u/s", 30f, 45f, 0f, 77f, 0f, true },
+        { "flat on its back", 6f, 0f, 180f, 40f, 0f, true },
+        { "dropped hard onto its wheels", 80f, 0f, 0f, 30f, 25f, true },
+        { "landing at a firm sink", 4f, 3f, 0f, 50f, 0f, false },
     };
 
     [Theory]
     [MemberData(nameof(Touches))]
-    public void AHardOrUpturnedTouchOnTheRunwayCrashesAtOnceALandingDoesNot(string what, float height, float pitchDown, float roll, float speed, bool crashes)
+    public void AHardOrUpturnedTouchOnTheRunwayCrashesAtOnceALandingDoesNot(string what, float height, float pitchDown, float roll, float speed, float sink, bool crashes)
     {
         using var s = new ShippedLevel(1, 0);
         s.UntilFlying();
@@ -31,11 +31,11 @@ public class GroundImpactTests
         float yaw = MathF.Atan2(heading.X, heading.Z) * GameMath.Rad2Deg;
         var pose = GameMath.Euler(pitchDown, yaw, roll);
         s.Plane.Transform.SetPositionAndRotation(at, pose);
-        s.Body.Velocity = Vector3.Transform(Vector3.UnitZ, pose) * speed;
+        s.Body.Velocity = Vector3.Transform(Vector3.UnitZ, pose) * speed - Vector3.UnitY * sink;
         s.Body.AngularVelocity = Vector3.Zero;
         int revives = s.Controller.revivecount;
 
-        s.Seconds(3);
+        s.Seconds(5);
         Assert.True(crashes == (s.Hud.Crash is { Playing: true } || s.Controller.revivecount < revives), what);
     }
 }
