@@ -33,12 +33,39 @@ public sealed class PlaneCam : Behaviour
 
     protected override void Update()
     {
-        var player = GameObject.FindWithTag("Player");
-        if (player != null) Target = player.Transform;
-        CamerasType[CameraNubmer].SetActive(true);
+        FindPlayer();
+        if (Target != null) CamerasType[CameraNubmer].SetActive(true);
+    }
+
+    // Switched on at the hand-over, in the frame before the level controller spawns the plane: no
+    // view shows until there is a plane to show, so none shows the rig's resting place.
+    protected override void OnEnable()
+    {
+        FindPlayer();
+        if (Target != null) return;
+        foreach (var view in CamerasType) view.SetActive(false);
     }
 
     protected override void LateUpdate() => FollowCamFront();
+
+    private void FindPlayer()
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player != null && !ReferenceEquals(player.Transform, Target)) Settle(player.Transform);
+    }
+
+    /// <summary>
+    /// A new plane to follow (the hand-over of the opening, a revive's new plane): the rig turns at
+    /// once to where its slow easing would end, behind and above the plane, rather than easing in
+    /// from wherever it was left, which may look out from under the ground the plane stands on.
+    /// The distance still eases out from the plane.
+    /// </summary>
+    private void Settle(Transform target)
+    {
+        Target = target;
+        Transform.Rotation = Quaternion.Normalize(target.Rotation * FollowOffset);
+        Transform.Position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -DistanceCam1), Transform.Rotation);
+    }
 
     /// <summary>Turns every view off; the next one comes on with the next frame.</summary>
     public void SwitchCam()

@@ -39,6 +39,9 @@ public sealed class GameWorld
     /// <summary>Objects whose solid contact must crash the plane: give each the crash-surface component.</summary>
     public required IReadOnlyList<GameObject> CrashSurfaces { get; init; }
 
+    /// <summary>Solids that carry the plane: runways, aprons, decks and calm water.</summary>
+    public required IReadOnlyList<GameObject> LandingSurfaces { get; init; }
+
     /// <summary>The main directional light, named "Directional Light".</summary>
     public required Light Sun { get; init; }
 

@@ -27,6 +27,9 @@ public sealed class WorldContext
     /// <summary>Objects whose solid contact crashes the plane.</summary>
     public List<GameObject> CrashSurfaces { get; } = new();
 
+    /// <summary>Solids that carry the plane (runways, aprons, decks, calm water): only a hard or upturned touch on one crashes it.</summary>
+    public List<GameObject> LandingSurfaces { get; } = new();
+
     public float Ground(float x, float z) => Heights.HeightAt(x, z);
 
     public float Ground(Vector2 p) => Heights.HeightAt(p.X, p.Y);
@@ -38,6 +41,7 @@ public sealed class WorldContext
         o.Transform.SetPositionAndRotation(center, GameMath.Euler(0f, yaw, 0f));
         o.AddComponent<BoxCollider>().Size = size;
         if (crash) CrashSurfaces.Add(o);
+        else LandingSurfaces.Add(o);
         return o;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Aerlume.Data;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
 
 namespace Aerlume.Frontend;
 
@@ -55,6 +56,12 @@ public sealed class Levelsslection : Behaviour
             return;
         LevelSelected = level;
         GameObject.Engine.Scenes.LoadScene(LevelSceneIndex);
+    }
+
+    // The back key does what the BACK button does (not while an ad holds the key).
+    protected override void Update()
+    {
+        if (VirtualInput.BackPressed && Ads.Singleton<Ads.AdsManager>.GetInstance()?.TakeBackKey() != true) bckbtnlvl();
     }
 
     public void bckbtnlvl()

@@ -77,6 +77,10 @@ public sealed class AeroPlaneBehavior : Behaviour
     private double _throttleSunkAt;
 
     private readonly WaitForSeconds _gearDelay = new(3f);
+    private WheelCollider[] _wheels = [];
+    private bool _wheelsDown;
+    private float _lastVerticalSpeed;
+    private float _airborneFor;
     private bool _gearOffered;
     private string[] _passLines = [];
 
@@ -118,6 +122,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         _passLines = new string[checkpoints.Count + 1];
         for (int i = 0; i < _passLines.Length; i++) _passLines[i] = "tempcheckpoint..." + HudText.Number(i);
         PlaneBody = GetComponent<Rigidbody>();
+        _wheels = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         checkpoints.Reverse();
         var problems = PlaneWiring.Problems(this, level, Record);
         if (problems.Count > 0)
@@ -153,6 +158,23 @@ public sealed class AeroPlaneBehavior : Behaviour
                 break;
         }
         controller.MessageBox();
+    }
+
+    /// <summary>
+    /// The wheels meeting the ground after a flight: the sink speed of the step before they touched
+    /// decides between a landing and a crash, on a runway, a deck or a field alike (the gear is no
+    /// collider, so the surface under it hears nothing).
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        if (PlaneBody == null || _wheels.Length == 0) return;
+        Collider? ground = null;
+        for (int i = 0; i < _wheels.Length && ground == null; i++)
+            if (_wheels[i] is { Enabled: true, IsGrounded: true, GroundCollider: { } g } && _wheels[i].GameObject.ActiveInHierarchy) ground = g;
+        if (ground != null && !_wheelsDown && _airborneFor >= LandingSurface.AirborneToJudge) LandingSurface.Touchdown(GameObject, ground, -_lastVerticalSpeed);
+        _wheelsDown = ground != null;
+        _airborneFor = _wheelsDown ? 0f : _airborneFor + Time.FixedDeltaTime;
+        _lastVerticalSpeed = PlaneBody.Velocity.Y;
     }
 
     /// <summary>

@@ -92,6 +92,11 @@ public sealed class CutSceneManager : Behaviour
             opened = true;
         }
 
+        // One opening plays, whatever else the record sets: the flag of an opening that does not
+        // play would have the hand-over wait on a plane that never moves, here or at the landing.
+        tempinairmission = opened && !c._TakeOffMissions && c._InAirPlane;
+        tempseatakeoffmission = opened && !c._TakeOffMissions && !c._InAirPlane && c._SeaTakeOff;
+
         ApplyLighting();
         var ads = Singleton<AdsManager>.GetInstance();
         ads?.ShowBanner();

@@ -25,11 +25,28 @@ public sealed class watercollision : Behaviour
         Debug.Log("Planehit..." + (planehit ? "True" : "False"));
         // The plane's colliders may sit on its children; the tag belongs to the plane itself.
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (!other.CompareTag("Player") || !planehit) return;
-        var plane = other.GetComponent<AeroPlaneBehavior>();
-        if (plane == null) return;
+        if (other.CompareTag("Player")) Hit(other);
+    }
+
+    /// <summary>The player's plane struck this surface.</summary>
+    internal void Hit(GameObject player)
+    {
+        if (Strike(player)) ArmAgainLater();
+    }
+
+    /// <summary>Explodes the player's plane if the surfaces are armed, and disarms them all; true when it did.</summary>
+    internal static bool Strike(GameObject player)
+    {
+        if (!planehit) return false;
+        var plane = player.GetComponent<AeroPlaneBehavior>();
+        if (plane == null) return false;
         plane.PlaneExplode();
         planehit = false;
+        return true;
+    }
+
+    private void ArmAgainLater()
+    {
         _rearmPending = true;
         Invoke(nameof(ChangePlanehit), 2f);
     }

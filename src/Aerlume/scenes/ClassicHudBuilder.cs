@@ -20,7 +20,8 @@ public static class ClassicHudBuilder
     private static readonly Color Bad = new(1f, 0.45f, 0.35f);
 
     /// <summary>The parts tests and the autopilot reach for.</summary>
-    public sealed record Refs(Scrollbar Throttle, ScrollbarAxis ThrottleInput, Text Title, Text Brief, Text Limit, Dictionary<string, Button> Buttons);
+    public sealed record Refs(Scrollbar Throttle, ScrollbarAxis ThrottleInput, Text Title, Text Brief, Text Limit, Dictionary<string, Button> Buttons,
+        IReadOnlyList<RectLayout> KeptClear);
 
     public static Refs Build(Gamemanagermain gm, string throttleAxis)
     {
@@ -49,7 +50,8 @@ public static class ClassicHudBuilder
             ("yes", "YES", Muted, gm.onyes), ("no", "NO", Accent, gm.onno));
         gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);
-        return new Refs(throttle, input, title, brief, limit, buttons);
+        RectLayout[] keptClear = [clock.GetComponent<RectLayout>()!, buttons["pause"].GetComponent<RectLayout>()!];
+        return new Refs(throttle, input, title, brief, limit, buttons, keptClear);
     }
 
     private static (Scrollbar, ScrollbarAxis) Throttle(Transform root, string axis)
@@ -72,6 +74,8 @@ public static class ClassicHudBuilder
         var input = track.GameObject.AddComponent<ScrollbarAxis>();
         input.Bar = bar;
         input.AxisName = axis;
+        var lever = track.GameObject.AddComponent<ClassicThrottleLever>();
+        (lever.Bar, lever.Input) = (bar, input);
         return (bar, input);
     }
 

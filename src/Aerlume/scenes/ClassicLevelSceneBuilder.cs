@@ -48,6 +48,9 @@ public static class ClassicLevelSceneBuilder
         gm.airportnew = new GameObject("AirportAmbience", managerObject.Transform).AddComponent<AudioSource>();
         gm.airportnew.Clip = gm.airportsound;
         var hud = ClassicHudBuilder.Build(gm, ThrottleAxis);
+        // Banners stay off the clock and the pause button, as they do off the flight HUD's top row.
+        var network = Engine.Require().AdNetwork;
+        foreach (var kept in hud.KeptClear) network.KeepClear(kept);
 
         var engineSmoke = new GameObject("EngineParticles");
         engineSmoke.AddComponent<FollowPlayer>().TargetTag = ClassicTags.Plane;

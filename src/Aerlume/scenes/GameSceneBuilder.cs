@@ -59,6 +59,8 @@ public static class GameSceneBuilder
         var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
+        foreach (var surface in world.LandingSurfaces)
+            if (surface.GetComponent<LandingSurface>() == null) surface.AddComponent<LandingSurface>();
         return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea), content.Map, content.Paths);
     }
 

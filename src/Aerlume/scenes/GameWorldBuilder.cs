@@ -79,6 +79,7 @@ public static class GameWorldBuilder
             Sea = sea,
             SeaSurface = land.SeaSurface,
             CrashSurfaces = world.CrashSurfaces,
+            LandingSurfaces = world.LandingSurfaces,
             Sun = light,
             Terrain = terrain.GetComponent<TerrainLod>()!,
             Heights = land.World.Heights,

@@ -157,6 +157,28 @@ public class CutSceneTests
         Assert.True(l.GameplayOn);
     }
 
+    /// <summary>Records the loader refuses, with two opening flags: the one opening chosen plays, hands over, and the landing still ends.</summary>
+    [Theory]
+    [InlineData(2, true, false)]   // take-off and in-air, on a landing mission
+    [InlineData(2, false, true)]   // take-off and sea take-off
+    [InlineData(4, false, true)]   // in-air and sea take-off
+    public void ARecordWithTwoOpeningFlagsPlaysTheChosenOneAndNeverStrandsThePlayer(int level, bool inAir, bool seaTakeOff)
+    {
+        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(level, c => c with { _InAirPlane = c._InAirPlane || inAir, _SeaTakeOff = seaTakeOff });
+        using var l = new CutSceneLevel(level, 0, content: content);
+        l.Frames(1);
+        var opening = level == 4 ? l.InAirPlane : l.TakeOffPlane;
+        Assert.True(opening.ActiveInHierarchy);
+        l.Manager.SkipCutScene();
+        l.Until(() => l.GameplayOn, 1, "the hand-over");
+        l.Frames(2);
+        l.Manager.landingcutscene();
+        l.Frames(2);
+        Assert.True(l.LandingPlane.ActiveInHierarchy);
+        l.Manager.SkipCutScene();
+        l.Until(() => l.Scene.HudController.levelCompletepanel!.ActiveSelf, 1, "the landing to complete the level");
+    }
+
     [Fact]
     public void ARecordThatSelectsNoOpeningStillLightsTheLevelAndStartsItAtOnceWithOneWarning()
     {

@@ -210,11 +210,17 @@ public sealed class Gamemanagermain : Behaviour
 
     public void onyes() => GameObject.Engine.Quit();
 
+    /// <summary>
+    /// NO on the quit prompt: back to where the prompt came from. From the pause panel (the only
+    /// way to it) that is the paused pause panel, the clock and the sound still stopped; flying
+    /// again is RESUME's to say.
+    /// </summary>
     public void onno()
     {
+        quitpanel?.SetActive(false);
+        if (pausepanel is { ActiveSelf: true }) return;
         Time.TimeScale = 1f;
         AudioListener.Volume = 1f;
-        quitpanel?.SetActive(false);
     }
 
     /// <summary>Records progress: completing the next level in order raises "Unlocked" by one.</summary>
