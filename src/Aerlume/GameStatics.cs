@@ -33,5 +33,6 @@ public static class GameStatics
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
         Ads.AdsManager.ResetStatics();
+        Replays.FlightRecorder.ResetStatics();
     }
 }

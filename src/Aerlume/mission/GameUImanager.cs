@@ -64,7 +64,9 @@ public sealed class GameUImanager : Behaviour
     private int stars;
     private float leveltime;
 
-    private readonly Random _random = new();
+    private Random? _random;
+
+    private Random Chance => _random ??= new Random(Replays.FlightRecorder.Seed(1));
 
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
@@ -86,7 +88,7 @@ public sealed class GameUImanager : Behaviour
                 $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
-        else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+        else PlayOnce(RandomChatter, _takeoffaudio, Chance.Next(2));
         AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
@@ -114,7 +116,7 @@ public sealed class GameUImanager : Behaviour
     {
         yield return new WaitForSeconds(2f);
         Loading?.SetActive(false);
-        PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+        PlayOnce(RandomChatter, _takeoffaudio, Chance.Next(2));
     }
 
     private IEnumerator ActivateMapRadar()
@@ -127,7 +129,7 @@ public sealed class GameUImanager : Behaviour
 
     public void RandomAirTrafficChatter()
     {
-        if (CheckpointsLeft > 0) PlayOnce(RandomChatter, _fligthchatter, _random.Next(5));
+        if (CheckpointsLeft > 0) PlayOnce(RandomChatter, _fligthchatter, Chance.Next(5));
     }
 
     public void ClearLandingSound()
@@ -218,6 +220,7 @@ public sealed class GameUImanager : Behaviour
         }
         Debug.Log("FailedCalled");
         OutcomeBegun = true;
+        Replays.FlightRecorder.Current?.Failed();
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();

@@ -72,7 +72,9 @@ public static class GameSceneBuilder
     public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
-        RequireSelection();
+        var selection = RequireSelection();
+        // First, so the run is recorded from the scene's first frame.
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number);
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
