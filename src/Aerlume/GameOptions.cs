@@ -8,6 +8,7 @@ public sealed class GameOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public string? DataDirectory { get; private set; }
     public int? Level { get; private set; }
     public int? Plane { get; private set; }
@@ -38,6 +39,9 @@ public sealed class GameOptions
     /// <summary>Draw every UI element every frame, cached panels included, to compare pictures with and without the cache.</summary>
     public bool NoPanelCache { get; private set; }
 
+    /// <summary>Record the game's sound into this WAV instead of playing it on the sound device.</summary>
+    public string? AudioOut { get; private set; }
+
     /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
     public bool FixedStep { get; private set; }
 
@@ -59,10 +63,10 @@ public sealed class GameOptions
     public string? ReplaysOut { get; private set; }
 
     /// <summary>A headless autopilot run of classic levels.</summary>
-    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null);
+    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null) && AudioOut == null;
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
-    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun;
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun && AudioOut == null;
 
     public static string HelpText =>
         """
@@ -100,6 +104,10 @@ public sealed class GameOptions
           --replays-out DIR  with a headless autopilot run: write each level's replay into DIR
           --frame-times T    with a headless autopilot run: fly on frames of 1/T s (T from 10 to 1000)
                              or on uneven frames (T = uneven) instead of the fixed 60 Hz
+          --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
+                             playing it, in step with the game clock; with a window or --headless (best
+                             with --fixed-step); with --headless --autopilot --level N it records the
+                             autopilot's flight for --frames N instead of printing a mission run
           --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
                              script replays the same way every time
           --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
@@ -111,6 +119,7 @@ public sealed class GameOptions
           --focus-loss F     the window loses its focus in frame F and takes it back at once (give it again for more)
           --no-panel-cache   draw every UI element every frame instead of keeping still panels as pictures
                              (to compare screenshots)
+          --version          print the game's version, its commit and the content bundle's version
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -130,6 +139,7 @@ public sealed class GameOptions
             {
                 case "--headless": options.Headless = true; break;
                 case "--help" or "-h" or "/?": options.ShowHelp = true; break;
+                case "--version": options.ShowVersion = true; break;
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--check-content": options.CheckContent = true; break;
@@ -154,6 +164,7 @@ public sealed class GameOptions
                     if (HeadlessFrames.Parse(options.FrameTimes) == null)
                         throw new ArgumentException($"Option '--frame-times' needs a rate from 10 to 1000 frames a second or 'uneven', not '{options.FrameTimes}'.");
                     break;
+                case "--audio-out": options.AudioOut = Value(args, ref i); break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
                 case "--until-scene": options.UntilScene = Value(args, ref i); break;
@@ -173,6 +184,8 @@ public sealed class GameOptions
             throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), --all-levels, --classic-level K or --classic-all.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
+        if (options.AudioOut != null && (options.AllLevels || options.ClassicAll))
+            throw new ArgumentException("Option '--audio-out' records one run: use it with --level N or --classic-level K, not with --all-levels or --classic-all.");
         if (options.ClassicAll && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--classic-all' flies every classic level with the autopilot, headless: add --headless --autopilot.");
         if (options.ClassicAll && options.ClassicLevel != null)

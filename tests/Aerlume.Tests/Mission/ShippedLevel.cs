@@ -15,10 +15,10 @@ namespace Aerlume.Tests.Mission;
 /// </summary>
 public sealed class ShippedLevel : IDisposable
 {
-    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0)
+    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, IPlatform? platform = null)
     {
         GameStatics.Reset();
-        Fixture = new EngineFixture(frameSeconds);
+        Fixture = new EngineFixture(frameSeconds, platform);
         SceneCatalog.RegisterAll(Fixture.Engine);
         GameSceneBuilder.Select(level, plane);
         Fixture.Engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
