@@ -27,12 +27,17 @@ public sealed class BundleDownloader
 
     public BundleLimits Limits { get; }
 
-    /// <summary>A request for the bundle at <paramref name="url"/>, of version <paramref name="version"/>; call SendWebRequest to start it.</summary>
-    public BundleRequest GetAssetBundle(string url, int version)
+    /// <summary>
+    /// A request for the bundle at <paramref name="url"/>, of version <paramref name="version"/>; call
+    /// SendWebRequest to start it. <paramref name="vet"/>, when given, checks the content of a fetched
+    /// bundle in its temporary folder (off the main thread) before it replaces anything in the cache;
+    /// it throws to refuse the bundle, and the cache keeps what it held.
+    /// </summary>
+    public BundleRequest GetAssetBundle(string url, int version, Action<string, BundleManifest>? vet = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(url);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(version);
-        return new BundleRequest(this, url, version);
+        return new BundleRequest(this, url, version, vet);
     }
 
     /// <summary>The folder a bundle of this version is installed in.</summary>
@@ -82,7 +87,8 @@ public sealed class BundleDownloader
             }
             if (problem != null) request.CacheNote = $"{problem} Fetching it again.";
             await Fetch(request, temp, cancel).ConfigureAwait(false);
-            BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
+            var manifest = BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
+            Vet(request, stage, manifest);
             request.Succeed(Install(stage, request.Version), fromCache: false);
         }
         catch (OperationCanceledException)
@@ -123,6 +129,21 @@ public sealed class BundleDownloader
         {
             TryDelete(temp);
             BundleArchive.DeleteQuietly(stage);
+        }
+    }
+
+    /// <summary>The caller's check of the content, run while the bundle is still in its temporary folder.</summary>
+    private static void Vet(BundleRequest request, string stage, BundleManifest manifest)
+    {
+        if (request.Vet is not { } vet) return;
+        try
+        {
+            vet(stage, manifest);
+        }
+        catch (Exception e) when (e is not (OperationCanceledException or OutOfMemoryException))
+        {
+            // Files are named as the bundle names them, not by the temporary folder they were checked in.
+            throw new BundleException(e.Message.Replace(stage + Path.DirectorySeparatorChar, "", StringComparison.Ordinal), e);
         }
     }
 

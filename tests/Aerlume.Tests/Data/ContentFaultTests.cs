@@ -20,10 +20,10 @@ public sealed class ContentFaultTests : IDisposable
         { "world.json", @"""sites"": \{", @"""sites"": null, ""unused"": {", "'sites' must be an object" },
         { "world.json", @"""waterZones"": \[", @"""waterZones"": null, ""unused"": [", "'waterZones' must be a list" },
         { "world.json", @"""islands"": \[", @"""islands"": null, ""unused"": [", "'islands' must be a list" },
-        { "world.json", @"""cellSize"": 80", @"""cellSize"": 1e39", "field 'cellSize' is" },
+        { "world.json", @"""cellSize"": 80", @"""cellSize"": 1e39", "the number 1e39 is too large; content numbers stay within ±3.4e38. (at $.cellSize)" },
         { "world.json", @"""cellSize"": 80", @"""cellSize"": 2000", "field 'cellSize' is" },
         { "world.json", @"""seed"": 7331,", @"""seed"": 7331, ""seed"": 7332,", "Duplicate" },
-        { "world.json", @"""heading"": 0,", @"""heading"": 1e39,", "field 'heading'" },
+        { "world.json", @"""heading"": 0,", @"""heading"": 1e39,", ".heading)" },
         { "layouts/level-01.json", @"""kind"": ""Sphere""", @"""kind"": ""Hoop""", "unknown kind 'Hoop'" },
         { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, -200, 1e30]", "lies off the map" },
         { "layouts/level-01.json", @"\[-6500, -200, -2500\]", "[-6500, -200, 13000]", "lies off the map" },
@@ -38,6 +38,19 @@ public sealed class ContentFaultTests : IDisposable
         { "links.json", @"\}\s*$", "", "not valid JSON" },
         { "startup.json", @"""bundleVersion"": 1", @"""bundleVersion"": ""one""", "bundleVersion" },
         { "startup.json", @"(?s)^.*$", "[1]", "expected an object" },
+        // Numbers past a float's reach would arrive as infinity; finite ones are held to what they mean.
+        { "cutscene-paths.json", @"""speed"": 9, ""bank"": 0, ""scale"": 0", @"""speed"": 1e39, ""bank"": 0, ""scale"": 0", "waypoints[0].speed" },
+        { "cutscene-paths.json", @"""speed"": 9, ""bank"": 0, ""scale"": 0", @"""speed"": 1e308, ""bank"": 0, ""scale"": 0", "the number 1e308 is too large" },
+        { "cutscene-paths.json", @"""speed"": 9, ""bank"": 0, ""scale"": 0", @"""speed"": 90000, ""bank"": 0, ""scale"": 0", "waypoint 0: 'speed' is 90000; it must be 0 to 500" },
+        { "cutscene-paths.json", @"""idealAngle"": 170", @"""idealAngle"": 1e39", "shots[0].idealAngle" },
+        { "cutscene-paths.json", @"""idealAngle"": 170", @"""idealAngle"": 900", "shot 0: 'idealAngle' is 900; it must be 0 to 180 degrees" },
+        { "cutscene-paths.json", @"""near"": 6, ""far"": 80", @"""near"": 6, ""far"": 1e38", "shot 0: 'far' is" },
+        { "classic.json", @"""x"": -6500,\s*""z"": -2000,", @"""z"": -2000,", "a required field is missing: 'x'. (at $.levels[0].waypoints[0])" },
+        { "classic.json", @"""heading"": 75", @"""heading"": 1e39", "lowZones[0].heading" },
+        { "classic.json", @"""heading"": 75", @"""heading"": 4000", "lowZones[0]: 'heading' must be -360 to 360" },
+        { "classic.json", @"""title"": ""Depot Run""", @"""title"": """ + new string('x', 5000) + @"""", "'title' may hold 80 characters" },
+        { "levels.json", @"""_missionname"": ""First Flight""", @"""_missionname"": """ + new string('x', 5_000_000) + @"""", "a content file holds at most" },
+        { "levels.json", @"""_missionname"": ""First Flight""", @"""_missionname"": """ + new string('x', 3000) + @"""", "'_missionname': holds 3000 characters" },
     };
 
     [Theory]
