@@ -11,6 +11,8 @@ public sealed class BundleDownloader
     private const string DownloadPrefix = ".download-";
     private const string UnpackPrefix = ".unpack-";
     private const string OldPrefix = ".old-";
+    // Held open, locked, for as long as a download runs: another game's start-up leaves alone what it owns.
+    private const string LockPrefix = ".lock-";
     private readonly object _installLock = new();
 
     public BundleDownloader(string cacheDirectory, NetworkAccess network, BundleLimits? limits = null)
@@ -75,8 +77,10 @@ public sealed class BundleDownloader
     internal async Task Run(BundleRequest request)
     {
         var cancel = request.Cancellation;
-        string temp = Path.Combine(CacheDirectory, DownloadPrefix + Guid.NewGuid().ToString("N") + ".part");
-        string stage = Path.Combine(CacheDirectory, UnpackPrefix + Guid.NewGuid().ToString("N"));
+        string id = Guid.NewGuid().ToString("N");
+        string temp = Path.Combine(CacheDirectory, DownloadPrefix + id + ".part");
+        string stage = Path.Combine(CacheDirectory, UnpackPrefix + id);
+        FileStream? owner = null;
         try
         {
             Directory.CreateDirectory(CacheDirectory);
@@ -86,6 +90,7 @@ public sealed class BundleDownloader
                 return;
             }
             if (problem != null) request.CacheNote = $"{problem} Fetching it again.";
+            owner = Claim(id);
             await Fetch(request, temp, cancel).ConfigureAwait(false);
             var manifest = BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
             Vet(request, stage, manifest);
@@ -129,7 +134,40 @@ public sealed class BundleDownloader
         {
             TryDelete(temp);
             BundleArchive.DeleteQuietly(stage);
+            owner?.Dispose();
         }
+    }
+
+    /// <summary>The lock that marks download <paramref name="id"/>'s files as this game's while it runs; removed when closed.</summary>
+    private FileStream Claim(string id) =>
+        new(Path.Combine(CacheDirectory, LockPrefix + id), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+
+    /// <summary>Whether a running game holds download <paramref name="id"/>'s lock; a lock left by a killed one is removed.</summary>
+    private bool Owned(string id)
+    {
+        string path = Path.Combine(CacheDirectory, LockPrefix + id);
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return false;
+        }
+        catch (IOException)
+        {
+            return File.Exists(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The download a leftover's name belongs to, or null for a name that carries none.</summary>
+    private static string? IdOf(string name, string prefix)
+    {
+        string id = name[prefix.Length..];
+        if (id.EndsWith(".part", StringComparison.Ordinal)) id = id[..^".part".Length];
+        return id.Length > 0 ? id : null;
     }
 
     /// <summary>The caller's check of the content, run while the bundle is still in its temporary folder.</summary>
@@ -222,18 +260,24 @@ public sealed class BundleDownloader
         }
     }
 
-    /// <summary>What a killed process left: half downloads, half unpacked folders, replaced folders not yet deleted.</summary>
+    /// <summary>
+    /// What a killed process left: half downloads, half unpacked folders, replaced folders not yet
+    /// deleted. A download whose lock another running game holds is that game's, and stays.
+    /// </summary>
     private void SweepLeftovers()
     {
         if (!Directory.Exists(CacheDirectory)) return;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(CacheDirectory, ".*"))
+        foreach (var entry in Directory.EnumerateFileSystemEntries(CacheDirectory, ".*").ToArray())
         {
             string name = Path.GetFileName(entry);
-            if (!name.StartsWith(DownloadPrefix, StringComparison.Ordinal) && !name.StartsWith(UnpackPrefix, StringComparison.Ordinal)
-                && !name.StartsWith(OldPrefix, StringComparison.Ordinal)) continue;
+            string? prefix = new[] { DownloadPrefix, UnpackPrefix, OldPrefix }.FirstOrDefault(p => name.StartsWith(p, StringComparison.Ordinal));
+            if (prefix == null) continue;
+            if (prefix != OldPrefix && IdOf(name, prefix) is { } id && Owned(id)) continue;
             if (Directory.Exists(entry)) BundleArchive.DeleteQuietly(entry);
             else TryDelete(entry);
         }
+        foreach (var entry in Directory.EnumerateFiles(CacheDirectory, LockPrefix + "*").ToArray())
+            Owned(Path.GetFileName(entry)[LockPrefix.Length..]);
     }
 
     private static void TryDelete(string file)

@@ -123,9 +123,28 @@ public sealed class BundleDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void ASecondGamesStartLeavesTheFirstGamesDownloadInFlightAlone()
+    {
+        var body = TestBundles.Shipped;
+        _server.Serve("/slow.bundle", body, chunk: body.Length / 10 + 1, pause: TimeSpan.FromMilliseconds(80));
+        var first = Downloader().GetAssetBundle(_server.Url("/slow.bundle"), 1).SendWebRequest();
+        Assert.True(SpinWait.SpinUntil(() => first.Progress > 0.2f, Patience));
+
+        // The second game's start-up sweeps the cache while the first still downloads into it.
+        Downloader();
+
+        Assert.Single(Directory.EnumerateFiles(Cache, ".download-*"));
+        Assert.True(first.Wait(Patience));
+        Assert.Equal(BundleRequestResult.Success, first.Result);
+        Assert.Equal(["v1"], CacheEntries());
+    }
+
+    [Fact]
     public void WhatAKilledProcessLeftIsSweptAndTheOldBundleStillOpens()
     {
         Assert.Equal(BundleRequestResult.Success, Fetch(Downloader(), WriteLocal(TestBundles.Small(version: 1))).Result);
+        // A killed game's lock file is left too, but nobody holds its lock any more.
+        File.WriteAllText(Path.Combine(Cache, ".lock-0123"), "");
         File.WriteAllBytes(Path.Combine(Cache, ".download-0123.part"), TestBundles.Shipped[..1000]);
         Directory.CreateDirectory(Path.Combine(Cache, ".unpack-0123", "layouts"));
         Directory.CreateDirectory(Path.Combine(Cache, ".old-0123"));
