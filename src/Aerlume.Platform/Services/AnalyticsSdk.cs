@@ -136,7 +136,7 @@ public sealed class AnalyticsSdk : IDisposable
             IAnalyticsEventStore store;
             try
             {
-                store = _settings.StorePath == null ? new MemoryAnalyticsStore() : SqliteAnalyticsStore.Open(_settings.StorePath);
+                store = _settings.StorePath == null ? new MemoryAnalyticsStore() : OpenOrRebuild(_settings.StorePath);
             }
             catch (Exception e) when (e is UnauthorizedAccessException)
             {
@@ -184,6 +184,48 @@ public sealed class AnalyticsSdk : IDisposable
         }
     }
 
+    /// <summary>Opens the store; one SQLite calls damaged is kept aside as "analytics.db.damaged-TIME" and a fresh one made.</summary>
+    private SqliteAnalyticsStore OpenOrRebuild(string path)
+    {
+        try
+        {
+            return SqliteAnalyticsStore.Open(path);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (Storage.StoreFile.IsDamaged(e))
+        {
+            return Rebuild(path, e.Message);
+        }
+    }
+
+    private SqliteAnalyticsStore Rebuild(string path, string reason)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        string aside = Storage.StoreFile.MoveAside(path);
+        _log.Warning($"Analytics store {path} is damaged ({reason}); it is kept as {Path.GetFileName(aside)} and a fresh store is made.");
+        return SqliteAnalyticsStore.Open(path);
+    }
+
+    /// <summary>A store that turns out damaged while it is written is rebuilt once, and the batch written to the new one.</summary>
+    private IAnalyticsEventStore? Replace(IAnalyticsEventStore damaged, string reason)
+    {
+        if (_settings.StorePath is not { } path || damaged is not SqliteAnalyticsStore) return null;
+        lock (_openGate)
+        {
+            try
+            {
+                damaged.Dispose();
+                var fresh = Rebuild(path, reason);
+                Volatile.Write(ref _store, fresh);
+                return fresh;
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Analytics store {path} is damaged and cannot be rebuilt ({e.Message}); events are no longer kept.");
+                return null;
+            }
+        }
+    }
+
     private void WriteLoop()
     {
         var store = Store!;
@@ -202,6 +244,19 @@ public sealed class AnalyticsSdk : IDisposable
                     try
                     {
                         store.Write(batch);
+                    }
+                    catch (Microsoft.Data.Sqlite.SqliteException e) when (Storage.StoreFile.IsDamaged(e) && Replace(store, e.Message) is { } fresh)
+                    {
+                        store = fresh;
+                        try
+                        {
+                            store.Write(batch);
+                        }
+                        catch (Exception again) when (again is Microsoft.Data.Sqlite.SqliteException or IOException)
+                        {
+                            _log.Error($"Analytics store: a batch of {n} events could not be written ({again.Message}); they are lost.");
+                            continue;
+                        }
                     }
                     catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
                     {

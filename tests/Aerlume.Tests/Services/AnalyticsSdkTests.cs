@@ -54,6 +54,31 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Contains(_log.Messages, m => m.Contains("analytics stays off"));
     }
 
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("damaged pages")]
+    public async Task A_damaged_store_is_kept_aside_and_a_fresh_one_takes_the_events(string damage)
+    {
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+            for (int i = 0; i < 2000; i++) first.LogEvent("an earlier run " + i);
+        byte[] file = File.ReadAllBytes(StorePath);
+        if (damage == "not a database") file = "this is no store at all, only text where one was"u8.ToArray();
+        else file.AsSpan(4096).Fill(0xA5);
+        File.WriteAllBytes(StorePath, file);
+
+        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        {
+            Assert.Equal(AnalyticsDependencyStatus.Available, await sdk.CheckAndFixDependenciesAsync());
+            sdk.LogEvent("Level1StartF");
+            Assert.True(sdk.Flush(TimeSpan.FromSeconds(5)));
+        }
+
+        Assert.Equal([("Level1StartF", 1L)], SqliteAnalyticsStore.ReadCounts(StorePath));
+        string aside = Assert.Single(Directory.GetFiles(_dir, "analytics.db.damaged-*"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Single(_log.Messages, m => m.Contains("is damaged") && m.Contains("a fresh store is made"));
+    }
+
     [Fact]
     public void A_full_queue_drops_its_oldest_events_with_one_log_line()
     {
