@@ -109,13 +109,9 @@ public sealed class BundleDownloader
         {
             request.Finish(BundleRequestResult.ConnectionError, $"{request.Url} could not be reached ({e.Message}).");
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            request.Finish(BundleRequestResult.ProtocolError, $"There is no bundle at {request.Url}.");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            request.Finish(BundleRequestResult.ProtocolError, $"There is no bundle at {request.Url}.");
+            request.FinishAbsent($"There is no bundle at {request.Url}.");
         }
         catch (BundleException e)
         {
