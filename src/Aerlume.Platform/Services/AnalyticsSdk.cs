@@ -60,7 +60,8 @@ public sealed class AnalyticsSdk : IDisposable
     /// writer. Completes on a worker thread with <see cref="AnalyticsDependencyStatus.Available"/> or
     /// the reason it cannot run; a later call tries again.
     /// </summary>
-    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(OpenStore);
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
+        _settings.AnswersInline ? Task.FromResult(OpenStore()) : Task.Run(OpenStore);
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => Volatile.Write(ref _collecting, enabled ? 1 : 0);
 

@@ -30,6 +30,12 @@ public sealed class BundleDownloader
     public BundleLimits Limits { get; }
 
     /// <summary>
+    /// A request is done when SendWebRequest returns: the fetch still runs on a worker, but the caller
+    /// waits for it, so a run on a fixed clock sees the bundle in the same frame every time.
+    /// </summary>
+    public bool AnswersInline { get; set; }
+
+    /// <summary>
     /// A request for the bundle at <paramref name="url"/>, of version <paramref name="version"/>; call
     /// SendWebRequest to start it. <paramref name="vet"/>, when given, checks the content of a fetched
     /// bundle in its temporary folder (off the main thread) before it replaces anything in the cache;

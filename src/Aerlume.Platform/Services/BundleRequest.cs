@@ -58,7 +58,9 @@ public sealed class BundleRequest : IDisposable
     /// <summary>Starts the fetch; a second call does nothing.</summary>
     public BundleRequest SendWebRequest()
     {
-        _task ??= Task.Run(() => _downloader.Run(this));
+        if (_task != null) return this;
+        _task = Task.Run(() => _downloader.Run(this));
+        if (_downloader.AnswersInline) _task.Wait();
         return this;
     }
 

@@ -115,6 +115,8 @@ public sealed class AnalyticsSdkTests : IDisposable
             for (int i = 0; i < 5; i++) sdk.LogEvent("Level1StartF");
             sdk.LogEvent("Level1CompF");
             Assert.True(sdk.Flush(TimeSpan.FromSeconds(5)));
+            // The exporter sends its batch within a second; a quit does not wait that long for it.
+            Assert.True(SpinWait.SpinUntil(() => collector.Occurrences("Level1CompF") >= 2, TimeSpan.FromSeconds(10)));
         }
         Assert.Equal("/v1/logs", collector.Paths.Distinct().Single());
         Assert.Equal("application/x-protobuf", collector.ContentTypes.Distinct().Single());
