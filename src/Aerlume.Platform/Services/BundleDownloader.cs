@@ -221,7 +221,18 @@ public sealed class BundleDownloader
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
-            var response = await Network.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            // Redirects are followed here, not by the HTTP stack: only from http(s) to http(s), a few hops at most.
+            var response = await Get(url, uri, cancel).ConfigureAwait(false);
+            for (int hop = 1; (int)response.StatusCode is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location; hop++)
+            {
+                response.Dispose();
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    throw new BundleException($"{url} redirects to {next}, which is not an http or https address; the redirect is refused.");
+                if (hop > MaxRedirects) throw new BundleException($"{url} redirects more than {MaxRedirects} times; the redirect is refused.");
+                uri = next;
+                response = await Get(url, uri, cancel).ConfigureAwait(false);
+            }
             try
             {
                 if (!response.IsSuccessStatusCode)
@@ -235,9 +246,32 @@ public sealed class BundleDownloader
                 throw;
             }
         }
-        string path = uri is { IsFile: true } ? uri.LocalPath : Path.GetFullPath(url, AppContext.BaseDirectory);
+        string path = uri is { IsFile: true } ? LocalPath(uri) : Path.GetFullPath(url, AppContext.BaseDirectory);
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
         return (stream, stream.Length, null);
+    }
+
+    private const int MaxRedirects = 5;
+
+    private async Task<HttpResponseMessage> Get(string url, Uri uri, CancellationToken cancel)
+    {
+        try
+        {
+            return await Network.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        }
+        catch (UriFormatException e)
+        {
+            // A stack that follows redirects itself fails this way on one to a file: address.
+            throw new BundleException($"{url} redirects to an address that is not http or https ({e.Message}); the redirect is refused.", e);
+        }
+    }
+
+    /// <summary>The file a file: address names on this machine ("file:///path" or "file://localhost/path").</summary>
+    private static string LocalPath(Uri uri)
+    {
+        if (uri.Host.Length == 0 || string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase))
+            return Uri.UnescapeDataString(uri.AbsolutePath);
+        throw new BundleException($"{uri} names a file on another machine ({uri.Host}); a file: address names a file of this one.");
     }
 
     /// <summary>Moves a checked folder into place; an intact one already there (another request's) is kept instead.</summary>

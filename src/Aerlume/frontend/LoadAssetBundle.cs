@@ -81,7 +81,13 @@ public sealed class LoadAssetBundle : Behaviour
     // The routines stop with the scene; their requests must not go on writing the cache behind it.
     protected override void OnDestroy()
     {
-        foreach (var request in _inFlight) request.Dispose();
+        foreach (var request in _inFlight)
+        {
+            // The menu came first (the ad manager's timer): what was still arriving is given up, and said so.
+            if (!request.IsDone && !doneOrNot)
+                Debug.LogWarning($"The content bundle from {request.Url} was still arriving ({request.Progress.ToString("P0", CultureInfo.InvariantCulture)} received) when the menu opened; the download is given up and the game goes on with its built-in content.");
+            request.Dispose();
+        }
         _inFlight.Clear();
     }
 

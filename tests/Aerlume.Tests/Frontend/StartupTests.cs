@@ -183,6 +183,25 @@ public class StartupTests
     }
 
     [Fact]
+    public void AFetchStillArrivingWhenTheMenuOpensIsGivenUpWithALogLine()
+    {
+        using var gate = new SemaphoreSlim(0);
+        byte[] body = TestBundles.Shipped;
+        using var s = new StartupFixture(f =>
+        {
+            f.Server.Serve("/slow.bundle", body, cutAfter: body.Length / 2, gate: gate);
+            return f.Server.Url("/slow.bundle");
+        });
+        s.Until(() => s.Downloader.InFlight.Any(r => r.Progress > 0.2f), settled: false);
+
+        s.Engine.Scenes.LoadSceneImmediately("Menu");
+        s.Engine.Step();
+        gate.Release();
+
+        Assert.Single(s.Log, m => m.Contains("/slow.bundle was still arriving (") && m.Contains("the game goes on with its built-in content"));
+    }
+
+    [Fact]
     public void ABrokenNewVersionLeavesTheLastGoodBundleInTheCache()
     {
         using var s = new StartupFixture(f => f.Server.Url("/content.bundle"), version: 2, services: f =>

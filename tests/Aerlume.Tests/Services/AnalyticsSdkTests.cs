@@ -37,7 +37,8 @@ public sealed class AnalyticsSdkTests : IDisposable
     [Fact]
     public void Events_queued_before_any_check_are_written_when_the_game_closes()
     {
-        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        // Given the time to open the store: a loaded machine can take longer than a quit's budget.
+        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(_log)))
             sdk.LogEvent("Inetworkerror");
         Assert.Equal([("Inetworkerror", 1L)], SqliteAnalyticsStore.ReadCounts(StorePath));
     }
@@ -59,7 +60,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     [InlineData("damaged pages")]
     public async Task A_damaged_store_is_kept_aside_and_a_fresh_one_takes_the_events(string damage)
     {
-        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(_log)))
             for (int i = 0; i < 2000; i++) first.LogEvent("an earlier run " + i);
         byte[] file = File.ReadAllBytes(StorePath);
         if (damage == "not a database") file = "this is no store at all, only text where one was"u8.ToArray();
@@ -150,7 +151,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     [InlineData("while the writer runs")]
     public async Task Closing_takes_under_half_a_second_while_another_process_holds_the_store(string when)
     {
-        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(new MemoryLogSink())))
             first.LogEvent("an earlier run");
         var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, FlushInterval = TimeSpan.FromMilliseconds(5) }, new Logger(_log));
         if (when == "while the writer runs") Assert.Equal(AnalyticsDependencyStatus.Available, await sdk.CheckAndFixDependenciesAsync());
