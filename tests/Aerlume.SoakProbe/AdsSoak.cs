@@ -40,6 +40,10 @@ internal static class AdsSoak
                 GameSceneBuilder.Select(level, LevelRules.SpecialPlane(level) ?? 0);
                 engine.Scenes.LoadScene(MainMenuManager.LevelScene);
                 Frames(engine, 90);
+                // The player's skip of the opening, then a few seconds of flight with the banner up.
+                CutSceneManager.Instance?.SkipCutScene();
+                for (int i = 0; i < 1200 && GameUImanager.instance == null; i++) engine.Step();
+                Frames(engine, 120);
                 // The outcome as the last checkpoint calls it: the interstitial break, the complete panel, the rectangle.
                 (GameUImanager.instance ?? throw new InvalidOperationException($"level {level} has no HUD controller"))._levelcomplete(4f);
                 Frames(engine, 480);
