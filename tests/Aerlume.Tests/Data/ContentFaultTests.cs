@@ -51,6 +51,9 @@ public sealed class ContentFaultTests : IDisposable
         { "classic.json", @"""title"": ""Depot Run""", @"""title"": """ + new string('x', 5000) + @"""", "'title' may hold 80 characters" },
         { "levels.json", @"""_missionname"": ""First Flight""", @"""_missionname"": """ + new string('x', 5_000_000) + @"""", "a content file holds at most" },
         { "levels.json", @"""_missionname"": ""First Flight""", @"""_missionname"": """ + new string('x', 3000) + @"""", "'_missionname': holds 3000 characters" },
+        { "levels.json", @"""_LevelTime"": 900.0", @"""_LevelTime"": 1e30", "'_LevelTime': is 1E+30; the time allowance must be above 0 and at most 3600 seconds" },
+        { "planes.json", @"""rolleffect"": 0.6579", @"""rolleffect"": 3e38", "'rolleffect': is 3E+38; a control coefficient must be above 0" },
+        { "lighting.json", @"""AmbientIntensity"": 1.1,", @"""AmbientIntensity"": 1e20,", "'AmbientIntensity': is 1E+20; it must be 0 to 10" },
     };
 
     [Theory]
