@@ -221,8 +221,11 @@ public sealed class AnalyticsSdk : IDisposable
             }
             catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
             {
-                _log.Error($"Analytics store {path} is damaged and cannot be rebuilt ({e.Message}); events are no longer kept.");
-                return null;
+                // The damaged store is closed already: the writer goes on into memory rather than into nothing.
+                _log.Error($"Analytics store {path} is damaged and cannot be rebuilt ({e.Message}); this session's events are kept in memory only.");
+                var memory = new MemoryAnalyticsStore();
+                Volatile.Write(ref _store, memory);
+                return memory;
             }
         }
     }
