@@ -25,7 +25,7 @@ internal static class AdsSoak
         try
         {
             if (!AppPaths.TryUse(data, out string problem)) throw new InvalidOperationException(problem);
-            var log = new Logger(new StderrLogSink(LogLevel.Error));
+            var log = new Logger(new StderrLogSink(System.Environment.GetEnvironmentVariable("AERLUME_SOAK_LOG") == "info" ? LogLevel.Info : LogLevel.Error));
             IPlatform platform = headless ? NullPlatform.Instance : new RaylibPlatform();
             using var engine = new Engine(new FixedClock(), new MemoryPreferenceStore(), log, new EngineOptions { VSync = false }, platform);
             using var services = AdServices.Install(engine, AdsManagerPlacement.ShippedSettings, data, realTime: false);
