@@ -3,6 +3,7 @@ using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Null;
 using Aerlume.Platform.Backends.Raylib;
+using Aerlume.Platform.Backends.Recording;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
@@ -41,21 +42,37 @@ public static class GameHost
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
+            var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+            if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
             Engine engine;
             try
             {
                 IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
-                engine = new Engine(clock, prefs, log, engineOptions, platform);
+                if (options.AudioOut != null) platform = RecordingPlatform.ToFile(platform, options.AudioOut);
+                engine = GameEngineFactory.Create(new EngineSetup
+                {
+                    Clock = clock,
+                    Prefs = prefs,
+                    Log = log,
+                    Options = engineOptions,
+                    Platform = platform,
+                    Network = options.Offline ? NetworkAccess.Offline : null,
+                    Startup = startup,
+                });
             }
             catch (WindowUnavailableException e)
             {
                 log.Error(e.Message);
                 return 3;
             }
+            catch (IOException e) when (options.AudioOut != null)
+            {
+                log.Error(e.Message);
+                return 2;
+            }
             using (engine)
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
-                if (options.Offline) engine.Network = NetworkAccess.Offline;
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 AdSettings adSettings;
                 try
@@ -68,12 +85,14 @@ public static class GameHost
                     return 1;
                 }
                 using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
-                var startup = StartupSettings.Load(GameContent.DefaultDirectory);
-                if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
-                SceneCatalog.RegisterAll(engine, startup);
                 Frontend.SaveNotice.Create();
-                // --level/--plane choose the level as the menu would, for the level scene to read.
-                if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                // --level/--plane choose the level as the menu would, for the level scene to read; the
+                // menu's first start has been by then, so a fresh install plays with its sound on.
+                if (options.Level != null || options.Plane != null)
+                {
+                    if (!SavedPrefs.FirstStartDone(engine.Prefs)) SavedPrefs.WriteFirstStartValues(engine.Prefs);
+                    GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                }
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
                 else if (options.Autopilot) Mission.Autopilot.Engage();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerlume;
 using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Frontend;
@@ -27,9 +28,16 @@ internal static class AdsSoak
             if (!AppPaths.TryUse(data, out string problem)) throw new InvalidOperationException(problem);
             var log = new Logger(new StderrLogSink(System.Environment.GetEnvironmentVariable("AERLUME_SOAK_LOG") == "info" ? LogLevel.Info : LogLevel.Error));
             IPlatform platform = headless ? NullPlatform.Instance : new RaylibPlatform();
-            using var engine = new Engine(new FixedClock(), new MemoryPreferenceStore(), log, new EngineOptions { VSync = false }, platform);
+            using var engine = GameEngineFactory.Create(new EngineSetup
+            {
+                Clock = new FixedClock(),
+                Prefs = new MemoryPreferenceStore(),
+                Log = log,
+                Options = new EngineOptions { VSync = false },
+                Platform = platform,
+                Startup = StartupSettings.Load(GameContent.DefaultDirectory),
+            });
             using var services = AdServices.Install(engine, AdsManagerPlacement.ShippedSettings, data, realTime: false);
-            SceneCatalog.RegisterAll(engine, StartupSettings.Load(GameContent.DefaultDirectory));
             engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);
             for (int i = 0; i < 3000 && engine.Scenes.ActiveSceneName != SceneCatalog.Menu; i++) engine.Step();
             if (engine.Scenes.ActiveSceneName != SceneCatalog.Menu) throw new InvalidOperationException("the start-up never reached the menu");
@@ -54,7 +62,7 @@ internal static class AdsSoak
                 GC.Collect();
                 var ads = engine.AdNetwork;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"load {load} level {level} rss {ResidentMb():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB banners {ads.Impressions(AdFormat.Banner)} rects {ads.Impressions(AdFormat.MediumRectangle)} interstitials {ads.Impressions(AdFormat.Interstitial)} app-open {ads.Impressions(AdFormat.AppOpen)}"));
+                    $"load {load} level {level} rss {ResidentMb():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB interstitials {ads.Impressions(AdFormat.Interstitial)} app-open {ads.Impressions(AdFormat.AppOpen)}"));
                 Console.Out.Flush();
             }
             return 0;

@@ -21,6 +21,7 @@ public static class ContentCheck
         }
         output.Write(Summary(content!));
         output.Write(CutSceneSummary(contentDirectory, content!));
+        output.Write(RadioSummary(contentDirectory));
         return 0;
     }
 
@@ -86,6 +87,8 @@ public static class ContentCheck
             Frontend.ClassicLinks.Load(links);
         });
         Read(Ads.AdSettings.FileName, () => Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName)));
+        // Every clip the radio names must exist, decode and stay under its cap.
+        Read(Mission.RadioLines.FileName, () => Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
         Read(Frontend.StartupSettings.FileName, () => Frontend.StartupSettings.Load(contentDirectory));
         records = problems.Count > 0 ? null : levels;
         return problems;
@@ -95,6 +98,15 @@ public static class ContentCheck
     {
         errors.WriteLine($"Content in {contentDirectory} is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}):");
         foreach (var problem in problems) errors.WriteLine("  " + problem);
+    }
+
+    /// <summary>The radio's lines and their clips (of content that checked out).</summary>
+    private static string RadioSummary(string contentDirectory)
+    {
+        var lines = Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
+        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(contentDirectory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
+        var inv = CultureInfo.InvariantCulture;
+        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Mission.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
     }
 
     /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>
@@ -117,11 +129,11 @@ public static class ContentCheck
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine(inv, $"Content in {content.Directory}: OK");
-        s.AppendLine(inv, $"{content.Levels.LevelDetails.Length} levels, {content.Planes.Length} planes, {content.CutScenes.cutscene.Length} cut-scene choices, {content.Lighting.Count} lighting records, {content.Skies.Count} skies");
+        s.AppendLine(inv, $"{content.Levels.LevelDetails.Count} levels, {content.Planes.Count} planes, {content.CutScenes.cutscene.Count} cut-scene choices, {content.Lighting.Count} lighting records, {content.Skies.Count} skies");
         s.AppendLine();
         s.AppendLine("Levels (checkpoints, time allowance, lighting, opening > landing):");
         string? mode = null;
-        for (int i = 0; i < content.Levels.LevelDetails.Length; i++)
+        for (int i = 0; i < content.Levels.LevelDetails.Count; i++)
         {
             var r = content.Levels.LevelDetails[i];
             var c = content.CutScenes.cutscene[i];

@@ -103,7 +103,7 @@ public sealed class LoadAssetBundle : Behaviour
             float delay = FirstRetryDelay;
             while (!doneOrNot && !BundleSetAside)
             {
-                var request = GameObject.Engine.Bundles.GetAssetBundle(URL, BundleVersion, Vet);
+                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion, Vet);
                 _inFlight.Add(request);
                 try
                 {

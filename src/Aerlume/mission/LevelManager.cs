@@ -52,6 +52,16 @@ public sealed class LevelManager : Behaviour
     internal float timer;
     internal int tempcheckpoint;
 
+    /// <summary>A card the player reads before flying (the first level's "how to fly"); the clock waits while it shows.</summary>
+    public GameObject? BriefingCard;
+
+    /// <summary>
+    /// Whether the allowance is running: from the moment the player can fly until the last
+    /// checkpoint. The time that counts is the time to the last checkpoint, so a landing watched
+    /// or skipped rates the same.
+    /// </summary>
+    internal bool ClockRunning => tempcheckpoint >= 1 && BriefingCard is not { ActiveSelf: true };
+
     /// <summary>Its first child's local position is the chase view offset.</summary>
     public GameObject? CameraParent;
 
@@ -308,6 +318,7 @@ public sealed class LevelManager : Behaviour
         if (body != null) body.IsKinematic = true;
         plane.Transform.SetPositionAndRotation(reviveposition + new Vector3(0f, 5f, 0f), reviverotation);
         plane.SetActive(true);
+        plane.GetComponent<Flight.PlaneEngineSound>()?.Revive();
         revivecount--;
         Debug.Log("revivivecount..." + revivecount.ToString(CultureInfo.InvariantCulture));
         GameObject.Engine.Scheduler.Start(TimeScaleChange(), RoutineSegment.PerFrame);
@@ -323,6 +334,7 @@ public sealed class LevelManager : Behaviour
         foreach (var step in ReviveCountdown)
         {
             if (ui.ReviveText != null) ui.ReviveText.Value = step;
+            Sound.UiSoundPlayer.Play(step == ReviveCountdown[^1] ? Sound.UiSounds.CountdownGo : Sound.UiSounds.CountdownBeep);
             yield return _countdownStep;
         }
         if (body != null && !body.IsDestroyed)

@@ -6,12 +6,11 @@ namespace Aerlume.Tests.Core;
 /// <summary>A headless engine on a fixed 60 Hz clock whose log the test can read.</summary>
 public sealed class EngineFixture : IDisposable
 {
-    public EngineFixture(double frameSeconds = 1.0 / 60.0)
+    public EngineFixture(double frameSeconds = 1.0 / 60.0, IPlatform? platform = null)
     {
         Clock = new FixedClock(frameSeconds);
-        Engine = new Engine(Clock, Prefs, new Logger(LogSink));
-        // The game's keymap, which every engine the game hosts runs.
-        Aerlume.Flight.DesktopControls.Of(Engine);
+        // Made as every engine of the game is, with its services and keymap; the test registers its own scenes.
+        Engine = GameEngineFactory.Create(new EngineSetup { Clock = Clock, Prefs = Prefs, Log = new Logger(LogSink), Platform = platform, RegisterScenes = false });
     }
 
     public FixedClock Clock { get; }
