@@ -73,11 +73,13 @@ public static class GameSceneBuilder
     public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
-        RequireSelection();
+        var selection = RequireSelection();
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
         var hudObject = new GameObject("GameUImanager");
+        // Before the HUD's and the cameras' components, which seed their random sources from the run.
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, hudObject);
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
