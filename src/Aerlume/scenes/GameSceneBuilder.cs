@@ -5,6 +5,7 @@ using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Settings;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
 using Aerlume.Platform.Extras;
@@ -87,7 +88,7 @@ public static class GameSceneBuilder
         edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
-        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().AdNetwork;
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
@@ -146,6 +147,9 @@ public static class GameSceneBuilder
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
+        hudObject.AddComponent<PadRumble>();
+        var shortcuts = hudObject.AddComponent<FlightShortcuts>();
+        (shortcuts.Hud, shortcuts.ChaseView, shortcuts.ControlScheme) = (hudController, hud.CameraButton, hud.ControlSwitch);
 
         int levelNumber = RequireSelection().Level_number;
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");

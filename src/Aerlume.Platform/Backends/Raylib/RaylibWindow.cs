@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -83,7 +84,15 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>After the frame is shown: the screenshot key and the close button.</summary>
     public void EndFrame()
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F12)) RouteScreenshotKey();
+        var keys = _engine.ScreenshotKeys;
+        bool f12 = false;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == Key.F12) f12 = true;
+            else if (_engine.Input.GetKeyDown(keys[i])) _captureNextFrame = true;
+        }
+        // raylib saves its own picture on F12 whatever it is bound to; one it was not asked for is taken away.
+        if (Rl.IsKeyPressed(KeyboardKey.F12)) RouteScreenshotKey(keep: f12);
         if (Rl.WindowShouldClose()) _engine.Quit();
     }
 
@@ -123,7 +132,7 @@ internal sealed class RaylibWindow : IDisposable
 
     // raylib saves its own "screenshotNNN.png" into the working directory when F12 goes down;
     // move that file into the data folder, or take the picture ourselves on the next frame.
-    private void RouteScreenshotKey()
+    private void RouteScreenshotKey(bool keep)
     {
         var dir = Environment.CurrentDirectory;
         FileInfo? newest = null;
@@ -131,6 +140,11 @@ internal sealed class RaylibWindow : IDisposable
         {
             foreach (var f in new DirectoryInfo(dir).EnumerateFiles("screenshot???.png"))
                 if (f.LastWriteTimeUtc > DateTime.UtcNow.AddSeconds(-5) && (newest == null || f.LastWriteTimeUtc > newest.LastWriteTimeUtc)) newest = f;
+            if (!keep)
+            {
+                newest?.Delete();
+                return;
+            }
             if (newest == null)
             {
                 _captureNextFrame = true;
