@@ -32,6 +32,7 @@ public static class GameHost
         var engineOptions = new EngineOptions
         {
             Title = GameIdentity.Title,
+            IconPath = Path.Combine(AppContext.BaseDirectory, GameIdentity.IconFile),
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };

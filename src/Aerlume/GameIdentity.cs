@@ -9,6 +9,9 @@ public static class GameIdentity
     public const string DataFolder = "Aerlume";
     public const string DataDirectoryVariable = "AERLUME_DATA_DIR";
 
+    /// <summary>The window's and the desktop entry's icon, beside the executable.</summary>
+    public const string IconFile = "aerlume.png";
+
     /// <summary>Tells the engine layer where this game keeps its files; the first thing a run does.</summary>
     public static void Apply() => AppPaths.Configure(DataFolder, DataDirectoryVariable);
 }

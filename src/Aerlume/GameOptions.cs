@@ -8,6 +8,7 @@ public sealed class GameOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public string? DataDirectory { get; private set; }
     public int? Level { get; private set; }
     public int? Plane { get; private set; }
@@ -97,6 +98,7 @@ public sealed class GameOptions
           --focus-loss F     the window loses its focus in frame F and takes it back at once (give it again for more)
           --no-panel-cache   draw every UI element every frame instead of keeping still panels as pictures
                              (to compare screenshots)
+          --version          print the game's version, its commit and the content bundle's version
           --help             show this text
 
         The data folder can also be set with the AERLUME_DATA_DIR environment variable.
@@ -116,6 +118,7 @@ public sealed class GameOptions
             {
                 case "--headless": options.Headless = true; break;
                 case "--help" or "-h" or "/?": options.ShowHelp = true; break;
+                case "--version": options.ShowVersion = true; break;
                 case "--frames": options.Frames = ParseCount(arg, Value(args, ref i)); break;
                 case "--data-dir": options.DataDirectory = Value(args, ref i); break;
                 case "--check-content": options.CheckContent = true; break;

@@ -6,8 +6,24 @@ namespace Aerlume;
 
 public static class Program
 {
+    /// <summary>The exit code of a game folder that lacks a native library it ships with.</summary>
+    public const int MissingLibraryExit = 4;
+
     [STAThread]
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e) when (MissingLibrary.Find(e) is { } missing)
+        {
+            Console.Error.WriteLine(MissingLibrary.Describe(missing, AppContext.BaseDirectory));
+            return MissingLibraryExit;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         GameIdentity.Apply();
         GameOptions options;
@@ -23,6 +39,11 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(GameOptions.HelpText);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line(GameContent.DefaultDirectory));
             return 0;
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);

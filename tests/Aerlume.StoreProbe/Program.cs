@@ -6,7 +6,19 @@ using Aerlume.Platform.Storage;
 // kill it mid-stream and check that everything printed survived.
 //   Aerlume.StoreProbe STORE-PATH             preference keys "k0", "k1", ...; prints "wrote N"
 //   Aerlume.StoreProbe analytics STORE-PATH   analytics events "e0", "e1", ...; prints "kept N" (events kept so far)
+//   Aerlume.StoreProbe hold STORE-PATH        takes the store's write lock, prints "held" and keeps it until killed
 var log = new Logger(new StderrLogSink(LogLevel.Warning));
+if (args.Length == 2 && args[0] == "hold")
+{
+    using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={args[1]};Pooling=False");
+    connection.Open();
+    using var command = connection.CreateCommand();
+    command.CommandText = "BEGIN EXCLUSIVE; CREATE TABLE IF NOT EXISTS held (x); INSERT INTO held VALUES (1);";
+    command.ExecuteNonQuery();
+    Console.Out.WriteLine("held");
+    Console.Out.Flush();
+    Thread.Sleep(Timeout.Infinite);
+}
 if (args.Length == 2 && args[0] == "analytics")
 {
     var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = args[1], BatchSize = 64, FlushInterval = TimeSpan.FromMilliseconds(5) }, log);

@@ -36,10 +36,34 @@ public static class AppPaths
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(local)) local = Path.Combine(Path.GetTempPath(), FolderName.ToLowerInvariant() + "-user");
-        return Path.Combine(local, FolderName);
+        var root = UserDataRoot(CurrentOperatingSystem(), Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), FolderName.ToLowerInvariant() + "-user");
+        return Path.Combine(root, FolderName);
     }
+
+    /// <summary>
+    /// Where each desktop keeps an application's own files: Windows the roaming application data
+    /// (%APPDATA%), macOS ~/Library/Application Support, Linux and the rest $XDG_DATA_HOME or
+    /// ~/.local/share. Empty when neither the variable nor a home folder says.
+    /// </summary>
+    public static string UserDataRoot(OperatingSystemKind system, Func<string, string?> variable, string? home)
+    {
+        string? Set(string name) => variable(name) is { Length: > 0 } value ? value : null;
+        string FromHome(params string[] parts) => string.IsNullOrEmpty(home) ? "" : Path.Combine([home, .. parts]);
+        return system switch
+        {
+            OperatingSystemKind.Windows => Set("APPDATA") ?? FromHome("AppData", "Roaming"),
+            OperatingSystemKind.MacOS => FromHome("Library", "Application Support"),
+            // A relative XDG_DATA_HOME is to be ignored, as the desktop's rules say.
+            _ => Set("XDG_DATA_HOME") is { } xdg && Path.IsPathRooted(xdg) ? xdg : FromHome(".local", "share"),
+        };
+    }
+
+    public static OperatingSystemKind CurrentOperatingSystem() =>
+        OperatingSystem.IsWindows() ? OperatingSystemKind.Windows
+        : OperatingSystem.IsMacOS() ? OperatingSystemKind.MacOS
+        : OperatingSystemKind.Linux;
 
     public static string EnsureDataDirectory()
     {

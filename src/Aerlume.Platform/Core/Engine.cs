@@ -27,6 +27,8 @@ public sealed partial class Engine : IDisposable
     private GameObject?[] _objects = new GameObject?[256];
     private int _objectCount;
     private int _objectHoles;
+    private long _nextTrackOrder;
+    private readonly TagIndex _tags = new();
     private double _accumulator;
 
     private static readonly Action<Behaviour> FixedUpdateCall = static b => b.CallFixedUpdate();
@@ -221,12 +223,21 @@ public sealed partial class Engine : IDisposable
     {
         if (_objectCount == _objects.Length) CompactObjects(grow: true);
         _objects[_objectCount++] = gameObject;
+        gameObject.TrackOrder = _nextTrackOrder++;
+        _tags.Add(gameObject, gameObject.Tag);
+    }
+
+    internal void Retag(GameObject gameObject, string from, string to)
+    {
+        _tags.Remove(gameObject, from);
+        _tags.Add(gameObject, to);
     }
 
     internal void Untrack(GameObject gameObject)
     {
         int index = Array.IndexOf(_objects, gameObject, 0, _objectCount);
         if (index < 0) return;
+        _tags.Remove(gameObject, gameObject.Tag);
         _objects[index] = null;
         if (++_objectHoles > 64 && _objectHoles > _objectCount / 2) CompactObjects(grow: false);
     }
@@ -276,6 +287,28 @@ public sealed partial class Engine : IDisposable
             if (o != null && o.ActiveInHierarchy && !o.DestroyQueued && match(o, state)) return o;
         }
         return null;
+    }
+
+    /// <summary>The oldest active object with this tag, looked up among the objects that carry it.</summary>
+    internal GameObject? FindWithTag(string tag)
+    {
+        if (!TagIndex.Indexes(tag)) return FindObject(tag, static (o, t) => o.Tag == t);
+        var tagged = _tags.With(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i] is { ActiveInHierarchy: true, DestroyQueued: false } o) return o;
+        return null;
+    }
+
+    /// <summary>The objects carrying this tag (active or not, oldest first): the candidates of a find by tag.</summary>
+    internal IReadOnlyList<GameObject> Tagged(string tag) => _tags.With(tag);
+
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        if (!TagIndex.Indexes(tag)) return FindObjects(o => o.Tag == tag);
+        var found = new List<GameObject>();
+        foreach (var o in _tags.With(tag))
+            if (o is { ActiveInHierarchy: true, DestroyQueued: false }) found.Add(o);
+        return found.ToArray();
     }
 
     internal GameObject[] FindObjects(Func<GameObject, bool> match)

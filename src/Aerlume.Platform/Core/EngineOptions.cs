@@ -12,4 +12,7 @@ public sealed record EngineOptions
     /// <summary>Keeps multisampling on a software OpenGL renderer too, where it is dropped by default (it shades every pixel four times there).</summary>
     public bool MsaaOnSoftwareRenderer { get; init; }
     public bool Fullscreen { get; init; }
+
+    /// <summary>A PNG the window (and the task bar) shows as its icon; none when null or not there.</summary>
+    public string? IconPath { get; init; }
 }

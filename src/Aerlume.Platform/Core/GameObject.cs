@@ -10,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private string _tag = Untagged;
 
     public GameObject(string name = "GameObject") : this(Engine.Require(), name, null) { }
 
@@ -36,7 +37,19 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (value == _tag) return;
+            if (!IsDestroyed) Engine.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    /// <summary>When the engine began tracking this object: finds return the oldest match.</summary>
+    internal long TrackOrder { get; set; }
 
     public Transform Transform { get; }
 
@@ -136,9 +149,9 @@ public sealed class GameObject
     public static GameObject? Find(string name) => Engine.Require().FindObject(name, static (o, n) => o.Name == n);
 
     /// <summary>Active object with this tag in any loaded scene, or null.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.Require().FindObject(tag, static (o, t) => o.Tag == t);
+    public static GameObject? FindWithTag(string tag) => Engine.Require().FindWithTag(tag);
 
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Require().FindObjects(o => o.Tag == tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Require().FindAllWithTag(tag);
 
     /// <summary>An enabled component of this type on an active object in any loaded scene, or null.</summary>
     public static T? FindObjectOfType<T>() where T : class => Engine.Require().FindComponent<T>();

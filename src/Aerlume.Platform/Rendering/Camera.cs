@@ -102,7 +102,17 @@ public sealed class Camera : Behaviour
     protected override void OnDisable() => GameObject.Engine.Cameras.Remove(this);
 
     /// <summary>The first enabled camera tagged "MainCamera", as scenes mark their gameplay camera.</summary>
-    public static Camera? Main =>
-        Engine.Require().FindObject(MainCameraTag, static (o, tag) => o.Tag == tag && o.GetComponent<Camera>() is { IsActiveAndEnabled: true })
-            ?.GetComponent<Camera>();
+    public static Camera? Main
+    {
+        get
+        {
+            var tagged = Engine.Require().Tagged(MainCameraTag);
+            for (int i = 0; i < tagged.Count; i++)
+            {
+                var o = tagged[i];
+                if (o.ActiveInHierarchy && !o.DestroyQueued && o.GetComponent<Camera>() is { IsActiveAndEnabled: true } camera) return camera;
+            }
+            return null;
+        }
+    }
 }

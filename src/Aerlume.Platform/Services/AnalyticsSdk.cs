@@ -22,6 +22,7 @@ public sealed class AnalyticsSdk : IDisposable
     private Thread? _writer;
     private volatile bool _stopping;
     private int _collecting = 1;
+    private int _closing;
     private int _woken;
     private int _writing;
     private long _written;
@@ -90,20 +91,33 @@ public sealed class AnalyticsSdk : IDisposable
     /// <summary>Stored events by name; empty before the store is open.</summary>
     public IReadOnlyList<(string Name, long Count)> CountsByName() => Store?.CountsByName() ?? [];
 
-    /// <summary>Writes what is queued (opening the store for it if the check never ran), then closes.</summary>
+    /// <summary>
+    /// Writes what is queued (opening the store for it if the check never ran), then closes; waits
+    /// no longer than <see cref="AnalyticsSettings.CloseTimeout"/>, so a store another process holds
+    /// or a collector that does not answer never holds up a quit. What is not written by then is
+    /// dropped with one log line (the writer goes on trying until the process ends).
+    /// </summary>
     public void Dispose()
     {
-        if (_stopping) return;
+        if (Interlocked.Exchange(ref _closing, 1) == 1) return;
+        var close = new Thread(Close) { IsBackground = true, Name = "Analytics close" };
+        close.Start();
+        if (close.Join(_settings.CloseTimeout)) return;
+        _log.Warning($"Analytics store did not finish within {_settings.CloseTimeout.TotalMilliseconds:0} ms of closing; "
+            + $"{_queue.Count} events still waiting are dropped.");
+    }
+
+    private void Close()
+    {
         if (_queue.Count > 0) OpenStore();
         Thread? writer;
         lock (_openGate)
         {
-            if (_stopping) return;
             _stopping = true;
             writer = _writer;
         }
         _wake.Release();
-        writer?.Join(TimeSpan.FromSeconds(10));
+        writer?.Join();
         lock (_openGate)
         {
             _exporter?.Dispose();

@@ -18,6 +18,9 @@ public sealed record AnalyticsSettings
     /// <summary>Longest time an event waits before its batch is written.</summary>
     public TimeSpan FlushInterval { get; init; } = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>Longest a close (the game quitting) waits for the last events to be written and sent.</summary>
+    public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromMilliseconds(400);
+
     /// <summary>The service name the exported events carry.</summary>
     public string ServiceName { get; init; } = "aerlume";
 }

@@ -51,12 +51,13 @@ public static class BundleArchive
 
     /// <summary>
     /// Unpacks the bundle at <paramref name="archivePath"/> into <paramref name="targetDirectory"/>
-    /// (which must not exist yet) and checks it against its manifest.
+    /// (which must not exist yet) and checks it against its manifest. Messages name the bundle by
+    /// <paramref name="source"/> (its address), or by the archive's file name.
     /// </summary>
     /// <exception cref="BundleException">The archive is refused; the target folder is left absent.</exception>
-    public static BundleManifest Unpack(string archivePath, string targetDirectory, BundleLimits limits, int expectedVersion)
+    public static BundleManifest Unpack(string archivePath, string targetDirectory, BundleLimits limits, int expectedVersion, string? source = null)
     {
-        string source = Path.GetFileName(archivePath);
+        source ??= Path.GetFileName(archivePath);
         string target = Path.GetFullPath(targetDirectory);
         try
         {
@@ -85,7 +86,12 @@ public static class BundleArchive
         }
     }
 
-    /// <summary>Checks an unpacked bundle against its manifest; <paramref name="unpacked"/> lists what the archive held.</summary>
+    /// <summary>
+    /// Checks an unpacked bundle against its manifest. Every path the manifest lists must be a plain
+    /// relative path to a file of the bundle, listed once: an absolute path, a climb out, a folder or
+    /// a link refuses the bundle before anything outside it is read. <paramref name="unpacked"/> lists
+    /// what the archive held; without it, the files found in the folder stand in.
+    /// </summary>
     public static BundleManifest Check(string directory, string source, int expectedVersion, IEnumerable<string>? unpacked = null)
     {
         string manifestPath = Path.Combine(directory, BundleManifest.FileName);
@@ -95,10 +101,20 @@ public static class BundleArchive
             throw new BundleException($"{source} is version {manifest.Version}, not the version {expectedVersion} asked for.");
         if (manifest.Scenes.Count == 0 || manifest.Scenes.Any(string.IsNullOrWhiteSpace))
             throw new BundleException($"{source} names no scene.");
+        var held = new HashSet<string>(unpacked?.Where(n => !n.EndsWith('/')) ?? FilesIn(directory), StringComparer.Ordinal);
+        string root = Path.GetFullPath(directory);
+        foreach (var path in manifest.Files.Keys)
+        {
+            if (ListedPathProblem(path) is { } problem)
+                throw new BundleException($"{source}: {BundleManifest.FileName} lists \"{Printable(path)}\", {problem}; a bundle lists only plain relative paths of its own files.");
+            string file = Path.GetFullPath(Path.Combine(root, path));
+            if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || LinkOnTheWay(root, path) is not null)
+                throw new BundleException($"{source}: {BundleManifest.FileName} lists \"{Printable(path)}\", which leads out of the bundle folder.");
+            if (!held.Contains(path) || !File.Exists(file)) throw new BundleException($"{source} lacks {Printable(path)}, which its manifest lists.");
+        }
         foreach (var (path, hash) in manifest.Files)
         {
-            string file = Path.Combine(directory, path);
-            if (!IsSafeName(path) || !File.Exists(file)) throw new BundleException($"{source} lacks {path}, which its manifest lists.");
+            string file = Path.Combine(root, path);
             if (!string.Equals(BundleManifest.HashFile(file), hash, StringComparison.OrdinalIgnoreCase))
                 throw new BundleException($"{source}: {path} does not match its checksum in the manifest.");
         }
@@ -108,6 +124,50 @@ public static class BundleArchive
             if (stray != null) throw new BundleException($"{source} holds {stray}, which its manifest does not list.");
         }
         return manifest;
+    }
+
+    /// <summary>Why a path listed in a manifest is not a plain relative path; null when it is one.</summary>
+    private static string? ListedPathProblem(string path)
+    {
+        if (path.Length == 0) return "an empty path";
+        if (path.StartsWith('/') || path.StartsWith('\\') || Path.IsPathRooted(path) || (path.Length >= 2 && path[1] == ':')) return "an absolute path";
+        if (path.Any(c => c == '\\' || char.IsControl(c))) return "a path with a backslash or a control character";
+        if (path.Split('/').Any(part => part is "" or "." or "..")) return "a path with an empty, \".\" or \"..\" part";
+        if (string.Equals(path, BundleManifest.FileName, StringComparison.OrdinalIgnoreCase)) return "the manifest itself";
+        return null;
+    }
+
+    /// <summary>The first link among the folders and the file a relative path passes through, or null.</summary>
+    private static string? LinkOnTheWay(string root, string path)
+    {
+        string at = root;
+        foreach (var part in path.Split('/'))
+        {
+            at = Path.Combine(at, part);
+            FileSystemInfo info = Directory.Exists(at) ? new DirectoryInfo(at) : new FileInfo(at);
+            if (info.Exists && (info.LinkTarget != null || info.Attributes.HasFlag(FileAttributes.ReparsePoint))) return at;
+        }
+        return null;
+    }
+
+    /// <summary>The files under a folder, '/'-separated and relative to it, without following links.</summary>
+    private static IEnumerable<string> FilesIn(string directory) =>
+        new DirectoryInfo(directory).EnumerateFiles("*", new EnumerationOptions
+            {
+                RecurseSubdirectories = true,
+                AttributesToSkip = FileAttributes.ReparsePoint,
+                IgnoreInaccessible = true,
+            })
+            .Select(f => Path.GetRelativePath(directory, f.FullName).Replace('\\', '/'));
+
+    // A hostile name is cut short and its control characters escaped, so the log line stays one line.
+    private static string Printable(string path)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (char c in path.Length > 200 ? path[..200] : path)
+            text.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        if (path.Length > 200) text.Append("...");
+        return text.ToString();
     }
 
     private static ZipArchive OpenArchive(string archivePath, string source)

@@ -82,7 +82,7 @@ public sealed class BundleDownloader
             }
             if (problem != null) request.CacheNote = $"{problem} Fetching it again.";
             await Fetch(request, temp, cancel).ConfigureAwait(false);
-            BundleArchive.Unpack(temp, stage, Limits, request.Version);
+            BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
             request.Succeed(Install(stage, request.Version), fromCache: false);
         }
         catch (OperationCanceledException)
@@ -98,13 +98,9 @@ public sealed class BundleDownloader
         {
             request.Finish(BundleRequestResult.ConnectionError, $"{request.Url} could not be reached ({e.Message}).");
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            request.Finish(BundleRequestResult.ProtocolError, $"There is no bundle at {request.Url}.");
-        }
-        catch (DirectoryNotFoundException)
-        {
-            request.Finish(BundleRequestResult.ProtocolError, $"There is no bundle at {request.Url}.");
+            request.FinishAbsent($"There is no bundle at {request.Url}.");
         }
         catch (BundleException e)
         {
@@ -113,6 +109,11 @@ public sealed class BundleDownloader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             request.Finish(BundleRequestResult.ConnectionError, $"The download of {request.Url} failed ({e.Message}).");
+        }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong, the request ends: a chain waiting on it must not wait for ever.
+            request.Finish(BundleRequestResult.DataProcessingError, $"The bundle from {request.Url} could not be used ({e.GetType().Name}: {e.Message}).");
         }
         finally
         {

@@ -39,40 +39,70 @@ public sealed class BundleManifest
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <exception cref="BundleException">The text is not a manifest.</exception>
+    /// <exception cref="BundleException">The text is not a manifest, or lists a file twice.</exception>
     public static BundleManifest Parse(string json, string source)
     {
-        JsonNode? root;
+        JsonDocument document;
         try
         {
-            root = JsonNode.Parse(json);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
             throw new BundleException($"{source}: {FileName} is not valid JSON ({e.Message}).", e);
         }
-        if (root is not JsonObject obj) throw new BundleException($"{source}: {FileName} is not a JSON object.");
-        try
+        using (document)
         {
-            int version = obj["version"]?.GetValue<int>() ?? throw new BundleException($"{source}: {FileName} has no \"version\".");
-            var scenes = (obj["scenes"] as JsonArray ?? throw new BundleException($"{source}: {FileName} has no \"scenes\" list."))
-                .Select(s => s?.GetValue<string>() ?? "").ToArray();
-            var files = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var (path, hash) in obj["files"] as JsonObject ?? throw new BundleException($"{source}: {FileName} has no \"files\" table."))
-                files[path] = hash?.GetValue<string>() ?? "";
-            return new BundleManifest(version, scenes, files);
-        }
-        catch (Exception e) when (e is InvalidOperationException or FormatException)
-        {
-            throw new BundleException($"{source}: {FileName} has a field of the wrong kind ({e.Message}).", e);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new BundleException($"{source}: {FileName} is not a JSON object.");
+            try
+            {
+                if (!root.TryGetProperty("version", out var versionField)) throw new BundleException($"{source}: {FileName} has no \"version\".");
+                int version = versionField.GetInt32();
+                if (!root.TryGetProperty("scenes", out var scenesField) || scenesField.ValueKind != JsonValueKind.Array)
+                    throw new BundleException($"{source}: {FileName} has no \"scenes\" list.");
+                var scenes = scenesField.EnumerateArray().Select(s => s.ValueKind == JsonValueKind.Null ? "" : s.GetString() ?? "").ToArray();
+                if (!root.TryGetProperty("files", out var filesField) || filesField.ValueKind != JsonValueKind.Object)
+                    throw new BundleException($"{source}: {FileName} has no \"files\" table.");
+                // Case apart too: on a file system that ignores case, two spellings are one file.
+                var files = new Dictionary<string, string>(StringComparer.Ordinal);
+                var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+                foreach (var file in filesField.EnumerateObject())
+                {
+                    if (!seen.Add(file.Name))
+                        throw new BundleException($"{source}: {FileName} lists \"{file.Name}\" more than once.");
+                    files[file.Name] = file.Value.ValueKind == JsonValueKind.Null ? "" : file.Value.GetString() ?? "";
+                }
+                return new BundleManifest(version, scenes, files);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            {
+                throw new BundleException($"{source}: {FileName} has a field of the wrong kind ({e.Message}).", e);
+            }
         }
     }
 
     public static string Hash(Stream stream) => Convert.ToHexStringLower(SHA256.HashData(stream));
 
+    /// <summary>
+    /// The SHA-256 of a file, read no further than the length it had when opened: a device that
+    /// never ends, or a file that grows while it is read, is refused instead of read for ever.
+    /// </summary>
+    /// <exception cref="BundleException">The file gave more bytes than its length.</exception>
     public static string HashFile(string path)
     {
         using var stream = File.OpenRead(path);
-        return Hash(stream);
+        long length = stream.Length;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var buffer = new byte[81920];
+        long read = 0;
+        int n;
+        while ((n = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, length - read + 1))) > 0)
+        {
+            read += n;
+            if (read > length) throw new BundleException($"{Path.GetFileName(path)} is not a plain file: it gives more bytes than its length.");
+            hash.AppendData(buffer, 0, n);
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 }

@@ -37,6 +37,12 @@ public sealed class BundleRequest : IDisposable
     /// <summary>A note on the cache worth a log line (a cached copy that failed its check), or null.</summary>
     public string? CacheNote { get; internal set; }
 
+    /// <summary>
+    /// The address is a local file that is not there: unlike a network that may come back, trying
+    /// again finds nothing either.
+    /// </summary>
+    public bool NothingThere { get; private set; }
+
     /// <summary>The cached copy of the same version was used; nothing was fetched.</summary>
     public bool FromCache { get; private set; }
 
@@ -63,6 +69,12 @@ public sealed class BundleRequest : IDisposable
         FromCache = fromCache;
         ReportProgress(1f);
         Finish(BundleRequestResult.Success, null);
+    }
+
+    internal void FinishAbsent(string error)
+    {
+        NothingThere = true;
+        Finish(BundleRequestResult.ProtocolError, error);
     }
 
     internal void Finish(BundleRequestResult result, string? error)

@@ -12,15 +12,22 @@ public sealed class NetworkAccess
 {
     private readonly Func<NetworkReachability> _reachability;
 
-    public NetworkAccess(Func<NetworkReachability> reachability, HttpMessageHandler handler)
+    public NetworkAccess(Func<NetworkReachability> reachability, HttpMessageHandler handler, bool switchedOff = false)
     {
         _reachability = reachability;
         Client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        IsSwitchedOff = switchedOff;
     }
 
     public static NetworkAccess System { get; } = new(SystemReachability.Read, new SocketsHttpHandler());
 
-    public static NetworkAccess Offline { get; } = new(() => NetworkReachability.NotReachable, new OfflineHandler());
+    public static NetworkAccess Offline { get; } = new(() => NetworkReachability.NotReachable, new OfflineHandler(), switchedOff: true);
+
+    /// <summary>
+    /// The network is switched off for the whole run: nothing may leave the game, so services with
+    /// a client of their own (the analytics exporter) must not start one.
+    /// </summary>
+    public bool IsSwitchedOff { get; }
 
     public NetworkReachability Reachability => _reachability();
 

@@ -20,6 +20,13 @@ public abstract class Selectable : Behaviour, IPointerHandler
     /// <summary>Tab and the arrows may stop here. Off for controls held rather than pressed (a slider, a drag area).</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>
+    /// The main action of its screen (PLAY, FLY, RESUME): the keys and the pad start here when
+    /// nothing is focused. Where several show at once (a grid of level cards) the last one in
+    /// reading order, the furthest level open, is the one.
+    /// </summary>
+    public bool MainAction { get; set; }
+
     /// <summary>A press that began here is held.</summary>
     public bool IsPressed { get; private set; }
 

@@ -9,8 +9,11 @@ namespace Aerlume.Platform.UI;
 /// can be pressed now in reading order, the arrows and the pad's d-pad step to the nearest one in
 /// their direction, Enter (or the pad's south button) presses the focused one. A button counts
 /// when it is active, interactable and nothing is drawn over its centre, so the buttons under an
-/// open panel are skipped. The focused button shows as highlighted and the painter rings it.
-/// Nothing is looked at, and nothing allocated, in a frame without a navigation key.
+/// open panel are skipped. The first key on a screen focuses its main action (see
+/// <see cref="Selectable.MainAction"/>), and when a new screen covers or replaces the focused
+/// button the focus moves to the new screen's main action. The focused button shows as highlighted
+/// and the painter rings it. Nothing is looked at, and nothing allocated, in a frame without a
+/// navigation key and without a focus.
 /// </summary>
 public sealed class UiNavigation
 {
@@ -22,7 +25,10 @@ public sealed class UiNavigation
     {
         _ui = ui;
         _collector.Into = _candidates;
+        _unreachable = s => !Reachable(s);
     }
+
+    private readonly Predicate<Selectable> _unreachable;
 
     /// <summary>The button keys and the pad act on, or null.</summary>
     public Selectable? Focused { get; private set; }
@@ -44,7 +50,13 @@ public sealed class UiNavigation
 
     internal void Route(InputState input)
     {
-        if (Focused != null && !Usable(Focused)) Focus(null);
+        // The screen under the keys changed (a panel opened over the focused button, or it went):
+        // the keys carry on from the new screen's main action.
+        if (Focused != null && !Reachable(Focused))
+        {
+            Collect();
+            Focus(_candidates.Count > 0 ? FirstFocus() : null);
+        }
         var pad = input.Gamepad;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
@@ -75,7 +87,7 @@ public sealed class UiNavigation
         }
         if (Focused == null || !_candidates.Contains(Focused))
         {
-            Focus(tab && shift ? _candidates[^1] : _candidates[0]);
+            Focus(FirstFocus());
             return;
         }
         if (tab)
@@ -90,6 +102,14 @@ public sealed class UiNavigation
 
     private GamepadButton _padWas;
 
+    /// <summary>The last main action among the candidates in reading order, or the first candidate.</summary>
+    private Selectable FirstFocus()
+    {
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (_candidates[i].MainAction) return _candidates[i];
+        return _candidates[0];
+    }
+
     private bool PadDown(GamepadState pad, GamepadButton button) => pad.IsDown(button) && (_padWas & button) == 0;
 
     /// <summary>The candidates now, in reading order: top to bottom in rows, left to right.</summary>
@@ -99,7 +119,7 @@ public sealed class UiNavigation
         _ui.SortCanvases();
         var canvases = _ui.Canvases;
         for (int i = 0; i < canvases.Count; i++) _ui.Walk(canvases[i], _collector);
-        _candidates.RemoveAll(s => !Reachable(s));
+        _candidates.RemoveAll(_unreachable);
         _candidates.Sort(static (a, b) =>
         {
             var ra = a.GetComponent<RectLayout>()!.ScreenRect;
@@ -111,20 +131,35 @@ public sealed class UiNavigation
         });
     }
 
+    /// <summary>
+    /// The nearest candidate that lies that way, measured between the buttons' facing edges: one
+    /// that shares a row or column with the button comes first, one off the line counts only while
+    /// the gap across is at most half the gap ahead, and pays for it. A button
+    /// far off to the side is not "that way", so the focus stays rather than jump to it.
+    /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
-        var origin = from.GetComponent<RectLayout>()!.ScreenRect.Center;
+        var fromRect = from.GetComponent<RectLayout>()!.ScreenRect;
+        var origin = fromRect.Center;
+        bool horizontal = direction.X != 0f;
         Selectable? best = null;
         float bestScore = float.PositiveInfinity;
         foreach (var candidate in _candidates)
         {
             if (ReferenceEquals(candidate, from)) continue;
-            var offset = candidate.GetComponent<RectLayout>()!.ScreenRect.Center - origin;
-            float along = Vector2.Dot(offset, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(direction.X != 0f ? offset.Y : offset.X);
-            // Straight ahead wins over a little closer but far off to the side.
-            float score = along + across * 2f;
+            var rect = candidate.GetComponent<RectLayout>()!.ScreenRect;
+            if (Vector2.Dot(rect.Center - origin, direction) <= 1f) continue;
+            float ahead = horizontal
+                ? (direction.X > 0f ? rect.X - fromRect.XMax : fromRect.X - rect.XMax)
+                : (direction.Y > 0f ? rect.Y - fromRect.YMax : fromRect.Y - rect.YMax);
+            ahead = MathF.Max(0f, ahead);
+            float across = horizontal
+                ? MathF.Max(0f, MathF.Max(rect.Y - fromRect.YMax, fromRect.Y - rect.YMax))
+                : MathF.Max(0f, MathF.Max(rect.X - fromRect.XMax, fromRect.X - rect.XMax));
+            if (across * 2f > ahead) continue;
+            // Between equals the one whose centre lies closer to the line wins.
+            float offLine = MathF.Abs(horizontal ? rect.Center.Y - origin.Y : rect.Center.X - origin.X);
+            float score = ahead + across * 2f + offLine * 0.01f;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -30,10 +30,14 @@ public sealed class AdServices : IDisposable
             interfaceUp: () => engine.Network.Reachability != NetworkReachability.NotReachable);
         var worker = realTime ? new WorkerNoticeDispatcher(engine.Log) : null;
         INoticeDispatcher dispatcher = worker != null ? worker : new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log);
+        // Offline nothing leaves the game: the events are only stored, to be seen with --analytics-summary.
+        bool offline = engine.Network.IsSwitchedOff;
+        if (offline && settings.CollectorAddress != null)
+            engine.Log.Info($"Offline: analytics events are kept in {StoreFileName} and not sent to {settings.CollectorAddress}.");
         var analytics = new AnalyticsSdk(new AnalyticsSettings
         {
             StorePath = Path.Combine(dataDirectory, StoreFileName),
-            CollectorAddress = settings.CollectorAddress,
+            CollectorAddress = offline ? null : settings.CollectorAddress,
         }, engine.Log);
         engine.Reachability = reachability;
         engine.AdNetwork = new HouseAdNetwork(settings.Network, dispatcher);

@@ -116,6 +116,12 @@ public sealed class LoadAssetBundle : Behaviour
                         }
                     }
                     yield return StartCoroutine(DownloadProgress(request));
+                    // A file that is simply not there (a game folder without its shipped bundle) will not come by waiting.
+                    if (request.NothingThere)
+                    {
+                        GoOnWithout(request.Error!);
+                        yield break;
+                    }
                     if (request.Result is BundleRequestResult.ConnectionError or BundleRequestResult.ProtocolError)
                     {
                         Debug.LogWarning($"The content bundle did not arrive: {request.Error} Trying again in {delay.ToString("0", CultureInfo.InvariantCulture)} s.");
@@ -164,7 +170,7 @@ public sealed class LoadAssetBundle : Behaviour
         if (request.CacheNote != null) Debug.LogWarning(request.CacheNote);
         if (request.Result != BundleRequestResult.Success || request.Bundle is not { } bundle)
         {
-            SetAside($"The content bundle from {URL} was refused: {request.Error}");
+            GoOnWithout($"The content bundle from {URL} was refused: {request.Error}");
             return;
         }
         var scenes = bundle.GetAllScenePaths();
@@ -172,7 +178,7 @@ public sealed class LoadAssetBundle : Behaviour
         if (first != GameSceneBuilder.SceneName)
         {
             GameObject.Engine.Bundles.SetAside(bundle);
-            SetAside($"The content bundle v{bundle.Version} opens on a scene \"{first}\" that the game does not have; it was set aside.");
+            GoOnWithout($"The content bundle v{bundle.Version} opens on a scene \"{first}\" that the game does not have; it was set aside.");
             return;
         }
         try
@@ -182,17 +188,19 @@ public sealed class LoadAssetBundle : Behaviour
         catch (Exception e) when (e is ContentException or WorldContentException)
         {
             GameObject.Engine.Bundles.SetAside(bundle);
-            SetAside($"The content bundle v{bundle.Version} holds broken content and was set aside: {e.Message}");
+            GoOnWithout($"The content bundle v{bundle.Version} holds broken content and was set aside: {e.Message}");
             return;
         }
         Gameplay = first;
         doneOrNot = true;
         Ready();
+        Debug.Log($"The content bundle v{bundle.Version} is open ({(request.FromCache ? "the copy kept in " + bundle.Directory : "fetched from " + request.Url)}).");
         Debug.Log("File Downloaded and Loading Scene");
     }
 
-    private void SetAside(string message)
+    private void GoOnWithout(string message)
     {
+        if (doneOrNot || BundleSetAside) return;
         Debug.LogWarning(message + " The game goes on with its built-in content.");
         BundleSetAside = true;
         Ready();

@@ -66,6 +66,7 @@ public static class OutcomePanelsBuilder
         doubleReward.OnClick.AddListener(hud.DRLCom);
         buttons["double"] = doubleReward;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Quiet), ("next", "NEXT", Good));
+        buttons["next"].MainAction = true;
         var cashLine = UiFactory.Label(card, "CashLine", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, -123f), new Vector2(600f, 24f)), 17f, color: Gold);
         cashLine.RaycastTarget = false;
         var earnings = result.AddComponent<FlightEarnings>();
@@ -103,6 +104,7 @@ public static class OutcomePanelsBuilder
         skip.OnClick.AddListener(hud.Level_Skip);
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));
+        buttons["fail-restart"].MainAction = true;
         panel.SetActive(false);
         return panel;
     }
@@ -114,6 +116,7 @@ public static class OutcomePanelsBuilder
         UiFactory.Label(card, "Title", "PAUSED", UiPlace.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(460f, 60f)), 48f);
         var resume = UiFactory.Button(card, "Resume", "RESUME", UiPlace.At(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(320f, 64f)), Good, fontSize: 30f);
         resume.OnClick.AddListener(hud.resume);
+        resume.MainAction = true;
         buttons["resume"] = resume;
         var restart = UiFactory.Button(card, "PauseRestart", "RESTART", UiPlace.At(UiAnchor.Center, new Vector2(0f, -50f), new Vector2(320f, 56f)), Quiet);
         restart.OnClick.AddListener(() => LeavePaused(hud, "restart"));

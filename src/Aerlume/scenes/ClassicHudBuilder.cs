@@ -132,6 +132,7 @@ public static class ClassicHudBuilder
         var limit = Label("Limit", card, "", 24f, new(0.5f, 1f), new(0f, -262f), new(720f, 36f), color: Soft);
         Label("Controls", card, "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", 18f, new(0.5f, 1f), new(0f, -304f), new(760f, 30f), color: Soft);
         buttons["play"] = Button("Play", card, "PLAY", new(0.5f, 0f), new(110f, 40f), new(240f, 76f), Accent, 34f, null, gm.playbtninstrct);
+        buttons["play"].MainAction = true;
         buttons["back"] = Button("Back", card, "BACK", new(0.5f, 0f), new(-160f, 40f), new(200f, 76f), Muted, 30f, null, gm.onbackbtninxtrct);
         gm.Startpanelinstrctn = panel;
         panel.SetActive(false);
@@ -153,6 +154,8 @@ public static class ClassicHudBuilder
             var a = actions[i];
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
             buttons[a.Id] = Button(a.Caption, card, a.Caption, new(0.5f, 0f), new(x, 80f), new(width, 72f), a.Color, 28f, null, a.Click);
+            // Each panel's accent button is its main action.
+            buttons[a.Id].MainAction = a.Color == Accent;
         }
         return panel;
     }

@@ -30,6 +30,7 @@ public static class ClassicLevelListSceneBuilder
             int col = i % 5, row = i / 5;
             var cell = Rect("Cell " + name, grid.Transform, new(0f, 1f), new(15f + col * 150f, -10f - row * 120f), new(120f, 100f));
             buttons[name] = Button(name, cell.Transform, name, Centre, default, new(120f, 100f), Blue, 44f, null, () => list.ButtonClick(name));
+            buttons[name].MainAction = true;
             if (i == 0) continue;
             // The lock lies over the button and takes its clicks while it shows.
             var overlay = Rounded("Lock", cell.Transform, Centre, default, new(120f, 100f), new Color(0.1f, 0.13f, 0.2f));

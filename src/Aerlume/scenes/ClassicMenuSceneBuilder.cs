@@ -31,6 +31,7 @@ public static class ClassicMenuSceneBuilder
         Label("Title", root, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(560f, 110f), TextAlign.MiddleLeft);
         Label("Tagline", root, "CLASSIC  ·  TWENTY LEVELS", 24f, new(0f, 1f), new(70f, -182f), new(560f, 34f), TextAlign.MiddleLeft, Accent);
         buttons["play"] = Button("Play", root, "PLAY", new(0f, 0.5f), new(64f, 40f), new(380f, 92f), Accent, 44f, null, menu.OnPlay);
+        buttons["play"].MainAction = true;
         buttons["back"] = Button("Back", root, "MAIN MENU", new(0f, 0.5f), new(64f, -70f), new(380f, 66f), Blue, 30f, null,
             () => ClassicScreens.ToMainMenu(holder.Engine));
         var toggle = ClassicScreens.MuteToggle(root, new(0f, 0f), new(64f, 40f), buttons);
@@ -47,6 +48,7 @@ public static class ClassicMenuSceneBuilder
         Label("Title", quitCard, "QUIT AERLUME?", 46f, new(0.5f, 1f), new(0f, -60f), new(580f, 64f), color: Gold);
         buttons["yes"] = Button("Yes", quitCard, "YES", new(0.5f, 0f), new(-120f, 50f), new(200f, 72f), Muted, 30f, null, menu.onyes);
         buttons["no"] = Button("No", quitCard, "NO", new(0.5f, 0f), new(120f, 50f), new(200f, 72f), Accent, 30f, null, menu.onno);
+        buttons["no"].MainAction = true;
         menu.quitpanel = quit;
         quit.SetActive(false);
         return new ClassicMenuScene(menu, toggle, buttons);

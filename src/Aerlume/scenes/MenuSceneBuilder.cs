@@ -194,6 +194,7 @@ public static class MenuSceneBuilder
             menu.MainMenu!.SetActive(false);
             menu.AeroPlaneSelection!.SetActive(true);
         });
+        play.MainAction = true;
         built.Buttons["play"] = play;
         var quick = Button("QuickStart", panel.Transform, "QUICK START", new(0f, 0.5f), new(64f, -50f), new(380f, 66f), Blue, 30f, menu, menu.Quickstart);
         built.Buttons["quickstart"] = quick;
@@ -391,9 +392,11 @@ public static class MenuSceneBuilder
         (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
 
         var select = Button("PlaneSelectBtn", it, "SELECT", new(0.5f, 0f), new(0f, 112f), new(280f, 64f), Green, 30f, menu, () => menu.BtnClick("selectplane"));
+        select.MainAction = true;
         menu.PlaneSelectBtn = select.GameObject;
         built.Buttons["selectplane"] = select;
         var buy = Button("PlaneBuyBtn", it, "BUY", new(0.5f, 0f), new(0f, 112f), new(280f, 58f), Accent, 26f, menu, menu.PurchasePlane);
+        buy.MainAction = true;
         var buyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         menu.PlaneBuyBtn = buy.GameObject;
         buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
@@ -504,6 +507,7 @@ public static class MenuSceneBuilder
         card.AddComponent<Image>().Color = CardEdge;
         var button = card.AddComponent<Button>();
         button.Interactable = false;
+        button.MainAction = true;
         button.OnClick.AddListener(menu.BtnSound);
         button.OnClick.AddListener(() => menu.SelectLevel(level));
         built.Buttons[$"level:{level}"] = button;
@@ -565,6 +569,7 @@ public static class MenuSceneBuilder
         menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
 
         var accept = Button("Accept", t, "FLY", Centre, new(380f, -172f), new(200f, 72f), Accent, 36f, menu, () => menu.BtnClick("accept"));
+        accept.MainAction = true;
         built.Buttons["accept"] = accept;
         var doubleReward = Button("DoubleReward", t, "DOUBLE", Centre, new(160f, -172f), new(210f, 72f), Green, 24f, menu, () => menu.BtnClick("doublereward"));
         doubleReward.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Alignment = TextAlign.MiddleRight;
@@ -596,6 +601,8 @@ public static class MenuSceneBuilder
             panel.SetActive(false);
             menu.hiderectbanner();
         });
+        // Staying is the safe default for a key press.
+        built.Buttons["no"].MainAction = true;
         panel.SetActive(false);
     }
 
@@ -616,6 +623,7 @@ public static class MenuSceneBuilder
         Label("Address", t, links.PrivacyPolicy, 16f, new(0.5f, 0f), new(0f, 100f), new(660f, 24f), TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));
         built.Buttons["privacylink"] = link;
         built.Buttons["acceptprivacy"] = Button("Accept", t, "ACCEPT", new(0.5f, 0f), new(0f, 30f), new(260f, 64f), Accent, 30f, menu, () => menu.BtnClick("acceptprivacy"));
+        built.Buttons["acceptprivacy"].MainAction = true;
         panel.SetActive(false);
     }
 

@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
 
 namespace Aerlume.Tests.Core;
 
@@ -157,6 +158,37 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("ghost"));
         a.AddComponent<FixedCounter>();
         Assert.NotNull(GameObject.FindObjectOfType<FixedCounter>());
+    }
+
+    [Fact]
+    public void FindsByTagReturnTheOldestLiveMatchThroughRetagsAndDestroys()
+    {
+        using var f = new EngineFixture();
+        var first = new GameObject("first");
+        var second = new GameObject("second") { Tag = "Player" };
+        var third = new GameObject("third") { Tag = "Player" };
+        Assert.Same(second, GameObject.FindWithTag("Player"));
+
+        // A late retag of an older object puts it first, as a scan in creation order would.
+        first.Tag = "Player";
+        Assert.Same(first, GameObject.FindWithTag("Player"));
+        Assert.Equal([first, second, third], GameObject.FindGameObjectsWithTag("Player"));
+
+        first.Tag = "enemy";
+        GameObject.Destroy(second);
+        Assert.Same(third, GameObject.FindWithTag("Player"));
+        f.Frames(1);
+        Assert.Equal([third], GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Same(first, GameObject.FindWithTag("enemy"));
+
+        // The main camera: the oldest tagged object whose camera is on.
+        var off = new GameObject("off") { Tag = Camera.MainCameraTag };
+        off.AddComponent<Camera>().Enabled = false;
+        var on = new GameObject("on") { Tag = Camera.MainCameraTag };
+        var camera = on.AddComponent<Camera>();
+        Assert.Same(camera, Camera.Main);
+        on.Tag = GameObject.Untagged;
+        Assert.Null(Camera.Main);
     }
 
     private sealed class Throws : Behaviour

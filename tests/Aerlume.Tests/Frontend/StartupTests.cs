@@ -134,6 +134,25 @@ public class StartupTests
     }
 
     [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)]
+    [InlineData(1.0 / 144.0)]
+    public void AGameFolderWithoutItsShippedBundleSaysSoOnceAndGoesOnWithTheBuiltInContent(double frameSeconds)
+    {
+        string shipped = "";
+        using var s = new StartupFixture(f => shipped = Path.Combine(f.Root, "aerlume-content.bundle"), frameSeconds);
+
+        s.Until(() => s.ActiveScene == "Menu");
+        // Long enough for every retry the doubling wait would have made.
+        s.Settled((int)(40 / frameSeconds));
+
+        Assert.Equal([$"There is no bundle at {shipped}. The game goes on with its built-in content."], s.Log.Where(m => m.Contains("no bundle")));
+        Assert.DoesNotContain(s.Log, m => m.Contains("Trying again"));
+        Assert.Same(LevelSceneContent.BuiltIn, LevelSceneContent.Current);
+        Assert.Equal("Menu", s.ActiveScene);
+    }
+
+    [Theory]
     [InlineData("hostile", "whose path leaves the bundle folder")]
     [InlineData("broken content", "holds broken content and was set aside")]
     [InlineData("another scene", "opens on a scene \"Other\" that the game does not have")]

@@ -102,16 +102,8 @@ public sealed class AnalyticsSdkTests : IDisposable
     [Fact]
     public void Every_acknowledged_batch_survives_a_hard_kill()
     {
-        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string probe = Path.GetFullPath(Path.Combine(output.FullName, "..", "..", "..", "..", "Aerlume.StoreProbe", "bin",
-            output.Parent!.Name, output.Name, "Aerlume.StoreProbe.dll"));
-        Assert.True(File.Exists(probe), $"the probe was not built at {probe}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(probe);
-        start.ArgumentList.Add("analytics");
-        start.ArgumentList.Add(StorePath);
         long acknowledged = 0;
-        using (var child = Process.Start(start)!)
+        using (var child = StartProbe("analytics", StorePath))
         {
             while (acknowledged < 2000 && child.StandardOutput.ReadLine() is { } line) acknowledged = long.Parse(line["kept ".Length..]);
             child.Kill();
@@ -126,78 +118,39 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Contains(counts, c => c.Name == "e" + (acknowledged - 1));
     }
 
-    /// <summary>An HTTP listener on the loopback that answers every POST and keeps each body.</summary>
-    private sealed class LoopbackCollector : IDisposable
+    [Theory]
+    [InlineData("before the check")]
+    [InlineData("while the writer runs")]
+    public async Task Closing_takes_under_half_a_second_while_another_process_holds_the_store(string when)
     {
-        private readonly HttpListener _listener = new();
-        private readonly List<(string Path, string? Type, byte[] Body)> _requests = new();
-        private readonly Task _loop;
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+            first.LogEvent("an earlier run");
+        var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, FlushInterval = TimeSpan.FromMilliseconds(5) }, new Logger(_log));
+        if (when == "while the writer runs") Assert.Equal(AnalyticsDependencyStatus.Available, await sdk.CheckAndFixDependenciesAsync());
+        using var holder = StartProbe("hold", StorePath);
+        Assert.Equal("held", await holder.StandardOutput.ReadLineAsync());
+        for (int i = 0; i < 100; i++) sdk.LogEvent("Level1StartF");
+        await Task.Delay(50);
 
-        public LoopbackCollector()
-        {
-            int port = FreePort();
-            Address = new Uri($"http://127.0.0.1:{port}/");
-            _listener.Prefixes.Add(Address.ToString());
-            _listener.Start();
-            _loop = Task.Run(Serve);
-        }
+        var watch = Stopwatch.StartNew();
+        sdk.Dispose();
+        watch.Stop();
+        holder.Kill();
 
-        public Uri Address { get; }
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(0.5), $"closing took {watch.Elapsed.TotalSeconds:0.00} s");
+        Assert.Single(_log.Messages, m => m.Contains("events still waiting are dropped"));
+    }
 
-        public IEnumerable<string> Paths => Snapshot().Select(r => r.Path);
-
-        public IEnumerable<string?> ContentTypes => Snapshot().Select(r => r.Type);
-
-        public int Occurrences(string text)
-        {
-            var needle = Encoding.UTF8.GetBytes(text);
-            int n = 0;
-            foreach (var (_, _, body) in Snapshot())
-                for (int i = body.AsSpan().IndexOf(needle), at = 0; i >= 0; at += i + needle.Length, i = body.AsSpan(at).IndexOf(needle)) n++;
-            return n;
-        }
-
-        public void Dispose()
-        {
-            _listener.Stop();
-            try { _loop.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
-            _listener.Close();
-        }
-
-        private List<(string Path, string? Type, byte[] Body)> Snapshot()
-        {
-            lock (_requests) return _requests.ToList();
-        }
-
-        private async Task Serve()
-        {
-            while (_listener.IsListening)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await _listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-                using var body = new MemoryStream();
-                await context.Request.InputStream.CopyToAsync(body);
-                lock (_requests) _requests.Add((context.Request.Url!.AbsolutePath, context.Request.ContentType, body.ToArray()));
-                context.Response.StatusCode = 200;
-                context.Response.ContentType = "application/x-protobuf";
-                context.Response.Close();
-            }
-        }
-
-        private static int FreePort()
-        {
-            var socket = new TcpListener(IPAddress.Loopback, 0);
-            socket.Start();
-            int port = ((IPEndPoint)socket.LocalEndpoint).Port;
-            socket.Stop();
-            return port;
-        }
+    /// <summary>The store probe in a process of its own, its output redirected.</summary>
+    private static Process StartProbe(params string[] args)
+    {
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string probe = Path.GetFullPath(Path.Combine(output.FullName, "..", "..", "..", "..", "Aerlume.StoreProbe", "bin",
+            output.Parent!.Name, output.Name, "Aerlume.StoreProbe.dll"));
+        Assert.True(File.Exists(probe), $"the probe was not built at {probe}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(probe);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
     }
 }

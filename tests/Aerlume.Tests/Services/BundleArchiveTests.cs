@@ -7,6 +7,8 @@ public sealed class BundleArchiveTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("aerlume-archive-").FullName;
     private readonly string _outside = $"aerlume-outside-{Guid.NewGuid():N}.txt";
+    private readonly string _pipe = Path.Combine(Path.GetTempPath(), $"aerlume-pipe-{Guid.NewGuid():N}");
+    private readonly string _known = Path.Combine(Path.GetTempPath(), $"aerlume-known-{Guid.NewGuid():N}.txt");
 
     private string Cache => Path.Combine(_root, "cache");
 
@@ -14,6 +16,8 @@ public sealed class BundleArchiveTests : IDisposable
     {
         Directory.Delete(_root, recursive: true);
         File.Delete(Path.Combine(Path.GetTempPath(), _outside));
+        File.Delete(_pipe);
+        File.Delete(_known);
     }
 
     [Theory]
@@ -30,16 +34,26 @@ public sealed class BundleArchiveTests : IDisposable
     [InlineData("no scene", "names no scene")]
     [InlineData("file the manifest does not list", "holds extra.json, which its manifest does not list")]
     [InlineData("other version", "is version 2, not the version 1 asked for")]
-    public void ABadArchiveIsRefusedWithItsReasonAndLeavesNothingBehind(string kind, string reason)
+    [InlineData("manifest names a system file with its true checksum", "manifest.json lists \"/")]
+    [InlineData("manifest names the zero device", "manifest.json lists \"/dev/zero\", an absolute path")]
+    [InlineData("manifest names a pipe", "an absolute path")]
+    [InlineData("manifest lists a file twice", "manifest.json lists \"levels.json\" more than once")]
+    [InlineData("manifest lists a file in two spellings", "manifest.json lists \"Levels.json\" more than once")]
+    [InlineData("manifest lists a file it does not hold", "lacks layouts/level-02.json, which its manifest lists")]
+    public async Task ABadArchiveIsRefusedWithItsReasonAndLeavesNothingBehind(string kind, string reason)
     {
         string archive = Path.Combine(_root, "in.bundle");
         File.WriteAllBytes(archive, Make(kind));
         string target = Path.Combine(Cache, "v1");
         var limits = new BundleLimits { MaxEntries = 5, MaxUnpackedBytes = 4096 };
 
-        var refused = Assert.Throws<BundleException>(() => BundleArchive.Unpack(archive, target, limits, expectedVersion: 1));
+        // A manifest that names a device or a pipe must not keep the check reading or waiting.
+        var unpack = Task.Run(() => BundleArchive.Unpack(archive, target, limits, expectedVersion: 1));
+        Assert.Same(unpack, await Task.WhenAny(unpack, Task.Delay(TimeSpan.FromSeconds(10))));
+        var refused = await Assert.ThrowsAsync<BundleException>(() => unpack);
 
         Assert.Contains(reason, refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
         Assert.StartsWith("in.bundle", refused.Message);
         Assert.False(Directory.Exists(target));
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), _outside)));
@@ -59,6 +73,23 @@ public sealed class BundleArchiveTests : IDisposable
         Assert.Equal(["scenes/GameScene.scene"], manifest.Scenes);
         Assert.Equal("[]", File.ReadAllText(Path.Combine(target, "layouts", "level-01.json")));
         Assert.Equal(manifest.ToJson(), BundleArchive.Check(target, "again", 3).ToJson());
+    }
+
+    [Fact]
+    public void AnInstalledFileSwappedForALinkOutOfTheFolderIsRefused()
+    {
+        string archive = Path.Combine(_root, "in.bundle");
+        File.WriteAllBytes(archive, TestBundles.Small(version: 1));
+        string target = Path.Combine(Cache, "v1");
+        BundleArchive.Unpack(archive, target, new BundleLimits(), expectedVersion: 1);
+        // The same bytes outside, so only where the file lies can tell them apart.
+        File.WriteAllText(_known, "{}");
+        File.Delete(Path.Combine(target, "levels.json"));
+        File.CreateSymbolicLink(Path.Combine(target, "levels.json"), _known);
+
+        var refused = Assert.Throws<BundleException>(() => BundleArchive.Check(target, "the cached bundle v1", 1));
+
+        Assert.Contains("lists \"levels.json\", which leads out of the bundle folder", refused.Message);
     }
 
     [Fact]
@@ -97,7 +128,39 @@ public sealed class BundleArchiveTests : IDisposable
             "no scene" => TestBundles.Zip(z => TestBundles.AddWithManifest(z, 1, [], ("levels.json", "{}"))),
             "file the manifest does not list" => TestBundles.Zip(z => { TestBundles.AddWithManifest(z, 1, scene, ("levels.json", "{}")); TestBundles.Add(z, "extra.json", "{}"); }),
             "other version" => TestBundles.Small(version: 2),
+            "manifest names a system file with its true checksum" => WithManifest(("levels.json", "{}"), (Known("secret"), BundleManifest.Hash(new MemoryStream("secret"u8.ToArray())))),
+            "manifest names the zero device" => WithManifest(("levels.json", "{}"), ("/dev/zero", new string('0', 64))),
+            "manifest names a pipe" => WithManifest(("levels.json", "{}"), (Pipe(), new string('0', 64))),
+            "manifest lists a file twice" => WithManifest(("levels.json", "{}"), ("levels.json", null)),
+            "manifest lists a file in two spellings" => WithManifest(("levels.json", "{}"), ("Levels.json", null)),
+            "manifest lists a file it does not hold" => WithManifest(("levels.json", "{}"), ("layouts/level-02.json", new string('0', 64))),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
+    }
+
+    /// <summary>
+    /// An archive holding <paramref name="held"/> under a hand-written manifest that lists it with its
+    /// true checksum and then <paramref name="listed"/> (a null checksum repeats the held file's).
+    /// </summary>
+    private static byte[] WithManifest((string Name, string Text) held, (string Path, string? Hash) listed)
+    {
+        string hash = BundleManifest.Hash(new MemoryStream(Encoding.UTF8.GetBytes(held.Text)));
+        string json = $$$"""{"version": 1, "scenes": ["scenes/GameScene.scene"], "files": {"{{{held.Name}}}": "{{{hash}}}", "{{{listed.Path}}}": "{{{listed.Hash ?? hash}}}"}}""";
+        return TestBundles.Zip(z => { TestBundles.Add(z, BundleManifest.FileName, json); TestBundles.Add(z, held.Name, held.Text); });
+    }
+
+    /// <summary>A file outside any bundle whose contents a bundle source might guess.</summary>
+    private string Known(string text)
+    {
+        File.WriteAllText(_known, text);
+        return _known;
+    }
+
+    private string Pipe()
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", _pipe);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return _pipe;
     }
 }

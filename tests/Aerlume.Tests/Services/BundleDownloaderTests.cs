@@ -93,6 +93,8 @@ public sealed class BundleDownloaderTests : IDisposable
 
         Assert.Equal(result, request.Result);
         Assert.Contains(reason, request.Error);
+        // The player's log names the address, not the cache's temporary file.
+        Assert.DoesNotContain(".download-", request.Error);
         Assert.Null(request.Bundle);
         Assert.Equal(["v1"], CacheEntries());
         Assert.False(File.Exists(Path.Combine(_root, "escaped.txt")));

@@ -120,21 +120,28 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
-    public void AFocusedButtonThatGoesAwayLosesTheFocusAndTheCoveredOneBecomesReachable()
+    public void AFocusedButtonThatGoesAwayHandsTheFocusToTheMainActionAndTheCoveredOneBecomesReachable()
     {
         using var f = new EngineFixture();
         var screen = Build();
-        Tap(f, Key.Tab);
+        screen.Buttons["c"].MainAction = true;
+        Tap(f, Key.Down);
+        Assert.Equal("c", Focused(f));
+        screen.Buttons["c"].GameObject.SetActive(false);
+        f.Frames(1);
+        // No main action left: the first in reading order.
+        Assert.Equal("a", Focused(f));
+        screen.Buttons["d"].MainAction = true;
         screen.Buttons["a"].GameObject.SetActive(false);
         f.Frames(1);
-        Assert.Null(Focused(f));
+        Assert.Equal("d", Focused(f));
         screen.Cover.SetActive(false);
         var seen = new List<string?>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 3; i++)
         {
             Tap(f, Key.Tab);
             seen.Add(Focused(f));
         }
-        Assert.Equal(["b", "c", "d", "e"], seen);
+        Assert.Equal(["e", "b", "d"], seen);
     }
 }

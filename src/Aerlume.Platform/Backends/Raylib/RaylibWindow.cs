@@ -119,6 +119,17 @@ internal sealed class RaylibWindow : IDisposable
         Rl.InitWindow(Math.Max(options.WindowWidth, 320), Math.Max(options.WindowHeight, 180), options.Title);
         if (!Rl.IsWindowReady())
             throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context on this display); see the log for raylib's reason. Run with --headless to play without a window.");
+        SetIcon(options.IconPath);
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path)) return;
+        var image = Rl.LoadImage(path);
+        if (!Rl.IsImageValid(image)) return;
+        Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 
     private void Refresh()
