@@ -71,6 +71,7 @@ public static class GameHost
                 var startup = StartupSettings.Load(GameContent.DefaultDirectory);
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);
+                Settings.SettingsFollower.Of(engine).KeepStartSize = options.Width != null;
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read.
                 if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);

@@ -31,6 +31,15 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The mix the source plays in: the effects unless it is music.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set { _group = value; PushLevels(); }
+    }
+
+    private AudioGroup _group;
+
     public bool PlayOnAwake { get; set; }
 
     public bool Mute
@@ -91,7 +100,8 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || _mute) return;
-        GameObject.Engine.Audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), _pitch);
+        var audio = GameObject.Engine.Audio;
+        audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale * audio.GroupVolume(_group), 0f, 1f), _pitch);
     }
 
     internal void Advance(float realSeconds)
@@ -113,7 +123,9 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDestroy() => Stop();
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * GameObject.Engine.Audio.GroupVolume(_group);
+
+    internal void RefreshLevels() => PushLevels();
 
     private void PushLevels()
     {

@@ -10,6 +10,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<AudioSource> _playing = new();
     private bool _paused;
     private float _volume = 1f;
+    private readonly float[] _groupVolume = [1f, 1f];
 
     public AudioSystem(IAudioBackend backend) => Backend = backend;
 
@@ -34,6 +35,19 @@ public sealed class AudioSystem : IDisposable
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             Backend.SetMasterVolume(_volume);
         }
+    }
+
+    /// <summary>A group's volume, 0 to 1, multiplying every source of the group.</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+
+    /// <summary>Sets a group's volume; its sources playing now follow at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (_groupVolume[(int)group] == v) return;
+        _groupVolume[(int)group] = v;
+        for (int i = 0; i < _playing.Count; i++)
+            if (_playing[i].Group == group) _playing[i].RefreshLevels();
     }
 
     /// <summary>Sources playing now (paused ones included).</summary>

@@ -9,8 +9,8 @@ namespace Aerlume.Flight;
 /// Keyboard, mouse and gamepad feeding the named axes and buttons through the player's bindings,
 /// so a desktop player flies without the on-screen controls. Pitch up raises the nose (S, Down,
 /// the stick pulled back by default); each device's pitch can be turned round on its own. The
-/// mouse wheel always zooms and a right-button drag always looks around; the pad's B always goes
-/// back. The one-shot actions (chase view, control scheme, skip, key caps, screenshot) are fed as
+/// mouse wheel always zooms and a right-button drag always looks around; the pad's B and Back always
+/// go back. The one-shot actions (chase view, control scheme, skip, key caps, screenshot) are fed as
 /// buttons of their own name for the components that answer them.
 /// </summary>
 public sealed class DesktopControls : IInputFeed
@@ -123,7 +123,7 @@ public sealed class DesktopControls : IInputFeed
         }
         _brakeWasPressed = brake;
 
-        if (Held(b, ControlAction.PauseBack, s) || pad.IsDown(GamepadButton.East)) s.FeedButton(InputNames.Back);
+        if (Held(b, ControlAction.PauseBack, s) || pad.IsDown(GamepadButton.East) || pad.IsDown(GamepadButton.Back)) s.FeedButton(InputNames.Back);
         FeedIfHeld(b, ControlAction.ChaseView, s, ChaseViewButton);
         FeedIfHeld(b, ControlAction.ControlScheme, s, ControlSchemeButton);
         FeedIfHeld(b, ControlAction.SkipCutScene, s, SkipCutSceneButton);

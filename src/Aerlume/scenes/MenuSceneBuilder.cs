@@ -48,6 +48,7 @@ public static class MenuSceneBuilder
         var source = music.AddComponent<AudioSource>();
         source.Clip = MenuSounds.Music;
         source.Loop = true;
+        source.Group = AudioGroup.Music;
         source.PlayOnAwake = true;
         source.Volume = 0.5f;
         menu.BackGroundMusic = music;
@@ -80,6 +81,8 @@ public static class MenuSceneBuilder
         var back = menuObject.AddComponent<MenuBackKey>();
         back.Menu = menu;
         back.Settings = built.Settings;
+        back.SettingsScreens = built.SettingsScreens!.Screens;
+        back.Capture = built.SettingsScreens.Capture;
         back.Share = menu.ShareSheet;
         back.ExitNo = built.Buttons["no"];
         back.BriefingClose = built.Buttons["close"];
@@ -296,7 +299,8 @@ public static class MenuSceneBuilder
         var panel = Fill("Settings", root);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         built.Settings = panel;
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 560f));
+        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 640f));
+        card.AddComponent<UiScaled>();
         var t = card.Transform;
         Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
         built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
@@ -345,8 +349,11 @@ public static class MenuSceneBuilder
             controlMarkers[i] = marker.GameObject;
         }
         panel.AddComponent<ControlSchemeMarkers>().Markers = controlMarkers;
-        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 44f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
+        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 40f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
         panel.SetActive(false);
+        var screens = SettingsScreensBuilder.Build(root, t, menu);
+        built.SettingsScreens = screens;
+        foreach (var (id, button) in screens.Buttons) built.Buttons[id] = button;
     }
 
     private static Button Toggle(Transform parent, string name, string caption, Sprite icon, Vector2 position, Color color, MainMenuManager menu, Action click)

@@ -74,7 +74,7 @@ public sealed class Bindings
     /// <summary>Why a pad input cannot be bound to the action, or null when it can.</summary>
     public static string? WhyRefused(ControlAction action, PadControl pad)
     {
-        if (pad == PadControl.East) return "B / CIRCLE ALWAYS GOES BACK";
+        if (pad is PadControl.East or PadControl.Back) return pad.Caption() + " ALWAYS GOES BACK";
         if (pad == PadControl.None) return null;
         if (action.TakesWholeStick() && !pad.IsWholeStick()) return action.Caption() + " TAKES A STICK";
         if (!action.TakesWholeStick() && pad.IsWholeStick()) return action.Caption() + " TAKES A BUTTON, A TRIGGER OR ONE WAY OF A STICK";

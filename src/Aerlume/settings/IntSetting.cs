@@ -14,10 +14,10 @@ public sealed class IntSetting
         Caption = caption;
         Default = defaultValue;
         Choices = choices;
-        _format = format ?? (v => v.ToString(CultureInfo.InvariantCulture));
+        _format = format;
     }
 
-    private readonly Func<int, string> _format;
+    private readonly Func<int, string>? _format;
 
     public string Key { get; }
 
@@ -38,7 +38,8 @@ public sealed class IntSetting
     }
 
     /// <summary>The value as its row shows it.</summary>
-    public string Format(int value) => IsSwitch ? (value == 1 ? "ON" : "OFF") : _format(value);
+    public string Format(int value) =>
+        _format != null ? _format(value) : IsSwitch ? (value == 1 ? "ON" : "OFF") : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The choice <paramref name="steps"/> along from <paramref name="value"/>, stopping at the ends (a switch flips).</summary>
     public int Step(int value, int steps)

@@ -19,7 +19,7 @@ public static class KeyCaptions
         Key.RightAlt => "RIGHT ALT",
         Key.PageUp => "PAGE UP",
         Key.PageDown => "PAGE DOWN",
-        Key.Minus => "-",
+        Key.Minus => "MINUS",
         Key.Equals => "=",
         Key.Comma => ",",
         Key.Period => ".",

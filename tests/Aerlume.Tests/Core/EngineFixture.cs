@@ -10,8 +10,9 @@ public sealed class EngineFixture : IDisposable
     {
         Clock = new FixedClock(frameSeconds);
         Engine = new Engine(Clock, Prefs, new Logger(LogSink));
-        // The game's keymap, which every engine the game hosts runs.
+        // The game's keymap and settings follower, which every engine the game hosts runs.
         Aerlume.Flight.DesktopControls.Of(Engine);
+        Aerlume.Settings.SettingsFollower.Of(Engine);
     }
 
     public FixedClock Clock { get; }

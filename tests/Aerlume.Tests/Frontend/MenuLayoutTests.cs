@@ -56,7 +56,7 @@ public class MenuLayoutTests
         shown.SetActive(true);
     }
 
-    private static void AssertWhole(Engine engine, GameObject panel, string where)
+    internal static void AssertWhole(Engine engine, GameObject panel, string where)
     {
         var screen = new UiRect(-0.5f, -0.5f, engine.ScreenWidth + 1f, engine.ScreenHeight + 1f);
         foreach (var graphic in panel.GetComponentsInChildren<Graphic>())
