@@ -13,6 +13,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _mute;
     private bool _paused;
+    private AudioBus _bus;
 
     public AudioClip? Clip { get; set; }
 
@@ -31,14 +32,12 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
-    /// <summary>The mix the source plays in: the effects unless it is music.</summary>
-    public AudioGroup Group
+    /// <summary>The settings' volume this source answers to.</summary>
+    public AudioBus Bus
     {
-        get => _group;
-        set { _group = value; PushLevels(); }
+        get => _bus;
+        set { _bus = value; PushLevels(); }
     }
-
-    private AudioGroup _group;
 
     public bool PlayOnAwake { get; set; }
 
@@ -101,7 +100,7 @@ public sealed class AudioSource : Behaviour
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || _mute) return;
         var audio = GameObject.Engine.Audio;
-        audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale * audio.GroupVolume(_group), 0f, 1f), _pitch);
+        audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f) * audio.BusVolume(_bus), _pitch);
     }
 
     internal void Advance(float realSeconds)
@@ -123,11 +122,9 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDestroy() => Stop();
 
-    private float EffectiveVolume => _mute ? 0f : _volume * GameObject.Engine.Audio.GroupVolume(_group);
+    private float EffectiveVolume => _mute ? 0f : _volume * GameObject.Engine.Audio.BusVolume(_bus);
 
-    internal void RefreshLevels() => PushLevels();
-
-    private void PushLevels()
+    internal void PushLevels()
     {
         if (IsPlaying) GameObject.Engine.Audio.Backend.SetLevels(this, EffectiveVolume, _pitch);
     }

@@ -8,13 +8,20 @@ namespace Aerlume.Platform.Audio;
 public sealed class AudioSystem : IDisposable
 {
     private readonly List<AudioSource> _playing = new();
+    private readonly float[] _busVolumes = [1f, 1f];
     private bool _paused;
     private float _volume = 1f;
-    private readonly float[] _groupVolume = [1f, 1f];
 
-    public AudioSystem(IAudioBackend backend) => Backend = backend;
+    public AudioSystem(IAudioBackend backend, IAudioDecoder decoder)
+    {
+        Backend = backend;
+        Decoder = decoder;
+    }
 
     public IAudioBackend Backend { get; }
+
+    /// <summary>What turns the content's compressed sound files into clips.</summary>
+    public IAudioDecoder Decoder { get; }
 
     public bool Paused
     {
@@ -37,17 +44,13 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
-    /// <summary>A group's volume, 0 to 1, multiplying every source of the group.</summary>
-    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+    /// <summary>A bus's volume (the settings' music or effects volume), 0 to 1; every source on it follows at once.</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
 
-    /// <summary>Sets a group's volume; its sources playing now follow at once.</summary>
-    public void SetGroupVolume(AudioGroup group, float volume)
+    public void SetBusVolume(AudioBus bus, float volume)
     {
-        float v = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-        if (_groupVolume[(int)group] == v) return;
-        _groupVolume[(int)group] = v;
-        for (int i = 0; i < _playing.Count; i++)
-            if (_playing[i].Group == group) _playing[i].RefreshLevels();
+        _busVolumes[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        foreach (var source in _playing) source.PushLevels();
     }
 
     /// <summary>Sources playing now (paused ones included).</summary>
@@ -58,7 +61,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (!_paused)
             for (int i = _playing.Count - 1; i >= 0; i--) _playing[i].Advance(realSeconds);
-        Backend.Update();
+        Backend.Update(realSeconds);
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -52,9 +51,7 @@ public sealed class SettingsFollower : IInputFeed
         }
         _engine.RenderSettings.SoftwareRenderScaleOverride = s.Get(GameSettings.RenderScale) / 100f;
 
-        float master = s.Get(GameSettings.MasterVolume) / 100f;
-        _engine.Audio.SetGroupVolume(AudioGroup.Music, master * s.Get(GameSettings.MusicVolume) / 100f);
-        _engine.Audio.SetGroupVolume(AudioGroup.Effects, master * s.Get(GameSettings.EffectsVolume) / 100f);
+        _engine.Audio.Volume = s.Get(GameSettings.MasterVolume) / 100f;
 
         _engine.Ui.Scale = s.Get(GameSettings.UiScale) / 100f;
     }
