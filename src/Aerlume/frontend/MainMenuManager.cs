@@ -415,6 +415,7 @@ public sealed class MainMenuManager : Behaviour
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
         SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
+        Sound.UiSoundPlayer.Play(Sound.UiSounds.Buy);
     }
 
     /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>

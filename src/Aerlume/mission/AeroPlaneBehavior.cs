@@ -507,6 +507,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller.tempcheckpoint <= 0 || GameUImanager.instance is { OutcomeBegun: true }) return;
         PadRumble.Crash();
         int revives = controller.revivecount;
+        PlaneBody?.GetComponent<Flight.PlaneEngineSound>()?.Crash(lost: revives == 0);
         if (revives > 0)
         {
             Debug.Log("PlaneExplode...");

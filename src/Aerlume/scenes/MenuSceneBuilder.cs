@@ -44,13 +44,13 @@ public static class MenuSceneBuilder
 
         var built = new MenuScene(menu);
         BuildStage(menu);
+        // The music itself plays on the kept-alive director, which crossfades it into the level's.
         var music = new GameObject("BackGroundMusic");
-        var source = music.AddComponent<AudioSource>();
-        source.Clip = MenuSounds.Music;
-        source.Loop = true;
-        source.PlayOnAwake = true;
-        source.Volume = 0.5f;
+        var cue = music.AddComponent<Sound.MusicCue>();
+        cue.Clip = MenuSounds.Music;
+        cue.Volume = 0.5f;
         menu.BackGroundMusic = music;
+        Sound.UiSoundPlayer.Require(menu.GameObject.Engine);
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
