@@ -136,6 +136,7 @@ public static class GameHost
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
         if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
+        if (options.PadTaps.Count > 0) engine.InputDevice = new ScriptedPad(engine.InputDevice, options.PadTaps);
         bool arrived = false;
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {

@@ -118,6 +118,7 @@ public static class HudBuilder
         revive.SetActive(false);
 
         BuildKeyLegend(panel, refs);
+        BuildSubtitles(root, refs);
         BuildCrashNotice(root, refs);
         BuildMapWarning(panel, refs);
         ShowScheme(refs, 0);
@@ -158,6 +159,32 @@ public static class HudBuilder
         refs.CrashRevives = Label("RevivesLeft", notice.Transform, "", 26f, Color.White, Bottom(54f));
         notice.SetActive(false);
         refs.CrashNotice = notice;
+    }
+
+    /// <summary>Low in the middle, over the view and clear of the controls: the line of the radio call on the air.</summary>
+    private static void BuildSubtitles(Transform root, HudRefs refs)
+    {
+        var strip = Element("RadioSubtitles", root, new Vector2(0.5f, 0f), new Vector2(0f, 214f), new Vector2(720f, 44f), new Vector2(0.5f, 0f));
+        var image = strip.AddComponent<Image>();
+        image.Sprite = HudSprites.Panel;
+        image.Color = new Color(0f, 0f, 0f, 0.72f);
+        image.RaycastTarget = false;
+        var line = Label("Line", strip.Transform, "", 19f, Color.White, Inset(6f));
+        line.RaycastTarget = false;
+        var subtitles = root.GameObject.AddComponent<RadioSubtitles>();
+        (subtitles.Strip, subtitles.Line) = (strip, line);
+        refs.Subtitles = subtitles;
+        strip.SetActive(false);
+    }
+
+    /// <summary>
+    /// The player's larger HUD text: every label of the flight HUD a quarter bigger (the key caps
+    /// size themselves to their text).
+    /// </summary>
+    public static void EnlargeText(HudRefs refs, float factor)
+    {
+        foreach (var text in refs.Canvas.GameObject.GetComponentsInChildren<Text>(true)) text.FontSize *= factor;
+        refs.Legend.TextScale = factor;
     }
 
     /// <summary>Under the instruction: the map's edge is near.</summary>

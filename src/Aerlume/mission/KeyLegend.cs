@@ -53,13 +53,16 @@ public sealed class KeyLegend : Behaviour
             string text = keys(settings.Bindings);
             label.Value = text;
             var rect = cap.GetComponent<RectLayout>();
-            if (rect != null) rect.SizeDelta = new System.Numerics.Vector2(CapWidth(text), rect.SizeDelta.Y);
+            if (rect != null) rect.SizeDelta = new System.Numerics.Vector2(CapWidth(text, TextScale), 20f * TextScale);
         }
         if (Shown) Show(true);
         else Show(false);
     }
 
-    public static float CapWidth(string keys) => 14f + 9f * keys.Length;
+    /// <summary>How much the HUD's text was enlarged; the caps grow with their letters.</summary>
+    public float TextScale = 1f;
+
+    public static float CapWidth(string keys, float scale = 1f) => (14f + 9f * keys.Length) * scale;
 
     private void Show(bool shown)
     {

@@ -108,6 +108,13 @@ public static class GameSceneBuilder
         map.Radar = hud.Radar;
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
+        if (Palette.ColourBlind)
+        {
+            // The next checkpoint stands out by its shape as well as its colour.
+            map.CurrentColor = Palette.MinimapNext(safe: true);
+            map.DotColor = Palette.MinimapOther(safe: true);
+            map.CurrentSprite = Minimap.Ring;
+        }
 
         // Free Flight's cloud layer keeps over whichever plane the level spawns.
         SCS? clouds = null;
@@ -158,6 +165,7 @@ public static class GameSceneBuilder
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        if (PlayerSettings.Current.On(GameSettings.LargeHudText)) HudBuilder.EnlargeText(hud, LargeHudTextScale);
         hud.Canvas.GameObject.SetActive(false);
         rig.CameraParent.SetActive(false);
         hudController.Enabled = false;
@@ -166,6 +174,9 @@ public static class GameSceneBuilder
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
+
+    /// <summary>How much bigger the HUD's text is with the larger-HUD-text setting on.</summary>
+    public const float LargeHudTextScale = 1.25f;
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
     {

@@ -1,3 +1,4 @@
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -6,7 +7,7 @@ namespace Aerlume.Settings;
 /// <summary>
 /// Makes the engine follow the player's settings from the first frame and at once after every
 /// change, in every scene: the window (mode, size, sync, frame cap), the software render scale,
-/// the volumes of the music and the effects under the master, and the UI scale. It runs at each
+/// the volumes of the music and the effects buses (each times the master), and the UI scale. It runs at each
 /// input poll and looks at nothing until the settings' version moves.
 /// </summary>
 public sealed class SettingsFollower : IInputFeed
@@ -51,7 +52,11 @@ public sealed class SettingsFollower : IInputFeed
         }
         _engine.RenderSettings.SoftwareRenderScaleOverride = s.Get(GameSettings.RenderScale) / 100f;
 
-        _engine.Audio.Volume = s.Get(GameSettings.MasterVolume) / 100f;
+        // The master multiplies into both buses: the listener's own volume stays with the mute
+        // switches (the classic flow's, the start-up's).
+        float master = s.Get(GameSettings.MasterVolume) / 100f;
+        _engine.Audio.SetBusVolume(AudioBus.Music, master * s.Get(GameSettings.MusicVolume) / 100f);
+        _engine.Audio.SetBusVolume(AudioBus.Effects, master * s.Get(GameSettings.EffectsVolume) / 100f);
 
         _engine.Ui.Scale = s.Get(GameSettings.UiScale) / 100f;
     }

@@ -149,9 +149,11 @@ public class SettingsScreensTests
         f.Click("music");
         Assert.Equal(0, f.Prefs.GetInt(PrefKeys.Music));
         Assert.False(f.Menu.BackGroundMusic!.ActiveSelf);
+        f.Click("musicvolume:down");
         f.Click("mastervolume:down");
         f.Engine.Frames(1);
-        Assert.Equal(0.9f, f.Engine.Engine.Audio.Volume, 4);
+        Assert.Equal(0.9f * 0.9f, f.Engine.Engine.Audio.BusVolume(Platform.Audio.AudioBus.Music), 4);
+        Assert.Equal(0.9f, f.Engine.Engine.Audio.BusVolume(Platform.Audio.AudioBus.Effects), 4);
 
         f.Click("open:display");
         f.Click("quality");
