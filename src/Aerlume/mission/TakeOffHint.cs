@@ -56,6 +56,7 @@ public sealed class TakeOffHint : Behaviour
         }
         if (HeightAboveGround(plane) > LiftedOff || level.tempcheckpoint < level.Record._LevelsCheckPoint)
         {
+            if (HeightAboveGround(plane) > LiftedOff) Debug.Log($"Lifted off: {HeightAboveGround(plane):0} m above the ground.");
             level.MessageBox();
             Enabled = false;
             return;

@@ -7,6 +7,7 @@ using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Settings;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
 using Aerlume.Platform.Extras;
 
@@ -90,7 +91,7 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
-        var ads = Engine.Require().AdNetwork;
+        var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
         foreach (var readout in hud.TopReadouts) ads.KeepClear(readout);

@@ -40,13 +40,24 @@ public static class SettingsScreensBuilder
         Label("Note", access, "UI scale grows each screen as far as the window holds it whole; the colour-blind palette adds shapes and labels to colours.",
             16f, new(0.5f, 0f), new(0f, 40f), new(1100f, 30f), TextAlign.MiddleCenter, Soft);
 
+        // The first key on a screen lands on its first row (on CONTROLS, pitch up's first key).
+        foreach (var id in new[] { "bind:pitchup:key1", GameSettings.InvertPitchKeys.Key, GameSettings.WindowMode.Key, "sound", GameSettings.UiScale.Key })
+            built.Buttons[id].MainAction = true;
+
         (string Id, string Caption, Transform Screen)[] entries =
             [("controls", "CONTROLS", controls), ("display", "DISPLAY", display), ("audio", "AUDIO", audio), ("accessibility", "ACCESSIBILITY", access)];
         for (int i = 0; i < entries.Length; i++)
         {
             var screen = entries[i].Screen.Parent!.GameObject;
-            built.Buttons["open:" + entries[i].Id] = Button("Open" + entries[i].Caption, settingsCard, entries[i].Caption, new(0.5f, 0f),
+            var entry = Button("Open" + entries[i].Caption, settingsCard, entries[i].Caption, new(0.5f, 0f),
                 new(-315f + i * 210f, 96f), new(196f, 56f), Blue, 20f, menu, () => screen.SetActive(true));
+            built.Buttons["open:" + entries[i].Id] = entry;
+            // Back from a screen, the keys' and the pad's focus returns to the button that opened it.
+            built.Screens[i].Close.OnClick.AddListener(() =>
+            {
+                var navigation = entry.GameObject.Engine.Ui.Navigation;
+                if (navigation.Focused != null) navigation.Focus(entry);
+            });
         }
         return built;
     }
