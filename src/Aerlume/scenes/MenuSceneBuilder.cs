@@ -600,6 +600,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         menu.ExitPAnel = panel;
         var card = CardPanel("Card", panel.Transform, new(0f, 60f), new(560f, 260f));
+        card.AddComponent<UiScaled>();
         Label("Question", card.Transform, "Leave Aerlume?", 38f, new(0.5f, 1f), new(0f, -70f), new(500f, 60f));
         built.Buttons["yes"] = Button("Yes", card.Transform, "YES", new(0.5f, 0f), new(-120f, 56f), new(200f, 64f), new Color(0.75f, 0.25f, 0.25f), 28f, menu, () => menu.BtnClick("yes"));
         built.Buttons["no"] = Button("No", card.Transform, "NO", new(0.5f, 0f), new(120f, 56f), new(200f, 64f), Green, 28f, menu, () =>
@@ -618,6 +619,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.08f, 0.85f);
         menu.PrivacyPanel = panel;
         var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(760f, 420f));
+        card.AddComponent<UiScaled>();
         var t = card.Transform;
         Label("Title", t, "WELCOME TO AERLUME", 36f, new(0.5f, 1f), new(0f, -56f), new(680f, 60f), TextAlign.MiddleCenter, Gold);
         Label("Body", t,
