@@ -121,4 +121,41 @@ public class AccessibilityTests
         var cap = legend.Caps[0].GetComponent<RectLayout>()!;
         Assert.Equal(20f * Scenes.GameSceneBuilder.LargeHudTextScale, cap.SizeDelta.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void ACrashRumblesThePadOnlyWithVibrationOn(int vibration, int rumbles)
+    {
+        using var level = new ShippedLevel(2, 0, prefs: p => p.SetInt("vibration", vibration));
+        level.UntilFlying();
+        level.Seconds(1);
+        var pad = level.Engine.ScriptedInput!;
+        int before = pad.Vibrations;
+        AeroPlaneBehavior.Instance!.PlaneExplode();
+        Assert.Equal(rumbles, pad.Vibrations - before);
+        if (rumbles > 0) Assert.Equal(1f, pad.LastVibration!.Value.Strength);
+    }
+
+    [Fact]
+    public void TheKeyCapsAndTheirToggleFollowTheBindings()
+    {
+        using var level = new ShippedLevel(2, 0, prefs: p =>
+        {
+            p.SetString("bindthrottleup", "T|None|North");
+            p.SetString("bindhidekeycaps", "F2|None|None");
+        });
+        level.UntilFlying();
+        var legend = GameObject.FindObjectOfType<KeyLegend>()!;
+        Assert.Contains(legend.Caps, c => c.GetComponentInChildren<Text>(true)!.Value == "T / F" && c.ActiveInHierarchy);
+        Assert.Equal("F2  HIDE KEYS", legend.Hint!.Value);
+        level.Engine.ScriptedInput!.Press(Platform.Input.Key.F1);
+        level.Frames(2);
+        Assert.True(legend.Shown, "F1 is no longer the toggle");
+        level.Engine.ScriptedInput.Release(Platform.Input.Key.F1);
+        level.Engine.ScriptedInput.Press(Platform.Input.Key.F2);
+        level.Frames(2);
+        Assert.False(legend.Shown);
+        Assert.Equal("F2  SHOW KEYS", legend.Hint.Value);
+    }
 }
