@@ -14,6 +14,7 @@ public sealed class SettingsFollower : IInputFeed
 {
     private readonly Engine _engine;
     private int _version = -1;
+    private WindowMode _pushedMode;
 
     private SettingsFollower(Engine engine) => _engine = engine;
 
@@ -33,6 +34,8 @@ public sealed class SettingsFollower : IInputFeed
     public void Feed(InputState input, bool pressOnUi, float dt)
     {
         var settings = PlayerSettings.Of(_engine.Prefs, _engine.Log);
+        // F11 or Alt+Enter switched the window: the setting follows it, so the next change keeps it.
+        if (_version >= 0 && _engine.Display.Mode != _pushedMode) settings.Set(GameSettings.WindowMode, (int)_engine.Display.Mode);
         if (settings.Version == _version) return;
         bool first = _version < 0;
         _version = settings.Version;
@@ -42,7 +45,7 @@ public sealed class SettingsFollower : IInputFeed
     private void Apply(PlayerSettings s, bool first)
     {
         var display = _engine.Display;
-        display.Mode = (WindowMode)s.Get(GameSettings.WindowMode);
+        display.Mode = _pushedMode = (WindowMode)s.Get(GameSettings.WindowMode);
         display.VSync = s.On(GameSettings.VSync);
         display.FrameCap = s.Get(GameSettings.FrameCap);
         if (!(first && KeepStartSize))

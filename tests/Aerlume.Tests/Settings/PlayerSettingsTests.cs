@@ -81,4 +81,21 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(125, s.Get(GameSettings.UiScale));
         Assert.True(s.Version > before);
     }
+
+    [Fact]
+    public void TheWindowFollowsTheSettingsAndASwitchByTheWindowKeysIsKept()
+    {
+        using var f = new Aerlume.Tests.Core.EngineFixture();
+        var s = PlayerSettings.Of(f.Prefs);
+        s.Set(GameSettings.WindowSize, 5);
+        s.Set(GameSettings.VSync, false);
+        f.Frames(1);
+        var display = f.Engine.Display;
+        Assert.Equal((1024, 768, false, WindowMode.Windowed), (display.Width, display.Height, display.VSync, display.Mode));
+        // As F11 does in a window.
+        display.Mode = WindowMode.Borderless;
+        f.Frames(1);
+        Assert.Equal(1, f.Prefs.GetInt("windowmode"));
+        Assert.Equal(WindowMode.Borderless, display.Mode);
+    }
 }

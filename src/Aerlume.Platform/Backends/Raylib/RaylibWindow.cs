@@ -143,7 +143,13 @@ internal sealed class RaylibWindow : IDisposable
         _engine.NotifyFocus(Rl.IsWindowFocused() && !Rl.IsWindowMinimized());
     }
 
-    private void ToggleFullscreen() => ApplyMode(_mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+    /// <summary>The window keys' switch; the request follows it, so the game can keep it as the player's choice.</summary>
+    private void ToggleFullscreen()
+    {
+        ApplyMode(_mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+        _engine.Display.Mode = _mode;
+        _appliedDisplay = _engine.Display.Version;
+    }
 
     /// <summary>Mode, size, sync and cap as asked, each only where it differs from what the window has.</summary>
     private void ApplyDisplay(DisplayRequest display)
