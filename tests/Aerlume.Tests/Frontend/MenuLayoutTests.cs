@@ -10,7 +10,9 @@ namespace Aerlume.Tests.Frontend;
 [Collection(MenuCollection.Name)]
 public class MenuLayoutTests
 {
-    public static TheoryData<int, int, int> Sizes()
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
+
+    public static TheoryData<int, int, int> SizesAndUiScales()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080) })
@@ -20,7 +22,7 @@ public class MenuLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Sizes))]
+    [MemberData(nameof(SizesAndUiScales))]
     public void EveryScreenIsWholeAndEveryButtonCanBePressed(int width, int height, int uiScale)
     {
         using var f = new MenuFixture(prefs: p =>
@@ -58,6 +60,30 @@ public class MenuLayoutTests
             for (int m = 0; m < menu.Modes.Length; m++) menu.Modes[m].SetActive(m == mode);
             f.Engine.Frames(1);
             AssertWhole(f.Engine.Engine, menu.ModeSelection!, $"mode page {mode + 1} at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_briefing_opened_over_the_hangar_leaves_the_locks_of_planes_not_owned_in_sight(int width, int height)
+    {
+        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        f.Engine.Engine.ScreenWidth = width;
+        f.Engine.Engine.ScreenHeight = height;
+        var menu = f.Menu;
+        menu.MainMenu!.SetActive(false);
+        menu.AeroPlaneSelection!.SetActive(true);
+        menu.BriefingPanel!.SetActive(true);
+        f.Engine.Frames(1);
+
+        var card = menu.BriefingPanel.Transform.Find("Card")!.GameObject.GetComponent<RectLayout>()!.ScreenRect;
+        var locks = menu.PlaneImages!.Transform.Children.Select(t => t.Find("Lock")!.GameObject).Where(l => l.ActiveInHierarchy).ToList();
+        Assert.Equal(9, locks.Count);
+        foreach (var icon in locks)
+        {
+            var rect = icon.GetComponent<RectLayout>()!.ScreenRect;
+            Assert.True(rect.Y >= card.YMax || rect.YMax <= card.Y || rect.X >= card.XMax || rect.XMax <= card.X,
+                $"{icon.Transform.Parent!.GameObject.Name}'s lock {rect} lies under the briefing card {card} at {width}x{height}");
         }
     }
 
