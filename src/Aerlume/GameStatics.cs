@@ -34,5 +34,6 @@ public static class GameStatics
         LevelSceneContent.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Replays.FlightRecorder.ResetStatics();
+        Replays.TimeTrial.ResetStatics();
     }
 }

@@ -25,7 +25,11 @@ public sealed class CameraShake : Behaviour
     // Seeded by the run, so a replay shakes the same way.
     private Random Chance => _random ??= new Random(Replays.FlightRecorder.Seed(2));
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        _ = Chance;
+    }
 
     protected override void Start() => Shake(10f, 0.2f);
 

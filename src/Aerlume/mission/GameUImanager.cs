@@ -66,6 +66,7 @@ public sealed class GameUImanager : Behaviour
 
     private Random? _random;
 
+    // Seeded by the run, so a replay hears the same calls; made before the flight, which allocates nothing.
     private Random Chance => _random ??= new Random(Replays.FlightRecorder.Seed(1));
 
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
@@ -83,6 +84,7 @@ public sealed class GameUImanager : Behaviour
 
     protected override void Start()
     {
+        _ = Chance;
         if (levelCompletepanel != null && levelCompletepanel.Transform.ChildCount < 2)
             throw new InvalidOperationException(
                 $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
@@ -178,6 +180,8 @@ public sealed class GameUImanager : Behaviour
     private void LevelCompletdScore()
     {
         int n = LevelNumber;
+        // The best time is kept with the completion, whatever the payout rule below says; it pays nothing.
+        Replays.TimeTrial.Current?.StoreCompletion();
         leveltime = LevelTimeLimit(n);
         if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;

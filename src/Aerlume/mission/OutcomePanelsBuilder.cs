@@ -58,6 +58,7 @@ public static class OutcomePanelsBuilder
         }
         result.AddComponent<ResultStars>().Stars = stars;
         var score = UiFactory.Label(card, "Score", "TOTAL SCORE : 0", UiPlace.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(600f, 50f)), 34f, color: Gold);
+        AddTimeTrialLine(result, card);
         var coin = UiFactory.Image(card, "Coin", GameIcons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
         coin.RaycastTarget = false;
 
@@ -90,6 +91,18 @@ public static class OutcomePanelsBuilder
         result.SetActive(false);
         panel.SetActive(false);
         return (panel, score);
+    }
+
+    /// <summary>The run's time against the best, between the stars and the score, and the "NEW BEST" badge.</summary>
+    private static void AddTimeTrialLine(GameObject result, Transform card)
+    {
+        var line = UiFactory.Label(card, "TimeTrial", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, 42f), new Vector2(600f, 34f)), 26f);
+        var badge = UiFactory.Panel(card, "NewBest", Gold, UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(150f, 40f)));
+        badge.RaycastTarget = false;
+        UiFactory.Label(badge.Transform, "Caption", "NEW BEST", UiPlace.Fill(), 24f, color: new Color(0.1f, 0.07f, 0.02f));
+        var shown = result.AddComponent<Replays.TimeTrialCard>();
+        shown.TimeLine = line;
+        shown.NewBest = badge.GameObject;
     }
 
     private static GameObject FailPanel(Transform canvas, GameUImanager hud, Dictionary<string, Button> buttons)

@@ -36,6 +36,7 @@ public static class ClassicLevelSceneBuilder
     {
         int level = Levelsslection.LevelSelected;
         Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
+        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, canvas: null);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

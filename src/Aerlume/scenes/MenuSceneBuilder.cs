@@ -568,6 +568,9 @@ public static class MenuSceneBuilder
         Picture("Coin", reward.Transform, MenuIcons.Coin, new(1f, 0.5f), new(-200f, 0f), new(36f, 36f), Gold);
         menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
 
+        var bestTime = Label("BestTime", t, "", 24f, Centre, new(258f, -92f), new(440f, 36f), TextAlign.MiddleLeft, Gold);
+        panel.AddComponent<Replays.BriefingBestTime>().Label = bestTime;
+
         var accept = Button("Accept", t, "FLY", Centre, new(380f, -172f), new(200f, 72f), Accent, 36f, menu, () => menu.BtnClick("accept"));
         accept.MainAction = true;
         built.Buttons["accept"] = accept;
