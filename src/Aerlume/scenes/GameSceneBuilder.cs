@@ -73,12 +73,12 @@ public static class GameSceneBuilder
     {
         var engine = Engine.Require();
         var selection = RequireSelection();
-        // First, so the run is recorded from the scene's first frame.
-        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number);
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
         var hudObject = new GameObject("GameUImanager");
+        // Before the HUD's and the cameras' components, which seed their random sources from the run.
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, hudObject);
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
