@@ -24,9 +24,13 @@ public sealed class TimeTrial : Behaviour
     public ReplayCourse Course = ReplayCourse.Mission;
     public int LevelNumber;
 
-    /// <summary>The split label, and what it shows on (hidden between checkpoints).</summary>
-    public Text? SplitText;
+    /// <summary>The split label in two parts (whole seconds with the sign, hundredths), and what it shows on (hidden between checkpoints).</summary>
+    public Text? SplitWhole;
+    public Text? SplitFraction;
     public GameObject? SplitPanel;
+
+    /// <summary>What the split label shows now, as one text.</summary>
+    public string ShownSplit => (SplitWhole?.Value ?? "") + (SplitFraction?.Value ?? "");
 
     private FlightRecorder? _recorder;
     private float _shownFor = -1f;
@@ -40,14 +44,14 @@ public sealed class TimeTrial : Behaviour
     protected override void Awake()
     {
         Current = this;
-        Best = BestTimes.Read(GameObject.Engine.Prefs, Course, LevelNumber);
+        SplitTexts.Prewarm();
     }
 
     protected override void Start()
     {
+        Best = BestTimes.Read(GameObject.Engine.Prefs, Course, LevelNumber);
         _recorder = FlightRecorder.Current;
         if (_recorder != null) _recorder.CheckpointTimed += ShowSplit;
-        SplitPanel?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -68,17 +72,29 @@ public sealed class TimeTrial : Behaviour
     /// <summary>The text and colour of the split at checkpoint <paramref name="index"/>, <paramref name="steps"/> into the run, against <paramref name="best"/>.</summary>
     public static (string Text, Color Color) Split(BestTime? best, int index, int steps)
     {
-        if (best?.SplitAt(index) is not int then) return (TimeText.Of(steps), Level);
+        var (whole, fraction, color) = SplitParts(best, index, steps);
+        return (whole + fraction, color);
+    }
+
+    private static (string Whole, string Fraction, Color Color) SplitParts(BestTime? best, int index, int steps)
+    {
+        if (best?.SplitAt(index) is not int then)
+        {
+            var (w, f) = SplitTexts.Of(steps, signed: false);
+            return (w, f, Level);
+        }
         int difference = steps - then;
-        return (TimeText.Difference(difference), difference < 0 ? Ahead : difference > 0 ? Behind : Level);
+        var (whole, fraction) = SplitTexts.Of(difference, signed: true);
+        return (whole, fraction, difference < 0 ? Ahead : difference > 0 ? Behind : Level);
     }
 
     private void ShowSplit(int index, int steps)
     {
-        if (SplitText == null) return;
-        var (text, color) = Split(Best, index, steps);
-        SplitText.Value = text;
-        SplitText.Color = color;
+        if (SplitWhole == null || SplitFraction == null) return;
+        var (whole, fraction, color) = SplitParts(Best, index, steps);
+        SplitWhole.Value = whole;
+        SplitFraction.Value = fraction;
+        SplitWhole.Color = SplitFraction.Color = color;
         SplitPanel?.SetActive(true);
         _shownFor = 0f;
     }

@@ -35,8 +35,8 @@ public static class ClassicLevelSceneBuilder
     public static ClassicLevelScene Build(GameContent content, WorldMap map, IReadOnlyList<ClassicRoute> routes)
     {
         int level = Levelsslection.LevelSelected;
-        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
-        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, canvas: null);
+        var recorder = Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
+        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, recorder.GameObject, canvas: null);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

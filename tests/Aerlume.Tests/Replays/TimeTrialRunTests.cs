@@ -92,7 +92,7 @@ public sealed class TimeTrialRunTests : IDisposable
             {
                 seen = recorder.Splits.Count;
                 bool shown = trial.SplitPanel!.ActiveSelf;
-                string text = trial.SplitText!.Value;
+                string text = trial.ShownSplit;
                 for (int i = 0; i < 2.1 / Frame; i++) _engine.Step();
                 splitsSeen.Add((text, shown, !trial.SplitPanel.ActiveSelf || recorder.Splits.Count > seen));
             }
