@@ -103,6 +103,22 @@ public static class OutcomePanelsBuilder
         var shown = result.AddComponent<Replays.TimeTrialCard>();
         shown.TimeLine = line;
         shown.NewBest = badge.GameObject;
+
+        // Under the card: straight back in against the best, and the run kept as a file.
+        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-150f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
+        again.OnClick.AddListener(() =>
+        {
+            Replays.GhostSetting.Set(Engine.Require().Prefs, true);
+            GameUImanager.instance?.BtnClick("restart");
+        });
+        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(150f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
+        var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
+        export.OnClick.AddListener(() =>
+        {
+            if (Replays.FlightRecorder.Current?.Finished is { } run) saved.Value = Replays.ReplayExport.Write(run, DateTime.Now);
+        });
+        shown.RaceAgain = again;
+        shown.Export = export;
     }
 
     private static GameObject FailPanel(Transform canvas, GameUImanager hud, Dictionary<string, Button> buttons)

@@ -12,6 +12,10 @@ public sealed class TimeTrialCard : Behaviour
     public Text? TimeLine;
     public GameObject? NewBest;
 
+    /// <summary>RACE GHOST AGAIN and EXPORT, there only when the run has a replay to race or keep.</summary>
+    public Button? RaceAgain;
+    public Button? Export;
+
     private TimeTrialResult? _shown;
 
     protected override void OnEnable() => Show();
@@ -27,6 +31,9 @@ public sealed class TimeTrialCard : Behaviour
         _shown = result;
         if (TimeLine != null) TimeLine.Value = result == null ? "" : Line(result);
         NewBest?.SetActive(result?.NewBest == true);
+        bool run = FlightRecorder.Current?.Finished != null;
+        RaceAgain?.GameObject.SetActive(run);
+        Export?.GameObject.SetActive(run);
     }
 
     /// <summary>"TIME 1:29.92   BEST 1:31.04   -1.12"; a first run has no difference to show.</summary>
