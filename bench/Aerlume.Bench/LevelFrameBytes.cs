@@ -13,7 +13,9 @@ namespace Aerlume.Bench;
 /// counter is exact, so any byte there is a fault: the run lists every level and exits with 1 when
 /// one of them allocated. The rest of the flight, up to the last checkpoint (at most two more
 /// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [level ...]</c>
+/// With "ghost" among the arguments each level is flown once first and then measured racing that
+/// run's ghost (its best), so the ghost's playback is in the figure too.
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [ghost] [level ...]</c>
 /// </summary>
 internal static class LevelFrameBytes
 {
@@ -21,6 +23,7 @@ internal static class LevelFrameBytes
 
     public static int Run(string[] args)
     {
+        bool ghost = args.Contains("ghost");
         var levels = args.Select(a => int.TryParse(a, out int n) ? n : 0).Where(n => n is >= 1 and <= 29).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 29).ToList();
         // One flight first, unmeasured: the runtime's own first-time work (its type-cast cache grows to
@@ -31,7 +34,13 @@ internal static class LevelFrameBytes
         var failed = new List<int>();
         foreach (int level in levels)
         {
-            var f = Fly(level);
+            Platform.Storage.MemoryPreferenceStore? save = null;
+            if (ghost)
+            {
+                save = new Platform.Storage.MemoryPreferenceStore();
+                MissionRunner.Run(level, MissionRunner.NaturalPlane(level, 0), save);
+            }
+            var f = Fly(level, save);
             Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}");
             if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
@@ -46,13 +55,13 @@ internal static class LevelFrameBytes
 
     private readonly record struct Flight(int Plane, long Bytes, int Frames, long RestBytes, int RestFrames, int RestAllocating);
 
-    private static Flight Fly(int level)
+    private static Flight Fly(int level, Platform.Storage.IPreferenceStore? save = null)
     {
         GameStatics.Reset();
         int plane = MissionRunner.NaturalPlane(level, 0);
         try
         {
-            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), log: new Logger());
+            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), save, new Logger());
             SceneCatalog.RegisterAll(engine);
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
@@ -61,6 +70,7 @@ internal static class LevelFrameBytes
             CutSceneManager.Instance?.SkipCutScene();
             for (int i = 0; i < SettleFrames; i++) engine.Step();
             InFlight();
+            if (save != null && GameObject.Find("Ghost") == null) Console.Error.WriteLine($"level {level}: no ghost to race");
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             int frames = 0;

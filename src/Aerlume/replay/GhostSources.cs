@@ -16,6 +16,32 @@ public static class GhostSources
     /// <summary>The file given with --ghost, for every level scene of this run.</summary>
     public static string? CommandLineFile { get; set; }
 
+    /// <summary>--ghost FILE: checked once at start; a file that cannot be raced says why and the run does not start.</summary>
+    public static bool UseCommandLineFile(string path, Logger log)
+    {
+        try
+        {
+            var replay = ReplayCodec.ReadFile(path);
+            if (ReplayVerifier.Refusal(replay) is { } refusal)
+            {
+                log.Error($"--ghost {path}: {refusal}.");
+                return false;
+            }
+            if (replay.Claims.Outcome != ReplayOutcome.Completed)
+            {
+                log.Error($"--ghost {path}: the run did not complete {replay.CourseName}, so it has no time to race.");
+                return false;
+            }
+        }
+        catch (ReplayFormatException e)
+        {
+            log.Error($"--ghost: {e.Message}");
+            return false;
+        }
+        CommandLineFile = Path.GetFullPath(path);
+        return true;
+    }
+
     public static string Folder => Path.Combine(AppPaths.DataDirectory, FolderName);
 
     public static Replay? For(ReplayCourse course, int level, IPreferenceStore store, Logger log)

@@ -19,8 +19,8 @@ public static class TimeTrialBuilder
                 UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -205f), new Vector2(220f, 64f)));
             backing.RaycastTarget = false;
             // The whole seconds end and the hundredths start just right of the middle, so "-0" ".42" reads "-0.42".
-            whole = UiFactory.Label(backing.Transform, "SplitWhole", "", UiPlace.Stretch(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(22f, 0f)), 46f, TextAlign.MiddleRight);
-            fraction = UiFactory.Label(backing.Transform, "SplitHundredths", "", UiPlace.Stretch(new Vector2(0.5f, 0f), Vector2.One, new Vector2(22f, 0f), Vector2.Zero), 46f, TextAlign.MiddleLeft);
+            whole = UiFactory.Label(backing.Transform, "SplitWhole", "", UiPlace.Stretch(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-12f, 0f)), 46f, TextAlign.MiddleRight);
+            fraction = UiFactory.Label(backing.Transform, "SplitHundredths", "", UiPlace.Stretch(new Vector2(0.5f, 0f), Vector2.One, new Vector2(-12f, 0f), Vector2.Zero), 46f, TextAlign.MiddleLeft);
             panel = backing.GameObject;
         }
         var trial = holder.AddComponent<TimeTrial>();

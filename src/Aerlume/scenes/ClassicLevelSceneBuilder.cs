@@ -37,6 +37,7 @@ public static class ClassicLevelSceneBuilder
         int level = Levelsslection.LevelSelected;
         var recorder = Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
         Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, recorder.GameObject, canvas: null);
+        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Classic, level);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

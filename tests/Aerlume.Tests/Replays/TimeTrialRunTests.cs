@@ -23,6 +23,8 @@ public sealed class TimeTrialRunTests : IDisposable
     private readonly MemoryPreferenceStore _prefs = new();
     private readonly Engine _engine;
     private TimeTrial? _lastTrial;
+    private bool _watchGhost;
+    private int _ghostSeenOnItsPoses;
 
     public TimeTrialRunTests()
     {
@@ -45,6 +47,7 @@ public sealed class TimeTrialRunTests : IDisposable
         Assert.Equal(GameContentSplits(), best.Splits.Length);
 
         GameUImanager.instance!.BtnClick("restart");
+        _watchGhost = true;
         var splits = new List<(string Text, bool Shown, bool GoneAfterTwoSeconds)>();
         var second = Fly(crashAfterSteps: null, splitsSeen: splits);
         var secondRun = FlightRecorder.Current!.Finished!;
@@ -57,8 +60,14 @@ public sealed class TimeTrialRunTests : IDisposable
             Assert.Equal((text, true, true), splits[i]);
         }
 
+        Assert.True(_ghostSeenOnItsPoses >= 10, $"the ghost was seen on its recorded pose {_ghostSeenOnItsPoses} times");
+        _watchGhost = false;
+
+        // With GHOST switched off the third run flies alone.
+        GhostSetting.Set(_prefs, false);
         GameUImanager.instance!.BtnClick("restart");
         var third = Fly(crashAfterSteps: 1500, splitsSeen: null);
+        Assert.Null(GameObject.Find("Ghost"));
         // The crash beat and the four-second countdown are flown time.
         Assert.True(third.Steps >= first.Steps + 200, $"{third.Steps} steps with a revive against {first.Steps} without");
         Assert.False(third.NewBest);
@@ -88,6 +97,7 @@ public sealed class TimeTrialRunTests : IDisposable
                 crashed = true;
                 plane.PlaneExplode();
             }
+            if (_watchGhost) WatchGhost(recorder);
             if (splitsSeen != null && recorder.Splits.Count > seen)
             {
                 seen = recorder.Splits.Count;
@@ -100,6 +110,23 @@ public sealed class TimeTrialRunTests : IDisposable
         Assert.True(trial.Result != null, "the run's completion was never stored");
         if (crashAfterSteps != null) Assert.True(crashed);
         return trial.Result!;
+    }
+
+    /// <summary>The second run races the first's ghost: no body, collider, trigger or tag; on its recorded poses; not on the minimap.</summary>
+    private void WatchGhost(FlightRecorder recorder)
+    {
+        var ghost = GameObject.Find("Ghost")?.GetComponent<GhostFlight>();
+        Assert.NotNull(ghost);
+        Assert.Empty(ghost.GetComponentsInChildren<Platform.Physics.Collider>(includeInactive: true));
+        Assert.Empty(ghost.GetComponentsInChildren<Platform.Physics.Rigidbody>(includeInactive: true));
+        Assert.Equal(GameObject.Untagged, ghost.GameObject.Tag);
+        int steps = recorder.StepsFlown;
+        if (steps <= 0 || steps % Replay.PoseEvery != 0 || steps / Replay.PoseEvery >= ghost.Positions.Length) return;
+        // Between the step and the frame's late update nothing moves the ghost: it stands on its pose.
+        _engine.Step();
+        if (recorder.StepsFlown != steps) return;
+        Assert.Equal(ghost.Positions[steps / Replay.PoseEvery], ghost.Transform.Position);
+        _ghostSeenOnItsPoses++;
     }
 
     private void Until(Func<bool> done, double gameSeconds, string what)
