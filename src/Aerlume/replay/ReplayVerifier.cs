@@ -42,8 +42,12 @@ public static class ReplayVerifier
         try
         {
             LevelWarmUp.Start(LevelSceneContent.Current.Map);
-            using var engine = new Engine(new ReplayClock(replay.FrameDelta), new MemoryPreferenceStore(), new Logger(new MissionRunLog()));
-            SceneCatalog.RegisterAll(engine);
+            using var engine = GameEngineFactory.Create(new EngineSetup
+            {
+                Clock = new ReplayClock(replay.FrameDelta),
+                Prefs = new MemoryPreferenceStore(),
+                Log = new Logger(new MissionRunLog()),
+            });
             string scene;
             if (replay.Course == ReplayCourse.Classic)
             {
