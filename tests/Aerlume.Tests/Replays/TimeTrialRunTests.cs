@@ -29,8 +29,7 @@ public sealed class TimeTrialRunTests : IDisposable
     public TimeTrialRunTests()
     {
         GameStatics.Reset();
-        _engine = new Engine(new FixedClock(Frame), _prefs, new Logger(new MemoryLogSink()));
-        SceneCatalog.RegisterAll(_engine);
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
         GameSceneBuilder.Select(Level, 0);
         Autopilot.Engage();
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
