@@ -20,7 +20,8 @@ public static class GhostBuilder
         var root = new GameObject("Ghost");
         var model = PlaneFactory.BuildDisplay(root.Transform, Math.Clamp(run.Plane, 0, PlaneDesigns.All.Count - 1));
         var copies = new Dictionary<Material, Material>();
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        foreach (var renderer in renderers)
         {
             if (renderer.Material is not { } material) continue;
             if (!copies.TryGetValue(material, out var copy))
@@ -39,8 +40,7 @@ public static class GhostBuilder
         ghost.Rotations = run.PoseRotations;
         ghost.Materials = copies.Values.ToArray();
         ghost.Colors = ghost.Materials.Select(m => m.Color).ToArray();
-        ghost.Model = model.Root;
-        model.Root.SetActive(false);
+        ghost.Renderers = renderers;
         return ghost;
     }
 }

@@ -24,8 +24,10 @@ public sealed class GhostFlight : Behaviour
     public Material[] Materials = [];
     public Color[] Colors = [];
 
-    /// <summary>The model, shown while the ghost flies.</summary>
-    public GameObject? Model;
+    /// <summary>The model's renderers, drawn while the ghost flies (switched, not the model's objects, so showing it allocates nothing).</summary>
+    public MeshRenderer[] Renderers = [];
+
+    private bool _shown = true;
 
     private float _alpha = -1f;
 
@@ -58,7 +60,9 @@ public sealed class GhostFlight : Behaviour
 
     private void Show(bool shown)
     {
-        if (Model != null && Model.ActiveSelf != shown) Model.SetActive(shown);
         if (!shown) _alpha = 0f;
+        if (shown == _shown) return;
+        _shown = shown;
+        for (int i = 0; i < Renderers.Length; i++) Renderers[i].Enabled = shown;
     }
 }
