@@ -3,7 +3,6 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
 using Aerlume.Replays;
 using Aerlume.Scenes;
-using Aerlume.Tests.Missions;
 
 namespace Aerlume.Tests.Replays;
 
@@ -14,7 +13,8 @@ namespace Aerlume.Tests.Replays;
 /// its replay proves itself when flown again; a third run with a crash and a revive counts the time
 /// the revive took and does not beat the best.
 /// </summary>
-[Collection(MissionRunCollection.Name)]
+// The mission runs' collection: whole levels share the game's process-wide instances, so they run one at a time.
+[Collection("Mission runs")]
 public sealed class TimeTrialRunTests : IDisposable
 {
     private const double Frame = 1.0 / 60.0;
