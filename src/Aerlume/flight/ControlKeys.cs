@@ -3,20 +3,12 @@ using Aerlume.Platform.Input;
 namespace Aerlume.Flight;
 
 /// <summary>
-/// The desk keys as the hints name them, and the keys that press a card's button, in one place:
-/// what <see cref="DesktopControls"/> reads, so a hint never names a key that does nothing.
+/// The keys that press the button of a card the player reads before flying (the first level's HOW
+/// TO FLY, the classic instruction card), and how the card names them. The flying keys are the
+/// player's bindings; these two are fixed, as a window's OK is.
 /// </summary>
 public static class ControlKeys
 {
-    /// <summary>Pushes the throttle lever open.</summary>
-    public const string ThrottleUp = "R or Shift";
-
-    /// <summary>Pulls the nose up (the column back).</summary>
-    public const string PullBack = "S or Down";
-
-    /// <summary>Pushes the nose down.</summary>
-    public const string PushForward = "W or Up";
-
     /// <summary>What presses the button of a card the player reads before flying.</summary>
     public const string CardButton = "Enter or Space";
 

@@ -5,6 +5,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.UI;
+using Aerlume.Settings;
 
 namespace Aerlume.Scenes;
 
@@ -67,14 +68,7 @@ public static class TutorialBuilder
     {
         var card = UiFactory.Panel(canvas, "TutorialPanel", PanelTint, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(640f, 420f)));
         UiFactory.Label(card.Transform, "Title", "HOW TO FLY", UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(600f, 50f)), 36f, color: Accent);
-        string[] lines =
-        [
-            "THROTTLE   the lever on the left, or R / F",
-            "PITCH   arrow up (W) dips the nose, down (S) pulls up",
-            "ROLL   arrows left and right, or A / D",
-            "RUDDER   Q / E      AIR BRAKE   hold SPACE",
-            "Fly through the yellow rings, one after another.",
-        ];
+        var lines = TutorialTexts.HowToFly(PlayerSettings.Current.Bindings);
         for (int i = 0; i < lines.Length; i++)
             UiFactory.Label(card.Transform, "Line" + i, lines[i], UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -100f - 44f * i), new Vector2(580f, 40f)), 21f,
                 TextAlign.MiddleLeft);

@@ -219,8 +219,8 @@ public sealed class TutorialTests
             level.CloseHowToFly();
             var text = level.Controller.Manageui.InstructionText!;
             level.Engine.ScriptedInput!.Press(Platform.Input.Key.R);
-            level.Until(() => text.Value == TakeOffHint.LiftOffStep, 6, "the lift-off step");
-            Assert.Contains(Aerlume.Flight.ControlKeys.PullBack, text.Value);
+            string liftOff = TakeOffHint.LiftOffStep(Aerlume.Settings.PlayerSettings.Current.Bindings);
+            level.Until(() => text.Value == liftOff, 6, "the lift-off step");
             level.Engine.ScriptedInput.Press(Platform.Input.Key.S);
             level.Seconds(0.5);
             Assert.False(teacher.Enabled);

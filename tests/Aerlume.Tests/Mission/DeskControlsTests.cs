@@ -16,7 +16,6 @@ public class DeskControlsTests
     {
         { Key.R, GamepadButton.None, 1f },
         { Key.LeftShift, GamepadButton.None, 1f },
-        { Key.RightShift, GamepadButton.None, 1f },
         { null, GamepadButton.North, 1f },
         { Key.F, GamepadButton.None, -1f },
         { Key.LeftControl, GamepadButton.None, -1f },
@@ -103,10 +102,11 @@ public class DeskControlsTests
         level.UntilFlying();
         level.CloseHowToFly();
         var text = level.Controller.Manageui.InstructionText!;
-        level.Until(() => text.Value == TakeOffHint.ThrottleStep, 3, "the throttle step to type out");
+        level.Frames(1);
+        Assert.Equal("Push the throttle up: hold R or SHIFT, or slide the lever", text.Value);
 
         level.Engine.ScriptedInput!.Press(Key.R);
-        level.Until(() => text.Value == TakeOffHint.LiftOffStep, 5, "the throttle step to be done");
+        level.Until(() => text.Value == "Now pull back: hold S or THE DOWN ARROW to lift off", 5, "the throttle step to be done");
         level.Seconds(2);
         level.Engine.ScriptedInput.Release(Key.R);
         level.Engine.ScriptedInput.Press(Key.S);
