@@ -19,16 +19,12 @@ public static class GameStatics
         MainMenuManager.ResetStatics();
         LevelManager.ResetStatics();
         AeroPlaneBehavior.ResetStatics();
-        GameUImanager.ResetStatics();
-        CutSceneManager.ResetStatics();
-        CameraShake.ResetStatics();
         ParatroppersLaunch.ResetStatics();
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
         AeroplaneUserControl4Axis.ResetStatics();
         Environment.RequiredSceneObjects.ResetStatics();
-        Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
