@@ -28,6 +28,9 @@ public sealed class ServiceRegistry
         _services[typeof(T)] = service;
     }
 
+    /// <summary>Withdraws a process-wide service.</summary>
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
+
     /// <summary>Registers <paramref name="service"/> for <paramref name="scene"/> alone; a later one of the same type takes its place.</summary>
     public void AddScoped<T>(T service, Scene scene) where T : class
     {
@@ -40,6 +43,9 @@ public sealed class ServiceRegistry
     {
         if (_scoped.TryGetValue(typeof(T), out var entry) && ReferenceEquals(entry.Service, service)) _scoped.Remove(typeof(T));
     }
+
+    /// <summary>Ends the scene-scoped registration of <typeparamref name="T"/>, whoever made it.</summary>
+    public void ClearScoped<T>() where T : class => _scoped.Remove(typeof(T));
 
     /// <summary>The service of type <typeparamref name="T"/>, the scene's first; null when none is registered.</summary>
     public T? Optional<T>() where T : class =>

@@ -30,9 +30,19 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Tint of the thumbnail of the plane on show.</summary>
     public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
 
-    // Process-wide for the game, which runs one engine on one thread; per thread so that tests
-    // running engines side by side each keep their own, as the engine's current instance does.
-    [ThreadStatic] public static MainMenuManager? Instance;
+    /// <summary>
+    /// The last menu controller to start, kept by its engine after the menu scene is gone (the level
+    /// scene reads the selection through it); each engine has its own.
+    /// </summary>
+    public static MainMenuManager? Instance
+    {
+        get => Engine.Current?.Services.Optional<MainMenuManager>();
+        set
+        {
+            if (value != null) value.GameObject.Engine.Services.Replace(value);
+            else Engine.Current?.Services.Remove<MainMenuManager>();
+        }
+    }
 
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
@@ -40,7 +50,6 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
-        Instance = null;
         Mode_number = 0;
     }
 

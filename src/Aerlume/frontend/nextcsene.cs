@@ -1,5 +1,6 @@
 using System.Collections;
 using Aerlume.Ads;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Frontend;
@@ -18,6 +19,6 @@ public sealed class nextcsene : Singleton<nextcsene>
     public IEnumerator LoadScene()
     {
         yield return new WaitForSeconds(MenuDelay);
-        GameObject.Engine.Scenes.LoadScene(Scenes.MenuSceneBuilder.SceneName);
+        GameObject.Engine.Scenes.LoadScene(SceneNames.Menu);
     }
 }

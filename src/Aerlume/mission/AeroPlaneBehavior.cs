@@ -23,7 +23,11 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class AeroPlaneBehavior : Behaviour
 {
-    public static AeroPlaneBehavior? Instance;
+    public static AeroPlaneBehavior? Instance
+    {
+        get => SceneService<AeroPlaneBehavior>.Current;
+        set => SceneService<AeroPlaneBehavior>.Current = value;
+    }
     public static bool Attachmag;
 
     /// <summary>The plane's speed at the last readout.</summary>
@@ -32,7 +36,6 @@ public sealed class AeroPlaneBehavior : Behaviour
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
-        Instance = null;
         Attachmag = false;
         speed = 0f;
     }
