@@ -44,8 +44,6 @@ public sealed class Autopilot : Behaviour
     /// <summary>The requests of the last physics step.</summary>
     public AutopilotCommand LastCommand { get; private set; }
 
-    public AutopilotSteering Steering => _steering;
-
     /// <summary>Puts an autopilot on a kept-alive object of the current engine.</summary>
     public static Autopilot Engage()
     {
