@@ -128,27 +128,27 @@ public sealed class AeroPlaneBehavior : Behaviour
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
         StartCoroutine(tyreclose());
 
-        switch (level)
+        switch (LevelEffects.Of(level))
         {
-            case 21 or 22:
+            case LevelEffect.FireFromStart:
                 Level_Fire_Check();
                 StartRepeating(nameof(ThrotalLow));
                 break;
-            case 23 or 24:
+            case LevelEffect.FireAtFourLeft:
                 StartRepeating(nameof(Level_Fire_Check));
                 break;
-            case PlaneWiring.StormLevel:
+            case LevelEffect.StormCloud:
                 LevelObject()?.SetActive(true);
                 CameraShake.Shake(350f, 0.25f);
                 StartRepeating(nameof(CloudClose));
                 break;
-            case PlaneWiring.WaterTankLevel:
+            case LevelEffect.WaterTank:
                 StartRepeating(nameof(WaterShower));
                 break;
-            case 19:
+            case LevelEffect.Paratroopers:
                 StartRepeating(nameof(DropParatroppers));
                 break;
-            case var water when LevelRules.IsWaterLevel(water):
+            case LevelEffect.WaterLanding:
                 Splash = GameObject.FindWithTag("splash");
                 if (Splash == null || Splash.Transform.ChildCount < 3)
                     throw new InvalidOperationException($"Level {level} needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; "
@@ -202,7 +202,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
-    private static bool IsWaterLevel => LevelRules.IsWaterLevel(Level);
+    private static bool IsWaterLevel => LevelEffects.Of(Level) == LevelEffect.WaterLanding;
 
     /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
     private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;
@@ -235,7 +235,7 @@ public sealed class AeroPlaneBehavior : Behaviour
                 GameUImanager.instance?._levelcomplete(4f);
                 Singleton<AdsManager>.GetInstance()?.HideBanner();
             }
-            if (objectattached && Level != PlaneWiring.WaterTankLevel) DropCarriedObject();
+            if (objectattached && LevelEffects.Of(Level) != LevelEffect.WaterTank) DropCarriedObject();
         }
         else
         {
@@ -447,13 +447,14 @@ public sealed class AeroPlaneBehavior : Behaviour
     {
         var controller = LevelManager.instance;
         if (controller == null) return;
-        int level = Level;
-        if (level is 21 or 22 && controller.tempcheckpoint == 8)
+        var effect = LevelEffects.Of(Level);
+        if (controller.tempcheckpoint != LevelEffects.FireAt(effect)) return;
+        if (effect == LevelEffect.FireFromStart)
         {
             Fire_Effect?.SetActive(true);
             CameraShake.Shake(350f, 0.25f);
         }
-        else if (level is 23 or 24 && controller.tempcheckpoint == 4)
+        else
         {
             Fire_Effect?.SetActive(true);
             CameraShake.Shake(350f, 0.25f);
