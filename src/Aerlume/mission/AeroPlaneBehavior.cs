@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Aerlume.Ads;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
@@ -149,7 +150,7 @@ public sealed class AeroPlaneBehavior : Behaviour
                 StartRepeating(nameof(DropParatroppers));
                 break;
             case LevelEffect.WaterLanding:
-                Splash = GameObject.FindWithTag("splash");
+                Splash = GameObject.FindWithTag(Tags.Splash);
                 if (Splash == null || Splash.Transform.ChildCount < 3)
                     throw new InvalidOperationException($"Level {level} needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; "
                         + (Splash == null ? "the scene has none." : $"'{Splash.Name}' has {Splash.Transform.ChildCount} children."));
@@ -180,22 +181,22 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller == null) return;
         switch (other.GameObject.Tag)
         {
-            case "Sphere": PassPlain(controller, other); break;
-            case "attachmagnet": PassMagnet(controller, other); break;
-            case "attachobj": PassAttach(controller, other); break;
-            case "iceberg": PassIceberg(controller, other); break;
-            case "water": if (IsWaterLevel) SplashUpdate(); break;
+            case CheckpointKind.Plain: PassPlain(controller, other); break;
+            case CheckpointKind.Magnet: PassMagnet(controller, other); break;
+            case CheckpointKind.Attach: PassAttach(controller, other); break;
+            case CheckpointKind.Iceberg: PassIceberg(controller, other); break;
+            case Tags.Water: if (IsWaterLevel) SplashUpdate(); break;
         }
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (IsWaterLevel && other.GameObject.CompareTag("water")) SplashUpdate();
+        if (IsWaterLevel && other.GameObject.CompareTag(Tags.Water)) SplashUpdate();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsWaterLevel || !other.GameObject.CompareTag("water")) return;
+        if (!IsWaterLevel || !other.GameObject.CompareTag(Tags.Water)) return;
         SplashChild(0)?.SetActive(false);
         SplashChild(1)?.SetActive(false);
         SplashChild(2)?.SetActive(false);
@@ -240,7 +241,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         else
         {
             Debug.Log(PassLine(controller.tempcheckpoint));
-            GameObject.FindWithTag("star")?.GetComponentInChildren<ParticleSystem>()?.Play();
+            GameObject.FindWithTag(Tags.Star)?.GetComponentInChildren<ParticleSystem>()?.Play();
             checkpoints[k - 2].SetActive(true);
         }
         controller.MessageBox();

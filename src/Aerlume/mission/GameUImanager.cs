@@ -119,7 +119,7 @@ public sealed class GameUImanager : Behaviour
     private IEnumerator ActivateMapRadar()
     {
         yield return new WaitForSeconds(0.5f);
-        var map = GameObject.FindWithTag("map");
+        var map = GameObject.FindWithTag(Tags.Minimap);
         var radar = map?.GetComponent<Minimap>();
         if (radar != null) radar.Enabled = true;
     }

@@ -295,7 +295,7 @@ public static class HudBuilder
     private static void BuildThrottle(Transform panel, Leveluimanager ui)
     {
         var frame = Element("ThrotalSlider", panel, new Vector2(0f, 0.5f), new Vector2(28f, 10f), new Vector2(64f, 340f), new Vector2(0f, 0.5f));
-        frame.Tag = "ThrotalSlider";
+        frame.Tag = Tags.ThrottleSlider;
         var track = frame.AddComponent<Image>();
         track.Sprite = HudSprites.Panel;
         track.Color = PanelTint;

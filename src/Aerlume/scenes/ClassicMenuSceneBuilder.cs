@@ -14,7 +14,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class ClassicMenuSceneBuilder
 {
-    public const string SceneName = "ClassicMenu";
+    public const string SceneName = SceneNames.ClassicMenu;
 
     public static ClassicMenuScene Build(GameContent content) =>
         Build(ClassicLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));

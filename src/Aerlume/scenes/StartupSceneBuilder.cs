@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Ads;
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
@@ -17,7 +18,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class StartupSceneBuilder
 {
-    public const string SceneName = "Startup";
+    public const string SceneName = SceneNames.Startup;
 
     public static StartupScene Build(StartupSettings settings)
     {
