@@ -6,6 +6,7 @@ using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Mission;
 

@@ -4,6 +4,7 @@ using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using static Aerlume.Frontend.MenuWidgets;
 
 namespace Aerlume.Scenes;

@@ -6,6 +6,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using static Aerlume.Frontend.MenuWidgets;
 
 namespace Aerlume.Scenes;

@@ -5,6 +5,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Scenes;
 

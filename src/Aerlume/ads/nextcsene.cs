@@ -1,9 +1,8 @@
 using System.Collections;
-using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Frontend;
+namespace Aerlume.Ads;
 
 /// <summary>
 /// The start-up scene's menu loader: the ad manager finds it through the scene singleton and asks
