@@ -90,6 +90,7 @@ public sealed class AnalyticsSdkTests : IDisposable
             for (int i = 0; i < 5; i++) sdk.LogEvent("Level1StartF");
             sdk.LogEvent("Level1CompF");
             Assert.True(sdk.Flush(TimeSpan.FromSeconds(5)));
+            Assert.True(collector.WaitFor("Level1CompF", 2, TimeSpan.FromSeconds(10)));
         }
         Assert.Equal("/v1/logs", collector.Paths.Distinct().Single());
         Assert.Equal("application/x-protobuf", collector.ContentTypes.Distinct().Single());

@@ -30,6 +30,7 @@ public sealed class AdServicesTests : IDisposable
             Assert.Equal(AnalyticsDependencyStatus.Available, await e.Engine.Analytics.CheckAndFixDependenciesAsync());
             for (int i = 0; i < 3; i++) e.Engine.Analytics.LogEvent("Level1StartF");
             Assert.True(e.Engine.Analytics.Flush(TimeSpan.FromSeconds(5)));
+            if (!offline) Assert.True(collector.WaitFor("Level1StartF", 2 * 3, TimeSpan.FromSeconds(10)));
         }
 
         Assert.Equal([("Level1StartF", 3L)], SqliteAnalyticsStore.ReadCounts(Path.Combine(_data, AdServices.StoreFileName)));
