@@ -31,8 +31,6 @@ public static class GameStatics
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
         Sound.RadioCalls.ResetStatics();
-        Sound.MusicDirector.ResetStatics();
-        Sound.UiSoundPlayer.ResetStatics();
         Ads.AdsManager.ResetStatics();
     }
 }
