@@ -72,6 +72,12 @@ public static class Program
             Console.WriteLine($"Content bundle v{manifest.Version}: {manifest.Files.Count} files, opens on {manifest.Scenes[0]}, written to {path}.");
             return 0;
         }
+        catch (ArgumentException e)
+        {
+            // A path that is empty or names a folder, a device or a pipe: the command line's fault.
+            Console.Error.WriteLine($"The content bundle was not made: {e.Message.Replace(" (Parameter 'archivePath')", "", StringComparison.Ordinal)}");
+            return 2;
+        }
         catch (Exception e) when (e is ContentException or Environment.WorldContentException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The content bundle was not made: {e.Message}");

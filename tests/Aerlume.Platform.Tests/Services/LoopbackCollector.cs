@@ -26,21 +26,6 @@ public sealed class LoopbackCollector : IDisposable
 
     public IEnumerable<string?> ContentTypes => Snapshot().Select(r => r.Type);
 
-    /// <summary>
-    /// Waits until <paramref name="text"/> has arrived <paramref name="count"/> times, or the time is up:
-    /// the export runs on its own thread, and closing the SDK waits for it only briefly.
-    /// </summary>
-    public bool WaitFor(string text, int count, TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Occurrences(text) < count)
-        {
-            if (watch.Elapsed > timeout) return false;
-            Thread.Sleep(5);
-        }
-        return true;
-    }
-
     public int Occurrences(string text)
     {
         var needle = Encoding.UTF8.GetBytes(text);
