@@ -29,7 +29,6 @@ public static class GameStatics
         Environment.RequiredSceneObjects.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
-        LevelSceneContent.ResetStatics();
         Sound.RadioCalls.ResetStatics();
         Ads.AdsManager.ResetStatics();
     }

@@ -25,7 +25,7 @@ public static class StartupSceneBuilder
     {
         // The start-up begins a run: no bundle is open yet and the level scene is on its built-in content.
         LoadAssetBundle.ResetStatics();
-        LevelSceneContent.ResetStatics();
+        LevelSceneContent.FromBundle = null;
         var engine = Engine.Require();
         engine.RenderSettings.Fog = false;
 
