@@ -32,5 +32,6 @@ public static class GameStatics
         LevelSceneContent.ResetStatics();
         Sound.RadioCalls.ResetStatics();
         Ads.AdsManager.ResetStatics();
+        Replays.FlightRecorder.ResetStatics();
     }
 }
