@@ -31,6 +31,5 @@ public static class GameStatics
         LoadAssetBundle.ResetStatics();
         Sound.RadioCalls.ResetStatics();
         Ads.AdsManager.ResetStatics();
-        Replays.FlightRecorder.ResetStatics();
     }
 }
