@@ -31,5 +31,6 @@ public static class GameStatics
         LoadAssetBundle.ResetStatics();
         Sound.RadioCalls.ResetStatics();
         Ads.AdsManager.ResetStatics();
+        Replays.TimeTrial.ResetStatics();
     }
 }
