@@ -66,6 +66,7 @@ public static class GameEngineFactory
             () => engine.Network.Reachability != NetworkReachability.NotReachable));
         services.Add(new HouseAdNetwork(new HouseAdSettings(), new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log)));
         services.Add(new AnalyticsSdk(new AnalyticsSettings(), engine.Log));
+        services.Add<IBundledLevelContent>(new BundledLevelContent());
         if (setup.RegisterScenes)
         {
             SceneCatalog.RegisterAll(engine, setup.Startup);

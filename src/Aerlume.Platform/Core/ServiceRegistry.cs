@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Aerlume.Platform.Core;
 
 /// <summary>
@@ -48,9 +50,14 @@ public sealed class ServiceRegistry
     public void ClearScoped<T>() where T : class => _scoped.Remove(typeof(T));
 
     /// <summary>The service of type <typeparamref name="T"/>, the scene's first; null when none is registered.</summary>
+    /// <remarks>
+    /// Read every frame through the static instance names, so it must not allocate: an entry under a
+    /// type is always of that type (only the typed methods above write), and it is handed back without
+    /// a checked cast, whose runtime cache may grow (and allocate) on whichever thread casts.
+    /// </remarks>
     public T? Optional<T>() where T : class =>
-        _scoped.TryGetValue(typeof(T), out var scoped) ? (T)scoped.Service
-        : _services.TryGetValue(typeof(T), out var service) ? (T)service
+        _scoped.TryGetValue(typeof(T), out var scoped) ? Unsafe.As<T>(scoped.Service)
+        : _services.TryGetValue(typeof(T), out var service) ? Unsafe.As<T>(service)
         : null;
 
     /// <summary>The service of type <typeparamref name="T"/>; fails naming it and <paramref name="asker"/> when none is registered.</summary>
