@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Which folder of the game uses which, read from the `using Aerlume.*` lines and the qualified names
-# (`Aerlume.Ads.AdsManager`, or `Ads.AdsManager` inside the game's namespaces) in src/Aerlume, then
-# every pair of folders that use each other (a cycle).
+# (`Aerlume.Ads.AdsManager`, or `Ads.AdsManager` inside the game's namespaces, for any namespace a
+# file of the game declares) in src/Aerlume, then every pair of folders that use each other (a cycle).
 # Exit code 1 when there is a cycle. Usage: bash tools/namespace-deps.sh [source folder]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,7 +13,7 @@ find "$src" -name '*.cs' -not -path '*/bin/*' -not -path '*/obj/*' -print0 | sor
         line = $0
         sub(/\/\/.*/, "", line)
         gsub(/"([^"\\]|\\.)*"/, "\"\"", line)
-        while (match(line, /(^|[^A-Za-z0-9_.])(Aerlume|Ads|Cameras|Data|DevScenes|Environment|Flight|Frontend|Mission|Scenes)(\.[A-Z][A-Za-z]*)+/)) {
+        while (match(line, /(^|[^A-Za-z0-9_.])[A-Z][A-Za-z]*(\.[A-Z][A-Za-z]*)+/)) {
             r = substr(line, RSTART, RLENGTH)
             sub(/^[^A-Za-z]/, "", r)
             if (r !~ /^Aerlume/) r = "Aerlume." r
