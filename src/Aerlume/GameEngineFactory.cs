@@ -72,7 +72,11 @@ public static class GameEngineFactory
             SceneCatalog.RegisterAll(engine, setup.Startup);
             DevSceneCatalog.Register(engine);
         }
-        else DesktopControls.Of(engine);
+        else
+        {
+            DesktopControls.Of(engine);
+            Settings.SettingsFollower.Of(engine);
+        }
         return engine;
     }
 }

@@ -23,6 +23,7 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine, StartupSettings? startup = null)
     {
         DesktopControls.Of(engine);
+        Settings.SettingsFollower.Of(engine);
         engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);
         engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneIndex, _ => GameSceneBuilder.BuildSelectedLevel(LevelSceneContent.Current));
