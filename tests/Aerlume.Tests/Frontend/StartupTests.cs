@@ -25,6 +25,10 @@ public class StartupTests
         Assert.Equal("GameScene", LoadAssetBundle.Gameplay);
         Assert.True(s.Downloader.LoadingPanel.ActiveSelf);
         Assert.False(s.Downloader.DownloadinPanel.ActiveSelf);
+        // One card throughout: the download's lines and the loading sweep take turns inside it.
+        var card = s.Downloader.DownloadinPanel.Transform.Parent!;
+        Assert.Same(card, s.Downloader.LoadingPanel.Transform.Parent);
+        Assert.True(card.GameObject.ActiveInHierarchy);
         Assert.Equal(Path.Combine(s.Cache, "v1"), LevelSceneContent.Current.Source);
         Assert.Equal(["Yes internet", "Done", "File Downloaded and Loading Scene"],
             s.Log.Where(m => m is "Yes internet" or "No internet" or "Done" or "File Downloaded and Loading Scene" or "Download 2"));
