@@ -1,5 +1,7 @@
 using Aerlume;
 using Aerlume.Mission;
+using Aerlume.Platform.Backends.Null;
+using Aerlume.Platform.Backends.Recording;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
 
@@ -13,7 +15,9 @@ namespace Aerlume.Bench;
 /// counter is exact, so any byte there is a fault: the run lists every level and exits with 1 when
 /// one of them allocated. The rest of the flight, up to the last checkpoint (at most two more
 /// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [level ...]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [audio] [level ...]</c>;
+/// with <c>audio</c> each flight's sound is mixed and recorded as <c>--audio-out</c> does, into a
+/// temporary WAV, so the mix is measured with the frame.
 /// </summary>
 internal static class LevelFrameBytes
 {
@@ -21,23 +25,24 @@ internal static class LevelFrameBytes
 
     public static int Run(string[] args)
     {
+        bool audio = args.Contains("audio");
         var levels = args.Select(a => int.TryParse(a, out int n) ? n : 0).Where(n => n is >= 1 and <= 29).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 29).ToList();
         // One flight first, unmeasured: the runtime's own first-time work (its type-cast cache grows to
         // the game's working set, on whichever thread casts when it is full) lands there and not, by
         // chance, in the first level measured.
-        Fly(levels[0]);
+        Fly(levels[0], audio);
         Console.WriteLine("level  plane  measured  B/frame  frames  |  rest: bytes  frames  allocating");
         var failed = new List<int>();
         foreach (int level in levels)
         {
-            var f = Fly(level);
+            var f = Fly(level, audio);
             Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}");
             if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
         if (failed.Count == 0)
         {
-            Console.WriteLine($"0 B in flight in all {levels.Count} levels measured.");
+            Console.WriteLine($"0 B in flight in all {levels.Count} levels measured{(audio ? ", the recorded mix included" : "")}.");
             return 0;
         }
         Console.Error.WriteLine($"FAILED: {failed.Count} of {levels.Count} levels allocate in flight (or left it before the stretch ended): {string.Join(", ", failed)}.");
@@ -46,13 +51,17 @@ internal static class LevelFrameBytes
 
     private readonly record struct Flight(int Plane, long Bytes, int Frames, long RestBytes, int RestFrames, int RestAllocating);
 
-    private static Flight Fly(int level)
+    private static Flight Fly(int level, bool audio)
     {
         GameStatics.Reset();
         int plane = MissionRunner.NaturalPlane(level, 0);
+        string wav = Path.Combine(Path.GetTempPath(), $"aerlume-level-bytes-{System.Environment.ProcessId}.wav");
         try
         {
-            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), log: new Logger());
+            IPlatform platform = audio ? RecordingPlatform.ToFile(NullPlatform.Instance, wav) : NullPlatform.Instance;
+            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), log: new Logger(), platform: platform);
+            // With a sound to hear: a fresh install from the menu has its sound on.
+            if (audio) Data.SavedPrefs.WriteFirstStartValues(engine.Prefs);
             SceneCatalog.RegisterAll(engine);
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
@@ -89,6 +98,7 @@ internal static class LevelFrameBytes
         finally
         {
             GameStatics.Reset();
+            File.Delete(wav);
         }
     }
 

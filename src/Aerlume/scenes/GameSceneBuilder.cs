@@ -73,6 +73,9 @@ public static class GameSceneBuilder
     {
         var engine = Engine.Require();
         RequireSelection();
+        // The sound switch holds from the scene's first frame, the opening cut scene included, as it
+        // does after the menu; the HUD applies it again when the flying begins.
+        engine.Audio.Paused = !SavedPrefs.SoundOn(engine.Prefs);
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
@@ -202,8 +205,9 @@ public static class GameSceneBuilder
         hud.InWaterEffect = ObjectiveSounds.InWater;
         hud.WaterDrop = ObjectiveSounds.WaterDrop;
         // The radio speaks a little under full scale, so a call over the engine does not reach it.
-        hud.RandomChatter.Volume = 0.8f;
-        hud.ClearForLanding.Volume = 0.8f;
+        hud.RandomChatter.Volume = 0.7f;
+        hud.ClearForLanding.Volume = 0.7f;
+        hud.GearSound.Volume = 0.6f;
 
         // The flight bed, quieter than the menu's tune, while the music switch is on; the director
         // crossfades the menu's music into it.
