@@ -67,6 +67,20 @@ public sealed class ShippedLevel : IDisposable
         panel.GameObject.GetComponentInChildren<Platform.UI.Button>()!.OnClick.Invoke();
     }
 
+    /// <summary>Flies the plane through each checkpoint of the level in turn, down to <paramref name="left"/> left.</summary>
+    public void PassEveryCheckpoint(int left = 0)
+    {
+        var plane = AeroPlaneBehavior.Instance!;
+        while (Controller.tempcheckpoint > left)
+        {
+            int now = Controller.tempcheckpoint;
+            var ring = plane.checkpoints[now - 1].Transform;
+            Plane.Transform.SetPositionAndRotation(ring.Position - ring.Forward * 5f, ring.Rotation);
+            Body.Velocity = ring.Forward * 100f;
+            Until(() => Controller.tempcheckpoint < now, 1.0, $"checkpoint {now} to be passed");
+        }
+    }
+
     public void Dispose()
     {
         Fixture.Dispose();
