@@ -41,6 +41,8 @@ public sealed class PlaneEngineSound : Behaviour
     private float _slowSeconds;
     private float _lastFlaps = -1f;
     private bool _crashed;
+    private bool _wreckBurning;
+    private PlaneRig? _rig;
     private System.Numerics.Vector3 _lastPosition;
     private float _measuredSpeed;
     private bool _measured;
@@ -58,8 +60,11 @@ public sealed class PlaneEngineSound : Behaviour
 
     public AudioSource StallSource { get; private set; } = null!;
 
-    /// <summary>The fire after the last crash, and the one-shots (motors, touchdown, impact, splash).</summary>
+    /// <summary>The one-shots: motors, touchdown, impact, splash.</summary>
     public AudioSource EffectSource { get; private set; } = null!;
+
+    /// <summary>Fire: the engine's (a level's engine fire) or the wreck's after the last crash.</summary>
+    public AudioSource FireSource { get; private set; } = null!;
 
     /// <summary>The engine's revolutions, 0 (stopped) to 1 (full): what the note follows.</summary>
     public float Revolutions => _revolutions;
@@ -72,7 +77,8 @@ public sealed class PlaneEngineSound : Behaviour
         _controller = GetComponent<AeroplaneController>();
         _body = GetComponent<Rigidbody>();
         _drive = (IPlaneDrive?)_controller ?? GetComponent<IPlaneDrive>();
-        var design = GetComponent<PlaneRig>()?.Design ?? Design;
+        _rig = GetComponent<PlaneRig>();
+        var design = _rig?.Design ?? Design;
         Family = design == null ? (GetComponent<JetExhaust>() != null ? EngineFamily.Jet : EngineFamily.Piston) : FamilyOf(design);
         _spoolSeconds = Family switch { EngineFamily.Piston => 0.5f, EngineFamily.Turboprop => 1.1f, _ => 1.8f };
         EngineSource = Loop(PlaneSounds.Engine(Family));
@@ -81,6 +87,7 @@ public sealed class PlaneEngineSound : Behaviour
         TyreSource = Loop(PlaneSounds.Tyres);
         StallSource = Loop(PlaneSounds.StallWarning);
         EffectSource = GameObject.AddComponent<AudioSource>();
+        FireSource = Loop(PlaneSounds.Fire);
         _revolutions = 0.15f;
         Apply(0f, 0f, 0f, false);
     }
@@ -88,13 +95,18 @@ public sealed class PlaneEngineSound : Behaviour
     public static EngineFamily FamilyOf(PlaneDesign design) =>
         design.Power == PowerPlant.Jet ? EngineFamily.Jet : design.EngineCount >= 2 ? EngineFamily.Turboprop : EngineFamily.Piston;
 
-    protected override void Start()
+    protected override void Start() => EnsurePlaying();
+
+    // The loops stop with the object (a revive hides the plane for a moment) and start again when it is back.
+    private void EnsurePlaying()
     {
+        if (EngineSource.IsPlaying) return;
         EngineSource.Play();
         LayerSource.Play();
         WindSource.Play();
         TyreSource.Play();
         StallSource.Play();
+        FireSource.Play();
     }
 
     protected override void OnEnable() => _measured = false;
@@ -103,7 +115,11 @@ public sealed class PlaneEngineSound : Behaviour
     {
         var drive = _drive;
         float dt = Time.DeltaTime;
-        if (drive == null || _crashed || dt <= 0f) return;
+        if (drive == null || dt <= 0f) return;
+        EnsurePlaying();
+        // The engine fire some levels light burns on the plane's fire effect.
+        FireSource.Volume = _wreckBurning ? 0.7f : _rig?.FireEffect is { ActiveInHierarchy: true } ? 0.3f : 0f;
+        if (_crashed) return;
         var controller = _controller;
         float speed = controller?.ForwardSpeed ?? MeasuredSpeed(dt);
         float speed01 = GameMath.Clamp01(speed / TopSpeed);
@@ -141,13 +157,8 @@ public sealed class PlaneEngineSound : Behaviour
         StallWarning = false;
         bool sea = Transform.Position.Y < WorldMap.SeaLevel + 4f;
         EffectSource.PlayOneShot(sea ? PlaneSounds.WaterSplash : PlaneSounds.CrashImpact);
-        if (lost && !sea)
-        {
-            EffectSource.Clip = PlaneSounds.Fire;
-            EffectSource.Loop = true;
-            EffectSource.Volume = 0.7f;
-            EffectSource.Play();
-        }
+        _wreckBurning = lost && !sea;
+        FireSource.Volume = _wreckBurning ? 0.7f : 0f;
     }
 
     /// <summary>The plane flies again after a crash: its engine and wind come back, the fire stops.</summary>
@@ -155,7 +166,7 @@ public sealed class PlaneEngineSound : Behaviour
     {
         if (!_crashed) return;
         _crashed = false;
-        EffectSource.Stop();
+        _wreckBurning = false;
         _airborneSeconds = 0f;
     }
 

@@ -182,7 +182,7 @@ public sealed class LevelSoundTests(ITestOutputHelper output)
         var recorder = new Recorder();
         var level = Level(recorder);
         Autopilot.Engage();
-        Isolate(level, () => [level.Plane.GetComponent<PlaneEngineSound>()!.EffectSource]);
+        Isolate(level, () => [level.Plane.GetComponent<PlaneEngineSound>()!.EffectSource, level.Plane.GetComponent<PlaneEngineSound>()!.FireSource]);
         level.Seconds(12);
         var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
         level.Controller.revivecount = 0;
@@ -219,5 +219,33 @@ public sealed class LevelSoundTests(ITestOutputHelper output)
         var wav = Finish(level, recorder);
         Assert.True(wav.Silent(slowed, slowed + 0.3), "The horn waits a moment before it sounds.");
         Assert.InRange(wav.DominantFrequency(slowed + 1.0, slowed + 1.5, 200, 2000), 690, 710);
+    }
+
+    [Fact]
+    public void A_crash_with_a_revive_left_hits_counts_down_with_beeps_and_brings_the_engine_back()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder);
+        Autopilot.Engage();
+        Isolate(level, () => PlaneVoices(level).Append(level.Plane.GetComponent<PlaneEngineSound>()!.EffectSource)
+            .Append(Sound.UiSoundPlayer.Find(level.Engine)!.GameObject.GetComponent<AudioSource>()!).ToArray());
+        level.Seconds(12);
+        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
+        Assert.True(level.Controller.revivecount > 0);
+        double crash = Now(level);
+        level.Plane.GetComponent<AeroPlaneBehavior>()!.PlaneExplode();
+        level.Until(() => level.Controller.Manageui.ReviveText is { GameObject.ActiveSelf: true }, 10, "the revive countdown");
+        double countdown = Now(level);
+        level.Until(() => level.Controller.Manageui.ReviveText is { GameObject.ActiveSelf: false }, 10, "the end of the countdown");
+        level.Seconds(1);
+        Assert.True(sound.EngineSource.IsPlaying, "The revived plane's engine runs again.");
+        double end = Now(level);
+        var wav = Finish(level, recorder);
+
+        Assert.True(wav.Rms(crash, crash + 0.3) > 0.05, "The impact is heard.");
+        // "3", "2", "1": an 880 Hz beep each second; "START" an octave up.
+        for (int i = 0; i < 3; i++) Assert.InRange(wav.DominantFrequency(countdown + i, countdown + i + 0.15, 400, 2500), 860, 900);
+        Assert.InRange(wav.DominantFrequency(countdown + 3, countdown + 3.3, 400, 2500), 1730, 1790);
+        Assert.True(wav.Rms(end - 0.5, end) > 0.02, "The engine is heard after the revive.");
     }
 }
