@@ -102,6 +102,8 @@ public static class GameSceneBuilder
         // cover after the opening would only hide the first seconds of the player's flight.
         outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
+        if (content.CutScene(RequireSelection().Level_number)._LandingMissions)
+            hudObject.AddComponent<LandingClearanceCue>().Hud = hudController;
 
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;

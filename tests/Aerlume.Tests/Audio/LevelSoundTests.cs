@@ -248,4 +248,35 @@ public sealed class LevelSoundTests(ITestOutputHelper output)
         Assert.InRange(wav.DominantFrequency(countdown + 3, countdown + 3.3, 400, 2500), 1730, 1790);
         Assert.True(wav.Rms(end - 0.5, end) > 0.02, "The engine is heard after the revive.");
     }
+
+    [Fact]
+    public void A_landing_mission_hears_its_radio_in_words_one_call_at_a_time_ending_with_the_landing_clearance()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder, level: 2);
+        Autopilot.Engage();
+        var said = new List<(RadioLine Line, double At)>();
+        void Heard(RadioLine line) => said.Add((line, Now(level)));
+        Sound.RadioCalls.Spoken += Heard;
+        try
+        {
+            level.UntilFlying();
+            level.Until(() => said.Any(s => s.Line.Group == "landing"), 180, "the landing clearance");
+            level.Seconds(said[^1].Line.Clip.Length + 0.5);
+        }
+        finally
+        {
+            Sound.RadioCalls.Spoken -= Heard;
+        }
+        var wav = Finish(level, recorder);
+
+        Assert.Equal("takeoff", said[0].Line.Group);
+        Assert.Contains(said, s => s.Line.Group == "chatter");
+        Assert.Equal("Aerlume one, runway two seven, cleared to land.", said[^1].Line.Text);
+        for (int i = 1; i < said.Count; i++)
+            Assert.True(said[i].At >= said[i - 1].At + said[i - 1].Line.Clip.Length - 0.05 || said[i].Line.Group == "chatter",
+                $"'{said[i].Line.Text}' began over '{said[i - 1].Line.Text}'.");
+        var clearance = said[^1];
+        Assert.True(wav.Rms(clearance.At + 0.3, clearance.At + clearance.Line.Clip.Length - 0.3) > 0.03, "The clearance is heard.");
+    }
 }
