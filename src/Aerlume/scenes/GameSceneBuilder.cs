@@ -102,6 +102,10 @@ public static class GameSceneBuilder
         // cover after the opening would only hide the first seconds of the player's flight.
         outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
+        // Every button of the HUD and its panels clicks, through the HUD's own button sound.
+        hudController.btnclick = MenuSounds.Click;
+        foreach (var button in hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true))
+            button.OnClick.AddListener(() => hudController.BtnSound(MenuSounds.Click));
         if (content.CutScene(RequireSelection().Level_number)._LandingMissions)
             hudObject.AddComponent<LandingClearanceCue>().Hud = hudController;
 
