@@ -62,10 +62,9 @@ internal static class LevelFrameBytes
         try
         {
             IPlatform platform = audio ? RecordingPlatform.ToFile(NullPlatform.Instance, wav) : NullPlatform.Instance;
-            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), log: new Logger(), platform: platform);
+            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Log = new Logger(), Platform = platform });
             // With a sound to hear: a fresh install from the menu has its sound on.
             if (audio) Data.SavedPrefs.WriteFirstStartValues(engine.Prefs);
-            SceneCatalog.RegisterAll(engine);
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);

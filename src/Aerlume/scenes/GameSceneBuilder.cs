@@ -6,6 +6,7 @@ using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
 using Aerlume.Platform.Extras;
 
@@ -92,7 +93,7 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
-        var ads = Engine.Require().AdNetwork;
+        var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
         foreach (var readout in hud.TopReadouts) ads.KeepClear(readout);

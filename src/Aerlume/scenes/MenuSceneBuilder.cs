@@ -22,10 +22,10 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = SceneNames.Menu;
 
-    /// <summary>Builds the scene from the shipped content and links.</summary>
+    /// <summary>Builds the scene from the run's content and the shipped links.</summary>
     public static void Build(Scene scene)
     {
-        var content = GameContent.Shared;
+        var content = Engine.Require().Services.Require<GameContent>("the menu scene");
         Build(content, MenuLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));
     }
 
