@@ -73,7 +73,7 @@ public static class GameSceneBuilder
     public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
-        RequireSelection();
+        var selection = RequireSelection();
         // The sound switch holds from the scene's first frame, the opening cut scene included, as it
         // does after the menu; the HUD applies it again when the flying begins.
         engine.Audio.Paused = !SavedPrefs.SoundOn(engine.Prefs);
@@ -81,6 +81,8 @@ public static class GameSceneBuilder
         var ui = hud.Ui;
 
         var hudObject = new GameObject("GameUImanager");
+        // Before the HUD's and the cameras' components, which seed their random sources from the run.
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, hudObject);
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
@@ -107,7 +109,7 @@ public static class GameSceneBuilder
         hudController.btnclick = MenuSounds.Click;
         foreach (var button in hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true))
             button.OnClick.AddListener(() => hudController.BtnSound(MenuSounds.Click));
-        if (content.CutScene(RequireSelection().Level_number)._LandingMissions)
+        if (content.CutScene(selection.Level_number)._LandingMissions)
             hudObject.AddComponent<LandingClearanceCue>().Hud = hudController;
 
         var rig = BuildCamera();
@@ -161,6 +163,7 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
+        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
