@@ -165,7 +165,7 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
-        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build();
+        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");

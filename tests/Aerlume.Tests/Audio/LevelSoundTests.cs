@@ -279,4 +279,31 @@ public sealed class LevelSoundTests(ITestOutputHelper output)
         var clearance = said[^1];
         Assert.True(wav.Rms(clearance.At + 0.3, clearance.At + clearance.Line.Clip.Length - 0.3) > 0.03, "The clearance is heard.");
     }
+
+    [Fact]
+    public void Thunder_rolls_a_moment_after_each_lightning_flash_of_a_storm()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder, level: 14);
+        Autopilot.Engage();
+        var storm = GameObject.FindObjectOfType<Environment.StormWeather>()!;
+        var thunder = storm.GameObject.GetComponent<AudioSource>()!;
+        Isolate(level, () => [thunder]);
+        var flashes = new List<double>();
+        float last = -1f;
+        level.Until(() =>
+        {
+            if (storm.FlashAge >= 0f && last < 0f) flashes.Add(Now(level));
+            last = storm.FlashAge;
+            return flashes.Count == 2;
+        }, 60, "two lightning flashes");
+        level.Seconds(3);
+        var wav = Finish(level, recorder);
+
+        double first = flashes[0];
+        Assert.True(wav.Silent(first - 0.5, first + 0.25), "The thunder does not come with the flash itself.");
+        double rolled = wav.FirstAbove(0.01, first, window: 0.01) ?? double.NaN;
+        Assert.InRange(rolled - first, 0.25, 2.5);
+        Assert.True(wav.Rms(flashes[1] + 0.3, flashes[1] + 3) > 0.01, "The second flash has its thunder too.");
+    }
 }
