@@ -5,6 +5,7 @@ using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Settings;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
@@ -95,7 +96,7 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform);
         Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number);
-        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
@@ -121,6 +122,13 @@ public static class GameSceneBuilder
         map.Radar = hud.Radar;
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
+        if (Palette.ColourBlind)
+        {
+            // The next checkpoint stands out by its shape as well as its colour.
+            map.CurrentColor = Palette.MinimapNext(safe: true);
+            map.DotColor = Palette.MinimapOther(safe: true);
+            map.CurrentSprite = Minimap.Ring;
+        }
 
         // Free Flight's cloud layer keeps over whichever plane the level spawns.
         SCS? clouds = null;
@@ -160,6 +168,9 @@ public static class GameSceneBuilder
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
+        hudObject.AddComponent<PadRumble>();
+        var shortcuts = hudObject.AddComponent<FlightShortcuts>();
+        (shortcuts.Hud, shortcuts.ChaseView, shortcuts.ControlScheme) = (hudController, hud.CameraButton, hud.ControlSwitch);
 
         int levelNumber = RequireSelection().Level_number;
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
@@ -169,6 +180,7 @@ public static class GameSceneBuilder
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        if (PlayerSettings.Current.On(GameSettings.LargeHudText)) HudBuilder.EnlargeText(hud, LargeHudTextScale);
         hud.Canvas.GameObject.SetActive(false);
         rig.CameraParent.SetActive(false);
         hudController.Enabled = false;
@@ -177,6 +189,9 @@ public static class GameSceneBuilder
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
+
+    /// <summary>How much bigger the HUD's text is with the larger-HUD-text setting on.</summary>
+    public const float LargeHudTextScale = 1.25f;
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
     {
