@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -50,7 +51,7 @@ public sealed class PlaneCam : Behaviour
 
     private void FindPlayer()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null && !ReferenceEquals(player.Transform, Target)) Settle(player.Transform);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 
@@ -26,7 +27,7 @@ public sealed class LandingSurface : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         float sink = MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal));
         if (sink > MaxSinkSpeed || !Upright(other)) Crash(other);
     }
@@ -35,7 +36,7 @@ public sealed class LandingSurface : Behaviour
     protected override void OnCollisionStay(Collision collision)
     {
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (other.CompareTag("Player") && !Upright(other)) Crash(other);
+        if (other.CompareTag(Tags.Player) && !Upright(other)) Crash(other);
     }
 
     /// <summary>

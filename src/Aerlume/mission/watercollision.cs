@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 
@@ -25,7 +26,7 @@ public sealed class watercollision : Behaviour
         Debug.Log("Planehit..." + (planehit ? "True" : "False"));
         // The plane's colliders may sit on its children; the tag belongs to the plane itself.
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (other.CompareTag("Player")) Hit(other);
+        if (other.CompareTag(Tags.Player)) Hit(other);
     }
 
     /// <summary>The player's plane struck this surface.</summary>

@@ -77,6 +77,9 @@ public static class GameSceneBuilder
     {
         var engine = Engine.Require();
         var selection = RequireSelection();
+        // The sound switch holds from the scene's first frame, the opening cut scene included, as it
+        // does after the menu; the HUD applies it again when the flying begins.
+        engine.Audio.Paused = !SavedPrefs.SoundOn(engine.Prefs);
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
@@ -107,11 +110,17 @@ public static class GameSceneBuilder
         // cover after the opening would only hide the first seconds of the player's flight.
         outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
+        // Every button of the HUD and its panels clicks, through the HUD's own button sound.
+        hudController.btnclick = MenuSounds.Click;
+        foreach (var button in hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true))
+            button.OnClick.AddListener(() => hudController.BtnSound(MenuSounds.Click));
+        if (content.CutScene(selection.Level_number)._LandingMissions)
+            hudObject.AddComponent<LandingClearanceCue>().Hud = hudController;
 
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;
 
-        var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
+        var map = new GameObject("Minimap") { Tag = Tags.Minimap }.AddComponent<Minimap>();
         map.Radar = hud.Radar;
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
@@ -133,7 +142,7 @@ public static class GameSceneBuilder
             engine.Templates.Register(templates[p], root =>
             {
                 buildPlane(root, index);
-                root.Tag = "Player";
+                root.Tag = Tags.Player;
                 var plane = root.GetComponent<AeroPlaneBehavior>() ?? root.AddComponent<AeroPlaneBehavior>();
                 plane.followcam = rig.Cam;
                 plane.marks = world.Markers;
@@ -169,7 +178,7 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
-        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build();
+        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
@@ -225,8 +234,9 @@ public static class GameSceneBuilder
         hud.InWaterEffect = ObjectiveSounds.InWater;
         hud.WaterDrop = ObjectiveSounds.WaterDrop;
         // The radio speaks a little under full scale, so a call over the engine does not reach it.
-        hud.RandomChatter.Volume = 0.8f;
-        hud.ClearForLanding.Volume = 0.8f;
+        hud.RandomChatter.Volume = 0.7f;
+        hud.ClearForLanding.Volume = 0.7f;
+        hud.GearSound.Volume = 0.6f;
 
         // The flight bed, quieter than the menu's tune, while the music switch is on; the director
         // crossfades the menu's music into it.
