@@ -31,6 +31,7 @@ public sealed class HouseAdSurface : Behaviour
     private int _bannerVersion = -1;
 
     private FullScreenAd? _ad;
+    private HouseAdCreative? _adCard;
     private Action<AdReward>? _earned;
     private double _shownAt;
     private bool _rewardPaid;
@@ -87,9 +88,23 @@ public sealed class HouseAdSurface : Behaviour
         var ad = _ad;
         if (ad == null) return;
         _ad = null;
+        _adCard = null;
         _earned = null;
         _fullScreen.SetActive(false);
         Network.Finish(ad);
+    }
+
+    /// <summary>
+    /// A click on the full-screen card: the ad closes, then the game hears of the card. A rewarded
+    /// video takes the click only once its reward is earned, so a stray click cannot lose it.
+    /// </summary>
+    public void ClickCard()
+    {
+        var card = _adCard;
+        if (_ad == null || card == null) return;
+        if (_ad.Format == AdFormat.Rewarded && !_rewardPaid) return;
+        Close();
+        Network.RaiseClicked(card);
     }
 
     internal void Present(FullScreenAd ad, Action<AdReward>? earned)
@@ -99,7 +114,8 @@ public sealed class HouseAdSurface : Behaviour
         _shownAt = Time.RealtimeSinceStartup;
         _rewardPaid = false;
         _countdownShown = -1;
-        _fullCard.Apply(ad.Creative);
+        _adCard = Network.Current(ad.Creative);
+        _fullCard.Apply(_adCard);
         bool rewarded = ad.Format == AdFormat.Rewarded;
         _progress.SetActive(rewarded);
         _progressFill.FillAmount = 0f;
@@ -168,8 +184,9 @@ public sealed class HouseAdSurface : Behaviour
         for (int i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
-            var creative = slot.View.Creative;
-            bool show = slot.View.IsVisible && creative != null;
+            var loaded = slot.View.Creative;
+            bool show = slot.View.IsVisible && loaded != null;
+            var creative = show ? Network.Current(loaded!) : null;
             if (show && creative != slot.Shown)
             {
                 slot.Shown = creative;
@@ -245,8 +262,16 @@ public sealed class HouseAdSurface : Behaviour
         // A card changes only with its creative: drawn once, then shown as one picture.
         root.GameObject.AddComponent<CachedPanel>();
         var card = CardWidgets.Build(root.Transform, size, badge: true);
+        var slot = new BannerSlot(view, root, card);
+        // The whole banner takes the click, as a banner does; the keys never stop on an ad.
+        var button = root.GameObject.AddComponent<Button>();
+        button.Navigable = false;
+        button.OnClick.AddListener(() =>
+        {
+            if (slot.Shown != null) Network.RaiseClicked(slot.Shown);
+        });
         root.GameObject.SetActive(false);
-        return new BannerSlot(view, root, card);
+        return slot;
     }
 
     private void BuildFullScreen()
@@ -257,6 +282,9 @@ public sealed class HouseAdSurface : Behaviour
         var cardRoot = UiFactory.Element(_fullScreen.Transform, "Card", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 20f), size));
         cardRoot.GameObject.AddComponent<CachedPanel>();
         _fullCard = CardWidgets.Build(cardRoot.Transform, size, badge: true);
+        var cardButton = cardRoot.GameObject.AddComponent<Button>();
+        cardButton.Navigable = false;
+        cardButton.OnClick.AddListener(ClickCard);
 
         var bar = UiFactory.Element(_fullScreen.Transform, "Progress", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(820f, 60f)));
         _progress = bar.GameObject;

@@ -289,15 +289,15 @@ public sealed class MainMenuManager : Behaviour
                 LogEvent("Share App Clicked");
                 break;
             case "more":
-                OpenLink(Links?.DeveloperPage);
+                OpenLink(Links?.DeveloperPage, "More from us");
                 LogEvent("MoreGamesF");
                 break;
             case "rateus":
-                OpenLink(Links?.StoreListing);
+                OpenLink(Links?.StoreListing, "Rate Aerlume");
                 LogEvent("RateUsBtnF");
                 break;
             case "privacylink":
-                OpenLink(Links?.PrivacyPolicy);
+                OpenLink(Links?.PrivacyPolicy, "Privacy policy");
                 LogEvent("A_New_Policy_Link_Open");
                 break;
             case "exit":
@@ -332,10 +332,19 @@ public sealed class MainMenuManager : Behaviour
         CheckSound();
     }
 
-    private void OpenLink(string? address)
+    /// <summary>Opens a link in the browser; when none opens, the address shows with a copy button, as "share" shows it.</summary>
+    private void OpenLink(string? address, string title)
     {
-        if (address != null) LinkOpener.Open(address);
-        else Debug.LogWarning("Link not opened: the menu has no links loaded.");
+        if (address == null)
+        {
+            Debug.LogWarning("Link not opened: the menu has no links loaded.");
+            return;
+        }
+        var mainThread = GameObject.Engine.MainThread;
+        LinkOpener.Open(address, () => mainThread.Post(() =>
+        {
+            if (!IsDestroyed) ShareSheet?.Show(title, address, ShareSheet.NoBrowserNote);
+        }));
     }
 
     // ---- ads and analytics ----
@@ -417,6 +426,8 @@ public sealed class MainMenuManager : Behaviour
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
         SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
+        // The ads stop offering the plane just bought.
+        Ads.HouseAdOffers.Current?.Refresh();
     }
 
     /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>

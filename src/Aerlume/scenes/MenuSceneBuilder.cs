@@ -77,6 +77,9 @@ public static class MenuSceneBuilder
         built.Buttons["play"].OnClick.AddListener(() => hooks.EventCheckForQuorvel("mainMenu_play"));
         built.Hooks = hooks;
 
+        var offers = menuObject.AddComponent<MenuOffers>();
+        (offers.Menu, offers.Settings, offers.Share) = (menu, built.Settings, menu.ShareSheet);
+
         var back = menuObject.AddComponent<MenuBackKey>();
         back.Menu = menu;
         back.Settings = built.Settings;
