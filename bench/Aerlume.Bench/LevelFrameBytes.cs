@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Aerlume;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -11,7 +12,9 @@ namespace Aerlume.Bench;
 /// network starts and fills its banners then), then 20 s measured: the checkpoints, effects, HUD
 /// changes, ad notices and network checks of that stretch included. The main thread's allocation
 /// counter is exact, so any byte there is a fault: the run lists every level and exits with 1 when
-/// one of them allocated. The rest of the flight, up to the last checkpoint (at most two more
+/// one of them allocated. The wall time per frame of the measured stretch and of the rest is printed
+/// beside the bytes (a headless frame's cost, the autopilot's steering included; the rest's is the
+/// steadier figure, the runtime having optimised the frame's code by then). The rest of the flight, up to the last checkpoint (at most two more
 /// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
 /// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [level ...]</c>
 /// </summary>
@@ -27,12 +30,12 @@ internal static class LevelFrameBytes
         // the game's working set, on whichever thread casts when it is full) lands there and not, by
         // chance, in the first level measured.
         Fly(levels[0]);
-        Console.WriteLine("level  plane  measured  B/frame  frames  |  rest: bytes  frames  allocating");
+        Console.WriteLine("level  plane  measured  B/frame  frames  us/frame  |  rest: bytes  frames  allocating  us/frame");
         var failed = new List<int>();
         foreach (int level in levels)
         {
             var f = Fly(level);
-            Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}");
+            Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  {f.Seconds * 1e6 / Math.Max(1, f.Frames),8:F1}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}  {f.RestSeconds * 1e6 / Math.Max(1, f.RestFrames),8:F1}");
             if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
         if (failed.Count == 0)
@@ -44,7 +47,7 @@ internal static class LevelFrameBytes
         return 1;
     }
 
-    private readonly record struct Flight(int Plane, long Bytes, int Frames, long RestBytes, int RestFrames, int RestAllocating);
+    private readonly record struct Flight(int Plane, long Bytes, int Frames, double Seconds, long RestBytes, int RestFrames, int RestAllocating, double RestSeconds);
 
     private static Flight Fly(int level)
     {
@@ -63,28 +66,32 @@ internal static class LevelFrameBytes
             InFlight();
 
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long started = Stopwatch.GetTimestamp();
             int frames = 0;
             while (frames < MeasuredFrames && InFlight())
             {
                 engine.Step();
                 frames++;
             }
+            double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
             // Frame by frame, so that the frame which ends the flight (the last pass, a crash) is left out.
-            long rest = 0;
+            long rest = 0, restTicks = 0;
             int restFrames = 0, allocating = 0;
             while (restFrames < RestFrames && InFlight())
             {
                 long start = GC.GetAllocatedBytesForCurrentThread();
+                long ticks = Stopwatch.GetTimestamp();
                 engine.Step();
                 long made = GC.GetAllocatedBytesForCurrentThread() - start;
+                restTicks += Stopwatch.GetTimestamp() - ticks;
                 if (!InFlight()) break;
                 restFrames++;
                 rest += made;
                 if (made > 0) allocating++;
             }
-            return new Flight(plane, bytes, frames, rest, restFrames, allocating);
+            return new Flight(plane, bytes, frames, seconds, rest, restFrames, allocating, restTicks / (double)Stopwatch.Frequency);
         }
         finally
         {

@@ -3,6 +3,7 @@ using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Null;
 using Aerlume.Platform.Backends.Raylib;
+using Aerlume.Platform.Backends.Recording;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
@@ -45,12 +46,18 @@ public static class GameHost
             try
             {
                 IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
+                if (options.AudioOut != null) platform = RecordingPlatform.ToFile(platform, options.AudioOut);
                 engine = new Engine(clock, prefs, log, engineOptions, platform);
             }
             catch (WindowUnavailableException e)
             {
                 log.Error(e.Message);
                 return 3;
+            }
+            catch (IOException e) when (options.AudioOut != null)
+            {
+                log.Error(e.Message);
+                return 2;
             }
             using (engine)
             {
@@ -72,8 +79,13 @@ public static class GameHost
                 if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
                 SceneCatalog.RegisterAll(engine, startup);
                 Frontend.SaveNotice.Create();
-                // --level/--plane choose the level as the menu would, for the level scene to read.
-                if (options.Level != null || options.Plane != null) GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                // --level/--plane choose the level as the menu would, for the level scene to read; the
+                // menu's first start has been by then, so a fresh install plays with its sound on.
+                if (options.Level != null || options.Plane != null)
+                {
+                    if (!SavedPrefs.FirstStartDone(engine.Prefs)) SavedPrefs.WriteFirstStartValues(engine.Prefs);
+                    GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                }
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();
                 else if (options.Autopilot) Mission.Autopilot.Engage();

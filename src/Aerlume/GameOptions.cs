@@ -39,6 +39,9 @@ public sealed class GameOptions
     /// <summary>Draw every UI element every frame, cached panels included, to compare pictures with and without the cache.</summary>
     public bool NoPanelCache { get; private set; }
 
+    /// <summary>Record the game's sound into this WAV instead of playing it on the sound device.</summary>
+    public string? AudioOut { get; private set; }
+
     /// <summary>A window runs on the fixed 60 Hz clock of headless runs, so scripted clicks replay frame for frame.</summary>
     public bool FixedStep { get; private set; }
 
@@ -51,10 +54,10 @@ public sealed class GameOptions
     public bool ClassicAll { get; private set; }
 
     /// <summary>A headless autopilot run of classic levels.</summary>
-    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null);
+    public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null) && AudioOut == null;
 
     /// <summary>A headless autopilot run of one level or of all of them, which prints its result instead of playing.</summary>
-    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun;
+    public bool MissionRun => Headless && Autopilot && (AllLevels || Level != null) && !ClassicRun && AudioOut == null;
 
     public static string HelpText =>
         """
@@ -87,6 +90,10 @@ public sealed class GameOptions
                              the outcome, the time used of its limit, the time down low and any obstacle hit
           --classic-all      with --headless --autopilot: fly classic levels 1 to 20, print a table and exit
                              non-zero when a level is not completed inside its limit
+          --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
+                             playing it, in step with the game clock; with a window or --headless (best
+                             with --fixed-step); with --headless --autopilot --level N it records the
+                             autopilot's flight for --frames N instead of printing a mission run
           --fixed-step       run the window on the fixed 60 Hz clock of headless runs, so a --click
                              script replays the same way every time
           --bundle-url URL   fetch the content bundle from URL (http, https, file: or a path) instead of
@@ -136,6 +143,7 @@ public sealed class GameOptions
                 case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
                 case "--classic-all": options.ClassicAll = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
+                case "--audio-out": options.AudioOut = Value(args, ref i); break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
                 case "--until-scene": options.UntilScene = Value(args, ref i); break;
@@ -155,6 +163,8 @@ public sealed class GameOptions
             throw new ArgumentException("'--headless --autopilot' flies a level and prints how it went: add --level N (and --plane P), --all-levels, --classic-level K or --classic-all.");
         if (options.AllLevels && options.Level != null)
             throw new ArgumentException("Options '--all-levels' and '--level' do not go together: choose one level or all of them.");
+        if (options.AudioOut != null && (options.AllLevels || options.ClassicAll))
+            throw new ArgumentException("Option '--audio-out' records one run: use it with --level N or --classic-level K, not with --all-levels or --classic-all.");
         if (options.ClassicAll && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--classic-all' flies every classic level with the autopilot, headless: add --headless --autopilot.");
         if (options.ClassicAll && options.ClassicLevel != null)

@@ -44,7 +44,7 @@ public sealed class AudioSystem : IDisposable
     {
         if (!_paused)
             for (int i = _playing.Count - 1; i >= 0; i--) _playing[i].Advance(realSeconds);
-        Backend.Update();
+        Backend.Update(realSeconds);
     }
 
     public void Dispose()

@@ -21,6 +21,6 @@ public interface IAudioBackend : IDisposable
 
     void SetAllPaused(bool paused);
 
-    /// <summary>Once a frame: feeds streamed voices.</summary>
-    void Update();
+    /// <summary>Once a frame, with the frame's real seconds: feeds streamed voices, or records that much of the mix.</summary>
+    void Update(float realSeconds);
 }

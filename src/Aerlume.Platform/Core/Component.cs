@@ -4,6 +4,7 @@ namespace Aerlume.Platform.Core;
 public abstract class Component
 {
     private GameObject? _gameObject;
+    private bool _destroyed;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -13,7 +14,15 @@ public abstract class Component
 
     public string Name => GameObject.Name;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            _gameObject?.ComponentsChanged();
+        }
+    }
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 

@@ -11,6 +11,11 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private string _tag = Untagged;
+    // The layout walks ask every element for these two each frame: kept until a component comes or goes.
+    private int _componentsVersion;
+    private int _uiLookupVersion = -1;
+    private UI.RectLayout? _rectLayout;
+    private UI.Canvas? _canvas;
 
     public GameObject(string name = "GameObject") : this(Engine.Require(), name, null) { }
 
@@ -84,6 +89,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        _componentsVersion++;
         if (_activeInHierarchy) component.InvokeAwake();
         return component;
     }
@@ -209,7 +215,42 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshHierarchyActive();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _componentsVersion++;
+    }
+
+    /// <summary>A component was marked destroyed: lookups skip it from now on.</summary>
+    internal void ComponentsChanged() => _componentsVersion++;
+
+    /// <summary>The object's layout, as <c>GetComponent&lt;RectLayout&gt;()</c>, without the search each time.</summary>
+    internal UI.RectLayout? RectLayout
+    {
+        get
+        {
+            RefreshUiLookups();
+            return _rectLayout;
+        }
+    }
+
+    /// <summary>The object's canvas, as <c>GetComponent&lt;Canvas&gt;()</c>, without the search each time.</summary>
+    internal UI.Canvas? Canvas
+    {
+        get
+        {
+            RefreshUiLookups();
+            return _canvas;
+        }
+    }
+
+    private void RefreshUiLookups()
+    {
+        if (_uiLookupVersion == _componentsVersion) return;
+        _uiLookupVersion = _componentsVersion;
+        _rectLayout = GetComponent<UI.RectLayout>();
+        _canvas = GetComponent<UI.Canvas>();
+    }
 
     /// <summary>Tears the object down now: children first is not required, callbacks run parent first.</summary>
     internal void DestroyNow()

@@ -39,7 +39,7 @@ internal static class UiLayout
     public static void Resolve(GameObject o, out UiRect local, out UiMapping map)
     {
         var parent = o.Transform.Parent;
-        if (o.GetComponent<Canvas>() != null || parent == null)
+        if (o.Canvas != null || parent == null)
         {
             local = ScreenInReference(o.Engine);
             map = UiMapping.Identity;
@@ -52,7 +52,7 @@ internal static class UiLayout
     /// <summary>One level down: a child's rectangle and mapping from its parent's.</summary>
     public static void Step(GameObject o, UiRect parentLocal, UiMapping parentMap, out UiRect local, out UiMapping map)
     {
-        var layout = o.GetComponent<RectLayout>();
+        var layout = o.RectLayout;
         local = layout != null ? layout.Resolve(parentLocal) : parentLocal;
         var t = o.Transform;
         var move = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);

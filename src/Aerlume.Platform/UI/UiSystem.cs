@@ -183,7 +183,7 @@ public sealed class UiSystem
             var o = children[i].GameObject;
             if (!o.ActiveInHierarchy) continue;
             // A canvas further down is a root of its own, drawn in its own sort order.
-            if (o.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) continue;
+            if (o.Canvas is { IsActiveAndEnabled: true }) continue;
             UiLayout.Step(o, parentLocal, parentMap, out var local, out var map);
             if (visitor.Visit(o, UiLayout.ToScreen(map.Apply(local), scale, height), scale * MathF.Abs(map.Scale.Y)))
                 WalkChildren(o.Transform, local, map, scale, height, visitor);
@@ -199,7 +199,7 @@ public sealed class UiSystem
             var components = t.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is IPointerHandler handler and Behaviour { IsActiveAndEnabled: true }) return handler;
-            if (t.GameObject.GetComponent<Canvas>() != null) break;
+            if (t.GameObject.Canvas != null) break;
         }
         return null;
     }

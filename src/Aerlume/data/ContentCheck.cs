@@ -146,11 +146,11 @@ public static class ContentCheck
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine(inv, $"Content in {content.Directory}: OK");
-        s.AppendLine(inv, $"{content.Levels.LevelDetails.Length} levels, {content.Planes.Length} planes, {content.CutScenes.cutscene.Length} cut-scene choices, {content.Lighting.Count} lighting records, {content.Skies.Count} skies");
+        s.AppendLine(inv, $"{content.Levels.LevelDetails.Count} levels, {content.Planes.Count} planes, {content.CutScenes.cutscene.Count} cut-scene choices, {content.Lighting.Count} lighting records, {content.Skies.Count} skies");
         s.AppendLine();
         s.AppendLine("Levels (checkpoints, time allowance, lighting, opening > landing):");
         string? mode = null;
-        for (int i = 0; i < content.Levels.LevelDetails.Length; i++)
+        for (int i = 0; i < content.Levels.LevelDetails.Count; i++)
         {
             var r = content.Levels.LevelDetails[i];
             var c = content.CutScenes.cutscene[i];

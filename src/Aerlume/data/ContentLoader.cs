@@ -22,8 +22,8 @@ internal sealed class ContentLoader
         var cutScenes = LoadCutScenes();
         ContentRules.CheckModes(levels, _problems);
         _problems.ThrowIfAny();
-        return new GameContent(_directory, new SOLevelManager { LevelDetails = levels }, planes,
-            new SOCutSceneManager { cutscene = cutScenes }, lighting, skies);
+        return new GameContent(_directory, new SOLevelManager { LevelDetails = Array.AsReadOnly(levels) }, planes,
+            new SOCutSceneManager { cutscene = Array.AsReadOnly(cutScenes) }, lighting, skies);
     }
 
     private void LoadLighting(Dictionary<string, SkyMaterial> skies, Dictionary<string, EnvironmentSettings> lighting)
@@ -86,7 +86,7 @@ internal sealed class ContentLoader
             _ThrottleSpeed = e.Short("_ThrottleSpeed"),
             _LevelTime = e.Float("_LevelTime"),
             _LandingGear = e.Bool("_LandingGear"),
-            levelmessage = e.StringArray("levelmessage"),
+            levelmessage = Array.AsReadOnly(e.StringArray("levelmessage")),
             attachobj = e.Bool("attachobj"),
             attach_obj_num = e.Int("attach_obj_num"),
             EnviroDetails = LightingRecord(e, lighting),

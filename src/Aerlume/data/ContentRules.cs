@@ -25,9 +25,9 @@ internal static class ContentRules
         if (r._LevelsCheckPoint < 1) e.Problem("_LevelsCheckPoint", $"is {r._LevelsCheckPoint}; a level needs at least one checkpoint to be completed.");
         if (r._ThrottleSpeed is not (0 or 1)) e.Problem("_ThrottleSpeed", $"is {r._ThrottleSpeed}; the throttle slider starts at 0 (closed) or 1 (fully open).");
         if (r._LevelTime <= 0) e.Problem("_LevelTime", $"is {r._LevelTime}; the time allowance must be above 0 seconds.");
-        if (r.levelmessage.Length < r._LevelsCheckPoint)
-            e.Problem("levelmessage", $"holds {r.levelmessage.Length} texts but the level has {r._LevelsCheckPoint} checkpoints; it needs one text per checkpoint.");
-        for (int i = 0; i < r.levelmessage.Length; i++)
+        if (r.levelmessage.Count < r._LevelsCheckPoint)
+            e.Problem("levelmessage", $"holds {r.levelmessage.Count} texts but the level has {r._LevelsCheckPoint} checkpoints; it needs one text per checkpoint.");
+        for (int i = 0; i < r.levelmessage.Count; i++)
             if (r.levelmessage[i].Trim().Length == 0) e.Problem("levelmessage", $"text {i} is empty.");
         if (!AttachmentSlots.Exists(r.attach_obj_num))
             e.Problem("attach_obj_num", $"is {r.attach_obj_num}; the plane's attachment holder has children 0 to {AttachmentSlots.Count - 1}.");

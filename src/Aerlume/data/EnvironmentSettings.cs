@@ -4,21 +4,21 @@ using Aerlume.Platform.Rendering;
 namespace Aerlume.Data;
 
 /// <summary>A level's lighting, applied when the level scene starts; fog is always on.</summary>
-public sealed class EnvironmentSettings
+public sealed record EnvironmentSettings
 {
-    public Color DirectionalLightColor;
+    public Color DirectionalLightColor { get; init; }
 
-    public float DirectionalLightIntensity;
+    public float DirectionalLightIntensity { get; init; }
 
     /// <summary>The sky material; always set by the loader.</summary>
-    public SkyMaterial Skybox = null!;
+    public SkyMaterial Skybox { get; init; } = null!;
 
-    public Color AmbientLightColor;
+    public Color AmbientLightColor { get; init; }
 
-    public float AmbientIntensity;
+    public float AmbientIntensity { get; init; }
 
-    public Color FogColor;
+    public Color FogColor { get; init; }
 
     /// <summary>Exponential fog density per metre.</summary>
-    public float FogIntensity;
+    public float FogIntensity { get; init; }
 }

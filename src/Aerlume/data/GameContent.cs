@@ -16,7 +16,7 @@ public sealed class GameContent
     {
         Directory = directory;
         Levels = levels;
-        Planes = planes;
+        Planes = Array.AsReadOnly(planes);
         CutScenes = cutScenes;
         Lighting = lighting;
         Skies = skies;
@@ -34,7 +34,7 @@ public sealed class GameContent
     public SOLevelManager Levels { get; }
 
     /// <summary>Entry i is plane index i; 10 entries.</summary>
-    public PlaneSpecs[] Planes { get; }
+    public IReadOnlyList<PlaneSpecs> Planes { get; }
 
     /// <summary>Entry L - 1 is the cut-scene choice of level L; 29 entries.</summary>
     public SOCutSceneManager CutScenes { get; }
@@ -54,10 +54,10 @@ public sealed class GameContent
     public SoCutScenes CutScene(int levelNumber) => CutScenes.ForLevel(levelNumber);
 
     public PlaneSpecs Plane(int planeIndex) =>
-        planeIndex >= 0 && planeIndex < Planes.Length
+        planeIndex >= 0 && planeIndex < Planes.Count
             ? Planes[planeIndex]
             : throw new ArgumentOutOfRangeException(nameof(planeIndex), planeIndex,
-                $"There is no plane {planeIndex}: the plane list holds planes 0 to {Planes.Length - 1}.");
+                $"There is no plane {planeIndex}: the plane list holds planes 0 to {Planes.Count - 1}.");
 
     /// <summary>The name a lighting record was authored under, for logs and summaries.</summary>
     public string LightingName(EnvironmentSettings record) =>

@@ -79,5 +79,12 @@ public static class PrefKeys
     public static string StarOfLevel(int levelNumber) => StarOfLevelPrefix + levelNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The unlock key of a plane, formed from its record's <c>_planenumber</c>.</summary>
-    public static string PlaneUnlocked(int planeNumber) => PlaneUnlockedPrefix + planeNumber.ToString(CultureInfo.InvariantCulture);
+    public static string PlaneUnlocked(int planeNumber) =>
+        planeNumber is >= 0 and < LevelIndex.PlaneCount
+            ? PlaneUnlockedKeys[planeNumber]
+            : PlaneUnlockedPrefix + planeNumber.ToString(CultureInfo.InvariantCulture);
+
+    // The hangar reads a plane's key every frame it shows the plane: the ten keys are made once.
+    private static readonly string[] PlaneUnlockedKeys =
+        Enumerable.Range(0, LevelIndex.PlaneCount).Select(i => PlaneUnlockedPrefix + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 }

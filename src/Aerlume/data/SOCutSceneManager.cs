@@ -1,9 +1,9 @@
 namespace Aerlume.Data;
 
 /// <summary>The cut-scene choice of every level; entry L - 1 is level L.</summary>
-public sealed class SOCutSceneManager
+public sealed record SOCutSceneManager
 {
-    public SoCutScenes[] cutscene = [];
+    public IReadOnlyList<SoCutScenes> cutscene { get; init; } = [];
 
     public SoCutScenes ForLevel(int levelNumber) => LevelIndex.Entry(cutscene, levelNumber, "cut-scene");
 }

@@ -42,7 +42,7 @@ public static class TerrainBuilder
                 patches.Add(new WoodsPatch(trees, quarter.Near, quarter.Far, quarter.Min, quarter.Max));
             }
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
-            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches, Center = centre });
+            lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches.ToArray(), Center = centre });
         }
         return terrain;
     }

@@ -12,7 +12,10 @@ public sealed class TerrainChunk
     public required Mesh[] Levels { get; init; }
 
     /// <summary>The chunk's woods, in patches of their own detail (none on bare ground).</summary>
-    public IReadOnlyList<WoodsPatch> Woods { get; init; } = [];
+    public WoodsPatch[] Woods { get; init; } = [];
+
+    /// <summary>Whether the woods were left shown by the last choice (they are, as built).</summary>
+    public bool WoodsShown { get; set; } = true;
 
     /// <summary>Centre in world space, for the distance test.</summary>
     public required Vector3 Center { get; init; }

@@ -56,11 +56,14 @@ public sealed class TerrainLod : Behaviour
             }
             triangles += chunk.Levels[level].TriangleCount;
             bool woodsShown = d < TreeDistance;
+            // Most of the map is beyond the woods' distance, and its woods were hidden already.
+            if (!woodsShown && !chunk.WoodsShown) continue;
+            chunk.WoodsShown = woodsShown;
             var woods = chunk.Woods;
-            for (int w = 0; w < woods.Count; w++)
+            for (int w = 0; w < woods.Length; w++)
             {
                 var patch = woods[w];
-                patch.Renderer.Enabled = woodsShown;
+                if (patch.Renderer.Enabled != woodsShown) patch.Renderer.Enabled = woodsShown;
                 if (!woodsShown) continue;
                 bool detailed = patch.DistanceTo(new Vector2(eye.X, eye.Z)) < TreeDetailDistance + (patch.Renderer.Mesh == patch.Near ? 150f : -150f);
                 var mesh = detailed ? patch.Near : patch.Far;

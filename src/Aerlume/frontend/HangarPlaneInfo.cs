@@ -21,14 +21,15 @@ public sealed class HangarPlaneInfo : Behaviour
     {
         if (Menu == null) return;
         int plane = Menu.Plane_number;
-        if (plane < 0 || plane >= Menu.planeobj.Length) return;
+        if (plane < 0 || plane >= Menu.planeobj.Count) return;
         var record = Menu.planeobj[plane];
-        if (plane == _shown && record.plane_locked == _shownLocked) return;
+        bool locked = Menu.PlaneLocked(plane);
+        if (plane == _shown && locked == _shownLocked) return;
         _shown = plane;
-        _shownLocked = record.plane_locked;
+        _shownLocked = locked;
         string price = record._planeprice.ToString("N0", CultureInfo.InvariantCulture);
         if (PlaneName != null) PlaneName.Value = record._planename.ToUpperInvariant();
-        if (Price != null) Price.Value = record.plane_locked ? "PRICE  " + price : "OWNED";
+        if (Price != null) Price.Value = locked ? "PRICE  " + price : "OWNED";
         if (BuyCaption != null) BuyCaption.Value = "BUY  " + price;
     }
 }

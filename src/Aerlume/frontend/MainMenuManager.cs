@@ -91,8 +91,8 @@ public sealed class MainMenuManager : Behaviour
     public GameObject[] AeroPlanesMenu = [];
     public GameObject[] QualityBtn = [];
     public GameObject[] ArrowPointer = [];
-    public PlaneSpecs[] planeobj = [];
-    public LevelSettings[] Levelsobj = [];
+    public IReadOnlyList<PlaneSpecs> planeobj = [];
+    public IReadOnlyList<LevelSettings> Levelsobj = [];
     public Button? DoubleRewardBtn;
 
     /// <summary>The machine whose memory picks the first quality level.</summary>
@@ -400,7 +400,7 @@ public sealed class MainMenuManager : Behaviour
         SetActive(Entry(AeroPlanesMenu, number), true);
         Tint(number, SelectedTint);
         ShowBars(number);
-        bool locked = planeobj[number].plane_locked;
+        bool locked = PlaneLocked(number);
         SetActive(demoplanebtn, locked);
         SetActive(PlaneBuyBtn, locked);
         SetActive(PlaneSelectBtn, !locked);
@@ -418,8 +418,6 @@ public sealed class MainMenuManager : Behaviour
         }
         SavedPrefs.AddCash(-plane._planeprice);
         SetActive(LockIcon(Plane_number), false);
-        plane.demo_btn = false;
-        plane.plane_locked = false;
         SetActive(demoplanebtn, false);
         SetActive(PlaneSelectBtn, true);
         SetActive(PlaneBuyBtn, false);
@@ -442,16 +440,16 @@ public sealed class MainMenuManager : Behaviour
 
     public void CheckUnlockPlane()
     {
-        for (int i = 1; i <= 9 && i < planeobj.Length; i++)
-        {
-            var plane = planeobj[i];
-            if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber)) continue;
-            plane.demo_btn = false;
-            plane.plane_locked = false;
-            SetActive(LockIcon(i), false);
-        }
+        for (int i = 1; i <= 9 && i < planeobj.Count; i++)
+            if (!PlaneLocked(i)) SetActive(LockIcon(i), false);
         showtopbanner();
     }
+
+    /// <summary>The plane is still to be bought: locked as authored, and no saved unlock opens it.</summary>
+    public bool PlaneLocked(int plane) => PlaneOwnership.Locked(planeobj[plane], plane, GameObject.Engine.Prefs);
+
+    /// <summary>The plane offers its try-by-video loan: authored so, and not yet bought.</summary>
+    public bool PlaneOffersTryByVideo(int plane) => PlaneOwnership.OffersTryByVideo(planeobj[plane], plane, GameObject.Engine.Prefs);
 
     /// <summary>The try-by-video button: the plane on show is lent for one run.</summary>
     public void checktempplane()
@@ -555,9 +553,9 @@ public sealed class MainMenuManager : Behaviour
 
     public void SelectLevel(int level_no)
     {
-        if (level_no < 1 || level_no > Levelsobj.Length)
+        if (level_no < 1 || level_no > Levelsobj.Count)
         {
-            Debug.LogWarning($"SelectLevel({level_no}): there are level records for 1 to {Levelsobj.Length} only.");
+            Debug.LogWarning($"SelectLevel({level_no}): there are level records for 1 to {Levelsobj.Count} only.");
             return;
         }
         Level_number = level_no;
@@ -664,7 +662,7 @@ public sealed class MainMenuManager : Behaviour
     private string LoadingCaption()
     {
         if (Level_number == FreeFlightLevel) return "LOADING FREE FLIGHT";
-        string name = Level_number >= 1 && Level_number <= Levelsobj.Length ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
+        string name = Level_number >= 1 && Level_number <= Levelsobj.Count ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
         return name.Length > 0 ? $"LOADING LEVEL {Number(Level_number)}: {name}" : "LOADING LEVEL " + Number(Level_number);
     }
 
@@ -675,14 +673,14 @@ public sealed class MainMenuManager : Behaviour
 
     private bool IsPlane(int number, string caller)
     {
-        if (number >= 0 && number < planeobj.Length) return true;
-        Debug.LogWarning($"{caller}: plane {number} does not exist; the hangar has planes 0 to {planeobj.Length - 1}.");
+        if (number >= 0 && number < planeobj.Count) return true;
+        Debug.LogWarning($"{caller}: plane {number} does not exist; the hangar has planes 0 to {planeobj.Count - 1}.");
         return false;
     }
 
     private void ShowBars(int number)
     {
-        if (number < 0 || number >= planeobj.Length) return;
+        if (number < 0 || number >= planeobj.Count) return;
         var plane = planeobj[number];
         MaxSpeed?.SetValueWithoutNotify(plane._maxspeed);
         Weight?.SetValueWithoutNotify(plane._weight);

@@ -34,12 +34,12 @@ public static class MenuWiring
         Require(menu.PlaneSelectBtn, nameof(menu.PlaneSelectBtn));
         Require(menu.PlaneBuyBtn, nameof(menu.PlaneBuyBtn));
 
-        int planes = menu.planeobj.Length;
+        int planes = menu.planeobj.Count;
         if (planes == 0) problems.Add($"{nameof(menu.planeobj)} holds no plane records");
         if (menu.AeroPlanesMenu.Length != planes)
             problems.Add($"{nameof(menu.AeroPlanesMenu)} holds {menu.AeroPlanesMenu.Length} plane models for {planes} plane records");
-        if (menu.Levelsobj.Length < LevelIndex.LevelCount)
-            problems.Add($"{nameof(menu.Levelsobj)} holds {menu.Levelsobj.Length} level records; the menu needs {LevelIndex.LevelCount}");
+        if (menu.Levelsobj.Count < LevelIndex.LevelCount)
+            problems.Add($"{nameof(menu.Levelsobj)} holds {menu.Levelsobj.Count} level records; the menu needs {LevelIndex.LevelCount}");
 
         if (menu.PlaneImages is { IsDestroyed: false } images)
         {
@@ -49,7 +49,7 @@ public static class MenuWiring
                 if (images.Transform.GetChild(i).ChildCount < 3)
                     problems.Add($"thumbnail {i} of {nameof(menu.PlaneImages)} has no lock icon at child 2");
         }
-        int missions = Math.Min(menu.Levelsobj.Length, LevelIndex.LastMission);
+        int missions = Math.Min(menu.Levelsobj.Count, LevelIndex.LastMission);
         if (menu.Modes.Length * LevelsPerMode < missions)
             problems.Add($"{nameof(menu.Modes)} holds {menu.Modes.Length} mode panels for {missions} missions");
         for (int m = 0; m < menu.Modes.Length; m++)
@@ -64,7 +64,7 @@ public static class MenuWiring
         if (menu.BriefingPanel is { IsDestroyed: false } briefing)
         {
             var children = briefing.Transform;
-            for (int level = 1; level <= menu.Levelsobj.Length; level++)
+            for (int level = 1; level <= menu.Levelsobj.Count; level++)
             {
                 if (level < children.ChildCount && IsPicture(children.GetChild(level).GameObject)) continue;
                 problems.Add($"child {level} of {nameof(menu.BriefingPanel)} ('{briefing.Name}') is not level {level}'s picture");

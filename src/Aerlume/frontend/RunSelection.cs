@@ -30,7 +30,7 @@ public sealed class RunSelection
     public bool DoubleReward;
 
     /// <summary>The hangar's plane records, entry i for plane index i: what "next" buys from.</summary>
-    public PlaneSpecs[] Planes = [];
+    public IReadOnlyList<PlaneSpecs> Planes = [];
 
     /// <summary>The engine's selection, made on first use.</summary>
     public static RunSelection Of(Engine engine) => PerEngine.GetValue(engine, static _ => new RunSelection());

@@ -424,7 +424,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         lastPosition = PlaneBody.Transform.Position;
         if (ui.SpeedText != null) ui.SpeedText.Value = speed > 1f ? HudText.Number((int)speed) : "0";
         if (ui.TimeText != null) ShowClock(ui.TimeText, controller.timer);
-        controller.timer -= delta * 1.5f;
+        if (controller.ClockRunning) controller.timer -= delta * 1.5f;
         inaireffect?.SetActive(speed > 150f);
         if (controller.Water != null)
         {

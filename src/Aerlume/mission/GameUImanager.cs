@@ -197,7 +197,7 @@ public sealed class GameUImanager : Behaviour
 
     private IEnumerator AdBreakShow()
     {
-        bool landing = CutScenes != null && LevelNumber >= 1 && LevelNumber <= CutScenes.cutscene.Length
+        bool landing = CutScenes != null && LevelNumber >= 1 && LevelNumber <= CutScenes.cutscene.Count
             && CutScenes.ForLevel(LevelNumber)._LandingMissions;
         yield return new WaitForSeconds(landing ? 0.01f : 0.9f);
         Ads?.ShowInterstitail();

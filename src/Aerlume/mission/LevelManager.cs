@@ -52,6 +52,16 @@ public sealed class LevelManager : Behaviour
     internal float timer;
     internal int tempcheckpoint;
 
+    /// <summary>A card the player reads before flying (the first level's "how to fly"); the clock waits while it shows.</summary>
+    public GameObject? BriefingCard;
+
+    /// <summary>
+    /// Whether the allowance is running: from the moment the player can fly until the last
+    /// checkpoint. The time that counts is the time to the last checkpoint, so a landing watched
+    /// or skipped rates the same.
+    /// </summary>
+    internal bool ClockRunning => tempcheckpoint >= 1 && BriefingCard is not { ActiveSelf: true };
+
     /// <summary>Its first child's local position is the chase view offset.</summary>
     public GameObject? CameraParent;
 

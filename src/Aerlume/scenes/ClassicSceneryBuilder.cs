@@ -195,7 +195,7 @@ public readonly record struct ClassicRunway(Vector3 Start, float Heading)
     /// <summary>The threshold of an airfield's runway, a little in from its end, wheels on the ground.</summary>
     public static ClassicRunway Of(WorldSite airfield)
     {
-        var p = airfield.ToMap(-airfield.Length * 0.5f + 150f, 0f);
+        var p = ClassicStart.Of(airfield);
         return new ClassicRunway(new Vector3(p.X, WorldMap.SeaLevel + airfield.Elevation + 6f, p.Y), airfield.Heading);
     }
 }

@@ -169,8 +169,8 @@ public static class MenuSceneBuilder
         var mount = new GameObject("Stand Mount");
         mount.Transform.Position = new Vector3(0f, 0.4f, 0f);
         mount.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
-        menu.AeroPlanesMenu = new GameObject[menu.planeobj.Length];
-        for (int i = 0; i < menu.planeobj.Length; i++)
+        menu.AeroPlanesMenu = new GameObject[menu.planeobj.Count];
+        for (int i = 0; i < menu.planeobj.Count; i++)
         {
             var holder = new GameObject($"Plane {i}", mount.Transform);
             holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
@@ -431,7 +431,7 @@ public static class MenuSceneBuilder
         // Thumbnails: child i is plane i; each has its picture, number and lock icon (child 2).
         var strip = Panel("PlaneImages", t, new(0.5f, 0f), new(0f, 16f), new(1240f, 104f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
         menu.PlaneImages = strip.GameObject;
-        for (int i = 0; i < menu.planeobj.Length; i++)
+        for (int i = 0; i < menu.planeobj.Count; i++)
         {
             int plane = i;
             var thumb = Rect($"Plane {i}", strip.Transform, new(0f, 0.5f), new(14f + i * 122f, 0f), new(112f, 88f));
@@ -464,7 +464,7 @@ public static class MenuSceneBuilder
         BackToMainMenu("back1", panel, menu, built);
         menu.CashText2 = CashBadge(t, new(-30f, -20f));
 
-        int modes = (menu.Levelsobj.Length >= MainMenuManager.MissionCount ? MainMenuManager.MissionCount : menu.Levelsobj.Length) / 4;
+        int modes = (menu.Levelsobj.Count >= MainMenuManager.MissionCount ? MainMenuManager.MissionCount : menu.Levelsobj.Count) / 4;
         menu.Modes = new GameObject[modes];
         for (int m = 0; m < modes; m++)
         {
@@ -553,7 +553,7 @@ public static class MenuSceneBuilder
         var t = panel.Transform;
         // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
         CardPanel("Card", t, Vector2.Zero, new(1000f, 560f));
-        for (int level = 1; level <= menu.Levelsobj.Length; level++)
+        for (int level = 1; level <= menu.Levelsobj.Count; level++)
         {
             var sprite = new Sprite($"briefing-{level}", BriefingPictures.For(level, menu.Levelsobj[level - 1]));
             var picture = Picture($"Picture {level}", t, sprite, Centre, new(-228f, 40f), new(480f, 270f));

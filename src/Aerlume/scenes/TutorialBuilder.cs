@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -57,7 +58,7 @@ public static class TutorialBuilder
 
         var instruction = ui.InstructionText!;
         instruction.GameObject.AddComponent<Typetext>().letterPause = LetterPause;
-        if (teaches) BuildIntroPanel(panel, throttle, instruction.Transform.Parent!.GameObject);
+        if (teaches) level.BriefingCard = BuildIntroPanel(panel, throttle, instruction.Transform.Parent!.GameObject).GameObject;
         return teacher;
     }
 
@@ -81,8 +82,12 @@ public static class TutorialBuilder
             UiFactory.Label(card.Transform, "Line" + i, lines[i], UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -100f - 44f * i), new Vector2(580f, 40f)), 21f,
                 TextAlign.MiddleLeft);
         var close = UiFactory.Button(card.Transform, "FlyButton", "LET'S FLY", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 46f), new Vector2(240f, 64f)), fontSize: 28f);
+        var held = UiFactory.Label(card.Transform, "ThrottleHeld", "The throttle is free once you press LET'S FLY (" + ControlKeys.CardButton + ")",
+            UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -320f), new Vector2(600f, 30f)), 19f, color: Accent);
+        held.GameObject.SetActive(false);
         var panel = card.GameObject.AddComponent<tutorial>();
         panel.TutorialPanel = card.GameObject;
+        panel.ThrottleHeld = held.GameObject;
         panel.throttle = throttle;
         panel.Instr = instruction;
         close.OnClick.AddListener(panel.DeactivePanel);

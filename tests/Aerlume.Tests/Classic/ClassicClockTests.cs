@@ -80,4 +80,28 @@ public sealed class ClassicClockTests
         Assert.False(scroll.Enabled);
         Assert.Equal(0f, Platform.Input.VirtualInput.GetAxis(Scenes.ClassicLevelSceneBuilder.ThrottleAxis));
     }
+
+    /// <summary>Level 12 parks its plane on the rock strip: reading the card for longer than the low zone's 30 s costs nothing.</summary>
+    [Theory]
+    [InlineData(1, 1.0 / 30.0, Platform.Input.Key.Enter)]
+    [InlineData(12, 1.0 / 144.0, Platform.Input.Key.Space)]
+    public void TheCountdownWaitsForPlayWhichTakesEnterAndSpace(int level, double frame, Platform.Input.Key key)
+    {
+        using var f = new ClassicFixture(level, frame);
+        var gm = f.Manager;
+        float limit = levelbaseobjects.TimeLimit(level);
+        f.Frames((int)(35 / frame));
+        Assert.True(gm.Startpanelinstrctn!.ActiveSelf);
+        Assert.Equal(limit, gm.timermain);
+        Assert.Equal(Gamemanagermain.TimeText((int)limit), gm.timermaintext!.Value);
+        Assert.False(gm.levelfailpanel!.ActiveSelf);
+
+        var input = f.Engine.Engine.ScriptedInput!;
+        input.Press(key);
+        f.Frames(1);
+        input.Release(key);
+        Assert.False(gm.Startpanelinstrctn.ActiveSelf);
+        f.Frames((int)(2 / frame));
+        Assert.Equal(limit - 2f, gm.timermain, 0.1f);
+    }
 }

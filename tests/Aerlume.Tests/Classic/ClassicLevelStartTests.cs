@@ -20,7 +20,8 @@ public sealed class ClassicLevelStartTests
     {
         using var f = new ClassicFixture(level);
         var gm = f.Manager;
-        Assert.Equal(limit - 1f / 60f, gm.timermain, 3);
+        // The countdown waits behind the instruction card until PLAY.
+        Assert.Equal(limit, gm.timermain);
         var groups = gm.LevelGroups;
         for (int i = 0; i < groups.Length; i++) Assert.Equal(i == level - 1, groups[i]!.ActiveSelf);
         Assert.Equal(!planeTwo, gm.planeone!.ActiveSelf);

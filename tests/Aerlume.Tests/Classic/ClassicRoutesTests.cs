@@ -28,6 +28,8 @@ public sealed class ClassicRoutesTests
     [InlineData("radius", "50", "level 1, finish: 'radius'")]
     [InlineData("waypoints", "[]", "level 1: a route needs at least one entry")]
     [InlineData("x", "99999", "level 1, waypoints[0]: (99999")]
+    [InlineData("lowZone 1", "-6500,-4350", "level 1, lowZones[0]: the zone covers the start on the runway of grassAirfield")]
+    [InlineData("lowZone 12", "-4537,6287", "level 12, lowZones[0]: the zone covers the start on the runway of rockAirfield")]
     public void ABrokenRouteNamesWhatIsWrong(string field, string value, string message)
     {
         string json = File.ReadAllText(ClassicRoutes.DefaultPath);
@@ -41,6 +43,10 @@ public sealed class ClassicRoutesTests
             case "radius": first["finish"]!["radius"] = System.Text.Json.Nodes.JsonNode.Parse(value); break;
             case "waypoints": first["waypoints"] = System.Text.Json.Nodes.JsonNode.Parse(value); break;
             case "x": first["waypoints"]![0]!["x"] = System.Text.Json.Nodes.JsonNode.Parse(value); break;
+            case var f when f.StartsWith("lowZone ", StringComparison.Ordinal):
+                var zone = doc["levels"]![int.Parse(field[8..]) - 1]!["lowZones"]![0]!;
+                (zone["x"], zone["z"]) = (float.Parse(value.Split(',')[0]), float.Parse(value.Split(',')[1]));
+                break;
         }
         var e = Assert.Throws<WorldContentException>(() => ClassicRoutes.Parse(doc.ToJsonString(), "classic.json", WorldMap.Shared));
         Assert.Contains(message, e.Message);

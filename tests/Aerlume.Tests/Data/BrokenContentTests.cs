@@ -73,7 +73,7 @@ public class BrokenContentTests
     public void UntouchedCopyLoads()
     {
         using var folder = new ContentFolder();
-        Assert.Equal(29, GameContent.Load(folder.Path).Levels.LevelDetails.Length);
+        Assert.Equal(29, GameContent.Load(folder.Path).Levels.LevelDetails.Count);
     }
 
     [Fact]

@@ -13,9 +13,9 @@ public class ShippedContentTests
     {
         Assert.Same(GameContent.Shared, GameContent.Shared);
         Assert.NotSame(Content, GameContent.Shared);
-        Assert.Equal(29, Content.Levels.LevelDetails.Length);
-        Assert.Equal(10, Content.Planes.Length);
-        Assert.Equal(29, Content.CutScenes.cutscene.Length);
+        Assert.Equal(29, Content.Levels.LevelDetails.Count);
+        Assert.Equal(10, Content.Planes.Count);
+        Assert.Equal(29, Content.CutScenes.cutscene.Count);
         Assert.Equal(["day", "dusk", "morning", "night", "overcast", "storm"], Content.Lighting.Keys.Order());
     }
 
@@ -50,7 +50,7 @@ public class ShippedContentTests
     {
         foreach (var r in Content.Levels.LevelDetails.Take(28))
         {
-            Assert.True(r.levelmessage.Length >= r._LevelsCheckPoint, r._missionname);
+            Assert.True(r.levelmessage.Count >= r._LevelsCheckPoint, r._missionname);
             Assert.InRange(r._LevelTime, 60f, 240f);
         }
     }
@@ -62,7 +62,7 @@ public class ShippedContentTests
         Assert.Equal(0, planes[0]._planeprice);
         Assert.False(planes[0].plane_locked);
         Assert.All(planes.Skip(1), p => Assert.True(p.plane_locked && p.demo_btn));
-        for (int i = 2; i < planes.Length; i++) Assert.True(planes[i]._planeprice > planes[i - 1]._planeprice);
+        for (int i = 2; i < planes.Count; i++) Assert.True(planes[i]._planeprice > planes[i - 1]._planeprice);
         // The army plane must be affordable by the time level 17 opens, after buying planes 1 to 7 on the way.
         int payUpTo16 = Enumerable.Range(1, 16).Sum(l => l * 5000);
         Assert.True(planes.Take(9).Sum(p => p._planeprice) <= payUpTo16);

@@ -57,8 +57,8 @@ public class HangarTests
         f.Click("buy");
         Assert.Equal(bought ? 0 : cash, f.Prefs.GetInt(PrefKeys.TotalScore));
         Assert.Equal(bought, PrefBool.GetBool(f.Prefs, "Plane_Unlocked3"));
-        Assert.Equal(!bought, m.planeobj[3].plane_locked);
-        Assert.Equal(!bought, m.planeobj[3].demo_btn);
+        Assert.Equal(!bought, m.PlaneLocked(3));
+        Assert.Equal(!bought, m.PlaneOffersTryByVideo(3));
         Assert.Equal(!bought, LockShown(f, 3));
         Assert.Equal((!bought, !bought, bought), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
         Assert.Equal(bought ? "0" : cash.ToString(), m.CashText1!.Value);
@@ -73,14 +73,39 @@ public class HangarTests
     }
 
     [Fact]
+    public void APlaneBoughtInOneEngineStaysLockedInAnotherOnAFreshSave()
+    {
+        // Both menus are built from the one content set the process loads, as every scene of the game is.
+        using var rich = new MenuFixture(content: GameContent.Shared, prefs: p =>
+        {
+            p.SetInt(PrefKeys.Privacy, 1);
+            p.SetInt(PrefKeys.TotalScore, 1_000_000);
+        });
+        rich.Click("play");
+        rich.Click("plane:3");
+        rich.Click("buy");
+        Assert.False(rich.Menu.PlaneLocked(3));
+
+        using var fresh = new MenuFixture(content: GameContent.Shared, prefs: p => p.SetInt(PrefKeys.Privacy, 1));
+        fresh.Click("play");
+        fresh.Click("plane:3");
+        var m = fresh.Menu;
+        Assert.Equal((true, true, false), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
+        Assert.True(LockShown(fresh, 3));
+        Assert.True(GameContent.Shared.Planes[3].plane_locked, "the shared record still reads as authored");
+        fresh.Engine.Frames(1);
+        Assert.StartsWith("PRICE", m.AeroPlaneSelection!.GetComponent<HangarPlaneInfo>()!.Price!.Value);
+    }
+
+    [Fact]
     public void ARecordWhoseNumberIsNotItsIndexCannotBeBought()
     {
         using var f = Hangar(p => p.SetInt(PrefKeys.TotalScore, 1_000_000));
-        f.Menu.planeobj[4]._planenumber = 7;
+        f.Menu.planeobj = f.Menu.planeobj.Select((p, i) => i == 4 ? p with { _planenumber = 7 } : p).ToArray();
         f.Click("plane:4");
         f.Click("buy");
         Assert.Equal(1_000_000, f.Prefs.GetInt(PrefKeys.TotalScore));
-        Assert.True(f.Menu.planeobj[4].plane_locked);
+        Assert.True(f.Menu.PlaneLocked(4));
         Assert.False(f.Prefs.HasKey("Plane_Unlocked7"));
         Assert.False(f.Prefs.HasKey("Plane_Unlocked4"));
     }
@@ -95,11 +120,11 @@ public class HangarTests
             p.SetInt("Plane_Unlocked0", 0);
         });
         var m = f.Menu;
-        Assert.False(m.planeobj[2].plane_locked);
+        Assert.False(m.PlaneLocked(2));
         Assert.False(LockShown(f, 2));
-        Assert.True(m.planeobj[3].plane_locked);
+        Assert.True(m.PlaneLocked(3));
         Assert.True(LockShown(f, 3));
-        Assert.False(m.planeobj[0].plane_locked);
+        Assert.False(m.PlaneLocked(0));
         Assert.False(LockShown(f, 0));
     }
 
@@ -134,7 +159,7 @@ public class HangarTests
         Assert.Equal(2, f.Prefs.GetInt(PrefKeys.TempPlane));
         Assert.True(Shown(f.Menu.ModeSelection));
         Assert.False(f.Menu.UsePlaneAd);
-        Assert.True(f.Menu.planeobj[6].plane_locked);
+        Assert.True(f.Menu.PlaneLocked(6));
 
         f.Reopen(); // home from the level
         Assert.Equal(2, f.Prefs.GetInt(PrefKeys.SelectedPlane));

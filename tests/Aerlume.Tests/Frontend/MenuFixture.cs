@@ -24,12 +24,12 @@ public sealed class MenuFixture : IDisposable
 {
     public const string StoreLink = "https://aerlume.example/store/aerlume";
 
-    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true)
+    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true, GameContent? content = null)
     {
         prefs?.Invoke(Engine.Prefs);
         // The start-up's persistent ad manager comes online before the menu opens.
         Ads = AdsKit.BringOnline(Engine.Engine);
-        Content = GameContent.Load(GameContent.DefaultDirectory);
+        Content = content ?? GameContent.Load(GameContent.DefaultDirectory);
         Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         MemoryMb = memoryMb;
         if (levelScene) Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));

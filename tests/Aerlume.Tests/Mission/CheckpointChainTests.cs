@@ -111,7 +111,7 @@ public class CheckpointChainTests
     [InlineData(15, false)]
     public void TheCarriedObjectIsShownAndDroppedAtTheEndExceptInLevel15(int level, bool dropped)
     {
-        using var s = new MissionScene(level: level, kinds: new[] { "attachobj", "Sphere" }, record: r => r.attachobj = true);
+        using var s = new MissionScene(level: level, kinds: new[] { "attachobj", "Sphere" }, record: r => r with { attachobj = true });
         s.Frames(1);
         var carried = s.Behaviour.ObjectsToActive!.Transform.GetChild(1).GameObject;
         s.Pass(0);

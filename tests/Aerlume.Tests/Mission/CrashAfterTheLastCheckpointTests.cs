@@ -8,20 +8,6 @@ namespace Aerlume.Tests.Mission;
 [Collection(MissionCollection.Name)]
 public class CrashAfterTheLastCheckpointTests
 {
-    /// <summary>Flies the plane through each checkpoint of the level in turn.</summary>
-    private static void PassEveryCheckpoint(ShippedLevel s)
-    {
-        var plane = AeroPlaneBehavior.Instance!;
-        while (s.Controller.tempcheckpoint > 0)
-        {
-            int left = s.Controller.tempcheckpoint;
-            var ring = plane.checkpoints[left - 1].Transform;
-            s.Plane.Transform.SetPositionAndRotation(ring.Position - ring.Forward * 5f, ring.Rotation);
-            s.Body.Velocity = ring.Forward * 100f;
-            s.Until(() => s.Controller.tempcheckpoint < left, 1.0, $"checkpoint {left} to be passed");
-        }
-    }
-
     [Theory]
     [InlineData(3)]
     [InlineData(1)]
@@ -31,7 +17,7 @@ public class CrashAfterTheLastCheckpointTests
         using var s = new ShippedLevel(1, 0);
         s.UntilFlying();
         s.Controller.revivecount = revivesLeft;
-        PassEveryCheckpoint(s);
+        s.PassEveryCheckpoint();
         int cashBefore = s.Engine.Prefs.GetInt(PrefKeys.TotalScore);
         s.Frames(30);
 

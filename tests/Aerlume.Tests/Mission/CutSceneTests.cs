@@ -4,6 +4,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
 using Aerlume.Tests.Ads;
+using Aerlume.Tests.Data;
 
 namespace Aerlume.Tests.Mission;
 
@@ -81,8 +82,7 @@ public class CutSceneTests
     public void ASeaLandingThroughTheSeaBranchEndsAtIndexSevenAndCompletesTheLevel()
     {
         // The sea branch decides only when the airfield landing's flag is clear.
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        content.CutScenes.ForLevel(25)._LandingMissions = false;
+        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(25, c => c with { _LandingMissions = false });
         using var l = new CutSceneLevel(25, 9, content: content, ads: true);
         l.UntilFlying();
         var player = LevelManager.instance!.plane!;
@@ -146,8 +146,7 @@ public class CutSceneTests
     [Fact]
     public void ARecordWithTakeOffAndInAirBothSetPlaysTheTakeOffOnly()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        content.CutScenes.ForLevel(5)._InAirPlane = true;
+        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(5, c => c with { _InAirPlane = true });
         using var l = new CutSceneLevel(5, 0, content: content);
         l.Frames(1);
         Assert.True(l.TakeOffPlane.ActiveInHierarchy);
@@ -161,9 +160,7 @@ public class CutSceneTests
     [Fact]
     public void ARecordThatSelectsNoOpeningStillLightsTheLevelAndStartsItAtOnceWithOneWarning()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        var record = content.CutScenes.ForLevel(3);
-        record._takeoffrockairport = false;
+        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(3, c => c with { _takeoffrockairport = false });
         using var l = new CutSceneLevel(3, 0, content: content);
         l.Frames(1);
         var e = content.Level(3).EnviroDetails;
@@ -180,8 +177,7 @@ public class CutSceneTests
     [Fact]
     public void ALandingMissionWhoseRecordSelectsNoLandingCompletesAsAMissionWithoutOne()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        content.CutScenes.ForLevel(2)._landinggrassairport = false;
+        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(2, c => c with { _landinggrassairport = false });
         using var l = new CutSceneLevel(2, 0, content: content);
         l.UntilFlying();
         var player = LevelManager.instance!.plane!;

@@ -54,7 +54,7 @@ public class FlightReadoutTests
     [Fact]
     public void EachCycleSpansTwoFramesAndCountsOneAndAHalfFrameDeltasDown()
     {
-        using var s = new MissionScene(record: r => r._LevelTime = 65.4f);
+        using var s = new MissionScene(record: r => r with { _LevelTime = 65.4f });
         s.Frames(1);
         s.Body.Velocity = new Vector3(0f, 0f, 123.9f);
         s.Plane.Transform.Position = new Vector3(0f, MissionScene.WaterY + 250.5f, 0f);
@@ -95,7 +95,7 @@ public class FlightReadoutTests
     [Fact]
     public void TheTimerGoesOnBelowZeroWithoutEndingTheLevel()
     {
-        using var s = new MissionScene(record: r => r._LevelTime = 0.01f);
+        using var s = new MissionScene(record: r => r with { _LevelTime = 0.01f });
         var authored = s.Ui.TimeText!.Color = new Platform.Core.Color(1f, 0.82f, 0.3f);
         s.Frames(3);
         Assert.Equal("00:00", s.Ui.TimeText.Value);

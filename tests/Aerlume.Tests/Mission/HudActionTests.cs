@@ -99,7 +99,7 @@ public class HudActionTests
     [InlineData(0f, -1)]
     public void TheKnobPictureFollowsTheThrottle(float value, int sprite)
     {
-        using var s = new MissionScene(record: r => r._ThrottleSpeed = 0);
+        using var s = new MissionScene(record: r => r with { _ThrottleSpeed = 0 });
         s.Frames(1);
         var knob = s.Ui.ThrotalKnob!;
         s.Throttle.Value = 0.01f; // sprite 0 first, so "unchanged" is visible

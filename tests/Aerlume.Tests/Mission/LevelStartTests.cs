@@ -10,12 +10,7 @@ public class LevelStartTests
     [Fact]
     public void StartBuildsTheLevelFromItsRecord()
     {
-        using var s = new MissionScene(level: 3, kinds: new[] { "Sphere", "Sphere", "Sphere", "Sphere", "Sphere" }, plane: 1, record: r =>
-        {
-            r._LevelTime = 95.5f;
-            r._ThrottleSpeed = 0;
-            r._levelnumber = 3;
-        });
+        using var s = new MissionScene(level: 3, kinds: new[] { "Sphere", "Sphere", "Sphere", "Sphere", "Sphere" }, plane: 1, record: r => r with { _LevelTime = 95.5f, _ThrottleSpeed = 0, _levelnumber = 3 });
         s.Frames(1);
         var c = s.Controller;
         Assert.Same(c, LevelManager.instance);
@@ -49,7 +44,7 @@ public class LevelStartTests
             Assert.False(s.ButtonTween.Enabled);
             Assert.False(s.Tutorial.Enabled);
         }
-        using (var s = new MissionScene(record: r => r.tutorial_active = true))
+        using (var s = new MissionScene(record: r => r with { tutorial_active = true }))
         {
             s.Frames(1);
             Assert.True(s.ButtonTween.Enabled);
@@ -62,7 +57,7 @@ public class LevelStartTests
     [InlineData(true, false)]
     public void GearRetractsInTheAirAfterATenthOfASecondWhenTheRecordSaysSo(bool gearDown, bool retracts)
     {
-        using var s = new MissionScene(record: r => r._LandingGear = gearDown);
+        using var s = new MissionScene(record: r => r with { _LandingGear = gearDown });
         s.Frames(1);
         var wheels = s.Behaviour.wheelcollider!.Transform;
         Assert.Equal(retracts ? 1 : 0, s.Logged("autogearclose"));

@@ -1,6 +1,7 @@
 using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Platform.Core;
+using Aerlume.Tests.Data;
 
 namespace Aerlume.Tests.Mission;
 
@@ -19,7 +20,7 @@ public class LevelWiringTests
     {
         var content = GameContent.Load(GameContent.DefaultDirectory);
         int level = piece switch { "berg" => 9, "load" => 5, _ => 2 };
-        if (piece == "load") content.Level(5).attach_obj_num = 99;
+        if (piece == "load") content = content.WithLevel(5, r => r with { attach_obj_num = 99 });
         using var l = new CutSceneLevel(level, 0, content: content);
         var ui = l.Scene.Hud.Ui;
         string expected;

@@ -35,7 +35,7 @@ public sealed class MissionScene : IDisposable
 
     private readonly int _eventMark;
 
-    public MissionScene(int level = 1, string[]? kinds = null, int plane = 0, Action<LevelSettings>? record = null,
+    public MissionScene(int level = 1, string[]? kinds = null, int plane = 0, Func<LevelSettings, LevelSettings>? record = null,
         bool landing = false, double frameSeconds = 1.0 / 60.0)
     {
         GameStatics.Reset();
@@ -56,7 +56,7 @@ public sealed class MissionScene : IDisposable
         for (int l = 1; l <= 29; l++)
         {
             var r = NewRecord(l, Kinds.Length);
-            if (l == level) record?.Invoke(r);
+            if (l == level && record != null) r = record(r);
             records.Add(r);
             choices.Add(new SoCutScenes { _LandingMissions = landing && l == level });
         }

@@ -15,10 +15,10 @@ namespace Aerlume.Tests.Mission;
 /// </summary>
 public sealed class ShippedLevel : IDisposable
 {
-    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0)
+    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, IPlatform? platform = null)
     {
         GameStatics.Reset();
-        Fixture = new EngineFixture(frameSeconds);
+        Fixture = new EngineFixture(frameSeconds, platform);
         SceneCatalog.RegisterAll(Fixture.Engine);
         GameSceneBuilder.Select(level, plane);
         Fixture.Engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
@@ -65,6 +65,20 @@ public sealed class ShippedLevel : IDisposable
     {
         var panel = GameObject.FindObjectOfType<Aerlume.Frontend.tutorial>() ?? throw new InvalidOperationException("This level shows no how-to-fly panel.");
         panel.GameObject.GetComponentInChildren<Platform.UI.Button>()!.OnClick.Invoke();
+    }
+
+    /// <summary>Flies the plane through each checkpoint of the level in turn, down to <paramref name="left"/> left.</summary>
+    public void PassEveryCheckpoint(int left = 0)
+    {
+        var plane = AeroPlaneBehavior.Instance!;
+        while (Controller.tempcheckpoint > left)
+        {
+            int now = Controller.tempcheckpoint;
+            var ring = plane.checkpoints[now - 1].Transform;
+            Plane.Transform.SetPositionAndRotation(ring.Position - ring.Forward * 5f, ring.Rotation);
+            Body.Velocity = ring.Forward * 100f;
+            Until(() => Controller.tempcheckpoint < now, 1.0, $"checkpoint {now} to be passed");
+        }
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ public sealed class TerrainBuildTests
         {
             var (a, b) = (onTheSpot[k], prepared[k]);
             Assert.Equal(a.Center, b.Center);
-            Assert.Equal(a.Woods.Count, b.Woods.Count);
+            Assert.Equal(a.Woods.Length, b.Woods.Length);
             var meshesA = a.Levels.Concat(a.Woods.SelectMany(w => new[] { w.Near, w.Far })).ToArray();
             var meshesB = b.Levels.Concat(b.Woods.SelectMany(w => new[] { w.Near, w.Far })).ToArray();
             for (int m = 0; m < meshesA.Length; m++)

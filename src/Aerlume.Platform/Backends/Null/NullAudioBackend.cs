@@ -24,7 +24,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void SetAllPaused(bool paused) { }
 
-    public void Update() { }
+    public void Update(float realSeconds) { }
 
     public void Dispose() { }
 }

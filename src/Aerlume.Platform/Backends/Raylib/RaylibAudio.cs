@@ -147,7 +147,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
                 else Rl.ResumeSound(s);
     }
 
-    public void Update()
+    public void Update(float realSeconds)
     {
         foreach (var voice in _voices.Values)
             if (voice.Streamed && Rl.IsAudioStreamProcessed(voice.Stream)) Feed(voice);

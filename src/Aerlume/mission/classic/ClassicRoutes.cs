@@ -74,6 +74,8 @@ public static class ClassicRoutes
             Inside(map, $"{at}, lowZones[{i}]", a.X, a.Z);
             if (a.Length is < 50f or > 8000f || a.Width is < 50f or > 8000f || a.Height is < 5f or > 200f)
                 throw new WorldContentException($"{at}, lowZones[{i}]: 'length' and 'width' must be 50 to 8000 m and 'height' 5 to 200 m.");
+            if (OverStart(a, levelbaseobjects.FliesPlaneTwo(level) ? map.RockAirfield : map.GrassAirfield) is { } airfield)
+                throw new WorldContentException($"{at}, lowZones[{i}]: the zone covers the start on the runway of {airfield}; a plane parked there would fail before it flies.");
         }
         for (int i = 0; i < route.Enemies.Count; i++)
         {
@@ -84,6 +86,17 @@ public static class ClassicRoutes
         }
         Point(map, $"{at}, finish", route.Finish, 0f, 1500f);
         if (route.Finish.Radius is < 300f or > 2000f) throw new WorldContentException($"{at}, finish: 'radius' must be 300 to 2000 m, room to circle in.");
+    }
+
+    /// <summary>Room kept between a low zone and the spot a level's plane stands on before PLAY, in metres.</summary>
+    public const float StartClearance = 100f;
+
+    /// <summary>The airfield's name when the zone (grown by the clearance) covers the start on its runway, else null.</summary>
+    private static string? OverStart(ClassicArea zone, WorldSite airfield)
+    {
+        var area = new WorldSite { X = zone.X, Z = zone.Z, Heading = zone.Heading, Length = zone.Length, Width = zone.Width };
+        var start = ClassicStart.Of(airfield);
+        return area.DistanceOutside(start.X, start.Y, StartClearance) <= 0f ? airfield.Name : null;
     }
 
     private static void Point(WorldMap map, string at, ClassicPoint p, float minAgl, float maxAgl)

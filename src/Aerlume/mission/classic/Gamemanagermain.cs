@@ -1,5 +1,6 @@
 using System.Globalization;
 using Aerlume.Data;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
@@ -112,6 +113,16 @@ public sealed class Gamemanagermain : Behaviour
 
     protected override void Update()
     {
+        // The countdown starts with PLAY: reading the instruction costs no time. Enter and Space press PLAY.
+        if (Startpanelinstrctn is { ActiveSelf: true })
+        {
+            if (ControlKeys.ClosesCard()) playbtninstrct();
+            else
+            {
+                if (timermaintext != null) timermaintext.Value = GetTimeString((int)timermain);
+                return;
+            }
+        }
         timermain -= Time.DeltaTime;
         string clock = GetTimeString((int)timermain);
         if (timermaintext != null) timermaintext.Value = clock;
