@@ -28,7 +28,7 @@ public static class HouseCreatives
     public static IReadOnlyList<HouseAdCreative> From(GameContent content)
     {
         var cards = new List<HouseAdCreative>();
-        for (int p = 0; p < content.Planes.Length; p++)
+        for (int p = 0; p < content.Planes.Count; p++)
         {
             var plane = content.Planes[p];
             string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString("N0", CultureInfo.InvariantCulture) + " cash";
@@ -37,7 +37,7 @@ public static class HouseCreatives
         }
         var modes = new List<string>();
         var levels = content.Levels.LevelDetails;
-        for (int i = 0; i < levels.Length; i++)
+        for (int i = 0; i < levels.Count; i++)
         {
             string mode = levels[i]._modename;
             if (string.IsNullOrEmpty(mode) || modes.Contains(mode)) continue;
@@ -66,7 +66,7 @@ public static class HouseCreatives
     private static bool StillOffered(string? offer, GameContent content)
     {
         if (PlaneIndex(offer) is int p)
-            return p > 0 && p < content.Planes.Length && !SavedPrefs.IsPlaneUnlocked(content.Planes[p]._planenumber);
+            return p > 0 && p < content.Planes.Count && !SavedPrefs.IsPlaneUnlocked(content.Planes[p]._planenumber);
         if (ModeIndex(offer) is int m)
         {
             for (int level = m * 4 + 1; level <= m * 4 + 4 && level <= LevelIndex.LastMission; level++)

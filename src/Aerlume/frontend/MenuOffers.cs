@@ -29,7 +29,7 @@ public sealed class MenuOffers : Behaviour
         if (Shown(menu.PrivacyPanel)) return true;
         int? plane = HouseCreatives.PlaneIndex(offer), mode = HouseCreatives.ModeIndex(offer);
         bool freeFlight = offer == HouseCreatives.FreeFlightOffer;
-        if (plane is int p && (p < 0 || p >= menu.planeobj.Length)) return true;
+        if (plane is int p && (p < 0 || p >= menu.planeobj.Count)) return true;
         if (mode is int m && (m < 0 || m >= menu.Modes.Length)) return true;
         if (plane == null && mode == null && !freeFlight) return true;
 
