@@ -66,7 +66,7 @@ public static class HouseCreatives
     private static bool StillOffered(string? offer, GameContent content)
     {
         if (PlaneIndex(offer) is int p)
-            return p > 0 && p < content.Planes.Count && !SavedPrefs.IsPlaneUnlocked(content.Planes[p]._planenumber);
+            return p > 0 && p < content.Planes.Count && PlaneOwnership.Locked(content.Planes[p], p);
         if (ModeIndex(offer) is int m)
         {
             for (int level = m * 4 + 1; level <= m * 4 + 4 && level <= LevelIndex.LastMission; level++)
