@@ -86,6 +86,22 @@ public sealed class HouseAdNetwork
         if (!_keptClear.Contains(element)) _keptClear.Add(element);
     }
 
+    private int _dimmers;
+
+    /// <summary>Whether a panel with a dim is open: banners then show dimmed with the game under it, and take no clicks.</summary>
+    public bool BannersDimmed => _dimmers > 0;
+
+    /// <summary>A dimming panel opened (true) or closed (false); frame loop only (see <see cref="DimsBanners"/>).</summary>
+    public void DimBanners(bool dim) => _dimmers = Math.Max(0, _dimmers + (dim ? 1 : -1));
+
+    private int _holders;
+
+    /// <summary>Whether the game has asked the banners to stand aside (a notice in their place); they show again after.</summary>
+    public bool BannersHeldBack => _holders > 0;
+
+    /// <summary>A notice took the banners' place (true) or left it (false); frame loop only.</summary>
+    public void HoldBackBanners(bool hold) => _holders = Math.Max(0, _holders + (hold ? 1 : -1));
+
     /// <summary>Full-screen ads of the format put on screen since start.</summary>
     public int Impressions(AdFormat format) => Volatile.Read(ref _impressions[(int)format]);
 

@@ -22,7 +22,13 @@ public sealed class HouseAdSurface : Behaviour
     /// <summary>Gap kept between a banner and an element it must not cover, in reference units.</summary>
     public const float ClearGap = 8f;
 
+    /// <summary>The close control's narrowest width, and the room kept each side of its caption.</summary>
+    public const float CloseWidth = 260f, ClosePadding = 24f;
+
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.94f);
+
+    /// <summary>The shade over a banner while a dimming panel is open: the game's own dim.</summary>
+    public static readonly Color BannerDim = new(0.01f, 0.03f, 0.06f, 0.62f);
 
     private readonly List<BannerView> _views = new();
     private readonly List<BannerSlot> _slots = new();
@@ -142,8 +148,7 @@ public sealed class HouseAdSurface : Behaviour
                 var reward = settings.Reward;
                 if (earned != null) Network.Dispatcher.After(0, () => earned(reward));
                 _countdown.Value = "Reward earned";
-                _closeCaption.Value = "Close";
-                _close.GameObject.SetActive(true);
+                SetClose("Close");
             }
             else if (!_rewardPaid && left != _countdownShown)
             {
@@ -152,17 +157,28 @@ public sealed class HouseAdSurface : Behaviour
             }
             if (!_rewardPaid && elapsed >= settings.RewardedCloseAfter && !_close.GameObject.ActiveSelf)
             {
-                _closeCaption.Value = "Skip, no reward";
-                _close.GameObject.SetActive(true);
+                SetClose("Skip, no reward");
             }
             return;
         }
         float closeAfter = ad.Format == AdFormat.AppOpen ? settings.AppOpenCloseAfter : settings.InterstitialCloseAfter;
         if (elapsed >= closeAfter && !_close.GameObject.ActiveSelf)
         {
-            _closeCaption.Value = ad.Format == AdFormat.AppOpen ? "Continue to the game" : "Close";
-            _close.GameObject.SetActive(true);
+            SetClose(ad.Format == AdFormat.AppOpen ? "Continue to the game" : "Close");
         }
+    }
+
+    /// <summary>Offers the close control with its caption, the button as wide as the caption needs.</summary>
+    private void SetClose(string caption)
+    {
+        _closeCaption.Value = caption;
+        var rect = _close.GetComponent<RectLayout>()!;
+        var metrics = GameObject.Engine.Ui.TextMetrics;
+        float text = 0f;
+        foreach (char c in caption) text += metrics.Advance(c, _closeCaption.FontSize);
+        float width = MathF.Max(CloseWidth, text + 2f * ClosePadding);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        _close.GameObject.SetActive(true);
     }
 
     private void SyncBanners()
@@ -185,7 +201,7 @@ public sealed class HouseAdSurface : Behaviour
         {
             var slot = _slots[i];
             var loaded = slot.View.Creative;
-            bool show = slot.View.IsVisible && loaded != null;
+            bool show = slot.View.IsVisible && loaded != null && !Network.BannersHeldBack;
             var creative = show ? Network.Current(loaded!) : null;
             if (show && creative != slot.Shown)
             {
@@ -193,7 +209,9 @@ public sealed class HouseAdSurface : Behaviour
                 slot.Card.Apply(creative!);
             }
             if (slot.Root.GameObject.ActiveSelf != show) slot.Root.GameObject.SetActive(show);
-            if (show) KeepClear(slot.Root);
+            if (!show) continue;
+            KeepClear(slot.Root);
+            if (slot.Dim.ActiveSelf != Network.BannersDimmed) slot.Dim.SetActive(Network.BannersDimmed);
         }
     }
 
@@ -262,13 +280,15 @@ public sealed class HouseAdSurface : Behaviour
         // A card changes only with its creative: drawn once, then shown as one picture.
         root.GameObject.AddComponent<CachedPanel>();
         var card = CardWidgets.Build(root.Transform, size, badge: true);
-        var slot = new BannerSlot(view, root, card);
+        var dim = UiFactory.Image(root.Transform, "Dim", null, UiPlace.Fill(), BannerDim).GameObject;
+        dim.SetActive(false);
+        var slot = new BannerSlot(view, root, card, dim);
         // The whole banner takes the click, as a banner does; the keys never stop on an ad.
         var button = root.GameObject.AddComponent<Button>();
         button.Navigable = false;
         button.OnClick.AddListener(() =>
         {
-            if (slot.Shown != null) Network.RaiseClicked(slot.Shown);
+            if (slot.Shown != null && !Network.BannersDimmed) Network.RaiseClicked(slot.Shown);
         });
         root.GameObject.SetActive(false);
         return slot;
@@ -301,8 +321,10 @@ public sealed class HouseAdSurface : Behaviour
         _fullScreen.SetActive(false);
     }
 
-    private sealed class BannerSlot(BannerView view, RectLayout root, CardWidgets card)
+    private sealed class BannerSlot(BannerView view, RectLayout root, CardWidgets card, GameObject dim)
     {
+        public GameObject Dim { get; } = dim;
+
         public BannerView View { get; } = view;
         public RectLayout Root { get; } = root;
         public CardWidgets Card { get; } = card;

@@ -64,6 +64,7 @@ public sealed class ShareSheet : Behaviour
             UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)));
 
         var sheet = root.AddComponent<ShareSheet>();
+        root.AddComponent<DimsBanners>();
         sheet.TitleLabel = UiFactory.Label(card.Transform, "Title", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 95f), new Vector2(540f, 60f)), 40f);
         sheet.NoteLabel = UiFactory.Label(card.Transform, "Note", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 48f), new Vector2(560f, 28f)), 18f,
             color: new Color(0.8f, 0.84f, 0.9f));

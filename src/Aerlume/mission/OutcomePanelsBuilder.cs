@@ -114,6 +114,7 @@ public static class OutcomePanelsBuilder
     private static GameObject PausePanel(Transform canvas, GameUImanager hud, Dictionary<string, Button> buttons)
     {
         var panel = UiFactory.Image(canvas, "PausePanel", null, UiPlace.Fill(), Shade).GameObject;
+        panel.AddComponent<Platform.Services.DimsBanners>();
         var card = UiFactory.Panel(panel.Transform, "Card", Card, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(520f, 400f))).Transform;
         UiFactory.Label(card, "Title", "PAUSED", UiPlace.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(460f, 60f)), 48f);
         var resume = UiFactory.Button(card, "Resume", "RESUME", UiPlace.At(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(320f, 64f)), Good, fontSize: 30f);

@@ -150,7 +150,8 @@ public static class GameSceneBuilder
 
         int levelNumber = RequireSelection().Level_number;
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
-        TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
+        var teacher = TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
+        StackPanels(hud, teacher, level.BriefingCard, outcome);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
@@ -162,6 +163,21 @@ public static class GameSceneBuilder
         var cutScenes = CutSceneBuilder.Build(content, paths ?? LevelSceneContent.BuiltIn.Paths, worldMap ?? LevelSceneContent.BuiltIn.Map, levelNumber, start,
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
+    }
+
+    /// <summary>
+    /// One panel at a time: the HOW TO FLY card steps aside for the pause and outcome panels, and
+    /// the throttle hint waits under the card until the card is closed.
+    /// </summary>
+    private static void StackPanels(HudRefs hud, StartTutorial teacher, GameObject? card, OutcomePanels outcome)
+    {
+        if (card == null) return;
+        var underPanels = hud.Canvas.GameObject.AddComponent<YieldsToPanels>();
+        underPanels.Yielding = [card];
+        underPanels.Covers = [outcome.PausePanel, outcome.CompletePanel, outcome.FailPanel];
+        var underCard = hud.Canvas.GameObject.AddComponent<YieldsToPanels>();
+        underCard.Yielding = [teacher._tutorialknob, teacher._tutorialknobtext];
+        underCard.Covers = [card, outcome.PausePanel];
     }
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
