@@ -218,6 +218,7 @@ public sealed class GameUImanager : Behaviour
         }
         Debug.Log("FailedCalled");
         OutcomeBegun = true;
+        if (level?.plane is { } wreck) Cameras.CrashView.InScene()?.Begin(wreck, CrashBeat.PlaneLength(wreck));
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();

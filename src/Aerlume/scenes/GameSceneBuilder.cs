@@ -198,6 +198,7 @@ public static class GameSceneBuilder
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
         ChaseRigBuilder.BuildDragLook(rig);
+        rig.CameraParent.AddComponent<CrashView>().Chase = rig.PlaneCam;
         return (rig.CameraParent, rig.PlaneCam);
     }
 
