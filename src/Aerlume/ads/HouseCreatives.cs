@@ -31,7 +31,7 @@ public static class HouseCreatives
         for (int p = 0; p < content.Planes.Count; p++)
         {
             var plane = content.Planes[p];
-            string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString("N0", CultureInfo.InvariantCulture) + " cash";
+            string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString(CultureInfo.InvariantCulture) + " cash";
             cards.Add(Card("Fly the " + plane._planename, price + ". Take it through every mission mode.", "Open the hangar", GameIcons.Get("plane"), cards.Count,
                 PlaneOffer + p.ToString(CultureInfo.InvariantCulture)));
         }

@@ -34,99 +34,63 @@ public static class ContentCheck
         return false;
     }
 
-    /// <summary>Every fault found in the folder, each naming its file, entry and field; the records when they load.</summary>
+    /// <summary>
+    /// Every fault found in the folder, each naming its file, entry and field; the records when they
+    /// load. Whatever a file holds, the check answers with messages: a fault no reader foresaw is
+    /// reported with its file too, never thrown.
+    /// </summary>
     public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
     {
         var problems = new List<string>();
-        records = null;
-        Environment.WorldMap? map = null;
-        try
-        {
-            records = GameContent.Load(contentDirectory);
-        }
-        catch (ContentException e)
-        {
-            problems.AddRange(e.Errors);
-        }
-        try
-        {
-            map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-        }
-        catch (Environment.WorldContentException e)
-        {
-            problems.Add(e.Message);
-        }
-        Mission.CutScenePaths? paths = null;
-        try
-        {
-            paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
-        }
-        catch (Environment.WorldContentException e)
-        {
-            problems.Add(e.Message);
-        }
-        if (map != null)
+        void Read(string file, Action read)
         {
             try
             {
-                Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map);
+                read();
             }
-            catch (Environment.WorldContentException e)
+            catch (ContentException e)
+            {
+                problems.AddRange(e.Errors);
+            }
+            catch (Exception e) when (e is Environment.WorldContentException or InvalidDataException)
             {
                 problems.Add(e.Message);
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problems.Add($"{file}: cannot be used ({e.GetType().Name}: {e.Message}).");
+            }
         }
+
+        GameContent? levels = null;
+        Environment.WorldMap? map = null;
+        Mission.CutScenePaths? paths = null;
+        Read(ContentFiles.Levels, () => levels = GameContent.Load(contentDirectory));
+        Read("world.json", () => map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json")));
+        Read(Mission.CutScenePaths.FileName, () => paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)));
+        if (map != null)
+            Read(Mission.Classic.ClassicRoutes.FileName, () => Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map));
         // The layouts' counts follow the records and their places the world: each is checked once both load.
-        if (records != null && map != null)
+        if (levels != null && map != null)
         {
-            var levels = records;
-            try
+            Read("layouts", () =>
             {
                 var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
                 // What each level flies in its cut scenes follows its record and its start.
                 paths?.CheckLevels(levels, map, layouts);
-            }
-            catch (Environment.WorldContentException e)
-            {
-                problems.Add(e.Message);
-            }
+            });
         }
         string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
-        try
+        Read(Frontend.MenuLinks.FileName, () =>
         {
             Frontend.MenuLinks.Load(links);
             Frontend.ClassicLinks.Load(links);
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName));
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            // Every clip the radio names must exist, decode and stay under its cap.
-            Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            Frontend.StartupSettings.Load(contentDirectory);
-        }
-        catch (ContentException e)
-        {
-            problems.AddRange(e.Errors);
-        }
-        if (problems.Count > 0) records = null;
+        });
+        Read(Ads.AdSettings.FileName, () => Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName)));
+        // Every clip the radio names must exist, decode and stay under its cap.
+        Read(Mission.RadioLines.FileName, () => Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
+        Read(Frontend.StartupSettings.FileName, () => Frontend.StartupSettings.Load(contentDirectory));
+        records = problems.Count > 0 ? null : levels;
         return problems;
     }
 
