@@ -9,7 +9,8 @@ namespace Aerlume.Cameras;
 /// The view of a crash: the camera leaves the chase and pulls back and up over the wreck, from the
 /// side the plane came in on, so the burning wreck shows in its surroundings rather than as a patch
 /// of ground seen from above. It holds there until <see cref="End"/> (the revive) hands the view
-/// back to the chase rig, or for good after the last crash.
+/// back to the chase rig, or for good after the last crash. The result screen uses the same view
+/// with the plane set to one side, so it shows beside the result card rather than behind it.
 /// </summary>
 public sealed class CrashView : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class CrashView : Behaviour
     public PlaneCam? Chase;
 
     private Transform? _camera;
-    private Vector3 _wreck, _goal, _from, _local;
+    private Vector3 _wreck, _aim, _goal, _from, _local;
     private Quaternion _localRotation;
     private float _clock;
 
@@ -31,8 +32,12 @@ public sealed class CrashView : Behaviour
     /// <summary>The crash view of the running scene, if it has one.</summary>
     public static CrashView? InScene() => GameObject.FindObjectOfType<CrashView>();
 
-    /// <summary>Starts the view over the plane that just crashed, measuring it by <paramref name="length"/> metres.</summary>
-    public void Begin(GameObject plane, float length)
+    /// <summary>
+    /// Starts the view over the plane that just crashed, measuring it by <paramref name="length"/>
+    /// metres; <paramref name="aside"/> aims that share of the view's distance to the right of the
+    /// plane, which then shows left of the middle of the screen.
+    /// </summary>
+    public void Begin(GameObject plane, float length, float aside = 0f)
     {
         var camera = Camera.Main?.Transform;
         if (camera == null || plane.IsDestroyed) return;
@@ -53,7 +58,9 @@ public sealed class CrashView : Behaviour
         heading = Vector3.Normalize(heading);
         // A little off to one side, so the wreck is not hidden behind its own smoke.
         var side = Vector3.Cross(Vector3.UnitY, heading);
-        _goal = _wreck - heading * MathF.Max(MinBack, length * Back) + side * length * 1.2f + Vector3.UnitY * MathF.Max(MinUp, length * Up);
+        float back = MathF.Max(MinBack, length * Back);
+        _goal = _wreck - heading * back + side * length * 1.2f + Vector3.UnitY * MathF.Max(MinUp, length * Up);
+        _aim = _wreck + side * back * aside;
         _from = camera.Position;
         _clock = 0f;
     }
@@ -79,6 +86,6 @@ public sealed class CrashView : Behaviour
         s = s * s * (3f - 2f * s);
         var at = Vector3.Lerp(_from, _goal, s);
         camera.Position = at;
-        camera.Rotation = GameMath.LookRotation(_wreck - at, Vector3.UnitY);
+        camera.Rotation = GameMath.LookRotation(_aim - at, Vector3.UnitY);
     }
 }
