@@ -21,6 +21,9 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     /// <summary>Scripted key taps and holds.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; private set; } = [];
+
+    /// <summary>Scripted gamepad button taps (button, frame).</summary>
+    public IReadOnlyList<(Platform.Input.GamepadButton Button, int Frame)> PadTaps { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
     /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
@@ -59,6 +62,9 @@ public sealed class GameOptions
     /// <summary>The frame clock of a headless autopilot run: "30", "60", "144" or "uneven"; null for the fixed 60 Hz.</summary>
     public string? FrameTimes { get; private set; }
 
+    /// <summary>A replay file whose run every level scene of its level races as the ghost.</summary>
+    public string? Ghost { get; private set; }
+
     /// <summary>With a headless autopilot run: the folder each level's replay is written into.</summary>
     public string? ReplaysOut { get; private set; }
 
@@ -90,6 +96,9 @@ public sealed class GameOptions
           --press X,Y@F      press the left mouse button at pixel X,Y in frame F and hold it to the end
           --key NAME@F       tap a key (Tab, Enter, Escape, R, F1, ...) in frame F, let go 3 frames later
           --hold-key NAME@F  press a key in frame F and hold it to the end
+          --pad BUTTON@F     tap a gamepad button (South, East, West, North, DpadUp, DpadDown,
+                             DpadLeft, DpadRight, Start, Back, LeftShoulder, RightShoulder) in
+                             frame F, let go 3 frames later, as a connected pad
           --autopilot        let the autopilot fly the level; with --headless and --level N (and --plane P)
                              fly it as fast as possible and print how it ended, the share of the time
                              allowance used, the stars and the crashes
@@ -102,6 +111,8 @@ public sealed class GameOptions
           --verify-replay FILE  fly the replay FILE again headless, print its outcome, time and splits,
                              exit 0 when the flight proves what the file claims and 1 otherwise
           --replays-out DIR  with a headless autopilot run: write each level's replay into DIR
+          --ghost FILE       race the run in the replay FILE (someone else's, or the autopilot's) as the
+                             ghost of its level instead of your own best
           --frame-times T    with a headless autopilot run: fly on frames of 1/T s (T from 10 to 1000)
                              or on uneven frames (T = uneven) instead of the fixed 60 Hz
           --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
@@ -132,6 +143,7 @@ public sealed class GameOptions
         var clicks = new List<ScriptedClick>();
         var focusLosses = new HashSet<int>();
         var keys = new List<ScriptedKey>();
+        var padTaps = new List<(Platform.Input.GamepadButton, int)>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -152,6 +164,7 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i))); break;
                 case "--hold-key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i), held: true)); break;
+                case "--pad": padTaps.Add(ScriptedPad.Parse(arg, Value(args, ref i))); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
                 case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
@@ -159,6 +172,7 @@ public sealed class GameOptions
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--verify-replay": options.VerifyReplay = Value(args, ref i); break;
                 case "--replays-out": options.ReplaysOut = Value(args, ref i); break;
+                case "--ghost": options.Ghost = Value(args, ref i); break;
                 case "--frame-times":
                     options.FrameTimes = Value(args, ref i);
                     if (HeadlessFrames.Parse(options.FrameTimes) == null)
@@ -178,6 +192,7 @@ public sealed class GameOptions
         options.Clicks = ScriptedClick.Sequence(clicks);
         options.FocusLosses = focusLosses;
         options.Keys = keys;
+        options.PadTaps = padTaps;
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
         if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null && options.ClassicLevel == null && !options.ClassicAll)

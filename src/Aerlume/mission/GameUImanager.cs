@@ -79,7 +79,7 @@ public sealed class GameUImanager : Behaviour
     public bool OutcomeBegun { get; private set; }
 
     /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
-    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
+    internal bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
         && CutSceneManager.Instance?.RunningFollower == null;
 
     protected override void Start()
@@ -182,6 +182,8 @@ public sealed class GameUImanager : Behaviour
     private void LevelCompletdScore()
     {
         int n = LevelNumber;
+        // The best time is kept with the completion, whatever the payout rule below says; it pays nothing.
+        Replays.TimeTrial.Current?.StoreCompletion();
         leveltime = LevelTimeLimit(n);
         if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;
