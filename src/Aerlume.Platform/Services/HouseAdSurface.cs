@@ -283,13 +283,11 @@ public sealed class HouseAdSurface : Behaviour
         var dim = UiFactory.Image(root.Transform, "Dim", null, UiPlace.Fill(), BannerDim).GameObject;
         dim.SetActive(false);
         var slot = new BannerSlot(view, root, card, dim);
-        // The whole banner takes the click, as a banner does; the keys never stop on an ad.
-        var button = root.GameObject.AddComponent<Button>();
-        button.Navigable = false;
-        button.OnClick.AddListener(() =>
+        // The whole banner takes the click, as a banner does.
+        root.GameObject.AddComponent<AdCardClick>().Clicked = () =>
         {
             if (slot.Shown != null && !Network.BannersDimmed) Network.RaiseClicked(slot.Shown);
-        });
+        };
         root.GameObject.SetActive(false);
         return slot;
     }
@@ -302,9 +300,7 @@ public sealed class HouseAdSurface : Behaviour
         var cardRoot = UiFactory.Element(_fullScreen.Transform, "Card", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 20f), size));
         cardRoot.GameObject.AddComponent<CachedPanel>();
         _fullCard = CardWidgets.Build(cardRoot.Transform, size, badge: true);
-        var cardButton = cardRoot.GameObject.AddComponent<Button>();
-        cardButton.Navigable = false;
-        cardButton.OnClick.AddListener(ClickCard);
+        cardRoot.GameObject.AddComponent<AdCardClick>().Clicked = ClickCard;
 
         var bar = UiFactory.Element(_fullScreen.Transform, "Progress", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(820f, 60f)));
         _progress = bar.GameObject;

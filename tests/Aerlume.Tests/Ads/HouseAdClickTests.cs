@@ -27,8 +27,8 @@ public class HouseAdClickTests
         network.Creatives = [card];
         f.Menu.showtopbanner();
         f.Engine.Frames(2);
-        var banner = network.Surface!.GetComponentsInChildren<Button>().First(b => b.Name.StartsWith("Banner ", StringComparison.Ordinal) && b.IsActiveAndEnabled);
-        banner.OnClick.Invoke();
+        var banner = network.Surface!.GetComponentsInChildren<AdCardClick>().First(b => b.Name.StartsWith("Banner ", StringComparison.Ordinal) && b.IsActiveAndEnabled);
+        banner.Click();
         f.Engine.Frames(1);
     }
 

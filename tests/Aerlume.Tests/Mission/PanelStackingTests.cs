@@ -138,20 +138,20 @@ public class PanelStackingTests
         network.Clicked += _ => clicks++;
         f.Menu.showtopbanner();
         f.Engine.Frames(2);
-        var banner = network.Surface!.GetComponentsInChildren<Button>().First(b => b.Name.StartsWith("Banner ", StringComparison.Ordinal) && b.IsActiveAndEnabled);
+        var banner = network.Surface!.GetComponentsInChildren<AdCardClick>().First(b => b.Name.StartsWith("Banner ", StringComparison.Ordinal) && b.IsActiveAndEnabled);
         var dim = banner.Transform.Find("Dim")!.GameObject;
         Assert.False(dim.ActiveSelf);
 
         f.Built.Settings!.SetActive(true);
         f.Engine.Frames(1);
         Assert.True(dim.ActiveSelf);
-        banner.OnClick.Invoke();
+        banner.Click();
         Assert.Equal(0, clicks);
 
         f.Built.Settings.SetActive(false);
         f.Engine.Frames(1);
         Assert.False(dim.ActiveSelf);
-        banner.OnClick.Invoke();
+        banner.Click();
         Assert.Equal(1, clicks);
     }
 
