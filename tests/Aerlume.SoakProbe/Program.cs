@@ -16,6 +16,7 @@ int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) :
 var log = new Logger(new StderrLogSink(LogLevel.Warning));
 using var engine = new Engine(new FixedClock(), new MemoryPreferenceStore(), log, new EngineOptions { VSync = false }, new RaylibPlatform());
 SceneCatalog.RegisterAll(engine);
+Aerlume.Frontend.LoadingCollection.Install(engine);
 for (int cycle = 1; cycle <= cycles; cycle++)
 {
     Show(engine, "Menu", 20);
