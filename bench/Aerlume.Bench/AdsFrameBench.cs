@@ -31,7 +31,7 @@ public class AdsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger(), options: RenderBenchScene.WindowOptions(false), platform: new RaylibPlatform());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger(), Options = RenderBenchScene.WindowOptions(false), Platform = new RaylibPlatform() });
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         if (Banners)
         {

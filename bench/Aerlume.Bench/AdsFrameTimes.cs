@@ -20,7 +20,7 @@ public static class AdsFrameTimes
     public static void Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 4000;
-        using var engine = new Engine(new FixedClock(), log: new Logger(), options: RenderBenchScene.WindowOptions(false), platform: new RaylibPlatform());
+        using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger(), Options = RenderBenchScene.WindowOptions(false), Platform = new RaylibPlatform() });
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var network = new HouseAdNetwork(new HouseAdSettings { FillRate = 1 }, new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log))
         {

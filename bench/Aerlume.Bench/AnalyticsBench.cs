@@ -24,7 +24,7 @@ public class AnalyticsBench
     public void Setup()
     {
         _dir = Directory.CreateTempSubdirectory("aerlume-bench-").FullName;
-        _engine = new Engine(new FixedClock(), log: new Logger());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         _sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = Path.Combine(_dir, "analytics.db") }, _engine.Log);
         _engine.Analytics = _sdk;
         _engine.Device = new DeviceInfo(4096);

@@ -21,8 +21,7 @@ public class CutSceneFrameBench
     public void Setup()
     {
         var clock = new FixedClock();
-        _engine = new Engine(clock, log: new Logger());
-        SceneCatalog.RegisterAll(_engine);
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = clock, Log = new Logger() });
         GameSceneBuilder.Select(5, 0);
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
         for (int i = 0; i < 240; i++) _engine.Step();

@@ -53,8 +53,7 @@ public static class CutSceneShots
     private static Engine Open(int level, int plane)
     {
         GameStatics.Reset();
-        var engine = new Engine(new FixedClock(Frame), log: new Logger(), options: RenderBenchScene.WindowOptions(false), platform: new RaylibPlatform());
-        SceneCatalog.RegisterAll(engine);
+        var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Log = new Logger(), Options = RenderBenchScene.WindowOptions(false), Platform = new RaylibPlatform() });
         GameSceneBuilder.Select(level, plane);
         engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
         engine.Step();

@@ -22,7 +22,7 @@ public class FlightStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(0.02), log: new Logger());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(0.02), Log = new Logger() });
         var slider = new GameObject("Throttle") { Tag = AeroplaneUserControl4Axis.ThrottleSliderTag };
         slider.AddComponent<RectLayout>();
         slider.AddComponent<Slider>().Value = 1f;

@@ -15,8 +15,7 @@ public class GameSceneFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger());
-        SceneCatalog.RegisterAll(_engine);
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         GameSceneBuilder.Select(1, 0);
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
         // In flight: past the opening cut scene.

@@ -55,8 +55,7 @@ internal static class LevelFrameBytes
         int plane = MissionRunner.NaturalPlane(level, 0);
         try
         {
-            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), log: new Logger());
-            SceneCatalog.RegisterAll(engine);
+            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Log = new Logger() });
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);

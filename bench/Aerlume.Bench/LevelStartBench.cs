@@ -24,8 +24,7 @@ public class LevelStartBench
     public void Setup()
     {
         GameStatics.Reset();
-        _engine = new Engine(new FixedClock(), log: new Logger());
-        SceneCatalog.RegisterAll(_engine);
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         GameSceneBuilder.Select(5, 0);
     }
 

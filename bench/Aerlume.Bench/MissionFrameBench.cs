@@ -27,7 +27,7 @@ public class MissionFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         var menu = InactiveObject("menu").AddComponent<MainMenuManager>();
         MainMenuManager.Instance = menu;
         menu.Level_number = 23;

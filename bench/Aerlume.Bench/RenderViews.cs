@@ -23,8 +23,7 @@ internal static class RenderViews
     public static Engine Open(string view, bool msaa, int quality)
     {
         var clock = new FixedClock(1.0 / 20.0);
-        var engine = new Engine(clock, log: new Logger(), options: RenderBenchScene.WindowOptions(msaa), platform: new RaylibPlatform());
-        SceneCatalog.RegisterAll(engine);
+        var engine = GameEngineFactory.Create(new EngineSetup { Clock = clock, Log = new Logger(), Options = RenderBenchScene.WindowOptions(msaa), Platform = new RaylibPlatform() });
         if (IsMenuView(view))
         {
             engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);

@@ -24,7 +24,7 @@ public class UiInputBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         Aerlume.Flight.DesktopControls.Of(_engine);
         _input = _engine.ScriptedInput!;
         var hud = UiFactory.Canvas("hud");

@@ -16,7 +16,7 @@ public class WorldBuildBench
     [GlobalSetup]
     public void Setup()
     {
-        _engine = new Engine(new FixedClock(), log: new Logger());
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
         GameWorldBuilder.Ground(WorldMap.Shared);
     }
 

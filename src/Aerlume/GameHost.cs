@@ -42,12 +42,23 @@ public static class GameHost
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
+            var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+            if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
             Engine engine;
             try
             {
                 IPlatform platform = options.Headless ? NullPlatform.Instance : new RaylibPlatform();
                 if (options.AudioOut != null) platform = RecordingPlatform.ToFile(platform, options.AudioOut);
-                engine = new Engine(clock, prefs, log, engineOptions, platform);
+                engine = GameEngineFactory.Create(new EngineSetup
+                {
+                    Clock = clock,
+                    Prefs = prefs,
+                    Log = log,
+                    Options = engineOptions,
+                    Platform = platform,
+                    Network = options.Offline ? NetworkAccess.Offline : null,
+                    Startup = startup,
+                });
             }
             catch (WindowUnavailableException e)
             {
@@ -62,7 +73,6 @@ public static class GameHost
             using (engine)
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
-                if (options.Offline) engine.Network = NetworkAccess.Offline;
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
                 if (!options.Headless) Frontend.LoadingCollection.Install(engine);
@@ -77,9 +87,6 @@ public static class GameHost
                     return 1;
                 }
                 using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
-                var startup = StartupSettings.Load(GameContent.DefaultDirectory);
-                if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
-                SceneCatalog.RegisterAll(engine, startup);
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read; the
                 // menu's first start has been by then, so a fresh install plays with its sound on.

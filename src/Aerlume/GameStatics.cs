@@ -32,6 +32,9 @@ public static class GameStatics
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
         LevelSceneContent.ResetStatics();
+        Sound.RadioCalls.ResetStatics();
+        Sound.MusicDirector.ResetStatics();
+        Sound.UiSoundPlayer.ResetStatics();
         Ads.AdsManager.ResetStatics();
     }
 }

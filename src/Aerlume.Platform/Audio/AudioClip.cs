@@ -23,24 +23,22 @@ public sealed class AudioClip
     public float Length => (float)Samples.Length / SampleRate;
 
     /// <summary>
-    /// Loads a WAV or OGG file. A missing or unreadable file logs a line naming it and gives a
-    /// silent clip of that name, so the caller goes on without sound rather than failing.
+    /// Loads a WAV file, or a compressed one (OGG and the others the platform's decoder reads). A
+    /// missing or unreadable file logs a line naming it and gives a silent clip of that name, so the
+    /// caller goes on without sound rather than failing.
     /// </summary>
-    public static AudioClip Load(string path, Logger? log = null)
+    public static AudioClip Load(string path, Logger? log = null, IAudioDecoder? decoder = null)
     {
         log ??= Engine.Current?.Log;
+        decoder ??= Engine.Current?.Audio.Decoder;
         string name = Path.GetFileNameWithoutExtension(path);
         try
         {
             if (!File.Exists(path)) throw new FileNotFoundException("the file does not exist");
             var ext = Path.GetExtension(path).ToLowerInvariant();
-            var clip = ext switch
-            {
-                ".wav" => WavReader.Read(File.ReadAllBytes(path), name),
-                ".ogg" => Backends.Raylib.RaylibAudio.Decode(path, name) ?? throw new InvalidDataException("it could not be decoded as OGG Vorbis"),
-                _ => throw new InvalidDataException($"'{ext}' is not a sound format the game reads (WAV, OGG)"),
-            };
-            return clip;
+            if (ext == ".wav") return WavReader.Read(File.ReadAllBytes(path), name);
+            if (decoder == null || !decoder.Reads(ext)) throw new InvalidDataException($"'{ext}' is not a sound format the game reads (WAV, OGG, MP3, QOA, FLAC)");
+            return decoder.Decode(File.ReadAllBytes(path), ext, name);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException)
         {

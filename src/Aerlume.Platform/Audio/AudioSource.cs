@@ -13,6 +13,7 @@ public sealed class AudioSource : Behaviour
     private float _pitch = 1f;
     private bool _mute;
     private bool _paused;
+    private AudioBus _bus;
 
     public AudioClip? Clip { get; set; }
 
@@ -30,6 +31,13 @@ public sealed class AudioSource : Behaviour
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>The settings' volume this source answers to.</summary>
+    public AudioBus Bus
+    {
+        get => _bus;
+        set { _bus = value; PushLevels(); }
+    }
 
     public bool PlayOnAwake { get; set; }
 
@@ -91,7 +99,8 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || _mute) return;
-        GameObject.Engine.Audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f), _pitch);
+        var audio = GameObject.Engine.Audio;
+        audio.Backend.PlayOneShot(clip, Math.Clamp(_volume * volumeScale, 0f, 1f) * audio.BusVolume(_bus), _pitch);
     }
 
     internal void Advance(float realSeconds)
@@ -113,9 +122,9 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDestroy() => Stop();
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => _mute ? 0f : _volume * GameObject.Engine.Audio.BusVolume(_bus);
 
-    private void PushLevels()
+    internal void PushLevels()
     {
         if (IsPlaying) GameObject.Engine.Audio.Backend.SetLevels(this, EffectiveVolume, _pitch);
     }

@@ -8,12 +8,20 @@ namespace Aerlume.Platform.Audio;
 public sealed class AudioSystem : IDisposable
 {
     private readonly List<AudioSource> _playing = new();
+    private readonly float[] _busVolumes = [1f, 1f];
     private bool _paused;
     private float _volume = 1f;
 
-    public AudioSystem(IAudioBackend backend) => Backend = backend;
+    public AudioSystem(IAudioBackend backend, IAudioDecoder decoder)
+    {
+        Backend = backend;
+        Decoder = decoder;
+    }
 
     public IAudioBackend Backend { get; }
+
+    /// <summary>What turns the content's compressed sound files into clips.</summary>
+    public IAudioDecoder Decoder { get; }
 
     public bool Paused
     {
@@ -34,6 +42,15 @@ public sealed class AudioSystem : IDisposable
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             Backend.SetMasterVolume(_volume);
         }
+    }
+
+    /// <summary>A bus's volume (the settings' music or effects volume), 0 to 1; every source on it follows at once.</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        _busVolumes[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        foreach (var source in _playing) source.PushLevels();
     }
 
     /// <summary>Sources playing now (paused ones included).</summary>

@@ -7,7 +7,7 @@ public sealed partial class Engine
     public AudioSystem Audio { get; private set; } = null!;
 
     partial void InitAudio() =>
-        Audio = new AudioSystem(Platform.OpenAudio(Log));
+        Audio = new AudioSystem(Platform.OpenAudio(Log), Platform.AudioDecoder);
 
     private void UpdateAudio() => Audio.Update(Time.UnscaledDeltaTime);
 

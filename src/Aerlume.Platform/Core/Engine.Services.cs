@@ -5,11 +5,12 @@ namespace Aerlume.Platform.Core;
 public sealed partial class Engine
 {
     private IClipboard? _clipboard;
-    private BundleDownloader? _bundles;
-    private IReachability? _reachability;
-    private HouseAdNetwork? _adNetwork;
-    private AnalyticsSdk? _analytics;
-    private DeviceInfo? _device;
+
+    /// <summary>
+    /// This engine's services: the host registers the process-wide ones before the first scene, and a
+    /// scene's components register what lives for that scene alone. The engine itself makes none.
+    /// </summary>
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>The window's clipboard in a window run; the desktop's copy tool otherwise. Settable for tests.</summary>
     public IClipboard Clipboard
@@ -21,38 +22,40 @@ public sealed partial class Engine
     /// <summary>The machine's network: reachability and the HTTP client. Settable for tests and the --offline flag.</summary>
     public NetworkAccess Network { get; set; } = NetworkAccess.System;
 
-    /// <summary>The content-bundle service, caching in the data folder's "bundles". Settable for tests.</summary>
+    // Typed short cuts over the registry, for hosts and tests; a component asks the registry itself, naming itself.
+
+    /// <summary>The content-bundle service.</summary>
     public BundleDownloader Bundles
     {
-        get => _bundles ??= new BundleDownloader(Path.Combine(AppPaths.DataDirectory, "bundles"), Network);
-        set => _bundles = value;
+        get => Services.Require<BundleDownloader>(nameof(Engine) + "." + nameof(Bundles));
+        set => Services.Replace(value);
     }
 
-    /// <summary>The internet-reachability checker; unless the host sets one, an interface up on <see cref="Network"/> counts as connected.</summary>
+    /// <summary>The internet-reachability checker.</summary>
     public IReachability Reachability
     {
-        get => _reachability ??= new ReachabilityChecker(new ReachabilitySettings(), () => Network.Reachability != NetworkReachability.NotReachable);
-        set => _reachability = value;
+        get => Services.Require<IReachability>(nameof(Engine) + "." + nameof(Reachability));
+        set => Services.Replace(value);
     }
 
-    /// <summary>The house ad network; unless the host sets one, notices are timed by this engine's clock and come with its frames.</summary>
+    /// <summary>The house ad network.</summary>
     public HouseAdNetwork AdNetwork
     {
-        get => _adNetwork ??= new HouseAdNetwork(new HouseAdSettings(), new SteppedNoticeDispatcher(() => Time.RealtimeSinceStartup, Log));
-        set => _adNetwork = value;
+        get => Services.Require<HouseAdNetwork>(nameof(Engine) + "." + nameof(AdNetwork));
+        set => Services.Replace(value);
     }
 
-    /// <summary>The analytics SDK; unless the host sets one, events are kept in memory.</summary>
+    /// <summary>The analytics SDK.</summary>
     public AnalyticsSdk Analytics
     {
-        get => _analytics ??= new AnalyticsSdk(new AnalyticsSettings(), Log);
-        set => _analytics = value;
+        get => Services.Require<AnalyticsSdk>(nameof(Engine) + "." + nameof(Analytics));
+        set => Services.Replace(value);
     }
 
     /// <summary>The machine the game runs on; a fixed one stands in for tests.</summary>
     public DeviceInfo Device
     {
-        get => _device ??= DeviceInfo.System;
-        set => _device = value;
+        get => Services.Require<DeviceInfo>(nameof(Engine) + "." + nameof(Device));
+        set => Services.Replace(value);
     }
 }

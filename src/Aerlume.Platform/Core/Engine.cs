@@ -176,7 +176,7 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         DisposeBackends();
-        _analytics?.Dispose();
+        Services.Optional<Services.AnalyticsSdk>()?.Dispose();
         if (_current == this) _current = null;
     }
 

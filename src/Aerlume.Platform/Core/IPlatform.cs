@@ -24,6 +24,9 @@ public interface IPlatform
 
     IAudioBackend OpenAudio(Logger log);
 
+    /// <summary>Decodes compressed sound files (no device needed, so a headless platform has one too).</summary>
+    IAudioDecoder AudioDecoder { get; }
+
     IClipboard CreateClipboard();
 
     /// <summary>The painter of the canvases, asked for at the first drawn frame, once the drawing context exists; null draws no UI.</summary>

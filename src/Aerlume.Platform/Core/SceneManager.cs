@@ -108,6 +108,7 @@ public sealed class SceneManager
         var old = ActiveScene;
         foreach (var root in old.GetRootGameObjects()) root.DestroyNow();
         old.IsLoaded = false;
+        _engine.Services.EndScene(old);
 
         var scene = new Scene(op.SceneName, op.BuildIndex);
         ActiveScene = scene;

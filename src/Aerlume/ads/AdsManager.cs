@@ -99,9 +99,9 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     {
         var engine = GameObject.Engine;
         _log = engine.Log;
-        _reachability = engine.Reachability;
-        _network = engine.AdNetwork;
-        _analytics = engine.Analytics;
+        _reachability = engine.Services.Require<IReachability>(this);
+        _network = engine.Services.Require<HouseAdNetwork>(this);
+        _analytics = engine.Services.Require<AnalyticsSdk>(this);
         _mainThread = System.Environment.CurrentManagedThreadId;
         foreach (var holder in bannerReferences) holder.Manager = this;
         foreach (var holder in rectBannerReference) holder.Manager = this;
@@ -111,7 +111,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         _reachability.StartCheck();
         GameObject.DontDestroyOnLoad(GameObject);
         if (isShowTestAds) UseTestUnits();
-        int memory = engine.Device.SystemMemorySizeMb;
+        int memory = engine.Services.Require<DeviceInfo>(this).SystemMemorySizeMb;
         if (memory <= LowMemoryLimitMb)
         {
             interstitialReferences.RemoveRange(0, Math.Min(4, interstitialReferences.Count));

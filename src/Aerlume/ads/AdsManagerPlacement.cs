@@ -34,8 +34,9 @@ public static class AdsManagerPlacement
     {
         bool active = host.ActiveSelf;
         host.SetActive(false);
-        var network = host.Engine.AdNetwork;
-        if (network.Creatives.Count == 0) network.Creatives = HouseCreatives.From(GameContent.Shared);
+        var services = host.Engine.Services;
+        var network = services.Require<HouseAdNetwork>("the ad manager's placement");
+        if (network.Creatives.Count == 0) network.Creatives = HouseCreatives.From(services.Require<GameContent>("the ad manager's placement"));
 
         var manager = host.AddComponent<AdsManager>();
         manager.isShowTestAds = settings.TestMode;

@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
 
 namespace Aerlume.Ads;
 
@@ -13,7 +14,7 @@ public sealed class AnalyticsEvents : Behaviour
 
     protected override void Start() => InvokeAnalyticsEvent("ent_mainMenu");
 
-    public void InvokeAnalyticsEvent(string eventName) => GameObject.Engine.Analytics.LogEvent(eventName);
+    public void InvokeAnalyticsEvent(string eventName) => GameObject.Engine.Services.Require<AnalyticsSdk>(this).LogEvent(eventName);
 
     public void EventCheckForQuorvel(string eventName)
     {

@@ -21,6 +21,7 @@ public static class ContentCheck
         }
         output.Write(Summary(content!));
         output.Write(CutSceneSummary(contentDirectory, content!));
+        output.Write(RadioSummary(contentDirectory));
         return 0;
     }
 
@@ -110,6 +111,15 @@ public static class ContentCheck
         }
         try
         {
+            // Every clip the radio names must exist, decode and stay under its cap.
+            Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
+        }
+        catch (InvalidDataException e)
+        {
+            problems.Add(e.Message);
+        }
+        try
+        {
             Frontend.StartupSettings.Load(contentDirectory);
         }
         catch (ContentException e)
@@ -124,6 +134,15 @@ public static class ContentCheck
     {
         errors.WriteLine($"Content in {contentDirectory} is broken ({problems.Count} problem{(problems.Count == 1 ? "" : "s")}):");
         foreach (var problem in problems) errors.WriteLine("  " + problem);
+    }
+
+    /// <summary>The radio's lines and their clips (of content that checked out).</summary>
+    private static string RadioSummary(string contentDirectory)
+    {
+        var lines = Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
+        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(contentDirectory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
+        var inv = CultureInfo.InvariantCulture;
+        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Mission.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
     }
 
     /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>

@@ -97,7 +97,7 @@ public sealed class LoadAssetBundle : Behaviour
             float delay = FirstRetryDelay;
             while (!doneOrNot && !BundleSetAside)
             {
-                var request = GameObject.Engine.Bundles.GetAssetBundle(URL, BundleVersion);
+                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion);
                 _inFlight.Add(request);
                 try
                 {

@@ -95,8 +95,8 @@ public sealed class MainMenuManager : Behaviour
     public IReadOnlyList<LevelSettings> Levelsobj = [];
     public Button? DoubleRewardBtn;
 
-    /// <summary>The machine whose memory picks the first quality level.</summary>
-    public DeviceInfo Device = DeviceInfo.System;
+    /// <summary>The machine whose memory picks the first quality level; the engine's unless a test sets one.</summary>
+    public DeviceInfo? Device;
 
     /// <summary>Opens the store, developer and privacy pages and the cross-promotion banners.</summary>
     public ILinkOpener LinkOpener = Platform.Services.LinkOpener.System;
@@ -126,7 +126,7 @@ public sealed class MainMenuManager : Behaviour
         // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
         if (!SavedPrefs.QualityChosen())
         {
-            string? automatic = AutomaticQuality(Device.SystemMemorySizeMb);
+            string? automatic = AutomaticQuality((Device ?? GameObject.Engine.Services.Require<DeviceInfo>(this)).SystemMemorySizeMb);
             if (automatic != null) Change_Quality(automatic);
         }
 
@@ -415,6 +415,7 @@ public sealed class MainMenuManager : Behaviour
         LogEvent("Plane" + Number(Level_number) + "UnlockF");
         SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
+        Sound.UiSoundPlayer.Play(Sound.UiSounds.Buy);
     }
 
     /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>

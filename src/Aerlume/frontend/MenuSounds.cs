@@ -2,15 +2,19 @@ using Aerlume.Platform.Audio;
 
 namespace Aerlume.Frontend;
 
-/// <summary>The menu's music loop and button click, synthesised once per process.</summary>
+/// <summary>The music loops (the menu's tune, the quieter flight bed) and the button click, synthesised once per process.</summary>
 public static class MenuSounds
 {
     private const int Rate = 22050;
     private static readonly Lazy<AudioClip> s_music = new(BuildMusic);
     private static readonly Lazy<AudioClip> s_click = new(BuildClick);
+    private static readonly Lazy<AudioClip> s_flightBed = new(BuildFlightBed);
 
     /// <summary>A calm 20-second loop: pads, a soft arpeggio and a bass line in D major.</summary>
     public static AudioClip Music => s_music.Value;
+
+    /// <summary>Under the flight: a slow 24-second loop of soft pads and a sparse bell line in A minor, quieter than the menu's tune.</summary>
+    public static AudioClip FlightBed => s_flightBed.Value;
 
     /// <summary>A short soft tick.</summary>
     public static AudioClip Click => s_click.Value;
@@ -48,6 +52,29 @@ public static class MenuSounds
         return new AudioClip("menu-music", samples, Rate);
     }
 
+    // Am, F, C, G; the pads hold three seconds each, twice round.
+    private static readonly int[][] BedChords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
+
+    private static AudioClip BuildFlightBed()
+    {
+        const float hold = 3f;
+        int rounds = 2;
+        int length = (int)(BedChords.Length * rounds * hold * Rate);
+        var samples = new float[length];
+        for (int r = 0; r < rounds; r++)
+            for (int c = 0; c < BedChords.Length; c++)
+            {
+                float start = (r * BedChords.Length + c) * hold;
+                foreach (int note in BedChords[c])
+                    AddPad(samples, start, hold, Frequency(note - 12), 0.05f);
+                AddPluck(samples, start, Frequency(BedChords[c][0] - 24), 0.1f, 2.5f, 2);
+                // A bell now and then, a different chord tone each round.
+                AddPluck(samples, start + 1.5f, Frequency(BedChords[c][(c + r) % 3] + 12), 0.035f, 2f, 1);
+            }
+        Normalise(samples, 0.45f);
+        return new AudioClip("flight-bed", samples, Rate);
+    }
+
     private static AudioClip BuildClick()
     {
         int n = (int)(0.06f * Rate);
@@ -56,7 +83,8 @@ public static class MenuSounds
         for (int i = 0; i < n; i++)
         {
             float t = (float)i / Rate;
-            float env = MathF.Exp(-t * 70f);
+            // A millisecond's rise: a click that starts at full level clicks twice.
+            float env = MathF.Exp(-t * 70f) * MathF.Min(1f, t * 1000f);
             samples[i] = env * (0.6f * MathF.Sin(2 * MathF.PI * 1400f * t) + 0.25f * (float)(random.NextDouble() * 2 - 1));
         }
         Normalise(samples, 0.5f);

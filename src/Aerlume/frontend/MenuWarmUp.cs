@@ -12,6 +12,7 @@ public static class MenuWarmUp
     public static void Start()
     {
         Task.Run(() => MenuSounds.Music);
+        Task.Run(Sound.UiSounds.MakeAll);
         Task.Run(() =>
         {
             MenuIcons.PaintAll();

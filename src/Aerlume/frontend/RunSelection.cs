@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Aerlume.Data;
 using Aerlume.Platform.Core;
 
@@ -12,8 +11,6 @@ namespace Aerlume.Frontend;
 /// </summary>
 public sealed class RunSelection
 {
-    private static readonly ConditionalWeakTable<Engine, RunSelection> PerEngine = new();
-
     /// <summary>Level number (1-based) of the next level scene; 29 is Free Flight.</summary>
     public int Level_number = 1;
 
@@ -32,11 +29,17 @@ public sealed class RunSelection
     /// <summary>The hangar's plane records, entry i for plane index i: what "next" buys from.</summary>
     public IReadOnlyList<PlaneSpecs> Planes = [];
 
-    /// <summary>The engine's selection, made on first use.</summary>
-    public static RunSelection Of(Engine engine) => PerEngine.GetValue(engine, static _ => new RunSelection());
+    /// <summary>The engine's selection, registered with its services on first use.</summary>
+    public static RunSelection Of(Engine engine)
+    {
+        if (engine.Services.Optional<RunSelection>() is { } selection) return selection;
+        selection = new RunSelection();
+        engine.Services.Add(selection);
+        return selection;
+    }
 
     /// <summary>The engine's selection, or null when neither the menu nor the command line has chosen yet.</summary>
-    public static RunSelection? Find(Engine engine) => PerEngine.TryGetValue(engine, out var selection) ? selection : null;
+    public static RunSelection? Find(Engine engine) => engine.Services.Optional<RunSelection>();
 
     /// <summary>The running engine's selection; fails with what to do when nothing was chosen.</summary>
     public static RunSelection Require() =>

@@ -25,6 +25,8 @@ public sealed class FlightEarnings : Behaviour
         if (cash == _shown || Label == null) return;
         _shown = cash;
         Label.Value = Text(cash, cash - CashAtStart);
+        // The coins run onto the balance whenever the card's cash grows (the completion, a doubled reward).
+        if (cash > CashAtStart) Sound.UiSoundPlayer.Play(Sound.UiSounds.CashCount);
     }
 
     public static string Text(int cash, int earned) =>

@@ -385,6 +385,6 @@ public sealed class GameUImanager : Behaviour
 
     private static void PlayOnce(AudioSource? source, AudioClip[] clips, int index)
     {
-        if (source != null && index < clips.Length) source.PlayOneShot(clips[index]);
+        if (index < clips.Length) Sound.RadioCalls.Play(source, clips[index]);
     }
 }

@@ -318,6 +318,7 @@ public sealed class LevelManager : Behaviour
         if (body != null) body.IsKinematic = true;
         plane.Transform.SetPositionAndRotation(reviveposition + new Vector3(0f, 5f, 0f), reviverotation);
         plane.SetActive(true);
+        plane.GetComponent<Flight.PlaneEngineSound>()?.Revive();
         revivecount--;
         Debug.Log("revivivecount..." + revivecount.ToString(CultureInfo.InvariantCulture));
         GameObject.Engine.Scheduler.Start(TimeScaleChange(), RoutineSegment.PerFrame);
@@ -333,6 +334,7 @@ public sealed class LevelManager : Behaviour
         foreach (var step in ReviveCountdown)
         {
             if (ui.ReviveText != null) ui.ReviveText.Value = step;
+            Sound.UiSoundPlayer.Play(step == ReviveCountdown[^1] ? Sound.UiSounds.CountdownGo : Sound.UiSounds.CountdownBeep);
             yield return _countdownStep;
         }
         if (body != null && !body.IsDestroyed)

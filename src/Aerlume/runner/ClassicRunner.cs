@@ -30,8 +30,12 @@ public static class ClassicRunner
         {
             var store = prefs ?? new MemoryPreferenceStore();
             SavedPrefs.SetClassicLevelsUnlocked(level - 1, store);
-            using var engine = new Engine(new FixedClock(MissionRunner.FrameSeconds), store, new Logger(new MissionRunLog()));
-            SceneCatalog.RegisterAll(engine);
+            using var engine = GameEngineFactory.Create(new EngineSetup
+            {
+                Clock = new FixedClock(MissionRunner.FrameSeconds),
+                Prefs = store,
+                Log = new Logger(new MissionRunLog()),
+            });
             Levelsslection.LevelSelected = level;
             ClassicAutopilot.Engage();
             engine.Scenes.LoadSceneImmediately(ClassicLevelSceneBuilder.SceneName);

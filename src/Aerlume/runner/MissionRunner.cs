@@ -43,8 +43,12 @@ public static class MissionRunner
         {
             // What the build needs but the scene does not (the terrain grid, the radio's clips) is made beside it.
             LevelWarmUp.Start(LevelSceneContent.Current.Map);
-            using var engine = new Engine(new FixedClock(FrameSeconds), prefs ?? new MemoryPreferenceStore(), new Logger(log));
-            SceneCatalog.RegisterAll(engine);
+            using var engine = GameEngineFactory.Create(new EngineSetup
+            {
+                Clock = new FixedClock(FrameSeconds),
+                Prefs = prefs ?? new MemoryPreferenceStore(),
+                Log = new Logger(log),
+            });
             if (!engine.Scenes.IsRegistered(LevelScene))
                 return NotFlown(level, plane, clock, $"there is no scene \"{LevelScene}\" to fly");
             GameSceneBuilder.Select(level, plane);

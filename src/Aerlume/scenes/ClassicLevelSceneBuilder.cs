@@ -43,8 +43,8 @@ public static class ClassicLevelSceneBuilder
         gm.timermain = levelbaseobjects.TimeLimit(1);
         gm.aeroplaneprefab = PlaneFactory.TemplateName(PlaneOneIndex);
         var cueSource = new GameObject("Cue", managerObject.Transform).AddComponent<AudioSource>();
-        var cue = RadioClips.CheckpointClear;
-        gm.airportsound = RadioClips.TakeOffCalls[0];
+        var cues = ClassicCues.From(RadioLines.Shipped(Engine.Require().Audio.Decoder));
+        gm.airportsound = cues.Tower;
         gm.airportnew = new GameObject("AirportAmbience", managerObject.Transform).AddComponent<AudioSource>();
         gm.airportnew.Clip = gm.airportsound;
         var hud = ClassicHudBuilder.Build(gm, ThrottleAxis);
@@ -59,15 +59,15 @@ public static class ClassicLevelSceneBuilder
 
         var one = ClassicRunway.Of(map.GrassAirfield);
         var two = ClassicRunway.Of(map.RockAirfield);
-        var scenery = new ClassicSceneryBuilder(land.World, cueSource, cue);
+        var scenery = new ClassicSceneryBuilder(land.World, cueSource, cues);
         var levelsRoot = new GameObject("Classic Levels");
         var groups = new GameObject[routes.Count];
         for (int i = 0; i < routes.Count; i++)
             groups[i] = scenery.Build(levelsRoot.Transform, routes[i], levelbaseobjects.FliesPlaneTwo(i + 1) ? two : one, testProps: i == 0);
         AssignGroups(gm, groups);
 
-        (gm.planeone, gm.camraone) = Plane(content, PlaneOneIndex, one, "planeone", cueSource, cue);
-        (gm.planetwo, gm.camratwo) = Plane(content, PlaneTwoIndex, two, "planetwo", cueSource, cue);
+        (gm.planeone, gm.camraone) = Plane(content, PlaneOneIndex, one, "planeone", cueSource, cues.Collision);
+        (gm.planetwo, gm.camratwo) = Plane(content, PlaneTwoIndex, two, "planetwo", cueSource, cues.Collision);
 
         var switcher = managerObject.AddComponent<levelbaseobjects>();
         switcher.gm = gm;

@@ -33,13 +33,13 @@ public sealed class ClassicSceneryBuilder
 
     private readonly WorldContext _world;
     private readonly AudioSource _cueSource;
-    private readonly AudioClip _cue;
+    private readonly ClassicCues _cues;
 
-    public ClassicSceneryBuilder(WorldContext world, AudioSource cueSource, AudioClip cue)
+    public ClassicSceneryBuilder(WorldContext world, AudioSource cueSource, ClassicCues cues)
     {
         _world = world;
         _cueSource = cueSource;
-        _cue = cue;
+        _cues = cues;
     }
 
     /// <summary>Height of the ground or the sea, whichever is higher, at (x, z).</summary>
@@ -65,7 +65,7 @@ public sealed class ClassicSceneryBuilder
             sphere.Radius = route.SlowZones[i].Radius;
             var slow = zone.AddComponent<trigerforspeedslow>();
             slow.planesource = _cueSource;
-            slow.planeairportnear = _cue;
+            slow.planeairportnear = _cues.SlowDown;
         }
         for (int i = 0; i < route.LowZones.Count; i++) LowZone(group.Transform, i, route.LowZones[i]);
         for (int i = 0; i < route.Enemies.Count; i++)
@@ -95,7 +95,7 @@ public sealed class ClassicSceneryBuilder
         Box(start, new Vector3(70f, 30f, 200f));
         var cue = start.AddComponent<trigerstart>();
         cue.planesource = _cueSource;
-        cue.planeairportnear = _cue;
+        cue.planeairportnear = _cues.TakeOff;
 
         var takeOff = Trigger(group, "Take-off Prompts", runway.Start + forward * 1200f + new Vector3(0f, 112f, 0f));
         takeOff.Transform.Rotation = rotation;
@@ -118,7 +118,7 @@ public sealed class ClassicSceneryBuilder
         var probe = start.AddComponent<triggerrrrrrtetttstt>();
         probe.sprite = sprite;
         probe.planesource = _cueSource;
-        probe.planeairportnear = _cue;
+        probe.planeairportnear = _cues.Waypoint;
 
         var red = Marker(group, "Red Lamp", runway.Start - right * 42f + new Vector3(0f, 3f, 0f), Lamp);
         var green = Marker(group, "Green Lamp", runway.Start - right * 42f + new Vector3(0f, 6f, 0f), GreenLamp);

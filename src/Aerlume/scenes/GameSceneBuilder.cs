@@ -6,6 +6,7 @@ using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
 using Aerlume.Platform.Extras;
 
@@ -89,7 +90,7 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
-        var ads = Engine.Require().AdNetwork;
+        var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
         foreach (var readout in hud.TopReadouts) ads.KeepClear(readout);
@@ -190,16 +191,29 @@ public static class GameSceneBuilder
         hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
-        hud._takeoffaudio = RadioClips.TakeOffCalls;
-        hud._fligthchatter = RadioClips.FlightChatter;
-        hud._landingchatter = RadioClips.LandingClearance;
-        hud.gearsound = RadioClips.LandingGear;
-        hud.CheckpointClear = RadioClips.CheckpointClear;
-        hud.MagnetAttch = RadioClips.MagnetAttach;
-        hud.ObjectAttach = RadioClips.ObjectAttach;
-        hud.icebergbroken = RadioClips.IcebergBroken;
-        hud.InWaterEffect = RadioClips.InWater;
-        hud.WaterDrop = RadioClips.WaterDrop;
+        var radio = RadioLines.Shipped(holder.Engine.Audio.Decoder);
+        hud._takeoffaudio = radio.TakeOffCalls;
+        hud._fligthchatter = radio.FlightChatter;
+        hud._landingchatter = radio.LandingClearance;
+        hud.gearsound = PlaneSounds.GearMotor;
+        hud.CheckpointClear = ObjectiveSounds.CheckpointClear;
+        hud.MagnetAttch = ObjectiveSounds.MagnetAttach;
+        hud.ObjectAttach = ObjectiveSounds.ObjectAttach;
+        hud.icebergbroken = ObjectiveSounds.IcebergBroken;
+        hud.InWaterEffect = ObjectiveSounds.InWater;
+        hud.WaterDrop = ObjectiveSounds.WaterDrop;
+        // The radio speaks a little under full scale, so a call over the engine does not reach it.
+        hud.RandomChatter.Volume = 0.8f;
+        hud.ClearForLanding.Volume = 0.8f;
+
+        // The flight bed, quieter than the menu's tune, while the music switch is on; the director
+        // crossfades the menu's music into it.
+        var bed = new GameObject("FlightMusic", holder.Transform);
+        var cue = bed.AddComponent<Sound.MusicCue>();
+        cue.Clip = MenuSounds.FlightBed;
+        cue.Volume = 0.22f;
+        bed.SetActive(SavedPrefs.MusicOn(holder.Engine.Prefs));
+        Sound.UiSoundPlayer.Require(holder.Engine);
     }
 
     /// <summary>Ends with a clear message when the selection state is missing.</summary>

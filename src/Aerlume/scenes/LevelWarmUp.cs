@@ -20,6 +20,11 @@ public static class LevelWarmUp
             TerrainBuilder.Prepare(shape, heights);
         });
         Task.Run(() => GameIcons.Names);
-        Task.Run(RadioClips.MakeAll);
+        Task.Run(ObjectiveSounds.MakeAll);
+        Task.Run(Flight.PlaneSounds.MakeAll);
+        Task.Run(Sound.UiSounds.MakeAll);
+        Task.Run(() => MenuSounds.FlightBed);
+        // The radio's clips are decoded by the platform's decoder, once there is an engine to ask.
+        if (Platform.Core.Engine.Current?.Audio.Decoder is { } decoder) Task.Run(() => RadioLines.Shipped(decoder));
     }
 }

@@ -22,10 +22,10 @@ public static class MenuSceneBuilder
 {
     public const string SceneName = SceneNames.Menu;
 
-    /// <summary>Builds the scene from the shipped content and links.</summary>
+    /// <summary>Builds the scene from the run's content and the shipped links.</summary>
     public static void Build(Scene scene)
     {
-        var content = GameContent.Shared;
+        var content = Engine.Require().Services.Require<GameContent>("the menu scene");
         Build(content, MenuLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));
     }
 
@@ -44,13 +44,13 @@ public static class MenuSceneBuilder
 
         var built = new MenuScene(menu);
         BuildStage(menu);
+        // The music itself plays on the kept-alive director, which crossfades it into the level's.
         var music = new GameObject("BackGroundMusic");
-        var source = music.AddComponent<AudioSource>();
-        source.Clip = MenuSounds.Music;
-        source.Loop = true;
-        source.PlayOnAwake = true;
-        source.Volume = 0.5f;
+        var cue = music.AddComponent<Sound.MusicCue>();
+        cue.Clip = MenuSounds.Music;
+        cue.Volume = 0.5f;
         menu.BackGroundMusic = music;
+        Sound.UiSoundPlayer.Require(menu.GameObject.Engine);
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();

@@ -29,12 +29,14 @@ public static class SceneCatalog
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);
         engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneIndex, _ => GameSceneBuilder.BuildSelectedLevel(LevelSceneContent.Current));
-        engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes));
-        engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), GameContent.Shared.Planes, airStart: true));
+        engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), Content(engine).Planes));
+        engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), Content(engine).Planes, airStart: true));
         engine.Scenes.Register(FlightTestSceneBuilder.GallerySceneName, -1, _ => FlightTestSceneBuilder.BuildGallery(engine, SelectedPlane()));
         engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
         ClassicScenes.Register(engine);
     }
+
+    private static GameContent Content(Engine engine) => engine.Services.Require<GameContent>("the flight test scene");
 
     /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
     private static int SelectedPlane() => RunSelection.PlaneOr(0);

@@ -9,9 +9,8 @@ public sealed class EngineFixture : IDisposable
     public EngineFixture(double frameSeconds = 1.0 / 60.0, IPlatform? platform = null)
     {
         Clock = new FixedClock(frameSeconds);
-        Engine = new Engine(Clock, Prefs, new Logger(LogSink), platform: platform);
-        // The game's keymap, which every engine the game hosts runs.
-        Aerlume.Flight.DesktopControls.Of(Engine);
+        // Made as every engine of the game is, with its services and keymap; the test registers its own scenes.
+        Engine = GameEngineFactory.Create(new EngineSetup { Clock = Clock, Prefs = Prefs, Log = new Logger(LogSink), Platform = platform, RegisterScenes = false });
     }
 
     public FixedClock Clock { get; }

@@ -24,7 +24,7 @@ public class PlatformTests
         engine.Run(3);
         Assert.Same(platform.Painter, engine.UiPainter);
         Assert.Equal(3, platform.Painter.Paints);
-        Assert.Equal(["audio", "clipboard", "input", "painter", "renderer"], platform.Asked.Order(StringComparer.Ordinal));
+        Assert.Equal(["audio", "clipboard", "decoder", "input", "painter", "renderer"], platform.Asked.Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -59,6 +59,8 @@ public class PlatformTests
         public IInputDevice CreateInputDevice(Engine engine) => Ask("input", Input);
 
         public IAudioBackend OpenAudio(Logger log) => Ask("audio", new NullAudioBackend());
+
+        public IAudioDecoder AudioDecoder => Ask("decoder", NullPlatform.Instance.AudioDecoder);
 
         public IClipboard CreateClipboard() => Ask("clipboard", Clipboard);
 

@@ -119,10 +119,11 @@ public class SettingsTests
     public void TheMusicIsALoopingSynthesisedClip()
     {
         using var f = new MenuFixture();
-        var source = f.Menu.BackGroundMusic!.GetComponent<Platform.Audio.AudioSource>()!;
-        Assert.True(source.Loop);
-        Assert.True(source.Clip!.Length > 10f);
-        Assert.Contains(source.Clip.Samples, s => MathF.Abs(s) > 0.1f);
-        Assert.All(source.Clip.Samples, s => Assert.InRange(s, -1f, 1f));
+        var cue = f.Menu.BackGroundMusic!.GetComponent<Sound.MusicCue>()!;
+        var director = Sound.MusicDirector.Find(f.Engine.Engine)!;
+        Assert.Same(cue.Clip, director.PlayingClip);
+        Assert.True(cue.Clip!.Length > 10f);
+        Assert.Contains(cue.Clip.Samples, s => MathF.Abs(s) > 0.1f);
+        Assert.All(cue.Clip.Samples, s => Assert.InRange(s, -1f, 1f));
     }
 }

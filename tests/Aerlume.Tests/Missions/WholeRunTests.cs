@@ -28,8 +28,7 @@ public sealed class WholeRunTests : IDisposable
     public WholeRunTests()
     {
         GameStatics.Reset();
-        _engine = new Engine(new FixedClock(Frame), _prefs, new Logger(new MemoryLogSink()));
-        SceneCatalog.RegisterAll(_engine);
+        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
         // The start-up scene's persistent ad manager, online, with analytics ready.
         AdsKit.BringOnline(_engine);
         Autopilot.Engage();

@@ -21,6 +21,9 @@ public sealed class NullPlatform : IPlatform
 
     public IAudioBackend OpenAudio(Logger log) => new NullAudioBackend();
 
+    // Decoding needs no device: headless runs decode the very clips a window plays.
+    public IAudioDecoder AudioDecoder => Raylib.RaylibAudioDecoder.Instance;
+
     public IClipboard CreateClipboard() => SystemClipboard.Instance;
 
     public IUiPainter? CreateUiPainter(Engine engine) => null;

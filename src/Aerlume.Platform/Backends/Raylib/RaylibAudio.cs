@@ -7,29 +7,27 @@ using Rl = Raylib_cs.Raylib;
 namespace Aerlume.Platform.Backends.Raylib;
 
 /// <summary>
-/// Sound through raylib's audio device. A clip becomes one sound with aliases for each voice;
-/// looping voices stream the clip themselves so the loop has no gap at its seam.
+/// Sound through raylib's audio device: the game's voices are mixed in software (the same mixer a
+/// recording uses, with its ramps) into one stream that raylib plays, topped up once a frame.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend
 {
+    // Each of the stream's two buffers holds about 46 ms: enough for a frame of 30 Hz and a late one.
     private const int StreamFrames = 2048;
-    private const int MaxOneShotsPerClip = 8;
 
-    private readonly Dictionary<AudioClip, Sound> _sounds = new();
-    private readonly Dictionary<AudioClip, List<Sound>> _oneShots = new();
-    private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly short[] _streamBuffer = new short[StreamFrames];
+    private readonly SoftwareMixer _mixer = new();
+    private readonly float[] _mix = new float[StreamFrames];
+    private readonly short[] _pcm = new short[StreamFrames];
+    private readonly AudioStream _stream;
 
-    private sealed class Voice
+    private RaylibAudio()
     {
-        public AudioClip Clip = null!;
-        public bool Streamed;
-        public Sound Sound;
-        public AudioStream Stream;
-        public int Position;
+        Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Rl.LoadAudioStream(SoftwareMixer.OutputRate, 16, 1);
+        Feed();
+        Feed();
+        Rl.PlayAudioStream(_stream);
     }
-
-    private RaylibAudio() { }
 
     /// <summary>The device, or silence with one log line when none can be opened.</summary>
     public static IAudioBackend OpenOrSilent(Logger log)
@@ -41,11 +39,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
             RaylibLog.QuietWarnings = true;
             Rl.InitAudioDevice();
             RaylibLog.QuietWarnings = false;
-            if (Rl.IsAudioDeviceReady())
-            {
-                Rl.SetAudioStreamBufferSizeDefault(StreamFrames);
-                return new RaylibAudio();
-            }
+            if (Rl.IsAudioDeviceReady()) return new RaylibAudio();
         }
         catch (DllNotFoundException e)
         {
@@ -59,165 +53,38 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
 
     public bool HasDevice => true;
 
-    public void Start(AudioSource source, AudioClip clip, bool loop, float volume, float pitch)
-    {
-        Stop(source);
-        if (clip.Samples.Length == 0) return;
-        var voice = new Voice { Clip = clip, Streamed = loop };
-        if (loop)
-        {
-            voice.Stream = Rl.LoadAudioStream((uint)clip.SampleRate, 16, 1);
-            Feed(voice);
-            Feed(voice);
-            Rl.SetAudioStreamVolume(voice.Stream, volume);
-            Rl.SetAudioStreamPitch(voice.Stream, pitch);
-            Rl.PlayAudioStream(voice.Stream);
-        }
-        else
-        {
-            voice.Sound = Rl.LoadSoundAlias(SoundOf(clip));
-            Rl.SetSoundVolume(voice.Sound, volume);
-            Rl.SetSoundPitch(voice.Sound, pitch);
-            Rl.PlaySound(voice.Sound);
-        }
-        _voices[source] = voice;
-    }
+    public void Start(AudioSource source, AudioClip clip, bool loop, float volume, float pitch) => _mixer.Start(source, clip, loop, volume, pitch);
 
-    public void Stop(AudioSource source)
-    {
-        if (!_voices.Remove(source, out var voice)) return;
-        if (voice.Streamed)
-        {
-            Rl.StopAudioStream(voice.Stream);
-            Rl.UnloadAudioStream(voice.Stream);
-        }
-        else
-        {
-            Rl.StopSound(voice.Sound);
-            Rl.UnloadSoundAlias(voice.Sound);
-        }
-    }
+    public void Stop(AudioSource source) => _mixer.Stop(source);
 
-    public void SetPaused(AudioSource source, bool paused)
-    {
-        if (_voices.TryGetValue(source, out var voice)) Pause(voice, paused);
-    }
+    public void SetPaused(AudioSource source, bool paused) => _mixer.SetPaused(source, paused);
 
-    public void SetLevels(AudioSource source, float volume, float pitch)
-    {
-        if (!_voices.TryGetValue(source, out var voice)) return;
-        if (voice.Streamed)
-        {
-            Rl.SetAudioStreamVolume(voice.Stream, volume);
-            Rl.SetAudioStreamPitch(voice.Stream, pitch);
-        }
-        else
-        {
-            Rl.SetSoundVolume(voice.Sound, volume);
-            Rl.SetSoundPitch(voice.Sound, pitch);
-        }
-    }
+    public void SetLevels(AudioSource source, float volume, float pitch) => _mixer.SetLevels(source, volume, pitch);
 
-    public void PlayOneShot(AudioClip clip, float volume, float pitch)
-    {
-        if (clip.Samples.Length == 0) return;
-        if (!_oneShots.TryGetValue(clip, out var pool)) _oneShots[clip] = pool = new List<Sound>();
-        Sound chosen = default;
-        bool found = false;
-        foreach (var s in pool)
-            if (!Rl.IsSoundPlaying(s)) { chosen = s; found = true; break; }
-        if (!found)
-        {
-            if (pool.Count < MaxOneShotsPerClip) pool.Add(chosen = Rl.LoadSoundAlias(SoundOf(clip)));
-            else chosen = pool[0];
-        }
-        Rl.SetSoundVolume(chosen, volume);
-        Rl.SetSoundPitch(chosen, pitch);
-        Rl.PlaySound(chosen);
-    }
+    public void PlayOneShot(AudioClip clip, float volume, float pitch) => _mixer.PlayOneShot(clip, volume, pitch);
 
-    public void SetMasterVolume(float volume) => Rl.SetMasterVolume(volume);
+    public void SetMasterVolume(float volume) => _mixer.SetMasterVolume(volume);
 
-    public void SetAllPaused(bool paused)
-    {
-        foreach (var voice in _voices.Values) Pause(voice, paused);
-        foreach (var pool in _oneShots.Values)
-            foreach (var s in pool)
-                if (paused) Rl.PauseSound(s);
-                else Rl.ResumeSound(s);
-    }
+    public void SetAllPaused(bool paused) => _mixer.SetAllPaused(paused);
 
+    // The device plays at its own pace: a buffer it has finished is mixed anew, whatever the frame's length.
     public void Update(float realSeconds)
     {
-        foreach (var voice in _voices.Values)
-            if (voice.Streamed && Rl.IsAudioStreamProcessed(voice.Stream)) Feed(voice);
+        for (int i = 0; i < 2 && Rl.IsAudioStreamProcessed(_stream); i++) Feed();
     }
 
     public void Dispose()
     {
-        foreach (var source in _voices.Keys.ToArray()) Stop(source);
-        foreach (var pool in _oneShots.Values)
-            foreach (var s in pool) Rl.UnloadSoundAlias(s);
-        foreach (var s in _sounds.Values) Rl.UnloadSound(s);
-        _oneShots.Clear();
-        _sounds.Clear();
+        Rl.StopAudioStream(_stream);
+        Rl.UnloadAudioStream(_stream);
+        _mixer.Clear();
         Rl.CloseAudioDevice();
     }
 
-    private static void Pause(Voice voice, bool paused)
+    private void Feed()
     {
-        if (voice.Streamed)
-        {
-            if (paused) Rl.PauseAudioStream(voice.Stream);
-            else Rl.ResumeAudioStream(voice.Stream);
-        }
-        else if (paused) Rl.PauseSound(voice.Sound);
-        else Rl.ResumeSound(voice.Sound);
-    }
-
-    // The next buffer of a looping clip, wrapping at its end.
-    private void Feed(Voice voice)
-    {
-        var samples = voice.Clip.Samples;
-        for (int i = 0; i < StreamFrames; i++)
-        {
-            _streamBuffer[i] = ToPcm(samples[voice.Position]);
-            if (++voice.Position >= samples.Length) voice.Position = 0;
-        }
-        fixed (short* data = _streamBuffer) Rl.UpdateAudioStream(voice.Stream, data, StreamFrames);
-    }
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm(clip.Samples[i]);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Rl.LoadSoundFromWave(wave);
-        }
-        _sounds[clip] = sound;
-        return sound;
-    }
-
-    private static short ToPcm(float v) => (short)Math.Clamp((int)MathF.Round(v * 32767f), -32768, 32767);
-
-    /// <summary>Decodes a sound file raylib can read (OGG and others) into mono float samples, or null.</summary>
-    public static AudioClip? Decode(string path, string name)
-    {
-        var wave = Rl.LoadWave(path);
-        if (wave.Data == null || wave.SampleCount == 0) return null;
-        try
-        {
-            Rl.WaveFormat(ref wave, (int)wave.SampleRate, 32, 1);
-            var samples = new float[wave.SampleCount];
-            new ReadOnlySpan<float>(wave.Data, samples.Length).CopyTo(samples);
-            return new AudioClip(name, samples, (int)wave.SampleRate);
-        }
-        finally
-        {
-            Rl.UnloadWave(wave);
-        }
+        _mixer.Render(_mix);
+        for (int i = 0; i < StreamFrames; i++) _pcm[i] = (short)MathF.Round(_mix[i] * 32767f);
+        fixed (short* data = _pcm) Rl.UpdateAudioStream(_stream, data, StreamFrames);
     }
 }

@@ -16,6 +16,9 @@ internal static unsafe class RaylibLog
     /// <summary>The GL renderer's name as raylib reported it when the last window opened.</summary>
     public static string? GlRenderer { get; private set; }
 
+    /// <summary>Whether raylib's lines go into a log; until then only its warnings reach stderr.</summary>
+    public static bool IsAttached => _target != null;
+
     public static void Attach(Logger log)
     {
         _target = log;

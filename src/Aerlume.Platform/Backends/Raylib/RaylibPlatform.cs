@@ -19,6 +19,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public IAudioBackend OpenAudio(Logger log) => RaylibAudio.OpenOrSilent(log);
 
+    public IAudioDecoder AudioDecoder => RaylibAudioDecoder.Instance;
+
     public IClipboard CreateClipboard() => new RaylibClipboard();
 
     public IUiPainter? CreateUiPainter(Engine engine) => new RaylibUiPainter(engine);

@@ -30,6 +30,8 @@ public sealed class RecordingPlatform : IPlatform
 
     public IAudioBackend OpenAudio(Logger log) => _open();
 
+    public IAudioDecoder AudioDecoder => _inner.AudioDecoder;
+
     public IClipboard CreateClipboard() => _inner.CreateClipboard();
 
     public IUiPainter? CreateUiPainter(Engine engine) => _inner.CreateUiPainter(engine);

@@ -12,10 +12,5 @@ public static class ClassicTags
     public const string Enemy = "enemy";
 
     /// <summary>Puts the cue on the source and starts it, from the beginning if it was playing.</summary>
-    public static void PlayCue(AudioSource? source, AudioClip? cue)
-    {
-        if (source == null) return;
-        source.Clip = cue;
-        source.Play();
-    }
+    public static void PlayCue(AudioSource? source, AudioClip? cue) => Sound.RadioCalls.Restart(source, cue);
 }

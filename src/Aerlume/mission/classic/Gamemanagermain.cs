@@ -139,7 +139,7 @@ public sealed class Gamemanagermain : Behaviour
     public void playbtninstrct()
     {
         Startpanelinstrctn?.SetActive(false);
-        airportnew?.Play();
+        Sound.RadioCalls.Restart(airportnew, airportnew?.Clip);
         Time.TimeScale = 1f;
     }
 
