@@ -37,60 +37,51 @@ public static class ContentCheck
     /// <summary>Every fault found in the folder, each naming its file, entry and field; the records when they load.</summary>
     public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
     {
-        var problems = new List<string>();
-        records = null;
-        Environment.WorldMap? map = null;
-        try
-        {
-            records = GameContent.Load(contentDirectory);
-        }
-        catch (ContentException e)
-        {
-            problems.AddRange(e.Errors);
-        }
-        try
-        {
-            map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-        }
-        catch (Environment.WorldContentException e)
-        {
-            problems.Add(e.Message);
-        }
-        Mission.CutScenePaths? paths = null;
-        try
-        {
-            paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName));
-        }
-        catch (Environment.WorldContentException e)
-        {
-            problems.Add(e.Message);
-        }
-        if (map != null)
-        {
-            try
-            {
-                Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map);
-            }
-            catch (Environment.WorldContentException e)
-            {
-                problems.Add(e.Message);
-            }
-        }
+        // The files are read side by side (every start runs this check, so its wall time is the
+        // launch's); the faults are listed in one fixed order whichever finishes first.
+        var recordsLoad = Task.Run(() => Attempt<GameContent, ContentException>(() => GameContent.Load(contentDirectory), e => e.Errors));
+        var mapLoad = Task.Run(() => Attempt<Environment.WorldMap, Environment.WorldContentException>(
+            () => Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json")), e => [e.Message]));
+        var pathsLoad = Task.Run(() => Attempt<Mission.CutScenePaths, Environment.WorldContentException>(
+            () => Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)), e => [e.Message]));
+        var settingsCheck = Task.Run(() => SettingsProblems(contentDirectory));
+        var (map, mapProblems) = mapLoad.Result;
+        var routesCheck = map == null
+            ? Task.FromResult(new List<string>())
+            : Task.Run(() => Attempt<Mission.Classic.ClassicRoute[], Environment.WorldContentException>(
+                () => Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map), e => [e.Message]).Problems);
+        var (loaded, recordProblems) = recordsLoad.Result;
+        var (paths, pathProblems) = pathsLoad.Result;
+        var layoutProblems = new List<string>();
         // The layouts' counts follow the records and their places the world: each is checked once both load.
-        if (records != null && map != null)
+        if (loaded != null && map != null)
         {
-            var levels = records;
             try
             {
-                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => loaded.Level(l)._LevelsCheckPoint, map);
                 // What each level flies in its cut scenes follows its record and its start.
-                paths?.CheckLevels(levels, map, layouts);
+                paths?.CheckLevels(loaded, map, layouts);
             }
             catch (Environment.WorldContentException e)
             {
-                problems.Add(e.Message);
+                layoutProblems.Add(e.Message);
             }
         }
+        var problems = new List<string>();
+        problems.AddRange(recordProblems);
+        problems.AddRange(mapProblems);
+        problems.AddRange(pathProblems);
+        problems.AddRange(routesCheck.Result);
+        problems.AddRange(layoutProblems);
+        problems.AddRange(settingsCheck.Result);
+        records = problems.Count > 0 ? null : loaded;
+        return problems;
+    }
+
+    /// <summary>The links, the ad settings, the radio's clips and the start-up settings, in that order.</summary>
+    private static List<string> SettingsProblems(string contentDirectory)
+    {
+        var problems = new List<string>();
         string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
         try
         {
@@ -126,8 +117,20 @@ public static class ContentCheck
         {
             problems.AddRange(e.Errors);
         }
-        if (problems.Count > 0) records = null;
         return problems;
+    }
+
+    private static (T? Value, List<string> Problems) Attempt<T, TFault>(Func<T> load, Func<TFault, IEnumerable<string>> describe)
+        where T : class where TFault : Exception
+    {
+        try
+        {
+            return (load(), new List<string>());
+        }
+        catch (TFault e)
+        {
+            return (null, describe(e).ToList());
+        }
     }
 
     private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)
