@@ -11,11 +11,17 @@ public static class AnalyticsSummary
     {
         string path = Path.Combine(dataDirectory, AdServices.StoreFileName);
         IReadOnlyList<(string Name, long Count)> counts;
+        var kind = Platform.Storage.PathKinds.Of(path);
+        if (kind is not (Platform.Storage.PathKind.Missing or Platform.Storage.PathKind.RegularFile))
+        {
+            errors.WriteLine($"{path} is not a readable analytics store: it is {(kind == Platform.Storage.PathKind.Directory ? "a folder" : "not a plain file")}.");
+            return 1;
+        }
         try
         {
             counts = SqliteAnalyticsStore.ReadCounts(path);
         }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"{path} is not a readable analytics store: {e.Message}");
             return 1;

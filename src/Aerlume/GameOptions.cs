@@ -53,6 +53,15 @@ public sealed class GameOptions
 
     public bool ClassicAll { get; private set; }
 
+    /// <summary>A replay file to fly again headless and prove or disprove.</summary>
+    public string? VerifyReplay { get; private set; }
+
+    /// <summary>The frame clock of a headless autopilot run: "30", "60", "144" or "uneven"; null for the fixed 60 Hz.</summary>
+    public string? FrameTimes { get; private set; }
+
+    /// <summary>With a headless autopilot run: the folder each level's replay is written into.</summary>
+    public string? ReplaysOut { get; private set; }
+
     /// <summary>A headless autopilot run of classic levels.</summary>
     public bool ClassicRun => Headless && Autopilot && (ClassicAll || ClassicLevel != null) && AudioOut == null;
 
@@ -90,6 +99,11 @@ public sealed class GameOptions
                              the outcome, the time used of its limit, the time down low and any obstacle hit
           --classic-all      with --headless --autopilot: fly classic levels 1 to 20, print a table and exit
                              non-zero when a level is not completed inside its limit
+          --verify-replay FILE  fly the replay FILE again headless, print its outcome, time and splits,
+                             exit 0 when the flight proves what the file claims and 1 otherwise
+          --replays-out DIR  with a headless autopilot run: write each level's replay into DIR
+          --frame-times T    with a headless autopilot run: fly on frames of 1/T s (T from 10 to 1000)
+                             or on uneven frames (T = uneven) instead of the fixed 60 Hz
           --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
                              playing it, in step with the game clock; with a window or --headless (best
                              with --fixed-step); with --headless --autopilot --level N it records the
@@ -143,6 +157,13 @@ public sealed class GameOptions
                 case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
                 case "--classic-all": options.ClassicAll = true; break;
                 case "--fixed-step": options.FixedStep = true; break;
+                case "--verify-replay": options.VerifyReplay = Value(args, ref i); break;
+                case "--replays-out": options.ReplaysOut = Value(args, ref i); break;
+                case "--frame-times":
+                    options.FrameTimes = Value(args, ref i);
+                    if (HeadlessFrames.Parse(options.FrameTimes) == null)
+                        throw new ArgumentException($"Option '--frame-times' needs a rate from 10 to 1000 frames a second or 'uneven', not '{options.FrameTimes}'.");
+                    break;
                 case "--audio-out": options.AudioOut = Value(args, ref i); break;
                 case "--bundle-url": options.BundleUrl = Value(args, ref i); break;
                 case "--offline": options.Offline = true; break;
@@ -171,6 +192,10 @@ public sealed class GameOptions
             throw new ArgumentException("Options '--classic-all' and '--classic-level' do not go together: choose one classic level or all of them.");
         if ((options.ClassicAll || options.ClassicLevel != null) && (options.Level != null || options.AllLevels))
             throw new ArgumentException("Classic levels and the missions' '--level'/'--all-levels' do not go together: choose one flow.");
+        if (options.FrameTimes != null && !(options.MissionRun || options.ClassicRun))
+            throw new ArgumentException("Option '--frame-times' sets the clock of a headless autopilot run: add --headless --autopilot and a level or all of them.");
+        if (options.ReplaysOut != null && !(options.MissionRun || options.ClassicRun))
+            throw new ArgumentException("Option '--replays-out' keeps the replays of a headless autopilot run: add --headless --autopilot and --all-levels, --level N, --classic-level K or --classic-all.");
         return options;
     }
 

@@ -36,5 +36,6 @@ public static class GameStatics
         Sound.MusicDirector.ResetStatics();
         Sound.UiSoundPlayer.ResetStatics();
         Ads.AdsManager.ResetStatics();
+        Replays.FlightRecorder.ResetStatics();
     }
 }

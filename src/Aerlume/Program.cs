@@ -48,6 +48,7 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
+        if (options.VerifyReplay != null) return Replays.ReplayCommands.Verify(options.VerifyReplay, Console.Out, Console.Error);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
         if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
@@ -71,6 +72,12 @@ public static class Program
             var manifest = ContentBundleMaker.Make(GameContent.DefaultDirectory, path, settings.BundleVersion);
             Console.WriteLine($"Content bundle v{manifest.Version}: {manifest.Files.Count} files, opens on {manifest.Scenes[0]}, written to {path}.");
             return 0;
+        }
+        catch (ArgumentException e)
+        {
+            // A path that is empty or names a folder, a device or a pipe: the command line's fault.
+            Console.Error.WriteLine($"The content bundle was not made: {e.Message.Replace(" (Parameter 'archivePath')", "", StringComparison.Ordinal)}");
+            return 2;
         }
         catch (Exception e) when (e is ContentException or Environment.WorldContentException or IOException or UnauthorizedAccessException)
         {

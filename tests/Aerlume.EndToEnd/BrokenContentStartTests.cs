@@ -14,7 +14,7 @@ public sealed class BrokenContentStartTests : IDisposable
 
     [Theory]
     [InlineData("layouts/level-05.json", "\"kind\": \"Sphere\"", "\"kind\": \"Hoop\"", "unknown kind 'Hoop'")]
-    [InlineData("world.json", "\"cellSize\": 80", "\"cellSize\": 1e39", "field 'cellSize'")]
+    [InlineData("world.json", "\"cellSize\": 80", "\"cellSize\": 1e39", "(at $.cellSize)")]
     [InlineData("links.json", "https://aerlume.example/developer", "javascript:alert(1)", "field 'developerPage'")]
     public void The_game_refuses_to_start_with_the_check_contents_report(string file, string find, string replace, string said)
     {

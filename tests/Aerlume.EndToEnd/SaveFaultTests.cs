@@ -91,7 +91,8 @@ public sealed class SaveFaultTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return; // the attribute skips it elsewhere
         string data = Path.Combine(_root, "data");
-        Assert.Equal(0, GameProcess.RunDirect(_root, display: null, "--headless", "--frames", "5", "--data-dir", data).ExitCode);
+        // One frame makes the store and stops before the menu writes its first-start defaults.
+        Assert.Equal(0, GameProcess.RunDirect(_root, display: null, "--headless", "--frames", "1", "--data-dir", data).ExitCode);
         string prefs = Path.Combine(data, "prefs.db");
         SavedGame.SetInts(prefs, ("Level", 9), ("TotalScore", 77_000), ("privacy", 1), ("firsttime", 1));
         byte[] before = File.ReadAllBytes(prefs);

@@ -24,4 +24,20 @@ public sealed class StartupWindowTests : IDisposable
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}: {second.Errors}");
         Assert.Contains("First frame of Menu drawn", second.Output);
     }
+
+    [WindowFact]
+    public void Junk_in_the_gamepad_mappings_file_is_said_and_never_taken_for_mappings()
+    {
+        var junk = new byte[4096];
+        new Random(36).NextBytes(junk);
+        File.WriteAllBytes(Path.Combine(_data, "gamecontrollerdb.txt"), junk);
+
+        var run = GameProcess.RunInWindow(_data, "--scene", "Demo", "--frames", "5");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        string log = File.ReadAllText(Path.Combine(_data, "aerlume.log"));
+        Assert.DoesNotContain("mappings added", log);
+        Assert.DoesNotContain("mapping added", log);
+        Assert.Contains("are not a mapping", log);
+    }
 }

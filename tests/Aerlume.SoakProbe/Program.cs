@@ -8,6 +8,9 @@ using Aerlume.Scenes;
 // Plays the game's scene cycle in a real window for N cycles: the menu, level 1, a restart of the
 // level, home to the menu. After each cycle it prints one line: "cycle C rss MB managed MB". The
 // soak test runs it under Xvfb and checks the resident size stays flat.
+//   Aerlume.SoakProbe ads LOADS [headless]   the shipped game with its ads, LOADS level loads (see AdsSoak)
+if (args.Length >= 2 && args[0] == "ads" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int loads))
+    return AdsSoak.Run(loads, headless: args.Length > 2 && args[2] == "headless");
 if (args.Length < 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int cycles) || cycles < 1)
 {
     Console.Error.WriteLine("usage: Aerlume.SoakProbe CYCLES [LEVEL]");

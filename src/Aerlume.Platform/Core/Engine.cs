@@ -122,6 +122,8 @@ public sealed partial class Engine : IDisposable
         _current = this;
         var time = Time;
         double raw = Clock.NextFrameDelta();
+        time.RealFrameDelta = raw;
+        time.FrameTimeScale = time.TimeScale;
         time.RealtimeSinceStartup += raw;
         float unscaled = (float)Math.Min(raw, TimeState.MaximumDeltaTime);
         time.UnscaledDeltaTime = unscaled;
@@ -165,6 +167,24 @@ public sealed partial class Engine : IDisposable
         ComponentRoutines.RunPoint(RoutineSegment.EndOfFrame);
         RunDestroys();
         Scenes.EndOfFrame();
+    }
+
+    /// <summary>The clock's readings between two frames: what a run that is to be played again starts from.</summary>
+    public ClockPhase CaptureClockPhase() =>
+        new(Time.FrameTime, Time.FixedTime, Time.RealtimeSinceStartup, Time.FrameCount, _accumulator, Time.TimeScale);
+
+    /// <summary>
+    /// Sets the clock to readings taken by <see cref="CaptureClockPhase"/>, between frames: the frames
+    /// that follow then sum their deltas from the same values and take their fixed steps at the same points.
+    /// </summary>
+    public void RestoreClockPhase(ClockPhase phase)
+    {
+        Time.FrameTime = phase.FrameTime;
+        Time.FixedTime = phase.FixedTime;
+        Time.RealtimeSinceStartup = phase.RealtimeSinceStartup;
+        Time.FrameCount = phase.FrameCount;
+        Time.TimeScale = phase.TimeScale;
+        _accumulator = phase.Accumulator;
     }
 
     /// <summary>Runs frames until the count is reached or a quit is asked for.</summary>

@@ -34,6 +34,12 @@ public sealed class TimeState
 
     public float UnscaledDeltaTime { get; internal set; }
 
+    /// <summary>The real seconds the clock gave this frame, before the clamp: what a recording keeps to play the frame again.</summary>
+    public double RealFrameDelta { get; internal set; }
+
+    /// <summary>The time scale this frame's delta was taken with; game code may change <see cref="TimeScale"/> later in the frame.</summary>
+    public float FrameTimeScale { get; internal set; } = 1f;
+
     /// <summary>Scaled seconds since start-up at this frame (at this fixed step inside one).</summary>
     public double Time => InFixedStep ? FixedTime : FrameTime;
 

@@ -68,6 +68,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Additive blending (fire, sparkles) instead of alpha blending (smoke, spray).</summary>
     public bool Additive { get; set; }
 
+    /// <summary>Every billboard stands upright on the screen (streaks, rain) instead of at a random turn.</summary>
+    public bool Upright { get; set; }
+
     /// <summary>Billboard image; a soft round dot when null.</summary>
     public Texture? Texture { get; set; }
 
@@ -236,7 +239,8 @@ public sealed class ParticleSystem : Behaviour
         p.Lifetime = MathF.Max(0.01f, Lifetime * (1f + LifetimeVariation * Signed()));
         p.Age = 0f;
         p.Size = StartSize;
-        p.Rotation = Next01() * MathF.Tau;
+        float turn = Next01() * MathF.Tau;
+        p.Rotation = Upright ? 0f : turn;
     }
 
     // A direction within the cone of this half-angle about the axis, uniform over the cap.

@@ -60,7 +60,8 @@ public sealed class AnalyticsSdk : IDisposable
     /// writer. Completes on a worker thread with <see cref="AnalyticsDependencyStatus.Available"/> or
     /// the reason it cannot run; a later call tries again.
     /// </summary>
-    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(OpenStore);
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
+        _settings.AnswersInline ? Task.FromResult(OpenStore()) : Task.Run(OpenStore);
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => Volatile.Write(ref _collecting, enabled ? 1 : 0);
 
@@ -136,7 +137,7 @@ public sealed class AnalyticsSdk : IDisposable
             IAnalyticsEventStore store;
             try
             {
-                store = _settings.StorePath == null ? new MemoryAnalyticsStore() : SqliteAnalyticsStore.Open(_settings.StorePath);
+                store = _settings.StorePath == null ? new MemoryAnalyticsStore() : OpenOrRebuild(_settings.StorePath);
             }
             catch (Exception e) when (e is UnauthorizedAccessException)
             {
@@ -184,6 +185,51 @@ public sealed class AnalyticsSdk : IDisposable
         }
     }
 
+    /// <summary>Opens the store; one SQLite calls damaged is kept aside as "analytics.db.damaged-TIME" and a fresh one made.</summary>
+    private SqliteAnalyticsStore OpenOrRebuild(string path)
+    {
+        try
+        {
+            return SqliteAnalyticsStore.Open(path);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e) when (Storage.StoreFile.IsDamaged(e))
+        {
+            return Rebuild(path, e.Message);
+        }
+    }
+
+    private SqliteAnalyticsStore Rebuild(string path, string reason)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        string aside = Storage.StoreFile.MoveAside(path);
+        _log.Warning($"Analytics store {path} is damaged ({reason}); it is kept as {Path.GetFileName(aside)} and a fresh store is made.");
+        return SqliteAnalyticsStore.Open(path);
+    }
+
+    /// <summary>A store that turns out damaged while it is written is rebuilt once, and the batch written to the new one.</summary>
+    private IAnalyticsEventStore? Replace(IAnalyticsEventStore damaged, string reason)
+    {
+        if (_settings.StorePath is not { } path || damaged is not SqliteAnalyticsStore) return null;
+        lock (_openGate)
+        {
+            try
+            {
+                damaged.Dispose();
+                var fresh = Rebuild(path, reason);
+                Volatile.Write(ref _store, fresh);
+                return fresh;
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+            {
+                // The damaged store is closed already: the writer goes on into memory rather than into nothing.
+                _log.Error($"Analytics store {path} is damaged and cannot be rebuilt ({e.Message}); this session's events are kept in memory only.");
+                var memory = new MemoryAnalyticsStore();
+                Volatile.Write(ref _store, memory);
+                return memory;
+            }
+        }
+    }
+
     private void WriteLoop()
     {
         var store = Store!;
@@ -202,6 +248,19 @@ public sealed class AnalyticsSdk : IDisposable
                     try
                     {
                         store.Write(batch);
+                    }
+                    catch (Microsoft.Data.Sqlite.SqliteException e) when (Storage.StoreFile.IsDamaged(e) && Replace(store, e.Message) is { } fresh)
+                    {
+                        store = fresh;
+                        try
+                        {
+                            store.Write(batch);
+                        }
+                        catch (Exception again) when (again is Microsoft.Data.Sqlite.SqliteException or IOException)
+                        {
+                            _log.Error($"Analytics store: a batch of {n} events could not be written ({again.Message}); they are lost.");
+                            continue;
+                        }
                     }
                     catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
                     {

@@ -21,6 +21,9 @@ public sealed record AnalyticsSettings
     /// <summary>Longest a close (the game quitting) waits for the last events to be written and sent.</summary>
     public TimeSpan CloseTimeout { get; init; } = TimeSpan.FromMilliseconds(400);
 
+    /// <summary>The dependency check answers on the caller's thread before it returns (runs on a fixed clock).</summary>
+    public bool AnswersInline { get; init; }
+
     /// <summary>The service name the exported events carry.</summary>
     public string ServiceName { get; init; } = "aerlume";
 }

@@ -16,8 +16,13 @@ public static class BundleArchive
     /// Writes a bundle of <paramref name="files"/> (paths relative to <paramref name="sourceDirectory"/>)
     /// to <paramref name="archivePath"/>, through a temporary file so a failed write never leaves half an archive.
     /// </summary>
+    /// <exception cref="ArgumentException">The path is empty, or names something other than a regular file (a folder, a device, a pipe), which a bundle must not replace.</exception>
     public static BundleManifest Write(string archivePath, string sourceDirectory, IEnumerable<string> files, int version, IReadOnlyList<string> scenes)
     {
+        if (string.IsNullOrWhiteSpace(archivePath)) throw new ArgumentException("A bundle needs a file path to be written to.", nameof(archivePath));
+        var kind = Storage.PathKinds.Of(archivePath);
+        if (kind is not (Storage.PathKind.Missing or Storage.PathKind.RegularFile))
+            throw new ArgumentException($"{archivePath} is {Describe(kind)}, not a file; a bundle is written only to a new or a regular file.", nameof(archivePath));
         var names = files.Select(f => f.Replace('\\', '/')).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
         var hashes = names.ToDictionary(n => n, n => BundleManifest.HashFile(Path.Combine(sourceDirectory, n)), StringComparer.Ordinal);
         var manifest = new BundleManifest(version, scenes, hashes);
@@ -48,6 +53,13 @@ public static class BundleArchive
         }
         return manifest;
     }
+
+    private static string Describe(Storage.PathKind kind) => kind switch
+    {
+        Storage.PathKind.Directory => "a folder",
+        Storage.PathKind.Link => "a link",
+        _ => "a device, a pipe or a socket",
+    };
 
     /// <summary>
     /// Unpacks the bundle at <paramref name="archivePath"/> into <paramref name="targetDirectory"/>
@@ -111,6 +123,8 @@ public static class BundleArchive
             if (!file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) || LinkOnTheWay(root, path) is not null)
                 throw new BundleException($"{source}: {BundleManifest.FileName} lists \"{Printable(path)}\", which leads out of the bundle folder.");
             if (!held.Contains(path) || !File.Exists(file)) throw new BundleException($"{source} lacks {Printable(path)}, which its manifest lists.");
+            if (Storage.PathKinds.Of(file, followLinks: false) != Storage.PathKind.RegularFile)
+                throw new BundleException($"{source}: {BundleManifest.FileName} lists \"{Printable(path)}\", which is not a plain file.");
         }
         foreach (var (path, hash) in manifest.Files)
         {

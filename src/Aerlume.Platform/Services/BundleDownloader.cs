@@ -11,6 +11,8 @@ public sealed class BundleDownloader
     private const string DownloadPrefix = ".download-";
     private const string UnpackPrefix = ".unpack-";
     private const string OldPrefix = ".old-";
+    // Held open, locked, for as long as a download runs: another game's start-up leaves alone what it owns.
+    private const string LockPrefix = ".lock-";
     private readonly object _installLock = new();
 
     public BundleDownloader(string cacheDirectory, NetworkAccess network, BundleLimits? limits = null)
@@ -27,12 +29,23 @@ public sealed class BundleDownloader
 
     public BundleLimits Limits { get; }
 
-    /// <summary>A request for the bundle at <paramref name="url"/>, of version <paramref name="version"/>; call SendWebRequest to start it.</summary>
-    public BundleRequest GetAssetBundle(string url, int version)
+    /// <summary>
+    /// A request is done when SendWebRequest returns: the fetch still runs on a worker, but the caller
+    /// waits for it, so a run on a fixed clock sees the bundle in the same frame every time.
+    /// </summary>
+    public bool AnswersInline { get; set; }
+
+    /// <summary>
+    /// A request for the bundle at <paramref name="url"/>, of version <paramref name="version"/>; call
+    /// SendWebRequest to start it. <paramref name="vet"/>, when given, checks the content of a fetched
+    /// bundle in its temporary folder (off the main thread) before it replaces anything in the cache;
+    /// it throws to refuse the bundle, and the cache keeps what it held.
+    /// </summary>
+    public BundleRequest GetAssetBundle(string url, int version, Action<string, BundleManifest>? vet = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(url);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(version);
-        return new BundleRequest(this, url, version);
+        return new BundleRequest(this, url, version, vet);
     }
 
     /// <summary>The folder a bundle of this version is installed in.</summary>
@@ -70,8 +83,10 @@ public sealed class BundleDownloader
     internal async Task Run(BundleRequest request)
     {
         var cancel = request.Cancellation;
-        string temp = Path.Combine(CacheDirectory, DownloadPrefix + Guid.NewGuid().ToString("N") + ".part");
-        string stage = Path.Combine(CacheDirectory, UnpackPrefix + Guid.NewGuid().ToString("N"));
+        string id = Guid.NewGuid().ToString("N");
+        string temp = Path.Combine(CacheDirectory, DownloadPrefix + id + ".part");
+        string stage = Path.Combine(CacheDirectory, UnpackPrefix + id);
+        FileStream? owner = null;
         try
         {
             Directory.CreateDirectory(CacheDirectory);
@@ -81,8 +96,10 @@ public sealed class BundleDownloader
                 return;
             }
             if (problem != null) request.CacheNote = $"{problem} Fetching it again.";
+            owner = Claim(id);
             await Fetch(request, temp, cancel).ConfigureAwait(false);
-            BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
+            var manifest = BundleArchive.Unpack(temp, stage, Limits, request.Version, request.Url);
+            Vet(request, stage, manifest);
             request.Succeed(Install(stage, request.Version), fromCache: false);
         }
         catch (OperationCanceledException)
@@ -119,6 +136,54 @@ public sealed class BundleDownloader
         {
             TryDelete(temp);
             BundleArchive.DeleteQuietly(stage);
+            owner?.Dispose();
+        }
+    }
+
+    /// <summary>The lock that marks download <paramref name="id"/>'s files as this game's while it runs; removed when closed.</summary>
+    private FileStream Claim(string id) =>
+        new(Path.Combine(CacheDirectory, LockPrefix + id), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+
+    /// <summary>Whether a running game holds download <paramref name="id"/>'s lock; a lock left by a killed one is removed.</summary>
+    private bool Owned(string id)
+    {
+        string path = Path.Combine(CacheDirectory, LockPrefix + id);
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return false;
+        }
+        catch (IOException)
+        {
+            return File.Exists(path);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The download a leftover's name belongs to, or null for a name that carries none.</summary>
+    private static string? IdOf(string name, string prefix)
+    {
+        string id = name[prefix.Length..];
+        if (id.EndsWith(".part", StringComparison.Ordinal)) id = id[..^".part".Length];
+        return id.Length > 0 ? id : null;
+    }
+
+    /// <summary>The caller's check of the content, run while the bundle is still in its temporary folder.</summary>
+    private static void Vet(BundleRequest request, string stage, BundleManifest manifest)
+    {
+        if (request.Vet is not { } vet) return;
+        try
+        {
+            vet(stage, manifest);
+        }
+        catch (Exception e) when (e is not (OperationCanceledException or OutOfMemoryException))
+        {
+            // Files are named as the bundle names them, not by the temporary folder they were checked in.
+            throw new BundleException(e.Message.Replace(stage + Path.DirectorySeparatorChar, "", StringComparison.Ordinal), e);
         }
     }
 
@@ -156,7 +221,18 @@ public sealed class BundleDownloader
     {
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
         {
-            var response = await Network.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            // Redirects are followed here, not by the HTTP stack: only from http(s) to http(s), a few hops at most.
+            var response = await Get(url, uri, cancel).ConfigureAwait(false);
+            for (int hop = 1; (int)response.StatusCode is 301 or 302 or 303 or 307 or 308 && response.Headers.Location is { } location; hop++)
+            {
+                response.Dispose();
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    throw new BundleException($"{url} redirects to {next}, which is not an http or https address; the redirect is refused.");
+                if (hop > MaxRedirects) throw new BundleException($"{url} redirects more than {MaxRedirects} times; the redirect is refused.");
+                uri = next;
+                response = await Get(url, uri, cancel).ConfigureAwait(false);
+            }
             try
             {
                 if (!response.IsSuccessStatusCode)
@@ -170,9 +246,32 @@ public sealed class BundleDownloader
                 throw;
             }
         }
-        string path = uri is { IsFile: true } ? uri.LocalPath : Path.GetFullPath(url, AppContext.BaseDirectory);
+        string path = uri is { IsFile: true } ? LocalPath(uri) : Path.GetFullPath(url, AppContext.BaseDirectory);
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
         return (stream, stream.Length, null);
+    }
+
+    private const int MaxRedirects = 5;
+
+    private async Task<HttpResponseMessage> Get(string url, Uri uri, CancellationToken cancel)
+    {
+        try
+        {
+            return await Network.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        }
+        catch (UriFormatException e)
+        {
+            // A stack that follows redirects itself fails this way on one to a file: address.
+            throw new BundleException($"{url} redirects to an address that is not http or https ({e.Message}); the redirect is refused.", e);
+        }
+    }
+
+    /// <summary>The file a file: address names on this machine ("file:///path" or "file://localhost/path").</summary>
+    private static string LocalPath(Uri uri)
+    {
+        if (uri.Host.Length == 0 || string.Equals(uri.Host, "localhost", StringComparison.OrdinalIgnoreCase))
+            return Uri.UnescapeDataString(uri.AbsolutePath);
+        throw new BundleException($"{uri} names a file on another machine ({uri.Host}); a file: address names a file of this one.");
     }
 
     /// <summary>Moves a checked folder into place; an intact one already there (another request's) is kept instead.</summary>
@@ -197,18 +296,24 @@ public sealed class BundleDownloader
         }
     }
 
-    /// <summary>What a killed process left: half downloads, half unpacked folders, replaced folders not yet deleted.</summary>
+    /// <summary>
+    /// What a killed process left: half downloads, half unpacked folders, replaced folders not yet
+    /// deleted. A download whose lock another running game holds is that game's, and stays.
+    /// </summary>
     private void SweepLeftovers()
     {
         if (!Directory.Exists(CacheDirectory)) return;
-        foreach (var entry in Directory.EnumerateFileSystemEntries(CacheDirectory, ".*"))
+        foreach (var entry in Directory.EnumerateFileSystemEntries(CacheDirectory, ".*").ToArray())
         {
             string name = Path.GetFileName(entry);
-            if (!name.StartsWith(DownloadPrefix, StringComparison.Ordinal) && !name.StartsWith(UnpackPrefix, StringComparison.Ordinal)
-                && !name.StartsWith(OldPrefix, StringComparison.Ordinal)) continue;
+            string? prefix = new[] { DownloadPrefix, UnpackPrefix, OldPrefix }.FirstOrDefault(p => name.StartsWith(p, StringComparison.Ordinal));
+            if (prefix == null) continue;
+            if (prefix != OldPrefix && IdOf(name, prefix) is { } id && Owned(id)) continue;
             if (Directory.Exists(entry)) BundleArchive.DeleteQuietly(entry);
             else TryDelete(entry);
         }
+        foreach (var entry in Directory.EnumerateFiles(CacheDirectory, LockPrefix + "*").ToArray())
+            Owned(Path.GetFileName(entry)[LockPrefix.Length..]);
     }
 
     private static void TryDelete(string file)

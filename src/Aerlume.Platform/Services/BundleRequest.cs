@@ -13,12 +13,16 @@ public sealed class BundleRequest : IDisposable
     private volatile bool _done;
     private Task? _task;
 
-    internal BundleRequest(BundleDownloader downloader, string url, int version)
+    internal BundleRequest(BundleDownloader downloader, string url, int version, Action<string, BundleManifest>? vet)
     {
         _downloader = downloader;
         Url = url;
         Version = version;
+        Vet = vet;
     }
+
+    /// <summary>The caller's check of a fetched bundle's content before it is installed; null checks nothing more.</summary>
+    internal Action<string, BundleManifest>? Vet { get; }
 
     public string Url { get; }
 
@@ -54,7 +58,9 @@ public sealed class BundleRequest : IDisposable
     /// <summary>Starts the fetch; a second call does nothing.</summary>
     public BundleRequest SendWebRequest()
     {
-        _task ??= Task.Run(() => _downloader.Run(this));
+        if (_task != null) return this;
+        _task = Task.Run(() => _downloader.Run(this));
+        if (_downloader.AnswersInline) _task.Wait();
         return this;
     }
 

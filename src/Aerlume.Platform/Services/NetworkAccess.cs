@@ -19,7 +19,8 @@ public sealed class NetworkAccess
         IsSwitchedOff = switchedOff;
     }
 
-    public static NetworkAccess System { get; } = new(SystemReachability.Read, new SocketsHttpHandler());
+    // Redirects are the caller's to follow, so none leads from http(s) to another scheme unseen.
+    public static NetworkAccess System { get; } = new(SystemReachability.Read, new SocketsHttpHandler { AllowAutoRedirect = false });
 
     public static NetworkAccess Offline { get; } = new(() => NetworkReachability.NotReachable, new OfflineHandler(), switchedOff: true);
 

@@ -16,6 +16,7 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
     private readonly HttpClient? _http;
     private readonly object _gate = new();
     private readonly CheckWork _work;
+    private readonly bool _answersInline;
     private int _status = (int)ReachabilityStatus.Pending;
     // Checks asked for, and the newest one answered; a waiter for LastCheck made only when asked.
     private long _generation, _answered;
@@ -23,9 +24,14 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
 
     /// <param name="interfaceUp">Whether a network interface other than loopback is up; the machine's by default.</param>
     /// <param name="handler">The HTTP stack the probe goes through; the system's by default.</param>
-    public ReachabilityChecker(ReachabilitySettings settings, Func<bool>? interfaceUp = null, HttpMessageHandler? handler = null)
+    /// <param name="answersInline">
+    /// A check gives its verdict before <see cref="StartCheck"/> returns, on the caller's thread: a run
+    /// on a fixed clock then sees it in the same frame every time instead of whenever a worker is done.
+    /// </param>
+    public ReachabilityChecker(ReachabilitySettings settings, Func<bool>? interfaceUp = null, HttpMessageHandler? handler = null, bool answersInline = false)
     {
         _settings = settings;
+        _answersInline = answersInline;
         _interfaceUp = interfaceUp ?? AnyInterfaceUp;
         _work = new CheckWork(this);
         if (settings.ProbeAddress != null)
@@ -60,7 +66,8 @@ public sealed class ReachabilityChecker : IReachability, IDisposable
             Publish(generation, ReachabilityStatus.NoConnection, null);
             return;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
+        if (_answersInline) RunCheck().GetAwaiter().GetResult();
+        else ThreadPool.UnsafeQueueUserWorkItem(_work, preferLocal: false);
     }
 
     public void Dispose() => _http?.Dispose();

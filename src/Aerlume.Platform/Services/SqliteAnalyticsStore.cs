@@ -9,6 +9,9 @@ namespace Aerlume.Platform.Services;
 /// </summary>
 public sealed class SqliteAnalyticsStore : IAnalyticsEventStore
 {
+    /// <summary>How the counts name the events of rows that hold no name.</summary>
+    public const string NoName = "(no name)";
+
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _insert;
     private readonly SqliteParameter _name;
@@ -108,7 +111,8 @@ public sealed class SqliteAnalyticsStore : IAnalyticsEventStore
         read.CommandText = "SELECT name, COUNT(*) FROM events GROUP BY name ORDER BY COUNT(*) DESC, name;";
         var counts = new List<(string, long)>();
         using var rows = read.ExecuteReader();
-        while (rows.Read()) counts.Add((rows.GetString(0), rows.GetInt64(1)));
+        // A store written by something else may hold a row without a name: it is counted, not fatal.
+        while (rows.Read()) counts.Add((rows.IsDBNull(0) ? NoName : rows.GetString(0), rows.GetInt64(1)));
         return counts;
     }
 

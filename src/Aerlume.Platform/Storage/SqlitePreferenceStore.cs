@@ -282,21 +282,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command.ExecuteScalar() is long n && n > 0;
     }
 
-    /// <summary>A table made outside the game may lack the unique key every write relies on: its rows move into one that has it.</summary>
+    /// <summary>
+    /// A table made outside the game may lack the unique key every write relies on: the rows read
+    /// from it (a row without a kind read by its value's type) move into one that has it, in one
+    /// transaction; only a row without a key, or one that cannot be read at all, is left behind.
+    /// </summary>
     private void RebuildTable()
     {
-        _log.Warning($"Preference store {Path}: the table has no unique key; it is rebuilt, and rows without a key or kind are dropped.");
+        _log.Warning($"Preference store {Path}: the table has no unique key; it is rebuilt with the {_values.Count} entries that read.");
         using var transaction = _connection!.BeginTransaction();
-        using var command = _connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText =
-            $"""
-            CREATE TABLE prefs_rebuilt {TableShape};
-            INSERT OR REPLACE INTO prefs_rebuilt SELECT key, kind, value FROM prefs WHERE key IS NOT NULL AND kind IS NOT NULL;
-            DROP TABLE prefs;
-            ALTER TABLE prefs_rebuilt RENAME TO prefs;
-            """;
-        command.ExecuteNonQuery();
+        using (var command = _connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = $"CREATE TABLE prefs_rebuilt {TableShape};";
+            command.ExecuteNonQuery();
+        }
+        using (var insert = _connection.CreateCommand())
+        {
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT INTO prefs_rebuilt (key, kind, value) VALUES ($key, $kind, $value);";
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var kind = insert.Parameters.Add("$kind", SqliteType.Integer);
+            var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            foreach (var (k, v) in _values)
+            {
+                key.Value = k;
+                kind.Value = KindOf(v);
+                value.Value = v;
+                insert.ExecuteNonQuery();
+            }
+        }
+        using (var command = _connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = "DROP TABLE prefs; ALTER TABLE prefs_rebuilt RENAME TO prefs;";
+            command.ExecuteNonQuery();
+        }
         transaction.Commit();
     }
 
@@ -329,16 +350,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command.ExecuteScalar() is long n && n > 0;
     }
 
-    private string MoveAside()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{Path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{Path}.damaged-{stamp}-{n}";
-        File.Move(Path, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
-        return target;
-    }
+    private string MoveAside() => StoreFile.MoveAside(Path);
 
     private void Execute(string sql)
     {

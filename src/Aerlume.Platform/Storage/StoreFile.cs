@@ -28,6 +28,18 @@ internal static class StoreFile
         }.ToString();
     }
 
+    /// <summary>Moves a damaged store (and its write-ahead log) aside as "PATH.damaged-TIME"; returns where it went.</summary>
+    public static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path, target);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        return target;
+    }
+
     /// <summary>Another process holds the file.</summary>
     public static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 

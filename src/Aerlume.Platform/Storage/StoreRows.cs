@@ -5,8 +5,9 @@ using Microsoft.Data.Sqlite;
 namespace Aerlume.Platform.Storage;
 
 /// <summary>
-/// Reads the rows of the preference table. A row that cannot be read (no key, an unknown kind, a
-/// number out of range for its kind) is skipped with one warning naming it; it never stops the rest.
+/// Reads the rows of the preference table. A row without a kind is read by its value's type (an
+/// integer, a real or a text). A row that cannot be read (no key, an unknown kind, a number out of
+/// range for its kind) is skipped with one warning naming it; it never stops the rest.
 /// </summary>
 internal static class StoreRows
 {
@@ -47,7 +48,19 @@ internal static class StoreRows
             key = Convert.ToString(row.GetValue(0), CultureInfo.InvariantCulture) ?? "";
             object kind = row.GetValue(1);
             object stored = row.GetValue(2);
-            long kindNumber = kind is long l ? l : -1;
+            // A row without a kind (a table made outside the game) is read by its value's own type.
+            long kindNumber = kind switch
+            {
+                long l => l,
+                DBNull => stored switch
+                {
+                    long => KindInt,
+                    double => KindFloat,
+                    string => KindString,
+                    _ => -1,
+                },
+                _ => -1,
+            };
             value = kindNumber switch
             {
                 KindInt => stored switch

@@ -26,8 +26,10 @@ public sealed class AdServices : IDisposable
     /// <summary>Sets the engine's services; the checker sees the interfaces through the engine's network, so --offline reaches it.</summary>
     public static AdServices Install(Engine engine, AdSettings settings, string dataDirectory, bool realTime)
     {
+        // On the fixed clock (headless, --fixed-step) the workers' answers come inline, so a run takes the same path every time.
         var reachability = new ReachabilityChecker(settings.Reachability,
-            interfaceUp: () => engine.Network.Reachability != NetworkReachability.NotReachable);
+            interfaceUp: () => engine.Network.Reachability != NetworkReachability.NotReachable, answersInline: !realTime);
+        if (!realTime) engine.Bundles.AnswersInline = true;
         var worker = realTime ? new WorkerNoticeDispatcher(engine.Log) : null;
         INoticeDispatcher dispatcher = worker != null ? worker : new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log);
         // Offline nothing leaves the game: the events are only stored, to be seen with --analytics-summary.
@@ -38,6 +40,7 @@ public sealed class AdServices : IDisposable
         {
             StorePath = Path.Combine(dataDirectory, StoreFileName),
             CollectorAddress = offline ? null : settings.CollectorAddress,
+            AnswersInline = !realTime,
         }, engine.Log);
         engine.Reachability = reachability;
         engine.AdNetwork = new HouseAdNetwork(settings.Network, dispatcher);

@@ -21,7 +21,7 @@ public static class HouseCreatives
         var cards = new List<HouseAdCreative>();
         foreach (var plane in content.Planes)
         {
-            string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString("N0", CultureInfo.InvariantCulture) + " cash";
+            string price = plane._planeprice == 0 ? "Ready in your hangar" : "Yours for " + plane._planeprice.ToString(CultureInfo.InvariantCulture) + " cash";
             cards.Add(Card("Fly the " + plane._planename, price + ". Take it through every mission mode.", "Open the hangar", GameIcons.Get("plane"), cards.Count));
         }
         var modes = new List<string>();

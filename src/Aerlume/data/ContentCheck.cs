@@ -34,103 +34,64 @@ public static class ContentCheck
         return false;
     }
 
-    /// <summary>Every fault found in the folder, each naming its file, entry and field; the records when they load.</summary>
+    /// <summary>
+    /// Every fault found in the folder, each naming its file, entry and field; the records when they
+    /// load. Whatever a file holds, the check answers with messages: a fault no reader foresaw is
+    /// reported with its file too, never thrown.
+    /// </summary>
     public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
     {
-        // The files are read side by side (every start runs this check, so its wall time is the
-        // launch's); the faults are listed in one fixed order whichever finishes first.
-        var recordsLoad = Task.Run(() => Attempt<GameContent, ContentException>(() => GameContent.Load(contentDirectory), e => e.Errors));
-        var mapLoad = Task.Run(() => Attempt<Environment.WorldMap, Environment.WorldContentException>(
-            () => Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json")), e => [e.Message]));
-        var pathsLoad = Task.Run(() => Attempt<Mission.CutScenePaths, Environment.WorldContentException>(
-            () => Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)), e => [e.Message]));
-        var settingsCheck = Task.Run(() => SettingsProblems(contentDirectory));
-        var (map, mapProblems) = mapLoad.Result;
-        var routesCheck = map == null
-            ? Task.FromResult(new List<string>())
-            : Task.Run(() => Attempt<Mission.Classic.ClassicRoute[], Environment.WorldContentException>(
-                () => Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map), e => [e.Message]).Problems);
-        var (loaded, recordProblems) = recordsLoad.Result;
-        var (paths, pathProblems) = pathsLoad.Result;
-        var layoutProblems = new List<string>();
-        // The layouts' counts follow the records and their places the world: each is checked once both load.
-        if (loaded != null && map != null)
+        var problems = new List<string>();
+        void Read(string file, Action read)
         {
             try
             {
-                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => loaded.Level(l)._LevelsCheckPoint, map);
-                // What each level flies in its cut scenes follows its record and its start.
-                paths?.CheckLevels(loaded, map, layouts);
+                read();
             }
-            catch (Environment.WorldContentException e)
+            catch (ContentException e)
             {
-                layoutProblems.Add(e.Message);
+                problems.AddRange(e.Errors);
+            }
+            catch (Exception e) when (e is Environment.WorldContentException or InvalidDataException)
+            {
+                problems.Add(e.Message);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problems.Add($"{file}: cannot be used ({e.GetType().Name}: {e.Message}).");
             }
         }
-        var problems = new List<string>();
-        problems.AddRange(recordProblems);
-        problems.AddRange(mapProblems);
-        problems.AddRange(pathProblems);
-        problems.AddRange(routesCheck.Result);
-        problems.AddRange(layoutProblems);
-        problems.AddRange(settingsCheck.Result);
-        records = problems.Count > 0 ? null : loaded;
-        return problems;
-    }
 
-    /// <summary>The links, the ad settings, the radio's clips and the start-up settings, in that order.</summary>
-    private static List<string> SettingsProblems(string contentDirectory)
-    {
-        var problems = new List<string>();
+        GameContent? levels = null;
+        Environment.WorldMap? map = null;
+        Mission.CutScenePaths? paths = null;
+        Read(ContentFiles.Levels, () => levels = GameContent.Load(contentDirectory));
+        Read("world.json", () => map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json")));
+        Read(Mission.CutScenePaths.FileName, () => paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)));
+        if (map != null)
+            Read(Mission.Classic.ClassicRoutes.FileName, () => Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map));
+        // The layouts' counts follow the records and their places the world: each is checked once both load.
+        if (levels != null && map != null)
+        {
+            Read("layouts", () =>
+            {
+                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
+                // What each level flies in its cut scenes follows its record and its start.
+                paths?.CheckLevels(levels, map, layouts);
+            });
+        }
         string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
-        try
+        Read(Frontend.MenuLinks.FileName, () =>
         {
             Frontend.MenuLinks.Load(links);
             Frontend.ClassicLinks.Load(links);
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName));
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            // Every clip the radio names must exist, decode and stay under its cap.
-            Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
-        }
-        catch (InvalidDataException e)
-        {
-            problems.Add(e.Message);
-        }
-        try
-        {
-            Frontend.StartupSettings.Load(contentDirectory);
-        }
-        catch (ContentException e)
-        {
-            problems.AddRange(e.Errors);
-        }
+        });
+        Read(Ads.AdSettings.FileName, () => Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName)));
+        // Every clip the radio names must exist, decode and stay under its cap.
+        Read(Mission.RadioLines.FileName, () => Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
+        Read(Frontend.StartupSettings.FileName, () => Frontend.StartupSettings.Load(contentDirectory));
+        records = problems.Count > 0 ? null : levels;
         return problems;
-    }
-
-    private static (T? Value, List<string> Problems) Attempt<T, TFault>(Func<T> load, Func<TFault, IEnumerable<string>> describe)
-        where T : class where TFault : Exception
-    {
-        try
-        {
-            return (load(), new List<string>());
-        }
-        catch (TFault e)
-        {
-            return (null, describe(e).ToList());
-        }
     }
 
     private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)

@@ -37,11 +37,21 @@ internal sealed class ContentEntry
         if (_faulty.Add(field)) _problems.Add(File, Entry, field, problem);
     }
 
+    /// <summary>Longest text a record holds, characters: a name, a mission brief, one checkpoint's instruction.</summary>
+    public const int MaxText = 2000;
+
     public string String(string field)
     {
         if (!Field(field, out var value)) return "";
-        if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
+        if (value.ValueKind == JsonValueKind.String) return Text(field, value.GetString()!, "");
         WrongKind(field, "a string", value);
+        return "";
+    }
+
+    private string Text(string field, string text, string which)
+    {
+        if (text.Length <= MaxText) return text;
+        Problem(field, $"{which}holds {text.Length} characters; a text of the game holds at most {MaxText}.");
         return "";
     }
 
@@ -81,7 +91,7 @@ internal sealed class ContentEntry
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            if (item.ValueKind == JsonValueKind.String) items[i] = item.GetString()!;
+            if (item.ValueKind == JsonValueKind.String) items[i] = Text(field, item.GetString()!, $"entry {i} ");
             else
             {
                 Problem(field, $"entry {i} must be a string, found {Kind(item)}.");

@@ -11,6 +11,9 @@ internal static class ContentJson
 {
     public const int MaxDepth = 32;
 
+    /// <summary>Largest content file read, bytes: the biggest the game ships is a few tens of kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonDocumentOptions Strict = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -26,6 +29,11 @@ internal static class ContentJson
     public static byte[]? Text(byte[] bytes, out string problem)
     {
         problem = "";
+        if (bytes.Length > MaxFileBytes)
+        {
+            problem = $"is {bytes.Length} bytes; a content file holds at most {MaxFileBytes}.";
+            return null;
+        }
         int start = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
         var text = bytes.AsSpan(start);
         if (!Utf8.IsValid(text))

@@ -46,7 +46,7 @@ internal sealed class ContentLoader
                 SunSize = e.Float("SunSize"),
             };
             e.RejectUnknownFields();
-            if (sky.SunSize < 0) e.Problem("SunSize", "must be 0 (no sun disc) or more.");
+            if (sky.SunSize is < 0 or > 20) e.Problem("SunSize", $"is {sky.SunSize}; it must be 0 (no sun disc) to 20.");
             if (name.Length > 0 && !skies.TryAdd(name, sky)) e.Problem("name", $"another sky is already called \"{name}\".");
         }
 
@@ -66,8 +66,8 @@ internal sealed class ContentLoader
                 FogIntensity = e.Float("FogIntensity"),
             };
             e.RejectUnknownFields();
-            if (record.DirectionalLightIntensity < 0) e.Problem("DirectionalLightIntensity", "must not be negative.");
-            if (record.AmbientIntensity < 0) e.Problem("AmbientIntensity", "must not be negative.");
+            if (record.DirectionalLightIntensity is < 0 or > 10) e.Problem("DirectionalLightIntensity", $"is {record.DirectionalLightIntensity}; it must be 0 to 10.");
+            if (record.AmbientIntensity is < 0 or > 10) e.Problem("AmbientIntensity", $"is {record.AmbientIntensity}; it must be 0 to 10.");
             if (record.FogIntensity is < 0 or > 0.1f)
                 e.Problem("FogIntensity", $"is {record.FogIntensity}; fog density per metre belongs in 0 to 0.1 (0.0001 hides things about 10 km away).");
             if (name.Length > 0 && !lighting.TryAdd(name, record)) e.Problem("name", $"another environment is already called \"{name}\".");

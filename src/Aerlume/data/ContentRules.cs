@@ -9,6 +9,12 @@ internal static class ContentRules
     public const string ArmyMode = "Army Shipments";
     public const string WaterMode = "Water Missions";
 
+    /// <summary>Longest time allowance of a level, seconds: an hour.</summary>
+    public const float MaxLevelTime = 3600f;
+
+    /// <summary>Strongest control coefficient of a plane; the shipped ones stay under 30.</summary>
+    public const float MaxControlEffect = 1000f;
+
     public static void CheckCount(string file, string listField, int count, int expected, string what, ContentProblems problems)
     {
         if (count != expected)
@@ -24,7 +30,7 @@ internal static class ContentRules
         if (r._missiondetails.Trim().Length == 0) e.Problem("_missiondetails", "must not be empty.");
         if (r._LevelsCheckPoint < 1) e.Problem("_LevelsCheckPoint", $"is {r._LevelsCheckPoint}; a level needs at least one checkpoint to be completed.");
         if (r._ThrottleSpeed is not (0 or 1)) e.Problem("_ThrottleSpeed", $"is {r._ThrottleSpeed}; the throttle slider starts at 0 (closed) or 1 (fully open).");
-        if (r._LevelTime <= 0) e.Problem("_LevelTime", $"is {r._LevelTime}; the time allowance must be above 0 seconds.");
+        if (r._LevelTime is <= 0 or > MaxLevelTime) e.Problem("_LevelTime", $"is {r._LevelTime}; the time allowance must be above 0 and at most {MaxLevelTime} seconds.");
         if (r.levelmessage.Count < r._LevelsCheckPoint)
             e.Problem("levelmessage", $"holds {r.levelmessage.Count} texts but the level has {r._LevelsCheckPoint} checkpoints; it needs one text per checkpoint.");
         for (int i = 0; i < r.levelmessage.Count; i++)
@@ -65,7 +71,7 @@ internal static class ContentRules
         foreach (var (field, value) in new[] { ("_maxspeed", p._maxspeed), ("_weight", p._weight), ("_handling", p._handling) })
             if (value is < 0 or > 1) e.Problem(field, $"is {value}; the hangar's bars run from 0 to 1.");
         foreach (var (field, value) in new[] { ("rolleffect", p.rolleffect), ("pitcheffect", p.pitcheffect), ("yaweffect", p.yaweffect) })
-            if (value <= 0) e.Problem(field, $"is {value}; a control coefficient must be above 0 or the plane cannot be steered.");
+            if (value is <= 0 or > MaxControlEffect) e.Problem(field, $"is {value}; a control coefficient must be above 0 (or the plane cannot be steered) and at most {MaxControlEffect}.");
     }
 
     public static void CheckCutScene(SoCutScenes c, int level, ContentEntry e)

@@ -77,7 +77,7 @@ public sealed class WorldMap
         }
         catch (JsonException e)
         {
-            throw new WorldContentException($"{file}: {(e.LineNumber is long line ? $"line {line + 1}: " : "")}{Data.ContentJson.FirstSentence(e.Message)}{(e.Path is { } at ? $" (at {at})" : "")}");
+            throw new WorldContentException(Describe(file, e));
         }
         if (map == null) throw new WorldContentException($"{file}: the file holds no world plan.");
         map.Validate(file);
@@ -91,7 +91,21 @@ public sealed class WorldMap
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
         MaxDepth = Data.ContentJson.MaxDepth,
+        Converters = { new FiniteFloatConverter() },
     };
+
+    /// <summary>A read fault in one line: the file, the line, what is wrong and where in the document.</summary>
+    internal static string Describe(string file, JsonException e) =>
+        $"{file}: {(e.LineNumber is long line ? $"line {line + 1}: " : "")}{InWords(Data.ContentJson.FirstSentence(e.Message))}{(e.Path is { } at ? $" (at {at})" : "")}";
+
+    // The reader names a missing field by the type that wanted it; a designer knows it by its key.
+    private static string InWords(string message)
+    {
+        var missing = System.Text.RegularExpressions.Regex.Match(message, "^JSON deserialization for type '[^']*' was missing required properties including: (.*)$");
+        if (!missing.Success) return message;
+        string fields = System.Text.RegularExpressions.Regex.Replace(missing.Groups[1].Value, "'([A-Z])", m => "'" + char.ToLowerInvariant(m.Groups[1].Value[0]));
+        return $"a required field is missing: {fields.TrimEnd('.')}.";
+    }
 
     /// <summary>The finest terrain grid a world may ask for, in cells along one edge.</summary>
     public const int MaxCellsPerEdge = 1024;

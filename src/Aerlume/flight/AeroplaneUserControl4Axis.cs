@@ -88,6 +88,18 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         m_Throttle = slider > 0f ? slider : -1f;
         m_AirBrakes = VirtualInput.GetButton("Fire1");
 
+        // Where the controls enter the flight: the run's recorder keeps them, or a replay supplies them.
+        if (Replays.FlightRecorder.Current is { } recorder)
+        {
+            var controls = new Replays.PilotControls { Roll = roll, Pitch = pitch, Yaw = m_Yaw, Throttle = m_Throttle, AirBrakes = m_AirBrakes };
+            recorder.PilotStep(ref controls);
+            roll = controls.Roll;
+            pitch = controls.Pitch;
+            m_Yaw = controls.Yaw;
+            m_Throttle = controls.Throttle;
+            m_AirBrakes = controls.AirBrakes;
+        }
+
         StickPitch = pitch;
         AdjustInputForMobileControls(ref roll, ref pitch, ref m_Throttle);
         aeroplane.Move(roll, pitch, m_Yaw, m_Throttle, m_AirBrakes);

@@ -27,7 +27,7 @@ public sealed class HangarPlaneInfo : Behaviour
         if (plane == _shown && locked == _shownLocked) return;
         _shown = plane;
         _shownLocked = locked;
-        string price = record._planeprice.ToString("N0", CultureInfo.InvariantCulture);
+        string price = record._planeprice.ToString(CultureInfo.InvariantCulture);
         if (PlaneName != null) PlaneName.Value = record._planename.ToUpperInvariant();
         if (Price != null) Price.Value = locked ? "PRICE  " + price : "OWNED";
         if (BuyCaption != null) BuyCaption.Value = "BUY  " + price;

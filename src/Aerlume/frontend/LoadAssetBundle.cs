@@ -81,7 +81,13 @@ public sealed class LoadAssetBundle : Behaviour
     // The routines stop with the scene; their requests must not go on writing the cache behind it.
     protected override void OnDestroy()
     {
-        foreach (var request in _inFlight) request.Dispose();
+        foreach (var request in _inFlight)
+        {
+            // The menu came first (the ad manager's timer): what was still arriving is given up, and said so.
+            if (!request.IsDone && !doneOrNot)
+                Debug.LogWarning($"The content bundle from {request.Url} was still arriving ({request.Progress.ToString("P0", CultureInfo.InvariantCulture)} received) when the menu opened; the download is given up and the game goes on with its built-in content.");
+            request.Dispose();
+        }
         _inFlight.Clear();
     }
 
@@ -97,7 +103,7 @@ public sealed class LoadAssetBundle : Behaviour
             float delay = FirstRetryDelay;
             while (!doneOrNot && !BundleSetAside)
             {
-                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion);
+                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion, Vet);
                 _inFlight.Add(request);
                 try
                 {
@@ -145,6 +151,33 @@ public sealed class LoadAssetBundle : Behaviour
         }
     }
 
+    /// <summary>
+    /// What a fetched bundle must be before it replaces the cached one: opening on the level scene,
+    /// with content the level scene can be built from. Runs on the download's worker thread.
+    /// </summary>
+    public static void Vet(string directory, BundleManifest manifest)
+    {
+        string first = Path.GetFileNameWithoutExtension(manifest.Scenes[0]);
+        if (first != GameSceneBuilder.SceneName) throw new BundleException($"it opens on a scene \"{first}\" that the game does not have.");
+        try
+        {
+            LevelSceneContent.Load(directory);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new BundleException($"it holds broken content: {Fault(e)}", e);
+        }
+    }
+
+    /// <summary>A content fault in one log line: the first problem, and how many more there are.</summary>
+    private static string Fault(Exception e) => e switch
+    {
+        ContentException { Errors.Count: > 1 } c => $"{c.Errors[0]} (and {c.Errors.Count - 1} more)",
+        ContentException c => c.Errors[0],
+        WorldContentException => e.Message,
+        _ => $"{e.GetType().Name}: {e.Message}",
+    };
+
     public IEnumerator DownloadProgress(BundleRequest operation)
     {
         while (!operation.IsDone)
@@ -177,7 +210,7 @@ public sealed class LoadAssetBundle : Behaviour
         string first = Path.GetFileNameWithoutExtension(scenes[0]);
         if (first != GameSceneBuilder.SceneName)
         {
-            GameObject.Engine.Bundles.SetAside(bundle);
+            SetAsideQuietly(bundle);
             GoOnWithout($"The content bundle v{bundle.Version} opens on a scene \"{first}\" that the game does not have; it was set aside.");
             return;
         }
@@ -185,10 +218,11 @@ public sealed class LoadAssetBundle : Behaviour
         {
             LevelSceneContent.FromBundle = LevelSceneContent.Load(bundle.Directory);
         }
-        catch (Exception e) when (e is ContentException or WorldContentException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            GameObject.Engine.Bundles.SetAside(bundle);
-            GoOnWithout($"The content bundle v{bundle.Version} holds broken content and was set aside: {e.Message}");
+            // Whatever its content does to the readers, a bundle that cannot be built from is put away for good.
+            SetAsideQuietly(bundle);
+            GoOnWithout($"The content bundle v{bundle.Version} holds broken content and was set aside: {Fault(e)}");
             return;
         }
         Gameplay = first;
@@ -196,6 +230,18 @@ public sealed class LoadAssetBundle : Behaviour
         Ready();
         Debug.Log($"The content bundle v{bundle.Version} is open ({(request.FromCache ? "the copy kept in " + bundle.Directory : "fetched from " + request.Url)}).");
         Debug.Log("File Downloaded and Loading Scene");
+    }
+
+    private void SetAsideQuietly(ContentBundle bundle)
+    {
+        try
+        {
+            GameObject.Engine.Bundles.SetAside(bundle);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The refused bundle in {bundle.Directory} could not be removed ({e.Message}); the next start checks it again.");
+        }
     }
 
     private void GoOnWithout(string message)

@@ -422,7 +422,7 @@ public sealed class MainMenuManager : Behaviour
     private void ShowShortfall(int missing)
     {
         if (ShortOfCash == null) return;
-        ShortOfCash.Value = "Not enough cash: " + missing.ToString("N0", CultureInfo.InvariantCulture) + " more needed";
+        ShortOfCash.Value = "Not enough cash: " + missing.ToString(CultureInfo.InvariantCulture) + " more needed";
         var notice = ShortOfCash.GetComponentInParent<TimedNotice>();
         if (notice != null) notice.Show();
         else ShortOfCash.GameObject.SetActive(true);

@@ -215,6 +215,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         checkpoints.RemoveAt(k - 1);
         DestroyFirstMarker();
         controller.tempcheckpoint = k - 1;
+        Replays.FlightRecorder.Current?.CheckpointPassed(last: k - 1 < 1);
         OfferGearButton(controller);
         if (controller.tempcheckpoint < 1)
         {
@@ -265,6 +266,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         OfferGearButton(controller);
         DestroyFirstMarker();
         controller.tempcheckpoint = k - 1;
+        Replays.FlightRecorder.Current?.CheckpointPassed(last: k - 1 < 1);
         if (controller.tempcheckpoint >= 1) checkpoints[k - 2].SetActive(true);
         AttachmentChild(0)?.SetActive(true);
         controller.MessageBox();
@@ -324,6 +326,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         checkpoints.RemoveAt(k - 1);
         DestroyFirstMarker();
         controller.tempcheckpoint = k - 1;
+        Replays.FlightRecorder.Current?.CheckpointPassed(last: k - 1 < 1);
         if (k - 1 < 1)
         {
             checkpoints.Clear();

@@ -180,6 +180,7 @@ public sealed class Autopilot : Behaviour
 
     private void Apply(AutopilotCommand command)
     {
+        command = command.Stepped();
         LastCommand = command;
         VirtualInput.SetAxis(RollAxis, command.Roll);
         VirtualInput.SetAxis(PitchAxis, command.Pitch);

@@ -20,9 +20,16 @@ public sealed class CameraShake : Behaviour
     public float _timeAtLastFrame;
     public float _fakeDelta;
 
-    private readonly Random _random = new();
+    private Random? _random;
 
-    protected override void Awake() => instance = this;
+    // Seeded by the run, so a replay shakes the same way.
+    private Random Chance => _random ??= new Random(Replays.FlightRecorder.Seed(2));
+
+    protected override void Awake()
+    {
+        instance = this;
+        _ = Chance;
+    }
 
     protected override void Start() => Shake(10f, 0.2f);
 
@@ -60,9 +67,9 @@ public sealed class CameraShake : Behaviour
         while (true)
         {
             var p = new Vector3(
-                (float)(_random.NextDouble() * 2.0 - 1.0),
-                (float)(_random.NextDouble() * 2.0 - 1.0),
-                (float)(_random.NextDouble() * 2.0 - 1.0));
+                (float)(Chance.NextDouble() * 2.0 - 1.0),
+                (float)(Chance.NextDouble() * 2.0 - 1.0),
+                (float)(Chance.NextDouble() * 2.0 - 1.0));
             if (p.LengthSquared() <= 1f) return p;
         }
     }

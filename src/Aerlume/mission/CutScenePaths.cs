@@ -51,7 +51,7 @@ public sealed class CutScenePaths
         }
         catch (JsonException e)
         {
-            throw new WorldContentException($"{path}: {e.Message}");
+            throw new WorldContentException(WorldMap.Describe(path, e));
         }
         if (paths == null) throw new WorldContentException($"{path}: the file holds no paths.");
         paths.Validate(Path.GetFileName(path));
@@ -80,23 +80,66 @@ public sealed class CutScenePaths
             for (int i = 0; i < p.Waypoints.Count; i++)
             {
                 var w = p.Waypoints[i];
-                if (w.At is not { Length: 3 } || w.At.Any(v => !float.IsFinite(v))) throw new WorldContentException($"{where}, waypoint {i}: 'at' must be three numbers.");
-                if (w.Speed < 0f || w.Bank is < 0f or > 1f || w.Scale is < 0f or > 1f or float.NaN)
-                    throw new WorldContentException($"{where}, waypoint {i}: speed must be 0 (keep) or above, bank and scale 0 to 1.");
+                string at = $"{where}, waypoint {i}";
+                Place(at, "at", w.At, required: true);
+                InRange(at, "speed", w.Speed, 0f, MaxSpeed, " metres per second (0 keeps the speed before)");
+                InRange(at, "bank", w.Bank, 0f, 1f, " (0 keeps the wings level)");
+                if (w.Scale is float share) InRange(at, "scale", share, 0f, 1f, " (the share of a plane's own speed)");
             }
             if (p.Shots.Count == 0) throw new WorldContentException($"{where}: needs at least one camera shot.");
             for (int i = 0; i < p.Shots.Count; i++)
             {
                 var s = p.Shots[i];
-                if (!Enum.TryParse<CameraShotKind>(s.Kind, out var kind)) throw new WorldContentException($"{where}, shot {i}: kind \"{s.Kind}\" is not Chase, Fixed or Orbit.");
-                if (kind == CameraShotKind.Fixed && s.At is not { Length: 3 }) throw new WorldContentException($"{where}, shot {i}: a Fixed shot needs 'at'.");
-                if (!(s.Far > s.Near) || s.Near <= 0f) throw new WorldContentException($"{where}, shot {i}: needs 0 < near < far.");
+                string at = $"{where}, shot {i}";
+                if (!Enum.TryParse<CameraShotKind>(s.Kind, out var kind)) throw new WorldContentException($"{at}: kind \"{s.Kind}\" is not Chase, Fixed or Orbit.");
+                if (kind == CameraShotKind.Fixed && s.At is not { Length: 3 }) throw new WorldContentException($"{at}: a Fixed shot needs 'at'.");
+                Place(at, "at", s.At, required: false);
+                Place(at, "offset", s.Offset, required: false);
+                InRange(at, "near", s.Near, 0.01f, MaxReach, " metres");
+                InRange(at, "far", s.Far, 0.01f, MaxReach, " metres");
+                if (!(s.Far > s.Near)) throw new WorldContentException($"{at}: needs 0 < near < far.");
+                InRange(at, "idealAngle", s.IdealAngle, 0f, 180f, " degrees");
+                InRange(at, "priority", s.Priority, 0f, 100f, "");
+                InRange(at, "frameSize", s.FrameSize, 0.1f, MaxReach, " metres");
+                InRange(at, "radius", s.Radius, 0.1f, MaxReach, " metres");
+                InRange(at, "height", s.Height, -MaxReach, MaxReach, " metres");
+                InRange(at, "turnRate", s.TurnRate, -360f, 360f, " degrees per second");
+                InRange(at, "startDegrees", s.StartDegrees, -360f, 360f, " degrees");
+            }
+            for (int i = 0; i < p.Scenery.Count; i++)
+            {
+                var puff = p.Scenery[i];
+                string at = $"{where}, scenery {i}";
+                Place(at, "at", puff.At, required: true);
+                if (puff.Size is not { Length: 3 } || puff.Size.Any(v => !(v > 0f && v <= MaxReach)))
+                    throw new WorldContentException($"{at}: 'size' must be three numbers above 0 and up to {MaxReach} metres.");
             }
             bool takeOff = p.Name.StartsWith("takeOff", StringComparison.Ordinal);
             if (takeOff && (p.TaxiEnd is not int te || te < 1 || te > p.Waypoints.Count - 2 || p.AirborneFrom is not int af || af < 0 || af > p.Waypoints.Count - 4))
                 throw new WorldContentException($"{where}: a take-off needs 'taxiEnd' (1 to {p.Waypoints.Count - 2}) and 'airborneFrom' (0 to {p.Waypoints.Count - 4}).");
         }
     }
+
+    /// <summary>Fastest a cut-scene plane is written to fly, metres per second.</summary>
+    public const float MaxSpeed = 500f;
+
+    /// <summary>Farthest a point of a flight, a camera's reach or a size may be from its frame, metres.</summary>
+    public const float MaxReach = 50_000f;
+
+    private static void InRange(string where, string field, float value, float min, float max, string unit)
+    {
+        if (!(value >= min && value <= max))
+            throw new WorldContentException($"{where}: '{field}' is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be {Show(min)} to {Show(max)}{unit}.");
+    }
+
+    private static void Place(string where, string field, float[]? at, bool required)
+    {
+        if (at == null && !required) return;
+        if (at is not { Length: 3 } || at.Any(v => !(MathF.Abs(v) <= MaxReach)))
+            throw new WorldContentException($"{where}: '{field}' must be three numbers [x, y, z] within {MaxReach} metres of the frame.");
+    }
+
+    private static string Show(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Checks what each level flies: every opening and landing lasts as long as a cut scene may,

@@ -16,15 +16,27 @@ public sealed class CutSceneSkip : Behaviour
     public CutSceneManager? Manager;
     public Button? Button;
 
-    protected override void Start() => Button?.OnClick.AddListener(Skip);
+    private bool _clicked;
 
+    protected override void Start() => Button?.OnClick.AddListener(() => _clicked = true);
+
+    // The button's click and the keys are taken here, in the frame's update, where a replay
+    // makes its recorded skips too.
     protected override void Update()
     {
         var manager = Manager;
         bool show = manager != null && manager.RunningFollower != null && manager.RunningFor >= ShowAfter;
         if (Button != null && Button.GameObject.ActiveSelf != show) Button.GameObject.SetActive(show);
-        if (show && (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape))) Skip();
+        bool asked = _clicked || (show && (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape)));
+        _clicked = false;
+        if (Replays.FlightRecorder.Current is { IsPlaying: true } playback) asked = playback.PlayedFrameHas(Replays.FlightRecorder.SkipFlag);
+        if (asked) Skip();
     }
 
-    public void Skip() => Manager?.SkipCutScene();
+    public void Skip()
+    {
+        if (Manager == null) return;
+        if (Replays.FlightRecorder.Current is { IsPlaying: false } recorder) recorder.MarkFrame(Replays.FlightRecorder.SkipFlag);
+        Manager.SkipCutScene();
+    }
 }

@@ -30,5 +30,5 @@ public sealed class FlightEarnings : Behaviour
     }
 
     public static string Text(int cash, int earned) =>
-        "CASH " + cash.ToString("N0", CultureInfo.InvariantCulture) + "   (+" + earned.ToString("N0", CultureInfo.InvariantCulture) + " THIS FLIGHT)";
+        "CASH " + cash.ToString(CultureInfo.InvariantCulture) + "   (+" + earned.ToString(CultureInfo.InvariantCulture) + " THIS FLIGHT)";
 }

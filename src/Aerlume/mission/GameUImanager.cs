@@ -64,7 +64,10 @@ public sealed class GameUImanager : Behaviour
     private int stars;
     private float leveltime;
 
-    private readonly Random _random = new();
+    private Random? _random;
+
+    // Seeded by the run, so a replay hears the same calls; made before the flight, which allocates nothing.
+    private Random Chance => _random ??= new Random(Replays.FlightRecorder.Seed(1));
 
     /// <summary>Stars earned by the last completion, 1 to 3 (0 before one).</summary>
     internal int Stars => stars;
@@ -81,12 +84,13 @@ public sealed class GameUImanager : Behaviour
 
     protected override void Start()
     {
+        _ = Chance;
         if (levelCompletepanel != null && levelCompletepanel.Transform.ChildCount < 2)
             throw new InvalidOperationException(
                 $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
-        else PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+        else PlayOnce(RandomChatter, _takeoffaudio, Chance.Next(2));
         AudioListener.Pause = !SavedPrefs.SoundOn();
         GameObject.Engine.Scheduler.Start(ActivateMapRadar());
     }
@@ -114,7 +118,7 @@ public sealed class GameUImanager : Behaviour
     {
         yield return new WaitForSeconds(2f);
         Loading?.SetActive(false);
-        PlayOnce(RandomChatter, _takeoffaudio, _random.Next(2));
+        PlayOnce(RandomChatter, _takeoffaudio, Chance.Next(2));
     }
 
     private IEnumerator ActivateMapRadar()
@@ -127,7 +131,7 @@ public sealed class GameUImanager : Behaviour
 
     public void RandomAirTrafficChatter()
     {
-        if (CheckpointsLeft > 0) PlayOnce(RandomChatter, _fligthchatter, _random.Next(5));
+        if (CheckpointsLeft > 0) PlayOnce(RandomChatter, _fligthchatter, Chance.Next(5));
     }
 
     public void ClearLandingSound()
@@ -218,6 +222,7 @@ public sealed class GameUImanager : Behaviour
         }
         Debug.Log("FailedCalled");
         OutcomeBegun = true;
+        Replays.FlightRecorder.Current?.Failed();
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);
         FreezePlane();

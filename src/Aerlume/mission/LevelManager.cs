@@ -113,6 +113,9 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>The game-speed selection as a multiplier of the engine power: 1, 2 or 3 (0 before the level starts).</summary>
+    /// <summary>The gear button has paid its bonus (the player pressed it, or its 3 s ran out).</summary>
+    internal bool GearBonusPaid { get; private set; }
+
     public static int GameSpeed => ChangeSpeed1 ? 1 : ChangeSpeed2 ? 2 : ChangeSpeed3 ? 3 : 0;
 
     /// <summary>The selected level's record.</summary>
@@ -157,6 +160,7 @@ public sealed class LevelManager : Behaviour
         plane = GameObject.Instantiate(template, position, rotation);
         plane.SetActive(true);
         PlaneLaunch.IfAirborne(plane);
+        Replays.FlightRecorder.Current?.TakeOver(plane.Transform);
         reviveposition = position;
         reviverotation = rotation;
 
@@ -276,6 +280,7 @@ public sealed class LevelManager : Behaviour
         var animator = button.GetComponent<Platform.Rendering.Animator>();
         if (animator == null || !animator.Enabled) return;
         AeroplaneController.TyreClose(true);
+        GearBonusPaid = true;
         animator.Enabled = false;
         Manageui.TyreRewardText?.SetActive(true);
         PlayGearSound();

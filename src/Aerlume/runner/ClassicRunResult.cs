@@ -12,6 +12,9 @@ public sealed record ClassicRunResult(
     int Level, string Plane, string Outcome, float TimeUsed, float TimeLimit, float LowSeconds, bool EnemyContact, int Unlocked,
     double GameSeconds, TimeSpan Wall, string Detail = "")
 {
+    /// <summary>The run's replay, once it had an outcome; null otherwise.</summary>
+    public Replays.Replay? Replay { get; init; }
+
     public const string CompletedText = "completed";
 
     /// <summary>Completed inside the limit without touching an obstacle, and the next level unlocked.</summary>

@@ -20,7 +20,7 @@ public static class ClassicRunner
     /// <summary>Game seconds past the limit before a run gives up (the time-out fails it well before).</summary>
     private const double GiveUpAfter = 30.0;
 
-    public static ClassicRunResult Run(int level, IPreferenceStore? prefs = null)
+    public static ClassicRunResult Run(int level, IPreferenceStore? prefs = null, IClock? frames = null)
     {
         var clock = Stopwatch.StartNew();
         float limit = levelbaseobjects.TimeLimit(level);
@@ -32,7 +32,7 @@ public static class ClassicRunner
             SavedPrefs.SetClassicLevelsUnlocked(level - 1, store);
             using var engine = GameEngineFactory.Create(new EngineSetup
             {
-                Clock = new FixedClock(MissionRunner.FrameSeconds),
+                Clock = frames ?? new FixedClock(MissionRunner.FrameSeconds),
                 Prefs = store,
                 Log = new Logger(new MissionRunLog()),
             });
@@ -54,23 +54,33 @@ public static class ClassicRunner
     /// <summary>--classic-level K prints one line, --classic-all the table; exit code 1 when a level was not finished.</summary>
     public static int Run(GameOptions options, TextWriter output)
     {
+        bool kept = true;
+        void Keep(ClassicRunResult r)
+        {
+            if (options.ReplaysOut is { } folder) kept &= Replays.ReplayCommands.Keep(r.Replay, Replays.ReplayCourse.Classic, r.Level, folder, Console.Error);
+        }
         if (options.ClassicLevel is int level)
         {
-            var result = Run(level);
+            var result = Run(level, frames: Frames(options.FrameTimes));
+            Keep(result);
             output.WriteLine(result.ToString());
-            return result.Finished ? 0 : 1;
+            return result.Finished && kept ? 0 : 1;
         }
-        var results = RunAll();
+        var results = RunAll(options.FrameTimes);
+        foreach (var r in results) Keep(r);
         output.WriteLine(Table(results));
-        return results.All(r => r.Finished) ? 0 : 1;
+        return results.All(r => r.Finished) && kept ? 0 : 1;
     }
 
-    public static IReadOnlyList<ClassicRunResult> RunAll()
+    /// <param name="frameTimes">The frame clock of each run, by its <see cref="HeadlessFrames"/> name; the fixed 60 Hz when null.</param>
+    public static IReadOnlyList<ClassicRunResult> RunAll(string? frameTimes = null)
     {
         var results = new List<ClassicRunResult>();
-        for (int level = 1; level <= Levelsslection.LevelCount; level++) results.Add(Run(level));
+        for (int level = 1; level <= Levelsslection.LevelCount; level++) results.Add(Run(level, frames: Frames(frameTimes)));
         return results;
     }
+
+    private static IClock? Frames(string? name) => name == null ? null : HeadlessFrames.Parse(name);
 
     public static string Table(IReadOnlyList<ClassicRunResult> results)
     {
@@ -89,10 +99,11 @@ public static class ClassicRunner
 
     private static ClassicRunResult Fly(Engine engine, int level, string plane, float limit, Stopwatch clock)
     {
-        long maxFrames = (long)((limit + GiveUpAfter + 5.0) / MissionRunner.FrameSeconds);
+        double giveUp = limit + GiveUpAfter + 5.0;
         Gamemanagermain? gm = null;
         string outcome = "not finished";
-        for (long frame = 0; frame < maxFrames; frame++)
+        // The classic panels stop the clock (time scale 0): a run that waits on one counts frames too.
+        for (long frame = 0; engine.Time.FrameTime < giveUp && frame < 10_000_000; frame++)
         {
             engine.Step();
             gm = Gamemanagermain.Instance;
@@ -117,7 +128,7 @@ public static class ClassicRunner
                 foreach (var zone in group.GetComponentsInChildren<trigerlowalitude>()) low = MathF.Max(low, zone.timeralitude);
         string detail = outcome == ClassicRunResult.CompletedText ? "" : Whereabouts(planeObject);
         return new ClassicRunResult(level, plane, outcome, used, limit, low, contact, SavedPrefs.ClassicLevelsUnlocked(engine.Prefs),
-            engine.Time.FrameTime, clock.Elapsed, detail);
+            engine.Time.FrameTime, clock.Elapsed, detail) { Replay = Replays.FlightRecorder.Current?.Finished };
     }
 
     private static string FailCause(Gamemanagermain gm)

@@ -16,6 +16,9 @@ public sealed record MissionRunResult(
     /// <summary>Completed, or handed over to the landing cut scene, within the allowance.</summary>
     public bool Finished => Outcome is MissionOutcome.Completed or MissionOutcome.Landed;
 
+    /// <summary>The run's replay, once it had an outcome; null otherwise.</summary>
+    public Replays.Replay? Replay { get; init; }
+
     public string OutcomeText => Outcome switch
     {
         MissionOutcome.Completed => "completed",

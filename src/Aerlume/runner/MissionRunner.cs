@@ -34,7 +34,8 @@ public static class MissionRunner
     public static int NaturalPlane(int level, int selectedPlane) => LevelRules.NaturalPlane(level, selectedPlane);
 
     /// <summary>Flies one level from a fresh install. Never throws for a level that cannot be built: the result says why.</summary>
-    public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null)
+    /// <param name="frames">The run's frame clock; the fixed 60 Hz one unless given (a replay table flies 30, 144 Hz and uneven frames too).</param>
+    public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null, IClock? frames = null)
     {
         var clock = Stopwatch.StartNew();
         var log = new MissionRunLog();
@@ -45,7 +46,7 @@ public static class MissionRunner
             LevelWarmUp.Start(LevelSceneContent.Current.Map);
             using var engine = GameEngineFactory.Create(new EngineSetup
             {
-                Clock = new FixedClock(FrameSeconds),
+                Clock = frames ?? new FixedClock(FrameSeconds),
                 Prefs = prefs ?? new MemoryPreferenceStore(),
                 Log = new Logger(log),
             });
@@ -76,30 +77,38 @@ public static class MissionRunner
         using var saved = options.DataDirectory == null
             ? null
             : SqlitePreferenceStore.Open(Path.Combine(AppPaths.DataDirectory, "prefs.db"), new Logger(new StderrLogSink(LogLevel.Warning)));
+        bool kept = true;
+        Action<MissionRunResult>? keep = options.ReplaysOut is { } folder
+            ? r => kept &= Replays.ReplayCommands.Keep(r.Replay, Replays.ReplayCourse.Mission, r.Level, folder, Console.Error)
+            : null;
         if (options.AllLevels)
         {
-            var results = RunAll(options.Plane ?? 0, prefs: saved);
+            var results = RunAll(options.Plane ?? 0, keep, saved, options.FrameTimes);
             output.WriteLine(Table(results));
-            return results.All(r => r.Finished) ? 0 : 1;
+            return results.All(r => r.Finished) && kept ? 0 : 1;
         }
         int level = options.Level ?? 1;
-        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved);
+        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved, Frames(options.FrameTimes));
+        keep?.Invoke(result);
         output.WriteLine(result.ToString());
-        return result.Finished ? 0 : 1;
+        return result.Finished && kept ? 0 : 1;
     }
 
     /// <summary>Levels 1 to 29, each with its natural plane.</summary>
-    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null)
+    /// <param name="frameTimes">The frame clock of each run, by its <see cref="HeadlessFrames"/> name; the fixed 60 Hz when null.</param>
+    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null, string? frameTimes = null)
     {
         var results = new List<MissionRunResult>();
         for (int level = 1; level <= LevelIndex.LevelCount; level++)
         {
-            var result = Run(level, NaturalPlane(level, selectedPlane), prefs);
+            var result = Run(level, NaturalPlane(level, selectedPlane), prefs, Frames(frameTimes));
             progress?.Invoke(result);
             results.Add(result);
         }
         return results;
     }
+
+    private static IClock? Frames(string? name) => name == null ? null : HeadlessFrames.Parse(name);
 
     /// <summary>The table printed by --all-levels.</summary>
     public static string Table(IReadOnlyList<MissionRunResult> results)
@@ -128,8 +137,7 @@ public static class MissionRunner
         bool failed = false, panel = false;
         int crashes = 0, left = 0;
         LevelManager? controller = null;
-        long maxFrames = (long)(3600.0 / FrameSeconds);
-        for (long frame = 0; frame < maxFrames; frame++)
+        for (long frame = 0; engine.Time.FrameTime < 3600.0 && frame < 10_000_000; frame++)
         {
             engine.Step();
             controller = LevelManager.instance;
@@ -158,6 +166,14 @@ public static class MissionRunner
         }
         // The score is stored when the complete panel opens: let that frame finish.
         engine.Step();
+        var replay = Replays.FlightRecorder.Current?.Finished;
+        var run = Judge(engine, level, plane, log, clock, allowance, timeLeft, timerAtEnd, failed, panel, crashes, left, controller);
+        return run with { Replay = replay };
+    }
+
+    private static MissionRunResult Judge(Engine engine, int level, int plane, MissionRunLog log, Stopwatch clock, float allowance, float timeLeft,
+        float? timerAtEnd, bool failed, bool panel, int crashes, int left, LevelManager? controller)
+    {
 
         double gameSeconds = engine.Time.FrameTime;
         if (failed)

@@ -33,6 +33,7 @@ public static class ClassicHudBuilder
         var clock = Rounded("Clock", root, new(0.5f, 1f), new(0f, -18f), new(210f, 64f), Strip);
         clock.RaycastTarget = false;
         gm.timermaintext = Label("Time", clock.Transform, "00:00", 40f, Centre, Vector2.Zero, new(200f, 60f), color: Gold);
+        Readouts(root, canvasObject);
         buttons["pause"] = Button("Pause", root, "", new(0f, 1f), new(24f, -18f), new(64f, 64f), Muted, 20f, null, gm.onpause);
         Picture("Icon", buttons["pause"].Transform, GameIcons.Get("pause"), Centre, Vector2.Zero, new(36f, 36f));
 
@@ -50,6 +51,24 @@ public static class ClassicHudBuilder
         gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);
         return new Refs(throttle, input, title, brief, limit, buttons);
+    }
+
+    /// <summary>Speed and altitude at the top right, captioned as the mission HUD's are.</summary>
+    private static void Readouts(Transform root, GameObject canvas)
+    {
+        var readouts = canvas.AddComponent<ClassicReadouts>();
+        readouts.AltitudeText = Readout(root, "AltitudeBox", "ALT ABOVE SEA m", new(-24f, -18f));
+        readouts.SpeedText = Readout(root, "SpeedBox", "SPEED", new(-186f, -18f));
+    }
+
+    private static Text Readout(Transform root, string name, string caption, Vector2 position)
+    {
+        var box = Rounded(name, root, new(1f, 1f), position, new(150f, 64f), Strip);
+        box.RaycastTarget = false;
+        Label("Caption", box.Transform, caption, 14f, new(0.5f, 1f), new(0f, -6f), new(146f, 20f), color: Soft).RaycastTarget = false;
+        var value = Label("Value", box.Transform, "0", 30f, new(0.5f, 0f), new(0f, 3f), new(146f, 40f), color: Color.White);
+        value.RaycastTarget = false;
+        return value;
     }
 
     private static (Scrollbar, ScrollbarAxis) Throttle(Transform root, string axis)

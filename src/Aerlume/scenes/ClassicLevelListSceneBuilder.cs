@@ -38,7 +38,9 @@ public static class ClassicLevelListSceneBuilder
             Label("Number", overlay.Transform, name, 18f, new(0.5f, 0f), new(0f, 6f), new(100f, 24f), color: new Color(0.55f, 0.62f, 0.75f));
             list.LockedeBtn[i - 1] = overlay.GameObject;
         }
-        buttons["back"] = Button("Back", root, "BACK", new(0f, 1f), new(32f, -32f), new(160f, 64f), Muted, 28f, null, list.bckbtnlvl);
+        // The top-left arrow every other screen goes back with.
+        buttons["back"] = Button("Back", root, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, null, list.bckbtnlvl);
+        Picture("Icon", buttons["back"].Transform, MenuIcons.Back, Centre, default, new(30f, 30f));
         var loading = ClassicScreens.Shade("loadinglevelsscren", root);
         Label("Text", loading.Transform, "LOADING...", 40f, Centre, default, new(600f, 60f));
         loading.SetActive(false);

@@ -35,6 +35,7 @@ public static class ClassicLevelSceneBuilder
     public static ClassicLevelScene Build(GameContent content, WorldMap map, IReadOnlyList<ClassicRoute> routes)
     {
         int level = Levelsslection.LevelSelected;
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

@@ -73,11 +73,13 @@ public static class GameSceneBuilder
     public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
-        RequireSelection();
+        var selection = RequireSelection();
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
         var hudObject = new GameObject("GameUImanager");
+        // Before the HUD's and the cameras' components, which seed their random sources from the run.
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, hudObject);
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
@@ -152,6 +154,7 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
+        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");

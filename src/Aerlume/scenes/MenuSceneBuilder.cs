@@ -549,7 +549,9 @@ public static class MenuSceneBuilder
         menu.BriefingPanel = panel;
         var t = panel.Transform;
         // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
-        CardPanel("Card", t, Vector2.Zero, new(1000f, 560f));
+        // The card stops above the hangar's plane strip, so a Free Flight briefing opened from the
+        // hangar leaves the locks on the planes not yet owned in sight.
+        CardPanel("Card", t, new(0f, 20f), new(1000f, 520f));
         for (int level = 1; level <= menu.Levelsobj.Count; level++)
         {
             var sprite = new Sprite($"briefing-{level}", BriefingPictures.For(level, menu.Levelsobj[level - 1]));

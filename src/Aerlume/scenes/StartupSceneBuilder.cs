@@ -40,8 +40,11 @@ public static class StartupSceneBuilder
         var downloader = new GameObject("LoadAssetBundle").AddComponent<LoadAssetBundle>();
         downloader.URL = settings.ResolvedUrl;
         downloader.BundleVersion = settings.BundleVersion;
-        BuildDownloadPanel(root, downloader);
-        downloader.LoadingPanel = BuildLoadingPanel(root);
+        // One card for the whole start-up: the download's progress and then the loading sweep take
+        // turns inside it, so a quick start shows one card whose lines change, not two cards flashing.
+        var card = CardPanel("StartupCard", root, new Vector2(0f, -150f), new Vector2(620f, 170f)).Transform;
+        BuildDownloadPanel(card, downloader);
+        downloader.LoadingPanel = BuildLoadingPanel(card);
 
         var launch = canvasObject.AddComponent<LaunchGame>();
         launch.Splash = splash;
@@ -75,9 +78,9 @@ public static class StartupSceneBuilder
         return ring;
     }
 
-    private static void BuildDownloadPanel(Transform root, LoadAssetBundle downloader)
+    private static void BuildDownloadPanel(Transform card, LoadAssetBundle downloader)
     {
-        var panel = CardPanel("DownloadinPanel", root, new Vector2(0f, -150f), new Vector2(620f, 170f));
+        var panel = Fill("DownloadinPanel", card);
         downloader.DownloadinPanel = panel;
         var face = panel.Transform;
         Label("Heading", face, "Fetching mission content", 26f, Centre, new Vector2(0f, 52f), new Vector2(560f, 36f));
@@ -98,9 +101,9 @@ public static class StartupSceneBuilder
         return notice;
     }
 
-    private static GameObject BuildLoadingPanel(Transform root)
+    private static GameObject BuildLoadingPanel(Transform card)
     {
-        var panel = Rect("LoadingPanel", root, Centre, new Vector2(0f, -150f), new Vector2(620f, 120f));
+        var panel = Fill("LoadingPanel", card);
         Label("Loading", panel.Transform, "LOADING", 28f, Centre, new Vector2(0f, 20f), new Vector2(400f, 40f), TextAlign.MiddleCenter, Soft);
         var track = Panel("Track", panel.Transform, Centre, new Vector2(0f, -24f), new Vector2(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
         var runner = Panel("Runner", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 10f), Accent);

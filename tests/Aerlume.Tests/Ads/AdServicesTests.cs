@@ -30,6 +30,8 @@ public sealed class AdServicesTests : IDisposable
             Assert.Equal(AnalyticsDependencyStatus.Available, await e.Engine.Analytics.CheckAndFixDependenciesAsync());
             for (int i = 0; i < 3; i++) e.Engine.Analytics.LogEvent("Level1StartF");
             Assert.True(e.Engine.Analytics.Flush(TimeSpan.FromSeconds(5)));
+            // The exporter sends its batch within a second; a quit does not wait that long for it.
+            SpinWait.SpinUntil(() => collector.Occurrences("Level1StartF") >= 2 * 3, TimeSpan.FromSeconds(offline ? 1.5 : 10));
         }
 
         Assert.Equal([("Level1StartF", 3L)], SqliteAnalyticsStore.ReadCounts(Path.Combine(_data, AdServices.StoreFileName)));

@@ -50,6 +50,30 @@ public class MenuLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_briefing_opened_over_the_hangar_leaves_the_locks_of_planes_not_owned_in_sight(int width, int height)
+    {
+        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        f.Engine.Engine.ScreenWidth = width;
+        f.Engine.Engine.ScreenHeight = height;
+        var menu = f.Menu;
+        menu.MainMenu!.SetActive(false);
+        menu.AeroPlaneSelection!.SetActive(true);
+        menu.BriefingPanel!.SetActive(true);
+        f.Engine.Frames(1);
+
+        var card = menu.BriefingPanel.Transform.Find("Card")!.GameObject.GetComponent<RectLayout>()!.ScreenRect;
+        var locks = menu.PlaneImages!.Transform.Children.Select(t => t.Find("Lock")!.GameObject).Where(l => l.ActiveInHierarchy).ToList();
+        Assert.Equal(9, locks.Count);
+        foreach (var icon in locks)
+        {
+            var rect = icon.GetComponent<RectLayout>()!.ScreenRect;
+            Assert.True(rect.Y >= card.YMax || rect.YMax <= card.Y || rect.X >= card.XMax || rect.XMax <= card.X,
+                $"{icon.Transform.Parent!.GameObject.Name}'s lock {rect} lies under the briefing card {card} at {width}x{height}");
+        }
+    }
+
     private static void ShowOnly(IEnumerable<GameObject> panels, GameObject shown)
     {
         foreach (var p in panels) p.SetActive(p == shown);

@@ -18,7 +18,7 @@ public sealed class StartupFixture : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <param name="services">sets up the engine's ad services before the scene is built</param>
-    public StartupFixture(Func<StartupFixture, string> url, double frameSeconds = 1.0 / 60.0, Action<StartupFixture>? services = null)
+    public StartupFixture(Func<StartupFixture, string> url, double frameSeconds = 1.0 / 60.0, Action<StartupFixture>? services = null, int version = 1)
     {
         GameStatics.Reset();
         Root = Directory.CreateTempSubdirectory("aerlume-startup-").FullName;
@@ -30,7 +30,7 @@ public sealed class StartupFixture : IDisposable
         Engine.Reachability = new Ads.ScriptedReachability(ReachabilityStatus.Pending);
         string address = url(this);
         services?.Invoke(this);
-        Engine.Scenes.Register(StartupSceneBuilder.SceneName, SceneCatalog.StartupIndex, _ => Scene = StartupSceneBuilder.Build(new StartupSettings(address, 1)));
+        Engine.Scenes.Register(StartupSceneBuilder.SceneName, SceneCatalog.StartupIndex, _ => Scene = StartupSceneBuilder.Build(new StartupSettings(address, version)));
         Engine.Scenes.Register(MenuSceneBuilder.SceneName, SceneCatalog.MenuIndex, _ => new GameObject("Menu stand-in"));
         Engine.Scenes.SceneLoaded += s => Loads.Add((s.Name, Engine.Time.Time));
         Engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);

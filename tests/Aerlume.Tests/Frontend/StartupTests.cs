@@ -25,6 +25,10 @@ public class StartupTests
         Assert.Equal("GameScene", LoadAssetBundle.Gameplay);
         Assert.True(s.Downloader.LoadingPanel.ActiveSelf);
         Assert.False(s.Downloader.DownloadinPanel.ActiveSelf);
+        // One card throughout: the download's lines and the loading sweep take turns inside it.
+        var card = s.Downloader.DownloadinPanel.Transform.Parent!;
+        Assert.Same(card, s.Downloader.LoadingPanel.Transform.Parent);
+        Assert.True(card.GameObject.ActiveInHierarchy);
         Assert.Equal(Path.Combine(s.Cache, "v1"), LevelSceneContent.Current.Source);
         Assert.Equal(["Yes internet", "Done", "File Downloaded and Loading Scene"],
             s.Log.Where(m => m is "Yes internet" or "No internet" or "Done" or "File Downloaded and Loading Scene" or "Download 2"));
@@ -154,13 +158,17 @@ public class StartupTests
 
     [Theory]
     [InlineData("hostile", "whose path leaves the bundle folder")]
-    [InlineData("broken content", "holds broken content and was set aside")]
+    [InlineData("broken content", "holds broken content")]
+    [InlineData("a cut-scene speed of 1e39", "holds broken content: cutscene-paths.json")]
+    [InlineData("a cut-scene speed of 1e308", "holds broken content: cutscene-paths.json")]
     [InlineData("another scene", "opens on a scene \"Other\" that the game does not have")]
     [InlineData("corrupt", "is not a readable archive")]
     public void AnUnusableBundleIsSetAsideAndTheMenuOpensOnTheBuiltInContent(string kind, string reason)
     {
         byte[] body = kind switch
         {
+            "a cut-scene speed of 1e39" => TestBundles.ShippedWith("cutscene-paths.json", t => FirstSpeed().Replace(t, "\"speed\": 1e39", 1)),
+            "a cut-scene speed of 1e308" => TestBundles.ShippedWith("cutscene-paths.json", t => FirstSpeed().Replace(t, "\"speed\": 1e308", 1)),
             "hostile" => TestBundles.Zip(z => { TestBundles.AddWithManifest(z, 1, ["scenes/GameScene.scene"]); TestBundles.Add(z, "../../../escaped.txt", "x"); }),
             "broken content" => TestBundles.Small(),
             "another scene" => TestBundles.Small(scene: "scenes/Other.scene"),
@@ -177,6 +185,47 @@ public class StartupTests
         Assert.False(File.Exists(Path.Combine(s.Root, "escaped.txt")));
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(s.Root)!, "escaped.txt")));
     }
+
+    [Fact]
+    public void AFetchStillArrivingWhenTheMenuOpensIsGivenUpWithALogLine()
+    {
+        using var gate = new SemaphoreSlim(0);
+        byte[] body = TestBundles.Shipped;
+        using var s = new StartupFixture(f =>
+        {
+            f.Server.Serve("/slow.bundle", body, cutAfter: body.Length / 2, gate: gate);
+            return f.Server.Url("/slow.bundle");
+        });
+        s.Until(() => s.Downloader.InFlight.Any(r => r.Progress > 0.2f), settled: false);
+
+        s.Engine.Scenes.LoadSceneImmediately("Menu");
+        s.Engine.Step();
+        gate.Release();
+
+        Assert.Single(s.Log, m => m.Contains("/slow.bundle was still arriving (") && m.Contains("the game goes on with its built-in content"));
+    }
+
+    [Fact]
+    public void ABrokenNewVersionLeavesTheLastGoodBundleInTheCache()
+    {
+        using var s = new StartupFixture(f => f.Server.Url("/content.bundle"), version: 2, services: f =>
+        {
+            var good = f.Engine.Bundles.GetAssetBundle(f.Local(TestBundles.Shipped), 1).SendWebRequest();
+            Assert.True(good.Wait(TimeSpan.FromSeconds(20)));
+            Assert.Equal(BundleRequestResult.Success, good.Result);
+            f.Server.Serve("/content.bundle", TestBundles.ShippedWith("levels.json", t => t.Replace("\"_LevelTime\": ", "\"_LevelTime\": -"), version: 2));
+        });
+
+        s.Until(() => s.ActiveScene == "Menu");
+
+        Assert.True(s.Log.Any(m => m.Contains("holds broken content: levels.json") && m.EndsWith("The game goes on with its built-in content.", StringComparison.Ordinal)),
+            string.Join(System.Environment.NewLine, s.Log));
+        Assert.Same(LevelSceneContent.BuiltIn, LevelSceneContent.Current);
+        Assert.Equal(["v1"], Directory.EnumerateFileSystemEntries(s.Cache).Select(Path.GetFileName));
+        Assert.NotNull(s.Engine.Bundles.OpenInstalled(1, out _));
+    }
+
+    private static System.Text.RegularExpressions.Regex FirstSpeed() => new("\"speed\": [0-9.]+");
 
     [Fact]
     public void LaunchGameWithNothingPendingAndNothingDownloadedDoesNothing()

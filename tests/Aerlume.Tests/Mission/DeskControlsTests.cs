@@ -296,6 +296,6 @@ public class DeskControlsTests
         var line = level.Hud.levelCompletepanel!.GetComponentInChildren<FlightEarnings>()!.Label!;
         Assert.Equal("TOTAL SCORE : 5000", level.Hud.Score!.Value);
         Assert.Equal(FlightEarnings.Text(7000 + 50 + 5000, 5050), line.Value);
-        Assert.Equal("CASH 12,050   (+5,050 THIS FLIGHT)", line.Value);
+        Assert.Equal("CASH 12050   (+5050 THIS FLIGHT)", line.Value);
     }
 }

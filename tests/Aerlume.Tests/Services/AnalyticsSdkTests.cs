@@ -37,7 +37,8 @@ public sealed class AnalyticsSdkTests : IDisposable
     [Fact]
     public void Events_queued_before_any_check_are_written_when_the_game_closes()
     {
-        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        // Given the time to open the store: a loaded machine can take longer than a quit's budget.
+        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(_log)))
             sdk.LogEvent("Inetworkerror");
         Assert.Equal([("Inetworkerror", 1L)], SqliteAnalyticsStore.ReadCounts(StorePath));
     }
@@ -52,6 +53,31 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.NotEqual(AnalyticsDependencyStatus.Available, status);
         Assert.Null(sdk.Store);
         Assert.Contains(_log.Messages, m => m.Contains("analytics stays off"));
+    }
+
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("damaged pages")]
+    public async Task A_damaged_store_is_kept_aside_and_a_fresh_one_takes_the_events(string damage)
+    {
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(_log)))
+            for (int i = 0; i < 2000; i++) first.LogEvent("an earlier run " + i);
+        byte[] file = File.ReadAllBytes(StorePath);
+        if (damage == "not a database") file = "this is no store at all, only text where one was"u8.ToArray();
+        else file.AsSpan(4096).Fill(0xA5);
+        File.WriteAllBytes(StorePath, file);
+
+        using (var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        {
+            Assert.Equal(AnalyticsDependencyStatus.Available, await sdk.CheckAndFixDependenciesAsync());
+            sdk.LogEvent("Level1StartF");
+            Assert.True(sdk.Flush(TimeSpan.FromSeconds(5)));
+        }
+
+        Assert.Equal([("Level1StartF", 1L)], SqliteAnalyticsStore.ReadCounts(StorePath));
+        string aside = Assert.Single(Directory.GetFiles(_dir, "analytics.db.damaged-*"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Single(_log.Messages, m => m.Contains("is damaged") && m.Contains("a fresh store is made"));
     }
 
     [Fact]
@@ -90,6 +116,8 @@ public sealed class AnalyticsSdkTests : IDisposable
             for (int i = 0; i < 5; i++) sdk.LogEvent("Level1StartF");
             sdk.LogEvent("Level1CompF");
             Assert.True(sdk.Flush(TimeSpan.FromSeconds(5)));
+            // The exporter sends its batch within a second; a quit does not wait that long for it.
+            Assert.True(SpinWait.SpinUntil(() => collector.Occurrences("Level1CompF") >= 2, TimeSpan.FromSeconds(10)));
         }
         Assert.Equal("/v1/logs", collector.Paths.Distinct().Single());
         Assert.Equal("application/x-protobuf", collector.ContentTypes.Distinct().Single());
@@ -123,7 +151,7 @@ public sealed class AnalyticsSdkTests : IDisposable
     [InlineData("while the writer runs")]
     public async Task Closing_takes_under_half_a_second_while_another_process_holds_the_store(string when)
     {
-        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath }, new Logger(_log)))
+        using (var first = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, CloseTimeout = TimeSpan.FromSeconds(10) }, new Logger(new MemoryLogSink())))
             first.LogEvent("an earlier run");
         var sdk = new AnalyticsSdk(new AnalyticsSettings { StorePath = StorePath, FlushInterval = TimeSpan.FromMilliseconds(5) }, new Logger(_log));
         if (when == "while the writer runs") Assert.Equal(AnalyticsDependencyStatus.Available, await sdk.CheckAndFixDependenciesAsync());

@@ -7,7 +7,7 @@ public sealed class BundleDownloaderTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly string _root = Directory.CreateTempSubdirectory("aerlume-downloads-").FullName;
     private readonly LoopbackServer _server = new();
-    private readonly NetworkAccess _network = new(() => NetworkReachability.ReachableViaLocalAreaNetwork, new SocketsHttpHandler());
+    private readonly NetworkAccess _network = new(() => NetworkReachability.ReachableViaLocalAreaNetwork, new SocketsHttpHandler { AllowAutoRedirect = false });
 
     private string Cache => Path.Combine(_root, "bundles");
 
@@ -51,6 +51,16 @@ public sealed class BundleDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void ARedirectToAnotherHttpAddressIsFollowed()
+    {
+        _server.Serve("/content.bundle", TestBundles.Small(version: 1));
+        _server.ServeRedirect("/old", "/content.bundle");
+        var request = Fetch(Downloader(), _server.Url("/old"));
+        Assert.Equal(BundleRequestResult.Success, request.Result);
+        Assert.Equal(1, _server.Hits("/content.bundle"));
+    }
+
+    [Fact]
     public void ASlowDownloadReportsItsRealProgress()
     {
         var body = TestBundles.Shipped;
@@ -75,6 +85,8 @@ public sealed class BundleDownloaderTests : IDisposable
     [InlineData("hostile", BundleRequestResult.DataProcessingError, "whose path leaves the bundle folder")]
     [InlineData("garbage", BundleRequestResult.DataProcessingError, "is not a readable archive")]
     [InlineData("too big", BundleRequestResult.DataProcessingError, "is 5000 bytes, more than the 4096 a bundle may be")]
+    [InlineData("redirected to file:", BundleRequestResult.DataProcessingError, "/b redirects to file:///etc/passwd, which is not an http or https address; the redirect is refused")]
+    [InlineData("redirected to ftp:", BundleRequestResult.DataProcessingError, "/b redirects to ftp://127.0.0.1/content.bundle, which is not an http or https address; the redirect is refused")]
     public void AFailedFetchSaysWhyAndLeavesTheCacheAsItWas(string kind, BundleRequestResult result, string reason)
     {
         var good = Fetch(Downloader(), WriteLocal(TestBundles.Small(version: 1)));
@@ -87,6 +99,8 @@ public sealed class BundleDownloaderTests : IDisposable
             case "hostile": _server.Serve("/b", TestBundles.Zip(z => TestBundles.Add(z, "../../escaped.txt", "x"))); break;
             case "garbage": _server.Serve("/b", "not an archive at all"u8.ToArray()); break;
             case "too big": _server.Serve("/b", new byte[5000]); break;
+            case "redirected to file:": _server.ServeRedirect("/b", "file:///etc/passwd"); break;
+            case "redirected to ftp:": _server.ServeRedirect("/b", "ftp://127.0.0.1/content.bundle"); break;
         }
 
         var request = Fetch(Downloader(new BundleLimits { MaxArchiveBytes = 4096 }), _server.Url("/b"), version: 2);
@@ -123,9 +137,28 @@ public sealed class BundleDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void ASecondGamesStartLeavesTheFirstGamesDownloadInFlightAlone()
+    {
+        var body = TestBundles.Shipped;
+        _server.Serve("/slow.bundle", body, chunk: body.Length / 10 + 1, pause: TimeSpan.FromMilliseconds(80));
+        var first = Downloader().GetAssetBundle(_server.Url("/slow.bundle"), 1).SendWebRequest();
+        Assert.True(SpinWait.SpinUntil(() => first.Progress > 0.2f, Patience));
+
+        // The second game's start-up sweeps the cache while the first still downloads into it.
+        Downloader();
+
+        Assert.Single(Directory.EnumerateFiles(Cache, ".download-*"));
+        Assert.True(first.Wait(Patience));
+        Assert.Equal(BundleRequestResult.Success, first.Result);
+        Assert.Equal(["v1"], CacheEntries());
+    }
+
+    [Fact]
     public void WhatAKilledProcessLeftIsSweptAndTheOldBundleStillOpens()
     {
         Assert.Equal(BundleRequestResult.Success, Fetch(Downloader(), WriteLocal(TestBundles.Small(version: 1))).Result);
+        // A killed game's lock file is left too, but nobody holds its lock any more.
+        File.WriteAllText(Path.Combine(Cache, ".lock-0123"), "");
         File.WriteAllBytes(Path.Combine(Cache, ".download-0123.part"), TestBundles.Shipped[..1000]);
         Directory.CreateDirectory(Path.Combine(Cache, ".unpack-0123", "layouts"));
         Directory.CreateDirectory(Path.Combine(Cache, ".old-0123"));
@@ -164,10 +197,16 @@ public sealed class BundleDownloaderTests : IDisposable
     [Theory]
     [InlineData("path")]
     [InlineData("file uri")]
+    [InlineData("file uri naming localhost")]
     public void ALocalAddressGoesTheSameWayAsAnHttpOne(string form)
     {
         string path = WriteLocal(TestBundles.Small(version: 1));
-        var request = Fetch(Downloader(), form == "path" ? path : new Uri(path).AbsoluteUri);
+        var request = Fetch(Downloader(), form switch
+        {
+            "path" => path,
+            "file uri" => new Uri(path).AbsoluteUri,
+            _ => "file://localhost" + new Uri(path).AbsolutePath,
+        });
         Assert.Equal(BundleRequestResult.Success, request.Result);
         Assert.Equal(Path.Combine(Cache, "v1"), request.Bundle!.Directory);
 

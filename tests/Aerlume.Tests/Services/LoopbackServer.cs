@@ -33,7 +33,10 @@ public sealed class LoopbackServer : IDisposable
     /// <param name="gate">after <paramref name="cutAfter"/> bytes, wait for this before closing</param>
     public void Serve(string path, byte[] body, int status = 200, int chunk = 64 * 1024, TimeSpan pause = default,
         int? cutAfter = null, SemaphoreSlim? gate = null) =>
-        _routes[path] = new Route(body, status, chunk, pause, cutAfter, gate);
+        _routes[path] = new Route(body, status, chunk, pause, cutAfter, gate, null);
+
+    /// <summary>Answers <paramref name="path"/> with a 302 to <paramref name="location"/>.</summary>
+    public void ServeRedirect(string path, string location) => _routes[path] = new Route([], 302, 1, default, null, null, location);
 
     public int Hits(string path) => _hits.TryGetValue(path, out int n) ? n : 0;
 
@@ -72,6 +75,12 @@ public sealed class LoopbackServer : IDisposable
                 if (!_routes.TryGetValue(path, out var route))
                 {
                     await WriteStatus(stream, 404, "Not Found");
+                    return;
+                }
+                if (route.Location != null)
+                {
+                    var moved = $"HTTP/1.1 302 Found\r\nLocation: {route.Location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(moved), _stop.Token);
                     return;
                 }
                 if (route.Status != 200)
@@ -121,5 +130,5 @@ public sealed class LoopbackServer : IDisposable
         await stream.WriteAsync(body, _stop.Token);
     }
 
-    private sealed record Route(byte[] Body, int Status, int Chunk, TimeSpan Pause, int? CutAfter, SemaphoreSlim? Gate);
+    private sealed record Route(byte[] Body, int Status, int Chunk, TimeSpan Pause, int? CutAfter, SemaphoreSlim? Gate, string? Location);
 }

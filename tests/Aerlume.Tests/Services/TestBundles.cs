@@ -26,6 +26,37 @@ public static class TestBundles
     /// <summary>The bundle of the shipped content, version 1.</summary>
     public static byte[] Shipped => s_shipped.Value;
 
+    /// <summary>
+    /// The shipped content as a bundle of <paramref name="version"/>, with <paramref name="file"/>'s text
+    /// changed by <paramref name="change"/>: packed as the build packs, but without the build's check.
+    /// </summary>
+    public static byte[] ShippedWith(string file, Func<string, string> change, int version = 1)
+    {
+        string source = Directory.CreateTempSubdirectory("aerlume-content-").FullName;
+        string archive = source + ".bundle";
+        try
+        {
+            foreach (var name in ContentBundleMaker.LevelSceneFiles(GameContent.DefaultDirectory))
+            {
+                string to = Path.Combine(source, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(Path.Combine(GameContent.DefaultDirectory, name), to);
+            }
+            string changed = Path.Combine(source, file);
+            string text = File.ReadAllText(changed);
+            string after = change(text);
+            if (after == text) throw new ArgumentException($"the change leaves {file} as it was", nameof(change));
+            File.WriteAllText(changed, after);
+            BundleArchive.Write(archive, source, ContentBundleMaker.LevelSceneFiles(source), version, [ContentBundleMaker.ScenePath]);
+            return File.ReadAllBytes(archive);
+        }
+        finally
+        {
+            Directory.Delete(source, recursive: true);
+            File.Delete(archive);
+        }
+    }
+
     /// <summary>A bundle of a few small files with a true manifest of the given version.</summary>
     public static byte[] Small(int version = 1, string scene = "scenes/GameScene.scene") =>
         Zip(zip => AddWithManifest(zip, version, [scene], ("levels.json", "{}"), ("layouts/level-01.json", "[]")));

@@ -142,6 +142,7 @@ public sealed class StoreRecoveryTests : IDisposable
                 CREATE TABLE prefs (key TEXT, kind INTEGER, value);
                 INSERT INTO prefs VALUES (NULL, 0, 5);
                 INSERT INTO prefs VALUES ('nullkind', NULL, 5);
+                INSERT INTO prefs VALUES ('nullkindtext', NULL, 'Fast');
                 INSERT INTO prefs VALUES ('farkind', 9, 5);
                 INSERT INTO prefs VALUES ('huge', 0, 5000000000);
                 INSERT INTO prefs VALUES ('fraction', 0, 2.5);
@@ -159,7 +160,7 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Equal(7, store.GetInt("Level"));
         Assert.Equal("Good", store.GetString("quality"));
         Assert.Equal(0.5f, store.GetFloat("volume"));
-        foreach (var key in new[] { "nullkind", "farkind", "huge", "fraction", "blob", "toobig" })
+        foreach (var key in new[] { "farkind", "huge", "fraction", "blob", "toobig" })
         {
             Assert.False(store.HasKey(key), key);
             Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"key '{key}'"));
@@ -167,6 +168,14 @@ public sealed class StoreRecoveryTests : IDisposable
         Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("a row has no key"));
         store.SetInt("huge", 4);
         Assert.Equal(4, store.GetInt("huge"));
+        // A row without a kind is read by its value's type, and kept when the table is rebuilt.
+        Assert.Equal(5, store.GetInt("nullkind"));
+        Assert.Equal("Fast", store.GetString("nullkindtext"));
+        store.Dispose();
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("nullkind"));
+        Assert.Equal("Fast", reopened.GetString("nullkindtext"));
+        Assert.Equal(7, reopened.GetInt("Level"));
     }
 
     [MountFact]

@@ -129,8 +129,13 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         foreach (var (where, text) in sources)
         {
-            int result = Raylib_cs.Raylib.SetGamepadMappings(text);
-            if (result > 0) _engine.Log.Info($"Gamepad mappings added from {where}.");
+            // The library takes any text and skips what it cannot read: only real mapping lines are given to it.
+            var lines = GamepadMappings.Lines(text, out int ignored, out int? first);
+            if (ignored > 0)
+                _engine.Log.Warning($"Gamepad mappings from {where}: {ignored} line{(ignored == 1 ? " is" : "s are")} not a mapping (the first is line {first}) and {(ignored == 1 ? "is" : "are")} ignored; check the lines' format.");
+            if (lines.Count == 0) continue;
+            int result = Raylib_cs.Raylib.SetGamepadMappings(string.Join('\n', lines) + "\n");
+            if (result > 0) _engine.Log.Info($"{lines.Count} gamepad mapping{(lines.Count == 1 ? "" : "s")} added from {where}.");
             else _engine.Log.Warning($"Gamepad mappings from {where} were not accepted; check the lines' format.");
         }
     }

@@ -613,13 +613,25 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         var up = camera.Transform.Up;
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
+        // Particles take the scene's light and fog as surfaces do: smoke warms under a low sun and
+        // darkens at night, and a far puff sinks into the fog instead of standing out in its own grey.
+        // What glows (additive) keeps its colour and only fades with the fog.
+        var lights = _lights;
+        var lit = lights.Ambient;
+        for (int d = 0; d < lights.Directional; d++) lit += lights.DirColor[d];
+        lit = Vector3.Min(lit, Vector3.One);
+        var fogColor = lights.FogColor;
+        float density = lights.FogDensity;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // What blends over the scene first, what glows last: a glow adds the same in any order, but
+        // smoke laid over a flame after it turns the flame a muddy olive.
+        for (int pass = 0; pass < 2; pass++)
         for (int s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
             var particles = ps.Particles;
-            if (particles.Length == 0) continue;
+            if (particles.Length == 0 || ps.Additive != (pass == 1)) continue;
             Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             // The round dot leaves a square's corners empty: an octagon round it blends a sixth fewer pixels.
             bool round = ps.Texture == null;
@@ -637,7 +649,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                 float size = MathF.Max(half * 2f, 1e-3f);
                 float near = GameMath.Clamp01((Vector3.Dot(p.Position - eye, forward) - size) / size);
                 if (near <= 0f) continue;
-                c = new EngineColor(c.R, c.G, c.B, c.A * near);
+                float clear = density > 0f ? MathF.Exp(-Vector3.Distance(p.Position, eye) * density) : 1f;
+                var rgb = new Vector3(c.R, c.G, c.B);
+                rgb = ps.Additive ? rgb * clear : Vector3.Lerp(fogColor, rgb * lit, clear);
+                c = new EngineColor(rgb.X, rgb.Y, rgb.Z, c.A * near);
                 float cos = MathF.Cos(p.Rotation), sin = MathF.Sin(p.Rotation);
                 var r = (right * cos + up * sin) * half;
                 var u = (up * cos - right * sin) * half;

@@ -58,7 +58,7 @@ public sealed class ClassicAutopilot : Behaviour
             _steering.FullStickPitch = pilot.maxPitchAngle * GameMath.Deg2Rad;
         }
         var state = new AutopilotFlightState(body.Position, body.Velocity, plane.Transform.Forward, model.RollAngle, model.PitchAngle, model.Altitude);
-        var command = _steering.Steer(state, Target(_course, body.Position, body.Velocity), _groundAt, Time.DeltaTime);
+        var command = _steering.Steer(state, Target(_course, body.Position, body.Velocity), _groundAt, Time.DeltaTime).Stepped();
         VirtualInput.SetAxis(Autopilot.RollAxis, command.Roll);
         VirtualInput.SetAxis(Autopilot.PitchAxis, command.Pitch);
         VirtualInput.SetAxis(Autopilot.YawAxis, command.Yaw);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Aerlume.Mission.Classic;
 
 /// <summary>
@@ -33,29 +35,29 @@ public sealed class ClassicRoute
 /// <summary>A point of a route: map x and z, height above the surface, and a size where it has one.</summary>
 public sealed class ClassicPoint
 {
-    public float X { get; set; }
-    public float Z { get; set; }
-    public float Agl { get; set; }
+    [JsonRequired] public float X { get; set; }
+    [JsonRequired] public float Z { get; set; }
+    [JsonRequired] public float Agl { get; set; }
     public float Radius { get; set; }
 }
 
 /// <summary>A box over the surface: its centre, length along its heading, width and height.</summary>
 public sealed class ClassicArea
 {
-    public float X { get; set; }
-    public float Z { get; set; }
-    public float Heading { get; set; }
-    public float Length { get; set; }
-    public float Width { get; set; }
-    public float Height { get; set; }
+    [JsonRequired] public float X { get; set; }
+    [JsonRequired] public float Z { get; set; }
+    [JsonRequired] public float Heading { get; set; }
+    [JsonRequired] public float Length { get; set; }
+    [JsonRequired] public float Width { get; set; }
+    [JsonRequired] public float Height { get; set; }
 }
 
 /// <summary>Something the plane must not touch: a radio tower, a harbour crane or a tethered balloon.</summary>
 public sealed class ClassicObstacle
 {
     public string Kind { get; set; } = "";
-    public float X { get; set; }
-    public float Z { get; set; }
+    [JsonRequired] public float X { get; set; }
+    [JsonRequired] public float Z { get; set; }
 
     /// <summary>A balloon's height above the surface; towers and cranes stand on it.</summary>
     public float Agl { get; set; }

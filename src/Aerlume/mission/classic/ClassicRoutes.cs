@@ -14,6 +14,9 @@ public static class ClassicRoutes
     public const string FileName = "classic.json";
     public static readonly string[] ObstacleKinds = ["tower", "crane", "balloon"];
 
+    /// <summary>Longest title and brief the instruction panel shows, characters.</summary>
+    public const int MaxTitle = 80, MaxBrief = 1000;
+
     private static ClassicRoute[]? _shared;
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
@@ -37,7 +40,7 @@ public static class ClassicRoutes
         }
         catch (JsonException e)
         {
-            throw new WorldContentException($"{file}: {e.Message}");
+            throw new WorldContentException(WorldMap.Describe(file, e));
         }
         var levels = doc?.Levels ?? throw new WorldContentException($"{file}: field 'levels' is missing.");
         if (levels.Count != Levelsslection.LevelCount)
@@ -60,6 +63,8 @@ public static class ClassicRoutes
         if (route.Level != level) throw new WorldContentException($"{at}: field 'level' says {route.Level}; routes are listed in level order.");
         if (string.IsNullOrWhiteSpace(route.Title) || string.IsNullOrWhiteSpace(route.Brief))
             throw new WorldContentException($"{at}: 'title' and 'brief' must say what the level asks.");
+        if (route.Title.Length > MaxTitle || route.Brief.Length > MaxBrief)
+            throw new WorldContentException($"{at}: 'title' may hold {MaxTitle} characters and 'brief' {MaxBrief}; the instruction panel shows no more.");
         if (route.Waypoints.Count == 0 || route.SlowZones.Count == 0 || route.LowZones.Count == 0 || route.Enemies.Count == 0)
             throw new WorldContentException($"{at}: a route needs at least one entry in each of 'waypoints', 'slowZones', 'lowZones' and 'enemies'.");
         for (int i = 0; i < route.Waypoints.Count; i++) Point(map, $"{at}, waypoints[{i}]", route.Waypoints[i], 10f, 1500f);
@@ -72,6 +77,7 @@ public static class ClassicRoutes
         {
             var a = route.LowZones[i];
             Inside(map, $"{at}, lowZones[{i}]", a.X, a.Z);
+            if (MathF.Abs(a.Heading) > 360f) throw new WorldContentException($"{at}, lowZones[{i}]: 'heading' must be -360 to 360 degrees, not {a.Heading}.");
             if (a.Length is < 50f or > 8000f || a.Width is < 50f or > 8000f || a.Height is < 5f or > 200f)
                 throw new WorldContentException($"{at}, lowZones[{i}]: 'length' and 'width' must be 50 to 8000 m and 'height' 5 to 200 m.");
             if (OverStart(a, levelbaseobjects.FliesPlaneTwo(level) ? map.RockAirfield : map.GrassAirfield) is { } airfield)
@@ -83,6 +89,7 @@ public static class ClassicRoutes
             Inside(map, $"{at}, enemies[{i}]", e.X, e.Z);
             if (Array.IndexOf(ObstacleKinds, e.Kind) < 0)
                 throw new WorldContentException($"{at}, enemies[{i}]: kind '{e.Kind}' is not one of {string.Join(", ", ObstacleKinds)}.");
+            if (e.Agl is < 0f or > 1500f) throw new WorldContentException($"{at}, enemies[{i}]: 'agl' must be 0 to 1500 m, not {e.Agl}.");
         }
         Point(map, $"{at}, finish", route.Finish, 0f, 1500f);
         if (route.Finish.Radius is < 300f or > 2000f) throw new WorldContentException($"{at}, finish: 'radius' must be 300 to 2000 m, room to circle in.");

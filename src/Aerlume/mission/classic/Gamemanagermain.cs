@@ -150,6 +150,7 @@ public sealed class Gamemanagermain : Behaviour
 
     public void onlevelfail()
     {
+        Replays.FlightRecorder.Current?.Failed();
         levelfailpanel?.SetActive(true);
         Time.TimeScale = 0f;
         AudioListener.Volume = 0f;
@@ -220,6 +221,7 @@ public sealed class Gamemanagermain : Behaviour
     /// <summary>Records progress: completing the next level in order raises "Unlocked" by one.</summary>
     public void onlevelcomplete()
     {
+        Replays.FlightRecorder.Current?.Completed();
         int unlocked = SavedPrefs.ClassicLevelsUnlocked();
         if (Levelsslection.LevelSelected == unlocked + 1) SavedPrefs.SetClassicLevelsUnlocked(unlocked + 1);
     }

@@ -42,6 +42,7 @@ public sealed class levelbaseobjects : Behaviour
         gm.camraone?.SetActive(!two);
         gm.planetwo?.SetActive(two);
         gm.camratwo?.SetActive(two);
+        if ((two ? gm.planetwo : gm.planeone) is { } flown) Replays.FlightRecorder.Current?.TakeOver(flown.Transform);
     }
 
     protected override void Update()
