@@ -28,7 +28,7 @@ for f in "$out/60"/*.aerlreplay; do
         file="$out/$r/$name.aerlreplay"
         if [[ ! -f "$file" ]]; then row="$row no replay |"; continue; fi
         label=$(echo "$name" | sed -E 's/^level-0?/level /; s/^classic-0?/classic level /')
-        verdict=$(grep -E "^$label, " "$out/verify-$r.txt" | sed -E 's/.*: (verified|NOT verified.*|refused.*)$/\1/')
+        verdict=$(grep -E "^$label, " "$out/verify-$r.txt" | sed -E 's/.*: (verified|NOT verified.*|refused.*)( \(flown again in ([0-9.]+) s\))?$/\1 \3 s/')
         row="$row ${verdict:-missing}, $(stat -c %s "$file") B |"
     done
     echo "$row"

@@ -16,7 +16,9 @@ namespace Aerlume.Bench;
 /// beside the bytes (a headless frame's cost, the autopilot's steering included; the rest's is the
 /// steadier figure, the runtime having optimised the frame's code by then). The rest of the flight, up to the last checkpoint (at most two more
 /// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [level ...]</c>
+/// With "ghost" among the arguments each level is flown once first and then measured racing that
+/// run's ghost (its best), so the ghost's playback is in the figure too.
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [ghost] [level ...]</c>
 /// </summary>
 internal static class LevelFrameBytes
 {
@@ -24,6 +26,7 @@ internal static class LevelFrameBytes
 
     public static int Run(string[] args)
     {
+        bool ghost = args.Contains("ghost");
         var levels = args.Select(a => int.TryParse(a, out int n) ? n : 0).Where(n => n is >= 1 and <= 29).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 29).ToList();
         // One flight first, unmeasured: the runtime's own first-time work (its type-cast cache grows to
@@ -34,7 +37,13 @@ internal static class LevelFrameBytes
         var failed = new List<int>();
         foreach (int level in levels)
         {
-            var f = Fly(level);
+            Platform.Storage.MemoryPreferenceStore? save = null;
+            if (ghost)
+            {
+                save = new Platform.Storage.MemoryPreferenceStore();
+                MissionRunner.Run(level, MissionRunner.NaturalPlane(level, 0), save);
+            }
+            var f = Fly(level, save);
             Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  {f.Seconds * 1e6 / Math.Max(1, f.Frames),8:F1}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}  {f.RestSeconds * 1e6 / Math.Max(1, f.RestFrames),8:F1}");
             if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
@@ -49,13 +58,13 @@ internal static class LevelFrameBytes
 
     private readonly record struct Flight(int Plane, long Bytes, int Frames, double Seconds, long RestBytes, int RestFrames, int RestAllocating, double RestSeconds);
 
-    private static Flight Fly(int level)
+    private static Flight Fly(int level, Platform.Storage.IPreferenceStore? save = null)
     {
         GameStatics.Reset();
         int plane = MissionRunner.NaturalPlane(level, 0);
         try
         {
-            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Log = new Logger() });
+            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Prefs = save, Log = new Logger() });
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
@@ -63,6 +72,7 @@ internal static class LevelFrameBytes
             CutSceneManager.Instance?.SkipCutScene();
             for (int i = 0; i < SettleFrames; i++) engine.Step();
             InFlight();
+            if (save != null && GameObject.Find("Ghost") == null) Console.Error.WriteLine($"level {level}: no ghost to race");
 
             long before = GC.GetAllocatedBytesForCurrentThread();
             long started = Stopwatch.GetTimestamp();

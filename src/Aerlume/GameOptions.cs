@@ -59,6 +59,9 @@ public sealed class GameOptions
     /// <summary>The frame clock of a headless autopilot run: "30", "60", "144" or "uneven"; null for the fixed 60 Hz.</summary>
     public string? FrameTimes { get; private set; }
 
+    /// <summary>A replay file whose run every level scene of its level races as the ghost.</summary>
+    public string? Ghost { get; private set; }
+
     /// <summary>With a headless autopilot run: the folder each level's replay is written into.</summary>
     public string? ReplaysOut { get; private set; }
 
@@ -102,6 +105,8 @@ public sealed class GameOptions
           --verify-replay FILE  fly the replay FILE again headless, print its outcome, time and splits,
                              exit 0 when the flight proves what the file claims and 1 otherwise
           --replays-out DIR  with a headless autopilot run: write each level's replay into DIR
+          --ghost FILE       race the run in the replay FILE (someone else's, or the autopilot's) as the
+                             ghost of its level instead of your own best
           --frame-times T    with a headless autopilot run: fly on frames of 1/T s (T from 10 to 1000)
                              or on uneven frames (T = uneven) instead of the fixed 60 Hz
           --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
@@ -159,6 +164,7 @@ public sealed class GameOptions
                 case "--fixed-step": options.FixedStep = true; break;
                 case "--verify-replay": options.VerifyReplay = Value(args, ref i); break;
                 case "--replays-out": options.ReplaysOut = Value(args, ref i); break;
+                case "--ghost": options.Ghost = Value(args, ref i); break;
                 case "--frame-times":
                     options.FrameTimes = Value(args, ref i);
                     if (HeadlessFrames.Parse(options.FrameTimes) == null)

@@ -37,5 +37,6 @@ public static class GameStatics
         Sound.UiSoundPlayer.ResetStatics();
         Ads.AdsManager.ResetStatics();
         Replays.FlightRecorder.ResetStatics();
+        Replays.TimeTrial.ResetStatics();
     }
 }

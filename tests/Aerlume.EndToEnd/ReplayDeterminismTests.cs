@@ -52,6 +52,6 @@ public sealed partial class ReplayDeterminismTests : IDisposable
         }
     }
 
-    [GeneratedRegex(@": verified$", RegexOptions.Multiline)]
+    [GeneratedRegex(@": verified \(flown again in [0-9.]+ s\)$", RegexOptions.Multiline)]
     private static partial Regex VerifiedLine();
 }

@@ -15,7 +15,7 @@ using Aerlume.Scenes;
 /// The game as shipped, ads included: the start-up scene places the ad manager with the shipped ad
 /// settings, then level after level is loaded from the menu, flown into and completed, so every load
 /// shows the banner, the completion's interstitial and the medium rectangle at the shipped rate
-/// before it goes home. After each level load it prints "load N level L rss MB managed MB" and the
+/// before it goes home; the interstitial is closed as a player closes it, once its close button shows. After each level load it prints "load N level L rss MB managed MB" and the
 /// ads shown so far.
 /// </summary>
 internal static class AdsSoak
@@ -55,14 +55,19 @@ internal static class AdsSoak
                 // The outcome as the last checkpoint calls it: the interstitial break, the complete panel, the rectangle.
                 (GameUImanager.instance ?? throw new InvalidOperationException($"level {level} has no HUD controller"))._levelcomplete(4f);
                 Frames(engine, 480);
+                // The player closes the interstitial once its close button is up, as they would tap it.
+                if (engine.AdNetwork.Showing != null) engine.AdNetwork.Surface?.Close();
+                Frames(engine, 30);
                 engine.Scenes.LoadScene(SceneCatalog.Menu);
                 Frames(engine, 30);
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 GC.Collect();
                 var ads = engine.AdNetwork;
+                var manager = Aerlume.Ads.Singleton<AdsManager>.GetInstance();
+                int ready = manager?.interstitialReferences.Count(h => h.isInterstitialLoaded) ?? 0;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"load {load} level {level} rss {ResidentMb():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB interstitials {ads.Impressions(AdFormat.Interstitial)} app-open {ads.Impressions(AdFormat.AppOpen)}"));
+                    $"load {load} level {level} rss {ResidentMb():0.0} MB managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB interstitials {ads.Impressions(AdFormat.Interstitial)} app-open {ads.Impressions(AdFormat.AppOpen)} (connected {manager?.iConnected}, {ready} interstitials ready)"));
                 Console.Out.Flush();
             }
             return 0;

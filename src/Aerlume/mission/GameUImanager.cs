@@ -180,6 +180,8 @@ public sealed class GameUImanager : Behaviour
     private void LevelCompletdScore()
     {
         int n = LevelNumber;
+        // The best time is kept with the completion, whatever the payout rule below says; it pays nothing.
+        Replays.TimeTrial.Current?.StoreCompletion();
         leveltime = LevelTimeLimit(n);
         if (SavedPrefs.HighestCompletedLevel() > LevelIndex.LastMission) return;
         float remaining = LevelManager.instance?.timer ?? 0f;

@@ -58,6 +58,7 @@ public static class OutcomePanelsBuilder
         }
         result.AddComponent<ResultStars>().Stars = stars;
         var score = UiFactory.Label(card, "Score", "TOTAL SCORE : 0", UiPlace.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(600f, 50f)), 34f, color: Gold);
+        AddTimeTrialLine(result, card);
         var coin = UiFactory.Image(card, "Coin", GameIcons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
         coin.RaycastTarget = false;
 
@@ -90,6 +91,34 @@ public static class OutcomePanelsBuilder
         result.SetActive(false);
         panel.SetActive(false);
         return (panel, score);
+    }
+
+    /// <summary>The run's time against the best, between the stars and the score, and the "NEW BEST" badge.</summary>
+    private static void AddTimeTrialLine(GameObject result, Transform card)
+    {
+        var line = UiFactory.Label(card, "TimeTrial", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, 42f), new Vector2(600f, 34f)), 26f);
+        var badge = UiFactory.Panel(card, "NewBest", Gold, UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(150f, 40f)));
+        badge.RaycastTarget = false;
+        UiFactory.Label(badge.Transform, "Caption", "NEW BEST", UiPlace.Fill(), 24f, color: new Color(0.1f, 0.07f, 0.02f));
+        var shown = result.AddComponent<Replays.TimeTrialCard>();
+        shown.TimeLine = line;
+        shown.NewBest = badge.GameObject;
+
+        // Under the card: straight back in against the best, and the run kept as a file.
+        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-150f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
+        again.OnClick.AddListener(() =>
+        {
+            Replays.GhostSetting.Set(Engine.Require().Prefs, true);
+            GameUImanager.instance?.BtnClick("restart");
+        });
+        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(150f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
+        var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
+        export.OnClick.AddListener(() =>
+        {
+            if (Replays.FlightRecorder.Current?.Finished is { } run) saved.Value = Replays.ReplayExport.Write(run, DateTime.Now);
+        });
+        shown.RaceAgain = again;
+        shown.Export = export;
     }
 
     private static GameObject FailPanel(Transform canvas, GameUImanager hud, Dictionary<string, Button> buttons)

@@ -82,7 +82,8 @@ public sealed class FlightRecorder : Behaviour
     {
         Current = this;
         _playing = ReplaySession.Playing;
-        _start = GameObject.Engine.CaptureClockPhase();
+        // A playback's engine is set to the recording's clock once the scene is built.
+        _start = _playing?.Start ?? GameObject.Engine.CaptureClockPhase();
         _seed = _playing?.Seed ?? Random.Shared.Next();
     }
 
@@ -196,6 +197,8 @@ public sealed class FlightRecorder : Behaviour
     private void End(ReplayOutcome outcome, int steps)
     {
         _endFrame = FrameIndex;
+        // An outcome decided before this frame's update has run still has its frame in the run.
+        if (_playing == null && _delta.Count == _endFrame) Update();
         var position = _plane is { GameObject.IsDestroyed: false } p ? p.Position : Vector3.Zero;
         var rotation = _plane is { GameObject.IsDestroyed: false } r ? r.Rotation : Quaternion.Identity;
         _claims = new ReplayClaims(outcome, _endFrame + 1, steps, _splits.ToArray(), position, rotation);

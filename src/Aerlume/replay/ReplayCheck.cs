@@ -15,6 +15,7 @@ public sealed record ReplayCheck(Replay Replay, string? Refusal, ReplayClaims? F
         string what = $"{Replay.CourseName}, plane {Replay.Plane}: {c.Outcome.ToString().ToLowerInvariant()}, time {TimeText.Of(c.TimeSteps)}"
             + (c.Splits.Length > 0 ? $", splits {c.SplitsText}" : "") + $", {c.Frames} frames";
         if (Refusal != null) return $"{what}: refused: {Refusal}";
-        return Proven ? $"{what}: verified" : $"{what}: NOT verified: {string.Join("; ", Differences)}";
+        string flown = string.Format(System.Globalization.CultureInfo.InvariantCulture, " (flown again in {0:0.00} s)", Wall.TotalSeconds);
+        return Proven ? $"{what}: verified{flown}" : $"{what}: NOT verified: {string.Join("; ", Differences)}{flown}";
     }
 }

@@ -35,7 +35,9 @@ public static class ClassicLevelSceneBuilder
     public static ClassicLevelScene Build(GameContent content, WorldMap map, IReadOnlyList<ClassicRoute> routes)
     {
         int level = Levelsslection.LevelSelected;
-        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
+        var recorder = Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
+        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, recorder.GameObject, canvas: null);
+        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Classic, level);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

@@ -90,6 +90,8 @@ public static class GameSceneBuilder
         edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
+        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform);
+        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");

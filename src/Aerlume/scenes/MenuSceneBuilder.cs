@@ -326,6 +326,9 @@ public static class MenuSceneBuilder
             menu.QualityBtn[i] = marker.GameObject;
         }
 
+        Label("GhostLabel", t, "GHOST", 24f, new(0f, 1f), new(60f, -480f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        Replays.GhostToggle.Add(t, "RACE THE BEST RUN OF A LEVEL", UiPlace.At(new Vector2(0f, 1f), new(280f, -480f), new(520f, 40f)));
+
         Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
         var schemes = ControlSchemes.All;
         var controlMarkers = new GameObject[schemes.Count];
@@ -569,6 +572,10 @@ public static class MenuSceneBuilder
         Label("Caption", reward.Transform, "REWARD", 20f, new(0f, 0.5f), new(20f, 0f), new(140f, 40f), TextAlign.MiddleLeft, Soft);
         Picture("Coin", reward.Transform, MenuIcons.Coin, new(1f, 0.5f), new(-200f, 0f), new(36f, 36f), Gold);
         menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
+
+        var bestTime = Label("BestTime", t, "", 24f, Centre, new(258f, -92f), new(440f, 36f), TextAlign.MiddleLeft, Gold);
+        panel.AddComponent<Replays.BriefingBestTime>().Label = bestTime;
+        Replays.GhostToggle.Add(t, "GHOST", UiPlace.Centered(UiAnchor.Center, new(418f, -92f), new(124f, 32f)));
 
         var accept = Button("Accept", t, "FLY", Centre, new(380f, -172f), new(200f, 72f), Accent, 36f, menu, () => menu.BtnClick("accept"));
         accept.MainAction = true;

@@ -222,6 +222,7 @@ public sealed class Gamemanagermain : Behaviour
     public void onlevelcomplete()
     {
         Replays.FlightRecorder.Current?.Completed();
+        Replays.TimeTrial.Current?.StoreCompletion();
         int unlocked = SavedPrefs.ClassicLevelsUnlocked();
         if (Levelsslection.LevelSelected == unlocked + 1) SavedPrefs.SetClassicLevelsUnlocked(unlocked + 1);
     }

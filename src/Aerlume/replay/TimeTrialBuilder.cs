@@ -1,0 +1,33 @@
+using System.Numerics;
+using Aerlume.Platform.Core;
+using Aerlume.Platform.UI;
+
+namespace Aerlume.Replays;
+
+/// <summary>Puts the time trial into a level scene being built: the component, and on a HUD canvas the split label.</summary>
+public static class TimeTrialBuilder
+{
+    /// <summary>The time trial on <paramref name="holder"/>, an object of the scene being built.</summary>
+    public static TimeTrial Add(ReplayCourse course, int level, GameObject holder, Transform? canvas)
+    {
+        Text? whole = null, fraction = null;
+        GameObject? panel = null;
+        if (canvas != null)
+        {
+            // On the canvas itself, not the flight HUD: the last checkpoint's split stays while the HUD goes.
+            var backing = UiFactory.Panel(canvas, "SplitBacking", new Color(0.02f, 0.04f, 0.08f, 0.55f),
+                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -205f), new Vector2(220f, 64f)));
+            backing.RaycastTarget = false;
+            // The whole seconds end and the hundredths start just right of the middle, so "-0" ".42" reads "-0.42".
+            whole = UiFactory.Label(backing.Transform, "SplitWhole", "", UiPlace.Stretch(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-12f, 0f)), 46f, TextAlign.MiddleRight);
+            fraction = UiFactory.Label(backing.Transform, "SplitHundredths", "", UiPlace.Stretch(new Vector2(0.5f, 0f), Vector2.One, new Vector2(-12f, 0f), Vector2.Zero), 46f, TextAlign.MiddleLeft);
+            panel = backing.GameObject;
+        }
+        var trial = holder.AddComponent<TimeTrial>();
+        trial.Course = course;
+        trial.LevelNumber = level;
+        (trial.SplitWhole, trial.SplitFraction, trial.SplitPanel) = (whole, fraction, panel);
+        panel?.SetActive(false);
+        return trial;
+    }
+}
