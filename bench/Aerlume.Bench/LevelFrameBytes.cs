@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Aerlume;
 using Aerlume.Mission;
+using Aerlume.Platform.Backends.Null;
+using Aerlume.Platform.Backends.Recording;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
 
@@ -18,7 +20,9 @@ namespace Aerlume.Bench;
 /// minutes), is listed beside it: what allocates there are the level's scripted one-off events.
 /// With "ghost" among the arguments each level is flown once first and then measured racing that
 /// run's ghost (its best), so the ghost's playback is in the figure too.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [ghost] [level ...]</c>
+/// With "audio" each flight's sound is mixed and recorded as <c>--audio-out</c> does, into a
+/// temporary WAV, so the mix is measured with the frame.
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --level-bytes [ghost] [audio] [level ...]</c>
 /// </summary>
 internal static class LevelFrameBytes
 {
@@ -27,12 +31,13 @@ internal static class LevelFrameBytes
     public static int Run(string[] args)
     {
         bool ghost = args.Contains("ghost");
+        bool audio = args.Contains("audio");
         var levels = args.Select(a => int.TryParse(a, out int n) ? n : 0).Where(n => n is >= 1 and <= 29).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 29).ToList();
         // One flight first, unmeasured: the runtime's own first-time work (its type-cast cache grows to
         // the game's working set, on whichever thread casts when it is full) lands there and not, by
         // chance, in the first level measured.
-        Fly(levels[0]);
+        Fly(levels[0], audio);
         Console.WriteLine("level  plane  measured  B/frame  frames  us/frame  |  rest: bytes  frames  allocating  us/frame");
         var failed = new List<int>();
         foreach (int level in levels)
@@ -43,13 +48,13 @@ internal static class LevelFrameBytes
                 save = new Platform.Storage.MemoryPreferenceStore();
                 MissionRunner.Run(level, MissionRunner.NaturalPlane(level, 0), save);
             }
-            var f = Fly(level, save);
+            var f = Fly(level, audio, save);
             Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  {f.Seconds * 1e6 / Math.Max(1, f.Frames),8:F1}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}  {f.RestSeconds * 1e6 / Math.Max(1, f.RestFrames),8:F1}");
             if (f.Bytes != 0 || f.Frames < MeasuredFrames) failed.Add(level);
         }
         if (failed.Count == 0)
         {
-            Console.WriteLine($"0 B in flight in all {levels.Count} levels measured.");
+            Console.WriteLine($"0 B in flight in all {levels.Count} levels measured{(audio ? ", the recorded mix included" : "")}.");
             return 0;
         }
         Console.Error.WriteLine($"FAILED: {failed.Count} of {levels.Count} levels allocate in flight (or left it before the stretch ended): {string.Join(", ", failed)}.");
@@ -58,13 +63,17 @@ internal static class LevelFrameBytes
 
     private readonly record struct Flight(int Plane, long Bytes, int Frames, double Seconds, long RestBytes, int RestFrames, int RestAllocating, double RestSeconds);
 
-    private static Flight Fly(int level, Platform.Storage.IPreferenceStore? save = null)
+    private static Flight Fly(int level, bool audio, Platform.Storage.IPreferenceStore? save = null)
     {
         GameStatics.Reset();
         int plane = MissionRunner.NaturalPlane(level, 0);
+        string wav = Path.Combine(Path.GetTempPath(), $"aerlume-level-bytes-{System.Environment.ProcessId}.wav");
         try
         {
-            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Prefs = save, Log = new Logger() });
+            IPlatform platform = audio ? RecordingPlatform.ToFile(NullPlatform.Instance, wav) : NullPlatform.Instance;
+            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Prefs = save, Log = new Logger(), Platform = platform });
+            // With a sound to hear: a fresh install from the menu has its sound on.
+            if (audio) Data.SavedPrefs.WriteFirstStartValues(engine.Prefs);
             GameSceneBuilder.Select(level, plane);
             Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
@@ -105,6 +114,7 @@ internal static class LevelFrameBytes
         finally
         {
             GameStatics.Reset();
+            File.Delete(wav);
         }
     }
 

@@ -66,7 +66,11 @@ public static class GameEngineFactory
         services.Add(new HouseAdNetwork(new HouseAdSettings(), new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log)));
         services.Add(new AnalyticsSdk(new AnalyticsSettings(), engine.Log));
         if (setup.RegisterScenes) SceneCatalog.RegisterAll(engine, setup.Startup);
-        else DesktopControls.Of(engine);
+        else
+        {
+            DesktopControls.Of(engine);
+            Settings.SettingsFollower.Of(engine);
+        }
         return engine;
     }
 }

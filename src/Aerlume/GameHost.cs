@@ -88,6 +88,7 @@ public static class GameHost
                     return 1;
                 }
                 using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
+                Settings.SettingsFollower.Of(engine).KeepStartSize = options.Width != null;
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read; the
                 // menu's first start has been by then, so a fresh install plays with its sound on.
@@ -145,6 +146,7 @@ public static class GameHost
     {
         if (options.Clicks.Count > 0) engine.InputDevice = new ScriptedPointer(engine.InputDevice, options.Clicks);
         if (options.Keys.Count > 0) engine.InputDevice = new ScriptedKeyboard(engine.InputDevice, options.Keys);
+        if (options.PadTaps.Count > 0) engine.InputDevice = new ScriptedPad(engine.InputDevice, options.PadTaps);
         bool arrived = false;
         for (int i = 0; i < frames && !engine.QuitRequested; i++)
         {

@@ -21,6 +21,9 @@ public sealed class GameOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; private set; } = [];
     /// <summary>Scripted key taps and holds.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; private set; } = [];
+
+    /// <summary>Scripted gamepad button taps (button, frame).</summary>
+    public IReadOnlyList<(Platform.Input.GamepadButton Button, int Frame)> PadTaps { get; private set; } = [];
     public bool Autopilot { get; private set; }
     public bool AllLevels { get; private set; }
     /// <summary>Where the start-up fetches the content bundle from, instead of the shipped setting.</summary>
@@ -93,6 +96,9 @@ public sealed class GameOptions
           --press X,Y@F      press the left mouse button at pixel X,Y in frame F and hold it to the end
           --key NAME@F       tap a key (Tab, Enter, Escape, R, F1, ...) in frame F, let go 3 frames later
           --hold-key NAME@F  press a key in frame F and hold it to the end
+          --pad BUTTON@F     tap a gamepad button (South, East, West, North, DpadUp, DpadDown,
+                             DpadLeft, DpadRight, Start, Back, LeftShoulder, RightShoulder) in
+                             frame F, let go 3 frames later, as a connected pad
           --autopilot        let the autopilot fly the level; with --headless and --level N (and --plane P)
                              fly it as fast as possible and print how it ended, the share of the time
                              allowance used, the stars and the crashes
@@ -137,6 +143,7 @@ public sealed class GameOptions
         var clicks = new List<ScriptedClick>();
         var focusLosses = new HashSet<int>();
         var keys = new List<ScriptedKey>();
+        var padTaps = new List<(Platform.Input.GamepadButton, int)>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -157,6 +164,7 @@ public sealed class GameOptions
                 case "--press": clicks.Add(ScriptedClick.Parse(arg, Value(args, ref i), held: true)); break;
                 case "--key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i))); break;
                 case "--hold-key": keys.Add(ScriptedKey.Parse(arg, Value(args, ref i), held: true)); break;
+                case "--pad": padTaps.Add(ScriptedPad.Parse(arg, Value(args, ref i))); break;
                 case "--autopilot": options.Autopilot = true; break;
                 case "--all-levels": options.AllLevels = true; break;
                 case "--classic-level": options.ClassicLevel = ParseRange(arg, Value(args, ref i), 1, 20); break;
@@ -184,6 +192,7 @@ public sealed class GameOptions
         options.Clicks = ScriptedClick.Sequence(clicks);
         options.FocusLosses = focusLosses;
         options.Keys = keys;
+        options.PadTaps = padTaps;
         if (options.AllLevels && !(options.Headless && options.Autopilot))
             throw new ArgumentException("Option '--all-levels' flies every level with the autopilot, headless: add --headless --autopilot.");
         if (options.Headless && options.Autopilot && !options.AllLevels && options.Level == null && options.Scene == null && options.ClassicLevel == null && !options.ClassicAll)

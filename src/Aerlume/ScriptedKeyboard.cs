@@ -15,6 +15,8 @@ public sealed class ScriptedKeyboard : IInputDevice
         _script = script;
     }
 
+    public void Vibrate(float strength, float seconds) => _device.Vibrate(strength, seconds);
+
     public void Poll(InputState state)
     {
         _device.Poll(state);

@@ -25,6 +25,8 @@ public sealed class ScriptedPointer : IInputDevice
         _script = ScriptedClick.Sequence(script);
     }
 
+    public void Vibrate(float strength, float seconds) => _device.Vibrate(strength, seconds);
+
     public void Poll(InputState state)
     {
         _device.Poll(state);

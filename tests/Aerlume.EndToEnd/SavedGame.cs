@@ -34,4 +34,15 @@ public static class SavedGame
         read.Parameters.AddWithValue("$key", key);
         return read.ExecuteScalar() is long value ? (int)value : null;
     }
+
+    /// <summary>A string the game stored, or null when the key is not there.</summary>
+    public static string? GetString(string prefsFile, string key)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = prefsFile, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT value FROM prefs WHERE key = $key;";
+        read.Parameters.AddWithValue("$key", key);
+        return read.ExecuteScalar() as string;
+    }
 }

@@ -6,6 +6,7 @@ public sealed partial class Engine
 {
     private readonly List<OnScreenControl> _onScreenControls = new();
     private readonly List<IInputFeed> _inputFeeds = new();
+    private readonly List<(string Axis, float Scale)> _onScreenScales = new();
 
     public InputState Input { get; private set; } = null!;
 
@@ -16,6 +17,9 @@ public sealed partial class Engine
     public IReadOnlyList<IInputFeed> InputFeeds => _inputFeeds;
 
     public GamepadDeadZones GamepadDeadZones { get; } = new();
+
+    /// <summary>The keys that save a screenshot in a window (the game sets them from its bindings); none turns the key off.</summary>
+    public IReadOnlyList<Key> ScreenshotKeys { get; set; } = [Key.F12];
 
     public TiltEmulation TiltEmulation { get; } = new();
 
@@ -40,6 +44,7 @@ public sealed partial class Engine
         Ui.RoutePointer(input, dt);
         Ui.Navigation.Route(input);
         for (int i = 0; i < _onScreenControls.Count; i++) _onScreenControls[i].FeedInput(input, dt);
+        for (int i = 0; i < _onScreenScales.Count; i++) input.ScaleFed(_onScreenScales[i].Axis, _onScreenScales[i].Scale);
         bool pressOnUi = Ui.PressOnUi;
         for (int i = 0; i < _inputFeeds.Count; i++) _inputFeeds[i].Feed(input, pressOnUi, dt);
         TiltEmulation.Apply(input, dt);
@@ -53,6 +58,22 @@ public sealed partial class Engine
     }
 
     public void RemoveInputFeed(IInputFeed feed) => _inputFeeds.Remove(feed);
+
+    /// <summary>
+    /// Multiplies what the on-screen controls feed into an axis (-1 turns it round), leaving the
+    /// keys', pads' and scripts' shares alone; 1 takes the scale away.
+    /// </summary>
+    public void SetOnScreenAxisScale(string axis, float scale)
+    {
+        for (int i = 0; i < _onScreenScales.Count; i++)
+        {
+            if (_onScreenScales[i].Axis != axis) continue;
+            if (scale == 1f) _onScreenScales.RemoveAt(i);
+            else _onScreenScales[i] = (axis, scale);
+            return;
+        }
+        if (scale != 1f) _onScreenScales.Add((axis, scale));
+    }
 
     internal void AddOnScreenControl(OnScreenControl control)
     {

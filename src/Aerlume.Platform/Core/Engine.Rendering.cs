@@ -8,6 +8,9 @@ public sealed partial class Engine
 
     public RenderSettings RenderSettings { get; private set; } = null!;
 
+    /// <summary>The window the player asked for; the window backend applies it.</summary>
+    public DisplayRequest Display { get; } = new();
+
     public IRenderBackend Renderer { get; private set; } = null!;
 
     /// <summary>Enabled, active scene parts the renderer walks each frame, kept by their components.</summary>

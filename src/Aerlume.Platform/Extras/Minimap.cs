@@ -17,6 +17,7 @@ public sealed class Minimap : Behaviour
     private readonly List<Image> _dotImages = new();
     private static Sprite? _disc;
     private static Sprite? _arrow;
+    private static Sprite? _ring;
 
     /// <summary>The radar panel; markers are placed inside it, its centre is the followed object.</summary>
     public RectLayout? Radar { get; set; }
@@ -43,11 +44,17 @@ public sealed class Minimap : Behaviour
 
     public Color CurrentColor { get; set; } = new(0.25f, 1f, 0.4f, 1f);
 
+    /// <summary>The first marker's picture when it should differ in shape as well as colour; null draws it as a dot.</summary>
+    public Sprite? CurrentSprite { get; set; }
+
     /// <summary>Number of marker dots drawn in the last frame.</summary>
     public int VisibleDots { get; private set; }
 
     /// <summary>A soft-edged round picture for a radar background or a dot.</summary>
     public static Sprite Disc => _disc ??= MakeDisc(64);
+
+    /// <summary>A hollow ring, for a marker told apart by its shape.</summary>
+    public static Sprite Ring => _ring ??= MakeDisc(64, hollow: true);
 
     /// <summary>An arrow pointing up, for the followed object.</summary>
     public static Sprite Arrow => _arrow ??= MakeArrow(32);
@@ -88,6 +95,7 @@ public sealed class Minimap : Behaviour
                 dot.AnchoredPosition = local;
                 dot.SizeDelta = new Vector2(shown == 0 ? DotSize * 1.4f : DotSize);
                 _dotImages[shown].Color = shown == 0 ? CurrentColor : DotColor;
+                _dotImages[shown].Sprite = shown == 0 && CurrentSprite != null ? CurrentSprite : Disc;
                 dot.GameObject.SetActive(true);
                 shown++;
             }
@@ -118,19 +126,22 @@ public sealed class Minimap : Behaviour
         if (first == 0) VisibleDots = 0;
     }
 
-    private static Sprite MakeDisc(int size)
+    private static Sprite MakeDisc(int size, bool hollow = false)
     {
-        var texture = new Texture("minimap-disc", size, size);
+        string name = hollow ? "minimap-ring" : "minimap-disc";
+        var texture = new Texture(name, size, size);
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
             float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
             float alpha = Math.Clamp(r - d, 0f, 1f);
+            // A ring a fifth of the radius thick.
+            if (hollow) alpha = Math.Min(alpha, Math.Clamp(d - r * 0.62f, 0f, 1f));
             texture.Pixels[y * size + x] = new Color(1f, 1f, 1f, alpha);
         }
         texture.MarkChanged();
-        return new Sprite("minimap-disc", texture);
+        return new Sprite(name, texture);
     }
 
     private static Sprite MakeArrow(int size)

@@ -4,4 +4,7 @@ namespace Aerlume.Platform.Input;
 public interface IInputDevice
 {
     void Poll(InputState state);
+
+    /// <summary>Shakes the gamepad's motors for a moment, where the pad has them (0 to 1 each); nothing otherwise.</summary>
+    void Vibrate(float strength, float seconds);
 }

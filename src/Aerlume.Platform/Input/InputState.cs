@@ -74,6 +74,12 @@ public sealed class InputState
         if (float.IsFinite(value) && value != 0f) Axis(name).Fed += value;
     }
 
+    /// <summary>Multiplies what has been fed into the axis so far this poll.</summary>
+    public void ScaleFed(string name, float scale)
+    {
+        if (_axes.TryGetValue(name, out var slot)) slot.Fed *= scale;
+    }
+
     public bool GetButton(string name) => _buttons.TryGetValue(name, out var slot) && (slot.Held || slot.Fed);
 
     /// <summary>The button went down at this frame's poll.</summary>

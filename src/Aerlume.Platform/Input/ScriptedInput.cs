@@ -43,6 +43,17 @@ public sealed class ScriptedInput : IInputDevice
 
     public void Scroll(float notches) => _wheel += notches;
 
+    /// <summary>The last vibration asked for (strength, seconds), or null: a test's view of the rumble.</summary>
+    public (float Strength, float Seconds)? LastVibration { get; private set; }
+
+    public int Vibrations { get; private set; }
+
+    public void Vibrate(float strength, float seconds)
+    {
+        LastVibration = (strength, seconds);
+        Vibrations++;
+    }
+
     public void Poll(InputState state)
     {
         foreach (var (key, held) in _keyChanges) state.SetKey(key, held);

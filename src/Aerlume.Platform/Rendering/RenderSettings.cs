@@ -36,6 +36,12 @@ public sealed class RenderSettings
     /// </summary>
     public float SoftwareRenderScale { get; set; } = 1f;
 
+    /// <summary>The player's own share for the software renderer, over the quality's; 0 leaves it to the quality.</summary>
+    public float SoftwareRenderScaleOverride { get; set; }
+
+    /// <summary>The share the software renderer draws at now.</summary>
+    public float EffectiveSoftwareRenderScale => SoftwareRenderScaleOverride > 0f ? SoftwareRenderScaleOverride : SoftwareRenderScale;
+
     /// <summary>Share of each particle system's emission that is drawn, 0..1.</summary>
     public float ParticleDensity { get; set; } = 1f;
 

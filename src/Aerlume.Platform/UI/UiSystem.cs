@@ -40,6 +40,9 @@ public sealed class UiSystem
     /// <summary>Whether painters show cached panels from their pictures; off draws every element every frame (to compare).</summary>
     public bool CachePanels { get; set; } = true;
 
+    /// <summary>How much bigger the player wants the UI (1 to 1.5): elements marked <see cref="UiScaled"/> grow by it as far as the screen holds them whole.</summary>
+    public float Scale { get; set; } = 1f;
+
     public bool PointerOverUi { get; private set; }
 
     /// <summary>The held press began on a UI element (so it is not a drag of the world).</summary>

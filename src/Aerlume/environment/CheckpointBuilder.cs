@@ -18,6 +18,8 @@ public sealed class CheckpointBuilder
 
     private readonly WorldContext _world;
     private readonly Mesh _ring;
+    private readonly Dictionary<int, Mesh> _shapedRings = new();
+    private readonly bool _colourBlind = Aerlume.Settings.Palette.ColourBlind;
     private readonly Mesh _beacon;
 
     public CheckpointBuilder(WorldContext world)
@@ -29,6 +31,16 @@ public sealed class CheckpointBuilder
         var beacon = new MeshBatch("Checkpoint Beacon");
         beacon.Cylinder(Matrix4x4.Identity, 1f, 1f, 8, Color.White, top: false);
         _beacon = beacon.Build()[0];
+    }
+
+    private Mesh ShapedRing(int sides)
+    {
+        if (sides >= 40) return _ring;
+        if (_shapedRings.TryGetValue(sides, out var mesh)) return mesh;
+        var batch = new MeshBatch("Checkpoint Ring " + sides);
+        // A polygon whose sides touch the round ring's circle, so the opening is no smaller.
+        batch.Torus(Matrix4x4.Identity, RingRadius / MathF.Cos(MathF.PI / sides), RingTube, sides, 8, Color.White);
+        return _shapedRings[sides] = batch.Build()[0];
     }
 
     /// <summary>The ring's opening for the trigger: a slab a plane at 150 u/s crosses in several physics steps.</summary>
@@ -51,8 +63,9 @@ public sealed class CheckpointBuilder
         }
         var ring = new GameObject("Ring", o.Transform);
         var r = ring.AddComponent<MeshRenderer>();
-        r.Mesh = _ring;
-        r.Material = _world.Materials.RingFor(cp.Kind);
+        // With the colour-blind palette each kind is a shape too: round, square, hexagonal, triangular.
+        r.Mesh = _colourBlind ? ShapedRing(Aerlume.Settings.Palette.RingSides(cp.Kind, safe: true)) : _ring;
+        r.Material = _colourBlind ? _world.Materials.SafeRingFor(cp.Kind) : _world.Materials.RingFor(cp.Kind);
 
         float ground = MathF.Max(_world.Ground(cp.Position.X, cp.Position.Z), WorldMap.SeaLevel);
         var beacon = new GameObject("Beacon", o.Transform);

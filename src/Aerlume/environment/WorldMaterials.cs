@@ -26,6 +26,16 @@ public sealed class WorldMaterials
     public Material RingIceberg { get; } = Glow("Ring iceberg", new Color(0.35f, 0.95f, 1f));
     public Material Beacon { get; } = new("Beacon") { Unlit = true, Transparent = true, Color = new Color(1f, 0.85f, 0.35f, 0.35f) };
 
+    private readonly Dictionary<string, Material> _safeRings = new(StringComparer.Ordinal);
+
+    /// <summary>A kind's ring in the colour-blind-safe palette.</summary>
+    public Material SafeRingFor(string kind)
+    {
+        if (!_safeRings.TryGetValue(kind, out var m))
+            _safeRings[kind] = m = Glow("Ring " + kind + " safe", Aerlume.Settings.Palette.Checkpoint(kind, safe: true));
+        return m;
+    }
+
     public Material RingFor(string kind) => kind switch
     {
         CheckpointKind.Magnet => RingMagnet,

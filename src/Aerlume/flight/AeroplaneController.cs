@@ -60,7 +60,8 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
 
     float IPlaneDrive.WheelSpeed => OnGround ? ForwardSpeed : 0f;
 
-    private bool OnGround
+    /// <summary>A wheel is on the ground.</summary>
+    internal bool OnGround
     {
         get
         {

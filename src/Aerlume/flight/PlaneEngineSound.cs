@@ -6,12 +6,12 @@ using Aerlume.Platform.Physics;
 namespace Aerlume.Flight;
 
 /// <summary>
-/// The player's plane as it sounds: its engine note and a propeller or turbine layer following the
+/// A plane as it sounds, the player's or a cut scene's copy: its engine note and a propeller or turbine layer following the
 /// engine's revolutions (which follow the throttle and spool up and down at the family's pace), wind
 /// rising with airspeed, a stall horn while the plane is airborne and too slow to hold itself up,
 /// flap motors, a tyre chirp at touchdown and a rumble while rolling, and the crash: an impact and a
-/// fire, or a splash on the sea. It only reads the flight model and the rigid body; nothing here
-/// feeds back into the flight.
+/// fire, or a splash on the sea. It only reads the plane's drive (the flight model, or a cut-scene
+/// copy's scripted flight, whose speed it measures from its movement); nothing here feeds back into the flight.
 /// </summary>
 public sealed class PlaneEngineSound : Behaviour
 {
@@ -24,6 +24,9 @@ public sealed class PlaneEngineSound : Behaviour
 
     /// <summary>Below this share of the speed whose lift holds the weight, an airborne plane is near its stall.</summary>
     public float StallShare = 0.72f;
+
+    /// <summary>The plane's design, for a copy without a rig (a cut scene's); set before the object first wakes.</summary>
+    public PlaneDesign? Design;
 
     private const float WindMaxVolume = 0.3f;
     private const float TyreFullSpeed = 70f;
@@ -38,6 +41,11 @@ public sealed class PlaneEngineSound : Behaviour
     private float _slowSeconds;
     private float _lastFlaps = -1f;
     private bool _crashed;
+    private bool _wreckBurning;
+    private PlaneRig? _rig;
+    private System.Numerics.Vector3 _lastPosition;
+    private float _measuredSpeed;
+    private bool _measured;
 
     public EngineFamily Family { get; private set; }
 
@@ -52,8 +60,11 @@ public sealed class PlaneEngineSound : Behaviour
 
     public AudioSource StallSource { get; private set; } = null!;
 
-    /// <summary>The fire after the last crash, and the one-shots (motors, touchdown, impact, splash).</summary>
+    /// <summary>The one-shots: motors, touchdown, impact, splash.</summary>
     public AudioSource EffectSource { get; private set; } = null!;
+
+    /// <summary>Fire: the engine's (a level's engine fire) or the wreck's after the last crash.</summary>
+    public AudioSource FireSource { get; private set; } = null!;
 
     /// <summary>The engine's revolutions, 0 (stopped) to 1 (full): what the note follows.</summary>
     public float Revolutions => _revolutions;
@@ -65,8 +76,9 @@ public sealed class PlaneEngineSound : Behaviour
     {
         _controller = GetComponent<AeroplaneController>();
         _body = GetComponent<Rigidbody>();
-        _drive = _controller;
-        var design = GetComponent<PlaneRig>()?.Design;
+        _drive = (IPlaneDrive?)_controller ?? GetComponent<IPlaneDrive>();
+        _rig = GetComponent<PlaneRig>();
+        var design = _rig?.Design ?? Design;
         Family = design == null ? (GetComponent<JetExhaust>() != null ? EngineFamily.Jet : EngineFamily.Piston) : FamilyOf(design);
         _spoolSeconds = Family switch { EngineFamily.Piston => 0.5f, EngineFamily.Turboprop => 1.1f, _ => 1.8f };
         EngineSource = Loop(PlaneSounds.Engine(Family));
@@ -75,37 +87,61 @@ public sealed class PlaneEngineSound : Behaviour
         TyreSource = Loop(PlaneSounds.Tyres);
         StallSource = Loop(PlaneSounds.StallWarning);
         EffectSource = GameObject.AddComponent<AudioSource>();
+        FireSource = Loop(PlaneSounds.Fire);
         _revolutions = 0.15f;
-        Apply(0f, 0f, false);
+        Apply(0f, 0f, 0f, false);
     }
 
     public static EngineFamily FamilyOf(PlaneDesign design) =>
         design.Power == PowerPlant.Jet ? EngineFamily.Jet : design.EngineCount >= 2 ? EngineFamily.Turboprop : EngineFamily.Piston;
 
-    protected override void Start()
+    protected override void Start() => EnsurePlaying();
+
+    // The loops stop with the object (a revive hides the plane for a moment) and start again when it is back.
+    private void EnsurePlaying()
     {
+        if (EngineSource.IsPlaying) return;
         EngineSource.Play();
         LayerSource.Play();
         WindSource.Play();
         TyreSource.Play();
         StallSource.Play();
+        FireSource.Play();
     }
+
+    protected override void OnEnable() => _measured = false;
 
     protected override void Update()
     {
-        var controller = _controller;
-        if (controller == null || _crashed) return;
+        var drive = _drive;
         float dt = Time.DeltaTime;
-        float speed01 = GameMath.Clamp01(controller.ForwardSpeed / TopSpeed);
-        float wanted = 0.15f + 0.85f * GameMath.Clamp01(0.85f * controller.Throttle + 0.15f * speed01);
+        if (drive == null || dt <= 0f) return;
+        EnsurePlaying();
+        // The engine fire some levels light burns on the plane's fire effect.
+        FireSource.Volume = _wreckBurning ? 0.7f : _rig?.FireEffect is { ActiveInHierarchy: true } ? 0.3f : 0f;
+        if (_crashed) return;
+        var controller = _controller;
+        float speed = controller?.ForwardSpeed ?? MeasuredSpeed(dt);
+        float speed01 = GameMath.Clamp01(speed / TopSpeed);
+        float wanted = 0.15f + 0.85f * GameMath.Clamp01(0.85f * drive.Throttle + 0.15f * speed01);
         // Revolutions follow the throttle at the family's spool speed: a piston answers at once, a jet winds up.
         _revolutions += (wanted - _revolutions) * GameMath.Clamp01(dt / _spoolSeconds);
-        // The flight model lowers its flaps exactly while a wheel touches the ground.
-        bool onGround = _drive?.Flaps > 0.5f;
+        // The flight model lowers its flaps exactly while a wheel touches the ground; a copy's wheels roll while they do.
+        bool onGround = controller != null ? drive.Flaps > 0.5f : drive.WheelSpeed > 0f;
         Touchdown(onGround, dt);
         UpdateFlaps();
-        StallWarning = !onGround && _airborneSeconds > 1f && NearStall(controller, dt);
-        Apply(speed01, onGround ? GameMath.Clamp01(controller.ForwardSpeed / TyreFullSpeed) : 0f, StallWarning);
+        StallWarning = controller != null && !onGround && _airborneSeconds > 1f && NearStall(controller, dt);
+        Apply(drive.Throttle, speed01, onGround ? GameMath.Clamp01(speed / TyreFullSpeed) : 0f, StallWarning);
+    }
+
+    // A copy's airspeed is how fast it moves, smoothed over a few frames.
+    private float MeasuredSpeed(float dt)
+    {
+        var position = Transform.Position;
+        if (_measured) _measuredSpeed += ((position - _lastPosition).Length() / dt - _measuredSpeed) * GameMath.Clamp01(dt / 0.2f);
+        _lastPosition = position;
+        _measured = true;
+        return _measuredSpeed;
     }
 
     /// <summary>
@@ -121,13 +157,8 @@ public sealed class PlaneEngineSound : Behaviour
         StallWarning = false;
         bool sea = Transform.Position.Y < WorldMap.SeaLevel + 4f;
         EffectSource.PlayOneShot(sea ? PlaneSounds.WaterSplash : PlaneSounds.CrashImpact);
-        if (lost && !sea)
-        {
-            EffectSource.Clip = PlaneSounds.Fire;
-            EffectSource.Loop = true;
-            EffectSource.Volume = 0.7f;
-            EffectSource.Play();
-        }
+        _wreckBurning = lost && !sea;
+        FireSource.Volume = _wreckBurning ? 0.7f : 0f;
     }
 
     /// <summary>The plane flies again after a crash: its engine and wind come back, the fire stops.</summary>
@@ -135,7 +166,7 @@ public sealed class PlaneEngineSound : Behaviour
     {
         if (!_crashed) return;
         _crashed = false;
-        EffectSource.Stop();
+        _wreckBurning = false;
         _airborneSeconds = 0f;
     }
 
@@ -148,9 +179,8 @@ public sealed class PlaneEngineSound : Behaviour
         return source;
     }
 
-    private void Apply(float speed01, float tyres01, bool stall)
+    private void Apply(float throttle, float speed01, float tyres01, bool stall)
     {
-        float throttle = _controller?.Throttle ?? 0f;
         float note = IdlePitch + (FullPitch - IdlePitch) * GameMath.Clamp01((_revolutions - 0.15f) / 0.85f);
         EngineSource.Pitch = note;
         EngineSource.Volume = 0.16f + 0.22f * throttle;
@@ -182,7 +212,7 @@ public sealed class PlaneEngineSound : Behaviour
     private void UpdateFlaps()
     {
         float flaps = _drive?.Flaps ?? 0f;
-        if (_lastFlaps >= 0f && MathF.Abs(flaps - _lastFlaps) > 0.5f) EffectSource.PlayOneShot(PlaneSounds.FlapMotor, 0.6f);
+        if (_lastFlaps >= 0f && MathF.Abs(flaps - _lastFlaps) > 0.5f) EffectSource.PlayOneShot(PlaneSounds.FlapMotor, 0.35f);
         _lastFlaps = flaps;
     }
 

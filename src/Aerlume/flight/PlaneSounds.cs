@@ -245,8 +245,10 @@ public static class PlaneSounds
             float t = (float)i / Rate;
             float f = from + (to - from) * MathF.Min(1f, t / run);
             phase += f / Rate;
+            // A buzzy whine from its first six harmonics: a sawtooth's edge would click every cycle.
             float p = (float)(phase - Math.Floor(phase));
-            float whine = (p * 2f - 1f) * 0.4f + 0.6f * MathF.Sin(MathF.Tau * p);
+            float whine = 0f;
+            for (int h = 1; h <= 6; h++) whine += MathF.Sin(MathF.Tau * h * p) / h;
             float envelope = MathF.Min(1f, t / 0.06f) * MathF.Min(1f, MathF.Max(0f, run - t) / 0.08f);
             float stop = thunk && t > run ? MathF.Sin(MathF.Tau * 60f * (t - run)) * MathF.Exp(-(t - run) * 28f) : 0f;
             s[i] = (0.35f * whine * envelope + 0.8f * stop) * Ramp(i, n, Rate / 400);

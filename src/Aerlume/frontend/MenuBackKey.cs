@@ -15,6 +15,12 @@ public sealed class MenuBackKey : Behaviour
 {
     public MainMenuManager? Menu;
     public GameObject? Settings;
+
+    /// <summary>The settings' own screens over the settings card, each with its close button.</summary>
+    public IReadOnlyList<(GameObject Screen, Button Close)> SettingsScreens = [];
+
+    /// <summary>The CONTROLS screen's key capture: its Escape cancels the capture, not the screen.</summary>
+    public BindingCapture? Capture;
     public ShareSheet? Share;
     public Button? ExitNo;
     public Button? BriefingClose;
@@ -27,7 +33,7 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (VirtualInput.BackPressed) Back();
+        if (VirtualInput.BackPressed && Capture is not { Busy: true }) Back();
     }
 
     /// <summary>One press of the back key.</summary>
@@ -39,10 +45,18 @@ public sealed class MenuBackKey : Behaviour
         if (Shown(menu.ExitPAnel)) Press(ExitNo);
         else if (Share is { IsOpen: true }) Share.Close();
         else if (Shown(menu.BriefingPanel)) Press(BriefingClose);
+        else if (OpenSettingsScreen() is { } close) Press(close);
         else if (Shown(Settings)) Press(SettingsClose);
         else if (Shown(menu.AeroPlaneSelection)) Press(HangarBack);
         else if (Shown(menu.ModeSelection)) Press(ModesBack);
         else Press(Exit);
+    }
+
+    private Button? OpenSettingsScreen()
+    {
+        foreach (var (screen, close) in SettingsScreens)
+            if (Shown(screen)) return close;
+        return null;
     }
 
     private static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };

@@ -508,6 +508,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller == null) return;
         // Past the last checkpoint the level is won: the plane flies on to the result untouched.
         if (controller.tempcheckpoint <= 0 || GameUImanager.instance is { OutcomeBegun: true }) return;
+        PadRumble.Crash();
         int revives = controller.revivecount;
         PlaneBody?.GetComponent<Flight.PlaneEngineSound>()?.Crash(lost: revives == 0);
         if (revives > 0)

@@ -51,8 +51,12 @@ public sealed class CameraShake : Behaviour
         shake.StartCoroutine(shake.cShake(duration, amount));
     }
 
+    /// <summary>How much of a shake is left with the player's reduce-camera-shake setting on.</summary>
+    public const float ReducedShare = 0.2f;
+
     public IEnumerator cShake(float duration, float amount)
     {
+        if (Settings.PlayerSettings.Current.On(Settings.GameSettings.ReduceShake)) amount *= ReducedShare;
         while (duration > 0f)
         {
             Transform.LocalPosition = _originalPos + InsideUnitSphere() * amount;

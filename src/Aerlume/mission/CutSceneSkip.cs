@@ -1,3 +1,4 @@
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
@@ -5,7 +6,7 @@ using Aerlume.Platform.UI;
 namespace Aerlume.Mission;
 
 /// <summary>
-/// The "SKIP" button in the corner of a playing cut scene, and Space or Escape: the cut scene jumps
+/// The "SKIP" button in the corner of a playing cut scene, the skip action (Space) or the back key: the cut scene jumps
 /// to its end. It shows once the cut scene has run a second, so a click meant for the menu that
 /// started the level does not throw the opening away.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed class CutSceneSkip : Behaviour
         var manager = Manager;
         bool show = manager != null && manager.RunningFollower != null && manager.RunningFor >= ShowAfter;
         if (Button != null && Button.GameObject.ActiveSelf != show) Button.GameObject.SetActive(show);
-        bool asked = _clicked || (show && (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape)));
+        bool asked = _clicked || (show && (VirtualInput.GetButtonDown(DesktopControls.SkipCutSceneButton) || VirtualInput.BackPressed));
         _clicked = false;
         if (Replays.FlightRecorder.Current is { IsPlaying: true } playback) asked = playback.PlayedFrameHas(Replays.FlightRecorder.SkipFlag);
         if (asked) Skip();

@@ -79,7 +79,7 @@ public sealed class GameUImanager : Behaviour
     public bool OutcomeBegun { get; private set; }
 
     /// <summary>Playing: the HUD is up, no outcome has started and no cut scene plays (its keys skip it), so pausing makes sense.</summary>
-    private bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
+    internal bool InFlight => GameplayUI != null && GameplayUI.ActiveSelf && (PausePanel == null || !PausePanel.ActiveSelf)
         && CutSceneManager.Instance?.RunningFollower == null;
 
     protected override void Start()

@@ -6,6 +6,7 @@ using Aerlume.Platform.Extras;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Settings;
 
 namespace Aerlume.Mission;
 
@@ -117,6 +118,7 @@ public static class HudBuilder
         revive.SetActive(false);
 
         BuildKeyLegend(panel, refs);
+        BuildSubtitles(root, refs);
         BuildCrashNotice(root, refs);
         BuildMapWarning(panel, refs);
         ShowScheme(refs, 0);
@@ -124,13 +126,14 @@ public static class HudBuilder
     }
 
     /// <summary>
-    /// Prints a control's desk key on it (top left corner, or straddling its bottom edge): the
-    /// legend shows and hides it with the rest. The pause button, built with the outcome panels,
-    /// gets its cap this way.
+    /// Prints a control's desk keys on it (top left corner, or straddling its bottom edge), read
+    /// from the bindings: the legend shows and hides it with the rest and writes it again when a
+    /// binding changes. The pause button, built with the outcome panels, gets its cap this way.
     /// </summary>
-    public static void AddKeyCap(HudRefs refs, Transform control, string keys, bool below = false, float drop = 0f)
+    public static void AddKeyCap(HudRefs refs, Transform control, Func<Bindings, string> keys, bool below = false, float drop = 0f)
     {
-        float width = 14f + 9f * keys.Length;
+        string text = keys(PlayerSettings.Current.Bindings);
+        float width = KeyLegend.CapWidth(text);
         var cap = below
             ? Element("KeyCap", control, new Vector2(0.5f, 0f), new Vector2(0f, -drop), new Vector2(width, 20f))
             : Element("KeyCap", control, new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(width, 20f), new Vector2(0f, 1f));
@@ -138,8 +141,10 @@ public static class HudBuilder
         image.Sprite = HudSprites.Panel;
         image.Color = KeyCapTint;
         image.RaycastTarget = false;
-        Label("Keys", cap.Transform, keys, 13f, Accent, Fill()).RaycastTarget = false;
+        var label = Label("Keys", cap.Transform, text, 13f, Accent, Fill());
+        label.RaycastTarget = false;
         refs.Legend.Caps = [.. refs.Legend.Caps, cap];
+        refs.Legend.AddCaption(cap, label, keys);
     }
 
     /// <summary>Over everything, where the countdown will show: what happened and the revives left.</summary>
@@ -156,6 +161,32 @@ public static class HudBuilder
         refs.CrashNotice = notice;
     }
 
+    /// <summary>Low in the middle, over the view and clear of the controls: the line of the radio call on the air.</summary>
+    private static void BuildSubtitles(Transform root, HudRefs refs)
+    {
+        var strip = Element("RadioSubtitles", root, new Vector2(0.5f, 0f), new Vector2(0f, 214f), new Vector2(720f, 44f), new Vector2(0.5f, 0f));
+        var image = strip.AddComponent<Image>();
+        image.Sprite = HudSprites.Panel;
+        image.Color = new Color(0f, 0f, 0f, 0.72f);
+        image.RaycastTarget = false;
+        var line = Label("Line", strip.Transform, "", 19f, Color.White, Inset(6f));
+        line.RaycastTarget = false;
+        var subtitles = root.GameObject.AddComponent<RadioSubtitles>();
+        (subtitles.Strip, subtitles.Line) = (strip, line);
+        refs.Subtitles = subtitles;
+        strip.SetActive(false);
+    }
+
+    /// <summary>
+    /// The player's larger HUD text: every label of the flight HUD a quarter bigger (the key caps
+    /// size themselves to their text).
+    /// </summary>
+    public static void EnlargeText(HudRefs refs, float factor)
+    {
+        foreach (var text in refs.Canvas.GameObject.GetComponentsInChildren<Text>(true)) text.FontSize *= factor;
+        refs.Legend.TextScale = factor;
+    }
+
     /// <summary>Under the instruction: the map's edge is near.</summary>
     private static void BuildMapWarning(Transform panel, HudRefs refs)
     {
@@ -169,6 +200,11 @@ public static class HudBuilder
         refs.MapWarning = warning;
     }
 
+    private static Bindings Keys => PlayerSettings.Current.Bindings;
+
+    /// <summary>A hint and the keys that do the same, when any are bound.</summary>
+    private static string WithKeys(string hint, string keys) => keys.Trim().Length == 0 ? hint : hint + ", or " + keys;
+
     private static void BuildKeyLegend(Transform panel, HudRefs refs)
     {
         refs.Legend = panel.GameObject.AddComponent<KeyLegend>();
@@ -177,16 +213,22 @@ public static class HudBuilder
         strip.Sprite = HudSprites.Panel;
         strip.Color = HintTint;
         strip.RaycastTarget = false;
-        refs.Legend.Hint = Label("Text", hint.Transform, "F1  HIDE KEYS", 13f, Caption, Fill());
+        refs.Legend.Hint = Label("Text", hint.Transform, "", 13f, Caption, Fill());
         refs.Legend.Hint.RaycastTarget = false;
 
-        AddKeyCap(refs, refs.Ui.throtalSlider!.Transform, "R / F", below: true, drop: 16f);
-        string[] arrowKeys = ["A", "D", "W", "S", "Q", "E"];
-        for (int i = 0; i < refs.Arrows.Length; i++) AddKeyCap(refs, refs.Arrows[i].Transform, arrowKeys[i]);
-        AddKeyCap(refs, refs.AirBrake.Transform, "SPACE");
-        AddKeyCap(refs, refs.Stick.Transform, "W A S D");
-        AddKeyCap(refs, refs.Wheel.Transform, "W A S D");
-        AddKeyCap(refs, refs.Swipe.Transform, "W A S D  OR ARROWS");
+        AddKeyCap(refs, refs.Ui.throtalSlider!.Transform, b => KeyCapText.Pair(b, ControlAction.ThrottleUp, ControlAction.ThrottleDown), below: true, drop: 16f);
+        // The arrow buttons in the order they are built: roll left, roll right, pitch down (the up
+        // arrow, which pushes the nose down), pitch up, yaw left, yaw right.
+        ControlAction[] arrowActions = [ControlAction.RollLeft, ControlAction.RollRight, ControlAction.PitchDown, ControlAction.PitchUp, ControlAction.YawLeft, ControlAction.YawRight];
+        for (int i = 0; i < refs.Arrows.Length; i++)
+        {
+            var action = arrowActions[i];
+            AddKeyCap(refs, refs.Arrows[i].Transform, b => KeyCapText.First(b, action));
+        }
+        AddKeyCap(refs, refs.AirBrake.Transform, b => KeyCapText.First(b, ControlAction.AirBrakes));
+        AddKeyCap(refs, refs.Stick.Transform, KeyCapText.Steering);
+        AddKeyCap(refs, refs.Wheel.Transform, KeyCapText.Steering);
+        AddKeyCap(refs, refs.Swipe.Transform, KeyCapText.SteeringBoth);
     }
 
     /// <summary>
@@ -216,7 +258,7 @@ public static class HudBuilder
         refs.UpButtons = upButtons;
         var rudderButtons = Stretch("RudderButtons", buttons);
         refs.RudderButtons = rudderButtons;
-        Hint(buttons, "Hold the arrows to steer, or W A S D and Q / E", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
+        Hint(buttons, WithKeys("Hold the arrows to steer", KeyCapText.Steering(Keys) + " and " + KeyCapText.Pair(Keys, ControlAction.YawLeft, ControlAction.YawRight)), UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 156f), HintSize));
         // Left thumb rolls, right thumb pitches (up pushes the nose down, as the keys do), the middle yaws.
         refs.Arrows =
         [
@@ -245,7 +287,7 @@ public static class HudBuilder
         zoneImage.Sprite = HudSprites.Panel;
         zoneImage.Color = new Color(1f, 1f, 1f, 0.06f);
         refs.Swipe = zone.GameObject.AddComponent<SwipeArea>();
-        Hint(ui.TouchControl.Transform, "Drag in the lower screen to steer, or W A S D", AsideHint);
+        Hint(ui.TouchControl.Transform, WithKeys("Drag in the lower screen to steer", KeyCapText.Steering(Keys)), AsideHint);
 
         // Joystick and yoke: under the right thumb, left of the air brake.
         ui.joystick = Stretch("joystick", panel);
@@ -253,12 +295,12 @@ public static class HudBuilder
         refs.Stick.DeadZone = 0.08f;
         refs.Stick.GetComponent<Image>()!.Color = ControlFace;
         refs.Stick.Transform.Find("Ring")!.GameObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.45f);
-        Hint(ui.joystick.Transform, "Drag the stick to steer, or W A S D", AsideHint);
+        Hint(ui.joystick.Transform, WithKeys("Drag the stick to steer", KeyCapText.Steering(Keys)), AsideHint);
 
         ui.yok = Stretch("yok", panel);
         refs.Wheel = OnScreenFactory.Yoke(ui.yok.Transform, "Wheel", UiPlace.At(UiAnchor.BottomRight, new Vector2(-160f, 24f), new Vector2(240f, 240f)), GameIcons.Get("yoke"));
         refs.Wheel.GetComponent<Image>()!.Color = ControlFace;
-        Hint(ui.yok.Transform, "Turn the yoke to roll, drag it to pitch, or W A S D", AsideHint);
+        Hint(ui.yok.Transform, WithKeys("Turn the yoke to roll, drag it to pitch", KeyCapText.Steering(Keys)), AsideHint);
 
         // Tilt: nothing to touch; a level shows where the screen leans.
         ui.Accelerometerl = Stretch("Accelerometerl", panel);

@@ -19,6 +19,9 @@ public sealed class HudRefs
     public Animator GearAnimator = null!;
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
+
+    /// <summary>The radio's subtitle strip.</summary>
+    public RadioSubtitles Subtitles = null!;
     public GameObject CrashNotice = null!;
     public GameObject MapWarning = null!;
     public Text CrashTitle = null!;

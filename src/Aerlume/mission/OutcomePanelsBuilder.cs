@@ -96,8 +96,8 @@ public static class OutcomePanelsBuilder
     /// <summary>The run's time against the best, between the stars and the score, and the "NEW BEST" badge.</summary>
     private static void AddTimeTrialLine(GameObject result, Transform card)
     {
-        var line = UiFactory.Label(card, "TimeTrial", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, 42f), new Vector2(600f, 34f)), 26f);
-        var badge = UiFactory.Panel(card, "NewBest", Gold, UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(150f, 40f)));
+        var line = UiFactory.Label(card, "TimeTrial", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(600f, 28f)), 24f);
+        var badge = UiFactory.Panel(card, "NewBest", Gold, UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -92f), new Vector2(150f, 40f)));
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Transform, "Caption", "NEW BEST", UiPlace.Fill(), 24f, color: new Color(0.1f, 0.07f, 0.02f));
         var shown = result.AddComponent<Replays.TimeTrialCard>();

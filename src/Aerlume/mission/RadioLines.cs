@@ -94,7 +94,11 @@ public sealed class RadioLines
             }
             foreach (var id in ClassicIds)
                 if (!lines.Any(l => l.Id == id && l.Group == "classic")) throw new InvalidDataException($"{path}: the classic line '{id}' is missing.");
-            return new RadioLines(lines);
+            var loaded = new RadioLines(lines);
+            // The start-up's content check reads the shipped folder: the level scene keeps what it decoded.
+            if (Path.GetFullPath(contentDirectory) == Path.GetFullPath(Data.GameContent.DefaultDirectory))
+                lock (s_gate) s_shipped ??= loaded;
+            return loaded;
         });
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.UI;
+using Aerlume.Settings;
 
 namespace Aerlume.Mission;
 
@@ -13,8 +14,19 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class TakeOffHint : Behaviour
 {
-    public const string ThrottleStep = "Push the throttle up: hold R or Shift, or slide the lever";
-    public const string LiftOffStep = "Now pull back: hold S or Down to lift off";
+    /// <summary>The first step, naming the throttle-up keys the player has bound.</summary>
+    public static string ThrottleStep(Bindings b)
+    {
+        string keys = KeyCapText.Spoken(b, ControlAction.ThrottleUp, " or ");
+        return keys.Length == 0 ? "Push the throttle up: slide the lever" : $"Push the throttle up: hold {keys}, or slide the lever";
+    }
+
+    /// <summary>The second step, naming the pitch-up keys.</summary>
+    public static string LiftOffStep(Bindings b)
+    {
+        string keys = KeyCapText.Spoken(b, ControlAction.PitchUp, " or ");
+        return keys.Length == 0 ? "Now pull back on the controls to lift off" : $"Now pull back: hold {keys} to lift off";
+    }
 
     /// <summary>Throttle at which the first step counts as done.</summary>
     public float OpenThrottle = 0.5f;
@@ -44,12 +56,14 @@ public sealed class TakeOffHint : Behaviour
         }
         if (HeightAboveGround(plane) > LiftedOff || level.tempcheckpoint < level.Record._LevelsCheckPoint)
         {
+            if (HeightAboveGround(plane) > LiftedOff) Debug.Log($"Lifted off: {HeightAboveGround(plane):0} m above the ground.");
             level.MessageBox();
             Enabled = false;
             return;
         }
         // Written only when the step changes, so a typewriter on the label can type it out.
-        string step = slider.Value < OpenThrottle ? ThrottleStep : LiftOffStep;
+        var keys = PlayerSettings.Current.Bindings;
+        string step = slider.Value < OpenThrottle ? ThrottleStep(keys) : LiftOffStep(keys);
         if (Instruction.Value != step) Instruction.Value = step;
     }
 

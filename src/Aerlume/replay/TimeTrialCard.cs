@@ -17,6 +17,7 @@ public sealed class TimeTrialCard : Behaviour
     public Button? Export;
 
     private TimeTrialResult? _shown;
+    private TimeTrialResult? _cheered;
 
     protected override void OnEnable() => Show();
 
@@ -30,7 +31,14 @@ public sealed class TimeTrialCard : Behaviour
         var result = TimeTrial.Current?.Result;
         _shown = result;
         if (TimeLine != null) TimeLine.Value = result == null ? "" : Line(result);
-        NewBest?.SetActive(result?.NewBest == true);
+        bool best = result?.NewBest == true;
+        // The fanfare greets a new best once, not each time the card is shown again.
+        if (best && !ReferenceEquals(result, _cheered))
+        {
+            _cheered = result;
+            Sound.UiSoundPlayer.Play(Sound.UiSounds.NewBest);
+        }
+        NewBest?.SetActive(best);
         bool run = FlightRecorder.Current?.Finished != null;
         RaceAgain?.GameObject.SetActive(run);
         Export?.GameObject.SetActive(run);

@@ -157,6 +157,8 @@ public static class CutSceneBuilder
             drive.FlapsUpAbove = flapsUpAbove;
             // Full power by two thirds of the plane's cruise speed, as the trainer's 60 m/s.
             drive.FullPowerSpeed = model.Design.CruiseSpeed * 0.63f;
+            // Heard as the player's plane is: the copy's drive and movement play its engine, wind and tyres.
+            root.AddComponent<PlaneEngineSound>().Design = model.Design;
             planes[p] = root;
         }
         return planes;

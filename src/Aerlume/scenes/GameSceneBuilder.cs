@@ -5,6 +5,7 @@ using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Settings;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
@@ -74,6 +75,9 @@ public static class GameSceneBuilder
     {
         var engine = Engine.Require();
         var selection = RequireSelection();
+        // The sound switch holds from the scene's first frame, the opening cut scene included, as it
+        // does after the menu; the HUD applies it again when the flying begins.
+        engine.Audio.Paused = !SavedPrefs.SoundOn(engine.Prefs);
         var hud = HudBuilder.Build();
         var ui = hud.Ui;
 
@@ -92,7 +96,7 @@ public static class GameSceneBuilder
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform);
         Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number);
-        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, "ESC", below: true);
+        HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
@@ -104,6 +108,12 @@ public static class GameSceneBuilder
         // cover after the opening would only hide the first seconds of the player's flight.
         outcome.Loading.SetActive(false);
         AddSounds(hudObject, hudController);
+        // Every button of the HUD and its panels clicks, through the HUD's own button sound.
+        hudController.btnclick = MenuSounds.Click;
+        foreach (var button in hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true))
+            button.OnClick.AddListener(() => hudController.BtnSound(MenuSounds.Click));
+        if (content.CutScene(selection.Level_number)._LandingMissions)
+            hudObject.AddComponent<LandingClearanceCue>().Hud = hudController;
 
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;
@@ -112,6 +122,13 @@ public static class GameSceneBuilder
         map.Radar = hud.Radar;
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
+        if (Palette.ColourBlind)
+        {
+            // The next checkpoint stands out by its shape as well as its colour.
+            map.CurrentColor = Palette.MinimapNext(safe: true);
+            map.DotColor = Palette.MinimapOther(safe: true);
+            map.CurrentSprite = Minimap.Ring;
+        }
 
         // Free Flight's cloud layer keeps over whichever plane the level spawns.
         SCS? clouds = null;
@@ -151,15 +168,19 @@ public static class GameSceneBuilder
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
+        hudObject.AddComponent<PadRumble>();
+        var shortcuts = hudObject.AddComponent<FlightShortcuts>();
+        (shortcuts.Hud, shortcuts.ChaseView, shortcuts.ControlScheme) = (hudController, hud.CameraButton, hud.ControlSwitch);
 
         int levelNumber = RequireSelection().Level_number;
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
-        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build();
+        if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
             : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        if (PlayerSettings.Current.On(GameSettings.LargeHudText)) HudBuilder.EnlargeText(hud, LargeHudTextScale);
         hud.Canvas.GameObject.SetActive(false);
         rig.CameraParent.SetActive(false);
         hudController.Enabled = false;
@@ -168,6 +189,9 @@ public static class GameSceneBuilder
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
+
+    /// <summary>How much bigger the HUD's text is with the larger-HUD-text setting on.</summary>
+    public const float LargeHudTextScale = 1.25f;
 
     private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
     {
@@ -208,8 +232,9 @@ public static class GameSceneBuilder
         hud.InWaterEffect = ObjectiveSounds.InWater;
         hud.WaterDrop = ObjectiveSounds.WaterDrop;
         // The radio speaks a little under full scale, so a call over the engine does not reach it.
-        hud.RandomChatter.Volume = 0.8f;
-        hud.ClearForLanding.Volume = 0.8f;
+        hud.RandomChatter.Volume = 0.7f;
+        hud.ClearForLanding.Volume = 0.7f;
+        hud.GearSound.Volume = 0.6f;
 
         // The flight bed, quieter than the menu's tune, while the music switch is on; the director
         // crossfades the menu's music into it.

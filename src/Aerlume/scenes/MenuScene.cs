@@ -15,6 +15,9 @@ public sealed class MenuScene
 
     public GameObject? Settings { get; internal set; }
 
+    /// <summary>The settings' own screens (controls, display, audio, accessibility).</summary>
+    public SettingsScreensBuilder.Built? SettingsScreens { get; internal set; }
+
     /// <summary>The main menu's analytics hooks.</summary>
     public Ads.AnalyticsEvents? Hooks { get; internal set; }
 

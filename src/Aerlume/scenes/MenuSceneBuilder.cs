@@ -80,6 +80,8 @@ public static class MenuSceneBuilder
         var back = menuObject.AddComponent<MenuBackKey>();
         back.Menu = menu;
         back.Settings = built.Settings;
+        back.SettingsScreens = built.SettingsScreens!.Screens;
+        back.Capture = built.SettingsScreens.Capture;
         back.Share = menu.ShareSheet;
         back.ExitNo = built.Buttons["no"];
         back.BriefingClose = built.Buttons["close"];
@@ -296,7 +298,8 @@ public static class MenuSceneBuilder
         var panel = Fill("Settings", root);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         built.Settings = panel;
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 560f));
+        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 640f));
+        card.AddComponent<UiScaled>();
         var t = card.Transform;
         Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
         built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
@@ -348,8 +351,11 @@ public static class MenuSceneBuilder
             controlMarkers[i] = marker.GameObject;
         }
         panel.AddComponent<ControlSchemeMarkers>().Markers = controlMarkers;
-        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 44f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
+        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 40f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
         panel.SetActive(false);
+        var screens = SettingsScreensBuilder.Build(root, t, menu);
+        built.SettingsScreens = screens;
+        foreach (var (id, button) in screens.Buttons) built.Buttons[id] = button;
     }
 
     private static Button Toggle(Transform parent, string name, string caption, Sprite icon, Vector2 position, Color color, MainMenuManager menu, Action click)
@@ -603,6 +609,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         menu.ExitPAnel = panel;
         var card = CardPanel("Card", panel.Transform, new(0f, 60f), new(560f, 260f));
+        card.AddComponent<UiScaled>();
         Label("Question", card.Transform, "Leave Aerlume?", 38f, new(0.5f, 1f), new(0f, -70f), new(500f, 60f));
         built.Buttons["yes"] = Button("Yes", card.Transform, "YES", new(0.5f, 0f), new(-120f, 56f), new(200f, 64f), new Color(0.75f, 0.25f, 0.25f), 28f, menu, () => menu.BtnClick("yes"));
         built.Buttons["no"] = Button("No", card.Transform, "NO", new(0.5f, 0f), new(120f, 56f), new(200f, 64f), Green, 28f, menu, () =>
@@ -621,6 +628,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.08f, 0.85f);
         menu.PrivacyPanel = panel;
         var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(760f, 420f));
+        card.AddComponent<UiScaled>();
         var t = card.Transform;
         Label("Title", t, "WELCOME TO AERLUME", 36f, new(0.5f, 1f), new(0f, -56f), new(680f, 60f), TextAlign.MiddleCenter, Gold);
         Label("Body", t,

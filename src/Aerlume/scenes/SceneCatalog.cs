@@ -25,6 +25,7 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine, StartupSettings? startup = null)
     {
         DesktopControls.Of(engine);
+        Settings.SettingsFollower.Of(engine);
         engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
         engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);

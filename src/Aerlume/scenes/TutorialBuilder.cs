@@ -5,6 +5,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.UI;
+using Aerlume.Settings;
 
 namespace Aerlume.Scenes;
 
@@ -33,8 +34,8 @@ public static class TutorialBuilder
         var arrow = UiFactory.Image(knob.Transform, "TutorialKnob", GameIcons.Get("up"), UiPlace.Centered(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(52f, 52f)), Accent);
         arrow.RaycastTarget = false;
         Pulse(arrow.GameObject, 1.25f);
-        var knobText = Hint(panel, "TutorialKnobText", "SLIDE THE THROTTLE UP\nOR HOLD R", UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
-        var upText = Hint(panel, "MoveUpText", "TAP THE UP ARROW OR W\nTO TRY THE PITCH", UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 196f), new Vector2(300f, 64f)));
+        var knobText = Hint(panel, "TutorialKnobText", TutorialTexts.Throttle(PlayerSettings.Current.Bindings), UiPlace.At(new Vector2(0f, 0.5f), new Vector2(108f, -120f), new Vector2(300f, 64f)));
+        var upText = Hint(panel, "MoveUpText", TutorialTexts.Pitch(PlayerSettings.Current.Bindings), UiPlace.At(UiAnchor.BottomRight, new Vector2(-276f, 196f), new Vector2(300f, 64f)));
 
         var teacher = new GameObject("Tutorial").AddComponent<StartTutorial>();
         teacher._movebuttons = hud.MoveButtons;
@@ -70,14 +71,7 @@ public static class TutorialBuilder
     {
         var card = UiFactory.Panel(canvas, "TutorialPanel", PanelTint, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(640f, 420f)));
         UiFactory.Label(card.Transform, "Title", "HOW TO FLY", UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(600f, 50f)), 36f, color: Accent);
-        string[] lines =
-        [
-            "THROTTLE   the lever on the left, or R / F",
-            "PITCH   arrow up (W) dips the nose, down (S) pulls up",
-            "ROLL   arrows left and right, or A / D",
-            "RUDDER   Q / E      AIR BRAKE   hold SPACE",
-            "Fly through the yellow rings, one after another.",
-        ];
+        var lines = TutorialTexts.HowToFly(PlayerSettings.Current.Bindings);
         for (int i = 0; i < lines.Length; i++)
             UiFactory.Label(card.Transform, "Line" + i, lines[i], UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -100f - 44f * i), new Vector2(580f, 40f)), 21f,
                 TextAlign.MiddleLeft);

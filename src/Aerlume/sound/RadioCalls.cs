@@ -36,7 +36,7 @@ public static class RadioCalls
     /// <summary>Plays a clip once over whatever the source plays; a clip that is a radio line is reported as said.</summary>
     public static void Play(AudioSource? source, AudioClip clip)
     {
-        if (source == null) return;
+        if (source == null || Muted(clip)) return;
         source.PlayOneShot(clip);
         Report(source, clip);
     }
@@ -49,6 +49,13 @@ public static class RadioCalls
         source.Play();
         if (clip != null) Report(source, clip);
     }
+
+    /// <summary>The flight's chatter stays off the air while the player has switched radio chatter off.</summary>
+    private static bool Muted(AudioClip clip) =>
+        RadioLines.Loaded?.Of(clip) is { Group: ChatterGroup } && Engine.Current is { } e &&
+        !Settings.PlayerSettings.Of(e.Prefs, e.Log).On(Settings.GameSettings.RadioChatter);
+
+    public const string ChatterGroup = "chatter";
 
     private static void Report(AudioSource source, AudioClip clip)
     {

@@ -45,12 +45,14 @@ public sealed class AudioClipTests : IDisposable
     [Theory]
     [InlineData("missing.wav", null, "the file does not exist")]
     [InlineData("broken.wav", "not a wave", "not a RIFF WAVE file")]
-    [InlineData("tune.mp3", "ID3", "'.mp3' is not a sound format")]
+    [InlineData("tune.aiff", "FORM", "'.aiff' is not a sound format")]
+    [InlineData("tune.mp3", "ID3", "could not be decoded as MP3")]
+    [InlineData("call.ogg", "OggS", "could not be decoded as OGG")]
     public void A_file_that_cannot_be_read_is_named_and_plays_as_silence(string file, string? content, string reason)
     {
         var path = Path.Combine(_dir, file);
         if (content != null) File.WriteAllText(path, content);
-        var clip = AudioClip.Load(path, new Logger(_log));
+        var clip = AudioClip.Load(path, new Logger(_log), Platform.Backends.Null.NullPlatform.Instance.AudioDecoder);
         Assert.All(clip.Samples, s => Assert.Equal(0f, s));
         Assert.True(clip.Length > 0f);
         Assert.Contains(_log.Messages, m => m.Contains(path) && m.Contains(reason));

@@ -45,6 +45,7 @@ public sealed class ClipSeamTests
         all["in water"] = (() => ObjectiveSounds.InWater, false);
         all["water drop"] = (() => ObjectiveSounds.WaterDrop, false);
         all["click"] = (() => MenuSounds.Click, false);
+        all["thunder"] = (() => Environment.WeatherSounds.ThunderRoll, false);
         foreach (var (name, clip) in new (string, Func<AudioClip>)[]
                  {
                      ("hover", () => UiSounds.Hover), ("buy", () => UiSounds.Buy), ("cash", () => UiSounds.CashCount),

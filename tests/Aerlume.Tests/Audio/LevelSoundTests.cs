@@ -5,12 +5,13 @@ using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Tests.Mission;
+using Xunit.Abstractions;
 
 namespace Aerlume.Tests.Audio;
 
 /// <summary>The shipped level scene heard through the recording device: what a player hears, sample by sample.</summary>
 [Collection(MissionCollection.Name)]
-public sealed class LevelSoundTests
+public sealed class LevelSoundTests(ITestOutputHelper output)
 {
     private static ShippedLevel Level(Recorder recorder, int level = 1, int plane = 0, double frameSeconds = 1.0 / 60.0, bool sound = true)
     {
@@ -77,6 +78,7 @@ public sealed class LevelSoundTests
         var wav = Finish(level, recorder);
 
         var notes = marks.Select(m => wav.DominantFrequency(m.At - 0.2, m.At, 20, 400)).ToArray();
+        for (int i = 0; i < notes.Length; i++) output.WriteLine($"throttle {marks[i].Throttle:0.00}: {notes[i]:0} Hz");
         for (int i = 1; i < notes.Length; i++)
             Assert.True(notes[i] >= notes[i - 1], $"The note fell from {notes[i - 1]:0} to {notes[i]:0} Hz as the throttle went to {marks[i].Throttle}.");
         Assert.True(notes[^1] > 1.8 * notes[0], $"Idle {notes[0]:0} Hz, full throttle {notes[^1]:0} Hz.");
@@ -170,5 +172,138 @@ public sealed class LevelSoundTests
         Assert.True(wav.Rms(paused - 0.5, paused) > 0.02, "The flight is heard before the pause.");
         Assert.True(wav.Silent(paused + 0.02, resumed), "Nothing sounds while paused.");
         Assert.True(wav.Rms(resumed + 0.1, resumed + 0.6) > 0.02, "The flight is heard again after the pause.");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_last_crash_is_an_impact_and_a_fire_on_land_and_a_splash_on_the_sea(bool sea)
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder);
+        Autopilot.Engage();
+        Isolate(level, () => [level.Plane.GetComponent<PlaneEngineSound>()!.EffectSource, level.Plane.GetComponent<PlaneEngineSound>()!.FireSource]);
+        level.Seconds(12);
+        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
+        level.Controller.revivecount = 0;
+        if (sea) level.Plane.Transform.Position = level.Plane.Transform.Position with { Y = Environment.WorldMap.SeaLevel + 1f };
+        double crash = Now(level);
+        level.Plane.GetComponent<AeroPlaneBehavior>()!.PlaneExplode();
+        level.Seconds(4);
+        var wav = Finish(level, recorder);
+
+        Assert.All(new[] { sound.EngineSource, sound.LayerSource, sound.WindSource }, s => Assert.Equal(0f, s.Volume));
+        Assert.True(wav.Silent(crash - 0.5, crash - 0.02) && wav.Rms(crash, crash + 0.3) > 0.05, "The impact is heard at the crash.");
+        double burning = wav.Rms(crash + 3, crash + 4);
+        if (sea) Assert.True(burning < 0.002, $"Nothing burns on the sea ({burning:0.0000}).");
+        else Assert.True(burning > 0.02, $"The wreck burns ({burning:0.0000}).");
+    }
+
+    [Fact]
+    public void An_airborne_plane_far_below_its_flying_speed_sounds_the_stall_horn()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder);
+        Autopilot.Engage();
+        Isolate(level, () => [level.Plane.GetComponent<PlaneEngineSound>()!.StallSource]);
+        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
+        level.Until(() => level.Flight.Altitude > 60f && level.Flight.ForwardSpeed > 50f, 60, "the climb-out");
+        Assert.False(sound.StallWarning);
+        double slowed = Now(level);
+        level.Until(() =>
+        {
+            level.Body.Velocity = level.Plane.Transform.Forward * 15f;
+            return Now(level) > slowed + 1.5;
+        }, 3, "a second and a half of slow flight");
+        Assert.True(sound.StallWarning);
+        var wav = Finish(level, recorder);
+        Assert.True(wav.Silent(slowed, slowed + 0.3), "The horn waits a moment before it sounds.");
+        Assert.InRange(wav.DominantFrequency(slowed + 1.0, slowed + 1.5, 200, 2000), 690, 710);
+    }
+
+    [Fact]
+    public void A_crash_with_a_revive_left_hits_counts_down_with_beeps_and_brings_the_engine_back()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder);
+        Autopilot.Engage();
+        Isolate(level, () => PlaneVoices(level).Append(level.Plane.GetComponent<PlaneEngineSound>()!.EffectSource)
+            .Append(Sound.UiSoundPlayer.Find(level.Engine)!.GameObject.GetComponent<AudioSource>()!).ToArray());
+        level.Seconds(12);
+        var sound = level.Plane.GetComponent<PlaneEngineSound>()!;
+        Assert.True(level.Controller.revivecount > 0);
+        double crash = Now(level);
+        level.Plane.GetComponent<AeroPlaneBehavior>()!.PlaneExplode();
+        level.Until(() => level.Controller.Manageui.ReviveText is { GameObject.ActiveSelf: true }, 10, "the revive countdown");
+        double countdown = Now(level);
+        level.Until(() => level.Controller.Manageui.ReviveText is { GameObject.ActiveSelf: false }, 10, "the end of the countdown");
+        level.Seconds(1);
+        Assert.True(sound.EngineSource.IsPlaying, "The revived plane's engine runs again.");
+        double end = Now(level);
+        var wav = Finish(level, recorder);
+
+        Assert.True(wav.Rms(crash, crash + 0.3) > 0.05, "The impact is heard.");
+        // "3", "2", "1": an 880 Hz beep each second; "START" an octave up.
+        for (int i = 0; i < 3; i++) Assert.InRange(wav.DominantFrequency(countdown + i, countdown + i + 0.15, 400, 2500), 860, 900);
+        Assert.InRange(wav.DominantFrequency(countdown + 3, countdown + 3.3, 400, 2500), 1730, 1790);
+        Assert.True(wav.Rms(end - 0.5, end) > 0.02, "The engine is heard after the revive.");
+    }
+
+    [Fact]
+    public void A_landing_mission_hears_its_radio_in_words_one_call_at_a_time_ending_with_the_landing_clearance()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder, level: 2);
+        Autopilot.Engage();
+        var said = new List<(RadioLine Line, double At)>();
+        void Heard(RadioLine line) => said.Add((line, Now(level)));
+        Sound.RadioCalls.Spoken += Heard;
+        try
+        {
+            level.UntilFlying();
+            level.Until(() => said.Any(s => s.Line.Group == "landing"), 180, "the landing clearance");
+            level.Seconds(said[^1].Line.Clip.Length + 0.5);
+        }
+        finally
+        {
+            Sound.RadioCalls.Spoken -= Heard;
+        }
+        var wav = Finish(level, recorder);
+
+        Assert.Equal("takeoff", said[0].Line.Group);
+        Assert.Contains(said, s => s.Line.Group == "chatter");
+        Assert.Equal("Aerlume one, runway two seven, cleared to land.", said[^1].Line.Text);
+        for (int i = 1; i < said.Count; i++)
+            Assert.True(said[i].At >= said[i - 1].At + said[i - 1].Line.Clip.Length - 0.05 || said[i].Line.Group == "chatter",
+                $"'{said[i].Line.Text}' began over '{said[i - 1].Line.Text}'.");
+        var clearance = said[^1];
+        Assert.True(wav.Rms(clearance.At + 0.3, clearance.At + clearance.Line.Clip.Length - 0.3) > 0.03, "The clearance is heard.");
+    }
+
+    [Fact]
+    public void Thunder_rolls_a_moment_after_each_lightning_flash_of_a_storm()
+    {
+        var recorder = new Recorder();
+        var level = Level(recorder, level: 14);
+        Autopilot.Engage();
+        var storm = GameObject.FindObjectOfType<Environment.StormWeather>()!;
+        var thunder = storm.GameObject.GetComponent<AudioSource>()!;
+        Isolate(level, () => [thunder]);
+        var flashes = new List<double>();
+        float last = -1f;
+        level.Until(() =>
+        {
+            if (storm.FlashAge >= 0f && last < 0f) flashes.Add(Now(level));
+            last = storm.FlashAge;
+            return flashes.Count == 2;
+        }, 60, "two lightning flashes");
+        level.Seconds(3);
+        var wav = Finish(level, recorder);
+
+        double first = flashes[0];
+        Assert.True(wav.Silent(first - 0.5, first + 0.25), "The thunder does not come with the flash itself.");
+        double rolled = wav.FirstAbove(0.01, first, window: 0.01) ?? double.NaN;
+        Assert.InRange(rolled - first, 0.25, 2.5);
+        Assert.True(wav.Rms(flashes[1] + 0.3, flashes[1] + 3) > 0.01, "The second flash has its thunder too.");
     }
 }

@@ -24,6 +24,8 @@ public class GameOptionsTests
     [InlineData(new[] { "--classic-all" }, "add --headless --autopilot")]
     [InlineData(new[] { "--headless", "--autopilot", "--classic-all", "--classic-level", "2" }, "do not go together")]
     [InlineData(new[] { "--headless", "--autopilot", "--classic-level", "2", "--level", "3" }, "choose one flow")]
+    [InlineData(new[] { "--headless", "--autopilot", "--all-levels", "--audio-out", "x.wav" }, "records one run")]
+    [InlineData(new[] { "--audio-out" }, "'--audio-out' needs a value")]
     public void BadArgumentsNameTheProblem(string[] args, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args));
@@ -59,6 +61,9 @@ public class GameOptionsTests
     [InlineData(new[] { "--headless", "--autopilot", "--classic-all" }, true, false)]
     [InlineData(new[] { "--headless", "--autopilot", "--level", "4" }, false, true)]
     [InlineData(new[] { "--classic-level", "4", "--autopilot" }, false, false)]
+    // A recording plays the autopilot's flight in the game's own loop, for its frames.
+    [InlineData(new[] { "--headless", "--autopilot", "--level", "4", "--audio-out", "x.wav" }, false, false)]
+    [InlineData(new[] { "--headless", "--autopilot", "--classic-level", "4", "--audio-out", "x.wav" }, false, false)]
     public void ClassicRunsAreTheirOwn(string[] args, bool classic, bool mission)
     {
         var options = GameOptions.Parse(args);

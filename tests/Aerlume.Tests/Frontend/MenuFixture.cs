@@ -24,8 +24,10 @@ public sealed class MenuFixture : IDisposable
 {
     public const string StoreLink = "https://aerlume.example/store/aerlume";
 
-    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true, GameContent? content = null)
+    public MenuFixture(int memoryMb = 3072, Action<Platform.Storage.MemoryPreferenceStore>? prefs = null, bool levelScene = true, GameContent? content = null,
+        Platform.Core.IPlatform? platform = null)
     {
+        Engine = new EngineFixture(platform: platform);
         prefs?.Invoke(Engine.Prefs);
         // The start-up's persistent ad manager comes online before the menu opens.
         Ads = AdsKit.BringOnline(Engine.Engine);
@@ -47,7 +49,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Every analytics event stored since start.</summary>
     public IReadOnlyList<string> AllEvents => Engine.Engine.StoredEvents();
 
-    public EngineFixture Engine { get; } = new();
+    public EngineFixture Engine { get; }
     public Aerlume.Ads.AdsManager Ads { get; }
     public GameContent Content { get; private set; }
     public MenuLinks Links { get; }

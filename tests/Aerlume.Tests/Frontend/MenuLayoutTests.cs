@@ -12,11 +12,24 @@ public class MenuLayoutTests
 {
     public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 } };
 
-    [Theory]
-    [MemberData(nameof(Sizes))]
-    public void EveryScreenIsWholeAndEveryButtonCanBePressed(int width, int height)
+    public static TheoryData<int, int, int> SizesAndUiScales()
     {
-        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080) })
+        foreach (int scale in new[] { 100, 150 })
+            data.Add(w, h, scale);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SizesAndUiScales))]
+    public void EveryScreenIsWholeAndEveryButtonCanBePressed(int width, int height, int uiScale)
+    {
+        using var f = new MenuFixture(prefs: p =>
+        {
+            p.SetInt("privacy", 1);
+            p.SetInt("uiscale", uiScale);
+        });
         f.Engine.Engine.ScreenWidth = width;
         f.Engine.Engine.ScreenHeight = height;
         var menu = f.Menu;
@@ -35,8 +48,8 @@ public class MenuLayoutTests
             ShowOnly(screens.Select(s => s.Panel), panel);
             show?.Invoke();
             ShowOnly(screens.Select(s => s.Panel), panel);
-            f.Engine.Frames(1);
-            AssertWhole(f.Engine.Engine, panel, $"{name} at {width}x{height}");
+            f.Engine.Frames(2);
+            AssertWhole(f.Engine.Engine, panel, $"{name} at {width}x{height}, UI {uiScale} %");
         }
         // Bars and shades run edge to edge, however wide or tall the window.
         Assert.Equal(width, menu.AeroPlaneSelection!.Transform.Find("TopBar")!.GameObject.GetComponent<RectLayout>()!.ScreenRect.Width, 0.01f);
@@ -80,7 +93,7 @@ public class MenuLayoutTests
         shown.SetActive(true);
     }
 
-    private static void AssertWhole(Engine engine, GameObject panel, string where)
+    internal static void AssertWhole(Engine engine, GameObject panel, string where)
     {
         var screen = new UiRect(-0.5f, -0.5f, engine.ScreenWidth + 1f, engine.ScreenHeight + 1f);
         foreach (var graphic in panel.GetComponentsInChildren<Graphic>())

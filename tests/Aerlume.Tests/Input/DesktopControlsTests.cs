@@ -152,4 +152,118 @@ public class DesktopControlsTests
         f.Frames(2);
         Assert.Equal(0.5f, f.Engine.Input.Acceleration.X);
     }
+
+    public static TheoryData<string, string?, float> InvertCases => new()
+    {
+        // device pushing pitch down (nose down), the setting switched on, the sign of "Mouse Y" the pilot input reads
+        { "keys", null, 1f },
+        { "keys", "invertpitchkeys", -1f },
+        { "keys", "invertpitchpad", 1f },
+        { "keys", "invertpitchtouch", 1f },
+        { "pad", null, 1f },
+        { "pad", "invertpitchpad", -1f },
+        { "pad", "invertpitchkeys", 1f },
+        { "touch", null, 1f },
+        { "touch", "invertpitchtouch", -1f },
+        { "touch", "invertpitchkeys", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(InvertCases))]
+    public void InvertPitchTurnsRoundOnlyTheDeviceItNames(string device, string? inverted, float sign)
+    {
+        using var f = new EngineFixture();
+        Aerlume.Flight.DesktopControls.Of(f.Engine).KeyRampPerSecond = float.PositiveInfinity;
+        var settings = Aerlume.Settings.PlayerSettings.Of(f.Engine.Prefs);
+        if (inverted != null) settings.Set(Aerlume.Settings.GameSettings.All.Single(s => s.Key == inverted), 1);
+        var canvas = UiFactory.Canvas("controls");
+        OnScreenFactory.HoldAxis(canvas.Transform, "up", InputNames.MouseY, 1f, UiPlace.At(UiAnchor.BottomLeft, Vector2.Zero, new Vector2(100f, 100f)), Icons.Get("check"));
+        var input = f.Engine.ScriptedInput!;
+        f.Frames(1);
+        switch (device)
+        {
+            case "keys": input.Press(Key.W); break;
+            case "pad": f.Engine.Input.Gamepad.LeftStick = new Vector2(0f, -1f); break;
+            default: input.MovePointer(50f, 670f); input.PressButton(); break;
+        }
+        f.Frames(2);
+        Assert.Equal(sign, VirtualInput.GetAxis(InputNames.MouseY));
+    }
+
+    [Fact]
+    public void ReboundKeysAndPadInputsDriveTheAxesAndTheOldOnesGoQuiet()
+    {
+        using var f = new EngineFixture();
+        Aerlume.Flight.DesktopControls.Of(f.Engine).KeyRampPerSecond = float.PositiveInfinity;
+        var b = Aerlume.Settings.PlayerSettings.Of(f.Engine.Prefs).Bindings;
+        b.BindKey(Aerlume.Settings.ControlAction.PitchUp, 0, Key.I);
+        b.BindPad(Aerlume.Settings.ControlAction.AirBrakes, Aerlume.Settings.PadControl.RightTrigger);
+        var input = f.Engine.ScriptedInput!;
+        input.Press(Key.S);
+        f.Frames(1);
+        Assert.Equal(0f, VirtualInput.GetAxis(InputNames.MouseY));
+        input.Press(Key.I);
+        f.Frames(1);
+        Assert.Equal(-1f, VirtualInput.GetAxis(InputNames.MouseY));
+        input.Release(Key.I);
+        // The second key of the action still works beside the new first.
+        input.Press(Key.Down);
+        f.Frames(1);
+        Assert.Equal(-1f, VirtualInput.GetAxis(InputNames.MouseY));
+        // A trigger on the brakes counts once it is past half way; the yaw it left took the A button.
+        var pad = f.Engine.Input.Gamepad;
+        pad.RightTrigger = 0.4f;
+        f.Frames(1);
+        Assert.False(VirtualInput.GetButton(InputNames.Fire1));
+        pad.RightTrigger = 0.8f;
+        f.Frames(1);
+        Assert.True(VirtualInput.GetButton(InputNames.Fire1));
+        Assert.Equal(0f, VirtualInput.GetAxis(InputNames.Horizontal));
+        pad.RightTrigger = 0f;
+        pad.Buttons = GamepadButton.South;
+        f.Frames(1);
+        Assert.Equal(1f, VirtualInput.GetAxis(InputNames.Horizontal));
+    }
+
+    [Fact]
+    public void ToggledAirBrakesStayOutUntilPressedAgain()
+    {
+        using var f = new EngineFixture();
+        Aerlume.Settings.PlayerSettings.Of(f.Engine.Prefs).Set(Aerlume.Settings.GameSettings.AirBrakeToggle, true);
+        var input = f.Engine.ScriptedInput!;
+        void Tap()
+        {
+            input.Press(Key.Space);
+            f.Frames(1);
+            input.Release(Key.Space);
+            f.Frames(1);
+        }
+        Tap();
+        f.Frames(30);
+        Assert.True(VirtualInput.GetButton(InputNames.Fire1));
+        Tap();
+        Assert.False(VirtualInput.GetButton(InputNames.Fire1));
+    }
+
+    [Fact]
+    public void TheResponseCurveSoftensAHalfPushAndTheDeadZonesReachTheDevice()
+    {
+        using var f = new EngineFixture();
+        var settings = Aerlume.Settings.PlayerSettings.Of(f.Engine.Prefs);
+        var pad = f.Engine.Input.Gamepad;
+        pad.LeftStick = new Vector2(0.5f, 0f);
+        f.Frames(1);
+        Assert.Equal(0.5f, VirtualInput.GetAxis(InputNames.MouseX), 4);
+        settings.Set(Aerlume.Settings.GameSettings.StickResponse, 200);
+        f.Frames(1);
+        Assert.Equal(0.25f, VirtualInput.GetAxis(InputNames.MouseX), 4);
+        pad.LeftStick = new Vector2(1f, 0f);
+        f.Frames(1);
+        Assert.Equal(1f, VirtualInput.GetAxis(InputNames.MouseX), 4);
+
+        settings.Set(Aerlume.Settings.GameSettings.StickDeadZone, 30);
+        settings.Set(Aerlume.Settings.GameSettings.TriggerDeadZone, 0);
+        f.Frames(1);
+        Assert.Equal((0.3f, 0f), (f.Engine.GamepadDeadZones.Stick, f.Engine.GamepadDeadZones.Trigger));
+    }
 }

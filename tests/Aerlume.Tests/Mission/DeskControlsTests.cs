@@ -16,7 +16,6 @@ public class DeskControlsTests
     {
         { Key.R, GamepadButton.None, 1f },
         { Key.LeftShift, GamepadButton.None, 1f },
-        { Key.RightShift, GamepadButton.None, 1f },
         { null, GamepadButton.North, 1f },
         { Key.F, GamepadButton.None, -1f },
         { Key.LeftControl, GamepadButton.None, -1f },
@@ -104,10 +103,10 @@ public class DeskControlsTests
         level.CloseHowToFly();
         level.Seconds(0.5);
         var text = level.Controller.Manageui.InstructionText!;
-        Assert.Equal(TakeOffHint.ThrottleStep, text.Value);
+        Assert.Equal("Push the throttle up: hold R or SHIFT, or slide the lever", text.Value);
 
         level.Engine.ScriptedInput!.Press(Key.R);
-        level.Until(() => text.Value == TakeOffHint.LiftOffStep, 5, "the throttle step to be done");
+        level.Until(() => text.Value == "Now pull back: hold S or THE DOWN ARROW to lift off", 5, "the throttle step to be done");
         level.Seconds(2);
         level.Engine.ScriptedInput.Release(Key.R);
         level.Engine.ScriptedInput.Press(Key.S);

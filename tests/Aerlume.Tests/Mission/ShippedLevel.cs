@@ -15,10 +15,13 @@ namespace Aerlume.Tests.Mission;
 /// </summary>
 public sealed class ShippedLevel : IDisposable
 {
-    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, IPlatform? platform = null)
+    public ShippedLevel(int level, int plane, double frameSeconds = 1.0 / 60.0, IPlatform? platform = null,
+        Action<Platform.Storage.MemoryPreferenceStore>? prefs = null)
     {
         GameStatics.Reset();
         Fixture = new EngineFixture(frameSeconds, platform);
+        // Saved settings as a player left them, before the scene reads them.
+        prefs?.Invoke(Fixture.Prefs);
         SceneCatalog.RegisterAll(Fixture.Engine);
         GameSceneBuilder.Select(level, plane);
         Fixture.Engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);

@@ -74,6 +74,13 @@ internal sealed class RaylibInputDevice : IInputDevice
         PollGamepad(state.Gamepad);
     }
 
+    public void Vibrate(float strength, float seconds)
+    {
+        if (_reportedPad < 0 || !Raylib_cs.Raylib.IsWindowReady()) return;
+        float s = Math.Clamp(strength, 0f, 1f);
+        Raylib_cs.Raylib.SetGamepadVibration(_reportedPad, s, s, Math.Max(0f, seconds));
+    }
+
     private void PollGamepad(GamepadState pad)
     {
         pad.Clear();
@@ -165,7 +172,13 @@ internal sealed class RaylibInputDevice : IInputDevice
             (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
             (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
             (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal),
+            (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket),
+            (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+            (Key.Insert, KeyboardKey.Insert), (Key.Delete, KeyboardKey.Delete),
         ]);
+        for (var k = Key.Keypad0; k <= Key.Keypad9; k++) list.Add((k, KeyboardKey.Kp0 + (k - Key.Keypad0)));
         return list.ToArray();
     }
 }

@@ -173,7 +173,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _blur.Width, _blur.Height);
             _blur.EndAndShow(screenW, screenH);
         }
-        else if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.SoftwareRenderScale : 1f, cameraCount > 0))
+        else if (_scaled.Begin(screenW, screenH, IsSoftware ? engine.RenderSettings.EffectiveSoftwareRenderScale : 1f, cameraCount > 0))
         {
             for (int i = 0; i < cameraCount; i++) DrawCamera(_cameras[i], _scaled.Width, _scaled.Height);
             _scaled.EndAndShow(screenW, screenH);

@@ -1,4 +1,5 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -15,6 +16,8 @@ internal sealed class RaylibWindow : IDisposable
     private readonly Engine _engine;
     private bool _open;
     private bool _captureNextFrame;
+    private int _appliedDisplay;
+    private WindowMode _mode;
 
     public RaylibWindow(Engine engine)
     {
@@ -46,6 +49,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         if (options.Fullscreen) ToggleFullscreen();
+        _appliedDisplay = engine.Display.Version;
         Refresh();
         engine.Log.Info($"Window open at {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, OpenGL through raylib.");
     }
@@ -67,6 +71,7 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Before drawing: size, focus and the window keys.</summary>
     public void BeginFrame()
     {
+        if (_engine.Display.Version != _appliedDisplay) ApplyDisplay(_engine.Display);
         Refresh();
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
@@ -83,7 +88,15 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>After the frame is shown: the screenshot key and the close button.</summary>
     public void EndFrame()
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F12)) RouteScreenshotKey();
+        var keys = _engine.ScreenshotKeys;
+        bool f12 = false;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == Key.F12) f12 = true;
+            else if (_engine.Input.GetKeyDown(keys[i])) _captureNextFrame = true;
+        }
+        // raylib saves its own picture on F12 whatever it is bound to; one it was not asked for is taken away.
+        if (Rl.IsKeyPressed(KeyboardKey.F12)) RouteScreenshotKey(keep: f12);
         if (Rl.WindowShouldClose()) _engine.Quit();
     }
 
@@ -130,11 +143,57 @@ internal sealed class RaylibWindow : IDisposable
         _engine.NotifyFocus(Rl.IsWindowFocused() && !Rl.IsWindowMinimized());
     }
 
-    private static void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+    /// <summary>The window keys' switch; the request follows it, so the game can keep it as the player's choice.</summary>
+    private void ToggleFullscreen()
+    {
+        ApplyMode(_mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed);
+        _engine.Display.Mode = _mode;
+        _appliedDisplay = _engine.Display.Version;
+    }
+
+    /// <summary>Mode, size, sync and cap as asked, each only where it differs from what the window has.</summary>
+    private void ApplyDisplay(DisplayRequest display)
+    {
+        _appliedDisplay = display.Version;
+        ApplyMode(display.Mode);
+        if (_mode == WindowMode.Windowed && display.Width > 0 && display.Height > 0 &&
+            (Rl.GetScreenWidth() != display.Width || Rl.GetScreenHeight() != display.Height))
+        {
+            Rl.SetWindowSize(display.Width, display.Height);
+            // Centred on its monitor, as a fresh window opens.
+            int monitor = Rl.GetCurrentMonitor();
+            int x = Math.Max(0, (Rl.GetMonitorWidth(monitor) - display.Width) / 2), y = Math.Max(0, (Rl.GetMonitorHeight(monitor) - display.Height) / 2);
+            Rl.SetWindowPosition(x, y);
+        }
+        if (display.VSync != Rl.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (display.VSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        Rl.SetTargetFPS(display.FrameCap);
+        _engine.Log.Info($"Display: {display.Mode}, {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}, vsync {(display.VSync ? "on" : "off")}, frame cap {(display.FrameCap == 0 ? "none" : display.FrameCap)}.");
+    }
+
+    private void ApplyMode(WindowMode mode)
+    {
+        if (mode == _mode) return;
+        // Back to a plain window first: raylib's two full-screen kinds are toggles of a window.
+        if (_mode == WindowMode.Borderless) Rl.ToggleBorderlessWindowed();
+        else if (_mode == WindowMode.Fullscreen) Rl.ToggleFullscreen();
+        if (mode == WindowMode.Borderless) Rl.ToggleBorderlessWindowed();
+        else if (mode == WindowMode.Fullscreen)
+        {
+            // Exclusive fullscreen at the monitor's own size rather than the window's.
+            int monitor = Rl.GetCurrentMonitor();
+            Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+            Rl.ToggleFullscreen();
+        }
+        _mode = mode;
+    }
 
     // raylib saves its own "screenshotNNN.png" into the working directory when F12 goes down;
     // move that file into the data folder, or take the picture ourselves on the next frame.
-    private void RouteScreenshotKey()
+    private void RouteScreenshotKey(bool keep)
     {
         var dir = Environment.CurrentDirectory;
         FileInfo? newest = null;
@@ -142,6 +201,11 @@ internal sealed class RaylibWindow : IDisposable
         {
             foreach (var f in new DirectoryInfo(dir).EnumerateFiles("screenshot???.png"))
                 if (f.LastWriteTimeUtc > DateTime.UtcNow.AddSeconds(-5) && (newest == null || f.LastWriteTimeUtc > newest.LastWriteTimeUtc)) newest = f;
+            if (!keep)
+            {
+                newest?.Delete();
+                return;
+            }
             if (newest == null)
             {
                 _captureNextFrame = true;
