@@ -1,10 +1,11 @@
 using Aerlume.Ads;
-using Aerlume.Frontend;
 using Aerlume.Data;
+using Aerlume.Frontend;
 using Aerlume.Platform.Backends.Raylib;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
+using Aerlume.Ui;
 using BenchmarkDotNet.Attributes;
 
 namespace Aerlume.Bench;

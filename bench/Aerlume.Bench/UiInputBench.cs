@@ -3,6 +3,7 @@ using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using BenchmarkDotNet.Attributes;
 
 namespace Aerlume.Bench;

@@ -1,4 +1,5 @@
 using Aerlume.Data;
+using Aerlume.DevScenes;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
@@ -65,7 +66,12 @@ public static class GameEngineFactory
             () => engine.Network.Reachability != NetworkReachability.NotReachable));
         services.Add(new HouseAdNetwork(new HouseAdSettings(), new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log)));
         services.Add(new AnalyticsSdk(new AnalyticsSettings(), engine.Log));
-        if (setup.RegisterScenes) SceneCatalog.RegisterAll(engine, setup.Startup);
+        services.Add<IBundledLevelContent>(new BundledLevelContent());
+        if (setup.RegisterScenes)
+        {
+            SceneCatalog.RegisterAll(engine, setup.Startup);
+            DevSceneCatalog.Register(engine);
+        }
         else
         {
             DesktopControls.Of(engine);

@@ -7,10 +7,12 @@ using Aerlume.Scenes;
 namespace Aerlume;
 
 /// <summary>
-/// The game's process-wide state outside the engine: the static instances and flags its components
-/// share. Each class resets its own next to its fields; this is the one list of them. A new run
-/// (each mission run, each test scene) starts here, since what the last one left belongs to an
-/// engine that is gone. The run's selection needs no reset: it belongs to its engine.
+/// The game's process-wide state outside the engine: the static flags its components share. Each
+/// class resets its own next to its fields; this is the one list of them. A new run (each mission
+/// run, each test scene) starts here, since what the last one left belongs to an engine that is
+/// gone. What belongs to an engine needs no reset: its services (the run's selection, the content
+/// set, the menu controller) and the scene-scoped instances (the level controller, the HUD, ...)
+/// live in its registry.
 /// </summary>
 public static class GameStatics
 {
@@ -19,24 +21,16 @@ public static class GameStatics
         MainMenuManager.ResetStatics();
         LevelManager.ResetStatics();
         AeroPlaneBehavior.ResetStatics();
-        GameUImanager.ResetStatics();
-        CutSceneManager.ResetStatics();
-        CameraShake.ResetStatics();
         ParatroppersLaunch.ResetStatics();
         TyreAnim.ResetStatics();
         watercollision.ResetStatics();
         AeroplaneController.ResetStatics();
         AeroplaneUserControl4Axis.ResetStatics();
         Environment.RequiredSceneObjects.ResetStatics();
-        Gamemanagermain.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
-        LevelSceneContent.ResetStatics();
         Sound.RadioCalls.ResetStatics();
-        Sound.MusicDirector.ResetStatics();
-        Sound.UiSoundPlayer.ResetStatics();
         Ads.AdsManager.ResetStatics();
-        Replays.FlightRecorder.ResetStatics();
         Replays.TimeTrial.ResetStatics();
     }
 }

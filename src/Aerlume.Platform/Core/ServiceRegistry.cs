@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Aerlume.Platform.Core;
 
 /// <summary>
@@ -28,6 +30,9 @@ public sealed class ServiceRegistry
         _services[typeof(T)] = service;
     }
 
+    /// <summary>Withdraws a process-wide service.</summary>
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
+
     /// <summary>Registers <paramref name="service"/> for <paramref name="scene"/> alone; a later one of the same type takes its place.</summary>
     public void AddScoped<T>(T service, Scene scene) where T : class
     {
@@ -41,10 +46,18 @@ public sealed class ServiceRegistry
         if (_scoped.TryGetValue(typeof(T), out var entry) && ReferenceEquals(entry.Service, service)) _scoped.Remove(typeof(T));
     }
 
+    /// <summary>Ends the scene-scoped registration of <typeparamref name="T"/>, whoever made it.</summary>
+    public void ClearScoped<T>() where T : class => _scoped.Remove(typeof(T));
+
     /// <summary>The service of type <typeparamref name="T"/>, the scene's first; null when none is registered.</summary>
+    /// <remarks>
+    /// Read every frame through the static instance names, so it must not allocate: an entry under a
+    /// type is always of that type (only the typed methods above write), and it is handed back without
+    /// a checked cast, whose runtime cache may grow (and allocate) on whichever thread casts.
+    /// </remarks>
     public T? Optional<T>() where T : class =>
-        _scoped.TryGetValue(typeof(T), out var scoped) ? (T)scoped.Service
-        : _services.TryGetValue(typeof(T), out var service) ? (T)service
+        _scoped.TryGetValue(typeof(T), out var scoped) ? Unsafe.As<T>(scoped.Service)
+        : _services.TryGetValue(typeof(T), out var service) ? Unsafe.As<T>(service)
         : null;
 
     /// <summary>The service of type <typeparamref name="T"/>; fails naming it and <paramref name="asker"/> when none is registered.</summary>

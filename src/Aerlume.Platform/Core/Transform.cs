@@ -207,8 +207,6 @@ public sealed class Transform
         if (direction.LengthSquared() > 1e-12f) Rotation = GameMath.LookRotation(direction, worldUp);
     }
 
-    internal void AttachChildOnCreate(Transform child) => _children.Add(child);
-
     internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
 
     private void MarkDirty()

@@ -52,7 +52,6 @@ public sealed class Rigidbody : Component
     internal bool HasMoveTarget, HasRotationTarget;
     internal Vector3 MoveTarget;
     internal Quaternion RotationTarget = Quaternion.Identity;
-    internal bool Sweeps;
     internal Vector3 SweptMin, SweptMax;
     internal int CandidateStart, CandidateCount;
     internal float Thickness;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Aerlume.Data;
-using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Ads;
 

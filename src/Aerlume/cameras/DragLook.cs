@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
@@ -46,7 +47,7 @@ public sealed class DragLook : Behaviour
     private void Engage()
     {
         var from = ActiveChaseView();
-        var plane = GameObject.FindWithTag("Player");
+        var plane = GameObject.FindWithTag(Tags.Player);
         if (from != null && plane != null) Orbit!.LookFrom(from.Transform.Position, plane.Transform.Position);
         Looking = true;
         Orbit!.Enabled = true;

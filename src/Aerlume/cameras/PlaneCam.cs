@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -33,7 +34,7 @@ public sealed class PlaneCam : Behaviour
 
     protected override void Update()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null) Target = player.Transform;
         CamerasType[CameraNubmer].SetActive(true);
     }

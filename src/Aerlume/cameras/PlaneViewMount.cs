@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Cameras;
@@ -25,7 +26,7 @@ public sealed class PlaneViewMount : Behaviour
 
     private void Place()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null) _plane = player.Transform;
         if (_plane == null) return;
         float scale = ChaseOffset == null ? 1f : MathF.Max(0.5f, MathF.Abs(ChaseOffset.LocalPosition.Z) / ReferenceChaseDistance);

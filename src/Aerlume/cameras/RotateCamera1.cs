@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -23,17 +24,17 @@ public sealed class RotateCamera1 : Behaviour
 
     internal float Pitch => y;
 
-    protected override void Start() => Airplane = GameObject.FindWithTag("Player")?.Transform;
+    protected override void Start() => Airplane = GameObject.FindWithTag(Tags.Player)?.Transform;
 
     protected override void Update()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null) Airplane = player.Transform;
         x += VirtualInput.GetAxis("Mouse X1") * xSpeed * 0.02f;
         y -= VirtualInput.GetAxis("Mouse Y1") * ySpeed * 0.02f;
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var rotation = GameMath.Euler(y, x, 0f);
-        if (GameObject.FindWithTag("Player") != null && Airplane != null)
+        if (GameObject.FindWithTag(Tags.Player) != null && Airplane != null)
         {
             Transform.Rotation = rotation;
             Transform.Position = Airplane.Position + Vector3.Transform(new Vector3(0f, 0f, -distance1), rotation);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 
@@ -40,7 +41,7 @@ public sealed class SmoothOrbitCam : Behaviour
 
     private void FindTarget()
     {
-        var player = GameObject.FindWithTag("Player");
+        var player = GameObject.FindWithTag(Tags.Player);
         if (player != null) Target = player.Transform;
     }
 }

@@ -1,28 +1,26 @@
-using Aerlume.Flight;
-
 namespace Aerlume.Data;
 
 /// <summary>
-/// The children of every plane template's attachment holder, by index, as the plane builder
-/// (<see cref="PlaneAttach"/>) creates them, with the names the content check prints. Levels pick
+/// The children of every plane template's attachment holder, by index, which the plane builder
+/// creates in this order, with the names the content check prints. Levels pick
 /// one with <see cref="LevelSettings.attach_obj_num"/>, and the loader refuses an index that names
 /// no child.
 /// </summary>
 public static class AttachmentSlots
 {
     /// <summary>Picked up at an "attachmagnet" checkpoint.</summary>
-    public const int Magnet = PlaneAttach.Magnet;
+    public const int Magnet = 0;
 
     /// <summary>Wraps the plane from the start of level 14 until two checkpoints are left.</summary>
-    public const int StormCloud = PlaneAttach.StormCloud;
+    public const int StormCloud = 5;
 
     /// <summary>Fire-fighting tank of level 15; its child 1 is the water release.</summary>
-    public const int WaterTank = PlaneAttach.WaterTank;
+    public const int WaterTank = 6;
 
     /// <summary>Index by index, the holder's children.</summary>
     public static readonly IReadOnlyList<string> Names = ["Magnet", "Crate", "Car", "Container", "Boat", "StormCloud", "WaterTank"];
 
-    public static int Count => PlaneAttach.Count;
+    public const int Count = 7;
 
     public static bool Exists(int index) => index >= 0 && index < Count;
 }

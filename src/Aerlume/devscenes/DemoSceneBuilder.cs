@@ -1,9 +1,10 @@
 using System.Numerics;
-using Aerlume.Platform.Audio;
 using Aerlume.Frontend;
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.DevScenes;
 

@@ -9,13 +9,6 @@ public static class ArmyBaseBuilder
     private static readonly Color Olive = new(0.36f, 0.4f, 0.26f);
     private static readonly Color Sand = new(0.66f, 0.6f, 0.45f);
 
-    /// <summary>The drop zone's centre on the ground, where paratroopers land.</summary>
-    public static Vector3 DropZone(WorldContext world)
-    {
-        var p = world.Map.ArmyBase.ToMap(world.Map.ArmyBase.Length * 0.25f, 0f);
-        return new Vector3(p.X, world.Ground(p), p.Y);
-    }
-
     public static GameObject Build(WorldContext world)
     {
         var site = world.Map.ArmyBase;

@@ -6,9 +6,6 @@ namespace Aerlume.Environment;
 /// <summary>A supply barge anchored in the bay, with the crate that cargo levels lift from it.</summary>
 public static class BargeBuilder
 {
-    /// <summary>Centre of the pick-up ring over the barge.</summary>
-    public static Vector3 PickUp(WorldMap map) => new(map.Barge.X, WorldMap.SeaLevel + 35f, map.Barge.Z);
-
     public static GameObject Build(WorldContext world)
     {
         var site = world.Map.Barge;

@@ -49,12 +49,4 @@ public static class CarrierBuilder
         islandSolid.Transform.LocalPosition = island + new Vector3(0, 6f, 0);
         return root;
     }
-
-    /// <summary>Deck point at a distance along the deck from its middle, in world space.</summary>
-    public static Vector3 DeckPoint(WorldMap map, float along)
-    {
-        var site = map.Carrier;
-        var p = site.ToMap(along, -site.Width * 0.08f);
-        return new Vector3(p.X, WorldMap.SeaLevel + DeckHeight + 1f, p.Y);
-    }
 }

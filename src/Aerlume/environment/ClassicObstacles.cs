@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace Aerlume.Environment;
 /// </summary>
 public static class ClassicObstacles
 {
-    public const string EnemyTag = "enemy";
+    public const string EnemyTag = Tags.Enemy;
 
     private static readonly Material Steel = new("Tower Steel") { Color = new Color(0.78f, 0.2f, 0.16f) };
     private static readonly Material White = new("Tower White") { Color = new Color(0.92f, 0.92f, 0.9f) };

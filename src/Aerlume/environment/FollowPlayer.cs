@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Environment;
@@ -9,7 +10,7 @@ namespace Aerlume.Environment;
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     /// <summary>The tag of the plane to keep with.</summary>
     public string TargetTag { get; set; } = PlayerTag;

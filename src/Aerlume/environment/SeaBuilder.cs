@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace Aerlume.Environment;
 /// </summary>
 public static class SeaBuilder
 {
-    public const string WaterTag = "water";
+    public const string WaterTag = Tags.Water;
     public const float Extent = 90000f;
     private const float FloorDepth = 20f;
 

@@ -16,7 +16,7 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     /// <summary>Value of the "control" preference that selects the device tilt.</summary>
     public const int TiltScheme = (int)ControlScheme.Tilt;
 
-    public const string ThrottleSliderTag = "ThrotalSlider";
+    public const string ThrottleSliderTag = Tags.ThrottleSlider;
 
     public float maxRollAngle = 80f;
     public float maxPitchAngle = 80f;

@@ -1,13 +1,15 @@
+using Aerlume.Data;
+
 namespace Aerlume.Flight;
 
 /// <summary>
 /// Child indices under a plane's attachment holder, the values a level record's attach object
-/// number names. Every plane carries the same list, all hidden at start.
+/// number names (<see cref="AttachmentSlots"/>). Every plane carries the same list, all hidden at start.
 /// </summary>
 public static class PlaneAttach
 {
     /// <summary>The magnet on its cable.</summary>
-    public const int Magnet = 0;
+    public const int Magnet = AttachmentSlots.Magnet;
 
     /// <summary>A wooden supply crate; child 0 its parachute.</summary>
     public const int Crate = 1;
@@ -22,14 +24,14 @@ public static class PlaneAttach
     public const int Boat = 4;
 
     /// <summary>The storm cloud that wraps the plane in level 14.</summary>
-    public const int StormCloud = 5;
+    public const int StormCloud = AttachmentSlots.StormCloud;
 
     /// <summary>The water tank of level 15: child 0 the tank, child 1 the water release.</summary>
-    public const int WaterTank = 6;
+    public const int WaterTank = AttachmentSlots.WaterTank;
 
     public const int WaterTankRelease = 1;
 
-    public const int Count = 7;
+    public const int Count = AttachmentSlots.Count;
 
     /// <summary>The carried objects, which fall on a parachute when dropped.</summary>
     public static readonly int[] Carried = { Crate, Car, Container, Boat };

@@ -12,7 +12,7 @@ namespace Aerlume.Flight;
 /// </summary>
 public static class PlaneFactory
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     /// <summary>Name of the scene's sea surface object, which the flight model keeps under the plane.</summary>
     public const string SeaSurfaceName = "SeaSurface";

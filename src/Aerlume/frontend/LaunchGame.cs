@@ -1,8 +1,8 @@
 using System.Collections;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
-using Aerlume.Scenes;
 
 namespace Aerlume.Frontend;
 
@@ -28,7 +28,7 @@ public sealed class LaunchGame : Behaviour
             if (Splash.FillAmount >= 1f) sceneLoadingOperation.AllowSceneActivation = true;
         }
         if ((LoadAssetBundle.doneOrNot && !string.IsNullOrEmpty(LoadAssetBundle.Gameplay)) || LoadAssetBundle.BundleSetAside)
-            GameObject.Engine.Scenes.LoadScene(MenuSceneBuilder.SceneName);
+            GameObject.Engine.Scenes.LoadScene(SceneNames.Menu);
     }
 
     public IEnumerator LoadLevelAsync(string scene)

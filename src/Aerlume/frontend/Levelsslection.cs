@@ -14,7 +14,6 @@ public sealed class Levelsslection : Behaviour
     public const int LevelSceneIndex = 3;
     public const int MenuSceneIndex = 1;
 
-    private static Levelsslection? instance;
 
     /// <summary>The classic level chosen last, 1 to 20; 0 before any choice.</summary>
     public static int LevelSelected;
@@ -24,20 +23,19 @@ public sealed class Levelsslection : Behaviour
     /// <summary>Lock overlays of levels 2 to 20 (entry k covers level k + 2).</summary>
     public GameObject?[] LockedeBtn = new GameObject?[LevelCount - 1];
 
-    public static Levelsslection? Instance => instance;
+    public static Levelsslection? Instance => SceneService<Levelsslection>.Current;
 
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     public static void ResetStatics()
     {
-        instance = null;
         LevelSelected = 0;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneService<Levelsslection>.Current = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneService<Levelsslection>.Release(this);
     }
 
     protected override void Start()

@@ -5,7 +5,6 @@ using Aerlume.Environment;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
-using Aerlume.Scenes;
 
 namespace Aerlume.Frontend;
 
@@ -95,6 +94,14 @@ public sealed class LoadAssetBundle : Behaviour
 
     private bool Reachable => GameObject.Engine.Network.Reachability != NetworkReachability.NotReachable;
 
+    /// <summary>Where a bundle's level content goes: the engine's, asked for when the download starts.</summary>
+    private IBundledLevelContent LevelContent => _levelContent ??= GameObject.Engine.Services.Require<IBundledLevelContent>(this);
+
+    private IBundledLevelContent? _levelContent;
+
+    // The check runs on the download's worker thread, where no engine is current: it takes the content reader along.
+    private static Action<string, BundleManifest> Vetting(IBundledLevelContent content) => (directory, manifest) => Vet(content, directory, manifest);
+
     public IEnumerator DownloadAsset()
     {
         _chains++;
@@ -103,7 +110,7 @@ public sealed class LoadAssetBundle : Behaviour
             float delay = FirstRetryDelay;
             while (!doneOrNot && !BundleSetAside)
             {
-                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion, Vet);
+                var request = GameObject.Engine.Services.Require<BundleDownloader>(this).GetAssetBundle(URL, BundleVersion, Vetting(LevelContent));
                 _inFlight.Add(request);
                 try
                 {
@@ -155,13 +162,13 @@ public sealed class LoadAssetBundle : Behaviour
     /// What a fetched bundle must be before it replaces the cached one: opening on the level scene,
     /// with content the level scene can be built from. Runs on the download's worker thread.
     /// </summary>
-    public static void Vet(string directory, BundleManifest manifest)
+    public static void Vet(IBundledLevelContent content, string directory, BundleManifest manifest)
     {
         string first = Path.GetFileNameWithoutExtension(manifest.Scenes[0]);
-        if (first != GameSceneBuilder.SceneName) throw new BundleException($"it opens on a scene \"{first}\" that the game does not have.");
+        if (first != SceneNames.GameScene) throw new BundleException($"it opens on a scene \"{first}\" that the game does not have.");
         try
         {
-            LevelSceneContent.Load(directory);
+            content.Check(directory);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -208,7 +215,7 @@ public sealed class LoadAssetBundle : Behaviour
         }
         var scenes = bundle.GetAllScenePaths();
         string first = Path.GetFileNameWithoutExtension(scenes[0]);
-        if (first != GameSceneBuilder.SceneName)
+        if (first != SceneNames.GameScene)
         {
             SetAsideQuietly(bundle);
             GoOnWithout($"The content bundle v{bundle.Version} opens on a scene \"{first}\" that the game does not have; it was set aside.");
@@ -216,7 +223,7 @@ public sealed class LoadAssetBundle : Behaviour
         }
         try
         {
-            LevelSceneContent.FromBundle = LevelSceneContent.Load(bundle.Directory);
+            LevelContent.Use(bundle.Directory);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -15,7 +15,7 @@ namespace Aerlume.Frontend;
 /// <see cref="RunSelection"/>, which the level scene reads after the menu scene is gone. The panels, records and child orders it
 /// needs are checked when it starts (<see cref="MenuWiring"/>); its other references are optional.
 /// </summary>
-public sealed class MainMenuManager : Behaviour
+public sealed partial class MainMenuManager : Behaviour
 {
     public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
@@ -30,9 +30,19 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Tint of the thumbnail of the plane on show.</summary>
     public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
 
-    // Process-wide for the game, which runs one engine on one thread; per thread so that tests
-    // running engines side by side each keep their own, as the engine's current instance does.
-    [ThreadStatic] public static MainMenuManager? Instance;
+    /// <summary>
+    /// The last menu controller to start, kept by its engine after the menu scene is gone (the level
+    /// scene reads the selection through it); each engine has its own.
+    /// </summary>
+    public static MainMenuManager? Instance
+    {
+        get => Engine.Current?.Services.Optional<MainMenuManager>();
+        set
+        {
+            if (value != null) value.GameObject.Engine.Services.Replace(value);
+            else Engine.Current?.Services.Remove<MainMenuManager>();
+        }
+    }
 
     /// <summary>Index of the mode panel shown in mode selection.</summary>
     [ThreadStatic] public static int Mode_number;
@@ -40,7 +50,6 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
-        Instance = null;
         Mode_number = 0;
     }
 
@@ -376,285 +385,6 @@ public sealed class MainMenuManager : Behaviour
     public void WVideo1KReward() => LogEvent("MMWV1KCF");
 
     private static void LogEvent(string name) => MenuAds.LogEvent(name);
-
-    // ---- hangar ----
-
-    public void PlaneButton(int number)
-    {
-        if (!IsPlane(number, nameof(PlaneButton))) return;
-        Plane_number = number;
-        for (int i = 0; i < AeroPlanesMenu.Length; i++)
-        {
-            SetActive(AeroPlanesMenu[i], false);
-            Tint(i, Color.White);
-        }
-        SetActive(Entry(AeroPlanesMenu, number), true);
-        Tint(number, SelectedTint);
-        ShowBars(number);
-        bool locked = PlaneLocked(number);
-        SetActive(demoplanebtn, locked);
-        SetActive(PlaneBuyBtn, locked);
-        SetActive(PlaneSelectBtn, !locked);
-    }
-
-    public void PurchasePlane()
-    {
-        if (!IsPlane(Plane_number, nameof(PurchasePlane))) return;
-        var plane = planeobj[Plane_number];
-        if (plane._planenumber != Plane_number) return;
-        if (SavedPrefs.Cash() < plane._planeprice)
-        {
-            ShowShortfall(plane._planeprice - SavedPrefs.Cash());
-            return;
-        }
-        SavedPrefs.AddCash(-plane._planeprice);
-        SetActive(LockIcon(Plane_number), false);
-        SetActive(demoplanebtn, false);
-        SetActive(PlaneSelectBtn, true);
-        SetActive(PlaneBuyBtn, false);
-        LogEvent("Plane" + Number(Level_number) + "UnlockF");
-        SavedPrefs.SetPlaneUnlocked(plane._planenumber);
-        UpdateCash();
-        Sound.UiSoundPlayer.Play(Sound.UiSounds.Buy);
-    }
-
-    /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>
-    private void ShowShortfall(int missing)
-    {
-        if (ShortOfCash == null) return;
-        ShortOfCash.Value = "Not enough cash: " + missing.ToString(CultureInfo.InvariantCulture) + " more needed";
-        var notice = ShortOfCash.GetComponentInParent<TimedNotice>();
-        if (notice != null) notice.Show();
-        else ShortOfCash.GameObject.SetActive(true);
-    }
-
-    public void CheckUnlockPlane()
-    {
-        for (int i = 1; i <= 9 && i < planeobj.Count; i++)
-            if (!PlaneLocked(i)) SetActive(LockIcon(i), false);
-        showtopbanner();
-    }
-
-    /// <summary>The plane is still to be bought: locked as authored, and no saved unlock opens it.</summary>
-    public bool PlaneLocked(int plane) => PlaneOwnership.Locked(planeobj[plane], plane, GameObject.Engine.Prefs);
-
-    /// <summary>The plane offers its try-by-video loan: authored so, and not yet bought.</summary>
-    public bool PlaneOffersTryByVideo(int plane) => PlaneOwnership.OffersTryByVideo(planeobj[plane], plane, GameObject.Engine.Prefs);
-
-    /// <summary>The try-by-video button: the plane on show is lent for one run.</summary>
-    public void checktempplane()
-    {
-        UsePlaneAd = true;
-        SetActive(PlaneSelectBtn, true);
-        SetActive(PlaneBuyBtn, false);
-    }
-
-    public void WVideoPlaneSelectEvent() => LogEvent("PlaneSWatchVidF");
-
-    private void SelectPlane()
-    {
-        if (Level_number != FreeFlightLevel)
-        {
-            if (UsePlaneAd)
-            {
-                SavedPrefs.SetTempPlane(SavedPlane());
-                SavedPrefs.SetSelectedPlane(Plane_number);
-                SetActive(AeroPlaneSelection, false);
-                SetActive(ModeSelection, true);
-                UsePlaneAd = false;
-            }
-            else
-            {
-                SavedPrefs.SetSelectedPlane(Plane_number);
-                SetActive(AeroPlaneSelection, false);
-                SetActive(ModeSelection, true);
-                SavedPrefs.SetTempPlane(SavedPlane());
-                LogEvent("Plane" + Number(Level_number) + "SelectF");
-                UsePlaneAd = false;
-            }
-            return;
-        }
-        if (!IsPlane(Plane_number, "selectplane")) return;
-        if (planeobj[Plane_number].special_or_not)
-        {
-            SetActive(SpecificPlane, true);
-            UsePlaneAd = false;
-            return;
-        }
-        if (UsePlaneAd) SavedPrefs.SetTempPlane(SavedPlane());
-        SavedPrefs.SetSelectedPlane(Plane_number);
-        SetActive(BriefingPanel, true);
-        HideBriefingPictures();
-        SetActive(BriefingChild(FreeFlightLevel), true);
-        if (MissionNameText != null) MissionNameText.Value = FreeFlightTitle;
-        if (MissionDetails != null) MissionDetails.Value = FreeFlightDetails;
-        // Its own reward, never one left over from a mission's briefing; and no doubling on offer.
-        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(FreeFlightLevel));
-        SetActive(DoubleRewardBtn?.GameObject, false);
-        UsePlaneAd = false;
-    }
-
-    /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
-    public void AutoPurchasePlane() => AutoPurchase.Run(Selection, planeobj, GameObject.Engine.Prefs);
-
-    // ---- mode and level selection ----
-
-    /// <summary>Opens levels 1 to "Level" + 1, lights their stars and makes the next one to play shine.</summary>
-    private void UnlockLevels()
-    {
-        int progress = SavedPrefs.HighestCompletedLevel();
-        int last = Math.Min(progress, MissionCount - 1);
-        for (int i = 0; i <= last; i++)
-        {
-            int m = i / 4, j = i % 4;
-            var button = LevelButton(m, j);
-            if (button == null) continue;
-            if (button.GetComponent<Button>() is { } b) b.Interactable = true;
-            if (progress / 4 == m && LevelButton(m, progress % 4)?.GetComponent<ShineEffect>() is { } shine)
-                shine.Enabled = true;
-            var stars = Child(button, 1);
-            if (stars != null)
-            {
-                int earned = SavedPrefs.StarsOfLevel(i + 1);
-                var icons = stars.Transform.Children;
-                for (int s = 0; s < earned && s < icons.Count; s++) icons[s].GameObject.SetActive(true);
-            }
-            SetActive(Child(button, 2), false);
-        }
-    }
-
-    public void NavBtn(string btn)
-    {
-        if (Modes.Length == 0) return;
-        if (btn == "left1")
-        {
-            Mode_number--;
-            if (Mode_number < 0) Mode_number = Modes.Length - 1;
-        }
-        else if (btn == "right1")
-        {
-            Mode_number++;
-            if (Mode_number >= Modes.Length) Mode_number = 0;
-        }
-        else return;
-        foreach (var mode in Modes) SetActive(mode, false);
-        SetActive(Entry(Modes, Mode_number), true);
-    }
-
-    public void SelectLevel(int level_no)
-    {
-        if (level_no < 1 || level_no > Levelsobj.Count)
-        {
-            Debug.LogWarning($"SelectLevel({level_no}): there are level records for 1 to {Levelsobj.Count} only.");
-            return;
-        }
-        Level_number = level_no;
-        HideBriefingPictures();
-
-        int plane = SavedPlane();
-        if (plane == ArmyPlane) ShowWarning(WarningText, ArmyPlaneWarning);
-        else if (plane == WaterPlane) ShowWarning(WarningText, WaterPlaneWarning);
-
-        var record = Levelsobj[level_no - 1];
-        if (plane == ArmyPlane || plane == WaterPlane)
-        {
-            if (record._specialplane && record._modename == "Army Shipments")
-            {
-                if (plane == ArmyPlane) OpenBriefing(record);
-                else SetActive(WarningText, true);
-            }
-            else if (record._specialplane && record._modename == "Water Missions")
-            {
-                if (plane == WaterPlane) OpenBriefing(record);
-                else SetActive(WarningText2, true);
-            }
-        }
-        else if (!record._specialplane) OpenBriefing(record);
-
-        if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(Level_number));
-        SetActive(DoubleRewardBtn?.GameObject, true);
-    }
-
-    private void OpenBriefing(LevelSettings record)
-    {
-        SetActive(BriefingPanel, true);
-        SetActive(BriefingChild(Level_number), true);
-        if (MissionNameText != null) MissionNameText.Value = record._missionname;
-        if (MissionDetails != null) MissionDetails.Value = record._missiondetails;
-    }
-
-    private static void ShowWarning(GameObject? warning, string text)
-    {
-        if (warning == null) return;
-        warning.SetActive(true);
-        if (warning.GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Value = text;
-    }
-
-    private void AcceptBriefing()
-    {
-        SetActive(BriefingPanel, false);
-        SetActive(ModeSelection, false);
-        SetActive(LoadingPAnel, true);
-        LoadLevelScene();
-        showrectbanner();
-        hidetopbanner();
-        StartAdBreak();
-        LogEvent("Level" + Number(Level_number) + "StartF");
-    }
-
-    public void Quickstart()
-    {
-        if (Level_number >= 1 && LevelRules.HasNextMission(Level_number))
-        {
-            // Progress past the last mission (Free Flight itself completed) would ask for level 30,
-            // which has no record: past the missions, quick start opens Free Flight.
-            Level_number = Math.Min(SavedPrefs.HighestCompletedLevel() + 1, FreeFlightLevel);
-            Debug.Log("Level Number" + Number(Level_number));
-        }
-        else Level_number = 1;
-        if (!AutoPurchase.FlySpecialPlane(Selection, planeobj, GameObject.Engine.Prefs))
-        {
-            int plane = SavedPlane();
-            SavedPrefs.SetSelectedPlane(plane);
-            Plane_number = plane;
-        }
-        SetActive(MainMenu, false);
-        SetActive(LoadingPAnel, true);
-        LoadLevelScene();
-        showrectbanner();
-        hidetopbanner();
-        LogEvent("Quick_Start_" + Number(Level_number));
-        LogEvent("Level" + Number(Level_number) + "StartF");
-    }
-
-    public void ClickFreeFlyBtn() => Level_number = FreeFlightLevel;
-
-    /// <summary>The briefing's double-reward video paid out.</summary>
-    public void levelDoubleReward()
-    {
-        // The video doubles the level's reward: the briefing shows what completing it will pay.
-        if (RewardText != null) RewardText.Value = Number(LevelRules.BriefingDoubleReward(Level_number));
-        if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = false;
-    }
-
-    private void LoadLevelScene()
-    {
-        var scenes = GameObject.Engine.Scenes;
-        if (scenes.IsRegistered(LevelScene))
-        {
-            var load = scenes.LoadSceneAsync(LevelScene);
-            LoadingBar?.Follow(load, LoadingCaption());
-        }
-        else Debug.LogError($"Cannot start level {Level_number}: this build has no scene '{LevelScene}'.");
-    }
-
-    /// <summary>What the loading screen says it loads: "LEVEL 3: VALLEY RUN", or "FREE FLIGHT".</summary>
-    private string LoadingCaption()
-    {
-        if (Level_number == FreeFlightLevel) return "LOADING FREE FLIGHT";
-        string name = Level_number >= 1 && Level_number <= Levelsobj.Count ? Levelsobj[Level_number - 1]._missionname.ToUpperInvariant() : "";
-        return name.Length > 0 ? $"LOADING LEVEL {Number(Level_number)}: {name}" : "LOADING LEVEL " + Number(Level_number);
-    }
 
     // ---- helpers ----
 

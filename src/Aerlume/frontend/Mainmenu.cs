@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
@@ -11,7 +12,7 @@ namespace Aerlume.Frontend;
 /// </summary>
 public sealed class Mainmenu : Behaviour
 {
-    public const string LevelListScene = "LevelsMenu";
+    public const string LevelListScene = SceneNames.LevelsMenu;
 
     public GameObject? quitpanel;
     public GameObject? gameoneadd;

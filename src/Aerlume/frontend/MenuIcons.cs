@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Frontend;
 

@@ -12,9 +12,6 @@ public sealed record StartupSettings(string BundleUrl, int BundleVersion)
 {
     public const string FileName = "startup.json";
 
-    /// <summary>The archive the build makes and ships beside the game.</summary>
-    public const string ShippedBundle = "aerlume-content.bundle";
-
     /// <exception cref="ContentException">The file is missing or malformed.</exception>
     public static StartupSettings Load(string contentDirectory)
     {

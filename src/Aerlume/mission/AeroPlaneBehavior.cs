@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Aerlume.Ads;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
@@ -23,7 +24,11 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class AeroPlaneBehavior : Behaviour
 {
-    public static AeroPlaneBehavior? Instance;
+    public static AeroPlaneBehavior? Instance
+    {
+        get => SceneService<AeroPlaneBehavior>.Current;
+        set => SceneService<AeroPlaneBehavior>.Current = value;
+    }
     public static bool Attachmag;
 
     /// <summary>The plane's speed at the last readout.</summary>
@@ -32,7 +37,6 @@ public sealed class AeroPlaneBehavior : Behaviour
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
-        Instance = null;
         Attachmag = false;
         speed = 0f;
     }
@@ -125,28 +129,28 @@ public sealed class AeroPlaneBehavior : Behaviour
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
         StartCoroutine(tyreclose());
 
-        switch (level)
+        switch (LevelEffects.Of(level))
         {
-            case 21 or 22:
+            case LevelEffect.FireFromStart:
                 Level_Fire_Check();
                 StartRepeating(nameof(ThrotalLow));
                 break;
-            case 23 or 24:
+            case LevelEffect.FireAtFourLeft:
                 StartRepeating(nameof(Level_Fire_Check));
                 break;
-            case PlaneWiring.StormLevel:
+            case LevelEffect.StormCloud:
                 LevelObject()?.SetActive(true);
                 CameraShake.Shake(350f, 0.25f);
                 StartRepeating(nameof(CloudClose));
                 break;
-            case PlaneWiring.WaterTankLevel:
+            case LevelEffect.WaterTank:
                 StartRepeating(nameof(WaterShower));
                 break;
-            case 19:
+            case LevelEffect.Paratroopers:
                 StartRepeating(nameof(DropParatroppers));
                 break;
-            case var water when LevelRules.IsWaterLevel(water):
-                Splash = GameObject.FindWithTag("splash");
+            case LevelEffect.WaterLanding:
+                Splash = GameObject.FindWithTag(Tags.Splash);
                 if (Splash == null || Splash.Transform.ChildCount < 3)
                     throw new InvalidOperationException($"Level {level} needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; "
                         + (Splash == null ? "the scene has none." : $"'{Splash.Name}' has {Splash.Transform.ChildCount} children."));
@@ -177,29 +181,29 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (controller == null) return;
         switch (other.GameObject.Tag)
         {
-            case "Sphere": PassPlain(controller, other); break;
-            case "attachmagnet": PassMagnet(controller, other); break;
-            case "attachobj": PassAttach(controller, other); break;
-            case "iceberg": PassIceberg(controller, other); break;
-            case "water": if (IsWaterLevel) SplashUpdate(); break;
+            case CheckpointKind.Plain: PassPlain(controller, other); break;
+            case CheckpointKind.Magnet: PassMagnet(controller, other); break;
+            case CheckpointKind.Attach: PassAttach(controller, other); break;
+            case CheckpointKind.Iceberg: PassIceberg(controller, other); break;
+            case Tags.Water: if (IsWaterLevel) SplashUpdate(); break;
         }
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (IsWaterLevel && other.GameObject.CompareTag("water")) SplashUpdate();
+        if (IsWaterLevel && other.GameObject.CompareTag(Tags.Water)) SplashUpdate();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsWaterLevel || !other.GameObject.CompareTag("water")) return;
+        if (!IsWaterLevel || !other.GameObject.CompareTag(Tags.Water)) return;
         SplashChild(0)?.SetActive(false);
         SplashChild(1)?.SetActive(false);
         SplashChild(2)?.SetActive(false);
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
-    private static bool IsWaterLevel => LevelRules.IsWaterLevel(Level);
+    private static bool IsWaterLevel => LevelEffects.Of(Level) == LevelEffect.WaterLanding;
 
     /// <summary>A checkpoint the chain has already passed, or one entered twice in a step, is not passed again.</summary>
     private bool CanPass(LevelManager controller, Collider other) => other.Enabled && controller.tempcheckpoint >= 1 && checkpoints.Count >= controller.tempcheckpoint;
@@ -233,12 +237,12 @@ public sealed class AeroPlaneBehavior : Behaviour
                 GameUImanager.instance?._levelcomplete(4f);
                 Singleton<AdsManager>.GetInstance()?.HideBanner();
             }
-            if (objectattached && Level != PlaneWiring.WaterTankLevel) DropCarriedObject();
+            if (objectattached && LevelEffects.Of(Level) != LevelEffect.WaterTank) DropCarriedObject();
         }
         else
         {
             Debug.Log(PassLine(controller.tempcheckpoint));
-            GameObject.FindWithTag("star")?.GetComponentInChildren<ParticleSystem>()?.Play();
+            GameObject.FindWithTag(Tags.Star)?.GetComponentInChildren<ParticleSystem>()?.Play();
             checkpoints[k - 2].SetActive(true);
         }
         controller.MessageBox();
@@ -447,13 +451,14 @@ public sealed class AeroPlaneBehavior : Behaviour
     {
         var controller = LevelManager.instance;
         if (controller == null) return;
-        int level = Level;
-        if (level is 21 or 22 && controller.tempcheckpoint == 8)
+        var effect = LevelEffects.Of(Level);
+        if (controller.tempcheckpoint != LevelEffects.FireAt(effect)) return;
+        if (effect == LevelEffect.FireFromStart)
         {
             Fire_Effect?.SetActive(true);
             CameraShake.Shake(350f, 0.25f);
         }
-        else if (level is 23 or 24 && controller.tempcheckpoint == 4)
+        else
         {
             Fire_Effect?.SetActive(true);
             CameraShake.Shake(350f, 0.25f);

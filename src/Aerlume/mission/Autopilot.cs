@@ -22,7 +22,7 @@ public sealed class Autopilot : Behaviour
     public const string PitchAxis = "Mouse Y";
     public const string YawAxis = "Horizontal";
     public const string AirBrakeButton = "Fire1";
-    public const string WaterTag = "water";
+    public const string WaterTag = Tags.Water;
 
     /// <summary>Ray casts for the ground start this high (above every hill) and look straight down.</summary>
     private const float SurveyHeight = 6000f;
@@ -43,8 +43,6 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>The requests of the last physics step.</summary>
     public AutopilotCommand LastCommand { get; private set; }
-
-    public AutopilotSteering Steering => _steering;
 
     /// <summary>Puts an autopilot on a kept-alive object of the current engine.</summary>
     public static Autopilot Engage()

@@ -7,13 +7,12 @@ namespace Aerlume.Mission;
 /// <summary>Shakes its camera around the rest position for a while; the cloud and engine-fire effects use it.</summary>
 public sealed class CameraShake : Behaviour
 {
-    public static CameraShake? instance;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    public static CameraShake? instance
     {
-        instance = null;
+        get => SceneService<CameraShake>.Current;
+        set => SceneService<CameraShake>.Current = value;
     }
+
 
     public Vector3 _originalPos;
     public float _timeAtCurrentFrame;

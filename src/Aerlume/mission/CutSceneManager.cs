@@ -17,7 +17,11 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class CutSceneManager : Behaviour
 {
-    public static CutSceneManager? Instance;
+    public static CutSceneManager? Instance
+    {
+        get => SceneService<CutSceneManager>.Current;
+        set => SceneService<CutSceneManager>.Current = value;
+    }
 
     public TakeOffManager _takeoffmanager = new();
     public LandingManager _landingmanager = new();
@@ -50,11 +54,6 @@ public sealed class CutSceneManager : Behaviour
 
     private static int Plane => Mission.LevelManager.PlaneNumber;
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
-    {
-        Instance = null;
-    }
 
     protected override void Awake() => Instance = this;
 

@@ -23,13 +23,12 @@ namespace Aerlume.Mission;
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
-    public static GameUImanager? instance;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    public static GameUImanager? instance
     {
-        instance = null;
+        get => SceneService<GameUImanager>.Current;
+        set => SceneService<GameUImanager>.Current = value;
     }
+
 
     public GameObject? levelCompletepanel;
     public GameObject? LevelFailPanel;
@@ -124,7 +123,7 @@ public sealed class GameUImanager : Behaviour
     private IEnumerator ActivateMapRadar()
     {
         yield return new WaitForSeconds(0.5f);
-        var map = GameObject.FindWithTag("map");
+        var map = GameObject.FindWithTag(Tags.Minimap);
         var radar = map?.GetComponent<Minimap>();
         if (radar != null) radar.Enabled = true;
     }

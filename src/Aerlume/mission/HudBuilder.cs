@@ -7,6 +7,7 @@ using Aerlume.Platform.Input;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 using Aerlume.Settings;
+using Aerlume.Ui;
 
 namespace Aerlume.Mission;
 
@@ -337,7 +338,7 @@ public static class HudBuilder
     private static void BuildThrottle(Transform panel, Leveluimanager ui)
     {
         var frame = Element("ThrotalSlider", panel, new Vector2(0f, 0.5f), new Vector2(28f, 10f), new Vector2(64f, 340f), new Vector2(0f, 0.5f));
-        frame.Tag = "ThrotalSlider";
+        frame.Tag = Tags.ThrottleSlider;
         var track = frame.AddComponent<Image>();
         track.Sprite = HudSprites.Panel;
         track.Color = PanelTint;

@@ -27,12 +27,15 @@ public sealed class LevelManager : Behaviour
     public static bool ChangeSpeed2;
     public static bool ChangeSpeed3;
 
-    public static LevelManager? instance;
+    public static LevelManager? instance
+    {
+        get => SceneService<LevelManager>.Current;
+        set => SceneService<LevelManager>.Current = value;
+    }
 
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
     {
-        instance = null;
         ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Mission;
 

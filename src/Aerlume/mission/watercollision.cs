@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 
@@ -25,7 +26,7 @@ public sealed class watercollision : Behaviour
         Debug.Log("Planehit..." + (planehit ? "True" : "False"));
         // The plane's colliders may sit on its children; the tag belongs to the plane itself.
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
-        if (!other.CompareTag("Player") || !planehit) return;
+        if (!other.CompareTag(Tags.Player) || !planehit) return;
         var plane = other.GetComponent<AeroPlaneBehavior>();
         if (plane == null) return;
         plane.PlaneExplode();

@@ -25,10 +25,12 @@ public sealed class FlightRecorder : Behaviour
 
     private const int StepCapacity = 10 * 60 * 50;
 
-    public static FlightRecorder? Current;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics() => Current = null;
+    /// <summary>The level scene's recorder while that scene runs; each engine has its own.</summary>
+    public static FlightRecorder? Current
+    {
+        get => SceneService<FlightRecorder>.Current;
+        private set => SceneService<FlightRecorder>.Current = value;
+    }
 
     public ReplayCourse Course = ReplayCourse.Mission;
     public int Level;
@@ -89,7 +91,7 @@ public sealed class FlightRecorder : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Current == this) Current = null;
+        SceneService<FlightRecorder>.Release(this);
     }
 
     private int FrameIndex => (int)(GameObject.Engine.Time.FrameCount - _start.FrameCount - 1);

@@ -4,6 +4,7 @@ using Aerlume.Mission.Classic;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using static Aerlume.Frontend.MenuWidgets;
 
 namespace Aerlume.Scenes;

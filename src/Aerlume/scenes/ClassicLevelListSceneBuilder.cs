@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
@@ -12,7 +13,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class ClassicLevelListSceneBuilder
 {
-    public const string SceneName = "LevelsMenu";
+    public const string SceneName = SceneNames.LevelsMenu;
 
     public static ClassicLevelListScene Build()
     {

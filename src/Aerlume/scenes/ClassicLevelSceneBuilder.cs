@@ -21,7 +21,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class ClassicLevelSceneBuilder
 {
-    public const string SceneName = "ClassicLevel";
+    public const string SceneName = SceneNames.ClassicLevel;
 
     /// <summary>The virtual axis the throttle bar feeds and the classic planes read.</summary>
     public const string ThrottleAxis = "Classic Throttle";

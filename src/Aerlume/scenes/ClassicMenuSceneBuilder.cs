@@ -4,6 +4,7 @@ using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using static Aerlume.Frontend.MenuWidgets;
 
 namespace Aerlume.Scenes;
@@ -14,7 +15,7 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class ClassicMenuSceneBuilder
 {
-    public const string SceneName = "ClassicMenu";
+    public const string SceneName = SceneNames.ClassicMenu;
 
     public static ClassicMenuScene Build(GameContent content) =>
         Build(ClassicLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));

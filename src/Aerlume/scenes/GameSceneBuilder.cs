@@ -118,7 +118,7 @@ public static class GameSceneBuilder
         var rig = BuildCamera();
         hudController.MainCamera = rig.CameraParent;
 
-        var map = new GameObject("Minimap") { Tag = "map" }.AddComponent<Minimap>();
+        var map = new GameObject("Minimap") { Tag = Tags.Minimap }.AddComponent<Minimap>();
         map.Radar = hud.Radar;
         map.Markers = world.Markers.Transform;
         map.Enabled = false;
@@ -140,7 +140,7 @@ public static class GameSceneBuilder
             engine.Templates.Register(templates[p], root =>
             {
                 buildPlane(root, index);
-                root.Tag = "Player";
+                root.Tag = Tags.Player;
                 var plane = root.GetComponent<AeroPlaneBehavior>() ?? root.AddComponent<AeroPlaneBehavior>();
                 plane.followcam = rig.Cam;
                 plane.marks = world.Markers;

@@ -15,8 +15,8 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class GameWorldBuilder
 {
-    public const string StarTag = "star";
-    public const string SplashTag = "splash";
+    public const string StarTag = Tags.Star;
+    public const string SplashTag = Tags.Splash;
     public const string SunName = "Directional Light";
 
     private static readonly object CacheLock = new();

@@ -1,6 +1,7 @@
 using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Mission;
+using Aerlume.Platform.Core;
 
 namespace Aerlume.Scenes;
 
@@ -12,8 +13,6 @@ namespace Aerlume.Scenes;
 /// </summary>
 public sealed class LevelSceneContent
 {
-    // One engine per thread: tests run start-ups side by side.
-    [ThreadStatic] private static LevelSceneContent? s_fromBundle;
     private static LevelSceneContent? s_builtIn;
 
     private LevelSceneContent(GameContent records, WorldMap map, string layoutDirectory, CutScenePaths paths, string source)
@@ -40,18 +39,23 @@ public sealed class LevelSceneContent
     public static LevelSceneContent BuiltIn =>
         s_builtIn ??= new LevelSceneContent(GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory, CutScenePaths.Shared, "built-in");
 
-    /// <summary>The content the next level scene is built from.</summary>
-    public static LevelSceneContent Current => s_fromBundle ?? BuiltIn;
+    /// <summary>The content the running engine's next level scene is built from.</summary>
+    public static LevelSceneContent Current => FromBundle ?? BuiltIn;
 
-    /// <summary>The bundle's content, once opened and checked; null goes back to the built-in copy.</summary>
+    /// <summary>
+    /// The bundle's content, once opened and checked, held in the running engine's services; null goes
+    /// back to the built-in copy.
+    /// </summary>
     public static LevelSceneContent? FromBundle
     {
-        get => s_fromBundle;
-        set => s_fromBundle = value;
+        get => Engine.Current?.Services.Optional<LevelSceneContent>();
+        set
+        {
+            var services = Engine.Require().Services;
+            if (value != null) services.Replace(value);
+            else services.Remove<LevelSceneContent>();
+        }
     }
-
-    /// <summary>Back to the built-in content; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics() => s_fromBundle = null;
 
     /// <summary>Reads and checks a content folder as a whole, layouts included.</summary>
     /// <exception cref="ContentException">A record file is broken.</exception>

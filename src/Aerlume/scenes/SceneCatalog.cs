@@ -1,15 +1,13 @@
 using Aerlume.Data;
-using Aerlume.DevScenes;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Scenes;
 
-/// <summary>Every scene of the game, registered with the engine by name (and build index where it has one).</summary>
+/// <summary>Every scene of the game, registered with the engine by name (and build index where it has one); the host adds the development scenes.</summary>
 public static class SceneCatalog
 {
-    public const string Demo = "Demo";
     public const string Menu = MenuSceneBuilder.SceneName;
 
     public const string Startup = StartupSceneBuilder.SceneName;
@@ -27,18 +25,8 @@ public static class SceneCatalog
         DesktopControls.Of(engine);
         Settings.SettingsFollower.Of(engine);
         engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
-        engine.Scenes.Register(Demo, -1, _ => DemoSceneBuilder.Build(engine));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);
         engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneIndex, _ => GameSceneBuilder.BuildSelectedLevel(LevelSceneContent.Current));
-        engine.Scenes.Register(FlightTestSceneBuilder.SceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), Content(engine).Planes));
-        engine.Scenes.Register(FlightTestSceneBuilder.AirStartSceneName, -1, _ => FlightTestSceneBuilder.Build(engine, SelectedPlane(), Content(engine).Planes, airStart: true));
-        engine.Scenes.Register(FlightTestSceneBuilder.GallerySceneName, -1, _ => FlightTestSceneBuilder.BuildGallery(engine, SelectedPlane()));
-        engine.Scenes.Register(WorldPreviewSceneBuilder.SceneName, -1, _ => WorldPreviewSceneBuilder.Build());
         ClassicScenes.Register(engine);
     }
-
-    private static GameContent Content(Engine engine) => engine.Services.Require<GameContent>("the flight test scene");
-
-    /// <summary>The plane chosen by the menu, or by --plane on the command line.</summary>
-    private static int SelectedPlane() => RunSelection.PlaneOr(0);
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Aerlume.Ads;
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 using static Aerlume.Frontend.MenuWidgets;
 
 namespace Aerlume.Scenes;
@@ -17,13 +19,13 @@ namespace Aerlume.Scenes;
 /// </summary>
 public static class StartupSceneBuilder
 {
-    public const string SceneName = "Startup";
+    public const string SceneName = SceneNames.Startup;
 
     public static StartupScene Build(StartupSettings settings)
     {
         // The start-up begins a run: no bundle is open yet and the level scene is on its built-in content.
         LoadAssetBundle.ResetStatics();
-        LevelSceneContent.ResetStatics();
+        LevelSceneContent.FromBundle = null;
         var engine = Engine.Require();
         engine.RenderSettings.Fog = false;
 

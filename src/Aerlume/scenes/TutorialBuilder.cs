@@ -6,6 +6,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Extras;
 using Aerlume.Platform.UI;
 using Aerlume.Settings;
+using Aerlume.Ui;
 
 namespace Aerlume.Scenes;
 

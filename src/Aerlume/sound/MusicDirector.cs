@@ -34,21 +34,18 @@ public sealed class MusicDirector : Behaviour
 
     private MusicCue? Wanted => _wishes.Count > 0 ? _wishes[^1] : null;
 
-    // One engine per thread: tests run engines side by side.
-    [ThreadStatic] private static MusicDirector? s_instance;
-
-    /// <summary>Forgets the last engine's; part of the game's statics reset.</summary>
-    internal static void ResetStatics() => s_instance = null;
-
+    /// <summary>The engine's one, kept alive across scenes and held in its services; null before the first ask.</summary>
     public static MusicDirector? Find(Engine engine) =>
-        s_instance is { IsDestroyed: false } found && found.GameObject.Engine == engine ? found : null;
+        engine.Services.Optional<MusicDirector>() is { IsDestroyed: false } found ? found : null;
 
     public static MusicDirector Require(Engine engine)
     {
         if (Find(engine) is { } found) return found;
         var o = new GameObject("Music");
         GameObject.DontDestroyOnLoad(o);
-        return s_instance = o.AddComponent<MusicDirector>();
+        var made = o.AddComponent<MusicDirector>();
+        engine.Services.Replace(made);
+        return made;
     }
 
     protected override void Awake()

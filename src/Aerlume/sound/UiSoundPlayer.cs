@@ -13,21 +13,18 @@ public sealed class UiSoundPlayer : Behaviour
     private AudioSource _source = null!;
     private IPointerHandler? _hovered;
 
-    // One engine per thread: tests run engines side by side.
-    [ThreadStatic] private static UiSoundPlayer? s_instance;
-
-    /// <summary>Forgets the last engine's; part of the game's statics reset.</summary>
-    internal static void ResetStatics() => s_instance = null;
-
+    /// <summary>The engine's one, kept alive across scenes and held in its services; null before the first ask.</summary>
     public static UiSoundPlayer? Find(Engine engine) =>
-        s_instance is { IsDestroyed: false } found && found.GameObject.Engine == engine ? found : null;
+        engine.Services.Optional<UiSoundPlayer>() is { IsDestroyed: false } found ? found : null;
 
     public static UiSoundPlayer Require(Engine engine)
     {
         if (Find(engine) is { } found) return found;
         var o = new GameObject("InterfaceSounds");
         GameObject.DontDestroyOnLoad(o);
-        return s_instance = o.AddComponent<UiSoundPlayer>();
+        var made = o.AddComponent<UiSoundPlayer>();
+        engine.Services.Replace(made);
+        return made;
     }
 
     /// <summary>Plays an interface sound once, when the game has its interface sounds.</summary>

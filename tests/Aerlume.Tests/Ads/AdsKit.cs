@@ -3,6 +3,7 @@ using Aerlume.Ads;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
+using Aerlume.Ui;
 
 namespace Aerlume.Tests.Ads;
 

@@ -13,8 +13,8 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        SceneCatalog.RegisterAll(_fixture.Engine);
-        _fixture.Engine.Scenes.LoadSceneImmediately(SceneCatalog.Demo);
+        DevScenes.DevSceneCatalog.Register(_fixture.Engine);
+        _fixture.Engine.Scenes.LoadSceneImmediately(DevScenes.DevSceneCatalog.Demo);
     }
 
     public void Dispose() => _fixture.Dispose();

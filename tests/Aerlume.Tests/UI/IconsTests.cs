@@ -1,5 +1,6 @@
 using Aerlume.Frontend;
 using Aerlume.Platform.UI;
+using Aerlume.Ui;
 
 namespace Aerlume.Tests.UI;
 

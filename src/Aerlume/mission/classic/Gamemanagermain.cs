@@ -21,7 +21,6 @@ public sealed class Gamemanagermain : Behaviour
     public const int LevelListSceneIndex = 2;
     public const int LevelSceneIndex = 3;
 
-    private static Gamemanagermain? instance;
 
     public float timermain;
     public string timeString = "";
@@ -75,7 +74,7 @@ public sealed class Gamemanagermain : Behaviour
     private Scrollbar? bar;
 
     /// <summary>The running manager of the classic level scene; null outside it.</summary>
-    public static Gamemanagermain? Instance => instance;
+    public static Gamemanagermain? Instance => SceneService<Gamemanagermain>.Current;
 
     /// <summary>The twenty scenery groups, level 1 first.</summary>
     public GameObject?[] LevelGroups =>
@@ -89,14 +88,11 @@ public sealed class Gamemanagermain : Behaviour
     /// <summary>The time-out failure has happened.</summary>
     internal bool TimedOut => isadshow;
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    public static void ResetStatics() => instance = null;
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneService<Gamemanagermain>.Current = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        SceneService<Gamemanagermain>.Release(this);
     }
 
     protected override void Start()

@@ -10,7 +10,7 @@ using Aerlume.Platform.UI;
 using Aerlume.Scenes;
 using Aerlume.Tests.Ads;
 
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>
 /// A first evening with the game, headless: a fresh install accepts the privacy policy, quick start

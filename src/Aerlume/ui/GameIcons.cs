@@ -2,7 +2,7 @@ using System.Numerics;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
 
-namespace Aerlume.Frontend;
+namespace Aerlume.Ui;
 
 /// <summary>
 /// The game's icons, white and anti-aliased so the image that shows them tints them, painted once

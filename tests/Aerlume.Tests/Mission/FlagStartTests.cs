@@ -8,7 +8,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
 using Aerlume.Scenes;
 
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>
 /// The run's selection outlives the menu scene, and a level started from the command line is the

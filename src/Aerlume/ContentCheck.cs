@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Aerlume.Data;
 
-namespace Aerlume.Data;
+namespace Aerlume;
 
 /// <summary>
 /// The check of a content folder as a whole: the records, the world plan, the level layouts on that

@@ -1,6 +1,6 @@
 using Aerlume.Data;
 
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>
 /// Every level, flown headless by the autopilot with the plane a player has for it, is finished

@@ -1,7 +1,8 @@
+using Aerlume.Frontend;
 using Aerlume.Platform.Services;
 using Aerlume.Scenes;
 
-namespace Aerlume.Frontend;
+namespace Aerlume;
 
 /// <summary>
 /// Makes the content bundle from the game's content folder: everything the level scene is built

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Aerlume.Flight;
 
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>The autopilot's guidance on its own: attitude requests from a plane state and a ring, over flat or hilly ground.</summary>
 public sealed class AutopilotSteeringTests

@@ -1,8 +1,8 @@
 using System.Collections;
-using Aerlume.Ads;
+using Aerlume.Data;
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Frontend;
+namespace Aerlume.Ads;
 
 /// <summary>
 /// The start-up scene's menu loader: the ad manager finds it through the scene singleton and asks
@@ -18,6 +18,6 @@ public sealed class nextcsene : Singleton<nextcsene>
     public IEnumerator LoadScene()
     {
         yield return new WaitForSeconds(MenuDelay);
-        GameObject.Engine.Scenes.LoadScene(Scenes.MenuSceneBuilder.SceneName);
+        GameObject.Engine.Scenes.LoadScene(SceneNames.Menu);
     }
 }

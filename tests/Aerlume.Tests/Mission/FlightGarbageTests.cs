@@ -3,7 +3,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
 
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>
 /// A level in flight makes no garbage: flown headless by the autopilot from a fresh install, 20 s

@@ -1,4 +1,4 @@
-namespace Aerlume.Tests.Missions;
+namespace Aerlume.Tests.Mission;
 
 /// <summary>
 /// Whole levels flown by the autopilot share the game's process-wide instances (level controller,
