@@ -32,6 +32,7 @@ public sealed class HouseAdSurface : Behaviour
 
     private readonly List<BannerView> _views = new();
     private readonly List<BannerSlot> _slots = new();
+    private readonly List<UiRect> _clearRects = new();
     private Transform _root = null!;
     private Transform _banners = null!;
     private int _bannerVersion = -1;
@@ -224,17 +225,21 @@ public sealed class HouseAdSurface : Behaviour
         banner.AnchoredPosition = new Vector2(0f, at.Y);
         var home = banner.Rect;
         var screen = UiLayout.ScreenInReference(GameObject.Engine);
+        // Each element's rectangle once: the candidates below test them all again for every offset.
+        _clearRects.Clear();
+        for (int i = 0; i < clear.Count; i++)
+            if (Covers(clear[i], out var r)) _clearRects.Add(r);
         float best = 0f;
         bool found = false;
-        if (!Fits(home, 0f, clear, screen))
+        if (!Fits(home, 0f, _clearRects, screen))
         {
             // Candidate offsets put the banner just right or just left of each element; the least far of all wins.
-            for (int i = 0; i < clear.Count; i++)
+            for (int i = 0; i < _clearRects.Count; i++)
             for (int side = 0; side < 2; side++)
             {
-                if (!Covers(clear[i], out var r)) continue;
+                var r = _clearRects[i];
                 float dx = side == 0 ? r.XMax + ClearGap - home.X : r.X - ClearGap - home.XMax;
-                if ((found && Math.Abs(dx) >= Math.Abs(best)) || !Fits(home, dx, clear, screen)) continue;
+                if ((found && Math.Abs(dx) >= Math.Abs(best)) || !Fits(home, dx, _clearRects, screen)) continue;
                 best = dx;
                 found = true;
             }
@@ -251,13 +256,13 @@ public sealed class HouseAdSurface : Behaviour
         return true;
     }
 
-    private static bool Fits(UiRect home, float dx, IReadOnlyList<RectLayout> clear, UiRect screen)
+    private static bool Fits(UiRect home, float dx, List<UiRect> clear, UiRect screen)
     {
         float x = home.X + dx;
         if (x < screen.X || x + home.Width > screen.XMax) return false;
         for (int i = 0; i < clear.Count; i++)
         {
-            if (!Covers(clear[i], out var r)) continue;
+            var r = clear[i];
             if (x < r.XMax + ClearGap && x + home.Width > r.X - ClearGap && home.Y < r.YMax && home.YMax > r.Y) return false;
         }
         return true;
