@@ -75,6 +75,8 @@ public static class GameHost
             {
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
+                // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
+                if (!options.Headless) Frontend.LoadingCollection.Install(engine);
                 AdSettings adSettings;
                 try
                 {

@@ -19,6 +19,7 @@ if (args.Length < 1 || !int.TryParse(args[0], NumberStyles.None, CultureInfo.Inv
 int level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
 var log = new Logger(new StderrLogSink(LogLevel.Warning));
 using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Prefs = new MemoryPreferenceStore(), Log = log, Options = new EngineOptions { VSync = false }, Platform = new RaylibPlatform() });
+Aerlume.Frontend.LoadingCollection.Install(engine);
 for (int cycle = 1; cycle <= cycles; cycle++)
 {
     Show(engine, "Menu", 20);

@@ -32,6 +32,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same children as a list, for the walks that visit every element each frame.</summary>
+    internal List<Transform> ChildList => _children;
+
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)_children.Count)

@@ -199,11 +199,14 @@ public static class MeshFactory
         var uvs = new List<Vector2>();
         var colors = new List<Color>();
         var indices = new List<int>();
+        // Parts without texture coordinates (most) give a mesh without them: they read zero.
+        bool anyUvs = false;
         foreach (var part in parts)
         {
             var mesh = part.Mesh ?? throw new ArgumentException($"A part of mesh '{name}' has no mesh.", nameof(parts));
             mesh.Validate();
             int offset = vertices.Count;
+            anyUvs |= mesh.Uvs.Length != 0;
             var normalMatrix = Matrix4x4.Invert(part.Transform, out var inverse) ? Matrix4x4.Transpose(inverse) : part.Transform;
             for (int i = 0; i < mesh.Vertices.Length; i++)
             {
@@ -225,7 +228,7 @@ public static class MeshFactory
         {
             Vertices = vertices.ToArray(),
             Normals = normals.ToArray(),
-            Uvs = uvs.ToArray(),
+            Uvs = anyUvs ? uvs.ToArray() : Array.Empty<Vector2>(),
             Colors = colors.ToArray(),
             Indices = indices.ToArray(),
         };

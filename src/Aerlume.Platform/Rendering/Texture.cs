@@ -2,16 +2,25 @@ using Aerlume.Platform.Core;
 
 namespace Aerlume.Platform.Rendering;
 
-/// <summary>RGBA pixels kept on the CPU; the window backend uploads them on first use.</summary>
+/// <summary>
+/// RGBA pixels kept on the CPU; the window backend uploads them on first use. Painted in colours of
+/// full precision (sixteen bytes a pixel), a finished picture is kept as four bytes a pixel, what the
+/// GPU gets: from <see cref="Compact"/> or its first upload on. One painted again after that keeps
+/// both forms from then on, so a texture that changes as the game runs does not convert back and forth.
+/// </summary>
 public sealed class Texture
 {
+    private Color[]? _pixels;
+    private byte[]? _rgba;
+    private bool _repainted;
+
     public Texture(string name, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, not {width}x{height}.");
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
+        _pixels = new Color[width * height];
     }
 
     public string Name { get; }
@@ -20,13 +29,54 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>Row-major from the top row.</summary>
-    public Color[] Pixels { get; }
+    /// <summary>Row-major from the top row; a compacted texture gives its bytes back as colours.</summary>
+    public Color[] Pixels
+    {
+        get
+        {
+            if (_pixels == null)
+            {
+                _pixels = new Color[Width * Height];
+                var rgba = _rgba!;
+                for (int i = 0; i < _pixels.Length; i++)
+                    _pixels[i] = new Color(rgba[i * 4] / 255f, rgba[i * 4 + 1] / 255f, rgba[i * 4 + 2] / 255f, rgba[i * 4 + 3] / 255f);
+                _repainted = true;
+            }
+            return _pixels;
+        }
+    }
 
     /// <summary>Bumped on every change so the backend re-uploads.</summary>
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>The picture is finished: keep it as four bytes a pixel from now on.</summary>
+    public void Compact() => Rgba();
+
+    /// <summary>
+    /// The pixels as the GPU takes them, four bytes each, row-major from the top row. Packed again
+    /// from <see cref="Pixels"/> on each call while those are kept; the buffer is the texture's own.
+    /// </summary>
+    internal byte[] Rgba()
+    {
+        if (_pixels == null) return _rgba!;
+        _rgba ??= new byte[Width * Height * 4];
+        var pixels = _pixels;
+        var rgba = _rgba;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            rgba[i * 4] = ToByte(c.R);
+            rgba[i * 4 + 1] = ToByte(c.G);
+            rgba[i * 4 + 2] = ToByte(c.B);
+            rgba[i * 4 + 3] = ToByte(c.A);
+        }
+        if (!_repainted) _pixels = null;
+        return rgba;
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>Backend-owned handle; null until uploaded.</summary>
     internal object? GpuHandle { get; set; }

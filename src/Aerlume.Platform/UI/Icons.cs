@@ -32,7 +32,7 @@ public static class Icons
     {
         var painter = new IconPainter("icon:" + name, size);
         paint(painter);
-        painter.Texture.MarkChanged();
+        painter.Texture.Compact();
         return new Sprite(name, painter.Texture) { Border = border };
     }
 

@@ -180,7 +180,7 @@ public sealed class UiSystem
 
     private void WalkChildren(Transform parent, UiRect parentLocal, UiMapping parentMap, float scale, float height, IUiVisitor visitor)
     {
-        var children = parent.Children;
+        var children = parent.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var o = children[i].GameObject;

@@ -55,6 +55,7 @@ public static class HousePicture
         float chimney = left + w * 0.75f;
         Rect(px, chimney, wallTop - rh * 0.75f, chimney + w * 0.07f, wallTop - rh * 0.2f, Shade(roof, 0.6f));
         t.MarkChanged();
+        t.Compact();
         return t;
     }
 

@@ -210,7 +210,6 @@ public sealed class MeshBatch
             Vertices = _v.ToArray(),
             Normals = _n.ToArray(),
             Colors = _c.ToArray(),
-            Uvs = new Vector2[_v.Count],
             Indices = _i.ToArray(),
         };
         _done.Add(mesh);

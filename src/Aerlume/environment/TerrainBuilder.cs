@@ -159,7 +159,6 @@ public static class TerrainBuilder
             Vertices = positions,
             Normals = normals,
             Colors = cols,
-            Uvs = new Vector2[positions.Length],
             Indices = indices,
         };
 

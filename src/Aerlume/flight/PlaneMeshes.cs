@@ -47,7 +47,6 @@ public static class PlaneMeshes
         {
             Vertices = vertices.ToArray(),
             Normals = normals.ToArray(),
-            Uvs = new Vector2[vertices.Count],
             Colors = colors,
             Indices = indices.ToArray(),
         };

@@ -78,6 +78,7 @@ public static class BriefingPictures
             theme == Theme.Mayday, Shade(new Color(0.92f, 0.94f, 0.97f), Color.Lerp(light.DirectionalLightColor, Color.White, 0.4f)));
         Vignette(px);
         texture.MarkChanged();
+        texture.Compact();
         return texture;
     }
 

@@ -76,7 +76,7 @@ internal static class MenuIcons
                     float a = soft ? Math.Clamp(-d, 0f, 1f) * Math.Clamp(-d, 0f, 1f) : Math.Clamp(0.5f - d / pixel, 0f, 1f);
                     texture.Pixels[y * Size + x] = new Color(1f, 1f, 1f, a);
                 }
-            texture.MarkChanged();
+            texture.Compact();
             return s_sprites[name] = new Sprite(name, texture);
         }
     }

@@ -17,6 +17,19 @@ public static class MenuWarmUp
         {
             MenuIcons.PaintAll();
             BriefingPictures.PaintAll(GameContent.Shared.Levels.LevelDetails);
-        });
+        }).ContinueWith(static _ => ReturnPaintingMemory(), TaskScheduler.Default);
+    }
+
+    /// <summary>How long after the painting the collection waits: the menu is up and still by then.</summary>
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
+
+    // The pictures are painted in full-precision colours and kept as bytes, so the painting leaves
+    // tens of megabytes of garbage that an ordinary collection would keep mapped. One full, compacting
+    // collection gives them back to the system; it pauses the game about 10 ms, so it waits until the
+    // menu has been drawn for a while instead of delaying its first frame.
+    private static async Task ReturnPaintingMemory()
+    {
+        await Task.Delay(SettleTime).ConfigureAwait(false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

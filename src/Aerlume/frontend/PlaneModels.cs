@@ -54,7 +54,7 @@ public static class PlaneModels
                     var c = stripe ? trim : body;
                     texture.Pixels[y * Width + x] = new Color(c.R, c.G, c.B, a);
                 }
-            texture.MarkChanged();
+            texture.Compact();
             return s_thumbnails[plane] = new Sprite(texture.Name, texture);
         }
     }

@@ -37,7 +37,7 @@ internal static class HudSprites
                 texture.Pixels[y * width + x] = fill with { A = alpha };
             }
         }
-        texture.MarkChanged();
+        texture.Compact();
         return new Sprite(name, texture) { Border = new System.Numerics.Vector4(border) };
     }
 }

@@ -211,12 +211,15 @@ public sealed class TutorialTests
             var teacher = (StartTutorial)level.Controller.tutorial!;
             Assert.True(teacher.IsActiveAndEnabled);
             Assert.False(teacher._movebuttons!.ActiveSelf);
-            Assert.True(teacher._tutorialknob!.ActiveInHierarchy);
+            // The throttle's hint waits under the HOW TO FLY card, and the lever with it.
+            Assert.False(teacher._tutorialknob!.ActiveInHierarchy);
             Assert.False(level.Controller.Manageui.throtalSlider!.Interactable);
+            level.CloseHowToFly();
+            level.Frames(2);
+            Assert.True(teacher._tutorialknob.ActiveInHierarchy);
             level.Seconds(3);
             Assert.True(teacher.Enabled, "the plane settling on its wheels is no pull-up");
             // One hint at a time, in the instruction box, naming the key that then moves the lesson on.
-            level.CloseHowToFly();
             var text = level.Controller.Manageui.InstructionText!;
             level.Engine.ScriptedInput!.Press(Platform.Input.Key.R);
             string liftOff = TakeOffHint.LiftOffStep(Aerlume.Settings.PlayerSettings.Current.Bindings);

@@ -34,16 +34,7 @@ internal static class RaylibTextures
             up.LastUsed = Frame;
             return up.Handle;
         }
-        var bytes = new byte[texture.Width * texture.Height * 4];
-        var pixels = texture.Pixels;
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            bytes[i * 4] = ToByte(c.R);
-            bytes[i * 4 + 1] = ToByte(c.G);
-            bytes[i * 4 + 2] = ToByte(c.B);
-            bytes[i * 4 + 3] = ToByte(c.A);
-        }
+        var bytes = texture.Rgba();
         fixed (byte* data = bytes)
         {
             if (texture.GpuHandle is Uploaded { Listed: true } existing)
@@ -90,6 +81,4 @@ internal static class RaylibTextures
         Raylib_cs.Raylib.UnloadTexture(t.Handle);
         t.Listed = false;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
