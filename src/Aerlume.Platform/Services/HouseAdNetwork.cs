@@ -34,8 +34,36 @@ public sealed class HouseAdNetwork
 
     public INoticeDispatcher Dispatcher { get; }
 
-    /// <summary>The cards the network serves; a load with none to serve does not fill.</summary>
+    /// <summary>
+    /// The cards the network serves; a load with none to serve does not fill. The game may change
+    /// the list at any time (to offer only what a player does not have yet): an ad loaded earlier
+    /// whose card has left the list shows one of the list's cards instead (see <see cref="Current"/>).
+    /// </summary>
     public IReadOnlyList<HouseAdCreative> Creatives { get; set; } = [];
+
+    /// <summary>
+    /// A card was clicked, on a banner or on a full-screen ad (which has closed by then); raised on
+    /// the frame loop's thread with the card as shown.
+    /// </summary>
+    public event Action<HouseAdCreative>? Clicked;
+
+    internal void RaiseClicked(HouseAdCreative creative) => Clicked?.Invoke(creative);
+
+    /// <summary>
+    /// The card to show for one loaded earlier: the same while the network still serves it (or has
+    /// no cards at all), else one of the cards it serves now, the same one each time it is asked.
+    /// </summary>
+    public HouseAdCreative Current(HouseAdCreative loaded)
+    {
+        var creatives = Creatives;
+        if (creatives.Count == 0) return loaded;
+        for (int i = 0; i < creatives.Count; i++)
+            if (creatives[i] == loaded) return creatives[i];
+        // Chosen from the card's own text, so the stand-in stays the same from frame to frame and run to run.
+        uint hash = 17;
+        foreach (char c in loaded.Headline) hash = hash * 31 + c;
+        return creatives[(int)(hash % (uint)creatives.Count)];
+    }
 
     public bool IsInitialized => Volatile.Read(ref _initialized) == 1;
 
@@ -57,6 +85,22 @@ public sealed class HouseAdNetwork
         _keptClear.RemoveAll(static e => e.IsDestroyed);
         if (!_keptClear.Contains(element)) _keptClear.Add(element);
     }
+
+    private int _dimmers;
+
+    /// <summary>Whether a panel with a dim is open: banners then show dimmed with the game under it, and take no clicks.</summary>
+    public bool BannersDimmed => _dimmers > 0;
+
+    /// <summary>A dimming panel opened (true) or closed (false); frame loop only (see <see cref="DimsBanners"/>).</summary>
+    public void DimBanners(bool dim) => _dimmers = Math.Max(0, _dimmers + (dim ? 1 : -1));
+
+    private int _holders;
+
+    /// <summary>Whether the game has asked the banners to stand aside (a notice in their place); they show again after.</summary>
+    public bool BannersHeldBack => _holders > 0;
+
+    /// <summary>A notice took the banners' place (true) or left it (false); frame loop only.</summary>
+    public void HoldBackBanners(bool hold) => _holders = Math.Max(0, _holders + (hold ? 1 : -1));
 
     /// <summary>Full-screen ads of the format put on screen since start.</summary>
     public int Impressions(AdFormat format) => Volatile.Read(ref _impressions[(int)format]);

@@ -22,7 +22,13 @@ public sealed class HouseAdSurface : Behaviour
     /// <summary>Gap kept between a banner and an element it must not cover, in reference units.</summary>
     public const float ClearGap = 8f;
 
+    /// <summary>The close control's narrowest width, and the room kept each side of its caption.</summary>
+    public const float CloseWidth = 260f, ClosePadding = 24f;
+
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.94f);
+
+    /// <summary>The shade over a banner while a dimming panel is open: the game's own dim.</summary>
+    public static readonly Color BannerDim = new(0.01f, 0.03f, 0.06f, 0.62f);
 
     private readonly List<BannerView> _views = new();
     private readonly List<BannerSlot> _slots = new();
@@ -32,6 +38,7 @@ public sealed class HouseAdSurface : Behaviour
     private int _bannerVersion = -1;
 
     private FullScreenAd? _ad;
+    private HouseAdCreative? _adCard;
     private Action<AdReward>? _earned;
     private double _shownAt;
     private bool _rewardPaid;
@@ -88,9 +95,23 @@ public sealed class HouseAdSurface : Behaviour
         var ad = _ad;
         if (ad == null) return;
         _ad = null;
+        _adCard = null;
         _earned = null;
         _fullScreen.SetActive(false);
         Network.Finish(ad);
+    }
+
+    /// <summary>
+    /// A click on the full-screen card: the ad closes, then the game hears of the card. A rewarded
+    /// video takes the click only once its reward is earned, so a stray click cannot lose it.
+    /// </summary>
+    public void ClickCard()
+    {
+        var card = _adCard;
+        if (_ad == null || card == null) return;
+        if (_ad.Format == AdFormat.Rewarded && !_rewardPaid) return;
+        Close();
+        Network.RaiseClicked(card);
     }
 
     internal void Present(FullScreenAd ad, Action<AdReward>? earned)
@@ -100,7 +121,8 @@ public sealed class HouseAdSurface : Behaviour
         _shownAt = Time.RealtimeSinceStartup;
         _rewardPaid = false;
         _countdownShown = -1;
-        _fullCard.Apply(ad.Creative);
+        _adCard = Network.Current(ad.Creative);
+        _fullCard.Apply(_adCard);
         bool rewarded = ad.Format == AdFormat.Rewarded;
         _progress.SetActive(rewarded);
         _progressFill.FillAmount = 0f;
@@ -127,8 +149,7 @@ public sealed class HouseAdSurface : Behaviour
                 var reward = settings.Reward;
                 if (earned != null) Network.Dispatcher.After(0, () => earned(reward));
                 _countdown.Value = "Reward earned";
-                _closeCaption.Value = "Close";
-                _close.GameObject.SetActive(true);
+                SetClose("Close");
             }
             else if (!_rewardPaid && left != _countdownShown)
             {
@@ -137,17 +158,28 @@ public sealed class HouseAdSurface : Behaviour
             }
             if (!_rewardPaid && elapsed >= settings.RewardedCloseAfter && !_close.GameObject.ActiveSelf)
             {
-                _closeCaption.Value = "Skip, no reward";
-                _close.GameObject.SetActive(true);
+                SetClose("Skip, no reward");
             }
             return;
         }
         float closeAfter = ad.Format == AdFormat.AppOpen ? settings.AppOpenCloseAfter : settings.InterstitialCloseAfter;
         if (elapsed >= closeAfter && !_close.GameObject.ActiveSelf)
         {
-            _closeCaption.Value = ad.Format == AdFormat.AppOpen ? "Continue to the game" : "Close";
-            _close.GameObject.SetActive(true);
+            SetClose(ad.Format == AdFormat.AppOpen ? "Continue to the game" : "Close");
         }
+    }
+
+    /// <summary>Offers the close control with its caption, the button as wide as the caption needs.</summary>
+    private void SetClose(string caption)
+    {
+        _closeCaption.Value = caption;
+        var rect = _close.GetComponent<RectLayout>()!;
+        var metrics = GameObject.Engine.Ui.TextMetrics;
+        float text = 0f;
+        foreach (char c in caption) text += metrics.Advance(c, _closeCaption.FontSize);
+        float width = MathF.Max(CloseWidth, text + 2f * ClosePadding);
+        rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+        _close.GameObject.SetActive(true);
     }
 
     private void SyncBanners()
@@ -169,15 +201,18 @@ public sealed class HouseAdSurface : Behaviour
         for (int i = 0; i < _slots.Count; i++)
         {
             var slot = _slots[i];
-            var creative = slot.View.Creative;
-            bool show = slot.View.IsVisible && creative != null;
+            var loaded = slot.View.Creative;
+            bool show = slot.View.IsVisible && loaded != null && !Network.BannersHeldBack;
+            var creative = show ? Network.Current(loaded!) : null;
             if (show && creative != slot.Shown)
             {
                 slot.Shown = creative;
                 slot.Card.Apply(creative!);
             }
             if (slot.Root.GameObject.ActiveSelf != show) slot.Root.GameObject.SetActive(show);
-            if (show) KeepClear(slot.Root);
+            if (!show) continue;
+            KeepClear(slot.Root);
+            if (slot.Dim.ActiveSelf != Network.BannersDimmed) slot.Dim.SetActive(Network.BannersDimmed);
         }
     }
 
@@ -250,8 +285,16 @@ public sealed class HouseAdSurface : Behaviour
         // A card changes only with its creative: drawn once, then shown as one picture.
         root.GameObject.AddComponent<CachedPanel>();
         var card = CardWidgets.Build(root.Transform, size, badge: true);
+        var dim = UiFactory.Image(root.Transform, "Dim", null, UiPlace.Fill(), BannerDim).GameObject;
+        dim.SetActive(false);
+        var slot = new BannerSlot(view, root, card, dim);
+        // The whole banner takes the click, as a banner does.
+        root.GameObject.AddComponent<AdCardClick>().Clicked = () =>
+        {
+            if (slot.Shown != null && !Network.BannersDimmed) Network.RaiseClicked(slot.Shown);
+        };
         root.GameObject.SetActive(false);
-        return new BannerSlot(view, root, card);
+        return slot;
     }
 
     private void BuildFullScreen()
@@ -262,6 +305,7 @@ public sealed class HouseAdSurface : Behaviour
         var cardRoot = UiFactory.Element(_fullScreen.Transform, "Card", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 20f), size));
         cardRoot.GameObject.AddComponent<CachedPanel>();
         _fullCard = CardWidgets.Build(cardRoot.Transform, size, badge: true);
+        cardRoot.GameObject.AddComponent<AdCardClick>().Clicked = ClickCard;
 
         var bar = UiFactory.Element(_fullScreen.Transform, "Progress", UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(820f, 60f)));
         _progress = bar.GameObject;
@@ -278,8 +322,10 @@ public sealed class HouseAdSurface : Behaviour
         _fullScreen.SetActive(false);
     }
 
-    private sealed class BannerSlot(BannerView view, RectLayout root, CardWidgets card)
+    private sealed class BannerSlot(BannerView view, RectLayout root, CardWidgets card, GameObject dim)
     {
+        public GameObject Dim { get; } = dim;
+
         public BannerView View { get; } = view;
         public RectLayout Root { get; } = root;
         public CardWidgets Card { get; } = card;

@@ -11,10 +11,11 @@ namespace Aerlume.Platform.Services;
 /// </summary>
 public sealed class LinkOpener : ILinkOpener
 {
-    private readonly Func<ProcessStartInfo, bool> _start;
+    private readonly Func<ProcessStartInfo, Action?, bool> _start;
 
     /// <param name="start">Starts the opener's process; tests pass a recorder.</param>
-    public LinkOpener(Func<ProcessStartInfo, bool>? start = null) => _start = start ?? StartProcess;
+    public LinkOpener(Func<ProcessStartInfo, bool>? start = null) =>
+        _start = start is null ? StartProcess : (info, _) => start(info);
 
     public static LinkOpener System { get; } = new();
 
@@ -35,7 +36,14 @@ public sealed class LinkOpener : ILinkOpener
             && !string.IsNullOrEmpty(uri.Host);
     }
 
-    public bool Open(string address)
+    public bool Open(string address) => Start(address, null);
+
+    public void Open(string address, Action failed)
+    {
+        if (!Start(address, failed)) failed();
+    }
+
+    private bool Start(string address, Action? failedLater)
     {
         if (!IsOpenable(address))
         {
@@ -47,7 +55,7 @@ public sealed class LinkOpener : ILinkOpener
         info.ArgumentList.Add(new Uri(address, UriKind.Absolute).AbsoluteUri);
         try
         {
-            return _start(info);
+            return _start(info, failedLater);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
@@ -56,9 +64,31 @@ public sealed class LinkOpener : ILinkOpener
         }
     }
 
-    private static bool StartProcess(ProcessStartInfo info)
+    /// <summary>Starts the opener; with a failure to report, watches for it to exit with an error (no browser for the address).</summary>
+    private static bool StartProcess(ProcessStartInfo info, Action? failedLater)
     {
-        using var process = Process.Start(info);
-        return process != null;
+        var process = Process.Start(info);
+        if (process == null) return false;
+        if (failedLater == null)
+        {
+            process.Dispose();
+            return true;
+        }
+        process.Exited += (_, _) =>
+        {
+            bool failed;
+            try
+            {
+                failed = process.ExitCode != 0;
+            }
+            catch (InvalidOperationException)
+            {
+                failed = false;
+            }
+            process.Dispose();
+            if (failed) failedLater();
+        };
+        process.EnableRaisingEvents = true;
+        return true;
     }
 }

@@ -14,12 +14,18 @@ public sealed class ShareSheet : Behaviour
     public const string CopiedCaption = "Copied";
     public const string CopyFailedCaption = "Copy failed";
 
+    /// <summary>The line over an address that no browser opened.</summary>
+    public const string NoBrowserNote = "No browser opened it. Copy the address:";
+
     /// <summary>Where "Copy link" puts the link; the engine's clipboard unless set.</summary>
     public IClipboard? Clipboard { get; set; }
 
     public Text? TitleLabel { get; set; }
 
     public Text? LinkLabel { get; set; }
+
+    /// <summary>An optional line between the title and the link.</summary>
+    public Text? NoteLabel { get; set; }
 
     public Button? CopyButton { get; set; }
 
@@ -31,10 +37,11 @@ public sealed class ShareSheet : Behaviour
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public void Show(string title, string link)
+    public void Show(string title, string link, string note = "")
     {
         Link = link ?? "";
         if (TitleLabel != null) TitleLabel.Value = title;
+        if (NoteLabel != null) NoteLabel.Value = note;
         if (LinkLabel != null) LinkLabel.Value = Link;
         if (CopyLabel != null) CopyLabel.Value = CopyCaption;
         GameObject.SetActive(true);
@@ -57,8 +64,11 @@ public sealed class ShareSheet : Behaviour
             UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(600f, 300f)));
 
         var sheet = root.AddComponent<ShareSheet>();
+        root.AddComponent<DimsBanners>();
         sheet.TitleLabel = UiFactory.Label(card.Transform, "Title", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 95f), new Vector2(540f, 60f)), 40f);
-        sheet.LinkLabel = UiFactory.Label(card.Transform, "Link", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 15f), new Vector2(560f, 60f)), 22f,
+        sheet.NoteLabel = UiFactory.Label(card.Transform, "Note", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 48f), new Vector2(560f, 28f)), 18f,
+            color: new Color(0.8f, 0.84f, 0.9f));
+        sheet.LinkLabel = UiFactory.Label(card.Transform, "Link", "", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 5f), new Vector2(560f, 50f)), 22f,
             color: new Color(0.65f, 0.85f, 1f));
         sheet.CopyButton = UiFactory.Button(card.Transform, "Copy", CopyCaption, UiPlace.Centered(UiAnchor.Center, new Vector2(-125f, -90f), new Vector2(220f, 64f)), fontSize: 26f);
         sheet.CopyLabel = sheet.CopyButton.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>();

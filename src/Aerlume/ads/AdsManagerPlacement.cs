@@ -39,6 +39,7 @@ public static class AdsManagerPlacement
         if (network.Creatives.Count == 0) network.Creatives = HouseCreatives.From(services.Require<GameContent>("the ad manager's placement"));
 
         var manager = host.AddComponent<AdsManager>();
+        host.AddComponent<HouseAdOffers>();
         manager.isShowTestAds = settings.TestMode;
         foreach (var id in settings.BannerUnits) manager.bannerReferences.Add(new BannerAdReference { bannerID = id });
         foreach (var id in settings.MediumRectangleUnits) manager.rectBannerReference.Add(new RectBannerAdReference { rectBannerID = id });

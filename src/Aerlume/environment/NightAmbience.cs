@@ -1,16 +1,22 @@
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Rendering;
 
 namespace Aerlume.Environment;
 
 /// <summary>
 /// Dims the ambient light and the haze with the day/night switch, so a night sky is not seen
-/// over day-lit ground: by day the level's own lighting, as it was when the switch took over.
+/// over day-lit ground, and lets a moon take over from the sun: a moonlit night in which the
+/// ground, the roads and the plane still read. By day the level's own lighting, as it was when
+/// the switch took over.
 /// </summary>
 public sealed class NightAmbience : Behaviour
 {
-    public Color NightAmbient = new(0.16f, 0.2f, 0.34f);
-    public float NightAmbientIntensity = 0.55f;
-    public Color NightFog = new(0.03f, 0.05f, 0.1f);
+    public Color NightAmbient = new(0.34f, 0.42f, 0.62f);
+    public float NightAmbientIntensity = 0.7f;
+    public Color NightFog = new(0.07f, 0.1f, 0.19f);
+
+    /// <summary>The moon, on only at night (the switch turns the sun off).</summary>
+    public Light? Moon;
 
     private Color _dayAmbient, _dayFog;
     private float _dayIntensity;
@@ -31,5 +37,6 @@ public sealed class NightAmbience : Behaviour
         s.AmbientLight = night ? NightAmbient : _dayAmbient;
         s.AmbientIntensity = night ? NightAmbientIntensity : _dayIntensity;
         s.FogColor = night ? NightFog : _dayFog;
+        if (Moon != null) Moon.Enabled = night;
     }
 }

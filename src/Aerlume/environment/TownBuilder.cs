@@ -30,6 +30,7 @@ public static class TownBuilder
         for (int i = 0; i <= nAlong; i++) AirfieldBuilder.Flat(b, c0, -c0, a0 + i * blockAlong - street * 0.5f, a0 + i * blockAlong + street * 0.5f, 0.25f, road);
         for (int j = 0; j <= nAcross; j++) AirfieldBuilder.Flat(b, c0 + j * blockAcross - street * 0.5f, c0 + j * blockAcross + street * 0.5f, a0, -a0, 0.25f, road);
 
+        var windows = new MeshBatch("Town Windows");
         int blocks = 0;
         for (int i = 0; i < nAlong; i++)
         for (int j = 0; j < nAcross; j++)
@@ -59,7 +60,10 @@ public static class TownBuilder
                 for (int k = 0; k < 2; k++)
                 {
                     float h = 16f + 22f * noise.Hash01(i * 5 + k, j * 3 + 11);
-                    b.Box(MeshBatch.At(new Vector3(xc + (k - 0.5f) * 42f, h * 0.5f, za)), new Vector3(34f, h, blockAlong - street - 14f), Walls[(i + j + k) % Walls.Length]);
+                    var size = new Vector3(34f, h, blockAlong - street - 14f);
+                    var at = new Vector3(xc + (k - 0.5f) * 42f, 0f, za);
+                    b.Box(MeshBatch.At(at + new Vector3(0f, h * 0.5f, 0f)), size, Walls[(i + j + k) % Walls.Length]);
+                    Windows(windows, MeshBatch.At(at), size, 4f, 7f, noise.Hash01(i * 7 + k, j * 5));
                     maxHeight = MathF.Max(maxHeight, h);
                 }
             }
@@ -76,6 +80,7 @@ public static class TownBuilder
                     var m = MeshBatch.At(new Vector3(hx, 0f, hz), rnd > 0.5f ? 90f : 0f);
                     b.Box(Matrix4x4.CreateTranslation(0, wall * 0.5f, 0) * m, foot with { Y = wall }, Walls[(int)(rnd * 97f) % Walls.Length]);
                     b.Roof(Matrix4x4.CreateTranslation(0, wall, 0) * m, foot + new Vector3(1.2f, 0, 1.2f), 4f + 2f * rnd, Roofs[(int)(rnd * 53f) % Roofs.Length]);
+                    Windows(windows, m, foot with { Y = wall }, wall, 5.5f, rnd);
                     maxHeight = MathF.Max(maxHeight, wall + 5f);
                 }
             }
@@ -84,7 +89,65 @@ public static class TownBuilder
             blocks++;
         }
         world.Draw("Houses", root.Transform, b, world.Materials.Props, WorldContext.SmallPropsDistance);
+        world.Draw("Windows", root.Transform, windows, world.Materials.Windows, WorldContext.SmallPropsDistance);
+        StreetLamps(world, root, c0, a0, nAcross * blockAcross, nAlong * blockAlong, blockAcross, blockAlong, street);
         return root;
+    }
+
+    /// <summary>
+    /// Window panes on the four walls of a block standing on <paramref name="m"/>: rows every
+    /// <paramref name="floor"/> metres up, one pane every <paramref name="spacing"/> metres along a
+    /// wall; <paramref name="seed"/> leaves some dark, as in a town at night.
+    /// </summary>
+    public static void Windows(MeshBatch b, Matrix4x4 m, Vector3 size, float floor, float spacing, float seed)
+    {
+        const float paneW = 1.8f, paneH = 1.4f, off = 0.06f;
+        int rows = Math.Max(1, (int)((size.Y - 1.5f) / floor));
+        for (int face = 0; face < 4; face++)
+        {
+            bool alongX = face < 2;
+            float sign = face % 2 == 0 ? 1f : -1f;
+            float length = alongX ? size.X : size.Z, depth = (alongX ? size.Z : size.X) * 0.5f + off;
+            int columns = Math.Max(1, (int)(length / spacing));
+            for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                // About one pane in four stays dark.
+                float h = (seed * 7.31f + face * 1.7f + r * 3.1f + c * 5.3f) % 1f;
+                if (h < 0.25f) continue;
+                float u = (c + 0.5f) * length / columns - length * 0.5f;
+                float y = floor * 0.45f + r * floor;
+                Vector3 centre = alongX ? new Vector3(u, y, sign * depth) : new Vector3(sign * depth, y, u);
+                Vector3 across = alongX ? new Vector3(paneW * 0.5f * sign, 0f, 0f) : new Vector3(0f, 0f, -paneW * 0.5f * sign);
+                var up = new Vector3(0f, paneH * 0.5f, 0f);
+                b.Quad(Vector3.Transform(centre - across - up, m), Vector3.Transform(centre + across - up, m),
+                    Vector3.Transform(centre + across + up, m), Vector3.Transform(centre - across + up, m), Color.White);
+            }
+        }
+    }
+
+    /// <summary>Lamp posts down one side of every street, with the pool each throws on the road at night.</summary>
+    private static void StreetLamps(WorldContext world, GameObject root, float x0, float z0, float width, float length, float blockX, float blockZ, float street)
+    {
+        var posts = new MeshBatch("Lamp Posts");
+        var heads = new MeshBatch("Lamp Heads");
+        var pools = new MeshBatch("Lamp Pools");
+        const float every = 48f, height = 7f;
+        void Lamp(Vector3 at)
+        {
+            posts.Cylinder(MeshBatch.At(at), 0.18f, height, 4, new Color(0.28f, 0.29f, 0.3f));
+            heads.Box(MeshBatch.At(at + new Vector3(0f, height + 0.25f, 0f)), new Vector3(1.1f, 0.5f, 1.1f), Color.White);
+            var p = at + new Vector3(0f, 0.4f, 0f);
+            const float r = 9f;
+            pools.Quad(p + new Vector3(-r, 0f, -r), p + new Vector3(-r, 0f, r), p + new Vector3(r, 0f, r), p + new Vector3(r, 0f, -r), Color.White);
+        }
+        for (float z = z0; z <= z0 + length + 0.1f; z += blockZ)
+            for (float x = x0 + every * 0.5f; x < x0 + width; x += every) Lamp(new Vector3(x, 0f, z + street * 0.5f + 0.5f));
+        for (float x = x0; x <= x0 + width + 0.1f; x += blockX)
+            for (float z = z0 + every * 0.5f; z < z0 + length; z += every) Lamp(new Vector3(x + street * 0.5f + 0.5f, 0f, z));
+        world.Draw("Lamp Posts", root.Transform, posts, world.Materials.Props, WorldContext.SmallPropsDistance);
+        world.Draw("Lamp Heads", root.Transform, heads, world.Materials.StreetLamps, WorldContext.SmallPropsDistance);
+        world.NightOnly.Add(world.Draw("Lamp Pools", root.Transform, pools, world.Materials.LampPool, WorldContext.SmallPropsDistance));
     }
 
     private static void Church(MeshBatch b, Vector3 p)

@@ -21,6 +21,9 @@ public sealed class WorldContext
     public Transform Root { get; }
     public WorldMaterials Materials { get; } = new();
 
+    /// <summary>What shows only at night (the pools of lamp light); <see cref="NightLights"/> switches it.</summary>
+    public List<GameObject> NightOnly { get; } = new();
+
     /// <summary>How far small buildings are drawn (at detail density 1): a house is about a pixel tall there on a 720-line screen.</summary>
     public const float SmallPropsDistance = 5000f;
 

@@ -16,6 +16,15 @@ public sealed class WorldMaterials
     /// <summary>Lamps and marker lights that glow through night and fog.</summary>
     public Material Lamp { get; } = new("Lamp") { Unlit = true, Emission = new Color(1f, 0.85f, 0.55f) };
 
+    /// <summary>Window panes; <see cref="NightLights"/> lights them at night.</summary>
+    public Material Windows { get; } = new("Windows");
+
+    /// <summary>Street lamp heads; <see cref="NightLights"/> lights them at night.</summary>
+    public Material StreetLamps { get; } = new("Street Lamps");
+
+    /// <summary>The pool of light under a street lamp, shown at night only.</summary>
+    public Material LampPool { get; } = new("Lamp Pool") { Unlit = true, Transparent = true, Color = new Color(1f, 0.82f, 0.5f, 0.22f) };
+
     /// <summary>Burning ground: unlit vertex colours, so embers glow at dusk and through haze.</summary>
     public Material Embers { get; } = new("Embers") { Unlit = true };
 

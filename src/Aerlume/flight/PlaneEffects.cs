@@ -36,6 +36,24 @@ public static class PlaneEffects
         smoke.EmitterRadius = design.Length * 0.15f;
         smoke.StartColor = new Color(0.18f, 0.17f, 0.16f, 0.75f);
 
+        // Pieces of the plane flung out and falling back round the wreck.
+        var debris = new GameObject("Debris", o.Transform).AddComponent<ParticleSystem>();
+        debris.Loop = false;
+        debris.Duration = 0.3f;
+        debris.Burst = 28;
+        debris.MaxParticles = 28;
+        debris.StartSpeed = 16f * size;
+        debris.SpeedVariation = 0.5f;
+        debris.StartSize = 0.55f * size;
+        debris.Lifetime = 2.6f;
+        debris.Spread = 70f;
+        debris.Gravity = new Vector3(0f, -18f, 0f);
+        debris.Damping = 0.4f;
+        debris.StartColor = new Color(0.16f, 0.15f, 0.14f, 1f);
+        debris.EndColor = new Color(0.1f, 0.09f, 0.08f, 0.9f);
+        debris.Transform.LocalRotation = GameMath.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+        debris.EmitAlongForward = true;
+
         var flames = new GameObject("Flames", o.Transform).AddComponent<ParticleSystem>();
         flames.UsePreset(ParticlePreset.Fire);
         flames.StartSize = 1.4f * size;

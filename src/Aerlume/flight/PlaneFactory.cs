@@ -71,6 +71,8 @@ public static class PlaneFactory
         var attachments = PlaneAttachments.Build(root.Transform, design, model);
         var speedEffect = PlaneEffects.SpeedTrails(root.Transform, model);
         var fireEffect = PlaneEffects.EngineFire(root.Transform, model);
+        // On the model, so they go with it when the plane is wrecked.
+        PlaneLights.Build(model.Root.Transform, model);
         var hatchCamera = HatchCamera(root.Transform, model);
 
         controller.tyre_anim = model.GearAnimator;

@@ -49,6 +49,8 @@ public sealed partial class MainMenuManager
         SavedPrefs.SetPlaneUnlocked(plane._planenumber);
         UpdateCash();
         Sound.UiSoundPlayer.Play(Sound.UiSounds.Buy);
+        // The ads stop offering the plane just bought.
+        Ads.HouseAdOffers.Current?.Refresh();
     }
 
     /// <summary>A buy the cash does not cover says by how much, instead of nothing happening.</summary>

@@ -298,15 +298,15 @@ public sealed partial class MainMenuManager : Behaviour
                 LogEvent("Share App Clicked");
                 break;
             case "more":
-                OpenLink(Links?.DeveloperPage);
+                OpenLink(Links?.DeveloperPage, "More from us");
                 LogEvent("MoreGamesF");
                 break;
             case "rateus":
-                OpenLink(Links?.StoreListing);
+                OpenLink(Links?.StoreListing, "Rate Aerlume");
                 LogEvent("RateUsBtnF");
                 break;
             case "privacylink":
-                OpenLink(Links?.PrivacyPolicy);
+                OpenLink(Links?.PrivacyPolicy, "Privacy policy");
                 LogEvent("A_New_Policy_Link_Open");
                 break;
             case "exit":
@@ -341,10 +341,19 @@ public sealed partial class MainMenuManager : Behaviour
         CheckSound();
     }
 
-    private void OpenLink(string? address)
+    /// <summary>Opens a link in the browser; when none opens, the address shows with a copy button, as "share" shows it.</summary>
+    private void OpenLink(string? address, string title)
     {
-        if (address != null) LinkOpener.Open(address);
-        else Debug.LogWarning("Link not opened: the menu has no links loaded.");
+        if (address == null)
+        {
+            Debug.LogWarning("Link not opened: the menu has no links loaded.");
+            return;
+        }
+        var mainThread = GameObject.Engine.MainThread;
+        LinkOpener.Open(address, () => mainThread.Post(() =>
+        {
+            if (!IsDestroyed) ShareSheet?.Show(title, address, ShareSheet.NoBrowserNote);
+        }));
     }
 
     // ---- ads and analytics ----

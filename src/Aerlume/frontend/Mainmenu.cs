@@ -22,9 +22,17 @@ public sealed class Mainmenu : Behaviour
 
     public ILinkOpener LinkOpener = Platform.Services.LinkOpener.System;
 
+    /// <summary>Shows a store address with a copy button when no browser opens it.</summary>
+    public ShareSheet? Address;
+
     protected override void Update()
     {
         if (!VirtualInput.BackPressed || quitpanel == null) return;
+        if (Address is { IsOpen: true })
+        {
+            Address.Close();
+            return;
+        }
         if (!quitpanel.ActiveSelf)
         {
             quitpanel.SetActive(true);
@@ -57,13 +65,18 @@ public sealed class Mainmenu : Behaviour
     public void onrateus() { }
 
     /// <summary>The store page of our first other game.</summary>
-    public void onfirstgame() => Open(Links?.FirstGame);
+    public void onfirstgame() => Open(Links?.FirstGame, "Harbour Hop");
 
     /// <summary>The store page of our second other game.</summary>
-    public void onsecondgame() => Open(Links?.SecondGame);
+    public void onsecondgame() => Open(Links?.SecondGame, "Glider Ridge");
 
-    private void Open(string? address)
+    private void Open(string? address, string title)
     {
-        if (address != null) LinkOpener.Open(address);
+        if (address == null) return;
+        var mainThread = GameObject.Engine.MainThread;
+        LinkOpener.Open(address, () => mainThread.Post(() =>
+        {
+            if (!IsDestroyed) Address?.Show(title, address, ShareSheet.NoBrowserNote);
+        }));
     }
 }

@@ -45,6 +45,8 @@ public sealed class CrashBeat : Behaviour
     private IEnumerator Beat(LevelManager level)
     {
         var plane = level.plane;
+        var view = Cameras.CrashView.InScene();
+        if (plane != null) view?.Begin(plane, PlaneLength(plane));
         var body = plane?.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
         ShowWreck(plane, true);
@@ -56,9 +58,13 @@ public sealed class CrashBeat : Behaviour
         yield return new WaitForSeconds(Duration);
         Notice?.SetActive(false);
         ShowWreck(plane, false);
+        view?.End();
         Playing = false;
         if (!level.IsDestroyed) level.PlaneRevived();
     }
+
+    /// <summary>The crashed plane's length, which sizes the crash view.</summary>
+    public static float PlaneLength(GameObject plane) => plane.GetComponent<PlaneRig>()?.Design.Length ?? 10f;
 
     /// <summary>The explosion in place of the model, or the model back for the revive.</summary>
     private static void ShowWreck(GameObject? plane, bool wrecked)

@@ -155,6 +155,8 @@ public sealed class GameUImanager : Behaviour
     {
         yield return new WaitForSeconds(timing);
         MainCamera?.SetActive(true);
+        // The plane behind the result, to the left of the card, not an empty sky.
+        if (LevelManager.instance?.plane is { IsDestroyed: false } plane) Cameras.CrashView.InScene()?.Begin(plane, CrashBeat.PlaneLength(plane), aside: 0.6f);
         levelCompletepanel?.SetActive(true);
         LevelCompletdScore();
         GameObject.Engine.Scheduler.Start(CloseLevelCeleberation());
@@ -223,6 +225,7 @@ public sealed class GameUImanager : Behaviour
         }
         Debug.Log("FailedCalled");
         OutcomeBegun = true;
+        if (level?.plane is { } wreck) Cameras.CrashView.InScene()?.Begin(wreck, CrashBeat.PlaneLength(wreck));
         Replays.FlightRecorder.Current?.Failed();
         GameObject.Engine.Scheduler.Start(LevelFail());
         GameplayUI?.SetActive(false);

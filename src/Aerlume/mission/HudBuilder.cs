@@ -59,6 +59,10 @@ public static class HudBuilder
         ui.TimeText = Label("TimeText", timeBox.Transform, "00:00", 30f, Accent, Bottom(44f));
         refs.CameraButton = UiFactory.Button(panel, "CameraButton", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(480f, -20f), new Vector2(64f, 64f)),
             new Color(0.1f, 0.16f, 0.24f, 0.85f), GameIcons.Get("eye"));
+        // The eye over the name of the view on show: the button says what it switches.
+        if (refs.CameraButton.Transform.Find("Icon")?.GameObject.GetComponent<RectLayout>() is { } eye)
+            eye.Place(UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -22f), new Vector2(34f, 30f)));
+        refs.ViewCaption = Label("ViewCaption", refs.CameraButton.Transform, "CHASE", 12f, Caption, Bottom(20f));
 
         // Top right: speed and altitude.
         var altitudeBox = Box("AltitudeBox", panel, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(150f, 64f), new Vector2(1f, 1f));
@@ -91,6 +95,10 @@ public static class HudBuilder
         // Right edge, under the radar: game speed, control scheme, gear.
         var (speedButton, speedCaption) = CaptionButton("DoubleSpeed", panel, new Vector2(1f, 0.5f), new Vector2(-20f, 40f), new Vector2(96f, 56f), "1x", 28f);
         ui.DoubleSpeed = speedButton;
+        // "SPEED" over the game speed it sets.
+        speedCaption.GetComponent<RectLayout>()!.Place(UiPlace.Stretch(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -14f)));
+        speedCaption.FontSize = 24f;
+        Label("SpeedTitle", speedButton.Transform, "GAME SPEED", 11f, Caption, Top(18f));
         ui.SpeedBtnText = speedCaption;
         var (controlButton, controlCaption) = CaptionButton("ControlSwitch", panel, new Vector2(1f, 0.5f), new Vector2(-126f, 40f), new Vector2(130f, 56f), ControlScheme.Buttons.Caption(), 18f);
         refs.ControlSwitch = controlButton;

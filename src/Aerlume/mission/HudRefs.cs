@@ -13,6 +13,8 @@ public sealed class HudRefs
     public Button ControlSwitch = null!;
     public Text ControlCaption = null!;
     public Button CameraButton = null!;
+    /// <summary>The view button's caption: the view on show.</summary>
+    public Text ViewCaption = null!;
     /// <summary>The top row's readouts (level, time, speed, altitude), which banners keep clear of.</summary>
     public RectLayout[] TopReadouts = [];
     public HoldButton AirBrake = null!;

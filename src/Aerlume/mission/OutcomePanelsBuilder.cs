@@ -71,6 +71,7 @@ public static class OutcomePanelsBuilder
         buttons["next"].MainAction = true;
         var cashLine = UiFactory.Label(card, "CashLine", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, -123f), new Vector2(600f, 24f)), 17f, color: Gold);
         cashLine.RaycastTarget = false;
+        Offer(result, hud, buttons, "offer", 255f);
         var earnings = result.AddComponent<FlightEarnings>();
         earnings.Label = cashLine;
         earnings.CashAtStart = Data.SavedPrefs.Cash();
@@ -135,6 +136,7 @@ public static class OutcomePanelsBuilder
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));
         buttons["fail-restart"].MainAction = true;
+        Offer(panel, hud, buttons, "fail-offer", 200f);
         panel.SetActive(false);
         return panel;
     }
@@ -142,6 +144,7 @@ public static class OutcomePanelsBuilder
     private static GameObject PausePanel(Transform canvas, GameUImanager hud, Dictionary<string, Button> buttons)
     {
         var panel = UiFactory.Image(canvas, "PausePanel", null, UiPlace.Fill(), Shade).GameObject;
+        panel.AddComponent<Platform.Services.DimsBanners>();
         var card = UiFactory.Panel(panel.Transform, "Card", Card, UiPlace.Centered(UiAnchor.Center, Vector2.Zero, new Vector2(520f, 400f))).Transform;
         UiFactory.Label(card, "Title", "PAUSED", UiPlace.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(460f, 60f)), 48f);
         var resume = UiFactory.Button(card, "Resume", "RESUME", UiPlace.At(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(320f, 64f)), Good, fontSize: 30f);
@@ -163,6 +166,20 @@ public static class OutcomePanelsBuilder
     {
         hud.resume();
         hud.BtnClick(id);
+    }
+
+    /// <summary>A strip just above a result card with the offer of the ad clicked in flight, if any.</summary>
+    private static void Offer(GameObject screen, GameUImanager hud, Dictionary<string, Button> buttons, string id, float cardTop)
+    {
+        var strip = UiFactory.Panel(screen.Transform, "Offer", Card, UiPlace.Centered(UiAnchor.Center, new Vector2(0f, cardTop + 40f), new Vector2(660f, 60f)));
+        var headline = UiFactory.Label(strip.Transform, "Headline", "", UiPlace.At(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(380f, 48f)), 22f,
+            TextAlign.MiddleLeft, Gold);
+        var take = UiFactory.Button(strip.Transform, "Take", "", UiPlace.At(UiAnchor.Right, new Vector2(-8f, 0f), new Vector2(240f, 46f)), Reward, fontSize: 22f);
+        var offer = screen.AddComponent<RememberedOffer>();
+        (offer.Strip, offer.Headline, offer.Action, offer.Hud) = (strip.GameObject, headline, take.GetComponentInChildren<Text>(), hud);
+        take.OnClick.AddListener(offer.Take);
+        buttons[id] = take;
+        strip.GameObject.SetActive(false);
     }
 
     private static GameObject LoadingCover(Transform canvas)

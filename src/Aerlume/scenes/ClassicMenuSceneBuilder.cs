@@ -52,6 +52,7 @@ public static class ClassicMenuSceneBuilder
         buttons["no"].MainAction = true;
         menu.quitpanel = quit;
         quit.SetActive(false);
+        menu.Address = Platform.Services.ShareSheet.Create(root);
         return new ClassicMenuScene(menu, toggle, buttons);
     }
 

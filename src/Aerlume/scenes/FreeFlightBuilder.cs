@@ -53,15 +53,24 @@ public static class FreeFlightBuilder
         interaction.daySky = lighting.Skybox;
         interaction.nightSky = new SkyMaterial("Night")
         {
-            Zenith = new Color(0.01f, 0.02f, 0.06f),
-            Horizon = new Color(0.05f, 0.08f, 0.16f),
-            Ground = new Color(0.02f, 0.03f, 0.05f),
+            Zenith = new Color(0.02f, 0.04f, 0.11f),
+            Horizon = new Color(0.09f, 0.13f, 0.25f),
+            Ground = new Color(0.04f, 0.06f, 0.1f),
             SunSize = 0f,
         };
         interaction.dayNightSwitch = day;
         interaction.dayNight = arc;
         interaction.dirIntensity = intensity;
-        box.GameObject.AddComponent<NightAmbience>();
+        var ambience = box.GameObject.AddComponent<NightAmbience>();
+        // High in the south-west, cool and faint: enough to read the fields and roads by.
+        var moon = new GameObject("Moon Light");
+        moon.Transform.Rotation = GameMath.Euler(52f, 210f, 0f);
+        var moonLight = moon.AddComponent<Light>();
+        moonLight.Type = LightType.Directional;
+        moonLight.Color = new Color(0.66f, 0.75f, 1f);
+        moonLight.Intensity = 0.5f;
+        moonLight.Enabled = false;
+        ambience.Moon = moonLight;
         return interaction;
     }
 

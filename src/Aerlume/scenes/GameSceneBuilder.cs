@@ -168,13 +168,17 @@ public static class GameSceneBuilder
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
         hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
+        var viewCaption = hud.ViewCaption.GameObject.AddComponent<ViewCaption>();
+        (viewCaption.Cam, viewCaption.Label) = (rig.Cam, hud.ViewCaption);
+        hud.Canvas.GameObject.AddComponent<TouchControlsFade>().Controls = [hud.MoveButtons, hud.AirBrake.GameObject];
         hudObject.AddComponent<PadRumble>();
         var shortcuts = hudObject.AddComponent<FlightShortcuts>();
         (shortcuts.Hud, shortcuts.ChaseView, shortcuts.ControlScheme) = (hudController, hud.CameraButton, hud.ControlSwitch);
 
         int levelNumber = RequireSelection().Level_number;
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
-        TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
+        var teacher = TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
+        StackPanels(hud, teacher, level.BriefingCard, outcome);
         if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
         if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
@@ -190,6 +194,20 @@ public static class GameSceneBuilder
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
 
+    /// <summary>
+    /// One panel at a time: the HOW TO FLY card steps aside for the pause and outcome panels, and
+    /// the throttle hint waits under the card until the card is closed.
+    /// </summary>
+    private static void StackPanels(HudRefs hud, StartTutorial teacher, GameObject? card, OutcomePanels outcome)
+    {
+        if (card == null) return;
+        var underPanels = hud.Canvas.GameObject.AddComponent<YieldsToPanels>();
+        underPanels.Yielding = [card];
+        underPanels.Covers = [outcome.PausePanel, outcome.CompletePanel, outcome.FailPanel];
+        var underCard = hud.Canvas.GameObject.AddComponent<YieldsToPanels>();
+        underCard.Yielding = [teacher._tutorialknob, teacher._tutorialknobtext];
+        underCard.Covers = [card, outcome.PausePanel];
+    }
     /// <summary>How much bigger the HUD's text is with the larger-HUD-text setting on.</summary>
     public const float LargeHudTextScale = 1.25f;
 
@@ -211,6 +229,7 @@ public static class GameSceneBuilder
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
         ChaseRigBuilder.BuildDragLook(rig);
+        rig.CameraParent.AddComponent<CrashView>().Chase = rig.PlaneCam;
         return (rig.CameraParent, rig.PlaneCam);
     }
 

@@ -117,6 +117,9 @@ public static class GameWorldBuilder
         IcebergBuilder.BuildField(world, icebergs);
         CloudBuilder.Build(world);
 
+        var lamps = root.AddComponent<NightLights>();
+        (lamps.Windows, lamps.Lamps, lamps.NightOnly) = (world.Materials.Windows, world.Materials.StreetLamps, world.NightOnly.ToArray());
+
         var sun = new GameObject(SunName, root.Transform);
         sun.Transform.Rotation = GameMath.Euler(48f, 35f, 0f);
         var light = sun.AddComponent<Light>();

@@ -77,6 +77,9 @@ public static class MenuSceneBuilder
         built.Buttons["play"].OnClick.AddListener(() => hooks.EventCheckForQuorvel("mainMenu_play"));
         built.Hooks = hooks;
 
+        var offers = menuObject.AddComponent<MenuOffers>();
+        (offers.Menu, offers.Settings, offers.Share) = (menu, built.Settings, menu.ShareSheet);
+
         var back = menuObject.AddComponent<MenuBackKey>();
         back.Menu = menu;
         back.Settings = built.Settings;
@@ -297,6 +300,7 @@ public static class MenuSceneBuilder
     {
         var panel = Fill("Settings", root);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        panel.AddComponent<DimsBanners>();
         built.Settings = panel;
         var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 640f));
         card.AddComponent<UiScaled>();
@@ -466,7 +470,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.78f);
         menu.ModeSelection = panel;
         var t = panel.Transform;
-        Label("Title", t, "CHOOSE A MISSION", 40f, new(0.5f, 1f), new(0f, -50f), new(700f, 60f));
+        Label("Title", t, "CHOOSE A MISSION", 40f, new(0.5f, 1f), new(0f, -58f), new(700f, 60f));
         BackToMainMenu("back1", panel, menu, built);
         menu.CashText2 = CashBadge(t, new(-30f, -20f));
 
@@ -555,6 +559,7 @@ public static class MenuSceneBuilder
     {
         var panel = Fill("BriefingPanel", root);
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        panel.AddComponent<DimsBanners>();
         menu.BriefingPanel = panel;
         var t = panel.Transform;
         // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
@@ -578,6 +583,10 @@ public static class MenuSceneBuilder
         Label("Caption", reward.Transform, "REWARD", 20f, new(0f, 0.5f), new(20f, 0f), new(140f, 40f), TextAlign.MiddleLeft, Soft);
         Picture("Coin", reward.Transform, MenuIcons.Coin, new(1f, 0.5f), new(-200f, 0f), new(36f, 36f), Gold);
         menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
+        // The balance under the reward: the modes' cash badge lies under this panel's dim.
+        var balance = Rect("Balance", t, Centre, new(-228f, -236f), new(480f, 36f));
+        Label("Caption", balance.Transform, "YOUR CASH", 18f, new(0f, 0.5f), new(20f, 0f), new(200f, 30f), TextAlign.MiddleLeft, Soft);
+        menu.CashText3 = Label("CashText3", balance.Transform, "0", 22f, new(1f, 0.5f), new(-20f, 0f), new(200f, 30f), TextAlign.MiddleRight, Gold);
 
         var bestTime = Label("BestTime", t, "", 24f, Centre, new(258f, -92f), new(440f, 36f), TextAlign.MiddleLeft, Gold);
         panel.AddComponent<Replays.BriefingBestTime>().Label = bestTime;

@@ -12,14 +12,14 @@ namespace Aerlume.Tests.Classic;
 [Collection(ClassicCollection.Name)]
 public sealed class ClassicScreenTests
 {
-    private sealed class RecordingOpener : ILinkOpener
+    private sealed class RecordingOpener(bool opens = true) : ILinkOpener
     {
         public List<string> Opened { get; } = new();
 
         public bool Open(string address)
         {
             Opened.Add(address);
-            return true;
+            return opens;
         }
     }
 
@@ -136,6 +136,25 @@ public sealed class ClassicScreenTests
         var links = ClassicLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
         Assert.Equal([links.FirstGame, links.SecondGame], opener.Opened);
         Assert.All(opener.Opened, a => Assert.True(LinkOpener.IsOpenable(a)));
+        f.Frames(1);
+        Assert.False(menu.Menu.Address!.IsOpen);
+    }
+
+    [Fact]
+    public void GetItWithNoBrowserShowsTheStoreAddressWithACopyButtonAndTheBackKeyClosesIt()
+    {
+        using var f = new ClassicFixture();
+        var menu = Menu(f);
+        menu.Menu.LinkOpener = new RecordingOpener(opens: false);
+        menu.Buttons["secondgame"].OnClick.Invoke();
+        f.Frames(1);
+        var sheet = menu.Menu.Address!;
+        Assert.True(sheet.IsOpen);
+        Assert.Equal(ClassicLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName)).SecondGame, sheet.Link);
+        Assert.Equal(ShareSheet.NoBrowserNote, sheet.NoteLabel!.Value);
+        Core.BackKey.Press(f.Engine);
+        Assert.False(sheet.IsOpen);
+        Assert.False(menu.Menu.quitpanel!.ActiveSelf);
     }
 
     [Theory]

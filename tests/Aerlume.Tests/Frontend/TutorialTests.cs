@@ -207,8 +207,12 @@ public sealed class TutorialTests
             var teacher = (StartTutorial)level.Controller.tutorial!;
             Assert.True(teacher.IsActiveAndEnabled);
             Assert.False(teacher._movebuttons!.ActiveSelf);
-            Assert.True(teacher._tutorialknob!.ActiveInHierarchy && teacher._tutorialknobtext!.ActiveInHierarchy);
+            // The throttle's hint waits under the HOW TO FLY card, and the lever with it.
+            Assert.False(teacher._tutorialknob!.ActiveInHierarchy || teacher._tutorialknobtext!.ActiveInHierarchy);
             Assert.False(level.Controller.Manageui.throtalSlider!.Interactable);
+            level.CloseHowToFly();
+            level.Frames(2);
+            Assert.True(teacher._tutorialknob.ActiveInHierarchy && teacher._tutorialknobtext.ActiveInHierarchy);
             level.Seconds(3);
             Assert.True(teacher.Enabled, "the plane settling on its wheels is no pull-up");
             level.Engine.ScriptedInput!.Press(Platform.Input.Key.W);
