@@ -95,7 +95,9 @@ public static class GameHost
                 if (options.Level != null || options.Plane != null)
                 {
                     if (!SavedPrefs.FirstStartDone(engine.Prefs)) SavedPrefs.WriteFirstStartValues(engine.Prefs);
-                    GameSceneBuilder.Select(options.Level ?? 1, options.Plane ?? 0);
+                    // Without --plane, the plane the menu would fly: a mode's own plane on its special levels.
+                    int level = options.Level ?? 1;
+                    GameSceneBuilder.Select(level, options.Plane ?? LevelRules.NaturalPlane(level, 0));
                 }
                 if (options.ClassicLevel is int classic) Frontend.Levelsslection.LevelSelected = classic;
                 if (options.Autopilot && options.ClassicLevel != null) Mission.Classic.ClassicAutopilot.Engage();

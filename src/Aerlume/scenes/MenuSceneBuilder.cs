@@ -308,24 +308,24 @@ public static class MenuSceneBuilder
         Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
         built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
 
-        Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
-        menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -120f), Green, menu, () => menu.BtnClick("soundoff"));
-        menu.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -120f), Muted, menu, () => menu.BtnClick("soundon"));
-        Label("MusicLabel", t, "MUSIC", 24f, new(0f, 1f), new(480f, -120f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
-        menu.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -120f), Green, menu, () => menu.BtnClick("musicoff"));
-        menu.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -120f), Muted, menu, () => menu.BtnClick("musicon"));
+        Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -112f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -112f), Green, menu, () => menu.BtnClick("soundoff"));
+        menu.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -112f), Muted, menu, () => menu.BtnClick("soundon"));
+        Label("MusicLabel", t, "MUSIC", 24f, new(0f, 1f), new(480f, -112f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        menu.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -112f), Green, menu, () => menu.BtnClick("musicoff"));
+        menu.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -112f), Muted, menu, () => menu.BtnClick("musicon"));
         built.Buttons["soundoff"] = menu.SoundOFF;
         built.Buttons["soundon"] = menu.SoundON;
         built.Buttons["musicoff"] = menu.MusicOFF;
         built.Buttons["musicon"] = menu.MusicON;
 
-        Label("QualityLabel", t, "GRAPHICS", 24f, new(0f, 1f), new(60f, -210f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        Label("QualityLabel", t, "GRAPHICS", 24f, new(0f, 1f), new(60f, -190f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
         string[] qualities = ["Simple", "Good", "Beautiful", "Fantastic"];
         menu.QualityBtn = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
             string name = qualities[i];
-            var b = Button(name, t, name.ToUpperInvariant(), new(0f, 1f), new(60f + i * 200f, -262f), new(180f, 58f), Muted, 22f, menu, () => menu.Change_Quality(name));
+            var b = Button(name, t, name.ToUpperInvariant(), new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f), Muted, 22f, menu, () => menu.Change_Quality(name));
             built.Buttons["quality:" + name] = b;
             var marker = Panel("Marker", b.Transform, new(0.5f, 0f), new(0f, 4f), new(120f, 6f), Accent);
             marker.RaycastTarget = false;
@@ -333,10 +333,10 @@ public static class MenuSceneBuilder
             menu.QualityBtn[i] = marker.GameObject;
         }
 
-        Label("GhostLabel", t, "GHOST", 24f, new(0f, 1f), new(60f, -480f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
-        Replays.GhostToggle.Add(t, "RACE THE BEST RUN OF A LEVEL", UiPlace.At(new Vector2(0f, 1f), new(280f, -480f), new(520f, 40f)));
+        Label("GhostLabel", t, "GHOST", 24f, new(0f, 1f), new(60f, -432f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        Replays.GhostToggle.Add(t, "RACE THE BEST RUN OF A LEVEL", UiPlace.At(new Vector2(0f, 1f), new(280f, -432f), new(520f, 40f)));
 
-        Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -352f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -318f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
         var schemes = ControlSchemes.All;
         var controlMarkers = new GameObject[schemes.Count];
         for (int i = 0; i < schemes.Count; i++)
@@ -344,7 +344,7 @@ public static class MenuSceneBuilder
             string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
-            b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -404f), new(146f, 58f), Muted, 20f, menu, () =>
+            b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -360f), new(146f, 58f), Muted, 20f, menu, () =>
             {
                 menu.BtnClick(id);
                 for (int k = 0; k < controlMarkers.Length; k++) controlMarkers[k].SetActive(k == scheme);

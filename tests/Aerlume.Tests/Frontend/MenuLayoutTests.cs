@@ -87,6 +87,29 @@ public class MenuLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_two_controls_of_the_settings_card_overlap(int width, int height)
+    {
+        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        f.Engine.Engine.ScreenWidth = width;
+        f.Engine.Engine.ScreenHeight = height;
+        f.Menu.MainMenu!.SetActive(false);
+        f.Built.Settings!.SetActive(true);
+        f.Engine.Frames(1);
+
+        var controls = f.Built.Settings.GetComponentsInChildren<Selectable>().Where(c => c.IsActiveAndEnabled)
+            .Select(c => (Name: Path(c.Transform), Rect: c.GetComponent<RectLayout>()!.ScreenRect)).ToList();
+        Assert.True(controls.Count > 10);
+        for (int i = 0; i < controls.Count; i++)
+        for (int j = i + 1; j < controls.Count; j++)
+        {
+            var (a, b) = (controls[i].Rect, controls[j].Rect);
+            bool apart = a.X >= b.XMax || b.X >= a.XMax || a.Y >= b.YMax || b.Y >= a.YMax;
+            Assert.True(apart, $"{controls[i].Name} {a} overlaps {controls[j].Name} {b} at {width}x{height}");
+        }
+    }
+
     private static void ShowOnly(IEnumerable<GameObject> panels, GameObject shown)
     {
         foreach (var p in panels) p.SetActive(p == shown);
