@@ -7,8 +7,14 @@ namespace Aerlume.Replays;
 /// <summary>Puts the time trial into a level scene being built: the component, and on a HUD canvas the split label.</summary>
 public static class TimeTrialBuilder
 {
-    /// <summary>The time trial on <paramref name="holder"/>, an object of the scene being built.</summary>
-    public static TimeTrial Add(ReplayCourse course, int level, GameObject holder, Transform? canvas)
+    /// <summary>Where the split shows by default: centred under the instruction line, its centre this far below the top.</summary>
+    public const float SplitY = -205f, SplitHeight = 64f;
+
+    /// <summary>
+    /// The time trial on <paramref name="holder"/>, an object of the scene being built; the split's centre
+    /// sits <paramref name="splitY"/> below the top (lower where the level keeps a panel of its own there).
+    /// </summary>
+    public static TimeTrial Add(ReplayCourse course, int level, GameObject holder, Transform? canvas, float splitY = SplitY)
     {
         Text? whole = null, fraction = null;
         GameObject? panel = null;
@@ -16,7 +22,7 @@ public static class TimeTrialBuilder
         {
             // On the canvas itself, not the flight HUD: the last checkpoint's split stays while the HUD goes.
             var backing = UiFactory.Panel(canvas, "SplitBacking", new Color(0.02f, 0.04f, 0.08f, 0.55f),
-                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -205f), new Vector2(220f, 64f)));
+                UiPlace.Centered(UiAnchor.Top, new Vector2(0f, splitY), new Vector2(220f, SplitHeight)));
             backing.RaycastTarget = false;
             // The whole seconds end and the hundredths start just right of the middle, so "-0" ".42" reads "-0.42".
             whole = UiFactory.Label(backing.Transform, "SplitWhole", "", UiPlace.Stretch(Vector2.Zero, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-12f, 0f)), 46f, TextAlign.MiddleRight);

@@ -38,9 +38,12 @@ public static class FreeFlightBuilder
     /// In the middle under the objective line: day or night, the sun's arc, its strength. The top row
     /// between the camera button and the speed is the top banner's place.
     /// </summary>
+    /// <summary>The day/night panel's centre below the top edge, and its height.</summary>
+    public const float DayNightPanelY = -204f, DayNightPanelHeight = 64f;
+
     private static Interaction BuildDayNightPanel(Transform panel, EnvironmentSettings lighting)
     {
-        var box = UiFactory.Panel(panel, "DayNightPanel", PanelTint, UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -204f), new Vector2(388f, 64f)));
+        var box = UiFactory.Panel(panel, "DayNightPanel", PanelTint, UiPlace.Centered(UiAnchor.Top, new Vector2(0f, DayNightPanelY), new Vector2(388f, DayNightPanelHeight)));
         box.RaycastTarget = false;
         var day = UiFactory.Toggle(box.Transform, "DayNightSwitch", "DAY", UiPlace.At(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(96f, 36f)), isOn: true, fontSize: 18f);
         var arc = UiFactory.Toggle(box.Transform, "SunArc", "SUN ARC", UiPlace.At(UiAnchor.Left, new Vector2(112f, 0f), new Vector2(128f, 36f)), fontSize: 18f);

@@ -96,7 +96,11 @@ public static class GameSceneBuilder
         edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
-        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform);
+        // Free Flight keeps its day/night panel under the instruction line: its split shows just below that.
+        float splitY = selection.Level_number == LevelIndex.FreeFlight
+            ? FreeFlightBuilder.DayNightPanelY - (FreeFlightBuilder.DayNightPanelHeight + Replays.TimeTrialBuilder.SplitHeight) / 2f - 8f
+            : Replays.TimeTrialBuilder.SplitY;
+        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
         Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
