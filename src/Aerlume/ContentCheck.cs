@@ -57,7 +57,9 @@ public static class ContentCheck
             {
                 problems.Add(e.Message);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            // A native library missing from the game's folder is the install's fault, not the content's: it
+            // goes on up to be said as such.
+            catch (Exception e) when (e is not OutOfMemoryException && MissingLibrary.Find(e) == null)
             {
                 problems.Add($"{file}: cannot be used ({e.GetType().Name}: {e.Message}).");
             }
