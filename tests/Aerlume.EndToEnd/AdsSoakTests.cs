@@ -16,9 +16,13 @@ public sealed class AdsSoakTests
     {
         var lines = RunProbe();
         Assert.Equal(Loads, lines.Count);
-        double early = Median(lines.Skip(4).Take(6).Select(l => l.Rss)), late = Median(lines.Skip(Loads - 6).Select(l => l.Rss));
+        // Loads 1 to 28 visit each mission level for the first time, and each first visit keeps what
+        // that level made once (its pictures, its meshes' first copies); loads 29 on fly them again, so a
+        // leak shows as growth between the first revisits and the last.
+        const int FirstRevisit = 28;
+        double early = Median(lines.Skip(FirstRevisit).Take(6).Select(l => l.Rss)), late = Median(lines.Skip(Loads - 6).Select(l => l.Rss));
         Assert.True(late - early < 30, $"the resident size grew from {early:0} MB to {late:0} MB: {string.Join(", ", lines.Select(l => l.Rss.ToString("0", CultureInfo.InvariantCulture)))}");
-        double managedEarly = Median(lines.Skip(4).Take(6).Select(l => l.Managed)), managedLate = Median(lines.Skip(Loads - 6).Select(l => l.Managed));
+        double managedEarly = Median(lines.Skip(FirstRevisit).Take(6).Select(l => l.Managed)), managedLate = Median(lines.Skip(Loads - 6).Select(l => l.Managed));
         Assert.True(managedLate - managedEarly < 5, $"the managed heap grew from {managedEarly:0.0} MB to {managedLate:0.0} MB");
         // Once the network is up (the first loads), every completion shows its interstitial.
         Assert.True(lines[^1].Interstitials >= Loads - 5, $"only {lines[^1].Interstitials} interstitials were shown in {Loads} level loads");
