@@ -67,11 +67,8 @@ public class MenuLayoutTests
     [MemberData(nameof(Sizes))]
     public void A_briefing_opened_over_the_hangar_leaves_the_locks_of_planes_not_owned_in_sight(int width, int height)
     {
-        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
-        f.Engine.Engine.ScreenWidth = width;
-        f.Engine.Engine.ScreenHeight = height;
+        using var f = MenuAt(width, height);
         var menu = f.Menu;
-        menu.MainMenu!.SetActive(false);
         menu.AeroPlaneSelection!.SetActive(true);
         menu.BriefingPanel!.SetActive(true);
         f.Engine.Frames(1);
@@ -82,7 +79,7 @@ public class MenuLayoutTests
         foreach (var icon in locks)
         {
             var rect = icon.GetComponent<RectLayout>()!.ScreenRect;
-            Assert.True(rect.Y >= card.YMax || rect.YMax <= card.Y || rect.X >= card.XMax || rect.XMax <= card.X,
+            Assert.False(rect.Overlaps(card),
                 $"{icon.Transform.Parent!.GameObject.Name}'s lock {rect} lies under the briefing card {card} at {width}x{height}");
         }
     }
@@ -91,10 +88,7 @@ public class MenuLayoutTests
     [MemberData(nameof(Sizes))]
     public void No_two_controls_of_the_settings_card_overlap(int width, int height)
     {
-        using var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
-        f.Engine.Engine.ScreenWidth = width;
-        f.Engine.Engine.ScreenHeight = height;
-        f.Menu.MainMenu!.SetActive(false);
+        using var f = MenuAt(width, height);
         f.Built.Settings!.SetActive(true);
         f.Engine.Frames(1);
 
@@ -105,9 +99,18 @@ public class MenuLayoutTests
         for (int j = i + 1; j < controls.Count; j++)
         {
             var (a, b) = (controls[i].Rect, controls[j].Rect);
-            bool apart = a.X >= b.XMax || b.X >= a.XMax || a.Y >= b.YMax || b.Y >= a.YMax;
-            Assert.True(apart, $"{controls[i].Name} {a} overlaps {controls[j].Name} {b} at {width}x{height}");
+            Assert.False(a.Overlaps(b), $"{controls[i].Name} {a} overlaps {controls[j].Name} {b} at {width}x{height}");
         }
+    }
+
+    /// <summary>The menu with its terms accepted, on a window of this size, the main menu put away.</summary>
+    private static MenuFixture MenuAt(int width, int height)
+    {
+        var f = new MenuFixture(prefs: p => p.SetInt("privacy", 1));
+        f.Engine.Engine.ScreenWidth = width;
+        f.Engine.Engine.ScreenHeight = height;
+        f.Menu.MainMenu!.SetActive(false);
+        return f;
     }
 
     private static void ShowOnly(IEnumerable<GameObject> panels, GameObject shown)

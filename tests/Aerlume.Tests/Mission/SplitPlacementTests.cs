@@ -30,19 +30,16 @@ public sealed class SplitPlacementTests
         Assert.True(a.Y >= b.YMax, $"the split {a} is not below the day/night panel {b} at {width}x{height}");
     }
 
-    private static GameObject Descendant(Transform root, string name)
+    private static GameObject Descendant(Transform root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"No '{name}' under {root.GameObject.Name}.");
+
+    private static GameObject? Find(Transform root, string name)
     {
         foreach (var child in root.Children)
         {
             if (child.GameObject.Name == name) return child.GameObject;
-            try
-            {
-                return Descendant(child, name);
-            }
-            catch (InvalidOperationException)
-            {
-            }
+            if (Find(child, name) is { } found) return found;
         }
-        throw new InvalidOperationException($"No '{name}' under {root.GameObject.Name}.");
+        return null;
     }
 }

@@ -10,12 +10,11 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// Sound through raylib's audio device: the game's voices are mixed in software (the same mixer a
 /// recording uses, with its ramps) into one stream that raylib plays, topped up once a frame.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioBackend
+internal sealed unsafe class RaylibAudio : MixedAudioBackend
 {
     // Each of the stream's two buffers holds about 46 ms: enough for a frame of 30 Hz and a late one.
     private const int StreamFrames = 2048;
 
-    private readonly SoftwareMixer _mixer = new();
     private readonly float[] _mix = new float[StreamFrames];
     private readonly short[] _pcm = new short[StreamFrames];
     private readonly AudioStream _stream;
@@ -51,40 +50,24 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         return new NullAudioBackend();
     }
 
-    public bool HasDevice => true;
-
-    public void Start(AudioSource source, AudioClip clip, bool loop, float volume, float pitch) => _mixer.Start(source, clip, loop, volume, pitch);
-
-    public void Stop(AudioSource source) => _mixer.Stop(source);
-
-    public void SetPaused(AudioSource source, bool paused) => _mixer.SetPaused(source, paused);
-
-    public void SetLevels(AudioSource source, float volume, float pitch) => _mixer.SetLevels(source, volume, pitch);
-
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) => _mixer.PlayOneShot(clip, volume, pitch);
-
-    public void SetMasterVolume(float volume) => _mixer.SetMasterVolume(volume);
-
-    public void SetAllPaused(bool paused) => _mixer.SetAllPaused(paused);
-
     // The device plays at its own pace: a buffer it has finished is mixed anew, whatever the frame's length.
-    public void Update(float realSeconds)
+    public override void Update(float realSeconds)
     {
         for (int i = 0; i < 2 && Rl.IsAudioStreamProcessed(_stream); i++) Feed();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Rl.StopAudioStream(_stream);
         Rl.UnloadAudioStream(_stream);
-        _mixer.Clear();
+        Mixer.Clear();
         Rl.CloseAudioDevice();
     }
 
     private void Feed()
     {
-        _mixer.Render(_mix);
-        for (int i = 0; i < StreamFrames; i++) _pcm[i] = (short)MathF.Round(_mix[i] * 32767f);
+        Mixer.Render(_mix);
+        for (int i = 0; i < StreamFrames; i++) _pcm[i] = ToPcm(_mix[i]);
         fixed (short* data = _pcm) Rl.UpdateAudioStream(_stream, data, StreamFrames);
     }
 }

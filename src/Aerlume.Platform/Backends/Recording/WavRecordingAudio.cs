@@ -8,12 +8,11 @@ namespace Aerlume.Platform.Backends.Recording;
 /// appends it to a 16-bit mono WAV, as many samples each frame as the frame's real time holds, so the
 /// recording keeps time with the game clock whatever the frame lengths.
 /// </summary>
-public sealed class WavRecordingAudio : IAudioBackend
+public sealed class WavRecordingAudio : MixedAudioBackend
 {
     private const int Chunk = 4096;
     private const int HeaderBytes = 44;
 
-    private readonly SoftwareMixer _mixer = new();
     private readonly Stream _output;
     private readonly bool _ownsOutput;
     private readonly float[] _mix = new float[Chunk];
@@ -46,28 +45,10 @@ public sealed class WavRecordingAudio : IAudioBackend
         }
     }
 
-    public bool HasDevice => true;
-
     /// <summary>Samples written so far.</summary>
     public long SamplesWritten => _written;
 
-    public SoftwareMixer Mixer => _mixer;
-
-    public void Start(AudioSource source, AudioClip clip, bool loop, float volume, float pitch) => _mixer.Start(source, clip, loop, volume, pitch);
-
-    public void Stop(AudioSource source) => _mixer.Stop(source);
-
-    public void SetPaused(AudioSource source, bool paused) => _mixer.SetPaused(source, paused);
-
-    public void SetLevels(AudioSource source, float volume, float pitch) => _mixer.SetLevels(source, volume, pitch);
-
-    public void PlayOneShot(AudioClip clip, float volume, float pitch) => _mixer.PlayOneShot(clip, volume, pitch);
-
-    public void SetMasterVolume(float volume) => _mixer.SetMasterVolume(volume);
-
-    public void SetAllPaused(bool paused) => _mixer.SetAllPaused(paused);
-
-    public void Update(float realSeconds)
+    public override void Update(float realSeconds)
     {
         if (_disposed || !(realSeconds > 0f)) return;
         _seconds += realSeconds;
@@ -76,20 +57,20 @@ public sealed class WavRecordingAudio : IAudioBackend
         {
             int n = (int)Math.Min(Chunk, due - _written);
             var mix = _mix.AsSpan(0, n);
-            _mixer.Render(mix);
+            Mixer.Render(mix);
             for (int i = 0; i < n; i++)
-                BinaryPrimitives.WriteInt16LittleEndian(_pcm.AsSpan(i * 2), (short)MathF.Round(mix[i] * 32767f));
+                BinaryPrimitives.WriteInt16LittleEndian(_pcm.AsSpan(i * 2), ToPcm(mix[i]));
             _output.Write(_pcm, 0, n * 2);
             _written += n;
         }
     }
 
     /// <summary>Finishes the file: the header gets its lengths.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _mixer.Clear();
+        Mixer.Clear();
         WriteHeader(_written * 2);
         _output.Flush();
         if (_ownsOutput) _output.Dispose();
