@@ -40,7 +40,7 @@ public class AdsFrameBench
             {
                 Creatives = Blank
                     ? [new HouseAdCreative("", "", "", GameIcons.Get("plane"), new Color(1f, 0.5f, 0.1f), 0)]
-                    : HouseCreatives.From(GameContent.Shared),
+                    : HouseCreatives.From(_engine.Services.Require<GameContent>("the benchmark")),
             };
             _engine.AdNetwork = network;
             network.Initialize(() => { });

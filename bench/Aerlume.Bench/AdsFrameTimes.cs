@@ -24,7 +24,7 @@ public static class AdsFrameTimes
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var network = new HouseAdNetwork(new HouseAdSettings { FillRate = 1 }, new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log))
         {
-            Creatives = HouseCreatives.From(GameContent.Shared),
+            Creatives = HouseCreatives.From(engine.Services.Require<GameContent>("the benchmark")),
         };
         engine.AdNetwork = network;
         network.Initialize(() => { });

@@ -16,15 +16,20 @@ namespace Aerlume.Bench;
 public class LevelStartBench
 {
     private Engine _engine = null!;
+    private ContentSet _content = null!;
 
     [GlobalSetup]
-    public void Warm() => GameWorldBuilder.Ground(Environment.WorldMap.Shared);
+    public void Warm()
+    {
+        _content = ContentSet.Load(ContentSet.ShippedDirectory);
+        GameWorldBuilder.Ground(_content.World);
+    }
 
     [IterationSetup]
     public void Setup()
     {
         GameStatics.Reset();
-        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
+        _engine = GameEngineFactory.Create(new EngineSetup { Content = _content, Clock = new FixedClock(), Log = new Logger() });
         GameSceneBuilder.Select(5, 0);
     }
 

@@ -17,7 +17,7 @@ public class WorldBuildBench
     public void Setup()
     {
         _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(), Log = new Logger() });
-        GameWorldBuilder.Ground(WorldMap.Shared);
+        GameWorldBuilder.Ground(_engine.Services.Require<WorldMap>("the benchmark"));
     }
 
     [GlobalCleanup]
@@ -34,5 +34,5 @@ public class WorldBuildBench
 
     /// <summary>The first build of the process, terrain grid included.</summary>
     [Benchmark]
-    public Heightmap GenerateTerrainGrid() => Heightmap.Generate(new WorldShape(WorldMap.Shared));
+    public Heightmap GenerateTerrainGrid() => Heightmap.Generate(new WorldShape(_engine.Services.Require<WorldMap>("the benchmark")));
 }

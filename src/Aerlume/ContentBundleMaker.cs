@@ -25,8 +25,7 @@ public static class ContentBundleMaker
             .ToArray();
 
     /// <summary>Checks the content as the level scene would read it, then writes the bundle.</summary>
-    /// <exception cref="Data.ContentException">A record file is broken.</exception>
-    /// <exception cref="Environment.WorldContentException">The world plan or a layout is broken.</exception>
+    /// <exception cref="Data.ContentException">A file is broken; every fault is listed.</exception>
     public static BundleManifest Make(string contentDirectory, string archivePath, int version)
     {
         LevelSceneContent.Load(contentDirectory);

@@ -5,9 +5,11 @@ using Aerlume.Data;
 namespace Aerlume;
 
 /// <summary>
-/// The check of a content folder as a whole: the records, the world plan, the level layouts on that
-/// world, the cut-scene paths, the classic routes, the menu's links and the start-up settings. The --check-content run prints what a designer wants to see or every
-/// fault; the game runs the same check at start and refuses to start with the same report.
+/// The check of a content folder as a whole, through the one content reader (<see cref="ContentSet"/>):
+/// the records, the world plan, the level layouts on that world, the cut-scene paths, the classic
+/// routes, the menu's links, the ad settings, the radio and the start-up settings. The --check-content
+/// run prints what a designer wants to see or every fault; the game runs the same check at start,
+/// refuses to start with the same report, and plays on the content set the check read.
 /// </summary>
 public static class ContentCheck
 {
@@ -15,86 +17,45 @@ public static class ContentCheck
     public static int Run(string contentDirectory, TextWriter output, TextWriter errors)
     {
         var problems = Problems(contentDirectory, out var content);
-        if (problems.Count > 0)
+        if (content == null)
         {
             Report(contentDirectory, problems, errors);
             return 1;
         }
-        output.Write(Summary(content!));
-        output.Write(CutSceneSummary(contentDirectory, content!));
-        output.Write(RadioSummary(contentDirectory));
+        output.Write(Summary(content.Records));
+        output.Write(CutSceneSummary(content));
+        output.Write(RadioSummary(content));
         return 0;
     }
 
-    /// <summary>The start-up check: silent and true when the content is sound, else the --check-content report and false.</summary>
-    public static bool Verify(string contentDirectory, TextWriter errors)
+    /// <summary>The start-up check: the content set when the content is sound (silently), else the --check-content report and null.</summary>
+    public static ContentSet? Verify(string contentDirectory, TextWriter errors)
     {
-        var problems = Problems(contentDirectory, out _);
-        if (problems.Count == 0) return true;
+        var problems = Problems(contentDirectory, out var content);
+        if (content != null) return content;
         Report(contentDirectory, problems, errors);
-        return false;
+        return null;
     }
 
     /// <summary>
-    /// Every fault found in the folder, each naming its file, entry and field; the records when they
-    /// load. Whatever a file holds, the check answers with messages: a fault no reader foresaw is
-    /// reported with its file too, never thrown.
+    /// Every fault found in the folder, each naming its file, entry and field; the content set when
+    /// there is none. Whatever a file holds, the check answers with messages: a fault no reader
+    /// foresaw is reported with its file too, never thrown.
     /// </summary>
-    public static IReadOnlyList<string> Problems(string contentDirectory, out GameContent? records)
+    public static IReadOnlyList<string> Problems(string contentDirectory, out ContentSet? content)
     {
-        var problems = new List<string>();
-        void Read(string file, Action read)
+        try
         {
-            try
-            {
-                read();
-            }
-            catch (ContentException e)
-            {
-                problems.AddRange(e.Errors);
-            }
-            catch (Exception e) when (e is Environment.WorldContentException or InvalidDataException)
-            {
-                problems.Add(e.Message);
-            }
-            // A native library missing from the game's folder is the install's fault, not the content's: it
-            // goes on up to be said as such.
-            catch (Exception e) when (e is not OutOfMemoryException && MissingLibrary.Find(e) == null)
-            {
-                problems.Add($"{file}: cannot be used ({e.GetType().Name}: {e.Message}).");
-            }
+            var problems = ContentSet.Check(contentDirectory, out content);
+            return problems.Select(p => p.ToString()).ToArray();
         }
-
-        GameContent? levels = null;
-        Environment.WorldMap? map = null;
-        Mission.CutScenePaths? paths = null;
-        Read(ContentFiles.Levels, () => levels = GameContent.Load(contentDirectory));
-        Read("world.json", () => map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json")));
-        Read(Mission.CutScenePaths.FileName, () => paths = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)));
-        if (map != null)
-            Read(Mission.Classic.ClassicRoutes.FileName, () => Mission.Classic.ClassicRoutes.Load(Path.Combine(contentDirectory, Mission.Classic.ClassicRoutes.FileName), map));
-        // The layouts' counts follow the records and their places the world: each is checked once both load.
-        if (levels != null && map != null)
+        // A native library missing from the game's folder is the install's fault, not the content's: it
+        // goes on up to be said as such.
+        catch (Exception e) when (e is not OutOfMemoryException && MissingLibrary.Find(e) == null)
         {
-            Read("layouts", () =>
-            {
-                var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => levels.Level(l)._LevelsCheckPoint, map);
-                // What each level flies in its cut scenes follows its record and its start.
-                paths?.CheckLevels(levels, map, layouts);
-            });
+            content = null;
+            return [$"{contentDirectory}: cannot be used ({e.GetType().Name}: {e.Message})."];
         }
-        string links = Path.Combine(contentDirectory, Frontend.MenuLinks.FileName);
-        Read(Frontend.MenuLinks.FileName, () =>
-        {
-            Frontend.MenuLinks.Load(links);
-            Frontend.ClassicLinks.Load(links);
-        });
-        Read(Ads.AdSettings.FileName, () => Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName)));
-        // Every clip the radio names must exist, decode and stay under its cap.
-        Read(Mission.RadioLines.FileName, () => Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
-        Read(Frontend.StartupSettings.FileName, () => Frontend.StartupSettings.Load(contentDirectory));
-        records = problems.Count > 0 ? null : levels;
-        return problems;
     }
 
     private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)
@@ -104,20 +65,19 @@ public static class ContentCheck
     }
 
     /// <summary>The radio's lines and their clips (of content that checked out).</summary>
-    private static string RadioSummary(string contentDirectory)
+    private static string RadioSummary(ContentSet content)
     {
-        var lines = Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
-        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(contentDirectory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
+        var lines = content.Radio;
+        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(content.Directory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Mission.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
     }
 
     /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>
-    private static string CutSceneSummary(string contentDirectory, GameContent content)
+    private static string CutSceneSummary(ContentSet content)
     {
-        var map = Environment.WorldMap.Load(Path.Combine(contentDirectory, "world.json"));
-        var layouts = Environment.LevelLayouts.LoadAll(Path.Combine(contentDirectory, "layouts"), l => content.Level(l)._LevelsCheckPoint, map);
-        var durations = Mission.CutScenePaths.Load(Path.Combine(contentDirectory, Mission.CutScenePaths.FileName)).Durations(content, map, layouts);
+        var scene = content.LevelScene;
+        var durations = scene.Paths.Durations(scene.Records, scene.Map, scene.Layouts);
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine();

@@ -28,8 +28,8 @@ public sealed record EngineSetup
     /// <summary>The machine's network (--offline switches it off). Default: the machine's own.</summary>
     public NetworkAccess? Network { get; init; }
 
-    /// <summary>The run's content set. Default: the shipped content, loaded once per process.</summary>
-    public GameContent? Content { get; init; }
+    /// <summary>The run's content set, read once by the host. Default: the shipped content, read for this engine.</summary>
+    public ContentSet? Content { get; init; }
 
     /// <summary>Default: the machine the game runs on.</summary>
     public DeviceInfo? Device { get; init; }
@@ -59,7 +59,7 @@ public static class GameEngineFactory
         var engine = new Engine(setup.Clock, setup.Prefs, setup.Log, setup.Options, setup.Platform);
         if (setup.Network != null) engine.Network = setup.Network;
         var services = engine.Services;
-        services.Add(setup.Content ?? GameContent.Shared);
+        (setup.Content ?? ContentSet.Load(ContentSet.ShippedDirectory, engine.Audio.Decoder)).Register(services);
         services.Add(setup.Device ?? DeviceInfo.System);
         services.Add(new BundleDownloader(setup.BundleCache ?? Path.Combine(AppPaths.DataDirectory, "bundles"), engine.Network));
         services.Add<IReachability>(new ReachabilityChecker(new ReachabilitySettings(),

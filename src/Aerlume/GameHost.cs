@@ -15,7 +15,8 @@ namespace Aerlume;
 /// <summary>Builds the engine for this run and drives its frames.</summary>
 public static class GameHost
 {
-    public static int Run(GameOptions options)
+    /// <param name="content">The run's content set, read and checked once at start.</param>
+    public static int Run(GameOptions options, ContentSet content)
     {
         var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
@@ -29,7 +30,7 @@ public static class GameHost
             return 2;
         }
         // A window that opens on the start-up scene or the menu finds their pictures and music made by then.
-        if (!options.Headless && options.StartScene is null or SceneCatalog.Menu) MenuWarmUp.Start();
+        if (!options.Headless && options.StartScene is null or SceneCatalog.Menu) MenuWarmUp.Start(content.Records);
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
@@ -43,7 +44,7 @@ public static class GameHost
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
-            var startup = StartupSettings.Load(GameContent.DefaultDirectory);
+            var startup = content.Startup;
             if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
             Engine engine;
             try
@@ -58,6 +59,7 @@ public static class GameHost
                     Options = engineOptions,
                     Platform = platform,
                     Network = options.Offline ? NetworkAccess.Offline : null,
+                    Content = content,
                     Startup = startup,
                 });
             }
@@ -77,17 +79,7 @@ public static class GameHost
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
                 if (!options.Headless) Frontend.LoadingCollection.Install(engine);
-                AdSettings adSettings;
-                try
-                {
-                    adSettings = AdsManagerPlacement.ShippedSettings;
-                }
-                catch (InvalidDataException e)
-                {
-                    log.Error(e.Message);
-                    return 1;
-                }
-                using var services = AdServices.Install(engine, adSettings, dataDirectory, realTime: !options.Headless && !options.FixedStep);
+                using var services = AdServices.Install(engine, content.Ads, dataDirectory, realTime: !options.Headless && !options.FixedStep);
                 Settings.SettingsFollower.Of(engine).KeepStartSize = options.Width != null;
                 Frontend.SaveNotice.Create();
                 // --level/--plane choose the level as the menu would, for the level scene to read; the

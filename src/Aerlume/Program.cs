@@ -43,24 +43,25 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            Console.WriteLine(GameVersion.Line(GameContent.DefaultDirectory));
+            Console.WriteLine(GameVersion.Line(ContentSet.ShippedDirectory));
             return 0;
         }
-        if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
+        if (options.CheckContent) return ContentCheck.Run(ContentSet.ShippedDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         if (options.VerifyReplay != null) return Replays.ReplayCommands.Verify(options.VerifyReplay, Console.Out, Console.Error);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
-        if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
+        // The check is the run's one read of the content: the engines are handed what it read.
+        if (ContentCheck.Verify(ContentSet.ShippedDirectory, Console.Error) is not { } content) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
         if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
-        if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
-        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
+        if (options.MissionRun) return MissionRunner.Run(options, Console.Out, content);
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out, content);
         if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.DataDirectory, Console.Out, Console.Error);
-        return GameHost.Run(options);
+        return GameHost.Run(options, content);
     }
 
     /// <summary>The build's step that packs the content into the bundle shipped beside the game.</summary>
@@ -68,8 +69,8 @@ public static class Program
     {
         try
         {
-            var settings = StartupSettings.Load(GameContent.DefaultDirectory);
-            var manifest = ContentBundleMaker.Make(GameContent.DefaultDirectory, path, settings.BundleVersion);
+            var settings = StartupSettings.Load(ContentSet.ShippedDirectory);
+            var manifest = ContentBundleMaker.Make(ContentSet.ShippedDirectory, path, settings.BundleVersion);
             Console.WriteLine($"Content bundle v{manifest.Version}: {manifest.Files.Count} files, opens on {manifest.Scenes[0]}, written to {path}.");
             return 0;
         }
@@ -79,7 +80,7 @@ public static class Program
             Console.Error.WriteLine($"The content bundle was not made: {e.Message.Replace(" (Parameter 'archivePath')", "", StringComparison.Ordinal)}");
             return 2;
         }
-        catch (Exception e) when (e is ContentException or Environment.WorldContentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The content bundle was not made: {e.Message}");
             return 1;

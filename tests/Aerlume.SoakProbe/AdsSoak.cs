@@ -35,7 +35,6 @@ internal static class AdsSoak
                 Log = log,
                 Options = new EngineOptions { VSync = false },
                 Platform = platform,
-                Startup = StartupSettings.Load(GameContent.DefaultDirectory),
             });
             using var services = AdServices.Install(engine, AdsManagerPlacement.ShippedSettings, data, realTime: false);
             engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);

@@ -17,10 +17,8 @@ public static class AdsManagerPlacement
     public const string HostName = "AdsManager";
     public const int OverlaySortOrder = 9_000;
 
-    private static readonly Lazy<AdSettings> Shipped = new(() => AdSettings.Load(Path.Combine(GameContent.DefaultDirectory, AdSettings.FileName)));
-
-    /// <summary>The shipped build's settings from content/ads.json.</summary>
-    public static AdSettings ShippedSettings => Shipped.Value;
+    /// <summary>The build's settings from content/ads.json, as the running engine's content set holds them.</summary>
+    public static AdSettings ShippedSettings => Engine.Require().Services.Require<AdSettings>("the ad manager's placement");
 
     /// <summary>The manager alive in this process, or a new one on a kept-alive object of its own.</summary>
     public static AdsManager EnsureAlive() => Singleton<AdsManager>.GetInstance() ?? Place(new GameObject(HostName), ShippedSettings);

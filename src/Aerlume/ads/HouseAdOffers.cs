@@ -45,7 +45,7 @@ public sealed class HouseAdOffers : Behaviour
     /// <summary>Serves only what the player lacks now; after a purchase, and at every scene start.</summary>
     public void Refresh()
     {
-        if (_all.Count > 0) _network.Creatives = HouseCreatives.Offered(_all, GameContent.Shared);
+        if (_all.Count > 0) _network.Creatives = HouseCreatives.Offered(_all, GameObject.Engine.Services.Require<GameContent>(this));
     }
 
     /// <summary>The result screen's offer button: the remembered offer goes to the menu, which opens it.</summary>

@@ -8,27 +8,15 @@ internal static class ContentFile
     /// <summary>The parsed file, or null (with the problem recorded) when it is missing or not JSON.</summary>
     public static JsonDocument? Open(string directory, string file, ContentProblems problems)
     {
-        string path = Path.Combine(directory, file);
-        if (!System.IO.File.Exists(path))
-        {
-            problems.Add(file, null, null, $"file not found (looked for {path}).");
-            return null;
-        }
         try
         {
-            var document = ContentJson.Parse(System.IO.File.ReadAllBytes(path), out string problem, readerReportsDuplicates: true);
-            if (document == null) problems.Add(file, null, null, problem);
-            return document;
+            return ContentJson.Document(directory, file, readerReportsDuplicates: true);
         }
-        catch (IOException e)
+        catch (ContentException e)
         {
-            problems.Add(file, null, null, $"cannot be read: {e.Message}");
+            problems.Add(e);
+            return null;
         }
-        catch (UnauthorizedAccessException e)
-        {
-            problems.Add(file, null, null, $"cannot be read: {e.Message}");
-        }
-        return null;
     }
 
     /// <summary>The entries of the list field of the file's top-level object, or null (with the problem recorded) when there is no such list.</summary>

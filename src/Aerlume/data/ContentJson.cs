@@ -1,11 +1,14 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using System.Text.Unicode;
 
 namespace Aerlume.Data;
 
 /// <summary>
-/// How every content file is read: UTF-8 (a byte-order mark is allowed), JSON with comments and
-/// trailing commas, no key given twice in one object, nesting no deeper than content needs.
+/// How every content file is read: found in the content folder, no larger than content needs, UTF-8
+/// (a byte-order mark is allowed), JSON with comments and trailing commas, no key given twice in one
+/// object, nesting no deeper than content needs. Every fault is a <see cref="ContentException"/>
+/// naming the file as it sits in the folder ("layouts/level-03.json").
 /// </summary>
 internal static class ContentJson
 {
@@ -24,6 +27,72 @@ internal static class ContentJson
 
     // For files whose reader names a key given twice itself, with its entry.
     private static readonly JsonDocumentOptions DuplicatesReported = Strict with { AllowDuplicateProperties = true };
+
+    /// <summary>The options of the files read straight into records: the same rules, and numbers that stay finite floats.</summary>
+    public static readonly JsonSerializerOptions Records = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+        MaxDepth = MaxDepth,
+        Converters = { new FiniteFloatConverter() },
+    };
+
+    /// <summary>The name a file is reported by: its path inside the content folder, '/'-separated.</summary>
+    public static string Name(string directory, string path) => Path.GetRelativePath(directory, path).Replace('\\', '/');
+
+    /// <summary>The bytes of <paramref name="file"/> (relative to <paramref name="directory"/>), checked to be UTF-8 text of a content file's size.</summary>
+    /// <exception cref="ContentException">The file is missing, unreadable, too large or not UTF-8.</exception>
+    public static byte[] ReadFile(string directory, string file)
+    {
+        string path = Path.Combine(directory, file);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new ContentException(file, null, null, $"file not found (looked for {path}).");
+            if (info.Length > MaxFileBytes) throw new ContentException(file, null, null, $"is {info.Length} bytes; a content file holds at most {MaxFileBytes}.");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, null, null, $"cannot be read: {e.Message}");
+        }
+        return Text(bytes, out string problem) ?? throw new ContentException(file, null, null, problem);
+    }
+
+    /// <summary>The file parsed as a document.</summary>
+    /// <exception cref="ContentException">As <see cref="ReadFile"/>, or the text is not valid JSON (its line named).</exception>
+    public static JsonDocument Document(string directory, string file, bool readerReportsDuplicates = false) =>
+        Parse(ReadFile(directory, file), out string problem, readerReportsDuplicates) ?? throw new ContentException(file, null, null, problem);
+
+    /// <summary>The file's top-level object.</summary>
+    /// <exception cref="ContentException">As <see cref="Document"/>, or the top level is not an object.</exception>
+    public static JsonDocument Object(string directory, string file, string holds)
+    {
+        var document = Document(directory, file);
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        document.Dispose();
+        throw new ContentException(file, null, null, $"expected an object with {holds}.");
+    }
+
+    /// <summary>The file read straight into a record (<see cref="Records"/>); null JSON is refused.</summary>
+    /// <exception cref="ContentException">As <see cref="ReadFile"/>, or the text does not make the record (line and path named).</exception>
+    public static T Deserialize<T>(string directory, string file, string holds) where T : class => Deserialize<T>(ReadFile(directory, file), file, holds);
+
+    public static T Deserialize<T>(byte[] bytes, string file, string holds) where T : class
+    {
+        var text = Text(bytes, out string problem) ?? throw new ContentException(file, null, null, problem);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Records) ?? throw new ContentException(file, null, null, $"the file holds no {holds}.");
+        }
+        catch (JsonException e)
+        {
+            throw ContentException.FromJson(file, e);
+        }
+    }
 
     /// <summary>The file's bytes without a byte-order mark; null, with the problem, when they are not UTF-8 text.</summary>
     public static byte[]? Text(byte[] bytes, out string problem)
@@ -75,5 +144,14 @@ internal static class ContentJson
             if (cut > 0) message = message[..cut];
         }
         return message;
+    }
+
+    // The reader names a missing field by the type that wanted it; a designer knows it by its key.
+    internal static string InWords(string message)
+    {
+        var missing = Regex.Match(message, "^JSON deserialization for type '[^']*' was missing required properties including: (.*)$");
+        if (!missing.Success) return message;
+        string fields = Regex.Replace(missing.Groups[1].Value, "'([A-Z])", m => "'" + char.ToLowerInvariant(m.Groups[1].Value[0]));
+        return $"a required field is missing: {fields.TrimEnd('.')}.";
     }
 }

@@ -75,7 +75,7 @@ internal sealed class ContentLoader
     }
 
     private LevelSettings[] LoadLevels(IReadOnlyDictionary<string, EnvironmentSettings> lighting) =>
-        LoadList(ContentFiles.Levels, "LevelDetails", i => $"entry {i} (level {i + 1})", e => new LevelSettings
+        LoadList(ContentFiles.Levels, "LevelDetails", i => $"level {i + 1}", e => new LevelSettings
         {
             _modename = e.String("_modename"),
             _levelnumber = e.Short("_levelnumber"),
@@ -95,7 +95,7 @@ internal sealed class ContentLoader
             LevelIndex.LevelCount, "levels (28 missions and Free Flight)");
 
     private PlaneSpecs[] LoadPlanes() =>
-        LoadList(ContentFiles.Planes, "planeobj", i => $"entry {i} (plane {i})", e => new PlaneSpecs
+        LoadList(ContentFiles.Planes, "planeobj", i => $"plane {i}", e => new PlaneSpecs
         {
             _planenumber = e.Int("_planenumber"),
             _maxspeed = e.Float("_maxspeed"),
@@ -112,7 +112,7 @@ internal sealed class ContentLoader
         }, ContentRules.CheckPlane, LevelIndex.PlaneCount, "planes (indices 0 to 9)");
 
     private SoCutScenes[] LoadCutScenes() =>
-        LoadList(ContentFiles.CutScenes, "cutscene", i => $"entry {i} (level {i + 1})", e => new SoCutScenes
+        LoadList(ContentFiles.CutScenes, "cutscene", i => $"level {i + 1}", e => new SoCutScenes
         {
             _levelnumber = e.Short("_levelnumber"),
             _TakeOffMissions = e.Bool("_TakeOffMissions"),

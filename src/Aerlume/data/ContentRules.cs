@@ -94,7 +94,7 @@ internal static class ContentRules
         for (int first = 0; first + 3 < Math.Min(levels.Length, LevelIndex.LastMission); first += 4)
             for (int i = first + 1; i < first + 4; i++)
                 if (levels[i]._modename != levels[first]._modename)
-                    problems.Add(ContentFiles.Levels, $"entry {i} (level {i + 1})", "_modename",
+                    problems.Add(ContentFiles.Levels, $"level {i + 1}", "_modename",
                         $"is \"{levels[i]._modename}\" but level {first + 1} of the same mode panel is \"{levels[first]._modename}\".");
     }
 }

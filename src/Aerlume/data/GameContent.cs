@@ -4,13 +4,11 @@ namespace Aerlume.Data;
 
 /// <summary>
 /// The authored records, loaded together and validated as a whole: either everything loads or a
-/// <see cref="ContentException"/> lists every fault. <see cref="Shared"/> is the process's one copy.
+/// <see cref="ContentException"/> lists every fault. Part of the run's content set, which the host
+/// reads once; components get it from their engine's registry.
 /// </summary>
 public sealed class GameContent
 {
-    private static readonly Lazy<GameContent> s_shared =
-        new(() => Load(DefaultDirectory), LazyThreadSafetyMode.ExecutionAndPublication);
-
     internal GameContent(string directory, SOLevelManager levels, PlaneSpecs[] planes, SOCutSceneManager cutScenes,
         IReadOnlyDictionary<string, EnvironmentSettings> lighting, IReadOnlyDictionary<string, SkyMaterial> skies)
     {
@@ -21,12 +19,6 @@ public sealed class GameContent
         Lighting = lighting;
         Skies = skies;
     }
-
-    /// <summary>The content folder shipped next to the executable.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>The shipped content, loaded on first use and shared by every scene for the life of the process.</summary>
-    public static GameContent Shared => s_shared.Value;
 
     public string Directory { get; }
 

@@ -20,7 +20,7 @@ public static class WorldPreviewSceneBuilder
         int level = RunSelection.LevelOr(1);
         if (level < 1 || level > 29) level = 1;
         var world = GameWorldBuilder.Build(level);
-        LevelLighting.Apply(Data.GameContent.Shared.Level(level).EnviroDetails, Engine.Require().RenderSettings, world.Sun);
+        LevelLighting.Apply(Engine.Require().Services.Require<Data.GameContent>("the world preview").Level(level).EnviroDetails, Engine.Require().RenderSettings, world.Sun);
         var holder = world.Objectives.Transform.GetChild(level - 1).GameObject;
         holder.SetActive(true);
         var first = holder.Transform.GetChild(0);

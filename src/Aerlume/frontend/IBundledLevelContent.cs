@@ -4,8 +4,7 @@ namespace Aerlume.Frontend;
 public interface IBundledLevelContent
 {
     /// <summary>Reads and checks the folder as the level scene would; runs on the download's worker thread.</summary>
-    /// <exception cref="Data.ContentException">A record file is broken.</exception>
-    /// <exception cref="Environment.WorldContentException">The world plan or a layout is broken.</exception>
+    /// <exception cref="Data.ContentException">A file is broken; every fault is listed.</exception>
     void Check(string directory);
 
     /// <summary>The next level scenes are built from the folder's content.</summary>

@@ -181,7 +181,6 @@ public sealed class LoadAssetBundle : Behaviour
     {
         ContentException { Errors.Count: > 1 } c => $"{c.Errors[0]} (and {c.Errors.Count - 1} more)",
         ContentException c => c.Errors[0],
-        WorldContentException => e.Message,
         _ => $"{e.GetType().Name}: {e.Message}",
     };
 

@@ -9,14 +9,14 @@ namespace Aerlume.Frontend;
 /// </summary>
 public static class MenuWarmUp
 {
-    public static void Start()
+    public static void Start(GameContent content)
     {
         Task.Run(() => MenuSounds.Music);
         Task.Run(Sound.UiSounds.MakeAll);
         Task.Run(() =>
         {
             MenuIcons.PaintAll();
-            BriefingPictures.PaintAll(GameContent.Shared.Levels.LevelDetails);
+            BriefingPictures.PaintAll(content.Levels.LevelDetails);
         }).ContinueWith(static _ => ReturnPaintingMemory(), TaskScheduler.Default);
     }
 

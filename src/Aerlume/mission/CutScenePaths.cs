@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text.Json;
+using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Platform.Core;
@@ -34,49 +34,34 @@ public sealed class CutScenePaths
 
     public CutScenePath this[string name] => Paths.First(p => p.Name == name);
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
-
-    private static CutScenePaths? _shared;
-
-    public static CutScenePaths Shared => _shared ??= Load(DefaultPath);
-
-    public static CutScenePaths Load(string path)
+    /// <summary>Reads and checks the cut-scene flights of a content folder.</summary>
+    /// <exception cref="Data.ContentException">The file is missing, malformed or out of range.</exception>
+    public static CutScenePaths Load(string contentDirectory)
     {
-        if (!File.Exists(path)) throw new WorldContentException($"{path}: the cut-scene paths are missing.");
-        CutScenePaths? paths;
-        try
-        {
-            var text = Data.ContentJson.Text(File.ReadAllBytes(path), out string problem) ?? throw new WorldContentException($"{path}: {problem}");
-            paths = JsonSerializer.Deserialize<CutScenePaths>(text, WorldMap.JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new WorldContentException(WorldMap.Describe(path, e));
-        }
-        if (paths == null) throw new WorldContentException($"{path}: the file holds no paths.");
-        paths.Validate(Path.GetFileName(path));
+        var paths = Data.ContentJson.Deserialize<CutScenePaths>(contentDirectory, FileName, "paths");
+        paths.Validate(FileName);
         return paths;
     }
 
     private void Validate(string file)
     {
-        if (Paths == null) throw new WorldContentException($"{file}: field 'paths' must be a list, not null.");
+        if (Paths == null) throw new ContentException(file, null, "paths", "must be a list, not null.");
         for (int i = 0; i < Paths.Count; i++)
         {
             var p = Paths[i];
-            string where = $"{file}, path {i}";
+            string where = $"path {i}";
             if (p == null || p.Name == null || p.Frame == null || p.Waypoints == null || p.Shots == null || p.Scenery == null)
-                throw new WorldContentException($"{where}: needs 'name', 'frame', 'waypoints' and 'shots' (and 'scenery', if given, as a list), none of them null.");
+                throw new ContentException(file, where, null, $"needs 'name', 'frame', 'waypoints' and 'shots' (and 'scenery', if given, as a list), none of them null.");
             if (p.Waypoints.Any(w => w == null) || p.Shots.Any(s => s == null || s.Kind == null) || p.Scenery.Any(s => s == null))
-                throw new WorldContentException($"{where} (\"{p.Name}\"): an entry of 'waypoints', 'shots' or 'scenery' is null or has no kind.");
+                throw new ContentException(file, $"{where} (\"{p.Name}\")", null, $"an entry of 'waypoints', 'shots' or 'scenery' is null or has no kind.");
         }
         foreach (string name in Required)
-            if (Paths.Count(p => p.Name == name) != 1) throw new WorldContentException($"{file}: needs exactly one path named \"{name}\".");
+            if (Paths.Count(p => p.Name == name) != 1) throw new ContentException(file, null, "paths", $"needs exactly one path named \"{name}\".");
         foreach (var p in Paths)
         {
-            string where = $"{file}, path \"{p.Name}\"";
-            if (p.Waypoints.Count < 4) throw new WorldContentException($"{where}: needs at least 4 waypoints, has {p.Waypoints.Count}.");
-            if (!(p.Waypoints[0].Speed > 0f)) throw new WorldContentException($"{where}: waypoint 0 must set a speed above 0.");
+            string where = $"path \"{p.Name}\"";
+            if (p.Waypoints.Count < 4) throw new ContentException(file, where, "waypoints", $"needs at least 4 waypoints, has {p.Waypoints.Count}.");
+            if (!(p.Waypoints[0].Speed > 0f)) throw new ContentException(file, $"{where}, waypoint 0", "speed", "must be above 0 on the first waypoint.");
             for (int i = 0; i < p.Waypoints.Count; i++)
             {
                 var w = p.Waypoints[i];
@@ -86,18 +71,18 @@ public sealed class CutScenePaths
                 InRange(at, "bank", w.Bank, 0f, 1f, " (0 keeps the wings level)");
                 if (w.Scale is float share) InRange(at, "scale", share, 0f, 1f, " (the share of a plane's own speed)");
             }
-            if (p.Shots.Count == 0) throw new WorldContentException($"{where}: needs at least one camera shot.");
+            if (p.Shots.Count == 0) throw new ContentException(file, where, "shots", "needs at least one camera shot.");
             for (int i = 0; i < p.Shots.Count; i++)
             {
                 var s = p.Shots[i];
                 string at = $"{where}, shot {i}";
-                if (!Enum.TryParse<CameraShotKind>(s.Kind, out var kind)) throw new WorldContentException($"{at}: kind \"{s.Kind}\" is not Chase, Fixed or Orbit.");
-                if (kind == CameraShotKind.Fixed && s.At is not { Length: 3 }) throw new WorldContentException($"{at}: a Fixed shot needs 'at'.");
+                if (!Enum.TryParse<CameraShotKind>(s.Kind, out var kind)) throw new ContentException(file, at, "kind", $"\"{s.Kind}\" is not Chase, Fixed or Orbit.");
+                if (kind == CameraShotKind.Fixed && s.At is not { Length: 3 }) throw new ContentException(file, at, "at", "is missing: a Fixed shot needs one.");
                 Place(at, "at", s.At, required: false);
                 Place(at, "offset", s.Offset, required: false);
                 InRange(at, "near", s.Near, 0.01f, MaxReach, " metres");
                 InRange(at, "far", s.Far, 0.01f, MaxReach, " metres");
-                if (!(s.Far > s.Near)) throw new WorldContentException($"{at}: needs 0 < near < far.");
+                if (!(s.Far > s.Near)) throw new ContentException(file, at, "far", "must be beyond 'near' (0 < near < far).");
                 InRange(at, "idealAngle", s.IdealAngle, 0f, 180f, " degrees");
                 InRange(at, "priority", s.Priority, 0f, 100f, "");
                 InRange(at, "frameSize", s.FrameSize, 0.1f, MaxReach, " metres");
@@ -112,11 +97,11 @@ public sealed class CutScenePaths
                 string at = $"{where}, scenery {i}";
                 Place(at, "at", puff.At, required: true);
                 if (puff.Size is not { Length: 3 } || puff.Size.Any(v => !(v > 0f && v <= MaxReach)))
-                    throw new WorldContentException($"{at}: 'size' must be three numbers above 0 and up to {MaxReach} metres.");
+                    throw new ContentException(file, at, "size", $"must be three numbers above 0 and up to {MaxReach} metres.");
             }
             bool takeOff = p.Name.StartsWith("takeOff", StringComparison.Ordinal);
             if (takeOff && (p.TaxiEnd is not int te || te < 1 || te > p.Waypoints.Count - 2 || p.AirborneFrom is not int af || af < 0 || af > p.Waypoints.Count - 4))
-                throw new WorldContentException($"{where}: a take-off needs 'taxiEnd' (1 to {p.Waypoints.Count - 2}) and 'airborneFrom' (0 to {p.Waypoints.Count - 4}).");
+                throw new ContentException(file, where, p.TaxiEnd is not int tx || tx < 1 || tx > p.Waypoints.Count - 2 ? "taxiEnd" : "airborneFrom", $"a take-off needs 'taxiEnd' (1 to {p.Waypoints.Count - 2}) and 'airborneFrom' (0 to {p.Waypoints.Count - 4}).");
         }
     }
 
@@ -129,14 +114,14 @@ public sealed class CutScenePaths
     private static void InRange(string where, string field, float value, float min, float max, string unit)
     {
         if (!(value >= min && value <= max))
-            throw new WorldContentException($"{where}: '{field}' is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be {Show(min)} to {Show(max)}{unit}.");
+            throw new ContentException(FileName, where, field, $"is {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}; it must be {Show(min)} to {Show(max)}{unit}.");
     }
 
     private static void Place(string where, string field, float[]? at, bool required)
     {
         if (at == null && !required) return;
         if (at is not { Length: 3 } || at.Any(v => !(MathF.Abs(v) <= MaxReach)))
-            throw new WorldContentException($"{where}: '{field}' must be three numbers [x, y, z] within {MaxReach} metres of the frame.");
+            throw new ContentException(FileName, where, field, $"must be three numbers [x, y, z] within {MaxReach} metres of the frame.");
     }
 
     private static string Show(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -146,17 +131,17 @@ public sealed class CutScenePaths
     /// an airborne take-off's last leg points at the level's start, and one that starts on the
     /// runway hands over where the level puts the plane.
     /// </summary>
-    public void CheckLevels(Data.GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts)
+    public void CheckLevels(GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts)
     {
         var problems = new List<string>();
         foreach (var (level, plane, name, seconds, min, max) in Durations(records, map, layouts, problems))
             if (seconds < min || seconds > max)
                 problems.Add($"level {level}'s {name} with plane {plane} lasts {seconds:0.0} s; it must last {min:0} to {max:0} s.");
-        if (problems.Count > 0) throw new WorldContentException($"{FileName}: " + string.Join(" ", problems));
+        if (problems.Count > 0) throw new ContentException(problems.Select(p => new ContentProblem(FileName, null, null, p)).ToArray());
     }
 
     /// <summary>Every level's opening and landing, flown by each plane that may fly the level, with how long it plays, seconds.</summary>
-    public IEnumerable<(int Level, int Plane, string Path, float Seconds, float Min, float Max)> Durations(Data.GameContent records, WorldMap map,
+    public IEnumerable<(int Level, int Plane, string Path, float Seconds, float Min, float Max)> Durations(GameContent records, WorldMap map,
         IReadOnlyList<LevelLayout> layouts, List<string>? problems = null)
     {
         for (int level = 1; level <= layouts.Count; level++)
@@ -164,11 +149,11 @@ public sealed class CutScenePaths
             var record = records.CutScenes.ForLevel(level);
             var layout = layouts[level - 1];
             var opening = OpeningPath(record.Opening);
-            var landing = LandingPath(record._LandingMissions ? record.Landing : Data.CutSceneLanding.None);
+            var landing = LandingPath(record._LandingMissions ? record.Landing : CutSceneLanding.None);
             if (opening != null && problems != null)
                 CheckHandOver(level, this[opening], map, layout, Opening(this[opening], map, layout.StartPosition, layout.StartQuaternion), problems);
             // A level with a special plane is flown by that one only; any other by every plane.
-            int? special = Data.LevelRules.SpecialPlane(level);
+            int? special = LevelRules.SpecialPlane(level);
             for (int plane = special ?? 0; plane <= (special ?? PlaneDesigns.Count - 1); plane++)
             {
                 var design = PlaneDesigns.Get(plane);
@@ -187,22 +172,22 @@ public sealed class CutScenePaths
         }
     }
 
-    public static string? OpeningPath(Data.CutSceneOpening opening) => opening switch
+    public static string? OpeningPath(CutSceneOpening opening) => opening switch
     {
-        Data.CutSceneOpening.RockTakeOff => TakeOffRock,
-        Data.CutSceneOpening.GrassTakeOff => TakeOffGrass,
-        Data.CutSceneOpening.CarrierTakeOff => TakeOffCarrier,
-        Data.CutSceneOpening.SeaTakeOff => TakeOffSea,
-        Data.CutSceneOpening.InAir => InAir,
+        CutSceneOpening.RockTakeOff => TakeOffRock,
+        CutSceneOpening.GrassTakeOff => TakeOffGrass,
+        CutSceneOpening.CarrierTakeOff => TakeOffCarrier,
+        CutSceneOpening.SeaTakeOff => TakeOffSea,
+        CutSceneOpening.InAir => InAir,
         _ => null,
     };
 
-    public static string? LandingPath(Data.CutSceneLanding landing) => landing switch
+    public static string? LandingPath(CutSceneLanding landing) => landing switch
     {
-        Data.CutSceneLanding.Rock => LandingRock,
-        Data.CutSceneLanding.Grass => LandingGrass,
-        Data.CutSceneLanding.Carrier => LandingCarrier,
-        Data.CutSceneLanding.Sea => LandingSea,
+        CutSceneLanding.Rock => LandingRock,
+        CutSceneLanding.Grass => LandingGrass,
+        CutSceneLanding.Carrier => LandingCarrier,
+        CutSceneLanding.Sea => LandingSea,
         _ => null,
     };
 
@@ -243,7 +228,7 @@ public sealed class CutScenePaths
             "carrier" => map.Carrier,
             "seaplaneLine" => map.SeaplaneLine,
             LevelStartFrame => null!,
-            _ => throw new WorldContentException($"{FileName}: frame \"{frame}\" is not a site of the map or \"{LevelStartFrame}\"."),
+            _ => throw new ContentException(FileName, null, "frame", $"frame \"{frame}\" is not a site of the map or \"{LevelStartFrame}\"."),
         };
         if (site == null) return (startPosition, Yaw(startRotation));
         // Runways are drawn 0.3 m proud of their site; the sea and the deck's own height are in the path.

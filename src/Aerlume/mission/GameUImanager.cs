@@ -403,7 +403,7 @@ public sealed class GameUImanager : Behaviour
     private static float LevelTimeLimit(int levelNumber)
     {
         var records = LevelManager.instance?.levelDetails;
-        return records != null ? records.ForLevel(levelNumber)._LevelTime : GameContent.Shared.Level(levelNumber)._LevelTime;
+        return records != null ? records.ForLevel(levelNumber)._LevelTime : Engine.Require().Services.Require<GameContent>("the HUD's clock").Level(levelNumber)._LevelTime;
     }
 
     private static void RestorePlaneChoice() => SavedPrefs.RestoreTempPlane();

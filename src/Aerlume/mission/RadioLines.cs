@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Aerlume.Data;
 using Aerlume.Platform.Audio;
 
 namespace Aerlume.Mission;
 
 /// <summary>
 /// The radio's spoken lines, read from content/radio.json with their clips from content/radio/:
-/// the take-off calls, the chatter, the landing clearance and the classic flow's prompts. A file,
+/// the take-off calls, the chatter, the landing clearance and the classic flow's prompts. Read once with the rest of the content set; a file,
 /// field or clip that is wrong (a clip missing, undecodable, over its size cap) throws naming it.
 /// </summary>
 public sealed class RadioLines
@@ -24,9 +25,6 @@ public sealed class RadioLines
         ClassicCollision = "ClassicCollision", ClassicWaypoint = "ClassicWaypoint";
 
     private static readonly string[] ClassicIds = [ClassicTower, ClassicTakeOff, ClassicSlowDown, ClassicCollision, ClassicWaypoint];
-
-    private static readonly object s_gate = new();
-    private static RadioLines? s_shipped;
 
     private readonly Dictionary<string, RadioLine> _byId;
     private readonly Dictionary<AudioClip, RadioLine> _byClip;
@@ -49,56 +47,40 @@ public sealed class RadioLines
     /// <summary>The line a clip speaks, or null for a clip that is not a radio call.</summary>
     public RadioLine? Of(AudioClip clip) => _byClip.GetValueOrDefault(clip);
 
-    /// <summary>The shipped lines once they have been read, else null.</summary>
-    public static RadioLines? Loaded
-    {
-        get { lock (s_gate) return s_shipped; }
-    }
-
-    /// <summary>The shipped lines, read and decoded once per process from the game's content folder.</summary>
-    public static RadioLines Shipped(IAudioDecoder decoder)
-    {
-        lock (s_gate) return s_shipped ??= Load(Data.GameContent.DefaultDirectory, decoder);
-    }
-
     /// <summary>Reads the lines and decodes every clip.</summary>
-    /// <exception cref="InvalidDataException">The file, a field or a clip is wrong; the message names it.</exception>
+    /// <exception cref="ContentException">The file, a field or a clip is wrong; the message names it.</exception>
     public static RadioLines Load(string contentDirectory, IAudioDecoder decoder)
     {
-        string path = Path.Combine(contentDirectory, FileName);
-        return Frontend.MenuLinks.Read(path, "the radio lines", "maxClipBytes and lines", root =>
+        const string path = FileName;
+        return Frontend.MenuLinks.Read(contentDirectory, FileName, "maxClipBytes and lines", root =>
         {
             int cap = Int(path, root, "maxClipBytes", 1024, 1 << 20);
             if (!root.TryGetProperty("lines", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw new InvalidDataException($"{path}: field 'lines' is missing or not a list.");
+                throw new ContentException(path, null, "lines", "is missing or not a list.");
             var lines = new List<RadioLine>();
             int index = 0;
             foreach (var entry in list.EnumerateArray())
             {
-                string where = $"{path}: lines[{index++}]";
-                if (entry.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{where} is not an object.");
+                string where = $"lines[{index++}]";
+                if (entry.ValueKind != JsonValueKind.Object) throw new ContentException(path, where, null, "is not an object.");
                 string id = Text(where, entry, "id");
-                if (!id.All(char.IsAsciiLetterOrDigit)) throw new InvalidDataException($"{where}: id '{id}' must be letters and digits only (it names the clip's file).");
-                if (lines.Any(l => l.Id == id)) throw new InvalidDataException($"{where}: id '{id}' is given twice.");
+                if (!id.All(char.IsAsciiLetterOrDigit)) throw new ContentException(path, where, "id", $"'{id}' must be letters and digits only (it names the clip's file).");
+                if (lines.Any(l => l.Id == id)) throw new ContentException(path, where, "id", $"'{id}' is given twice.");
                 string group = Text(where, entry, "group");
-                if (!Groups.ContainsKey(group)) throw new InvalidDataException($"{where}: group '{group}' is not one of {string.Join(", ", Groups.Keys)}.");
+                if (!Groups.ContainsKey(group)) throw new ContentException(path, where, "group", $"'{group}' is not one of {string.Join(", ", Groups.Keys)}.");
                 string text = Text(where, entry, "text");
                 if (entry.TryGetProperty("say", out var say) && (say.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(say.GetString())))
-                    throw new InvalidDataException($"{where}: field 'say' is not a text.");
+                    throw new ContentException(path, where, "say", "is not a text.");
                 lines.Add(new RadioLine(id, group, text, Clip(contentDirectory, id, cap, decoder, where)));
             }
             foreach (var (group, least) in Groups)
             {
                 int count = lines.Count(l => l.Group == group);
-                if (count < least) throw new InvalidDataException($"{path}: group '{group}' has {count} line{(count == 1 ? "" : "s")}; it needs at least {least}.");
+                if (count < least) throw new ContentException(path, null, "lines", $"group '{group}' has {count} line{(count == 1 ? "" : "s")}; it needs at least {least}.");
             }
             foreach (var id in ClassicIds)
-                if (!lines.Any(l => l.Id == id && l.Group == "classic")) throw new InvalidDataException($"{path}: the classic line '{id}' is missing.");
-            var loaded = new RadioLines(lines);
-            // The start-up's content check reads the shipped folder: the level scene keeps what it decoded.
-            if (Path.GetFullPath(contentDirectory) == Path.GetFullPath(Data.GameContent.DefaultDirectory))
-                lock (s_gate) s_shipped ??= loaded;
-            return loaded;
+                if (!lines.Any(l => l.Id == id && l.Group == "classic")) throw new ContentException(path, null, "lines", $"the classic line '{id}' is missing.");
+            return new RadioLines(lines);
         });
     }
 
@@ -111,13 +93,13 @@ public sealed class RadioLines
         try
         {
             var info = new FileInfo(file);
-            if (!info.Exists) throw new InvalidDataException($"{where}: its clip {ClipFolder}/{id}.ogg does not exist (make it with tools/make-radio-lines.sh).");
-            if (info.Length > cap) throw new InvalidDataException($"{where}: its clip {ClipFolder}/{id}.ogg is {info.Length} bytes, over the cap of {cap}.");
+            if (!info.Exists) throw new ContentException(FileName, where, "id", $"its clip {ClipFolder}/{id}.ogg does not exist (make it with tools/make-radio-lines.sh).");
+            if (info.Length > cap) throw new ContentException(FileName, where, "id", $"its clip {ClipFolder}/{id}.ogg is {info.Length} bytes, over the cap of {cap}.");
             bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{where}: its clip {ClipFolder}/{id}.ogg cannot be read: {e.Message}", e);
+            throw new ContentException(FileName, where, "id", $"its clip {ClipFolder}/{id}.ogg cannot be read: {e.Message}");
         }
         AudioClip clip;
         try
@@ -126,24 +108,24 @@ public sealed class RadioLines
         }
         catch (InvalidDataException e)
         {
-            throw new InvalidDataException($"{where}: its clip {ClipFolder}/{id}.ogg does not play: {e.Message}.", e);
+            throw new ContentException(FileName, where, "id", $"its clip {ClipFolder}/{id}.ogg does not play: {e.Message}.");
         }
         if (clip.Length is < 0.3f or > 12f)
-            throw new InvalidDataException($"{where}: its clip {ClipFolder}/{id}.ogg lasts {clip.Length:0.00} s; a radio call lasts 0.3 to 12 s.");
+            throw new ContentException(FileName, where, "id", $"its clip {ClipFolder}/{id}.ogg lasts {clip.Length:0.00} s; a radio call lasts 0.3 to 12 s.");
         return clip;
     }
 
     private static string Text(string where, JsonElement entry, string field)
     {
         if (!entry.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            throw new InvalidDataException($"{where}: field '{field}' is missing or not a text.");
+            throw new ContentException(FileName, where, field, "is missing or not a text.");
         return value.GetString()!;
     }
 
     private static int Int(string path, JsonElement root, string field, int min, int max)
     {
         if (!root.TryGetProperty(field, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n) || n < min || n > max)
-            throw new InvalidDataException($"{path}: field '{field}' is missing or not a whole number from {min} to {max}.");
+            throw new ContentException(path, null, field, $"is missing or not a whole number from {min} to {max}.");
         return n;
     }
 }

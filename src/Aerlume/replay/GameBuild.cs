@@ -26,7 +26,7 @@ public static class GameBuild
     /// <summary>The hash of the files the level is built from, in the content the next level scene reads.</summary>
     public static string ContentHash(ReplayCourse course, int level)
     {
-        string directory = Path.GetDirectoryName(LevelSceneContent.Current.LayoutDirectory) ?? LevelSceneContent.Current.LayoutDirectory;
+        string directory = Platform.Core.Engine.Current != null ? LevelSceneContent.Current.Directory : ContentSet.ShippedDirectory;
         return s_content.GetOrAdd((directory, course, level), static key => HashContent(key.Item1, key.Item2, key.Item3));
     }
 

@@ -14,12 +14,13 @@ namespace Aerlume.Replays;
 /// </summary>
 public static class ReplayVerifier
 {
-    public static ReplayCheck Verify(Replay replay)
+    /// <param name="content">The content to fly on; the shipped content, read for this flight, unless given.</param>
+    public static ReplayCheck Verify(Replay replay, ContentSet? content = null)
     {
         var wall = Stopwatch.StartNew();
         string? refusal = Refusal(replay);
         if (refusal != null) return new ReplayCheck(replay, refusal, null, [], wall.Elapsed);
-        var flown = Fly(replay);
+        var flown = Fly(replay, content);
         var differences = flown == null ? ["the new flight came to no outcome"] : replay.Claims.Differences(flown);
         return new ReplayCheck(replay, null, flown, differences, wall.Elapsed);
     }
@@ -36,14 +37,16 @@ public static class ReplayVerifier
     }
 
     /// <summary>The flight again; the claims it came to, or null when it came to no outcome.</summary>
-    public static ReplayClaims? Fly(Replay replay)
+    public static ReplayClaims? Fly(Replay replay, ContentSet? content = null)
     {
         GameStatics.Reset();
         try
         {
-            LevelWarmUp.Start(LevelSceneContent.Current.Map);
+            content ??= ContentSet.Load(ContentSet.ShippedDirectory);
+            LevelWarmUp.Start(content.World);
             using var engine = GameEngineFactory.Create(new EngineSetup
             {
+                Content = content,
                 Clock = new ReplayClock(replay.FrameDelta),
                 Prefs = new MemoryPreferenceStore(),
                 Log = new Logger(new MissionRunLog()),

@@ -20,7 +20,8 @@ public static class ClassicRunner
     /// <summary>Game seconds past the limit before a run gives up (the time-out fails it well before).</summary>
     private const double GiveUpAfter = 30.0;
 
-    public static ClassicRunResult Run(int level, IPreferenceStore? prefs = null, IClock? frames = null)
+    /// <param name="content">The run's content set; the shipped content, read for this flight, unless given.</param>
+    public static ClassicRunResult Run(int level, IPreferenceStore? prefs = null, IClock? frames = null, ContentSet? content = null)
     {
         var clock = Stopwatch.StartNew();
         float limit = levelbaseobjects.TimeLimit(level);
@@ -32,6 +33,7 @@ public static class ClassicRunner
             SavedPrefs.SetClassicLevelsUnlocked(level - 1, store);
             using var engine = GameEngineFactory.Create(new EngineSetup
             {
+                Content = content ?? ContentSet.Load(ContentSet.ShippedDirectory),
                 Clock = frames ?? new FixedClock(MissionRunner.FrameSeconds),
                 Prefs = store,
                 Log = new Logger(new MissionRunLog()),
@@ -41,7 +43,7 @@ public static class ClassicRunner
             engine.Scenes.LoadSceneImmediately(ClassicLevelSceneBuilder.SceneName);
             return Fly(engine, level, plane, limit, clock);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or Environment.WorldContentException or ContentException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or ContentException)
         {
             return new ClassicRunResult(level, plane, "not flown", 0f, limit, 0f, false, 0, 0, clock.Elapsed, e.Message);
         }
@@ -52,8 +54,9 @@ public static class ClassicRunner
     }
 
     /// <summary>--classic-level K prints one line, --classic-all the table; exit code 1 when a level was not finished.</summary>
-    public static int Run(GameOptions options, TextWriter output)
+    public static int Run(GameOptions options, TextWriter output, ContentSet? content = null)
     {
+        content ??= ContentSet.Load(ContentSet.ShippedDirectory);
         bool kept = true;
         void Keep(ClassicRunResult r)
         {
@@ -61,22 +64,23 @@ public static class ClassicRunner
         }
         if (options.ClassicLevel is int level)
         {
-            var result = Run(level, frames: Frames(options.FrameTimes));
+            var result = Run(level, frames: Frames(options.FrameTimes), content: content);
             Keep(result);
             output.WriteLine(result.ToString());
             return result.Finished && kept ? 0 : 1;
         }
-        var results = RunAll(options.FrameTimes);
+        var results = RunAll(options.FrameTimes, content);
         foreach (var r in results) Keep(r);
         output.WriteLine(Table(results));
         return results.All(r => r.Finished) && kept ? 0 : 1;
     }
 
     /// <param name="frameTimes">The frame clock of each run, by its <see cref="HeadlessFrames"/> name; the fixed 60 Hz when null.</param>
-    public static IReadOnlyList<ClassicRunResult> RunAll(string? frameTimes = null)
+    public static IReadOnlyList<ClassicRunResult> RunAll(string? frameTimes = null, ContentSet? content = null)
     {
+        content ??= ContentSet.Load(ContentSet.ShippedDirectory);
         var results = new List<ClassicRunResult>();
-        for (int level = 1; level <= Levelsslection.LevelCount; level++) results.Add(Run(level, frames: Frames(frameTimes)));
+        for (int level = 1; level <= Levelsslection.LevelCount; level++) results.Add(Run(level, frames: Frames(frameTimes), content: content));
         return results;
     }
 

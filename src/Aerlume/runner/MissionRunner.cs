@@ -35,7 +35,8 @@ public static class MissionRunner
 
     /// <summary>Flies one level from a fresh install. Never throws for a level that cannot be built: the result says why.</summary>
     /// <param name="frames">The run's frame clock; the fixed 60 Hz one unless given (a replay table flies 30, 144 Hz and uneven frames too).</param>
-    public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null, IClock? frames = null)
+    /// <param name="content">The run's content set; the shipped content, read for this flight, unless given.</param>
+    public static MissionRunResult Run(int level, int plane, IPreferenceStore? prefs = null, IClock? frames = null, ContentSet? content = null)
     {
         var clock = Stopwatch.StartNew();
         var log = new MissionRunLog();
@@ -43,9 +44,11 @@ public static class MissionRunner
         try
         {
             // What the build needs but the scene does not (the terrain grid, the radio's clips) is made beside it.
-            LevelWarmUp.Start(LevelSceneContent.Current.Map);
+            content ??= ContentSet.Load(ContentSet.ShippedDirectory);
+            LevelWarmUp.Start(content.World);
             using var engine = GameEngineFactory.Create(new EngineSetup
             {
+                Content = content,
                 Clock = frames ?? new FixedClock(FrameSeconds),
                 Prefs = prefs ?? new MemoryPreferenceStore(),
                 Log = new Logger(log),
@@ -57,7 +60,7 @@ public static class MissionRunner
             engine.Scenes.LoadSceneImmediately(LevelScene);
             return Fly(engine, level, plane, log, clock);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or Environment.WorldContentException or ContentException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or ContentException)
         {
             return NotFlown(level, plane, clock, e.Message);
         }
@@ -71,8 +74,9 @@ public static class MissionRunner
     /// The headless autopilot run of the command line: one level (one line) or all of them (a table).
     /// Exit code 0 when every level flown was finished, 1 otherwise.
     /// </summary>
-    public static int Run(GameOptions options, TextWriter output)
+    public static int Run(GameOptions options, TextWriter output, ContentSet? content = null)
     {
+        content ??= ContentSet.Load(ContentSet.ShippedDirectory);
         // Given a data folder, the run plays on that save as a player would; else on a fresh install in memory.
         using var saved = options.DataDirectory == null
             ? null
@@ -83,12 +87,12 @@ public static class MissionRunner
             : null;
         if (options.AllLevels)
         {
-            var results = RunAll(options.Plane ?? 0, keep, saved, options.FrameTimes);
+            var results = RunAll(options.Plane ?? 0, keep, saved, options.FrameTimes, content);
             output.WriteLine(Table(results));
             return results.All(r => r.Finished) && kept ? 0 : 1;
         }
         int level = options.Level ?? 1;
-        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved, Frames(options.FrameTimes));
+        var result = Run(level, options.Plane ?? NaturalPlane(level, 0), saved, Frames(options.FrameTimes), content);
         keep?.Invoke(result);
         output.WriteLine(result.ToString());
         return result.Finished && kept ? 0 : 1;
@@ -96,12 +100,15 @@ public static class MissionRunner
 
     /// <summary>Levels 1 to 29, each with its natural plane.</summary>
     /// <param name="frameTimes">The frame clock of each run, by its <see cref="HeadlessFrames"/> name; the fixed 60 Hz when null.</param>
-    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null, string? frameTimes = null)
+    /// <param name="content">The content every level is flown on; the shipped content, read once for the table, unless given.</param>
+    public static IReadOnlyList<MissionRunResult> RunAll(int selectedPlane = 0, Action<MissionRunResult>? progress = null, IPreferenceStore? prefs = null, string? frameTimes = null,
+        ContentSet? content = null)
     {
+        content ??= ContentSet.Load(ContentSet.ShippedDirectory);
         var results = new List<MissionRunResult>();
         for (int level = 1; level <= LevelIndex.LevelCount; level++)
         {
-            var result = Run(level, NaturalPlane(level, selectedPlane), prefs, Frames(frameTimes));
+            var result = Run(level, NaturalPlane(level, selectedPlane), prefs, Frames(frameTimes), content);
             progress?.Invoke(result);
             results.Add(result);
         }

@@ -30,7 +30,12 @@ public static class ClassicLevelSceneBuilder
     public const int PlaneOneIndex = 1;
     public const int PlaneTwoIndex = 3;
 
-    public static ClassicLevelScene Build() => Build(GameContent.Shared, WorldMap.Shared, ClassicRoutes.Shared);
+    public static ClassicLevelScene Build()
+    {
+        var services = Engine.Require().Services;
+        const string asker = "the classic level scene";
+        return Build(services.Require<GameContent>(asker), services.Require<WorldMap>(asker), services.Require<ClassicRouteSet>(asker).Levels);
+    }
 
     public static ClassicLevelScene Build(GameContent content, WorldMap map, IReadOnlyList<ClassicRoute> routes)
     {
@@ -46,7 +51,7 @@ public static class ClassicLevelSceneBuilder
         gm.timermain = levelbaseobjects.TimeLimit(1);
         gm.aeroplaneprefab = PlaneFactory.TemplateName(PlaneOneIndex);
         var cueSource = new GameObject("Cue", managerObject.Transform).AddComponent<AudioSource>();
-        var cues = ClassicCues.From(RadioLines.Shipped(Engine.Require().Audio.Decoder));
+        var cues = ClassicCues.From(Engine.Require().Services.Require<RadioLines>("the classic level scene"));
         gm.airportsound = cues.Tower;
         gm.airportnew = new GameObject("AirportAmbience", managerObject.Transform).AddComponent<AudioSource>();
         gm.airportnew.Clip = gm.airportsound;

@@ -17,8 +17,7 @@ public static class ClassicMenuSceneBuilder
 {
     public const string SceneName = SceneNames.ClassicMenu;
 
-    public static ClassicMenuScene Build(GameContent content) =>
-        Build(ClassicLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));
+    public static ClassicMenuScene Build() => Build(Engine.Require().Services.Require<ClassicLinks>("the classic menu"));
 
     public static ClassicMenuScene Build(ClassicLinks links)
     {

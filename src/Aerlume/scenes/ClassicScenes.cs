@@ -12,7 +12,7 @@ public static class ClassicScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(ClassicMenuSceneBuilder.SceneName, MenuIndex, _ => ClassicMenuSceneBuilder.Build(engine.Services.Require<GameContent>("the classic menu scene")));
+        engine.Scenes.Register(ClassicMenuSceneBuilder.SceneName, MenuIndex, _ => ClassicMenuSceneBuilder.Build());
         engine.Scenes.Register(ClassicLevelListSceneBuilder.SceneName, LevelListIndex, _ => ClassicLevelListSceneBuilder.Build());
         engine.Scenes.Register(ClassicLevelSceneBuilder.SceneName, LevelSceneIndex, _ => ClassicLevelSceneBuilder.Build());
     }

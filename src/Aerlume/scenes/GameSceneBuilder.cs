@@ -44,7 +44,7 @@ public static class GameSceneBuilder
         var selection = RunSelection.Of(engine);
         selection.Level_number = level;
         selection.Plane_number = plane;
-        selection.Planes = (content ?? GameContent.Shared).Planes;
+        selection.Planes = (content ?? engine.Services.Require<GameContent>("the level selection")).Planes;
         return selection;
     }
 
@@ -57,7 +57,7 @@ public static class GameSceneBuilder
         var selection = RequireSelection();
         // A level opened straight from the command line has no start-up before it to place the ad manager.
         AdsManagerPlacement.EnsureAlive();
-        var world = GameWorldBuilder.Build(selection.Level_number, content.Records, content.Map, content.LayoutDirectory);
+        var world = GameWorldBuilder.Build(selection.Level_number, content);
         foreach (var surface in world.CrashSurfaces)
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
         foreach (var surface in world.LandingSurfaces)
@@ -93,7 +93,7 @@ public static class GameSceneBuilder
         (crash.Notice, crash.Title, crash.RevivesLeft) = (hud.CrashNotice, hud.CrashTitle, hud.CrashRevives);
         hudController.Crash = crash;
         var edge = hudObject.AddComponent<MapEdgeGuard>();
-        edge.HalfSize = Environment.WorldMap.Shared.Size * 0.5f;
+        edge.HalfSize = (worldMap ?? LevelSceneContent.Current.Map).Size * 0.5f;
         edge.Warning = hud.MapWarning;
         var outcome = OutcomePanelsBuilder.Build(hud.Canvas.Transform, hudController);
         // Free Flight keeps its day/night panel under the instruction line: its split shows just below that.
@@ -195,7 +195,7 @@ public static class GameSceneBuilder
         rig.CameraParent.SetActive(false);
         hudController.Enabled = false;
         level.Enabled = false;
-        var cutScenes = CutSceneBuilder.Build(content, paths ?? LevelSceneContent.BuiltIn.Paths, worldMap ?? LevelSceneContent.BuiltIn.Map, levelNumber, start,
+        var cutScenes = CutSceneBuilder.Build(content, paths ?? LevelSceneContent.Current.Paths, worldMap ?? LevelSceneContent.Current.Map, levelNumber, start,
             hudController, level, hud.Canvas.GameObject, rig.CameraParent);
         return new GameSceneRefs(hud, hudController, level, map, rig.CameraParent, outcome, cutScenes);
     }
@@ -245,7 +245,7 @@ public static class GameSceneBuilder
         hud.ClearForLanding = new GameObject("ClearForLanding", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.GearSound = new GameObject("GearSound", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
         hud.Checkpoint = new GameObject("Checkpoint", holder.Transform).AddComponent<Platform.Audio.AudioSource>();
-        var radio = RadioLines.Shipped(holder.Engine.Audio.Decoder);
+        var radio = holder.Engine.Services.Require<RadioLines>("the level scene's radio");
         hud._takeoffaudio = radio.TakeOffCalls;
         hud._fligthchatter = radio.FlightChatter;
         hud._landingchatter = radio.LandingClearance;

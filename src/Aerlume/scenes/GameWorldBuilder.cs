@@ -22,14 +22,15 @@ public static class GameWorldBuilder
     private static readonly object CacheLock = new();
     private static (WorldMap map, WorldShape shape, Heightmap heights)? _cache;
 
-    /// <summary>Builds level <paramref name="level"/>'s world from the shipped content.</summary>
-    public static GameWorld Build(int level) => Build(level, GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory);
+    /// <summary>Builds level <paramref name="level"/>'s world from the running engine's content.</summary>
+    public static GameWorld Build(int level) => Build(level, LevelSceneContent.Current);
 
-    public static GameWorld Build(int level, GameContent content, WorldMap map, string layoutDirectory)
+    public static GameWorld Build(int level, LevelSceneContent content) => Build(level, content.Map, content.Layouts);
+
+    public static GameWorld Build(int level, WorldMap map, IReadOnlyList<LevelLayout> layouts)
     {
         if (level < 1 || level > LevelLayouts.LevelCount)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"There is no level {level}: levels run from 1 to {LevelLayouts.LevelCount}.");
-        var layouts = LevelLayouts.LoadAll(layoutDirectory, l => content.Level(l)._LevelsCheckPoint);
         var icebergCheckpoints = layouts.SelectMany(l => l.Checkpoints).Where(c => c.Kind == CheckpointKind.Iceberg).Select(c => c.Position).ToList();
         var land = BuildLand(map, icebergCheckpoints);
         var (root, world, terrain, sea, light) = (land.Root, land.World, land.Terrain, land.Sea, land.Sun);

@@ -7,28 +7,30 @@ namespace Aerlume.Scenes;
 
 /// <summary>
 /// What the level scene is built from: the records, the world plan, the level layouts and the
-/// cut-scene paths. They come
-/// from the content bundle opened at start-up when there is one, and from the copy built into the
-/// game otherwise; both hold the same files, so both build the same level.
+/// cut-scene paths. They come from the content bundle opened at start-up when there is one, and from
+/// the game's own content set otherwise; both are read by the same reader, so both build the same level.
 /// </summary>
 public sealed class LevelSceneContent
 {
-    private static LevelSceneContent? s_builtIn;
-
-    private LevelSceneContent(GameContent records, WorldMap map, string layoutDirectory, CutScenePaths paths, string source)
+    private LevelSceneContent(string directory, GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts, CutScenePaths paths, string source)
     {
+        Directory = directory;
         Records = records;
         Map = map;
+        Layouts = layouts;
         Paths = paths;
-        LayoutDirectory = layoutDirectory;
         Source = source;
     }
+
+    /// <summary>The content folder it was read from.</summary>
+    public string Directory { get; }
 
     public GameContent Records { get; }
 
     public WorldMap Map { get; }
 
-    public string LayoutDirectory { get; }
+    /// <summary>Every level's layout, level L at index L - 1.</summary>
+    public IReadOnlyList<LevelLayout> Layouts { get; }
 
     /// <summary>The flights of the opening and landing cut scenes.</summary>
     public CutScenePaths Paths { get; }
@@ -36,8 +38,8 @@ public sealed class LevelSceneContent
     /// <summary>Where it was read from, for logs: "built-in" or the bundle's folder.</summary>
     public string Source { get; }
 
-    public static LevelSceneContent BuiltIn =>
-        s_builtIn ??= new LevelSceneContent(GameContent.Shared, WorldMap.Shared, LevelLayouts.DefaultDirectory, CutScenePaths.Shared, "built-in");
+    /// <summary>The game's own copy, registered with the running engine by its content set.</summary>
+    public static LevelSceneContent BuiltIn => Engine.Require().Services.Require<LevelSceneContent>("the level scene");
 
     /// <summary>The content the running engine's next level scene is built from.</summary>
     public static LevelSceneContent Current => FromBundle ?? BuiltIn;
@@ -48,26 +50,42 @@ public sealed class LevelSceneContent
     /// </summary>
     public static LevelSceneContent? FromBundle
     {
-        get => Engine.Current?.Services.Optional<LevelSceneContent>();
+        get => Engine.Current?.Services.Optional<Bundled>()?.Content;
         set
         {
             var services = Engine.Require().Services;
-            if (value != null) services.Replace(value);
-            else services.Remove<LevelSceneContent>();
+            if (value != null) services.Replace(new Bundled(value));
+            else services.Remove<Bundled>();
         }
     }
 
-    /// <summary>Reads and checks a content folder as a whole, layouts included.</summary>
-    /// <exception cref="ContentException">A record file is broken.</exception>
-    /// <exception cref="WorldContentException">The world plan or a layout is broken.</exception>
+    /// <summary>Reads and checks a content folder's level-scene files as a whole, every fault listed.</summary>
+    /// <exception cref="ContentException">A file is broken.</exception>
     public static LevelSceneContent Load(string directory)
     {
-        var records = GameContent.Load(directory);
-        var map = WorldMap.Load(Path.Combine(directory, "world.json"));
-        string layouts = Path.Combine(directory, "layouts");
-        var layoutList = LevelLayouts.LoadAll(layouts, level => records.Level(level)._LevelsCheckPoint, map);
-        var paths = CutScenePaths.Load(Path.Combine(directory, CutScenePaths.FileName));
-        paths.CheckLevels(records, map, layoutList);
-        return new LevelSceneContent(records, map, layouts, paths, directory);
+        var problems = new ContentProblems();
+        var content = Read(directory, directory, problems, out _);
+        problems.ThrowIfAny();
+        return content!;
     }
+
+    /// <summary>
+    /// The one reader of the level-scene files: each file's faults join <paramref name="problems"/>, and a
+    /// file that depends on another (the layouts on the records and the world, the flights' timing on
+    /// all three) is checked once those load. Null when anything is broken.
+    /// </summary>
+    internal static LevelSceneContent? Read(string directory, string source, ContentProblems problems, out WorldMap? map)
+    {
+        var records = problems.Read(() => GameContent.Load(directory));
+        var world = map = problems.Read(() => WorldMap.Load(directory));
+        var paths = problems.Read(() => CutScenePaths.Load(directory));
+        if (records == null || world == null) return null;
+        var layouts = problems.Read(() => LevelLayouts.LoadAll(directory, level => records.Level(level)._LevelsCheckPoint, world));
+        if (layouts == null || paths == null) return null;
+        if (problems.Read(() => { paths.CheckLevels(records, world, layouts); return paths; }) == null) return null;
+        return new LevelSceneContent(directory, records, world, Array.AsReadOnly(layouts), paths, source);
+    }
+
+    /// <summary>The registry's entry for a bundle's copy, apart from the built-in one.</summary>
+    private sealed record Bundled(LevelSceneContent Content);
 }

@@ -8,7 +8,7 @@ namespace Aerlume.Scenes;
 /// <summary>
 /// Starts the slow parts of a level's build that need nothing from the scene on worker threads,
 /// while the engine and the scene are set up: the terrain grid of the map and the terrain's chunk
-/// meshes, the game's icons and the radio's clips. The build waits for whichever is not done when
+/// meshes, the game's icons and the synthesised sounds (the radio's clips come decoded with the content set). The build waits for whichever is not done when
 /// it gets there, instead of starting over.
 /// </summary>
 public static class LevelWarmUp
@@ -25,7 +25,5 @@ public static class LevelWarmUp
         Task.Run(Flight.PlaneSounds.MakeAll);
         Task.Run(Sound.UiSounds.MakeAll);
         Task.Run(() => MenuSounds.FlightBed);
-        // The radio's clips are decoded by the platform's decoder, once there is an engine to ask.
-        if (Platform.Core.Engine.Current?.Audio.Decoder is { } decoder) Task.Run(() => RadioLines.Shipped(decoder));
     }
 }

@@ -26,7 +26,7 @@ public static class MenuSceneBuilder
     public static void Build(Scene scene)
     {
         var content = Engine.Require().Services.Require<GameContent>("the menu scene");
-        Build(content, MenuLinks.Load(Path.Combine(content.Directory, MenuLinks.FileName)));
+        Build(content, Engine.Require().Services.Require<MenuLinks>("the menu scene"));
     }
 
     /// <summary>Builds the scene from the given records; tests pass their own copies.</summary>

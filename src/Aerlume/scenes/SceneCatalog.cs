@@ -24,7 +24,7 @@ public static class SceneCatalog
     {
         DesktopControls.Of(engine);
         Settings.SettingsFollower.Of(engine);
-        engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? StartupSettings.Load(GameContent.DefaultDirectory)));
+        engine.Scenes.Register(Startup, StartupIndex, _ => StartupSceneBuilder.Build(startup ?? engine.Services.Require<StartupSettings>("the start-up scene")));
         engine.Scenes.Register(Menu, MenuIndex, MenuSceneBuilder.Build);
         engine.Scenes.Register(GameSceneBuilder.SceneName, GameSceneIndex, _ => GameSceneBuilder.BuildSelectedLevel(LevelSceneContent.Current));
         ClassicScenes.Register(engine);

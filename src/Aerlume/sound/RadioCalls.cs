@@ -52,14 +52,14 @@ public static class RadioCalls
 
     /// <summary>The flight's chatter stays off the air while the player has switched radio chatter off.</summary>
     private static bool Muted(AudioClip clip) =>
-        RadioLines.Loaded?.Of(clip) is { Group: ChatterGroup } && Engine.Current is { } e &&
+        Engine.Current is { } e && e.Services.Optional<RadioLines>()?.Of(clip) is { Group: ChatterGroup } &&
         !Settings.PlayerSettings.Of(e.Prefs, e.Log).On(Settings.GameSettings.RadioChatter);
 
     public const string ChatterGroup = "chatter";
 
     private static void Report(AudioSource source, AudioClip clip)
     {
-        if (RadioLines.Loaded?.Of(clip) is not { } line || !source.IsActiveAndEnabled || source.Mute) return;
+        if (source.GameObject.Engine.Services.Optional<RadioLines>()?.Of(clip) is not { } line || !source.IsActiveAndEnabled || source.Mute) return;
         s_current = line;
         s_endsAt = source.GameObject.Engine.Time.RealtimeSinceStartup + clip.Length / source.Pitch;
         s_spoken?.Invoke(line);

@@ -75,7 +75,7 @@ public class AdFormatTests
     public void The_interstitial_walk_re_requests_unloaded_holders_only_once_the_SDK_is_loaded(bool sdkLoaded, bool shown)
     {
         // Loads take longer than the half second before the show, so holder 1's reload is not back in time.
-        using var f = Online(AdsManagerPlacement.ShippedSettings with { InterstitialUnits = ["inter-a", "inter-b"] },
+        using var f = Online(ShippedContent.Set.Ads with { InterstitialUnits = ["inter-a", "inter-b"] },
             AdsKit.FastNetwork with { MinLatency = 1, MaxLatency = 1 });
         var m = f.Manager;
         var (a, b) = (m.interstitialReferences[0], m.interstitialReferences[1]);
@@ -247,7 +247,7 @@ public class AdFormatTests
     [Fact]
     public void Empty_holder_lists_make_every_show_hide_and_rotation_do_nothing()
     {
-        using var f = Online(AdsManagerPlacement.ShippedSettings with { BannerUnits = [], MediumRectangleUnits = [], InterstitialUnits = [] });
+        using var f = Online(ShippedContent.Set.Ads with { BannerUnits = [], MediumRectangleUnits = [], InterstitialUnits = [] });
         var m = f.Manager;
         m.ShowBanner();
         m.ShowBanner1();

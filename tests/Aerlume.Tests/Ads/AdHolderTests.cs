@@ -7,7 +7,7 @@ namespace Aerlume.Tests.Ads;
 
 public class AdHolderTests
 {
-    private static AdSettings Units(string[]? banners = null, string[]? interstitials = null) => AdsManagerPlacement.ShippedSettings with
+    private static AdSettings Units(string[]? banners = null, string[]? interstitials = null) => ShippedContent.Set.Ads with
     {
         BannerUnits = banners ?? ["banner-a", "banner-b"],
         InterstitialUnits = interstitials ?? ["inter-a", "inter-b", "inter-c"],

@@ -23,7 +23,7 @@ public sealed class AdServicesTests : IDisposable
         using var collector = new LoopbackCollector();
         using var e = new EngineFixture();
         if (offline) e.Engine.Network = NetworkAccess.Offline;
-        var settings = AdsManagerPlacement.ShippedSettings with { CollectorAddress = collector.Address };
+        var settings = ShippedContent.Set.Ads with { CollectorAddress = collector.Address };
 
         using (AdServices.Install(e.Engine, settings, _data, realTime: false))
         {

@@ -12,7 +12,7 @@ public class AdsManagerLifecycleTests
     [InlineData(0, 5, 1)]
     public void A_machine_of_1024_MB_or_less_runs_the_reduced_mode(int memoryMb, int interstitials, int left)
     {
-        var settings = AdsManagerPlacement.ShippedSettings with { InterstitialUnits = Enumerable.Range(0, interstitials).Select(i => $"unit-{i}").ToArray() };
+        var settings = ShippedContent.Set.Ads with { InterstitialUnits = Enumerable.Range(0, interstitials).Select(i => $"unit-{i}").ToArray() };
         using var f = new AdsStartupFixture(memoryMb: memoryMb, settings: settings);
         var m = f.Manager;
         bool low = memoryMb <= 1024;
@@ -225,7 +225,7 @@ public class AdsManagerLifecycleTests
     [Fact]
     public void Test_mode_swaps_every_unit_for_the_networks_test_ids()
     {
-        using var f = new AdsStartupFixture(settings: AdsManagerPlacement.ShippedSettings with { TestMode = true });
+        using var f = new AdsStartupFixture(settings: ShippedContent.Set.Ads with { TestMode = true });
         var m = f.Manager;
         Assert.All(m.bannerReferences, h => Assert.Equal(HouseAdUnitIds.TestBanner, h.bannerID));
         Assert.All(m.rectBannerReference, h => Assert.Equal(HouseAdUnitIds.TestBanner, h.rectBannerID));

@@ -21,7 +21,7 @@ public sealed class AdsStartupFixture : IDisposable
     {
         Fixture = new EngineFixture(frameSeconds);
         Reachability = AdsKit.Install(Engine, status, memoryMb, network);
-        var adSettings = settings ?? AdsManagerPlacement.ShippedSettings;
+        var adSettings = settings ?? ShippedContent.Set.Ads;
         Engine.Scenes.Register(FirstScene, 0, _ =>
         {
             var loading = new GameObject("Loading screen");

@@ -22,7 +22,7 @@ public class ShippedSceneServicesTests
         e.Engine.Network = NetworkAccess.Offline;
         e.Engine.Bundles = new BundleDownloader(cache.FullName, e.Engine.Network);
         SceneCatalog.RegisterAll(e.Engine);
-        var settings = AdsManagerPlacement.ShippedSettings;
+        var settings = ShippedContent.Set.Ads;
 
         e.Engine.Scenes.LoadSceneImmediately(SceneCatalog.StartupIndex);
         e.Frames(2);

@@ -52,7 +52,7 @@ public sealed class ClipSeamTests
                      ("beep", () => UiSounds.CountdownBeep), ("go", () => UiSounds.CountdownGo), ("new best", () => UiSounds.NewBest),
                  })
             all[name] = (clip, false);
-        foreach (var line in RadioLines.Shipped(NullPlatform.Instance.AudioDecoder).All)
+        foreach (var line in ShippedContent.Set.Radio.All)
             all["radio " + line.Id] = (() => line.Clip, false);
         return all;
     }

@@ -67,7 +67,7 @@ public sealed class MusicTests : IDisposable
     public void The_music_ducks_under_a_radio_call_and_comes_back_after_it()
     {
         OpenMenu();
-        var lines = RadioLines.Shipped(_fixture.Engine.Audio.Decoder);
+        var lines = ShippedContent.Set.Radio;
         var call = lines.TakeOffCalls[0];
         var speaker = new GameObject("speaker").AddComponent<Platform.Audio.AudioSource>();
         RadioCalls.Play(speaker, call);

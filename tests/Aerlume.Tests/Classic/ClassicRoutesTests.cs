@@ -9,7 +9,7 @@ public sealed class ClassicRoutesTests
     [Fact]
     public void TheShippedRoutesGiveEveryLevelEveryKindOfVolume()
     {
-        var routes = ClassicRoutes.Load(ClassicRoutes.DefaultPath, WorldMap.Shared);
+        var routes = ClassicRoutes.Load(ContentSet.ShippedDirectory, ShippedContent.World);
         Assert.Equal(20, routes.Length);
         Assert.All(routes, r =>
         {
@@ -23,16 +23,16 @@ public sealed class ClassicRoutesTests
 
     [Theory]
     [InlineData("levels", "[]", "holds 0 routes")]
-    [InlineData("level", "7", "level 1: field 'level' says 7")]
-    [InlineData("kind", "\"windmill\"", "level 1, enemies[0]: kind 'windmill'")]
-    [InlineData("radius", "50", "level 1, finish: 'radius'")]
+    [InlineData("level", "7", "level 1: field 'level': says 7")]
+    [InlineData("kind", "\"windmill\"", "level 1, enemies[0]: field 'kind': 'windmill'")]
+    [InlineData("radius", "50", "level 1, finish: field 'radius': must be")]
     [InlineData("waypoints", "[]", "level 1: a route needs at least one entry")]
-    [InlineData("x", "99999", "level 1, waypoints[0]: (99999")]
+    [InlineData("x", "99999", "level 1, waypoints[0]: field 'x': (99999")]
     [InlineData("lowZone 1", "-6500,-4350", "level 1, lowZones[0]: the zone covers the start on the runway of grassAirfield")]
     [InlineData("lowZone 12", "-4537,6287", "level 12, lowZones[0]: the zone covers the start on the runway of rockAirfield")]
     public void ABrokenRouteNamesWhatIsWrong(string field, string value, string message)
     {
-        string json = File.ReadAllText(ClassicRoutes.DefaultPath);
+        string json = File.ReadAllText(Path.Combine(ContentSet.ShippedDirectory, ClassicRoutes.FileName));
         var doc = System.Text.Json.Nodes.JsonNode.Parse(json)!;
         var first = doc["levels"]![0]!;
         switch (field)
@@ -48,8 +48,9 @@ public sealed class ClassicRoutesTests
                 (zone["x"], zone["z"]) = (float.Parse(value.Split(',')[0]), float.Parse(value.Split(',')[1]));
                 break;
         }
-        var e = Assert.Throws<WorldContentException>(() => ClassicRoutes.Parse(doc.ToJsonString(), "classic.json", WorldMap.Shared));
-        Assert.Contains(message, e.Message);
-        Assert.StartsWith("classic.json", e.Message);
+        var e = Assert.Throws<Aerlume.Data.ContentException>(() => ClassicRoutes.Parse(doc.ToJsonString(), "classic.json", ShippedContent.World));
+        string said = Assert.Single(e.Errors);
+        Assert.Contains(message, said);
+        Assert.StartsWith("classic.json: ", said);
     }
 }

@@ -133,7 +133,7 @@ public sealed class ClassicScreenTests
         menu.Menu.LinkOpener = opener;
         menu.Buttons["firstgame"].OnClick.Invoke();
         menu.Buttons["secondgame"].OnClick.Invoke();
-        var links = ClassicLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
+        var links = ShippedContent.Set.ClassicLinks;
         Assert.Equal([links.FirstGame, links.SecondGame], opener.Opened);
         Assert.All(opener.Opened, a => Assert.True(LinkOpener.IsOpenable(a)));
         f.Frames(1);
@@ -150,7 +150,7 @@ public sealed class ClassicScreenTests
         f.Frames(1);
         var sheet = menu.Menu.Address!;
         Assert.True(sheet.IsOpen);
-        Assert.Equal(ClassicLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName)).SecondGame, sheet.Link);
+        Assert.Equal(ShippedContent.Set.ClassicLinks.SecondGame, sheet.Link);
         Assert.Equal(ShareSheet.NoBrowserNote, sheet.NoteLabel!.Value);
         Core.BackKey.Press(f.Engine);
         Assert.False(sheet.IsOpen);
@@ -199,7 +199,7 @@ public sealed class ClassicScreenTests
     private static ClassicMenuScene Menu(ClassicFixture f)
     {
         ClassicMenuScene? built = null;
-        f.Engine.Engine.Scenes.Register("Menu under test", -1, _ => built = ClassicMenuSceneBuilder.Build(GameContent.Shared));
+        f.Engine.Engine.Scenes.Register("Menu under test", -1, _ => built = ClassicMenuSceneBuilder.Build());
         f.Engine.Engine.Scenes.LoadSceneImmediately("Menu under test");
         f.Frames(1);
         return built!;

@@ -10,7 +10,7 @@ public sealed class EngineFixture : IDisposable
     {
         Clock = new FixedClock(frameSeconds);
         // Made as every engine of the game is, with its services and keymap; the test registers its own scenes.
-        Engine = GameEngineFactory.Create(new EngineSetup { Clock = Clock, Prefs = Prefs, Log = new Logger(LogSink), Platform = platform, RegisterScenes = false });
+        Engine = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = Clock, Prefs = Prefs, Log = new Logger(LogSink), Platform = platform, RegisterScenes = false });
     }
 
     public FixedClock Clock { get; }

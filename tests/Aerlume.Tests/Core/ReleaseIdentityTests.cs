@@ -10,7 +10,7 @@ public class ReleaseIdentityTests
     public void The_version_line_names_the_version_the_commit_and_the_content_bundle()
     {
         Assert.True(GameOptions.Parse(["--version"]).ShowVersion);
-        Assert.Matches(@"^Aerlume \d+\.\d+\.\d+(-[0-9A-Za-z.]+)? \(commit ([0-9a-f]{12}|unknown)\), content bundle v1$", GameVersion.Line(GameContent.DefaultDirectory));
+        Assert.Matches(@"^Aerlume \d+\.\d+\.\d+(-[0-9A-Za-z.]+)? \(commit ([0-9a-f]{12}|unknown)\), content bundle v1$", GameVersion.Line(ContentSet.ShippedDirectory));
     }
 
     [Theory]

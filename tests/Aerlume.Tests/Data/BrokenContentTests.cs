@@ -13,47 +13,47 @@ public class BrokenContentTests
     private static readonly Dictionary<string, (string File, Action<JsonObject> Break, string Message)> Cases = new()
     {
         ["wrong type"] = (ContentFiles.Levels, r => Level(r, 4)["_LevelTime"] = "ninety",
-            "levels.json, entry 4 (level 5), field '_LevelTime': expected a finite number, found the string \"ninety\"."),
+            "levels.json: level 5: field '_LevelTime': expected a finite number, found the string \"ninety\"."),
         ["missing field"] = (ContentFiles.Levels, r => Level(r, 0).Remove("_missionname"),
-            "levels.json, entry 0 (level 1), field '_missionname': is missing."),
+            "levels.json: level 1: field '_missionname': is missing."),
         ["16-bit overflow"] = (ContentFiles.Levels, r => Level(r, 2)["_LevelsCheckPoint"] = 40000,
-            "levels.json, entry 2 (level 3), field '_LevelsCheckPoint': expected a whole number from -32768 to 32767, found the number 40000."),
+            "levels.json: level 3: field '_LevelsCheckPoint': expected a whole number from -32768 to 32767, found the number 40000."),
         ["fraction for an integer"] = (ContentFiles.Planes, r => Plane(r, 3)["_planeprice"] = 1.5,
-            "planes.json, entry 3 (plane 3), field '_planeprice': expected a whole number, found the number 1.5."),
+            "planes.json: plane 3: field '_planeprice': expected a whole number, found the number 1.5."),
         ["misspelt field"] = (ContentFiles.Levels, r => Level(r, 6)["_leveltime"] = 90,
-            "levels.json, entry 6 (level 7), field '_leveltime': is not a field of this record (misspelt?)."),
+            "levels.json: level 7: field '_leveltime': is not a field of this record (misspelt?)."),
         ["short level list"] = (ContentFiles.Levels, r => r["LevelDetails"]!.AsArray().RemoveAt(28),
-            "levels.json, field 'LevelDetails': holds 28 entries; it must hold exactly 29 levels"),
+            "levels.json: field 'LevelDetails': holds 28 entries; it must hold exactly 29 levels"),
         ["short plane list"] = (ContentFiles.Planes, r => r["planeobj"]!.AsArray().RemoveAt(9),
-            "planes.json, field 'planeobj': holds 9 entries; it must hold exactly 10 planes"),
+            "planes.json: field 'planeobj': holds 9 entries; it must hold exactly 10 planes"),
         ["short cut-scene list"] = (ContentFiles.CutScenes, r => r["cutscene"]!.AsArray().RemoveAt(0),
-            "cutscenes.json, field 'cutscene': holds 28 entries"),
+            "cutscenes.json: field 'cutscene': holds 28 entries"),
         ["too few instructions"] = (ContentFiles.Levels, r => Level(r, 2)["levelmessage"] = new JsonArray("a", "b"),
-            "levels.json, entry 2 (level 3), field 'levelmessage': holds 2 texts but the level has 6 checkpoints"),
+            "levels.json: level 3: field 'levelmessage': holds 2 texts but the level has 6 checkpoints"),
         ["unknown lighting"] = (ContentFiles.Levels, r => Level(r, 9)["EnviroDetails"] = "sunset",
-            "levels.json, entry 9 (level 10), field 'EnviroDetails': names the environment \"sunset\", which lighting.json does not define"),
+            "levels.json: level 10: field 'EnviroDetails': names the environment \"sunset\", which lighting.json does not define"),
         ["unknown sky"] = (ContentFiles.Lighting, r => r["environments"]![2]!["Skybox"] = "aurora",
-            "lighting.json, environment 2, field 'Skybox': names the sky \"aurora\""),
+            "lighting.json: environment 2: field 'Skybox': names the sky \"aurora\""),
         ["bad colour"] = (ContentFiles.Lighting, r => r["environments"]![0]!["FogColor"] = "#12345",
-            "lighting.json, environment 0, field 'FogColor': '#12345' is not a colour"),
+            "lighting.json: environment 0: field 'FogColor': '#12345' is not a colour"),
         ["attachment outside the holder"] = (ContentFiles.Levels, r => Level(r, 4)["attach_obj_num"] = 12,
-            "levels.json, entry 4 (level 5), field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 6."),
+            "levels.json: level 5: field 'attach_obj_num': is 12; the plane's attachment holder has children 0 to 6."),
         ["level number out of place"] = (ContentFiles.Levels, r => Level(r, 7)["_levelnumber"] = 9,
-            "levels.json, entry 7 (level 8), field '_levelnumber': is 9, but this entry is level 8."),
+            "levels.json: level 8: field '_levelnumber': is 9, but this entry is level 8."),
         ["plane number out of place"] = (ContentFiles.Planes, r => Plane(r, 5)["_planenumber"] = 6,
-            "planes.json, entry 5 (plane 5), field '_planenumber': is 6, but this entry is plane 5"),
+            "planes.json: plane 5: field '_planenumber': is 6, but this entry is plane 5"),
         ["locked starting plane"] = (ContentFiles.Planes, r => Plane(r, 0)["plane_locked"] = true,
-            "planes.json, entry 0 (plane 0), field 'plane_locked': must be false for plane 0"),
+            "planes.json: plane 0: field 'plane_locked': must be false for plane 0"),
         ["army level in another mode"] = (ContentFiles.Levels, r => Level(r, 17)["_modename"] = "Cargo Runs",
-            "levels.json, entry 17 (level 18), field '_modename': is \"Cargo Runs\"; levels 17 to 20 are the \"Army Shipments\""),
+            "levels.json: level 18: field '_modename': is \"Cargo Runs\"; levels 17 to 20 are the \"Army Shipments\""),
         ["fire level without eight checkpoints"] = (ContentFiles.Levels, r => { Level(r, 20)["_LevelsCheckPoint"] = 7; },
-            "levels.json, entry 20 (level 21), field '_LevelsCheckPoint': level 21 needs exactly 8 checkpoints"),
+            "levels.json: level 21: field '_LevelsCheckPoint': level 21 needs exactly 8 checkpoints"),
         ["two openings"] = (ContentFiles.CutScenes, r => Cut(r, 0)["_InAirPlane"] = true,
-            "cutscenes.json, entry 0 (level 1), field '_TakeOffMissions': sets 2 openings"),
+            "cutscenes.json: level 1: field '_TakeOffMissions': sets 2 openings"),
         ["landing without a site"] = (ContentFiles.CutScenes, r => Cut(r, 1)["_landinggrassairport"] = false,
-            "cutscenes.json, entry 1 (level 2), field '_LandingMissions': is set without a landing site"),
+            "cutscenes.json: level 2: field '_LandingMissions': is set without a landing site"),
         ["entry not an object"] = (ContentFiles.Planes, r => r["planeobj"]![2] = 42,
-            "planes.json, entry 2 (plane 2): expected an object { ... }, found the number 42."),
+            "planes.json: plane 2: expected an object { ... }, found the number 42."),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
@@ -95,7 +95,7 @@ public class BrokenContentTests
         int at = text.IndexOf("\"_weight\"", StringComparison.Ordinal);
         folder.Write(ContentFiles.Planes, text[..at] + "\"_weight\": 0.9, " + text[at..]);
         var e = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
-        Assert.Equal(["planes.json, entry 0 (plane 0), field '_weight': is given twice; only one value can hold."], e.Errors);
+        Assert.Equal(["planes.json: plane 0: field '_weight': is given twice; only one value can hold."], e.Errors);
     }
 
     [Fact]
@@ -128,6 +128,6 @@ public class BrokenContentTests
         Assert.Equal(1, ContentCheck.Run(folder.Path, output, errors));
         Assert.Equal("", output.ToString());
         Assert.Contains("(1 problem):", errors.ToString());
-        Assert.Contains("levels.json, entry 9 (level 10), field 'EnviroDetails'", errors.ToString());
+        Assert.Contains("levels.json: level 10: field 'EnviroDetails'", errors.ToString());
     }
 }

@@ -12,9 +12,9 @@ public sealed class ContentFolder : IDisposable
     public ContentFolder()
     {
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "aerlume-content-" + Guid.NewGuid().ToString("N"));
-        foreach (var source in Directory.EnumerateFiles(GameContent.DefaultDirectory, "*", SearchOption.AllDirectories))
+        foreach (var source in Directory.EnumerateFiles(ContentSet.ShippedDirectory, "*", SearchOption.AllDirectories))
         {
-            string relative = System.IO.Path.GetRelativePath(GameContent.DefaultDirectory, source);
+            string relative = System.IO.Path.GetRelativePath(ContentSet.ShippedDirectory, source);
             string target = System.IO.Path.Combine(Path, relative);
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
             File.Copy(source, target);

@@ -7,7 +7,7 @@ public class IndexRuleTests
     [Fact]
     public void LevelNumbersReadEntryLevelMinusOne()
     {
-        var content = GameContent.Shared;
+        var content = ShippedContent.Records;
         Assert.Same(content.Levels.LevelDetails[0], content.Level(1));
         Assert.Same(content.Levels.LevelDetails[28], content.Level(29));
         Assert.Same(content.CutScenes.cutscene[0], content.CutScene(1));
@@ -21,9 +21,9 @@ public class IndexRuleTests
     [InlineData(30)]
     public void LevelsOutsideTheListFailClearly(int level)
     {
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => GameContent.Shared.Level(level));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => ShippedContent.Records.Level(level));
         Assert.Contains($"no level entry for level {level}", e.Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => GameContent.Shared.CutScene(level));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShippedContent.Records.CutScene(level));
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public class IndexRuleTests
     [InlineData(10)]
     public void PlanesOutsideTheListFailClearly(int plane)
     {
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => GameContent.Shared.Plane(plane));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => ShippedContent.Records.Plane(plane));
         Assert.Contains($"no plane {plane}", e.Message);
     }
 

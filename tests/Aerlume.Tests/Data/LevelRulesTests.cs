@@ -20,7 +20,7 @@ public class LevelRulesTests
     [Fact]
     public void TheShippedModesAgreeWithTheSpecialPlanes()
     {
-        var levels = GameContent.Shared.Levels.LevelDetails;
+        var levels = ShippedContent.Records.Levels.LevelDetails;
         for (int level = 1; level <= LevelIndex.LevelCount; level++)
             Assert.Equal(levels[level - 1]._specialplane, LevelRules.SpecialPlane(level) != null);
     }

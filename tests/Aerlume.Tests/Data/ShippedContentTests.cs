@@ -6,13 +6,13 @@ namespace Aerlume.Tests.Data;
 public class ShippedContentTests
 {
     // A fresh copy: other tests may clear lock flags on the shared one, as the hangar does.
-    private static readonly GameContent Content = GameContent.Load(GameContent.DefaultDirectory);
+    private static readonly GameContent Content = GameContent.Load(ContentSet.ShippedDirectory);
 
     [Fact]
     public void LoadsOncePerProcess()
     {
-        Assert.Same(GameContent.Shared, GameContent.Shared);
-        Assert.NotSame(Content, GameContent.Shared);
+        Assert.Same(ShippedContent.Records, ShippedContent.Records);
+        Assert.NotSame(Content, ShippedContent.Records);
         Assert.Equal(29, Content.Levels.LevelDetails.Count);
         Assert.Equal(10, Content.Planes.Count);
         Assert.Equal(29, Content.CutScenes.cutscene.Count);
@@ -100,7 +100,7 @@ public class ShippedContentTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        Assert.Equal(0, ContentCheck.Run(GameContent.DefaultDirectory, output, errors));
+        Assert.Equal(0, ContentCheck.Run(ContentSet.ShippedDirectory, output, errors));
         Assert.Equal("", errors.ToString());
         Assert.Contains("Army Shipments:", output.ToString());
         Assert.Contains("Ironlark", output.ToString());

@@ -81,7 +81,7 @@ public sealed class FlightBehaviourTests
         new GameObject(PlaneFactory.SeaSurfaceName).Transform.Position = new Vector3(0f, SeaLevel, 0f);
         FlightKit.ThrottleSlider(1f);
         // The shipped plane records, as the game flies them.
-        PlaneFactory.RegisterTemplates(f.Engine.Templates, GameContent.Load(GameContent.DefaultDirectory).Planes);
+        PlaneFactory.RegisterTemplates(f.Engine.Templates, GameContent.Load(ContentSet.ShippedDirectory).Planes);
         var root = f.Engine.Templates.Spawn(PlaneFactory.TemplateName(index), Start, Quaternion.Identity);
         var body = root.GetComponent<Rigidbody>()!;
         body.Velocity = velocity;

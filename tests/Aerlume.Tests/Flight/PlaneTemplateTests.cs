@@ -76,7 +76,7 @@ public sealed class PlaneTemplateTests
     [MemberData(nameof(Planes))]
     public void ShippedPlaneRecordsCarryTheEffectsTheHandlingIsTunedFor(int index)
     {
-        var record = GameContent.Load(GameContent.DefaultDirectory).Plane(index);
+        var record = GameContent.Load(ContentSet.ShippedDirectory).Plane(index);
         var design = PlaneDesigns.Get(index);
         Assert.Equal(design.RollEffect, record.rolleffect, design.RollEffect * 0.01f);
         Assert.Equal(design.PitchEffect, record.pitcheffect, design.PitchEffect * 0.01f);

@@ -76,7 +76,7 @@ public class HangarTests
     public void APlaneBoughtInOneEngineStaysLockedInAnotherOnAFreshSave()
     {
         // Both menus are built from the one content set the process loads, as every scene of the game is.
-        using var rich = new MenuFixture(content: GameContent.Shared, prefs: p =>
+        using var rich = new MenuFixture(content: ShippedContent.Records, prefs: p =>
         {
             p.SetInt(PrefKeys.Privacy, 1);
             p.SetInt(PrefKeys.TotalScore, 1_000_000);
@@ -86,13 +86,13 @@ public class HangarTests
         rich.Click("buy");
         Assert.False(rich.Menu.PlaneLocked(3));
 
-        using var fresh = new MenuFixture(content: GameContent.Shared, prefs: p => p.SetInt(PrefKeys.Privacy, 1));
+        using var fresh = new MenuFixture(content: ShippedContent.Records, prefs: p => p.SetInt(PrefKeys.Privacy, 1));
         fresh.Click("play");
         fresh.Click("plane:3");
         var m = fresh.Menu;
         Assert.Equal((true, true, false), (m.PlaneBuyBtn!.ActiveSelf, m.demoplanebtn!.ActiveSelf, m.PlaneSelectBtn!.ActiveSelf));
         Assert.True(LockShown(fresh, 3));
-        Assert.True(GameContent.Shared.Planes[3].plane_locked, "the shared record still reads as authored");
+        Assert.True(ShippedContent.Records.Planes[3].plane_locked, "the shared record still reads as authored");
         fresh.Engine.Frames(1);
         Assert.StartsWith("PRICE", m.AeroPlaneSelection!.GetComponent<HangarPlaneInfo>()!.Price!.Value);
     }

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Services;
 using Aerlume.Tests.Core;
@@ -75,39 +76,41 @@ public class LinkServiceTests
     [Fact]
     public void TheShippedLinksLoad()
     {
-        var links = MenuLinks.Load(Path.Combine(AppContext.BaseDirectory, "content", MenuLinks.FileName));
+        var links = MenuLinks.Load(ContentSet.ShippedDirectory);
         Assert.True(LinkOpener.IsOpenable(links.StoreListing));
         Assert.True(LinkOpener.IsOpenable(links.DeveloperPage));
         Assert.True(LinkOpener.IsOpenable(links.PrivacyPolicy));
     }
 
     [Theory]
-    [InlineData("""{"storeListing":"https://a.example/","developerPage":"https://b.example/"}""", "privacyPolicy")]
-    [InlineData("""{"storeListing":"https://a.example/","developerPage":"file:///x","privacyPolicy":"https://c.example/"}""", "developerPage")]
-    [InlineData("""{"storeListing":7,"developerPage":"https://b.example/","privacyPolicy":"https://c.example/"}""", "storeListing")]
-    [InlineData("""{"storeListing":""", "not valid JSON")]
-    [InlineData("""[]""", "expected an object")]
-    public void BrokenLinkFilesNameTheFileAndField(string json, string named)
+    [InlineData("""{"storeListing":"https://a.example/","developerPage":"https://b.example/"}""", "privacyPolicy", "is missing")]
+    [InlineData("""{"storeListing":"https://a.example/","developerPage":"file:///x","privacyPolicy":"https://c.example/"}""", "developerPage", "not an http or https address")]
+    [InlineData("""{"storeListing":7,"developerPage":"https://b.example/","privacyPolicy":"https://c.example/"}""", "storeListing", "not a string")]
+    [InlineData("""{"storeListing":""", null, "not valid JSON")]
+    [InlineData("""[]""", null, "expected an object")]
+    public void BrokenLinkFilesNameTheFileAndField(string json, string? field, string said)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"links-{Guid.NewGuid():N}.json");
-        File.WriteAllText(path, json);
+        var folder = Directory.CreateTempSubdirectory("aerlume-links").FullName;
+        File.WriteAllText(Path.Combine(folder, MenuLinks.FileName), json);
         try
         {
-            var e = Assert.Throws<InvalidDataException>(() => MenuLinks.Load(path));
-            Assert.Contains(path, e.Message);
-            Assert.Contains(named, e.Message);
+            var problem = Assert.Single(Assert.Throws<ContentException>(() => MenuLinks.Load(folder)).Problems);
+            Assert.Equal((MenuLinks.FileName, field), (problem.File, problem.Field));
+            Assert.Contains(said, problem.Text);
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(folder, true);
         }
     }
 
     [Fact]
     public void AMissingLinkFileIsNamed()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"absent-{Guid.NewGuid():N}.json");
-        var e = Assert.Throws<InvalidDataException>(() => MenuLinks.Load(path));
-        Assert.Contains(path, e.Message);
+        var folder = Directory.CreateTempSubdirectory("aerlume-links").FullName;
+        Directory.Delete(folder);
+        var e = Assert.Throws<ContentException>(() => MenuLinks.Load(folder));
+        Assert.StartsWith("links.json: file not found", Assert.Single(e.Errors));
+        Assert.Contains(folder, e.Message);
     }
 }

@@ -31,8 +31,8 @@ public sealed class MenuFixture : IDisposable
         prefs?.Invoke(Engine.Prefs);
         // The start-up's persistent ad manager comes online before the menu opens.
         Ads = AdsKit.BringOnline(Engine.Engine);
-        Content = content ?? GameContent.Load(GameContent.DefaultDirectory);
-        Links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
+        Content = content ?? GameContent.Load(ContentSet.ShippedDirectory);
+        Links = ShippedContent.Set.Links;
         MemoryMb = memoryMb;
         if (levelScene) Engine.Engine.Scenes.Register(MainMenuManager.LevelScene, -1, _ => new GameObject("Level stand-in"));
         Engine.Engine.Scenes.Register(MenuSceneBuilder.SceneName, -1, _ => Built = Build());
@@ -63,7 +63,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>Leaves and re-enters the menu, as coming back from a level does; records load afresh only when asked.</summary>
     public void Reopen(bool freshRecords = false)
     {
-        if (freshRecords) Content = GameContent.Load(GameContent.DefaultDirectory);
+        if (freshRecords) Content = GameContent.Load(ContentSet.ShippedDirectory);
         Engine.Engine.Scenes.LoadScene(MenuSceneBuilder.SceneName);
         Engine.Frames(2);
     }

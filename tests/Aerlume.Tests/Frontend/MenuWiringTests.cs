@@ -25,8 +25,8 @@ public class MenuWiringTests
     {
         GameStatics.Reset();
         using var f = new EngineFixture();
-        var content = GameContent.Load(GameContent.DefaultDirectory);
-        var links = MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName));
+        var content = GameContent.Load(ContentSet.ShippedDirectory);
+        var links = ShippedContent.Set.Links;
         MainMenuManager? menu = null;
         f.Engine.Scenes.Register(MenuSceneBuilder.SceneName, -1, _ =>
         {
@@ -55,7 +55,7 @@ public class MenuWiringTests
     public void TheShippedMenuIsWiredSound()
     {
         using var f = new EngineFixture();
-        var built = MenuSceneBuilder.Build(GameContent.Load(GameContent.DefaultDirectory), MenuLinks.Load(Path.Combine(GameContent.DefaultDirectory, MenuLinks.FileName)));
+        var built = MenuSceneBuilder.Build(GameContent.Load(ContentSet.ShippedDirectory), ShippedContent.Set.Links);
         Assert.Empty(MenuWiring.Problems(built.Menu));
     }
 }

@@ -35,7 +35,7 @@ public class CrashAfterTheLastCheckpointTests
         Assert.False(s.Hud.LevelFailPanel!.ActiveSelf);
         Assert.False(s.Hud.GameplayUI.ActiveSelf);
         // Paid once: the completion, and the gear bonus the first checkpoint offered.
-        int gearBonus = GameContent.Shared.Level(1)._LandingGear ? 50 : 0;
+        int gearBonus = ShippedContent.Records.Level(1)._LandingGear ? 50 : 0;
         Assert.Equal(cashBefore + 5000 + gearBonus, s.Engine.Prefs.GetInt(PrefKeys.TotalScore));
         Assert.True(s.Plane.GetComponent<Platform.Physics.Rigidbody>()!.IsKinematic);
         Assert.True(s.Plane.Transform.GetChild(1).GameObject.ActiveSelf, "the plane's model stays whole");

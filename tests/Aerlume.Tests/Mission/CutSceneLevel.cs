@@ -27,9 +27,9 @@ public sealed class CutSceneLevel : IDisposable
             Ads.ShowRectBanner();
             Fixture.Frames(1);
         }
-        var records = content ?? GameContent.Shared;
+        var records = content ?? ShippedContent.Records;
         GameSceneBuilder.Select(level, plane, records);
-        var world = GameWorldBuilder.Build(level, records, LevelSceneContent.BuiltIn.Map, LevelSceneContent.BuiltIn.LayoutDirectory);
+        var world = GameWorldBuilder.Build(level, LevelSceneContent.BuiltIn);
         Scene = GameSceneBuilder.Build(records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
         Plane = plane;
     }

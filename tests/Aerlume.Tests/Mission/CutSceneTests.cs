@@ -31,7 +31,7 @@ public class CutSceneTests
         Assert.True(plane.ActiveInHierarchy);
         Assert.Equal(1, l.Manager._takeoffmanager.TakeOffPlanes.Concat(l.Manager._inairflying.InAirPlanes).Count(p => p.ActiveInHierarchy));
 
-        var e = GameContent.Shared.Level(level).EnviroDetails;
+        var e = ShippedContent.Records.Level(level).EnviroDetails;
         var settings = l.Engine.RenderSettings;
         Assert.Same(e.Skybox, settings.Skybox);
         Assert.Equal(e.DirectionalLightColor, l.Manager.MainLight!.Color);
@@ -82,7 +82,7 @@ public class CutSceneTests
     public void ASeaLandingThroughTheSeaBranchEndsAtIndexSevenAndCompletesTheLevel()
     {
         // The sea branch decides only when the airfield landing's flag is clear.
-        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(25, c => c with { _LandingMissions = false });
+        var content = GameContent.Load(ContentSet.ShippedDirectory).WithCutScene(25, c => c with { _LandingMissions = false });
         using var l = new CutSceneLevel(25, 9, content: content, ads: true);
         l.UntilFlying();
         var player = LevelManager.instance!.plane!;
@@ -146,7 +146,7 @@ public class CutSceneTests
     [Fact]
     public void ARecordWithTakeOffAndInAirBothSetPlaysTheTakeOffOnly()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(5, c => c with { _InAirPlane = true });
+        var content = GameContent.Load(ContentSet.ShippedDirectory).WithCutScene(5, c => c with { _InAirPlane = true });
         using var l = new CutSceneLevel(5, 0, content: content);
         l.Frames(1);
         Assert.True(l.TakeOffPlane.ActiveInHierarchy);
@@ -164,7 +164,7 @@ public class CutSceneTests
     [InlineData(4, false, true)]   // in-air and sea take-off
     public void ARecordWithTwoOpeningFlagsPlaysTheChosenOneAndNeverStrandsThePlayer(int level, bool inAir, bool seaTakeOff)
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(level, c => c with { _InAirPlane = c._InAirPlane || inAir, _SeaTakeOff = seaTakeOff });
+        var content = GameContent.Load(ContentSet.ShippedDirectory).WithCutScene(level, c => c with { _InAirPlane = c._InAirPlane || inAir, _SeaTakeOff = seaTakeOff });
         using var l = new CutSceneLevel(level, 0, content: content);
         l.Frames(1);
         var opening = level == 4 ? l.InAirPlane : l.TakeOffPlane;
@@ -182,7 +182,7 @@ public class CutSceneTests
     [Fact]
     public void ARecordThatSelectsNoOpeningStillLightsTheLevelAndStartsItAtOnceWithOneWarning()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(3, c => c with { _takeoffrockairport = false });
+        var content = GameContent.Load(ContentSet.ShippedDirectory).WithCutScene(3, c => c with { _takeoffrockairport = false });
         using var l = new CutSceneLevel(3, 0, content: content);
         l.Frames(1);
         var e = content.Level(3).EnviroDetails;
@@ -199,7 +199,7 @@ public class CutSceneTests
     [Fact]
     public void ALandingMissionWhoseRecordSelectsNoLandingCompletesAsAMissionWithoutOne()
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory).WithCutScene(2, c => c with { _landinggrassairport = false });
+        var content = GameContent.Load(ContentSet.ShippedDirectory).WithCutScene(2, c => c with { _landinggrassairport = false });
         using var l = new CutSceneLevel(2, 0, content: content);
         l.UntilFlying();
         var player = LevelManager.instance!.plane!;

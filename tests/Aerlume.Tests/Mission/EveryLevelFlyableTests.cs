@@ -45,7 +45,7 @@ public sealed class EveryLevelFlyableTests
         Assert.True(result.Finished, result.ToString());
         Assert.InRange(result.TimeShare, 0f, 1f);
         Assert.InRange(result.Stars, 1, 3);
-        Assert.Equal(GameContent.Shared.CutScene(level)._LandingMissions, result.Outcome == MissionOutcome.Landed);
+        Assert.Equal(ShippedContent.Records.CutScene(level)._LandingMissions, result.Outcome == MissionOutcome.Landed);
         // A crash on the way means the route or the autopilot runs too close to the ground.
         Assert.True(result.Crashes == 0, result.ToString());
     }

@@ -68,7 +68,7 @@ public sealed class FlagStartTests : IDisposable
         Assert.Equal(7, selection.Level_number);
         Assert.Equal("LEVEL 7", LevelManager.instance!.Manageui.LevelNumber!.Value);
 
-        using var other = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame) });
+        using var other = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = new FixedClock(Frame) });
         Assert.Null(RunSelection.Find(other));
     }
 
@@ -124,7 +124,7 @@ public sealed class FlagStartTests : IDisposable
 
     private static Engine NewEngine(IPreferenceStore prefs)
     {
-        var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Prefs = prefs, Log = new Logger(new MemoryLogSink()) });
+        var engine = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = new FixedClock(Frame), Prefs = prefs, Log = new Logger(new MemoryLogSink()) });
         return engine;
     }
 

@@ -35,7 +35,7 @@ public sealed class FlightGarbageTests
         GameStatics.Reset();
         try
         {
-            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Log = new Logger() });
+            using var engine = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = new FixedClock(MissionRunner.FrameSeconds), Log = new Logger() });
             GameSceneBuilder.Select(level, MissionRunner.NaturalPlane(level, 0));
             Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);

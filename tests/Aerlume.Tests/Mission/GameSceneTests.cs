@@ -53,7 +53,7 @@ public class GameSceneTests
         try
         {
             GameSceneBuilder.Select(1, 0);
-            var content = GameContent.Shared;
+            var content = ShippedContent.Records;
             var scene = GameSceneBuilder.Build(content, World(content, 1), Plane);
             GameSceneStart.SkipOpening(f, scene);
             f.Frames(2);
@@ -92,7 +92,7 @@ public class GameSceneTests
         try
         {
             GameSceneBuilder.Select(1, planeIndex);
-            var content = GameContent.Shared;
+            var content = ShippedContent.Records;
             var scene = GameSceneBuilder.Build(content, World(content, 1));
             GameSceneStart.SkipOpening(f, scene);
             f.Frames(2);
@@ -116,7 +116,7 @@ public class GameSceneTests
     {
         using var f = new EngineFixture();
         MainMenuManager.Instance = null;
-        var error = Assert.Throws<InvalidOperationException>(() => GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared, 1), Plane));
+        var error = Assert.Throws<InvalidOperationException>(() => GameSceneBuilder.Build(ShippedContent.Records, World(ShippedContent.Records, 1), Plane));
         Assert.Contains("--scene GameScene --level N --plane P", error.Message);
     }
 

@@ -143,7 +143,7 @@ public class HudControlsTests
         if (control is { } c) f.Prefs.SetInt("control", c);
         // Level 2: the first level's tutorial holds the switches back until the player has flown a little.
         GameSceneBuilder.Select(2, 0);
-        var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared));
+        var scene = GameSceneBuilder.Build(ShippedContent.Records, World(ShippedContent.Records));
         GameSceneStart.SkipOpening(f, scene);
         // Past the loading cover, which takes the pointer while it shows.
         f.Frames(130);

@@ -87,7 +87,7 @@ public class HudLayoutTests
         using var f = new EngineFixture();
         var hud = BuildHud();
         var box = Resolve(hud.Ui.InstructionText!.Transform, new Box(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
-        var longest = Aerlume.Data.GameContent.Shared.Levels.LevelDetails.SelectMany(l => l.levelmessage).MaxBy(m => m.Length)!;
+        var longest = ShippedContent.Records.Levels.LevelDetails.SelectMany(l => l.levelmessage).MaxBy(m => m.Length)!;
         float width = longest.Sum(c => ApproximateTextMetrics.Instance.Advance(c, hud.Ui.InstructionText.FontSize));
         Assert.True(width <= box.W, $"'{longest}' needs {width} pixels, the box has {box.W}");
     }

@@ -21,7 +21,7 @@ public class LevelClockTests
     {
         // Level 2 ends in a landing cut scene.
         using var s = new ShippedLevel(2, 0, frame);
-        Assert.True(GameContent.Shared.CutScene(2)._LandingMissions);
+        Assert.True(ShippedContent.Records.CutScene(2)._LandingMissions);
         s.UntilFlying();
         s.PassEveryCheckpoint(left: 1);
         float allowance = s.Controller.Record._LevelTime;

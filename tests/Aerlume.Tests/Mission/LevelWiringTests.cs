@@ -18,7 +18,7 @@ public class LevelWiringTests
     [MemberData(nameof(Breaks))]
     public void AMissingPieceIsNamedWhenTheLevelStarts(string piece)
     {
-        var content = GameContent.Load(GameContent.DefaultDirectory);
+        var content = GameContent.Load(ContentSet.ShippedDirectory);
         int level = piece switch { "berg" => 9, "load" => 5, _ => 2 };
         if (piece == "load") content = content.WithLevel(5, r => r with { attach_obj_num = 99 });
         using var l = new CutSceneLevel(level, 0, content: content);

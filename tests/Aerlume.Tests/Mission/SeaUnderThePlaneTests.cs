@@ -59,7 +59,7 @@ public class SeaUnderThePlaneTests
     {
         using var s = new ShippedLevel(25, LevelIndex.WaterPlane);
         s.UntilFlying();
-        var zone = WorldMap.Shared.WaterZones[0];
+        var zone = ShippedContent.World.WaterZones[0];
         var heading = new Vector3(zone.Along.X, 0f, zone.Along.Y);
         PutPlane(s, new Vector3(zone.X, WorldMap.SeaLevel + 3f, zone.Z), heading * 0.01f);
         int revives = s.Controller.revivecount;

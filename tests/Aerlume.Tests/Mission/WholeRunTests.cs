@@ -28,7 +28,7 @@ public sealed class WholeRunTests : IDisposable
     public WholeRunTests()
     {
         GameStatics.Reset();
-        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
+        _engine = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
         // The start-up scene's persistent ad manager, online, with analytics ready.
         AdsKit.BringOnline(_engine);
         Autopilot.Engage();
@@ -53,7 +53,7 @@ public sealed class WholeRunTests : IDisposable
 
         // Both completions paid N x 5000; each level's first checkpoint offered the gear button, whose
         // automatic retraction pays 50 when the level starts with the gear down.
-        int gearBonus = new[] { 1, 2 }.Count(l => GameContent.Shared.Level(l)._LandingGear) * 50;
+        int gearBonus = new[] { 1, 2 }.Count(l => ShippedContent.Records.Level(l)._LandingGear) * 50;
         Assert.Equal(5000 + 10000 + gearBonus, _prefs.GetInt(PrefKeys.TotalScore));
         Assert.Equal(2, _prefs.GetInt(PrefKeys.Level));
         Assert.Equal(stars1, _prefs.GetInt(PrefKeys.StarOfLevel(1)));
@@ -84,7 +84,7 @@ public sealed class WholeRunTests : IDisposable
         Until(() => LevelManager.instance is { IsDestroyed: false } l && l != before && l.plane is { IsDestroyed: false }, 30, $"level {level} to start");
         Assert.Equal(level, MainMenuManager.Instance!.Level_number);
         Assert.Equal(plane, MainMenuManager.Instance!.Plane_number);
-        float allowance = GameContent.Shared.Level(level)._LevelTime;
+        float allowance = ShippedContent.Records.Level(level)._LevelTime;
         Until(() => LevelManager.instance!.tempcheckpoint == 0, allowance * 2, $"the autopilot to pass level {level}'s checkpoints");
         Assert.True(LevelManager.instance!.timer > 0f, $"level {level} was finished after its allowance");
         var panel = GameUImanager.instance!.levelCompletepanel!;

@@ -29,7 +29,7 @@ public sealed class TimeTrialRunTests : IDisposable
     public TimeTrialRunTests()
     {
         GameStatics.Reset();
-        _engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
+        _engine = GameEngineFactory.Create(new EngineSetup { Content = ShippedContent.Set, Clock = new FixedClock(Frame), Prefs = _prefs, Log = new Logger(new MemoryLogSink()) });
         GameSceneBuilder.Select(Level, 0);
         Autopilot.Engage();
         _engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
@@ -78,7 +78,7 @@ public sealed class TimeTrialRunTests : IDisposable
         Assert.True(check.Proven, check.ToString());
     }
 
-    private static int GameContentSplits() => global::Aerlume.Data.GameContent.Shared.Level(Level)._LevelsCheckPoint;
+    private static int GameContentSplits() => ShippedContent.Records.Level(Level)._LevelsCheckPoint;
 
     private TimeTrialResult Fly(int? crashAfterSteps, List<(string, bool, bool)>? splitsSeen)
     {

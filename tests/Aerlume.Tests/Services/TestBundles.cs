@@ -14,7 +14,7 @@ public static class TestBundles
         string path = Path.Combine(Path.GetTempPath(), $"aerlume-bundle-{Guid.NewGuid():N}.bundle");
         try
         {
-            ContentBundleMaker.Make(GameContent.DefaultDirectory, path, 1);
+            ContentBundleMaker.Make(ContentSet.ShippedDirectory, path, 1);
             return File.ReadAllBytes(path);
         }
         finally
@@ -36,11 +36,11 @@ public static class TestBundles
         string archive = source + ".bundle";
         try
         {
-            foreach (var name in ContentBundleMaker.LevelSceneFiles(GameContent.DefaultDirectory))
+            foreach (var name in ContentBundleMaker.LevelSceneFiles(ContentSet.ShippedDirectory))
             {
                 string to = Path.Combine(source, name);
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-                File.Copy(Path.Combine(GameContent.DefaultDirectory, name), to);
+                File.Copy(Path.Combine(ContentSet.ShippedDirectory, name), to);
             }
             string changed = Path.Combine(source, file);
             string text = File.ReadAllText(changed);

@@ -38,7 +38,7 @@ public class AccessibilityTests
     {
         using var level = new ShippedLevel(2, 0, prefs: p => p.SetInt("radiochatter", 0));
         level.UntilFlying();
-        var lines = RadioLines.Shipped(level.Engine.Audio.Decoder);
+        var lines = ShippedContent.Set.Radio;
         var speaker = new GameObject("speaker").AddComponent<Platform.Audio.AudioSource>();
         level.Frames(1);
         RadioCalls.Play(speaker, lines.FlightChatter[0]);

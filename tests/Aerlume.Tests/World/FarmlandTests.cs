@@ -11,7 +11,7 @@ public sealed class FarmlandTests
     [Fact]
     public void Parcel_edges_fall_between_terrain_samples_so_every_sample_lies_in_one_parcel()
     {
-        var map = WorldMap.Shared;
+        var map = ShippedContent.World;
         var plan = new FarmPlan(map, new ValueNoise(map.Seed));
         float origin = -map.HalfSize;
         foreach (float x in plan.Columns)

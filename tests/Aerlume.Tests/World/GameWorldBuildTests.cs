@@ -25,7 +25,7 @@ public sealed class GameWorldBuildTests
         Assert.Equal(layout.StartPosition, world.StartPoints.Transform.GetChild(level - 1).Position);
         var holder = world.Objectives.Transform.GetChild(level - 1);
         Assert.False(holder.GameObject.ActiveSelf);
-        int count = GameContent.Shared.Level(level)._LevelsCheckPoint;
+        int count = ShippedContent.Records.Level(level)._LevelsCheckPoint;
         Assert.Equal(count, holder.ChildCount);
         for (int i = 0; i < count; i++)
         {

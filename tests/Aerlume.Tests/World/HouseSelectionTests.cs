@@ -32,7 +32,7 @@ public sealed class HouseSelectionTests
             Hud = HudBuilder.Build();
             var rig = new GameObject("CameraParent");
             Camera = new GameObject("View", rig.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            Parts = FreeFlightBuilder.Build(Hud, rig, GameContent.Shared.Level(LevelIndex.FreeFlight).EnviroDetails);
+            Parts = FreeFlightBuilder.Build(Hud, rig, ShippedContent.Records.Level(LevelIndex.FreeFlight).EnviroDetails);
             Parts.DayNight.dayNightSwitch!.IsOn = day;
             First = House<Residential>("First", new Vector3(-30f, 0f, 150f));
             Second = House<Residential>("Second", new Vector3(30f, 0f, 150f));

@@ -21,20 +21,21 @@ public sealed class LayoutValidationTests
     }
 
     [Theory]
-    [InlineData(Good, 3, 3, "'checkpoints' holds 2 entries, but level 3 has 3 checkpoints")]
-    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": "ring", "position": [0,0,0] } ] }""", 3, 1, "checkpoints[0]: unknown kind 'ring'")]
-    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": "Sphere" } ] }""", 3, 1, "checkpoints[0]: field 'position' is missing")]
-    [InlineData("""{ "level": 3, "start": { "position": [0,0] }, "checkpoints": [] }""", 3, 0, "start: field 'position' must be three numbers")]
-    [InlineData("""{ "level": 4, "start": { "position": [0,0,0] }, "checkpoints": [] }""", 3, 0, "field 'level' says 4, but the file is level 3's")]
-    [InlineData("""{ "start": { "position": [0,0,0] }, "checkpoints": [] }""", 3, 0, "field 'level' is missing")]
+    [InlineData(Good, 3, 3, "field 'checkpoints': holds 2 entries, but level 3 has 3 checkpoints")]
+    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": "ring", "position": [0,0,0] } ] }""", 3, 1, "checkpoints[0]: field 'kind': unknown kind 'ring'")]
+    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": "Sphere" } ] }""", 3, 1, "checkpoints[0]: field 'position': is missing")]
+    [InlineData("""{ "level": 3, "start": { "position": [0,0] }, "checkpoints": [] }""", 3, 0, "start: field 'position': must be three numbers")]
+    [InlineData("""{ "level": 4, "start": { "position": [0,0,0] }, "checkpoints": [] }""", 3, 0, "field 'level': says 4, but the file is level 3's")]
+    [InlineData("""{ "start": { "position": [0,0,0] }, "checkpoints": [] }""", 3, 0, "field 'level': is missing")]
     [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": "iceberg", "position": [0,0,0] } ] }""", 3, 1, "the last checkpoint must be of kind 'Sphere', not 'iceberg'")]
     [InlineData("""{ "level": 3, "checkpoints": [""", 3, 0, "not valid JSON")]
-    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": 5, "position": [0,0,0] } ] }""", 3, 1, "checkpoints[0]: field 'kind' is missing")]
+    [InlineData("""{ "level": 3, "start": { "position": [0,0,0] }, "checkpoints": [ { "kind": 5, "position": [0,0,0] } ] }""", 3, 1, "checkpoints[0]: field 'kind': is missing")]
     public void A_broken_layout_stops_with_a_message_naming_the_file_and_the_entry(string json, int level, int count, string expected)
     {
-        var e = Assert.Throws<WorldContentException>(() => LevelLayouts.Parse(json, "level-03.json", level, count));
-        Assert.StartsWith("level-03.json: ", e.Message);
-        Assert.Contains(expected, e.Message);
+        var e = Assert.Throws<Aerlume.Data.ContentException>(() => LevelLayouts.Parse(json, "level-03.json", level, count));
+        string said = Assert.Single(e.Errors);
+        Assert.StartsWith("level-03.json: ", said);
+        Assert.Contains(expected, said);
     }
 
     [Fact]
@@ -43,10 +44,12 @@ public sealed class LayoutValidationTests
         var dir = Directory.CreateTempSubdirectory("aerlume-layouts").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "level-01.json"), Good.Replace("\"level\": 3", "\"level\": 1"));
-            var e = Assert.Throws<WorldContentException>(() => LevelLayouts.LoadAll(dir, _ => 2));
-            Assert.Contains("level-02.json", e.Message);
-            Assert.Contains("the layout of level 2 is missing", e.Message);
+            Directory.CreateDirectory(Path.Combine(dir, LevelLayouts.Folder));
+            File.WriteAllText(Path.Combine(dir, LevelLayouts.ContentName(1)), Good.Replace("\"level\": 3", "\"level\": 1"));
+            var e = Assert.Throws<Aerlume.Data.ContentException>(() => LevelLayouts.LoadAll(dir, _ => 2));
+            var problem = Assert.Single(e.Problems);
+            Assert.Equal("layouts/level-02.json", problem.File);
+            Assert.StartsWith("layouts/level-02.json: file not found", problem.ToString());
         }
         finally
         {

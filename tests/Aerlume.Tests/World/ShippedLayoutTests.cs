@@ -8,9 +8,9 @@ namespace Aerlume.Tests.World;
 /// <summary>The 29 shipped layouts against the shipped records and terrain: every route must be flyable.</summary>
 public sealed class ShippedLayoutTests
 {
-    private static readonly GameContent Content = GameContent.Shared;
-    private static readonly LevelLayout[] Layouts = LevelLayouts.LoadAll(LevelLayouts.DefaultDirectory, l => Content.Level(l)._LevelsCheckPoint);
-    private static readonly Heightmap Heights = GameWorldBuilder.Ground(WorldMap.Shared).heights;
+    private static readonly GameContent Content = ShippedContent.Records;
+    private static readonly IReadOnlyList<LevelLayout> Layouts = ShippedContent.Set.LevelScene.Layouts;
+    private static readonly Heightmap Heights = GameWorldBuilder.Ground(ShippedContent.World).heights;
 
     /// <summary>Tightest turn we ask of a plane at about 150 u/s.</summary>
     private const float TurnRadius = 400f;
@@ -33,7 +33,7 @@ public sealed class ShippedLayoutTests
     {
         var layout = Layouts[level - 1];
         var start = layout.StartPosition;
-        var runway = new[] { WorldMap.Shared.GrassAirfield, WorldMap.Shared.RockAirfield }.FirstOrDefault(s => s.DistanceOutside(start.X, start.Z) == 0f);
+        var runway = new[] { ShippedContent.World.GrassAirfield, ShippedContent.World.RockAirfield }.FirstOrDefault(s => s.DistanceOutside(start.X, start.Z) == 0f);
         if (runway != null)
             // A take-off from the runway: the wheels a few metres over its surface, never under it.
             Assert.InRange(start.Y - (WorldMap.SeaLevel + runway.Elevation), 2f, 10f);

@@ -13,7 +13,7 @@ public sealed class TerrainBuildTests
     public void A_terrain_from_prepared_meshes_matches_one_built_on_the_spot_and_each_prepared_set_serves_one_build()
     {
         using var f = new EngineFixture();
-        var (shape, heights) = GameWorldBuilder.Ground(WorldMap.Shared);
+        var (shape, heights) = GameWorldBuilder.Ground(ShippedContent.World);
         var material = new Material("ground");
         var onTheSpot = Chunks(TerrainBuilder.Build(shape, heights, new GameObject("A").Transform, material, material));
         TerrainBuilder.Prepare(shape, heights);
@@ -45,7 +45,7 @@ public sealed class TerrainBuildTests
     [Fact]
     public void Every_ground_mesh_is_whole_with_no_triangle_left_unfilled()
     {
-        var (_, heights) = GameWorldBuilder.Ground(WorldMap.Shared);
+        var (_, heights) = GameWorldBuilder.Ground(ShippedContent.World);
         var colors = new Color[heights.Samples * heights.Samples];
         // A full chunk and a short one at each step: the grid, then a skirt under all four edges.
         foreach (var (nx, nz) in new[] { (32, 32), (5, 3) })

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Frontend;
 
@@ -17,82 +17,67 @@ public static class ClassicRoutes
     /// <summary>Longest title and brief the instruction panel shows, characters.</summary>
     public const int MaxTitle = 80, MaxBrief = 1000;
 
-    private static ClassicRoute[]? _shared;
+    /// <summary>Reads and checks the routes of a content folder, on its world plan; level L at index L - 1.</summary>
+    /// <exception cref="ContentException">The file is missing, malformed or out of range.</exception>
+    public static ClassicRoute[] Load(string contentDirectory, WorldMap map) =>
+        Parse(ContentJson.ReadFile(contentDirectory, FileName), FileName, map);
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+    public static ClassicRoute[] Parse(string json, string file, WorldMap map) => Parse(System.Text.Encoding.UTF8.GetBytes(json), file, map);
 
-    /// <summary>The shipped routes, read once; level L at index L - 1.</summary>
-    public static IReadOnlyList<ClassicRoute> Shared => _shared ??= Load(DefaultPath, WorldMap.Shared);
-
-    public static ClassicRoute[] Load(string path, WorldMap map)
+    public static ClassicRoute[] Parse(byte[] json, string file, WorldMap map)
     {
-        if (!File.Exists(path)) throw new WorldContentException($"{path}: the classic routes are missing.");
-        var text = Data.ContentJson.Text(File.ReadAllBytes(path), out string problem) ?? throw new WorldContentException($"{path}: {problem}");
-        return Parse(System.Text.Encoding.UTF8.GetString(text), path, map);
-    }
-
-    public static ClassicRoute[] Parse(string json, string file, WorldMap map)
-    {
-        Document? doc;
-        try
-        {
-            doc = JsonSerializer.Deserialize<Document>(json, WorldMap.JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new WorldContentException(WorldMap.Describe(file, e));
-        }
-        var levels = doc?.Levels ?? throw new WorldContentException($"{file}: field 'levels' is missing.");
+        var doc = ContentJson.Deserialize<Document>(json, file, "classic routes");
+        var levels = doc.Levels ?? throw new ContentException(file, null, "levels", "is missing.");
         if (levels.Count != Levelsslection.LevelCount)
-            throw new WorldContentException($"{file}: 'levels' holds {levels.Count} routes, but the classic flow has {Levelsslection.LevelCount}.");
+            throw new ContentException(file, null, "levels", $"holds {levels.Count} routes, but the classic flow has {Levelsslection.LevelCount}.");
         for (int i = 0; i < levels.Count; i++) Check(file, map, i + 1, levels[i]);
         return levels.ToArray();
     }
 
     private static void Check(string file, WorldMap map, int level, ClassicRoute route)
     {
-        string at = $"{file}: level {level}";
-        if (route == null) throw new WorldContentException($"{at}: the route must be an object, not null.");
+        string at = $"level {level}";
+        if (route == null) throw new ContentException(file, at, null, "the route must be an object, not null.");
         foreach (var (name, list) in new (string, System.Collections.IList?)[] { ("waypoints", route.Waypoints), ("slowZones", route.SlowZones), ("lowZones", route.LowZones), ("enemies", route.Enemies) })
         {
-            if (list == null) throw new WorldContentException($"{at}: field '{name}' must be a list, not null.");
+            if (list == null) throw new ContentException(file, at, name, "must be a list, not null.");
             for (int i = 0; i < list.Count; i++)
-                if (list[i] == null) throw new WorldContentException($"{at}, {name}[{i}]: the entry must be an object, not null.");
+                if (list[i] == null) throw new ContentException(file, $"{at}, {name}[{i}]", null, "the entry must be an object, not null.");
         }
-        if (route.Finish == null) throw new WorldContentException($"{at}: field 'finish' must be an object, not null.");
-        if (route.Level != level) throw new WorldContentException($"{at}: field 'level' says {route.Level}; routes are listed in level order.");
+        if (route.Finish == null) throw new ContentException(file, at, "finish", "must be an object, not null.");
+        if (route.Level != level) throw new ContentException(file, at, "level", $"says {route.Level}; routes are listed in level order.");
         if (string.IsNullOrWhiteSpace(route.Title) || string.IsNullOrWhiteSpace(route.Brief))
-            throw new WorldContentException($"{at}: 'title' and 'brief' must say what the level asks.");
-        if (route.Title.Length > MaxTitle || route.Brief.Length > MaxBrief)
-            throw new WorldContentException($"{at}: 'title' may hold {MaxTitle} characters and 'brief' {MaxBrief}; the instruction panel shows no more.");
+            throw new ContentException(file, at, string.IsNullOrWhiteSpace(route.Title) ? "title" : "brief", "must say what the level asks ('title' and 'brief' both).");
+        if (route.Title.Length > MaxTitle) throw new ContentException(file, at, "title", $"holds {route.Title.Length} characters; the instruction panel shows at most {MaxTitle}.");
+        if (route.Brief.Length > MaxBrief) throw new ContentException(file, at, "brief", $"holds {route.Brief.Length} characters; the instruction panel shows at most {MaxBrief}.");
         if (route.Waypoints.Count == 0 || route.SlowZones.Count == 0 || route.LowZones.Count == 0 || route.Enemies.Count == 0)
-            throw new WorldContentException($"{at}: a route needs at least one entry in each of 'waypoints', 'slowZones', 'lowZones' and 'enemies'.");
-        for (int i = 0; i < route.Waypoints.Count; i++) Point(map, $"{at}, waypoints[{i}]", route.Waypoints[i], 10f, 1500f);
+            throw new ContentException(file, at, null, $"a route needs at least one entry in each of 'waypoints', 'slowZones', 'lowZones' and 'enemies'.");
+        for (int i = 0; i < route.Waypoints.Count; i++) Point(file, map, $"{at}, waypoints[{i}]", route.Waypoints[i], 10f, 1500f);
         for (int i = 0; i < route.SlowZones.Count; i++)
         {
-            Point(map, $"{at}, slowZones[{i}]", route.SlowZones[i], 0f, 1500f);
-            if (route.SlowZones[i].Radius is < 50f or > 1000f) throw new WorldContentException($"{at}, slowZones[{i}]: 'radius' must be 50 to 1000 m.");
+            Point(file, map, $"{at}, slowZones[{i}]", route.SlowZones[i], 0f, 1500f);
+            if (route.SlowZones[i].Radius is < 50f or > 1000f) throw new ContentException(file, $"{at}, slowZones[{i}]", "radius", "must be 50 to 1000 m.");
         }
         for (int i = 0; i < route.LowZones.Count; i++)
         {
             var a = route.LowZones[i];
-            Inside(map, $"{at}, lowZones[{i}]", a.X, a.Z);
-            if (MathF.Abs(a.Heading) > 360f) throw new WorldContentException($"{at}, lowZones[{i}]: 'heading' must be -360 to 360 degrees, not {a.Heading}.");
+            Inside(file, map, $"{at}, lowZones[{i}]", a.X, a.Z);
+            if (MathF.Abs(a.Heading) > 360f) throw new ContentException(file, $"{at}, lowZones[{i}]", "heading", $"must be -360 to 360 degrees, not {a.Heading}.");
             if (a.Length is < 50f or > 8000f || a.Width is < 50f or > 8000f || a.Height is < 5f or > 200f)
-                throw new WorldContentException($"{at}, lowZones[{i}]: 'length' and 'width' must be 50 to 8000 m and 'height' 5 to 200 m.");
+                throw new ContentException(file, $"{at}, lowZones[{i}]", a.Length is < 50f or > 8000f ? "length" : a.Width is < 50f or > 8000f ? "width" : "height", $"'length' and 'width' must be 50 to 8000 m and 'height' 5 to 200 m.");
             if (OverStart(a, levelbaseobjects.FliesPlaneTwo(level) ? map.RockAirfield : map.GrassAirfield) is { } airfield)
-                throw new WorldContentException($"{at}, lowZones[{i}]: the zone covers the start on the runway of {airfield}; a plane parked there would fail before it flies.");
+                throw new ContentException(file, $"{at}, lowZones[{i}]", null, $"the zone covers the start on the runway of {airfield}; a plane parked there would fail before it flies.");
         }
         for (int i = 0; i < route.Enemies.Count; i++)
         {
             var e = route.Enemies[i];
-            Inside(map, $"{at}, enemies[{i}]", e.X, e.Z);
+            Inside(file, map, $"{at}, enemies[{i}]", e.X, e.Z);
             if (Array.IndexOf(ObstacleKinds, e.Kind) < 0)
-                throw new WorldContentException($"{at}, enemies[{i}]: kind '{e.Kind}' is not one of {string.Join(", ", ObstacleKinds)}.");
-            if (e.Agl is < 0f or > 1500f) throw new WorldContentException($"{at}, enemies[{i}]: 'agl' must be 0 to 1500 m, not {e.Agl}.");
+                throw new ContentException(file, $"{at}, enemies[{i}]", "kind", $"'{e.Kind}' is not one of {string.Join(", ", ObstacleKinds)}.");
+            if (e.Agl is < 0f or > 1500f) throw new ContentException(file, $"{at}, enemies[{i}]", "agl", $"must be 0 to 1500 m, not {e.Agl}.");
         }
-        Point(map, $"{at}, finish", route.Finish, 0f, 1500f);
-        if (route.Finish.Radius is < 300f or > 2000f) throw new WorldContentException($"{at}, finish: 'radius' must be 300 to 2000 m, room to circle in.");
+        Point(file, map, $"{at}, finish", route.Finish, 0f, 1500f);
+        if (route.Finish.Radius is < 300f or > 2000f) throw new ContentException(file, $"{at}, finish", "radius", $"must be 300 to 2000 m, room to circle in.");
     }
 
     /// <summary>Room kept between a low zone and the spot a level's plane stands on before PLAY, in metres.</summary>
@@ -106,16 +91,16 @@ public static class ClassicRoutes
         return area.DistanceOutside(start.X, start.Y, StartClearance) <= 0f ? airfield.Name : null;
     }
 
-    private static void Point(WorldMap map, string at, ClassicPoint p, float minAgl, float maxAgl)
+    private static void Point(string file, WorldMap map, string at, ClassicPoint p, float minAgl, float maxAgl)
     {
-        Inside(map, at, p.X, p.Z);
-        if (p.Agl < minAgl || p.Agl > maxAgl) throw new WorldContentException($"{at}: 'agl' must be {minAgl} to {maxAgl} m, not {p.Agl}.");
+        Inside(file, map, at, p.X, p.Z);
+        if (p.Agl < minAgl || p.Agl > maxAgl) throw new ContentException(file, at, "agl", $"must be {minAgl} to {maxAgl} m, not {p.Agl}.");
     }
 
-    private static void Inside(WorldMap map, string at, float x, float z)
+    private static void Inside(string file, WorldMap map, string at, float x, float z)
     {
         if (MathF.Abs(x) > map.HalfSize || MathF.Abs(z) > map.HalfSize)
-            throw new WorldContentException($"{at}: ({x}, {z}) lies outside the map.");
+            throw new ContentException(file, at, "x", $"({x}, {z}) lies outside the map.");
     }
 
     private sealed class Document

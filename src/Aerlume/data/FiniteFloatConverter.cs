@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Aerlume.Environment;
+namespace Aerlume.Data;
 
 /// <summary>
 /// Reads a content number into a float only when it stays a finite float: 1e39 or 1e308 would
