@@ -68,9 +68,9 @@ public static class ContentCheck
     private static string RadioSummary(ContentSet content)
     {
         var lines = content.Radio;
-        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(content.Directory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
+        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(content.Directory, Sound.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
         var inv = CultureInfo.InvariantCulture;
-        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Mission.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
+        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Sound.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
     }
 
     /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>

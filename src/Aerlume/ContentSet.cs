@@ -34,9 +34,9 @@ public sealed class ContentSet
     }
 
     /// <summary>The content folder shipped next to the executable.</summary>
-    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ShippedDirectory => ContentFiles.ShippedDirectory;
 
-    public string Directory => LevelScene.Directory;
+    public string Directory => LevelScene.ContentDirectory;
 
     /// <summary>The level scene's part: records, world plan, layouts and cut-scene flights.</summary>
     public LevelSceneContent LevelScene { get; }

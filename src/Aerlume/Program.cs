@@ -48,7 +48,7 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheck.Run(ContentSet.ShippedDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
-        if (options.VerifyReplay != null) return Replays.ReplayCommands.Verify(options.VerifyReplay, Console.Out, Console.Error);
+        if (options.VerifyReplay != null) return ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
         // The check is the run's one read of the content: the engines are handed what it read.
         if (ContentCheck.Verify(ContentSet.ShippedDirectory, Console.Error) is not { } content) return 1;

@@ -77,6 +77,14 @@ internal static class ContentJson
         throw new ContentException(file, null, null, $"expected an object with {holds}.");
     }
 
+    /// <summary>Reads the file's top-level object and hands it to <paramref name="read"/>.</summary>
+    /// <exception cref="ContentException">As <see cref="Object"/>, or whatever <paramref name="read"/> refuses.</exception>
+    public static T ReadObject<T>(string directory, string file, string fields, Func<JsonElement, T> read)
+    {
+        using var document = Object(directory, file, fields);
+        return read(document.RootElement);
+    }
+
     /// <summary>The file read straight into a record (<see cref="Records"/>); null JSON is refused.</summary>
     /// <exception cref="ContentException">As <see cref="ReadFile"/>, or the text does not make the record (line and path named).</exception>
     public static T Deserialize<T>(string directory, string file, string holds) where T : class => Deserialize<T>(ReadFile(directory, file), file, holds);

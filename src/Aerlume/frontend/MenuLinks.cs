@@ -12,17 +12,10 @@ public sealed record MenuLinks(string StoreListing, string DeveloperPage, string
     /// <summary>Reads and checks the links file of a content folder; a missing file, field or a non-web address throws naming it.</summary>
     /// <exception cref="ContentException">The file is missing or a field is wrong.</exception>
     public static MenuLinks Load(string contentDirectory) =>
-        Read(contentDirectory, FileName, "storeListing, developerPage and privacyPolicy", root => new MenuLinks(
+        ContentJson.ReadObject(contentDirectory, FileName, "storeListing, developerPage and privacyPolicy", root => new MenuLinks(
             Address(FileName, root, "storeListing"),
             Address(FileName, root, "developerPage"),
             Address(FileName, root, "privacyPolicy")));
-
-    /// <summary>Reads a content file's object and hands it to <paramref name="read"/>; an unreadable file or bad JSON throws naming the file.</summary>
-    internal static T Read<T>(string contentDirectory, string file, string fields, Func<JsonElement, T> read)
-    {
-        using var doc = ContentJson.Object(contentDirectory, file, fields);
-        return read(doc.RootElement);
-    }
 
     internal static string Address(string file, JsonElement root, string field)
     {

@@ -14,7 +14,7 @@ public sealed class LevelSceneContent
 {
     private LevelSceneContent(string directory, GameContent records, WorldMap map, IReadOnlyList<LevelLayout> layouts, CutScenePaths paths, string source)
     {
-        Directory = directory;
+        ContentDirectory = directory;
         Records = records;
         Map = map;
         Layouts = layouts;
@@ -22,8 +22,8 @@ public sealed class LevelSceneContent
         Source = source;
     }
 
-    /// <summary>The content folder it was read from.</summary>
-    public string Directory { get; }
+    /// <summary>The content folder it was read from: what a replay's content hash covers.</summary>
+    public string ContentDirectory { get; }
 
     public GameContent Records { get; }
 

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Aerlume.Data;
 using Aerlume.Platform.Audio;
 
-namespace Aerlume.Mission;
+namespace Aerlume.Sound;
 
 /// <summary>
 /// The radio's spoken lines, read from content/radio.json with their clips from content/radio/:
@@ -52,7 +52,7 @@ public sealed class RadioLines
     public static RadioLines Load(string contentDirectory, IAudioDecoder decoder)
     {
         const string path = FileName;
-        return Frontend.MenuLinks.Read(contentDirectory, FileName, "maxClipBytes and lines", root =>
+        return ContentJson.ReadObject(contentDirectory, FileName, "maxClipBytes and lines", root =>
         {
             int cap = Int(path, root, "maxClipBytes", 1024, 1 << 20);
             if (!root.TryGetProperty("lines", out var list) || list.ValueKind != JsonValueKind.Array)
