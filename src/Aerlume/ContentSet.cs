@@ -7,6 +7,7 @@ using Aerlume.Mission.Classic;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Scenes;
+using Aerlume.Sound;
 
 namespace Aerlume;
 

@@ -6,6 +6,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.Storage;
 using Aerlume.Scenes;
+using Aerlume.Sound;
 
 namespace Aerlume.Tests.Data;
 
