@@ -46,7 +46,7 @@ internal static class LevelFrameBytes
             if (ghost)
             {
                 save = new Platform.Storage.MemoryPreferenceStore();
-                MissionRunner.Run(level, MissionRunner.NaturalPlane(level, 0), save);
+                MissionRunner.Run(level, MissionRunner.NaturalPlane(level, 0), save, content: Content.Value);
             }
             var f = Fly(level, audio, save);
             Console.WriteLine($"{level,5}  {f.Plane,5}  {f.Bytes,8}  {f.Bytes / (double)MeasuredFrames,7:F1}  {f.Frames,6}  {f.Seconds * 1e6 / Math.Max(1, f.Frames),8:F1}  |  {f.RestBytes,11}  {f.RestFrames,6}  {f.RestAllocating,10}  {f.RestSeconds * 1e6 / Math.Max(1, f.RestFrames),8:F1}");
@@ -61,6 +61,9 @@ internal static class LevelFrameBytes
         return 1;
     }
 
+    // One read of the content for every level measured, as one run of the game reads it once.
+    private static readonly Lazy<ContentSet> Content = new(() => ContentSet.Load(ContentSet.ShippedDirectory));
+
     private readonly record struct Flight(int Plane, long Bytes, int Frames, double Seconds, long RestBytes, int RestFrames, int RestAllocating, double RestSeconds);
 
     private static Flight Fly(int level, bool audio, Platform.Storage.IPreferenceStore? save = null)
@@ -71,7 +74,7 @@ internal static class LevelFrameBytes
         try
         {
             IPlatform platform = audio ? RecordingPlatform.ToFile(NullPlatform.Instance, wav) : NullPlatform.Instance;
-            using var engine = GameEngineFactory.Create(new EngineSetup { Clock = new FixedClock(MissionRunner.FrameSeconds), Prefs = save, Log = new Logger(), Platform = platform });
+            using var engine = GameEngineFactory.Create(new EngineSetup { Content = Content.Value, Clock = new FixedClock(MissionRunner.FrameSeconds), Prefs = save, Log = new Logger(), Platform = platform });
             // With a sound to hear: a fresh install from the menu has its sound on.
             if (audio) Data.SavedPrefs.WriteFirstStartValues(engine.Prefs);
             GameSceneBuilder.Select(level, plane);

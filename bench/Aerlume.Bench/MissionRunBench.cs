@@ -17,15 +17,17 @@ public class MissionRunBench
     public int Level { get; set; }
 
     private int _plane;
+    private ContentSet _content = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _plane = MissionRunner.NaturalPlane(Level, selectedPlane: 0);
-        var result = MissionRunner.Run(Level, _plane);
+        _content = ContentSet.Load(ContentSet.ShippedDirectory);
+        var result = MissionRunner.Run(Level, _plane, content: _content);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "// level {0}: {1:0.0} s of game time per run ({2})", Level, result.GameSeconds, result));
     }
 
     [Benchmark]
-    public double FlyLevel() => MissionRunner.Run(Level, _plane).GameSeconds;
+    public double FlyLevel() => MissionRunner.Run(Level, _plane, content: _content).GameSeconds;
 }

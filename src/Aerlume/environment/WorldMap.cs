@@ -43,6 +43,27 @@ public sealed class WorldMap
 
     public float HalfSize => Size * 0.5f;
 
+    private readonly object _groundGate = new();
+    private (WorldShape Shape, Heightmap Heights)? _ground;
+
+    /// <summary>
+    /// The map's ground and its terrain grid, worked out on first use (a worker thread warms it while a
+    /// level is set up) and kept with the map, which the run's content set holds.
+    /// </summary>
+    public (WorldShape Shape, Heightmap Heights) Ground
+    {
+        get
+        {
+            lock (_groundGate)
+            {
+                if (_ground is { } ground) return ground;
+                var shape = new WorldShape(this);
+                _ground = (shape, Heightmap.Generate(shape));
+                return _ground.Value;
+            }
+        }
+    }
+
     public const string FileName = "world.json";
 
     /// <summary>Reads and checks the world plan of a content folder.</summary>

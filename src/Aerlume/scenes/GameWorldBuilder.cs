@@ -19,9 +19,6 @@ public static class GameWorldBuilder
     public const string SplashTag = Tags.Splash;
     public const string SunName = "Directional Light";
 
-    private static readonly object CacheLock = new();
-    private static (WorldMap map, WorldShape shape, Heightmap heights)? _cache;
-
     /// <summary>Builds level <paramref name="level"/>'s world from the running engine's content.</summary>
     public static GameWorld Build(int level) => Build(level, LevelSceneContent.Current);
 
@@ -132,18 +129,8 @@ public static class GameWorldBuilder
     /// <summary>What <see cref="BuildLand"/> made.</summary>
     public sealed record Land(GameObject Root, WorldContext World, GameObject Terrain, GameObject Sea, GameObject SeaSurface, List<GameObject> WaterZones, Light Sun);
 
-    /// <summary>The terrain grid of a map, computed once per map for the life of the process.</summary>
-    public static (WorldShape shape, Heightmap heights) Ground(WorldMap map)
-    {
-        lock (CacheLock)
-        {
-            if (_cache is { } c && ReferenceEquals(c.map, map)) return (c.shape, c.heights);
-            var shape = new WorldShape(map);
-            var heights = Heightmap.Generate(shape);
-            _cache = (map, shape, heights);
-            return (shape, heights);
-        }
-    }
+    /// <summary>The terrain grid of a map, computed once per map (the content set's) for as long as the map is used.</summary>
+    public static (WorldShape shape, Heightmap heights) Ground(WorldMap map) => map.Ground;
 
     private static GameObject BuildSplash(Transform parent)
     {

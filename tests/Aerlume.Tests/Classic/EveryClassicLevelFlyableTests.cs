@@ -10,7 +10,7 @@ public sealed class EveryClassicLevelFlyableTests
     [MemberData(nameof(Levels))]
     public void LevelIsCompletedInsideItsLimit(int level)
     {
-        var result = ClassicRunner.Run(level);
+        var result = ClassicRunner.Run(level, content: ShippedContent.Set);
         Assert.True(result.Finished, result.ToString());
         // The route leaves room for a player slower than the autopilot.
         Assert.True(result.TimeUsed < result.TimeLimit * 0.85f, result.ToString());

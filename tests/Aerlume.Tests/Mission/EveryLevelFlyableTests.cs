@@ -41,7 +41,7 @@ public sealed class EveryLevelFlyableTests
     [InlineData(29)]
     public void LevelIsFinishedWithinItsAllowance(int level)
     {
-        var result = MissionRunner.Run(level, MissionRunner.NaturalPlane(level, selectedPlane: 0));
+        var result = MissionRunner.Run(level, MissionRunner.NaturalPlane(level, selectedPlane: 0), content: ShippedContent.Set);
         Assert.True(result.Finished, result.ToString());
         Assert.InRange(result.TimeShare, 0f, 1f);
         Assert.InRange(result.Stars, 1, 3);
@@ -61,7 +61,7 @@ public sealed class EveryLevelFlyableTests
     [InlineData(29, 4)]
     public void TrickyRoutesAreFlownCleanlyByOtherPlanes(int level, int plane)
     {
-        var result = MissionRunner.Run(level, plane);
+        var result = MissionRunner.Run(level, plane, content: ShippedContent.Set);
         Assert.True(result.Finished && result.Crashes == 0, result.ToString());
     }
 

@@ -122,7 +122,7 @@ public sealed class ReplayFileTests
     [InlineData(null, "0123456789abcdef01234567", "recorded on other content for level 3 (content 0123456789abcdef01234567; this game's is")]
     public void AReplayOfAnotherBuildOrOtherContentIsRefusedNamingTheDifference(string? version, string? content, string message)
     {
-        var check = ReplayVerifier.Verify(SmallReplay.Make(version: version, content: content));
+        var check = ReplayVerifier.Verify(SmallReplay.Make(version: version, content: content), ShippedContent.Set);
         Assert.False(check.Proven);
         Assert.Contains(message, check.Refusal);
         Assert.Contains("refused", check.ToString());

@@ -74,7 +74,7 @@ public sealed class TimeTrialRunTests : IDisposable
 
         // Flown again from its replay in a fresh engine, the second run (started deep into this
         // engine's clock, after a scene switch) comes to the same claims, bit for bit.
-        var check = ReplayVerifier.Verify(ReplayCodec.Read(ReplayCodec.Write(secondRun), "second"));
+        var check = ReplayVerifier.Verify(ReplayCodec.Read(ReplayCodec.Write(secondRun), "second"), ShippedContent.Set);
         Assert.True(check.Proven, check.ToString());
     }
 
