@@ -8,7 +8,9 @@ namespace Aerlume.Frontend;
 /// <summary>
 /// Closes the instruction panel of a first level: the throttle is free and the instruction shows.
 /// While the panel is up, Enter and Space press its button as a click does, and a throttle key
-/// (which cannot move the held lever yet) brings up a line saying what to press.
+/// (which cannot move the held lever yet) brings up a line saying what to press. A close asked for
+/// anywhere in a frame (the button's click, the keys, the autopilot) is done in the frame's update,
+/// where a replay does its recorded close too: the run's clock starts in the same frame either way.
 /// </summary>
 #pragma warning disable CS8981 // the scene wiring names this component in lower case
 public sealed class tutorial : Behaviour
@@ -21,17 +23,27 @@ public sealed class tutorial : Behaviour
     /// <summary>The line on the panel that tells a player pushing the throttle to close the panel first; hidden until then.</summary>
     public GameObject? ThrottleHeld;
 
+    private bool _closeAsked;
+
     public void DeactivePanel()
     {
+        if (Replays.FlightRecorder.Current is { IsPlaying: false } recorder && TutorialPanel is { ActiveSelf: true }) recorder.MarkFrame(Replays.FlightRecorder.CardFlag);
         TutorialPanel?.SetActive(false);
         if (throttle != null) throttle.Interactable = true;
         Instr?.SetActive(true);
     }
 
+    /// <summary>Asks for the panel to close in this frame's update (LET'S FLY, the autopilot).</summary>
+    public void Close() => _closeAsked = true;
+
     protected override void Update()
     {
+        bool asked = _closeAsked;
+        _closeAsked = false;
         if (TutorialPanel is not { ActiveSelf: true }) return;
-        if (ControlKeys.ClosesCard())
+        asked |= ControlKeys.ClosesCard();
+        if (Replays.FlightRecorder.Current is { IsPlaying: true } playback) asked = playback.PlayedFrameHas(Replays.FlightRecorder.CardFlag);
+        if (asked)
         {
             DeactivePanel();
             return;

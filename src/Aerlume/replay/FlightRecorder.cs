@@ -16,6 +16,7 @@ namespace Aerlume.Replays;
 public sealed class FlightRecorder : Behaviour
 {
     public const byte SkipFlag = 1;
+    public const byte CardFlag = 2;
     public const byte AirBrakesFlag = 1;
     public const byte GearFlag = 8;
     private const int SpeedShift = 1;
@@ -64,6 +65,9 @@ public sealed class FlightRecorder : Behaviour
 
     /// <summary>Physics steps since the take-over; -1 before it.</summary>
     public int StepsFlown => _takeOverStep < 0 ? -1 : _steps - _takeOverStep;
+
+    /// <summary>The plane flown, from the take-over on; null before.</summary>
+    public Transform? PlaneFlown => _plane;
 
     /// <summary>The steps flown at each checkpoint passed so far.</summary>
     public IReadOnlyList<int> Splits => _splits;
