@@ -23,11 +23,14 @@ public sealed class tutorial : Behaviour
     /// <summary>The line on the panel that tells a player pushing the throttle to close the panel first; hidden until then.</summary>
     public GameObject? ThrottleHeld;
 
+    /// <summary>The frame's mark for a replay: the card was closed in it (the cut-scene skip is 1).</summary>
+    public const byte CardClosedMark = 2;
+
     private bool _closeAsked;
 
     public void DeactivePanel()
     {
-        if (Replays.FlightRecorder.Current is { IsPlaying: false } recorder && TutorialPanel is { ActiveSelf: true }) recorder.MarkFrame(Replays.FlightRecorder.CardFlag);
+        if (GameObject.Engine.Services.Optional<IFrameMarks>() is { IsPlaying: false } marks && TutorialPanel is { ActiveSelf: true }) marks.MarkFrame(CardClosedMark);
         TutorialPanel?.SetActive(false);
         if (throttle != null) throttle.Interactable = true;
         Instr?.SetActive(true);
@@ -42,7 +45,7 @@ public sealed class tutorial : Behaviour
         _closeAsked = false;
         if (TutorialPanel is not { ActiveSelf: true }) return;
         asked |= ControlKeys.ClosesCard();
-        if (Replays.FlightRecorder.Current is { IsPlaying: true } playback) asked = playback.PlayedFrameHas(Replays.FlightRecorder.CardFlag);
+        if (GameObject.Engine.Services.Optional<IFrameMarks>() is { IsPlaying: true } playback) asked = playback.PlayedFrameHas(CardClosedMark);
         if (asked)
         {
             DeactivePanel();

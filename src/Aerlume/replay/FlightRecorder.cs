@@ -13,10 +13,9 @@ namespace Aerlume.Replays;
 /// instead and times the run the same way, so the two can be compared.
 /// One per level scene, reached through <see cref="Current"/>.
 /// </summary>
-public sealed class FlightRecorder : Behaviour, IPilotStep
+public sealed class FlightRecorder : Behaviour, IPilotStep, IFrameMarks
 {
     public const byte SkipFlag = 1;
-    public const byte CardFlag = 2;
     public const byte AirBrakesFlag = 1;
     public const byte GearFlag = 8;
     private const int SpeedShift = 1;
@@ -94,6 +93,7 @@ public sealed class FlightRecorder : Behaviour, IPilotStep
     {
         Current = this;
         GameObject.Engine.Services.AddScoped<IPilotStep>(this, GameObject.Scene);
+        GameObject.Engine.Services.AddScoped<IFrameMarks>(this, GameObject.Scene);
         _playing = ReplaySession.Playing;
         // A playback's engine is set to the recording's clock once the scene is built.
         _start = _playing?.Start ?? GameObject.Engine.CaptureClockPhase();
@@ -104,6 +104,7 @@ public sealed class FlightRecorder : Behaviour, IPilotStep
     {
         SceneService<FlightRecorder>.Release(this);
         GameObject.Engine.Services.RemoveScoped<IPilotStep>(this);
+        GameObject.Engine.Services.RemoveScoped<IFrameMarks>(this);
     }
 
     private int FrameIndex => (int)(GameObject.Engine.Time.FrameCount - _start.FrameCount - 1);

@@ -20,14 +20,14 @@ public sealed class WatchReplayButton : Behaviour
     private void Show()
     {
         if (Button == null) return;
-        bool run = FlightRecorder.Current?.Finished != null;
+        bool run = FlightRecorder.Current?.Finished != null && GameObject.Engine.Services.Optional<IReplayWatcher>() != null;
         if (Button.GameObject.ActiveSelf != run) Button.GameObject.SetActive(run);
     }
 
     /// <summary>Starts the viewer on the run just flown; nothing when there is none.</summary>
     public void Watch()
     {
-        if (FlightRecorder.Current?.Finished is { } run) ReplayViewer.Watch(GameObject.Engine, run);
+        if (FlightRecorder.Current?.Finished is { } run) GameObject.Engine.Services.Optional<IReplayWatcher>()?.Watch(run);
     }
 
     /// <summary>The button, under a card, and what keeps it.</summary>

@@ -8,10 +8,11 @@ using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
+using Aerlume.Replays;
 using Aerlume.Scenes;
 using Aerlume.Settings;
 
-namespace Aerlume.Replays;
+namespace Aerlume;
 
 /// <summary>
 /// Watches a run again in the window: the level scene is built afresh and flown from the recorded
@@ -63,6 +64,27 @@ public sealed class ReplayViewer : IFrameDriver
         _bindings = PlayerSettings.Of(engine.Prefs, engine.Log).Bindings;
     }
 
+    /// <summary>--watch-replay FILE: the run to open the viewer on; null, said in the log, when the file is bad or of another build or content.</summary>
+    public static Replay? ReadToWatch(string path, bool headless, Logger log)
+    {
+        if (headless)
+        {
+            log.Error("--watch-replay needs a window: drop --headless (--verify-replay flies a replay headless).");
+            return null;
+        }
+        try
+        {
+            var replay = ReplayCodec.ReadFile(path);
+            if (GameBuild.Refusal(replay, LevelSceneContent.Current.ContentDirectory) is not { } refusal) return replay;
+            log.Error($"--watch-replay {path}: {refusal}.");
+        }
+        catch (ReplayFormatException e)
+        {
+            log.Error($"--watch-replay: {e.Message}");
+        }
+        return null;
+    }
+
     /// <summary>The viewer taking this engine's frames, if one is.</summary>
     public static ReplayViewer? Of(Engine engine) => engine.FrameDriver as ReplayViewer;
 
@@ -110,6 +132,7 @@ public sealed class ReplayViewer : IFrameDriver
         }
         int frames = _transport.FramesFor(real);
         for (int i = 0; i < frames; i++) PlayFrame(_transport.Played - frames + i);
+        if (frames > 0 && _transport.AtEnd) SayEnd();
         MoveCamera(seconds);
         if (_noteLeft > 0f && (_noteLeft -= seconds) <= 0f) _note = null;
         Present();
@@ -119,7 +142,20 @@ public sealed class ReplayViewer : IFrameDriver
     public void Press(ViewerCommand command)
     {
         if (Left) return;
-        if (Do(command) && _transport.Step()) PlayFrame(_transport.Played - 1);
+        if (!Do(command) || !_transport.Step()) return;
+        PlayFrame(_transport.Played - 1);
+        if (_transport.AtEnd) SayEnd();
+    }
+
+    /// <summary>The log's line at the end of the run: whether it came to what was recorded (it always should).</summary>
+    private void SayEnd()
+    {
+        var claims = FlightRecorder.Current?.Claims;
+        var differences = claims == null ? ["the watched run came to no outcome"] : _replay.Claims.Differences(claims);
+        if (differences.Count == 0)
+            _engine.Log.Info($"Replay of {_replay.CourseName} watched to its end as recorded: {ReplayViewerBar.Outcome(_replay).ToLowerInvariant()}, {_replay.FrameCount} frames.");
+        else
+            _engine.Log.Warning($"Replay of {_replay.CourseName} watched to its end, but not as recorded: {string.Join("; ", differences)}.");
     }
 
     private void Begin()
@@ -139,6 +175,8 @@ public sealed class ReplayViewer : IFrameDriver
         }
         _modeNumber = MainMenuManager.Mode_number;
         _classicLevel = Levelsslection.LevelSelected;
+        // No ad shows over a replay: the banners stand aside as they do for a notice.
+        engine.Services.Optional<HouseAdNetwork>()?.HoldBackBanners(true);
         // The replay is the pilot now: an autopilot flying for the player stands aside until the viewer goes.
         _pilots = [GameObject.FindObjectOfType<Mission.Autopilot>(), GameObject.FindObjectOfType<Mission.Classic.ClassicAutopilot>()];
         foreach (var pilot in _pilots)
@@ -300,8 +338,13 @@ public sealed class ReplayViewer : IFrameDriver
         return main != null ? (main.Transform.Position, main.Transform.Rotation) : (Vector3.Zero, Quaternion.Identity);
     }
 
-    /// <summary>The plane flown, once it is the pilot's; before that whatever the level's camera looks at.</summary>
-    private static Transform? Target() => FlightRecorder.Current?.PlaneFlown is { GameObject.IsDestroyed: false } plane ? plane : null;
+    /// <summary>The plane flown: the pilot's from the take-over, the level's own before it (in the opening cut scene).</summary>
+    private Transform? Target()
+    {
+        if (FlightRecorder.Current?.PlaneFlown is { GameObject.IsDestroyed: false } flown) return flown;
+        var parked = _replay.Course == ReplayCourse.Classic ? GameObject.FindWithTag(Mission.Classic.ClassicTags.Plane) : Mission.LevelManager.instance?.plane;
+        return parked is { IsDestroyed: false } ? parked.Transform : null;
+    }
 
     private void MoveCamera(float seconds)
     {
@@ -376,6 +419,7 @@ public sealed class ReplayViewer : IFrameDriver
         engine.Audio.Paused = _audioPaused;
         AudioListener.Volume = _listenerVolume;
         engine.Services.Optional<AnalyticsSdk>()?.SetAnalyticsCollectionEnabled(_collecting);
+        engine.Services.Optional<HouseAdNetwork>()?.HoldBackBanners(false);
         GameStatics.Reset();
         foreach (var pilot in _pilots)
             if (pilot is { IsDestroyed: false }) pilot.Enabled = true;
