@@ -42,21 +42,8 @@ public static class ContentCheck
     /// there is none. Whatever a file holds, the check answers with messages: a fault no reader
     /// foresaw is reported with its file too, never thrown.
     /// </summary>
-    public static IReadOnlyList<string> Problems(string contentDirectory, out ContentSet? content)
-    {
-        try
-        {
-            var problems = ContentSet.Check(contentDirectory, out content);
-            return problems.Select(p => p.ToString()).ToArray();
-        }
-        // A native library missing from the game's folder is the install's fault, not the content's: it
-        // goes on up to be said as such.
-        catch (Exception e) when (e is not OutOfMemoryException && MissingLibrary.Find(e) == null)
-        {
-            content = null;
-            return [$"{contentDirectory}: cannot be used ({e.GetType().Name}: {e.Message})."];
-        }
-    }
+    public static IReadOnlyList<string> Problems(string contentDirectory, out ContentSet? content) =>
+        ContentSet.Check(contentDirectory, out content).Select(p => p.ToString()).ToArray();
 
     private static void Report(string contentDirectory, IReadOnlyList<string> problems, TextWriter errors)
     {

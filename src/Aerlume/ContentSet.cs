@@ -81,12 +81,12 @@ public sealed class ContentSet
         decoder ??= Platform.Backends.Raylib.RaylibAudioDecoder.Instance;
         var levelScene = LevelSceneContent.Read(directory, "built-in", problems, out var map);
         // The routes are placed on the world plan: they are checked once it loads.
-        var classic = map == null ? null : problems.Read(() => new ClassicRouteSet(ClassicRoutes.Load(directory, map)));
-        var links = problems.Read(() => MenuLinks.Load(directory));
-        var classicLinks = links == null ? null : problems.Read(() => ClassicLinks.Load(directory));
-        var ads = problems.Read(() => AdSettings.Load(directory));
-        var radio = problems.Read(() => RadioLines.Load(directory, decoder));
-        var startup = problems.Read(() => StartupSettings.Load(directory));
+        var classic = map == null ? null : problems.Read(ClassicRoutes.FileName, () => new ClassicRouteSet(ClassicRoutes.Load(directory, map)));
+        var links = problems.Read(MenuLinks.FileName, () => MenuLinks.Load(directory));
+        var classicLinks = links == null ? null : problems.Read(MenuLinks.FileName, () => ClassicLinks.Load(directory));
+        var ads = problems.Read(AdSettings.FileName, () => AdSettings.Load(directory));
+        var radio = problems.Read(RadioLines.FileName, () => RadioLines.Load(directory, decoder));
+        var startup = problems.Read(StartupSettings.FileName, () => StartupSettings.Load(directory));
         if (problems.Any) return null;
         return new ContentSet(levelScene!, classic!, links!, classicLinks!, ads!, startup!, radio!);
     }

@@ -13,8 +13,13 @@ internal sealed class ContentProblems
 
     public void Add(ContentException e) => _problems.AddRange(e.Problems);
 
-    /// <summary>Runs one file's reader; what it refuses joins the list and the reader's result is default.</summary>
-    public T? Read<T>(Func<T> read) where T : class
+    /// <summary>
+    /// Runs the reader of <paramref name="file"/>; what it refuses joins the list and the result is null.
+    /// Whatever the file holds, the answer is a problem: a fault no reader foresaw is listed with the
+    /// file too. A native library missing from the game's folder is the install's fault, not the
+    /// content's: it goes on up to be said as such.
+    /// </summary>
+    public T? Read<T>(string file, Func<T> read) where T : class
     {
         try
         {
@@ -23,8 +28,19 @@ internal sealed class ContentProblems
         catch (ContentException e)
         {
             Add(e);
-            return null;
         }
+        catch (Exception e) when (e is not OutOfMemoryException && !MissingLibrary(e))
+        {
+            Add(file, null, null, $"cannot be used ({e.GetType().Name}: {e.Message}).");
+        }
+        return null;
+    }
+
+    private static bool MissingLibrary(Exception e)
+    {
+        for (Exception? cause = e; cause != null; cause = cause.InnerException)
+            if (cause is DllNotFoundException) return true;
+        return false;
     }
 
     public void ThrowIfAny()

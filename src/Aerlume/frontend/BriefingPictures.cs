@@ -13,12 +13,13 @@ public static class BriefingPictures
     public const int Width = 384;
     public const int Height = 216;
 
-    // Each picture is painted once, by whichever thread asks first; the others wait for that one.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Texture>> s_cache = new();
+    // Each picture is painted once per level and light, by whichever thread asks first; the others
+    // wait for that one. Content with other lighting (another content set) gets pictures of its own.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Level, EnvironmentSettings Light), Lazy<Texture>> s_painted = new();
 
     /// <summary>The picture of level <paramref name="level"/> (29 is Free Flight) lit as its record says.</summary>
     public static Texture For(int level, LevelSettings record) =>
-        s_cache.GetOrAdd(level, l => new Lazy<Texture>(() => Paint(l, record.EnviroDetails))).Value;
+        s_painted.GetOrAdd((level, record.EnviroDetails), key => new Lazy<Texture>(() => Paint(key.Level, key.Light))).Value;
 
     /// <summary>Paints every level's picture side by side on worker threads, ahead of the menu that shows them.</summary>
     public static void PaintAll(IReadOnlyList<LevelSettings> records) =>

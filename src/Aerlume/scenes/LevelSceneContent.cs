@@ -76,13 +76,13 @@ public sealed class LevelSceneContent
     /// </summary>
     internal static LevelSceneContent? Read(string directory, string source, ContentProblems problems, out WorldMap? map)
     {
-        var records = problems.Read(() => GameContent.Load(directory));
-        var world = map = problems.Read(() => WorldMap.Load(directory));
-        var paths = problems.Read(() => CutScenePaths.Load(directory));
+        var records = problems.Read(ContentFiles.Levels, () => GameContent.Load(directory));
+        var world = map = problems.Read(WorldMap.FileName, () => WorldMap.Load(directory));
+        var paths = problems.Read(CutScenePaths.FileName, () => CutScenePaths.Load(directory));
         if (records == null || world == null) return null;
-        var layouts = problems.Read(() => LevelLayouts.LoadAll(directory, level => records.Level(level)._LevelsCheckPoint, world));
+        var layouts = problems.Read(LevelLayouts.Folder, () => LevelLayouts.LoadAll(directory, level => records.Level(level)._LevelsCheckPoint, world));
         if (layouts == null || paths == null) return null;
-        if (problems.Read(() => { paths.CheckLevels(records, world, layouts); return paths; }) == null) return null;
+        if (problems.Read(CutScenePaths.FileName, () => { paths.CheckLevels(records, world, layouts); return paths; }) == null) return null;
         return new LevelSceneContent(directory, records, world, Array.AsReadOnly(layouts), paths, source);
     }
 
