@@ -7,12 +7,18 @@ namespace Aerlume.Mission;
 
 /// <summary>
 /// The radio's subtitle strip: while a call is on the air its line shows, and the strip goes when
-/// the call ends. Shown only while subtitles are on.
+/// the call ends. Shown only while subtitles are on. What shares its place (a steering hint) steps
+/// aside while a line shows and comes back after, unless it went meanwhile.
 /// </summary>
 public sealed class RadioSubtitles : Behaviour
 {
     public GameObject? Strip;
     public Text? Line;
+
+    /// <summary>Elements under the strip that hide while a line shows.</summary>
+    public GameObject[] Yielding = [];
+
+    private bool[] _hidden = [];
 
     private RadioLine? _showing;
 
@@ -26,5 +32,20 @@ public sealed class RadioSubtitles : Behaviour
         _showing = line;
         if (line != null && Line != null) Line.Value = line.Text;
         Strip?.SetActive(line != null);
+        if (_hidden.Length != Yielding.Length) _hidden = new bool[Yielding.Length];
+        for (int i = 0; i < Yielding.Length; i++)
+        {
+            var o = Yielding[i];
+            if (line != null && o.ActiveSelf)
+            {
+                o.SetActive(false);
+                _hidden[i] = true;
+            }
+            else if (line == null && _hidden[i])
+            {
+                o.SetActive(true);
+                _hidden[i] = false;
+            }
+        }
     }
 }
