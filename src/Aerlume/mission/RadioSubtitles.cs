@@ -22,6 +22,8 @@ public sealed class RadioSubtitles : Behaviour
 
     private RadioLine? _showing;
 
+    protected override void Start() => _hidden = new bool[Yielding.Length];
+
     /// <summary>The line on screen now, or null.</summary>
     public string? Showing => Strip is { ActiveSelf: true } && Line != null ? Line.Value : null;
 
@@ -32,8 +34,7 @@ public sealed class RadioSubtitles : Behaviour
         _showing = line;
         if (line != null && Line != null) Line.Value = line.Text;
         Strip?.SetActive(line != null);
-        if (_hidden.Length != Yielding.Length) _hidden = new bool[Yielding.Length];
-        for (int i = 0; i < Yielding.Length; i++)
+        for (int i = 0; i < Yielding.Length && i < _hidden.Length; i++)
         {
             var o = Yielding[i];
             if (line != null && o.ActiveSelf)
