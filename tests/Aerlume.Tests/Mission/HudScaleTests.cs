@@ -113,16 +113,17 @@ public sealed class HudScaleTests
         var subtitles = GameObject.FindObjectOfType<RadioSubtitles>()!;
         level.Until(() => Sound.RadioCalls.Current == null, 15, "the opening calls to end");
         level.Frames(1);
-        var hint = subtitles.Yielding.Single();
-        Assert.True(hint.ActiveSelf);
+        Assert.True(subtitles.YieldingShown);
         var lines = Sound.RadioLines.Shipped(level.Engine.Audio.Decoder);
         Sound.RadioCalls.Play(new GameObject("speaker").AddComponent<Platform.Audio.AudioSource>(), lines.LandingClearance[0]);
         level.Frames(1);
         Assert.NotNull(subtitles.Showing);
-        Assert.False(hint.ActiveSelf);
+        Assert.False(subtitles.YieldingShown);
+        // Out of sight, the hint still counts the steering that sends it away.
+        Assert.True(subtitles.Yielding.Single().ActiveSelf);
         level.Until(() => Sound.RadioCalls.Current == null, 15, "the call to end");
         level.Frames(1);
-        Assert.True(hint.ActiveSelf);
+        Assert.True(subtitles.YieldingShown);
     }
 
     [Theory]
