@@ -19,6 +19,7 @@ public sealed class HudRefs
     public RectLayout[] TopReadouts = [];
     public HoldButton AirBrake = null!;
     public Animator GearAnimator = null!;
+    public HudScale Scale = null!;
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
 

@@ -101,9 +101,11 @@ public static class GameSceneBuilder
         float splitY = selection.Level_number == LevelIndex.FreeFlight
             ? FreeFlightBuilder.DayNightPanelY - (FreeFlightBuilder.DayNightPanelHeight + Replays.TimeTrialBuilder.SplitHeight) / 2f - 8f
             : Replays.TimeTrialBuilder.SplitY;
-        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
+        var trial = Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
+        hud.Scale.Add(HudGroup.TopCentre, trial.SplitPanel);
         Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number, LevelSceneContent.Current.ContentDirectory);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
+        hud.Scale.Add(HudGroup.TopLeft, outcome.PauseButton);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
@@ -186,7 +188,12 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         var teacher = TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         StackPanels(hud, teacher, level.BriefingCard, outcome);
-        if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
+        if (levelNumber == LevelIndex.FreeFlight)
+        {
+            var freeFlight = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails);
+            clouds = freeFlight.Clouds;
+            hud.Scale.Add(HudGroup.TopCentre, freeFlight.DayNight);
+        }
         if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
         var start = world.StartPoints.Transform.ChildCount >= levelNumber
             ? world.StartPoints.Transform.GetChild(levelNumber - 1)
