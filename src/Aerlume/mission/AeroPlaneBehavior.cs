@@ -241,10 +241,13 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsWaterLevel || !other.GameObject.CompareTag(Tags.Water) || Sprays is not { } splash) return;
-        splash.SprayLeft.SetActive(false);
-        splash.SprayRight.SetActive(false);
-        splash.Wake.SetActive(false);
+        if (!IsWaterLevel || !other.GameObject.CompareTag(Tags.Water)) return;
+        if (Sprays is { } splash)
+        {
+            splash.SprayLeft.SetActive(false);
+            splash.SprayRight.SetActive(false);
+            splash.Wake.SetActive(false);
+        }
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
