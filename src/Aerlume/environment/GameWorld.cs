@@ -21,11 +21,17 @@ public sealed class GameWorld
 
     public GameObject Markers => MarkerGroups[Level - 1];
 
+    /// <summary>Every level's course by name, level L at index L - 1: start pose, checkpoints and markers in flying order, bergs.</summary>
+    public required IReadOnlyList<CheckpointSet> Courses { get; init; }
+
+    /// <summary>The built level's course.</summary>
+    public CheckpointSet Course => Courses[Level - 1];
+
     /// <summary>Tagged "star": the sparkle played at each cleared checkpoint; it rides with the player's plane.</summary>
     public required GameObject Star { get; init; }
 
-    /// <summary>Tagged "splash": children 0 and 1 the sprays, 2 the wake, all hidden; it rides the sea under the plane.</summary>
-    public required GameObject Splash { get; init; }
+    /// <summary>The root tagged "splash", its two sprays and the wake, all hidden; it rides the sea under the plane.</summary>
+    public required SplashParts Splash { get; init; }
 
     /// <summary>Trigger volumes tagged "water" over the calm water where seaplanes may skim and land.</summary>
     public required IReadOnlyList<GameObject> WaterZones { get; init; }

@@ -1,6 +1,6 @@
 namespace Aerlume.Flight;
 
-/// <summary>Child indices of a plane template's root object, which the mission code reaches by index.</summary>
+/// <summary>The order a plane template's root children are built in; components reach them by name, through <see cref="PlaneRig"/> and <see cref="PlaneParts"/>.</summary>
 public static class PlaneChild
 {
     /// <summary>The explosion, hidden until the last crash.</summary>
@@ -12,7 +12,7 @@ public static class PlaneChild
     /// <summary>The picture-in-picture camera that watches the gear retract.</summary>
     public const int WheelCamera = 2;
 
-    /// <summary>The wheel holder: its first five children carry the wheel colliders.</summary>
+    /// <summary>The wheel holder: its five children carry the wheel colliders.</summary>
     public const int Wheels = 3;
 
     /// <summary>The attachment holder; its children are listed in <see cref="PlaneAttach"/>.</summary>

@@ -92,7 +92,9 @@ public static class OutcomePanelsBuilder
         UiFactory.Label(celebration.Transform, "Cheer", "WELL FLOWN!", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(900f, 120f)), 84f, color: Gold);
         UiFactory.Label(celebration.Transform, "Sub", "All checkpoints cleared", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -50f), new Vector2(700f, 50f)), 32f);
 
-        // Child 0 the result view, child 1 the celebration; the celebration shows first.
+        // The celebration shows first, then the result view in its place.
+        hud.ResultView = result;
+        hud.CelebrationView = celebration;
         result.SetActive(false);
         panel.SetActive(false);
         return (panel, score);
