@@ -10,10 +10,10 @@ public sealed class GameWorld
 
     public required GameObject Root { get; init; }
 
-    /// <summary>Start point holder: child L - 1 is level L's start position and rotation.</summary>
+    /// <summary>Start point holder, one pose per level in level order; components take a level's from <see cref="Courses"/>.</summary>
     public required GameObject StartPoints { get; init; }
 
-    /// <summary>Objective holder: child L - 1 (inactive) holds level L's checkpoints, in flying order and all inactive.</summary>
+    /// <summary>Objective holder, one inactive checkpoint holder per level; components take a level's from <see cref="Courses"/>.</summary>
     public required GameObject Objectives { get; init; }
 
     /// <summary>Minimap marker groups, level L at index L - 1: one marker per checkpoint, in flying order. Only the built level's group is active.</summary>

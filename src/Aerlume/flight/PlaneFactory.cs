@@ -189,9 +189,9 @@ public static class PlaneFactory
     private static (GameObject Holder, GameObject[] Bodies) Wheels(Transform root, PlaneDesign design, PlaneModel model)
     {
         var holder = new GameObject("Wheels", root);
-        var bodies = new GameObject[PlaneChild.WheelCount];
+        var bodies = new GameObject[PlaneDesign.WheelCount];
         float suspension = Math.Clamp(design.BodyRadius * 0.3f, 0.2f, 0.5f);
-        for (int i = 0; i < PlaneChild.WheelCount; i++)
+        for (int i = 0; i < PlaneDesign.WheelCount; i++)
         {
             var o = new GameObject("Wheel" + i, holder.Transform);
             // The suspension hangs half-compressed at the tyre's bottom.

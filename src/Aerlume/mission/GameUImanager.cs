@@ -18,8 +18,8 @@ namespace Aerlume.Mission;
 /// chatter, and owns both ends of a level (completion with cash and stars, and failure or revive),
 /// the interstitial breaks, pause, the result buttons and the two rewarded-video offers.
 /// Its references are optional (a panel, label or sound left unset is skipped), but a complete
-/// panel it is given must hold the result view at child 0 and the celebration at child 1: that is
-/// checked when it starts.
+/// panel it is given needs its result view and its celebration (<see cref="ResultView"/>,
+/// <see cref="CelebrationView"/>): that is checked when it starts.
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {

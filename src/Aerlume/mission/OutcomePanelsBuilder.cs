@@ -7,8 +7,8 @@ using Aerlume.Ui;
 namespace Aerlume.Mission;
 
 /// <summary>
-/// Builds the screens that end or interrupt a level on the HUD canvas: the complete panel (child 0
-/// the result view with stars, score and buttons, child 1 the celebration), the fail panel, the
+/// Builds the screens that end or interrupt a level on the HUD canvas: the complete panel (the
+/// result view with stars, score and buttons, and the celebration), the fail panel, the
 /// pause panel, the loading cover and the pause button, each wired to the HUD controller.
 /// </summary>
 public static class OutcomePanelsBuilder

@@ -109,7 +109,7 @@ public class GameSceneTests
             Assert.Same(rig.Attachments, behaviour.ObjectsToActive);
             Assert.Same(rig.FireEffect, behaviour.Fire_Effect);
             Assert.Same(rig.Explosion, behaviour.Parts!.Explosion);
-            Assert.Equal(PlaneChild.WheelCount, behaviour.Parts.WheelBodies.Count);
+            Assert.Equal(PlaneDesign.WheelCount, behaviour.Parts.WheelBodies.Count);
             Assert.Equal(planeIndex == 8, plane.GetComponent<ParatroppersLaunch>() != null);
         }
         finally

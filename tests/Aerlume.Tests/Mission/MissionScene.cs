@@ -120,12 +120,10 @@ public sealed class MissionScene : IDisposable
     public AeroPlaneBehavior Behaviour => Plane.GetComponent<AeroPlaneBehavior>()!;
     public Rigidbody Body => Plane.GetComponent<Rigidbody>()!;
 
-    /// <summary>Level L's checkpoints in flying order.</summary>
-    public Transform LevelObjectives => Objectives.Transform.GetChild(Level - 1);
+    /// <summary>Level L's checkpoint <paramref name="index"/> in flying order.</summary>
+    public GameObject CheckpointObject(int index) => Course.Checkpoints[index];
 
-    public GameObject CheckpointObject(int index) => LevelObjectives.GetChild(index).GameObject;
-
-    public Vector3 StartPosition => StartPoints.Transform.GetChild(Level - 1).Position;
+    public Vector3 StartPosition => Course.Start.Position;
 
     public MemoryLogSink Log => Fixture.LogSink;
 
