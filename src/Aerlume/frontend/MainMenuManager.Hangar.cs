@@ -130,5 +130,5 @@ public sealed partial class MainMenuManager
     }
 
     /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
-    public void AutoPurchasePlane() => AutoPurchase.Run(Selection, planeobj, GameObject.Engine.Prefs);
+    public void AutoPurchasePlane() => AutoPurchase.Run(Selection, planeobj, GameObject.Engine.Prefs, MenuAds.LogEvent);
 }
