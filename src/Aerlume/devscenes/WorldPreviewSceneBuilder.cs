@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;

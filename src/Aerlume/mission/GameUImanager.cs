@@ -287,7 +287,7 @@ public sealed class GameUImanager : Behaviour
                 else
                 {
                     selection.Level_number++;
-                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
+                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs, name => Ads?.LogEvent(name));
                     scenes.LoadScene(SceneNames.GameScene);
                     Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }
