@@ -48,7 +48,7 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
-        if (options.VerifyReplay != null) return Replays.ReplayCommands.Verify(options.VerifyReplay, Console.Out, Console.Error);
+        if (options.VerifyReplay != null) return ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error);
         // Broken content stops the game here with every fault listed, before a window or scene depends on it.
         if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
