@@ -27,6 +27,9 @@ internal static class RaylibMeshes
 
         public int Version;
 
+        /// <summary>Whether every vertex colour is fully opaque (or the mesh has none).</summary>
+        public bool OpaqueColors = true;
+
         /// <summary>Whether it is in the list of live uploads (a freed one leaves it until it is drawn again).</summary>
         public bool Listed;
     }
@@ -66,6 +69,7 @@ internal static class RaylibMeshes
             target.Chunks = chunks.ToArray();
             target.Bounds = bounds.ToArray();
             target.Boxes = boxes.ToArray();
+            target.OpaqueColors = Array.TrueForAll(mesh.Colors, c => c.A >= 1f);
         }
         catch (InvalidDataException e)
         {

@@ -32,6 +32,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     private const float FogHidden = 5.55f;
     private const int MaxFrameLights = 32;
 
+    // Pixels across below which a mesh's small things (its renderer's detail size) are not drawn:
+    // smaller ones only catch a pixel now and then, a sparkle rather than a shape.
+    private const float MinDetailPixels = 0.5f;
+
     private readonly Engine _engine;
     private readonly RaylibWindow _window;
     private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[8];
@@ -55,12 +59,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     // Per camera pass: what the programs and the GL state hold.
     private int _pass;
     private Matrix4x4 _view, _projection, _viewProjection;
+    private float _pixelsPerUnitAtOneMetre;
     private int _viewportX, _viewportY, _viewportW, _viewportH;
     private bool _opaquePass;
     private RaylibRendererProgram? _current;
     private uint _boundTexture;
     private Matrix4x4 _lastWorld;
     private RaylibRendererProgram? _lastWorldProgram;
+    private bool _blending = true;
 
     private struct DrawItem
     {
@@ -250,6 +256,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
         (_viewportX, _viewportY, _viewportW, _viewportH) = (x, y, w, h);
+        // How many pixels tall one metre is at one metre's distance: the projection's vertical scale over half the viewport.
+        _pixelsPerUnitAtOneMetre = MathF.Abs(projection.M22) * h * 0.5f;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -264,6 +272,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _opaquePass = true;
         for (int i = 0; i < opaque; i++) DrawItemNow(in _opaque[i]);
         _opaquePass = false;
+        Blend(true);
         EndCustomDraws();
         DrawSky(camera, eye);
         Rlgl.EnableBackfaceCulling();
@@ -295,6 +304,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             bool pointLit = !unlit && material is not { PointLights: false };
             float fog = unlit ? 0f : fogDensity;
             float reach = r.DrawDistance > 0f ? r.DrawDistance * detail : float.PositiveInfinity;
+            // Where its small things shrink under the least size worth drawing.
+            if (r.DetailSize > 0f) reach = MathF.Min(reach, r.DetailSize * scale * _pixelsPerUnitAtOneMetre / MinDetailPixels);
             if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog, reach)) continue;
             var upload = RaylibMeshes.Get(mesh);
             bool tiled = upload.Chunks.Length > 1;
@@ -511,6 +522,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             if (program.Normal >= 0) Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Invert(item.World, out var inverse) ? inverse : Matrix4x4.Identity);
         }
 
+        // An opaque surface covers what is behind it whatever the blend: drawn without blending, a
+        // software renderer neither reads the colour behind each pixel nor mixes it in.
+        Blend(!_opaquePass || color.A < 1f || !item.Upload.OpaqueColors || (material?.Texture is { } tex && !RaylibTextures.IsOpaque(tex)));
+
         // A mirrored object turns its faces inside out on screen.
         bool mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
@@ -518,6 +533,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Recording?.Draw(chunk, item.World, mirrored, item.Renderer.Material is { Transparent: true });
         if (Rlgl.EnableVertexArray(chunk.VaoId)) Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>Hands the GL state back to raylib's own drawing.</summary>
@@ -687,6 +710,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             // The round dot leaves a square's corners empty: an octagon round it blends a sixth fewer pixels.
             bool round = ps.Texture == null;
+            // A picture's billboard covers only the part of it that shows (a rain streak is a
+            // thin line down a square): the same look for a fraction of the pixels.
+            var covered = round ? new Vector4(0f, 0f, 1f, 1f) : RaylibTextures.CoveredUv(ps.Texture!);
+            if (covered.Z <= covered.X || covered.W <= covered.Y) continue;
+            float x0 = 2f * covered.X - 1f, x1 = 2f * covered.Z - 1f, y0 = 1f - 2f * covered.Y, y1 = 1f - 2f * covered.W;
             // The texture after the mode: a new mode starts a batch draw with raylib's blank texture.
             Rlgl.Begin(round ? DrawMode.Triangles : DrawMode.Quads);
             Rlgl.SetTexture(RaylibTextures.Get(ps.Texture ?? _particleDot).Id);
@@ -714,10 +742,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                     Octagon(p.Position, r, u);
                     continue;
                 }
-                Vertex(p.Position - r + u, 0f, 0f);
-                Vertex(p.Position - r - u, 0f, 1f);
-                Vertex(p.Position + r - u, 1f, 1f);
-                Vertex(p.Position + r + u, 1f, 0f);
+                Vertex(p.Position + r * x0 + u * y0, covered.X, covered.Y);
+                Vertex(p.Position + r * x0 + u * y1, covered.X, covered.W);
+                Vertex(p.Position + r * x1 + u * y1, covered.Z, covered.W);
+                Vertex(p.Position + r * x1 + u * y0, covered.Z, covered.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
