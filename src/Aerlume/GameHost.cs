@@ -15,7 +15,7 @@ namespace Aerlume;
 /// <summary>Builds the engine for this run and drives its frames.</summary>
 public static class GameHost
 {
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, ContentCheckInBackground contentCheck)
     {
         var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
@@ -104,6 +104,8 @@ public static class GameHost
                 else if (options.Autopilot) Mission.Autopilot.Engage();
                 // A run told to stop at a scene there is not would never stop.
                 if (options.UntilScene != null && !SceneKnown(engine, options.UntilScene, log)) return 2;
+                // The content check ran while the window opened; no scene is built on content it refused.
+                if (!contentCheck.Passed(Console.Error)) return 1;
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
