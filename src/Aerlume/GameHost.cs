@@ -76,7 +76,12 @@ public static class GameHost
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
-                if (!options.Headless) Frontend.LoadingCollection.Install(engine);
+                if (!options.Headless)
+                {
+                    Frontend.LoadingCollection.Install(engine);
+                    // A window's player reads a briefing before flying: the level's slow parts start then.
+                    engine.Services.Add<Frontend.ILevelWarmUp>(new LevelWarmUp.Ahead());
+                }
                 AdSettings adSettings;
                 try
                 {
@@ -167,7 +172,9 @@ public static class GameHost
             if (arrived)
             {
                 var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after launch.");
+                var invariant = System.Globalization.CultureInfo.InvariantCulture;
+                string asked = engine.Scenes.LastFirstFrameSeconds is double s ? $", {s.ToString("0.000", invariant)} s after it was asked for" : "";
+                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", invariant)} s after launch{asked}.");
                 return;
             }
             arrived = true;

@@ -95,7 +95,10 @@ public sealed partial class MainMenuManager
         SetActive(BriefingChild(Level_number), true);
         if (MissionNameText != null) MissionNameText.Value = record._missionname;
         if (MissionDetails != null) MissionDetails.Value = record._missiondetails;
+        WarmUpLevel();
     }
+
+    private void WarmUpLevel() => GameObject.Engine.Services.Optional<ILevelWarmUp>()?.Start(Level_number);
 
     private static void ShowWarning(GameObject? warning, string text)
     {
@@ -175,6 +178,8 @@ public sealed partial class MainMenuManager
         var scenes = GameObject.Engine.Scenes;
         if (scenes.IsRegistered(LevelScene))
         {
+            // Quick start comes without a briefing: the loading frames still get a head start.
+            WarmUpLevel();
             var load = scenes.LoadSceneAsync(LevelScene);
             LoadingBar?.Follow(load, LoadingCaption());
         }
