@@ -38,7 +38,9 @@ public static class GameHost
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
-        var prefs = OpenPreferences(options, dataDirectory, log);
+        // The saved progress opens on a worker while the window opens; the engine is handed the opening
+        // store and given the open one before any scene is built.
+        var prefs = OpeningPreferenceStore.Start(() => OpenPreferences(options, dataDirectory, log));
         // An older picture at the path must not pass for this run's.
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
@@ -73,6 +75,7 @@ public static class GameHost
             }
             using (engine)
             {
+                engine.Prefs = prefs.Store;
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
@@ -125,7 +128,7 @@ public static class GameHost
         }
         finally
         {
-            (prefs as IDisposable)?.Dispose();
+            prefs.Dispose();
         }
     }
 
