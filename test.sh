@@ -1,9 +1,16 @@
 #!/usr/bin/env bash
-# Builds everything with warnings as errors, checks the content and runs every test project;
+# Builds everything with warnings as errors, checks that no two folders of the game use each other,
+# checks the content and runs every test project;
 # prints the failures in full and one summary line at the end.
 set -euo pipefail
 cd "$(dirname "$0")"
 dotnet build Aerlume.sln -c Release -warnaserror -v quiet -nologo
+# The game's folders use each other one way only; the pairs that use each other both ways are shown.
+if ! deps=$(bash tools/namespace-deps.sh); then
+    echo "$deps" | grep '^cycle: '
+    echo "FAILED: folders of the game use each other (bash tools/namespace-deps.sh)"
+    exit 1
+fi
 # The content summary is long; it is shown only when the check finds a fault.
 if ! content=$(dotnet run --project src/Aerlume -c Release --no-build -- --check-content 2>&1); then
     echo "$content"

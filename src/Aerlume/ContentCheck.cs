@@ -91,7 +91,7 @@ public static class ContentCheck
         });
         Read(Ads.AdSettings.FileName, () => Ads.AdSettings.Load(Path.Combine(contentDirectory, Ads.AdSettings.FileName)));
         // Every clip the radio names must exist, decode and stay under its cap.
-        Read(Mission.RadioLines.FileName, () => Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
+        Read(Sound.RadioLines.FileName, () => Sound.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance));
         Read(Frontend.StartupSettings.FileName, () => Frontend.StartupSettings.Load(contentDirectory));
         records = problems.Count > 0 ? null : levels;
         return problems;
@@ -106,10 +106,10 @@ public static class ContentCheck
     /// <summary>The radio's lines and their clips (of content that checked out).</summary>
     private static string RadioSummary(string contentDirectory)
     {
-        var lines = Mission.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
-        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(contentDirectory, Mission.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
+        var lines = Sound.RadioLines.Load(contentDirectory, Platform.Backends.Raylib.RaylibAudioDecoder.Instance);
+        var sizes = lines.All.Select(l => new FileInfo(Path.Combine(contentDirectory, Sound.RadioLines.ClipFolder, l.Id + ".ogg")).Length).ToArray();
         var inv = CultureInfo.InvariantCulture;
-        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Mission.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
+        return string.Create(inv, $"{System.Environment.NewLine}Radio: {lines.All.Count} spoken lines in {Sound.RadioLines.ClipFolder}/, {sizes.Sum() / 1024.0:0} KB, the largest {sizes.Max() / 1024.0:0.0} KB, {lines.All.Sum(l => l.Clip.Length):0.0} s in all.{System.Environment.NewLine}");
     }
 
     /// <summary>How long each cut-scene flight plays, over the levels that fly it (of content that checked out).</summary>

@@ -22,7 +22,7 @@ public static class GameHost
         var log = new Logger(new StderrLogSink(LogLevel.Warning), logFile);
         Debug.ProcessLogger = log;
 
-        if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, log)) return 1;
+        if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, LevelSceneContent.Current.ContentDirectory, log)) return 1;
         if (options.Headless && options.Screenshot != null)
         {
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");

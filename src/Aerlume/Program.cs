@@ -48,7 +48,7 @@ public static class Program
         }
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
-        if (options.VerifyReplay != null) return Replays.ReplayCommands.Verify(options.VerifyReplay, Console.Out, Console.Error);
+        if (options.VerifyReplay != null) return ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error);
         // Broken content stops the game with every fault listed before any scene depends on it; a game
         // host checks while its window opens, a headless run before it builds anything.
         var contentCheck = ContentCheckInBackground.Start(GameContent.DefaultDirectory);

@@ -43,6 +43,7 @@ public sealed class ScriptedPointer : IInputDevice
         }
         _frame++;
         if (_pointer is not { } at) return;
+        state.HasPointer = true;
         if (state.MousePosition != at)
         {
             state.MouseDelta = at - state.MousePosition;

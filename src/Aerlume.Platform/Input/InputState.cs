@@ -42,6 +42,12 @@ public sealed class InputState
     /// <summary>Pointer position in window pixels from the top-left corner.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>
+    /// There is a pointer to route: always in a window; in a headless run once its script has placed
+    /// the pointer or pressed a button. Without one nothing is hovered or pressed, and the UI is not searched.
+    /// </summary>
+    public bool HasPointer { get; set; }
+
     /// <summary>Pointer movement since the last poll, in window pixels.</summary>
     public Vector2 MouseDelta { get; set; }
 

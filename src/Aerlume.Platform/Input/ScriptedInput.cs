@@ -61,12 +61,17 @@ public sealed class ScriptedInput : IInputDevice
         if (_pointerMoved)
         {
             state.MousePosition = _pointer;
+            state.HasPointer = true;
             state.MouseDelta = _pointer - _lastPointer;
             _lastPointer = _pointer;
             _pointerMoved = false;
         }
         if (_wheel != 0f) state.MouseWheel = _wheel;
         _wheel = 0f;
-        if (_buttonChanges.TryDequeue(out var change)) state.SetMouseButton(change.Button, change.Held);
+        if (_buttonChanges.TryDequeue(out var change))
+        {
+            state.SetMouseButton(change.Button, change.Held);
+            state.HasPointer = true;
+        }
     }
 }

@@ -315,6 +315,8 @@ public sealed partial class PhysicsWorld
 
     private bool Penetrates(in WorldShape a, in WorldShape b)
     {
+        // Flying over the terrain: most samples of a sweep are far above the ground under them.
+        if (b.Kind == ShapeKind.Heightfield && ShapeMath.ClearAbove(a, b)) return false;
         int count = _narrow.Generate(a, b, 0f);
         for (int i = 0; i < count; i++)
             if (_narrow[i].Separation < -TouchDistance) return true;

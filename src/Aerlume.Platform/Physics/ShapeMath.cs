@@ -184,16 +184,59 @@ internal static class ShapeMath
             case ShapeKind.Sphere:
                 return RaySphere(s.Center, s.Radius, origin, direction, maxDistance, out distance, out normal);
             case ShapeKind.Box:
+                if (RayMisses(s, origin, direction, maxDistance)) break;
                 return RayBox(s, origin, direction, maxDistance, out distance, out normal);
             case ShapeKind.Capsule:
+                if (RayMisses(s, origin, direction, maxDistance)) break;
                 return RayCapsule(s, origin, direction, maxDistance, out distance, out normal);
             case ShapeKind.Heightfield:
                 return RayHeightfield(s, origin, direction, maxDistance, out distance, out normal);
-            default:
-                distance = 0f;
-                normal = default;
-                return false;
         }
+        distance = 0f;
+        normal = default;
+        return false;
+    }
+
+    // Bounds are widened by this much before a quick rejection, so rounding in the bounds never turns
+    // away a ray that grazes the shape itself.
+    private const float BoundsSlack = 0.05f;
+
+    /// <summary>
+    /// The ray leaves the shape's bounds alone within its length: cheaper to tell than the shape's own
+    /// test, and true only where that test would miss too (a box or capsule lies inside its bounds).
+    /// </summary>
+    private static bool RayMisses(in WorldShape s, Vector3 o, Vector3 d, float max)
+    {
+        var slack = new Vector3(BoundsSlack);
+        float tEnter = 0f, tExit = max;
+        return !StaticGrid.ClipToBox(o, d, s.Min - slack, s.Max + slack, ref tEnter, ref tExit);
+    }
+
+    /// <summary>
+    /// The shape's bounds lie wholly above the field's highest sample under them (plus a margin for
+    /// rounding), so no point of the shape is below the surface: what a penetration test would find
+    /// by sampling the surface under each point. False when that cannot be told cheaply (a turned field).
+    /// </summary>
+    public static bool ClearAbove(in WorldShape shape, in WorldShape field)
+    {
+        if (field.Field is not { } f || field.Rotation != Quaternion.Identity) return false;
+        if (shape.Kind is not (ShapeKind.Box or ShapeKind.Capsule or ShapeKind.Sphere)) return false;
+        float bottom = (shape.Min.Y - BoundsSlack - field.Center.Y) / field.Scale.Y;
+        if (bottom > f.MaxHeight) return true;
+        int nx = f.SamplesX, nz = f.SamplesZ;
+        float gx0 = (shape.Min.X - BoundsSlack - field.Center.X) / field.Scale.X, gx1 = (shape.Max.X + BoundsSlack - field.Center.X) / field.Scale.X;
+        float gz0 = (shape.Min.Z - BoundsSlack - field.Center.Z) / field.Scale.Z, gz1 = (shape.Max.Z + BoundsSlack - field.Center.Z) / field.Scale.Z;
+        // Wholly off the field: every point samples as outside it, where nothing penetrates.
+        if (gx1 < 0f || gz1 < 0f || gx0 > nx - 1 || gz0 > nz - 1) return true;
+        // A point samples the cell it is in, whose corners reach one sample past its floor.
+        int x0 = Math.Clamp((int)MathF.Floor(gx0), 0, nx - 1), x1 = Math.Clamp((int)MathF.Floor(gx1) + 1, 0, nx - 1);
+        int z0 = Math.Clamp((int)MathF.Floor(gz0), 0, nz - 1), z1 = Math.Clamp((int)MathF.Floor(gz1) + 1, 0, nz - 1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 256) return false;
+        var h = f.Heights;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (h[z * nx + x] >= bottom) return false;
+        return true;
     }
 
     private static bool RaySphere(Vector3 center, float radius, Vector3 o, Vector3 d, float max, out float t, out Vector3 n)

@@ -5,6 +5,9 @@ public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>The caption label, when the button was made with one.</summary>
+    public Text? Caption { get; set; }
+
     public override void OnPointerClick(PointerEvent e) => Submit();
 
     public override void Submit()

@@ -16,6 +16,7 @@ public static class UiFactory
     public static readonly Color FillColor = new(0.24f, 0.72f, 1f);
     public static readonly Color KnobColor = new(0.96f, 0.97f, 1f);
     public static readonly Color BoxColor = new(0.22f, 0.28f, 0.40f);
+    public static readonly Color MeterTrackColor = new(0.18f, 0.22f, 0.3f);
 
     /// <summary>A screen canvas on a new root object.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0)
@@ -63,9 +64,14 @@ public static class UiFactory
         return label;
     }
 
-    /// <summary>A button with a caption child named "Text"; an icon, when given, sits left of the caption or alone in the middle.</summary>
+    /// <summary>
+    /// A button with a caption child named "Text" (<see cref="UI.Button.Caption"/>); an icon, when given, sits left
+    /// of the caption or alone in the middle. The caption stretches between paddings in the text colour
+    /// unless a <paramref name="captionStyle"/> centres it in a box the button's size less an inset, in a
+    /// colour of its own. <paramref name="onClick"/>, when given, is the click's first listener.
+    /// </summary>
     public static Button Button(Transform parent, string name, string caption, UiPlace place, Color? color = null,
-        Sprite? icon = null, float fontSize = 28f)
+        Sprite? icon = null, float fontSize = 28f, CaptionStyle? captionStyle = null, Action? onClick = null)
     {
         var background = Image(parent, name, Icons.Get("button"), place, color ?? ButtonColor);
         var button = background.GameObject.AddComponent<Button>();
@@ -82,13 +88,45 @@ public static class UiFactory
             iconImage.RaycastTarget = false;
             iconImage.PreserveAspect = true;
         }
-        if (hasCaption || icon == null)
+        if (captionStyle is { } style)
+            button.Caption = Label(background.Transform, "Text", caption,
+                UiPlace.At(UiAnchor.Center, Vector2.Zero, place.Size - style.Inset), fontSize, color: style.Color);
+        else if (hasCaption || icon == null)
         {
             float left = icon != null ? place.Size.Y : pad;
-            Label(background.Transform, "Text", caption,
+            button.Caption = Label(background.Transform, "Text", caption,
                 UiPlace.Stretch(Vector2.Zero, Vector2.One, new Vector2(left, 0f), new Vector2(-pad, 0f)), fontSize);
         }
+        if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>A picture: keeps its sprite's shape inside the box and lets clicks through.</summary>
+    public static Image Picture(Transform parent, string name, Sprite? sprite, UiPlace place, Color? tint = null)
+    {
+        var image = Image(parent, name, sprite, place, tint);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A card: a rounded frame in the edge colour with a rounded face ("Face") inset 3 px inside it.</summary>
+    public static Image Card(Transform parent, string name, UiPlace place, Color edge, Color face)
+    {
+        var frame = Panel(parent, name, edge, place);
+        Image(frame.Transform, "Face", Icons.Get("panel"), UiPlace.Fill(3f), face);
+        return frame;
+    }
+
+    /// <summary>A gauge: a slider drawn as a track with a fill bar ("Fill"), set by the game, never dragged.</summary>
+    public static Slider Meter(Transform parent, string name, UiPlace place, Color fill, Color? track = null)
+    {
+        var background = Image(parent, name, Icons.Get("button"), place, track ?? MeterTrackColor);
+        var fillImage = Image(background.Transform, "Fill", Icons.Get("button"), UiPlace.Fill(), fill);
+        var slider = background.GameObject.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = fillImage.GetComponent<RectLayout>();
+        return slider;
     }
 
     /// <summary>A slider: a track ("Background"), a fill ("Fill Area/Fill") and a round knob ("Handle Slide Area/Handle").</summary>
@@ -122,7 +160,7 @@ public static class UiFactory
 
         slider.TargetGraphic = handle;
         slider.Vertical = vertical;
-        slider.FillRect = fillArea.Transform.GetChild(0).GameObject.GetComponent<RectLayout>();
+        slider.FillRect = fillImage.GetComponent<RectLayout>();
         slider.HandleRect = handle.GetComponent<RectLayout>();
         slider.SetMinMax(min, max);
         slider.SetValueWithoutNotify(value);

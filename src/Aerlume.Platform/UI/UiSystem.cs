@@ -123,7 +123,7 @@ public sealed class UiSystem
         _event.DeltaTime = deltaTime;
         _lastPosition = position;
 
-        var hit = Raycast(position);
+        var hit = input.HasPointer ? Raycast(position) : null;
         var handler = hit != null ? HandlerOf(hit.GameObject) : null;
         if (_hovered != null && !IsLive(_hovered)) _hovered = null;
         if (_pressed != null && !IsLive(_pressed)) _pressed = null;

@@ -1,7 +1,5 @@
 using System.Collections;
 using Aerlume.Data;
-using Aerlume.Frontend;
-using Aerlume.Mission;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 

@@ -1,5 +1,4 @@
 using Aerlume.Data;
-using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
 
@@ -68,7 +67,7 @@ public sealed class HouseAdOffers : Behaviour
     private void OnClicked(HouseAdCreative card)
     {
         if (card.Offer == null) return;
-        if (GameObject.FindObjectOfType<MenuOffers>() is { } menu && menu.TryOpen(card.Offer)) return;
+        if (GameObject.FindObjectOfType<IOfferOpener>() is { } menu && menu.TryOpen(card.Offer)) return;
         Remembered = card;
     }
 }

@@ -67,6 +67,28 @@ internal static class ContentJson
     }
 
     // The parser appends its own position and path; the line and position are already given in our words.
+    /// <summary>
+    /// Reads a content file's top-level object and hands it to <paramref name="read"/>; an unreadable
+    /// file, bad JSON or anything but an object throws naming the file (<paramref name="what"/> it
+    /// holds, the <paramref name="fields"/> it should have).
+    /// </summary>
+    public static T ReadObject<T>(string path, string what, string fields, Func<JsonElement, T> read)
+    {
+        byte[] text;
+        try
+        {
+            text = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{path}: cannot read {what}: {e.Message}", e);
+        }
+        using var doc = Parse(text, out string problem) ?? throw new InvalidDataException($"{path}: {problem}");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"{path}: expected an object with {fields}.");
+        return read(doc.RootElement);
+    }
+
     internal static string FirstSentence(string message)
     {
         foreach (var tail in new[] { " Path:", " LineNumber:" })

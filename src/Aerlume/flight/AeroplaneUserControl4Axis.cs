@@ -89,9 +89,9 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
         m_AirBrakes = VirtualInput.GetButton("Fire1");
 
         // Where the controls enter the flight: the run's recorder keeps them, or a replay supplies them.
-        if (Replays.FlightRecorder.Current is { } recorder)
+        if (GameObject.Engine.Services.Optional<IPilotStep>() is { } recorder)
         {
-            var controls = new Replays.PilotControls { Roll = roll, Pitch = pitch, Yaw = m_Yaw, Throttle = m_Throttle, AirBrakes = m_AirBrakes };
+            var controls = new PilotControls { Roll = roll, Pitch = pitch, Yaw = m_Yaw, Throttle = m_Throttle, AirBrakes = m_AirBrakes };
             recorder.PilotStep(ref controls);
             roll = controls.Roll;
             pitch = controls.Pitch;

@@ -1,5 +1,5 @@
+using Aerlume.Data;
 using Aerlume.Platform.Core;
-using Aerlume.Scenes;
 
 namespace Aerlume.Frontend;
 
@@ -17,8 +17,8 @@ public static class LoadingCollection
         string? previous = null;
         engine.Scenes.SceneLoaded += scene =>
         {
-            bool launch = scene.BuildIndex == SceneCatalog.StartupIndex
-                || (scene.Name == SceneCatalog.Menu && (previous == null || previous == SceneCatalog.Startup));
+            bool launch = scene.Name == SceneNames.Startup
+                || (scene.Name == SceneNames.Menu && (previous == null || previous == SceneNames.Startup));
             previous = scene.Name;
             if (!launch) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         };

@@ -250,6 +250,13 @@ public sealed partial class MainMenuManager : Behaviour
         if (btnclick != null) GetComponent<AudioSource>()?.PlayOneShot(btnclick);
     }
 
+    /// <summary>A button's click: the menu's click sound, then the action.</summary>
+    public Action WithClickSound(Action action) => () =>
+    {
+        BtnSound();
+        action();
+    };
+
     /// <summary>A cross-promotion banner: opens its address in the browser.</summary>
     public void BannerAds(string url) => LinkOpener.Open(url);
 

@@ -9,7 +9,7 @@ namespace Aerlume.Frontend;
 /// mode, or Free Flight's hangar, over whichever screen was showing. An offer taken on a level's
 /// result screen opens as the menu starts.
 /// </summary>
-public sealed class MenuOffers : Behaviour
+public sealed class MenuOffers : Behaviour, IOfferOpener
 {
     public MainMenuManager? Menu;
     public GameObject? Settings;

@@ -20,7 +20,7 @@ namespace Aerlume.Mission;
 /// for level L, and the child orders listed in <see cref="LevelWiring"/>. The other HUD widgets, the
 /// camera parent, minimap, water and tutorial are optional: one left unset is skipped.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed class LevelManager : Behaviour, Replays.IFlightButtons
 {
     /// <summary>Game-speed selection 1x, 2x, 3x; exactly one is true.</summary>
     public static bool ChangeSpeed1;
@@ -121,6 +121,14 @@ public sealed class LevelManager : Behaviour
 
     public static int GameSpeed => ChangeSpeed1 ? 1 : ChangeSpeed2 ? 2 : ChangeSpeed3 ? 3 : 0;
 
+    int Replays.IFlightButtons.GameSpeed => GameSpeed;
+
+    bool Replays.IFlightButtons.GearBonusPaid => GearBonusPaid;
+
+    void Replays.IFlightButtons.NextGameSpeed() => changspeed();
+
+    void Replays.IFlightButtons.CloseGear() => Tyreclose();
+
     /// <summary>The selected level's record.</summary>
     internal LevelSettings Record => LevelRecord(levelDetails, LevelNumber, "LevelManager.levelDetails");
 
@@ -136,6 +144,7 @@ public sealed class LevelManager : Behaviour
     protected override void Start()
     {
         instance = this;
+        if (Replays.FlightRecorder.Current is { } recorder) recorder.Buttons = this;
         var record = Record;
         int level = LevelNumber;
         int planeIndex = PlaneNumber;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Aerlume.Mission;
+using Aerlume.Flight;
 using Aerlume.Platform.Core;
 
 namespace Aerlume.Replays;
@@ -13,7 +13,7 @@ namespace Aerlume.Replays;
 /// instead and times the run the same way, so the two can be compared.
 /// One per level scene, reached through <see cref="Current"/>.
 /// </summary>
-public sealed class FlightRecorder : Behaviour
+public sealed class FlightRecorder : Behaviour, IPilotStep
 {
     public const byte SkipFlag = 1;
     public const byte AirBrakesFlag = 1;
@@ -35,6 +35,12 @@ public sealed class FlightRecorder : Behaviour
     public ReplayCourse Course = ReplayCourse.Mission;
     public int Level;
     public int Plane;
+
+    /// <summary>The mission's game-speed and gear buttons, once its level manager runs; none in a classic level.</summary>
+    public IFlightButtons? Buttons;
+
+    /// <summary>The folder the scene's content was read from, which a replay's content hash covers.</summary>
+    public string ContentDirectory = GameBuild.BuiltInContent;
 
     private readonly GrowingList<double> _delta = new(FrameCapacity);
     private readonly GrowingList<float> _scale = new(FrameCapacity);
@@ -83,6 +89,7 @@ public sealed class FlightRecorder : Behaviour
     protected override void Awake()
     {
         Current = this;
+        GameObject.Engine.Services.AddScoped<IPilotStep>(this, GameObject.Scene);
         _playing = ReplaySession.Playing;
         // A playback's engine is set to the recording's clock once the scene is built.
         _start = _playing?.Start ?? GameObject.Engine.CaptureClockPhase();
@@ -92,6 +99,7 @@ public sealed class FlightRecorder : Behaviour
     protected override void OnDestroy()
     {
         SceneService<FlightRecorder>.Release(this);
+        GameObject.Engine.Services.RemoveScoped<IPilotStep>(this);
     }
 
     private int FrameIndex => (int)(GameObject.Engine.Time.FrameCount - _start.FrameCount - 1);
@@ -145,11 +153,11 @@ public sealed class FlightRecorder : Behaviour
     public void PilotStep(ref PilotControls controls)
     {
         if (_endFrame >= 0 && _playing == null) return;
-        var level = LevelManager.instance;
+        var level = Buttons;
         if (_playing == null)
         {
             _controls.Add(controls);
-            int speed = level != null ? LevelManager.GameSpeed : 0;
+            int speed = level != null ? level.GameSpeed : 0;
             _stepFlags.Add((byte)((controls.AirBrakes ? AirBrakesFlag : 0) | (speed << SpeedShift) | (level is { GearBonusPaid: true } ? GearFlag : 0)));
             return;
         }
@@ -168,8 +176,8 @@ public sealed class FlightRecorder : Behaviour
         controls.AirBrakes = (flags & AirBrakesFlag) != 0;
         if (level == null) return;
         int wanted = (flags >> SpeedShift) & 3;
-        for (int i = 0; i < 3 && wanted != 0 && LevelManager.GameSpeed != wanted; i++) level.changspeed();
-        if ((flags & GearFlag) != 0 && !level.GearBonusPaid) level.Tyreclose();
+        for (int i = 0; i < 3 && wanted != 0 && level.GameSpeed != wanted; i++) level.NextGameSpeed();
+        if ((flags & GearFlag) != 0 && !level.GearBonusPaid) level.CloseGear();
     }
 
     /// <summary>A checkpoint was passed in this step; the last one ends the run as completed.</summary>
@@ -221,7 +229,7 @@ public sealed class FlightRecorder : Behaviour
             _finished = new Replay
             {
                 GameVersion = GameBuild.Version,
-                ContentHash = GameBuild.ContentHash(Course, Level),
+                ContentHash = GameBuild.ContentHash(ContentDirectory, Course, Level),
                 Course = Course, Level = Level, Plane = Plane, Seed = _seed, Start = _start,
                 FrameDelta = _delta.ToArray()[..frames], FrameScale = _scale.ToArray()[..frames], FrameFlags = _frameFlags.ToArray()[..frames],
                 Roll = controls.Select(c => c.Roll).ToArray(), Pitch = controls.Select(c => c.Pitch).ToArray(),

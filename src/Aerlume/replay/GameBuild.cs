@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Aerlume.Environment;
-using Aerlume.Scenes;
 
 namespace Aerlume.Replays;
 
@@ -23,11 +22,22 @@ public static class GameBuild
     /// <summary>"1.0.0+3f2a9c81d0e4b7aa": the version and a hash of the game's and the engine's assembly identities.</summary>
     public static string Version => s_version.Value;
 
-    /// <summary>The hash of the files the level is built from, in the content the next level scene reads.</summary>
-    public static string ContentHash(ReplayCourse course, int level)
+    /// <summary>The folder of the content built into the game (a downloaded bundle brings another).</summary>
+    public static string BuiltInContent { get; } = Path.GetDirectoryName(LevelLayouts.DefaultDirectory) ?? LevelLayouts.DefaultDirectory;
+
+    /// <summary>The hash of the files the level is built from, in the content folder <paramref name="directory"/>.</summary>
+    public static string ContentHash(string directory, ReplayCourse course, int level) =>
+        s_content.GetOrAdd((directory, course, level), static key => HashContent(key.Item1, key.Item2, key.Item3));
+
+    /// <summary>Why this build, on the content in <paramref name="directory"/>, cannot fly the replay again; null when it can.</summary>
+    public static string? Refusal(Replay replay, string directory)
     {
-        string directory = Path.GetDirectoryName(LevelSceneContent.Current.LayoutDirectory) ?? LevelSceneContent.Current.LayoutDirectory;
-        return s_content.GetOrAdd((directory, course, level), static key => HashContent(key.Item1, key.Item2, key.Item3));
+        if (replay.GameVersion != Version)
+            return $"it was recorded by game build {replay.GameVersion}; this is build {Version}";
+        string content = ContentHash(directory, replay.Course, replay.Level);
+        if (replay.ContentHash != content)
+            return $"it was recorded on other content for {replay.CourseName} (content {replay.ContentHash}; this game's is {content})";
+        return null;
     }
 
     private static string HashContent(string directory, ReplayCourse course, int level)

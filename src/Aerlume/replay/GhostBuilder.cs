@@ -7,12 +7,12 @@ namespace Aerlume.Replays;
 /// <summary>Builds the ghost of a run: the run's plane as a display model in translucent copies of its materials, flown by <see cref="GhostFlight"/>.</summary>
 public static class GhostBuilder
 {
-    /// <summary>The level scene's ghost, when the GHOST switch is on and there is a run to race; none in a playback.</summary>
-    public static GhostFlight? AddFor(ReplayCourse course, int level)
+    /// <summary>The level scene's ghost, when the GHOST switch is on and there is a run to race on this content; none in a playback.</summary>
+    public static GhostFlight? AddFor(ReplayCourse course, int level, string contentDirectory)
     {
         var engine = Engine.Require();
         if (ReplaySession.Playing != null || !GhostSetting.On(engine.Prefs)) return null;
-        return GhostSources.For(course, level, engine.Prefs, engine.Log) is { } run ? Build(run) : null;
+        return GhostSources.For(course, level, contentDirectory, engine.Prefs, engine.Log) is { } run ? Build(run) : null;
     }
 
     public static GhostFlight Build(Replay run)

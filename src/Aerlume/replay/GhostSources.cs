@@ -17,12 +17,12 @@ public static class GhostSources
     public static string? CommandLineFile { get; set; }
 
     /// <summary>--ghost FILE: checked once at start; a file that cannot be raced says why and the run does not start.</summary>
-    public static bool UseCommandLineFile(string path, Logger log)
+    public static bool UseCommandLineFile(string path, string contentDirectory, Logger log)
     {
         try
         {
             var replay = ReplayCodec.ReadFile(path);
-            if (ReplayVerifier.Refusal(replay) is { } refusal)
+            if (GameBuild.Refusal(replay, contentDirectory) is { } refusal)
             {
                 log.Error($"--ghost {path}: {refusal}.");
                 return false;
@@ -44,19 +44,19 @@ public static class GhostSources
 
     public static string Folder => Path.Combine(AppPaths.DataDirectory, FolderName);
 
-    public static Replay? For(ReplayCourse course, int level, IPreferenceStore store, Logger log)
+    public static Replay? For(ReplayCourse course, int level, string contentDirectory, IPreferenceStore store, Logger log)
     {
         Replay? best = null;
         if (CommandLineFile is { } named)
         {
-            best = Usable(named, course, level, log);
+            best = Usable(named, course, level, contentDirectory, log);
             if (best != null) return best;
         }
         if (BestTimes.Read(store, course, level) is { } own)
         {
             try
             {
-                best = Check(ReplayCodec.Read(own.ReplayFile, "the best run's ghost"), course, level, log);
+                best = Check(ReplayCodec.Read(own.ReplayFile, "the best run's ghost"), course, level, contentDirectory, log);
             }
             catch (ReplayFormatException e)
             {
@@ -65,7 +65,7 @@ public static class GhostSources
         }
         foreach (string file in DroppedFiles())
         {
-            var other = Usable(file, course, level, log);
+            var other = Usable(file, course, level, contentDirectory, log);
             if (other != null && (best == null || other.Claims.TimeSteps < best.Claims.TimeSteps)) best = other;
         }
         return best;
@@ -88,11 +88,11 @@ public static class GhostSources
         }
     }
 
-    private static Replay? Usable(string path, ReplayCourse course, int level, Logger log)
+    private static Replay? Usable(string path, ReplayCourse course, int level, string contentDirectory, Logger log)
     {
         try
         {
-            return Check(ReplayCodec.ReadFile(path), course, level, log);
+            return Check(ReplayCodec.ReadFile(path), course, level, contentDirectory, log);
         }
         catch (ReplayFormatException e)
         {
@@ -101,10 +101,10 @@ public static class GhostSources
         }
     }
 
-    private static Replay? Check(Replay replay, ReplayCourse course, int level, Logger log)
+    private static Replay? Check(Replay replay, ReplayCourse course, int level, string contentDirectory, Logger log)
     {
         if (replay.Course != course || replay.Level != level || replay.Claims.Outcome != ReplayOutcome.Completed || replay.PosePositions.Length == 0) return null;
-        if (ReplayVerifier.Refusal(replay) is { } refusal)
+        if (GameBuild.Refusal(replay, contentDirectory) is { } refusal)
         {
             log.Warning($"Ghost not raced: {refusal}.");
             return null;

@@ -37,15 +37,19 @@ public static class ReplayCodec
     private const float Grid = 1024f;
     private const short OffGrid = short.MinValue;
 
+    // The replay is packed on the frame a run ends (a best time is stored then): the densest setting
+    // took 0.7 s for a ten-minute flight, this one about 40 ms for a fifth more bytes. Any setting
+    // reads back the same way.
+    private const int PackQuality = 9;
+    private const int PackWindow = 22;
+
     public static byte[] Write(Replay replay)
     {
         var payload = Payload(replay);
-        byte[] packed;
-        using (var buffer = new MemoryStream())
-        {
-            using (var brotli = new BrotliStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true)) brotli.Write(payload);
-            packed = buffer.ToArray();
-        }
+        var room = new byte[BrotliEncoder.GetMaxCompressedLength(payload.Length)];
+        if (!BrotliEncoder.TryCompress(payload, room, out int packedLength, PackQuality, PackWindow))
+            throw new InvalidOperationException("the replay's streams could not be compressed");
+        var packed = room.AsSpan(0, packedLength).ToArray();
         using var file = new MemoryStream();
         var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);

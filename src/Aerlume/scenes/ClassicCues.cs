@@ -1,5 +1,6 @@
 using Aerlume.Mission;
 using Aerlume.Platform.Audio;
+using Aerlume.Sound;
 
 namespace Aerlume.Scenes;
 

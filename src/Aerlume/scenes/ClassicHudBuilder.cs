@@ -5,7 +5,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
 using Aerlume.Platform.UI;
 using Aerlume.Ui;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -29,15 +29,15 @@ public static class ClassicHudBuilder
         var canvasObject = new GameObject("ClassicCanvas");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         canvasObject.AddComponent<RectLayout>();
-        var root = Fill("Screen", canvasObject.Transform).Transform;
+        var root = UiFactory.Element(canvasObject.Transform, "Screen", UiPlace.Fill()).Transform;
         var buttons = new Dictionary<string, Button>();
 
-        var clock = Rounded("Clock", root, new(0.5f, 1f), new(0f, -18f), new(210f, 64f), Strip);
+        var clock = UiFactory.Panel(root, "Clock", Strip, UiPlace.At(new(0.5f, 1f), new(0f, -18f), new(210f, 64f)));
         clock.RaycastTarget = false;
-        gm.timermaintext = Label("Time", clock.Transform, "00:00", 40f, Centre, Vector2.Zero, new(200f, 60f), color: Gold);
+        gm.timermaintext = UiFactory.Label(clock.Transform, "Time", "00:00", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(200f, 60f)), 40f, color: Gold);
         Readouts(root, canvasObject);
-        buttons["pause"] = Button("Pause", root, "", new(0f, 1f), new(24f, -18f), new(64f, 64f), Muted, 20f, null, gm.onpause);
-        Picture("Icon", buttons["pause"].Transform, GameIcons.Get("pause"), Centre, Vector2.Zero, new(36f, 36f));
+        buttons["pause"] = UiFactory.Button(root, "Pause", "", UiPlace.At(new(0f, 1f), new(24f, -18f), new(64f, 64f)), Muted, fontSize: 20f, captionStyle: ButtonCaption, onClick: gm.onpause);
+        UiFactory.Picture(buttons["pause"].Transform, "Icon", GameIcons.Get("pause"), UiPlace.At(UiAnchor.Center, Vector2.Zero, new(36f, 36f)));
 
         var (throttle, input) = Throttle(root, throttleAxis);
         Prompts(root, gm);
@@ -66,21 +66,21 @@ public static class ClassicHudBuilder
 
     private static Text Readout(Transform root, string name, string caption, Vector2 position)
     {
-        var box = Rounded(name, root, new(1f, 1f), position, new(150f, 64f), Strip);
+        var box = UiFactory.Panel(root, name, Strip, UiPlace.At(new(1f, 1f), position, new(150f, 64f)));
         box.RaycastTarget = false;
-        Label("Caption", box.Transform, caption, 14f, new(0.5f, 1f), new(0f, -6f), new(146f, 20f), color: Soft).RaycastTarget = false;
-        var value = Label("Value", box.Transform, "0", 30f, new(0.5f, 0f), new(0f, 3f), new(146f, 40f), color: Color.White);
+        UiFactory.Label(box.Transform, "Caption", caption, UiPlace.At(new(0.5f, 1f), new(0f, -6f), new(146f, 20f)), 14f, color: Soft).RaycastTarget = false;
+        var value = UiFactory.Label(box.Transform, "Value", "0", UiPlace.At(new(0.5f, 0f), new(0f, 3f), new(146f, 40f)), 30f, color: Color.White);
         value.RaycastTarget = false;
         return value;
     }
 
     private static (Scrollbar, ScrollbarAxis) Throttle(Transform root, string axis)
     {
-        var track = Rounded("ThrottleBar", root, new(0f, 0.5f), new(36f, -10f), new(70f, 360f), Strip);
+        var track = UiFactory.Panel(root, "ThrottleBar", Strip, UiPlace.At(new(0f, 0.5f), new(36f, -10f), new(70f, 360f)));
         track.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
-        var groove = Panel("Groove", track.Transform, Centre, Vector2.Zero, new(10f, 330f), new Color(1f, 0.75f, 0.25f, 0.35f));
+        var groove = UiFactory.Image(track.Transform, "Groove", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(10f, 330f)), new Color(1f, 0.75f, 0.25f, 0.35f));
         groove.RaycastTarget = false;
-        var handle = Fill("Handle", track.Transform);
+        var handle = UiFactory.Element(track.Transform, "Handle", UiPlace.Fill()).GameObject;
         var knob = handle.AddComponent<Image>();
         knob.Sprite = Icons.Get("button");
         knob.Color = Accent;
@@ -90,7 +90,7 @@ public static class ClassicHudBuilder
         bar.Size = 0.14f;
         bar.HandleRect = handle.GetComponent<RectLayout>();
         bar.TargetGraphic = knob;
-        Label("Caption", track.Transform, "THROTTLE", 15f, new(0.5f, 1f), new(0f, 18f), new(120f, 24f), color: Soft);
+        UiFactory.Label(track.Transform, "Caption", "THROTTLE", UiPlace.At(new(0.5f, 1f), new(0f, 18f), new(120f, 24f)), 15f, color: Soft);
         var input = track.GameObject.AddComponent<ScrollbarAxis>();
         input.Bar = bar;
         input.AxisName = axis;
@@ -118,22 +118,22 @@ public static class ClassicHudBuilder
     {
         float size = big ? 34f : 22f;
         var width = MathF.Max(260f, text.Length * size * 0.62f + (icon != null ? 100f : 40f));
-        var strip = Rounded(name, root, anchor, position, new(width, big ? 76f : 54f), Strip);
+        var strip = UiFactory.Panel(root, name, Strip, UiPlace.At(anchor, position, new(width, big ? 76f : 54f)));
         strip.RaycastTarget = false;
         if (!centred) strip.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
-        var edge = Panel("Edge", strip.Transform, new(0f, 0.5f), new(3f, 0f), new(6f, big ? 60f : 40f), color);
+        var edge = UiFactory.Image(strip.Transform, "Edge", null, UiPlace.At(new(0f, 0.5f), new(3f, 0f), new(6f, big ? 60f : 40f)), color);
         edge.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         edge.RaycastTarget = false;
         float textShift = icon != null ? 30f : 0f;
-        if (icon != null) Picture("Icon", strip.Transform, icon, new(0f, 0.5f), new(40f, 0f), new(size * 1.3f, size * 1.3f), color);
-        Label("Text", strip.Transform, text, size, Centre, new(textShift, 0f), new(width - 40f - textShift, 50f), color: Color.White).RaycastTarget = false;
+        if (icon != null) UiFactory.Picture(strip.Transform, "Icon", icon, UiPlace.At(new(0f, 0.5f), new(40f, 0f), new(size * 1.3f, size * 1.3f)), color);
+        UiFactory.Label(strip.Transform, "Text", text, UiPlace.At(UiAnchor.Center, new(textShift, 0f), new(width - 40f - textShift, 50f)), size, color: Color.White).RaycastTarget = false;
         return strip.GameObject;
     }
 
     /// <summary>The hand on the throttle: a pointer bobbing up beside the bar.</summary>
     private static GameObject Pointer(Transform root)
     {
-        var arrow = Picture("ThrottleHandUp", root, GameIcons.Get("up"), new(0f, 0.5f), new(122f, 40f), new(56f, 56f), Gold);
+        var arrow = UiFactory.Picture(root, "ThrottleHandUp", GameIcons.Get("up"), UiPlace.At(new(0f, 0.5f), new(122f, 40f), new(56f, 56f)), Gold);
         var rect = arrow.GetComponent<RectLayout>()!;
         var start = rect.AnchoredPosition;
         var bob = arrow.GameObject.AddComponent<Platform.Extras.TweenAnimation>();
@@ -147,17 +147,17 @@ public static class ClassicHudBuilder
 
     private static (Text Title, Text Brief, Text Limit) Instruction(Transform root, Gamemanagermain gm, Dictionary<string, Button> buttons)
     {
-        var panel = Fill("Startpanelinstrctn", root);
+        var panel = UiFactory.Element(root, "Startpanelinstrctn", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(820f, 460f)).Transform;
-        Label("Kicker", card, "CLASSIC FLIGHT", 20f, new(0.5f, 1f), new(0f, -36f), new(700f, 30f), color: Accent);
-        var title = Label("Title", card, "", 44f, new(0.5f, 1f), new(0f, -82f), new(760f, 56f), color: Gold);
-        var brief = Label("Brief", card, "", 24f, new(0.5f, 1f), new(0f, -156f), new(720f, 120f), TextAlign.UpperCenter, Color.White);
-        var limit = Label("Limit", card, "", 24f, new(0.5f, 1f), new(0f, -262f), new(720f, 36f), color: Soft);
-        Label("Controls", card, "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", 18f, new(0.5f, 1f), new(0f, -304f), new(760f, 30f), color: Soft);
-        buttons["play"] = Button("Play", card, "PLAY", new(0.5f, 0f), new(110f, 40f), new(240f, 76f), Accent, 34f, null, gm.playbtninstrct);
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(820f, 460f)), CardEdge, Card).Transform;
+        UiFactory.Label(card, "Kicker", "CLASSIC FLIGHT", UiPlace.At(new(0.5f, 1f), new(0f, -36f), new(700f, 30f)), 20f, color: Accent);
+        var title = UiFactory.Label(card, "Title", "", UiPlace.At(new(0.5f, 1f), new(0f, -82f), new(760f, 56f)), 44f, color: Gold);
+        var brief = UiFactory.Label(card, "Brief", "", UiPlace.At(new(0.5f, 1f), new(0f, -156f), new(720f, 120f)), 24f, TextAlign.UpperCenter, Color.White);
+        var limit = UiFactory.Label(card, "Limit", "", UiPlace.At(new(0.5f, 1f), new(0f, -262f), new(720f, 36f)), 24f, color: Soft);
+        UiFactory.Label(card, "Controls", "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", UiPlace.At(new(0.5f, 1f), new(0f, -304f), new(760f, 30f)), 18f, color: Soft);
+        buttons["play"] = UiFactory.Button(card, "Play", "PLAY", UiPlace.At(new(0.5f, 0f), new(110f, 40f), new(240f, 76f)), Accent, fontSize: 34f, captionStyle: ButtonCaption, onClick: gm.playbtninstrct);
         buttons["play"].MainAction = true;
-        buttons["back"] = Button("Back", card, "BACK", new(0.5f, 0f), new(-160f, 40f), new(200f, 76f), Muted, 30f, null, gm.onbackbtninxtrct);
+        buttons["back"] = UiFactory.Button(card, "Back", "BACK", UiPlace.At(new(0.5f, 0f), new(-160f, 40f), new(200f, 76f)), Muted, fontSize: 30f, captionStyle: ButtonCaption, onClick: gm.onbackbtninxtrct);
         gm.Startpanelinstrctn = panel;
         panel.SetActive(false);
         return (title, brief, limit);
@@ -166,18 +166,18 @@ public static class ClassicHudBuilder
     private static GameObject Outcome(Transform root, string name, string heading, string line, Color color, Dictionary<string, Button> buttons,
         params (string Id, string Caption, Color Color, Action Click)[] actions)
     {
-        var panel = Fill(name, root);
+        var panel = UiFactory.Element(root, name, UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.01f, 0.03f, 0.06f, 0.62f);
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(760f, 360f)).Transform;
-        Label("Title", card, heading, 50f, new(0.5f, 1f), new(0f, -70f), new(700f, 70f), color: color);
-        Label("Line", card, line, 22f, new(0.5f, 1f), new(0f, -140f), new(700f, 40f), color: Soft);
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(760f, 360f)), CardEdge, Card).Transform;
+        UiFactory.Label(card, "Title", heading, UiPlace.At(new(0.5f, 1f), new(0f, -70f), new(700f, 70f)), 50f, color: color);
+        UiFactory.Label(card, "Line", line, UiPlace.At(new(0.5f, 1f), new(0f, -140f), new(700f, 40f)), 22f, color: Soft);
         float width = actions.Length > 3 ? 150f : 190f, gap = 20f;
         float total = actions.Length * width + (actions.Length - 1) * gap;
         for (int i = 0; i < actions.Length; i++)
         {
             var a = actions[i];
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
-            buttons[a.Id] = Button(a.Caption, card, a.Caption, new(0.5f, 0f), new(x, 80f), new(width, 72f), a.Color, 28f, null, a.Click);
+            buttons[a.Id] = UiFactory.Button(card, a.Caption, a.Caption, UiPlace.At(new(0.5f, 0f), new(x, 80f), new(width, 72f)), a.Color, fontSize: 28f, captionStyle: ButtonCaption, onClick: a.Click);
             // Each panel's accent button is its main action.
             buttons[a.Id].MainAction = a.Color == Accent;
         }

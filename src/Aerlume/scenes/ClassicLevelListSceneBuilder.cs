@@ -3,7 +3,7 @@ using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -21,29 +21,29 @@ public static class ClassicLevelListSceneBuilder
         var list = new GameObject("Levelsslection").AddComponent<Levelsslection>();
         var root = ClassicScreens.Canvas("LevelsCanvas");
         var buttons = new Dictionary<string, Button>();
-        Label("Title", root, "CLASSIC LEVELS", 56f, new(0.5f, 1f), new(0f, -40f), new(900f, 70f), color: Color.White);
-        Label("Hint", root, "Finish a level to open the next one.", 22f, new(0.5f, 1f), new(0f, -110f), new(900f, 30f), color: Soft);
-        var grid = Rect("Grid", root, Centre, new(0f, -30f), new(5 * 150f, 4 * 120f));
+        UiFactory.Label(root, "Title", "CLASSIC LEVELS", UiPlace.At(new(0.5f, 1f), new(0f, -40f), new(900f, 70f)), 56f, color: Color.White);
+        UiFactory.Label(root, "Hint", "Finish a level to open the next one.", UiPlace.At(new(0.5f, 1f), new(0f, -110f), new(900f, 30f)), 22f, color: Soft);
+        var grid = UiFactory.Element(root, "Grid", UiPlace.At(UiAnchor.Center, new(0f, -30f), new(5 * 150f, 4 * 120f))).GameObject;
         var c = CultureInfo.InvariantCulture;
         for (int i = 0; i < Levelsslection.LevelCount; i++)
         {
             string name = (i + 1).ToString(c);
             int col = i % 5, row = i / 5;
-            var cell = Rect("Cell " + name, grid.Transform, new(0f, 1f), new(15f + col * 150f, -10f - row * 120f), new(120f, 100f));
-            buttons[name] = Button(name, cell.Transform, name, Centre, default, new(120f, 100f), Blue, 44f, null, () => list.ButtonClick(name));
+            var cell = UiFactory.Element(grid.Transform, "Cell " + name, UiPlace.At(new(0f, 1f), new(15f + col * 150f, -10f - row * 120f), new(120f, 100f))).GameObject;
+            buttons[name] = UiFactory.Button(cell.Transform, name, name, UiPlace.At(UiAnchor.Center, default, new(120f, 100f)), Blue, fontSize: 44f, captionStyle: ButtonCaption, onClick: () => list.ButtonClick(name));
             buttons[name].MainAction = true;
             if (i == 0) continue;
             // The lock lies over the button and takes its clicks while it shows.
-            var overlay = Rounded("Lock", cell.Transform, Centre, default, new(120f, 100f), new Color(0.1f, 0.13f, 0.2f));
-            Picture("Icon", overlay.Transform, MenuIcons.Lock, Centre, new(0f, 8f), new(44f, 44f), Soft);
-            Label("Number", overlay.Transform, name, 18f, new(0.5f, 0f), new(0f, 6f), new(100f, 24f), color: new Color(0.55f, 0.62f, 0.75f));
+            var overlay = UiFactory.Panel(cell.Transform, "Lock", new Color(0.1f, 0.13f, 0.2f), UiPlace.At(UiAnchor.Center, default, new(120f, 100f)));
+            UiFactory.Picture(overlay.Transform, "Icon", MenuIcons.Lock, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(44f, 44f)), Soft);
+            UiFactory.Label(overlay.Transform, "Number", name, UiPlace.At(new(0.5f, 0f), new(0f, 6f), new(100f, 24f)), 18f, color: new Color(0.55f, 0.62f, 0.75f));
             list.LockedeBtn[i - 1] = overlay.GameObject;
         }
         // The top-left arrow every other screen goes back with.
-        buttons["back"] = Button("Back", root, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, null, list.bckbtnlvl);
-        Picture("Icon", buttons["back"].Transform, MenuIcons.Back, Centre, default, new(30f, 30f));
+        buttons["back"] = UiFactory.Button(root, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: list.bckbtnlvl);
+        UiFactory.Picture(buttons["back"].Transform, "Icon", MenuIcons.Back, UiPlace.At(UiAnchor.Center, default, new(30f, 30f)));
         var loading = ClassicScreens.Shade("loadinglevelsscren", root);
-        Label("Text", loading.Transform, "LOADING...", 40f, Centre, default, new(600f, 60f));
+        UiFactory.Label(loading.Transform, "Text", "LOADING...", UiPlace.At(UiAnchor.Center, default, new(600f, 60f)), 40f, color: Color.White);
         loading.SetActive(false);
         list.loadinglevelsscren = loading;
         var toggle = ClassicScreens.MuteToggle(root, new(1f, 1f), new(-32f, -32f), buttons);

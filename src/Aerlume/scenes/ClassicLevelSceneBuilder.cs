@@ -5,12 +5,13 @@ using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
-using Aerlume.Mission;
 using Aerlume.Mission.Classic;
+using Aerlume.Mission;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Physics;
 using Aerlume.Platform.Rendering;
+using Aerlume.Sound;
 
 namespace Aerlume.Scenes;
 
@@ -35,9 +36,9 @@ public static class ClassicLevelSceneBuilder
     public static ClassicLevelScene Build(GameContent content, WorldMap map, IReadOnlyList<ClassicRoute> routes)
     {
         int level = Levelsslection.LevelSelected;
-        var recorder = Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex);
+        var recorder = Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Classic, level, levelbaseobjects.FliesPlaneTwo(level) ? PlaneTwoIndex : PlaneOneIndex, LevelSceneContent.Current.ContentDirectory);
         Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Classic, level, recorder.GameObject, canvas: null);
-        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Classic, level);
+        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Classic, level, LevelSceneContent.Current.ContentDirectory);
         var land = GameWorldBuilder.BuildLand(map, []);
         LevelLighting.Apply(content.Level(Gamemanagermain.IsClassicLevel(level) ? level : 1).EnviroDetails, Engine.Require().RenderSettings, land.Sun);
 

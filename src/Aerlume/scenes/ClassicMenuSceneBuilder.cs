@@ -5,7 +5,7 @@ using Aerlume.Platform.Core;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.UI;
 using Aerlume.Ui;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -29,26 +29,25 @@ public static class ClassicMenuSceneBuilder
         menu.Links = links;
         var root = ClassicScreens.Canvas("ClassicMenuCanvas");
 
-        Label("Title", root, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(560f, 110f), TextAlign.MiddleLeft);
-        Label("Tagline", root, "CLASSIC  ·  TWENTY LEVELS", 24f, new(0f, 1f), new(70f, -182f), new(560f, 34f), TextAlign.MiddleLeft, Accent);
-        buttons["play"] = Button("Play", root, "PLAY", new(0f, 0.5f), new(64f, 40f), new(380f, 92f), Accent, 44f, null, menu.OnPlay);
+        UiFactory.Label(root, "Title", "AERLUME", UiPlace.At(new(0f, 1f), new(64f, -70f), new(560f, 110f)), 92f, TextAlign.MiddleLeft, Color.White);
+        UiFactory.Label(root, "Tagline", "CLASSIC  ·  TWENTY LEVELS", UiPlace.At(new(0f, 1f), new(70f, -182f), new(560f, 34f)), 24f, TextAlign.MiddleLeft, Accent);
+        buttons["play"] = UiFactory.Button(root, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 40f), new(380f, 92f)), Accent, fontSize: 44f, captionStyle: ButtonCaption, onClick: menu.OnPlay);
         buttons["play"].MainAction = true;
-        buttons["back"] = Button("Back", root, "MAIN MENU", new(0f, 0.5f), new(64f, -70f), new(380f, 66f), Blue, 30f, null,
-            () => ClassicScreens.ToMainMenu(holder.Engine));
+        buttons["back"] = UiFactory.Button(root, "Back", "MAIN MENU", UiPlace.At(new(0f, 0.5f), new(64f, -70f), new(380f, 66f)), Blue, fontSize: 30f, captionStyle: ButtonCaption, onClick: () => ClassicScreens.ToMainMenu(holder.Engine));
         var toggle = ClassicScreens.MuteToggle(root, new(0f, 0f), new(64f, 40f), buttons);
 
-        var promo = Rect("gameoneadd", root, new(1f, 0.5f), new(-48f, -20f), new(440f, 420f));
+        var promo = UiFactory.Element(root, "gameoneadd", UiPlace.At(new(1f, 0.5f), new(-48f, -20f), new(440f, 420f))).GameObject;
         menu.gameoneadd = promo;
-        var card = CardPanel("Card", promo.Transform, Vector2.Zero, new(440f, 420f)).Transform;
-        Label("Heading", card, "MORE FROM US", 22f, new(0.5f, 1f), new(0f, -28f), new(400f, 30f), color: Accent);
+        var card = UiFactory.Card(promo.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(440f, 420f)), CardEdge, Card).Transform;
+        UiFactory.Label(card, "Heading", "MORE FROM US", UiPlace.At(new(0.5f, 1f), new(0f, -28f), new(400f, 30f)), 22f, color: Accent);
         Promo(card, "Harbour Hop", "Island-hopping mail runs in a floatplane.", new(0f, 60f), Blue, menu.onfirstgame, buttons, "firstgame");
         Promo(card, "Glider Ridge", "Ride the thermals along a mountain wall.", new(0f, -80f), Purple, menu.onsecondgame, buttons, "secondgame");
 
         var quit = ClassicScreens.Shade("quitpanel", root);
-        var quitCard = CardPanel("Card", quit.Transform, Vector2.Zero, new(620f, 300f)).Transform;
-        Label("Title", quitCard, "QUIT AERLUME?", 46f, new(0.5f, 1f), new(0f, -60f), new(580f, 64f), color: Gold);
-        buttons["yes"] = Button("Yes", quitCard, "YES", new(0.5f, 0f), new(-120f, 50f), new(200f, 72f), Muted, 30f, null, menu.onyes);
-        buttons["no"] = Button("No", quitCard, "NO", new(0.5f, 0f), new(120f, 50f), new(200f, 72f), Accent, 30f, null, menu.onno);
+        var quitCard = UiFactory.Card(quit.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 300f)), CardEdge, Card).Transform;
+        UiFactory.Label(quitCard, "Title", "QUIT AERLUME?", UiPlace.At(new(0.5f, 1f), new(0f, -60f), new(580f, 64f)), 46f, color: Gold);
+        buttons["yes"] = UiFactory.Button(quitCard, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 50f), new(200f, 72f)), Muted, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.onyes);
+        buttons["no"] = UiFactory.Button(quitCard, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 50f), new(200f, 72f)), Accent, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.onno);
         buttons["no"].MainAction = true;
         menu.quitpanel = quit;
         quit.SetActive(false);
@@ -58,11 +57,11 @@ public static class ClassicMenuSceneBuilder
 
     private static void Promo(Transform card, string name, string line, Vector2 position, Color color, Action open, Dictionary<string, Button> buttons, string id)
     {
-        var tile = Rounded(name, card, Centre, position, new(390f, 120f), new Color(0.14f, 0.19f, 0.3f));
-        Picture("Icon", tile.Transform, GameIcons.Get("plane"), new(0f, 0.5f), new(18f, 0f), new(70f, 70f), color);
-        Label("Name", tile.Transform, name.ToUpperInvariant(), 24f, new(0f, 1f), new(104f, -14f), new(270f, 32f), TextAlign.MiddleLeft, Color.White);
-        Label("Line", tile.Transform, line, 16f, new(0f, 1f), new(104f, -48f), new(270f, 44f), TextAlign.UpperLeft, Soft);
-        buttons[id] = Button("Get", tile.Transform, "GET IT", new(1f, 0f), new(-12f, 10f), new(110f, 40f), color, 18f, null, open);
+        var tile = UiFactory.Panel(card, name, new Color(0.14f, 0.19f, 0.3f), UiPlace.At(UiAnchor.Center, position, new(390f, 120f)));
+        UiFactory.Picture(tile.Transform, "Icon", GameIcons.Get("plane"), UiPlace.At(new(0f, 0.5f), new(18f, 0f), new(70f, 70f)), color);
+        UiFactory.Label(tile.Transform, "Name", name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(104f, -14f), new(270f, 32f)), 24f, TextAlign.MiddleLeft, Color.White);
+        UiFactory.Label(tile.Transform, "Line", line, UiPlace.At(new(0f, 1f), new(104f, -48f), new(270f, 44f)), 16f, TextAlign.UpperLeft, Soft);
+        buttons[id] = UiFactory.Button(tile.Transform, "Get", "GET IT", UiPlace.At(new(1f, 0f), new(-12f, 10f), new(110f, 40f)), color, fontSize: 18f, captionStyle: ButtonCaption, onClick: open);
     }
 
     /// <summary>A dusk sky behind the menu: the classic screens have no 3D stage.</summary>

@@ -3,7 +3,7 @@ using Aerlume.Frontend;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -16,13 +16,13 @@ internal static class ClassicScreens
         var canvasObject = new GameObject(name);
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<RectLayout>();
-        return Fill("Screen", canvasObject.Transform).Transform;
+        return UiFactory.Element(canvasObject.Transform, "Screen", UiPlace.Fill()).Transform;
     }
 
     /// <summary>A dimmed full-screen cover that catches every click behind it.</summary>
     public static GameObject Shade(string name, Transform parent)
     {
-        var o = Fill(name, parent);
+        var o = UiFactory.Element(parent, name, UiPlace.Fill()).GameObject;
         o.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         return o;
     }
@@ -38,14 +38,14 @@ internal static class ClassicScreens
     /// <summary>The sound toggle: two buttons in one place, the muted one showing while sound is off.</summary>
     public static mutesounds MuteToggle(Transform parent, Vector2 anchor, Vector2 position, Dictionary<string, Button> buttons)
     {
-        var holder = Rect("mutesounds", parent, anchor, position, new(84f, 84f));
+        var holder = UiFactory.Element(parent, "mutesounds", UiPlace.At(anchor, position, new(84f, 84f))).GameObject;
         var toggle = holder.AddComponent<mutesounds>();
-        var on = Button("SoundOn", holder.Transform, "", Centre, Vector2.Zero, new(84f, 84f), Muted, 14f, null, toggle.onClick);
-        Picture("Icon", on.Transform, MenuIcons.Speaker, Centre, new(0f, 8f), new(40f, 40f));
-        Label("Caption", on.Transform, "SOUND", 14f, new(0.5f, 0f), new(0f, 6f), new(80f, 20f));
-        var off = Button("SoundOff", holder.Transform, "", Centre, Vector2.Zero, new(84f, 84f), new Color(0.45f, 0.2f, 0.2f), 14f, null, toggle.onClick);
-        Picture("Icon", off.Transform, MenuIcons.Close, Centre, new(0f, 8f), new(34f, 34f));
-        Label("Caption", off.Transform, "MUTED", 14f, new(0.5f, 0f), new(0f, 6f), new(80f, 20f));
+        var on = UiFactory.Button(holder.Transform, "SoundOn", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), Muted, fontSize: 14f, captionStyle: ButtonCaption, onClick: toggle.onClick);
+        UiFactory.Picture(on.Transform, "Icon", MenuIcons.Speaker, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(40f, 40f)));
+        UiFactory.Label(on.Transform, "Caption", "SOUND", UiPlace.At(new(0.5f, 0f), new(0f, 6f), new(80f, 20f)), 14f, color: Color.White);
+        var off = UiFactory.Button(holder.Transform, "SoundOff", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), new Color(0.45f, 0.2f, 0.2f), fontSize: 14f, captionStyle: ButtonCaption, onClick: toggle.onClick);
+        UiFactory.Picture(off.Transform, "Icon", MenuIcons.Close, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(34f, 34f)));
+        UiFactory.Label(off.Transform, "Caption", "MUTED", UiPlace.At(new(0.5f, 0f), new(0f, 6f), new(80f, 20f)), 14f, color: Color.White);
         toggle.enableButton = on.GameObject;
         toggle.muteButton = off.GameObject;
         off.GameObject.SetActive(false);

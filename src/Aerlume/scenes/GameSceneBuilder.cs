@@ -5,11 +5,12 @@ using Aerlume.Environment;
 using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
-using Aerlume.Settings;
 using Aerlume.Platform.Core;
+using Aerlume.Platform.Extras;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
-using Aerlume.Platform.Extras;
+using Aerlume.Settings;
+using Aerlume.Sound;
 
 namespace Aerlume.Scenes;
 
@@ -85,7 +86,7 @@ public static class GameSceneBuilder
 
         var hudObject = new GameObject("GameUImanager");
         // Before the HUD's and the cameras' components, which seed their random sources from the run.
-        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, hudObject);
+        Replays.FlightRecorderBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, selection.Plane_number, LevelSceneContent.Current.ContentDirectory, hudObject);
         var hudController = hudObject.AddComponent<GameUImanager>();
         hudController.GameplayUI = ui.GamePlayPanel;
         hudController.CutScenes = content.CutScenes;
@@ -101,7 +102,7 @@ public static class GameSceneBuilder
             ? FreeFlightBuilder.DayNightPanelY - (FreeFlightBuilder.DayNightPanelHeight + Replays.TimeTrialBuilder.SplitHeight) / 2f - 8f
             : Replays.TimeTrialBuilder.SplitY;
         Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
-        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number);
+        Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number, LevelSceneContent.Current.ContentDirectory);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");

@@ -21,6 +21,7 @@ public sealed class LevelSceneContent
         Map = map;
         Paths = paths;
         LayoutDirectory = layoutDirectory;
+        ContentDirectory = Path.GetDirectoryName(layoutDirectory) ?? layoutDirectory;
         Source = source;
     }
 
@@ -29,6 +30,9 @@ public sealed class LevelSceneContent
     public WorldMap Map { get; }
 
     public string LayoutDirectory { get; }
+
+    /// <summary>The folder the content was read from (the layouts' parent): what a replay's content hash covers.</summary>
+    public string ContentDirectory { get; }
 
     /// <summary>The flights of the opening and landing cut scenes.</summary>
     public CutScenePaths Paths { get; }

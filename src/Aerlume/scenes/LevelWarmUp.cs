@@ -1,6 +1,7 @@
 using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Mission;
+using Aerlume.Sound;
 using Aerlume.Ui;
 
 namespace Aerlume.Scenes;

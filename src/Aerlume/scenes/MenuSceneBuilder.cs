@@ -9,7 +9,7 @@ using Aerlume.Platform.Extras;
 using Aerlume.Platform.Rendering;
 using Aerlume.Platform.Services;
 using Aerlume.Platform.UI;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -55,7 +55,7 @@ public static class MenuSceneBuilder
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<RectLayout>();
-        var root = Fill("Screens", canvasObject.Transform).Transform;
+        var root = UiFactory.Element(canvasObject.Transform, "Screens", UiPlace.Fill()).Transform;
 
         BuildMainMenu(menu, root, built);
         BuildSettings(menu, root, built);
@@ -186,34 +186,33 @@ public static class MenuSceneBuilder
 
     private static void BuildMainMenu(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("MainMenu", root);
+        var panel = UiFactory.Element(root, "MainMenu", UiPlace.Fill()).GameObject;
         menu.MainMenu = panel;
-        EdgeBand("Shade", panel.Transform, new(0f, 0f), new(0f, 1f), new(560f, 0f), new Color(0.03f, 0.05f, 0.1f, 0.55f));
+        UiFactory.Image(panel.Transform, "Shade", null, UiPlace.Stretch(new(0f, 0f), new(0f, 1f), Vector2.Zero, new(560f, 0f)), new Color(0.03f, 0.05f, 0.1f, 0.55f)).RaycastTarget = false;
 
-        Label("Title", panel.Transform, "AERLUME", 92f, new(0f, 1f), new(64f, -70f), new(520f, 110f), TextAlign.MiddleLeft);
-        Label("Tagline", panel.Transform, "ARCADE FLIGHT", 24f, new(0f, 1f), new(70f, -182f), new(520f, 34f), TextAlign.MiddleLeft, Accent);
+        UiFactory.Label(panel.Transform, "Title", "AERLUME", UiPlace.At(new(0f, 1f), new(64f, -70f), new(520f, 110f)), 92f, TextAlign.MiddleLeft, Color.White);
+        UiFactory.Label(panel.Transform, "Tagline", "ARCADE FLIGHT", UiPlace.At(new(0f, 1f), new(70f, -182f), new(520f, 34f)), 24f, TextAlign.MiddleLeft, Accent);
 
-        var play = Button("Play", panel.Transform, "PLAY", new(0f, 0.5f), new(64f, 60f), new(380f, 92f), Accent, 44f, menu, () =>
+        var play = UiFactory.Button(panel.Transform, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 60f), new(380f, 92f)), Accent, fontSize: 44f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.PlayButtonEvent();
             menu.MainMenu!.SetActive(false);
             menu.AeroPlaneSelection!.SetActive(true);
-        });
+        }));
         play.MainAction = true;
         built.Buttons["play"] = play;
-        var quick = Button("QuickStart", panel.Transform, "QUICK START", new(0f, 0.5f), new(64f, -50f), new(380f, 66f), Blue, 30f, menu, menu.Quickstart);
+        var quick = UiFactory.Button(panel.Transform, "QuickStart", "QUICK START", UiPlace.At(new(0f, 0.5f), new(64f, -50f), new(380f, 66f)), Blue, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.Quickstart));
         built.Buttons["quickstart"] = quick;
-        var free = Button("FreeFlight", panel.Transform, "FREE FLIGHT", new(0f, 0.5f), new(64f, -130f), new(380f, 66f), Purple, 30f, menu, () =>
+        var free = UiFactory.Button(panel.Transform, "FreeFlight", "FREE FLIGHT", UiPlace.At(new(0f, 0.5f), new(64f, -130f), new(380f, 66f)), Purple, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.ClickFreeFlyBtn();
             menu.MainMenu!.SetActive(false);
             menu.AeroPlaneSelection!.SetActive(true);
-        });
+        }));
         built.Buttons["freeflight"] = free;
         // The older twenty-level flow, one click away but out of the way of the missions.
-        var classic = Button("Classic", panel.Transform, "CLASSIC", new(1f, 0f), new(-36f, 40f), new(250f, 66f), Muted, 28f, menu,
-            () => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex));
-        Picture("Icon", classic.Transform, MenuIcons.Play, new(0f, 0.5f), new(18f, 0f), new(28f, 28f), Gold);
+        var classic = UiFactory.Button(panel.Transform, "Classic", "CLASSIC", UiPlace.At(new(1f, 0f), new(-36f, 40f), new(250f, 66f)), Muted, fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex)));
+        UiFactory.Picture(classic.Transform, "Icon", MenuIcons.Play, UiPlace.At(new(0f, 0.5f), new(18f, 0f), new(28f, 28f)), Gold);
         built.Buttons["classic"] = classic;
 
         var row = new (string Id, string Caption, Sprite Icon, Action Click)[]
@@ -231,12 +230,12 @@ public static class MenuSceneBuilder
         }
 
         menu.CashText = CashBadge(panel.Transform, new(-36f, -36f));
-        var video = Button("FreeCash", panel.Transform, "    +1000 FREE", new(1f, 1f), new(-36f, -112f), new(250f, 54f), Green, 22f, menu, () =>
+        var video = UiFactory.Button(panel.Transform, "FreeCash", "    +1000 FREE", UiPlace.At(new(1f, 1f), new(-36f, -112f), new(250f, 54f)), Green, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.WVideo1KReward();
             menu.BtnClick("cash");
-        });
-        Picture("Icon", video.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(34f, 34f));
+        }));
+        UiFactory.Picture(video.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(34f, 34f)));
         built.Buttons["cash"] = video;
 
         // First-run pointers at the four main choices, bobbing toward them, one at a time.
@@ -250,7 +249,7 @@ public static class MenuSceneBuilder
 
     private static GameObject Pointer(Transform parent, Vector2 anchor, Vector2 position, Sprite icon, Vector2 away)
     {
-        var arrow = Picture("ArrowPointer", parent, icon, anchor, position, new(52f, 52f), Gold);
+        var arrow = UiFactory.Picture(parent, "ArrowPointer", icon, UiPlace.At(anchor, position, new(52f, 52f)), Gold);
         var rect = arrow.GetComponent<RectLayout>()!;
         var bob = arrow.GameObject.AddComponent<TweenAnimation>();
         bob.Kind = TweenKind.Fade;
@@ -264,33 +263,33 @@ public static class MenuSceneBuilder
     /// <summary>The player's cash in the top right corner of a screen.</summary>
     private static Text CashBadge(Transform parent, Vector2 position)
     {
-        var badge = Panel("Cash", parent, new(1f, 1f), position, new(250f, 58f), new Color(0.03f, 0.05f, 0.1f, 0.75f));
-        Picture("Coin", badge.Transform, MenuIcons.Coin, new(0f, 0.5f), new(14f, 0f), new(38f, 38f), Gold);
-        return Label("CashText", badge.Transform, "0", 30f, new(1f, 0.5f), new(-16f, 0f), new(180f, 50f), TextAlign.MiddleRight, Gold);
+        var badge = UiFactory.Image(parent, "Cash", null, UiPlace.At(new(1f, 1f), position, new(250f, 58f)), new Color(0.03f, 0.05f, 0.1f, 0.75f));
+        UiFactory.Picture(badge.Transform, "Coin", MenuIcons.Coin, UiPlace.At(new(0f, 0.5f), new(14f, 0f), new(38f, 38f)), Gold);
+        return UiFactory.Label(badge.Transform, "CashText", "0", UiPlace.At(new(1f, 0.5f), new(-16f, 0f), new(180f, 50f)), 30f, TextAlign.MiddleRight, Gold);
     }
 
     /// <summary>The top-left arrow of a full screen: closes it and brings the main menu back.</summary>
     private static void BackToMainMenu(string id, GameObject screen, MainMenuManager menu, MenuScene built)
     {
-        var back = Button("Back", screen.Transform, "", new(0f, 1f), new(30f, -22f), new(60f, 52f), Muted, 18f, menu, () =>
+        var back = UiFactory.Button(screen.Transform, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick(id);
             screen.SetActive(false);
             menu.MainMenu!.SetActive(true);
-        });
-        Picture("Icon", back.Transform, MenuIcons.Back, Centre, Vector2.Zero, new(30f, 30f));
+        }));
+        UiFactory.Picture(back.Transform, "Icon", MenuIcons.Back, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(30f, 30f)));
         built.Buttons[id] = back;
     }
 
     private static Button IconButton(string name, Transform parent, string caption, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, MainMenuManager menu, Action click)
     {
-        var b = Button(name, parent, "", anchor, position, size, color, 14f, menu, click);
-        var captionLabel = b.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var b = UiFactory.Button(parent, name, "", UiPlace.At(anchor, position, size), color, fontSize: 14f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
+        var captionLabel = b.Caption!;
         captionLabel.Value = caption;
         captionLabel.FontSize = 14f;
         captionLabel.Alignment = TextAlign.LowerCenter;
-        Picture("Icon", b.Transform, icon, Centre, new(0f, 8f), new(40f, 40f));
+        UiFactory.Picture(b.Transform, "Icon", icon, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(40f, 40f)));
         return b;
     }
 
@@ -298,20 +297,20 @@ public static class MenuSceneBuilder
 
     private static void BuildSettings(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("Settings", root);
+        var panel = UiFactory.Element(root, "Settings", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         panel.AddComponent<DimsBanners>();
         built.Settings = panel;
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(900f, 640f));
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(900f, 640f)), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
         var t = card.Transform;
-        Label("Title", t, "SETTINGS", 40f, new(0.5f, 1f), new(0f, -44f), new(600f, 60f));
+        UiFactory.Label(t, "Title", "SETTINGS", UiPlace.At(new(0.5f, 1f), new(0f, -44f), new(600f, 60f)), 40f, color: Color.White);
         built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
 
-        Label("SoundLabel", t, "SOUND", 24f, new(0f, 1f), new(60f, -112f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        UiFactory.Label(t, "SoundLabel", "SOUND", UiPlace.At(new(0f, 1f), new(60f, -112f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -112f), Green, menu, () => menu.BtnClick("soundoff"));
         menu.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -112f), Muted, menu, () => menu.BtnClick("soundon"));
-        Label("MusicLabel", t, "MUSIC", 24f, new(0f, 1f), new(480f, -112f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        UiFactory.Label(t, "MusicLabel", "MUSIC", UiPlace.At(new(0f, 1f), new(480f, -112f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         menu.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -112f), Green, menu, () => menu.BtnClick("musicoff"));
         menu.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -112f), Muted, menu, () => menu.BtnClick("musicon"));
         built.Buttons["soundoff"] = menu.SoundOFF;
@@ -319,24 +318,24 @@ public static class MenuSceneBuilder
         built.Buttons["musicoff"] = menu.MusicOFF;
         built.Buttons["musicon"] = menu.MusicON;
 
-        Label("QualityLabel", t, "GRAPHICS", 24f, new(0f, 1f), new(60f, -190f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        UiFactory.Label(t, "QualityLabel", "GRAPHICS", UiPlace.At(new(0f, 1f), new(60f, -190f), new(300f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         string[] qualities = ["Simple", "Good", "Beautiful", "Fantastic"];
         menu.QualityBtn = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
             string name = qualities[i];
-            var b = Button(name, t, name.ToUpperInvariant(), new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f), Muted, 22f, menu, () => menu.Change_Quality(name));
+            var b = UiFactory.Button(t, name, name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f)), Muted, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.Change_Quality(name)));
             built.Buttons["quality:" + name] = b;
-            var marker = Panel("Marker", b.Transform, new(0.5f, 0f), new(0f, 4f), new(120f, 6f), Accent);
+            var marker = UiFactory.Image(b.Transform, "Marker", null, UiPlace.At(new(0.5f, 0f), new(0f, 4f), new(120f, 6f)), Accent);
             marker.RaycastTarget = false;
             marker.GameObject.SetActive(false);
             menu.QualityBtn[i] = marker.GameObject;
         }
 
-        Label("GhostLabel", t, "GHOST", 24f, new(0f, 1f), new(60f, -432f), new(200f, 40f), TextAlign.MiddleLeft, Soft);
+        UiFactory.Label(t, "GhostLabel", "GHOST", UiPlace.At(new(0f, 1f), new(60f, -432f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         Replays.GhostToggle.Add(t, "RACE THE BEST RUN OF A LEVEL", UiPlace.At(new Vector2(0f, 1f), new(280f, -432f), new(520f, 40f)));
 
-        Label("ControlLabel", t, "CONTROLS", 24f, new(0f, 1f), new(60f, -318f), new(300f, 40f), TextAlign.MiddleLeft, Soft);
+        UiFactory.Label(t, "ControlLabel", "CONTROLS", UiPlace.At(new(0f, 1f), new(60f, -318f), new(300f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         var schemes = ControlSchemes.All;
         var controlMarkers = new GameObject[schemes.Count];
         for (int i = 0; i < schemes.Count; i++)
@@ -344,18 +343,18 @@ public static class MenuSceneBuilder
             string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
-            b = Button(id, t, caption, new(0f, 1f), new(60f + i * 158f, -360f), new(146f, 58f), Muted, 20f, menu, () =>
+            b = UiFactory.Button(t, id, caption, UiPlace.At(new(0f, 1f), new(60f + i * 158f, -360f), new(146f, 58f)), Muted, fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
             {
                 menu.BtnClick(id);
                 for (int k = 0; k < controlMarkers.Length; k++) controlMarkers[k].SetActive(k == scheme);
-            });
+            }));
             built.Buttons[id] = b;
-            var marker = Panel("Marker", b.Transform, new(0.5f, 0f), new(0f, 4f), new(100f, 6f), Accent);
+            var marker = UiFactory.Image(b.Transform, "Marker", null, UiPlace.At(new(0.5f, 0f), new(0f, 4f), new(100f, 6f)), Accent);
             marker.RaycastTarget = false;
             controlMarkers[i] = marker.GameObject;
         }
         panel.AddComponent<ControlSchemeMarkers>().Markers = controlMarkers;
-        Label("Hint", t, "Keyboard and gamepad work with every scheme.", 18f, new(0.5f, 0f), new(0f, 40f), new(800f, 30f), TextAlign.MiddleCenter, Soft);
+        UiFactory.Label(t, "Hint", "Keyboard and gamepad work with every scheme.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(800f, 30f)), 18f, TextAlign.MiddleCenter, Soft);
         panel.SetActive(false);
         var screens = SettingsScreensBuilder.Build(root, t, menu);
         built.SettingsScreens = screens;
@@ -364,17 +363,17 @@ public static class MenuSceneBuilder
 
     private static Button Toggle(Transform parent, string name, string caption, Sprite icon, Vector2 position, Color color, MainMenuManager menu, Action click)
     {
-        var b = Button(name, parent, caption, new(0f, 1f), position, new(150f, 58f), color, 24f, menu, click);
-        var label = b.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var b = UiFactory.Button(parent, name, caption, UiPlace.At(new(0f, 1f), position, new(150f, 58f)), color, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
+        var label = b.Caption!;
         label.Alignment = TextAlign.MiddleRight;
-        Picture("Icon", b.Transform, icon, new(0f, 0.5f), new(14f, 0f), new(34f, 34f));
+        UiFactory.Picture(b.Transform, "Icon", icon, UiPlace.At(new(0f, 0.5f), new(14f, 0f), new(34f, 34f)));
         return b;
     }
 
     private static Button Close(Transform card, MainMenuManager menu, Action click)
     {
-        var close = Button("Close", card, "", new(1f, 1f), new(-18f, -18f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 20f, menu, click);
-        Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+        var close = UiFactory.Button(card, "Close", "", UiPlace.At(new(1f, 1f), new(-18f, -18f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
+        UiFactory.Picture(close.Transform, "Icon", MenuIcons.Close, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(26f, 26f)));
         return close;
     }
 
@@ -382,79 +381,78 @@ public static class MenuSceneBuilder
 
     private static void BuildHangar(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("AeroPlaneSelection", root);
+        var panel = UiFactory.Element(root, "AeroPlaneSelection", UiPlace.Fill()).GameObject;
         menu.AeroPlaneSelection = panel;
         var t = panel.Transform;
-        EdgeBand("TopBar", t, new(0f, 1f), new(1f, 1f), new(0f, 96f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
-        Label("Title", t, "HANGAR", 44f, new(0f, 1f), new(120f, -13f), new(400f, 70f), TextAlign.MiddleLeft);
+        UiFactory.Image(t, "TopBar", null, UiPlace.Stretch(new(0f, 1f), new(1f, 1f), new(0f, -96f), Vector2.Zero), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
+        UiFactory.Label(t, "Title", "HANGAR", UiPlace.At(new(0f, 1f), new(120f, -13f), new(400f, 70f)), 44f, TextAlign.MiddleLeft, Color.White);
         BackToMainMenu("back", panel, menu, built);
         menu.CashText1 = CashBadge(t, new(-30f, -20f));
 
         // Details on the left, clear of the plane turning on the right.
-        var info = CardPanel("Info", t, new(-430f, 30f), new(340f, 470f));
+        var info = UiFactory.Card(t, "Info", UiPlace.At(UiAnchor.Center, new(-430f, 30f), new(340f, 470f)), CardEdge, Card).GameObject;
         var it = info.Transform;
-        var name = Label("PlaneName", it, "", 34f, new(0.5f, 1f), new(0f, -40f), new(300f, 50f), TextAlign.MiddleCenter, Gold);
-        var price = Label("Price", it, "", 22f, new(0.5f, 1f), new(0f, -80f), new(300f, 30f), TextAlign.MiddleCenter, Soft);
+        var name = UiFactory.Label(it, "PlaneName", "", UiPlace.At(new(0.5f, 1f), new(0f, -40f), new(300f, 50f)), 34f, TextAlign.MiddleCenter, Gold);
+        var price = UiFactory.Label(it, "Price", "", UiPlace.At(new(0.5f, 1f), new(0f, -80f), new(300f, 30f)), 22f, TextAlign.MiddleCenter, Soft);
         string[] barNames = ["MAX SPEED", "HANDLING", "WEIGHT"];
         var bars = new Slider[3];
         for (int i = 0; i < 3; i++)
         {
-            Label(barNames[i], it, barNames[i], 18f, new(0f, 1f), new(28f, -108f - i * 56f), new(200f, 24f), TextAlign.MiddleLeft, Soft);
-            bars[i] = Bar(barNames[i] + " Bar", it, new(0f, 235f - 143f - i * 56f), new(284f, 14f), i == 2 ? Blue : Accent);
+            UiFactory.Label(it, barNames[i], barNames[i], UiPlace.At(new(0f, 1f), new(28f, -108f - i * 56f), new(200f, 24f)), 18f, TextAlign.MiddleLeft, Soft);
+            bars[i] = UiFactory.Meter(it, barNames[i] + " Bar", UiPlace.At(UiAnchor.Center, new(0f, 235f - 143f - i * 56f), new(284f, 14f)), i == 2 ? Blue : Accent);
         }
         (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
 
-        var select = Button("PlaneSelectBtn", it, "SELECT", new(0.5f, 0f), new(0f, 112f), new(280f, 64f), Green, 30f, menu, () => menu.BtnClick("selectplane"));
+        var select = UiFactory.Button(it, "PlaneSelectBtn", "SELECT", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 64f)), Green, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("selectplane")));
         select.MainAction = true;
         menu.PlaneSelectBtn = select.GameObject;
         built.Buttons["selectplane"] = select;
-        var buy = Button("PlaneBuyBtn", it, "BUY", new(0.5f, 0f), new(0f, 112f), new(280f, 58f), Accent, 26f, menu, menu.PurchasePlane);
+        var buy = UiFactory.Button(it, "PlaneBuyBtn", "BUY", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 58f)), Accent, fontSize: 26f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.PurchasePlane));
         buy.MainAction = true;
-        var buyLabel = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var buyLabel = buy.Caption!;
         menu.PlaneBuyBtn = buy.GameObject;
         buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
         built.Buttons["buy"] = buy;
-        var tryVideo = Button("demoplanebtn", it, "TRY ONE RUN", new(0.5f, 0f), new(0f, 44f), new(280f, 58f), Purple, 22f, menu, () =>
+        var tryVideo = UiFactory.Button(it, "demoplanebtn", "TRY ONE RUN", UiPlace.At(new(0.5f, 0f), new(0f, 44f), new(280f, 58f)), Purple, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick("useplane");
             menu.checktempplane();
             menu.WVideoPlaneSelectEvent();
-        });
-        Picture("Icon", tryVideo.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(30f, 30f));
+        }));
+        UiFactory.Picture(tryVideo.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(30f, 30f)));
         menu.demoplanebtn = tryVideo.GameObject;
         built.Buttons["useplane"] = tryVideo;
         // Select takes the buy button's place: a lent plane shows select and try, never buy and select.
 
-        var specific = Label("SpecificPlane", t, "This plane flies its own missions only: pick another for Free Flight.", 22f,
-            new(0.5f, 0f), new(-150f, 150f), new(760f, 40f), TextAlign.MiddleCenter, Gold);
-        Panel("Backdrop", specific.Transform, Centre, Vector2.Zero, new(780f, 44f), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
+        var specific = UiFactory.Label(t, "SpecificPlane", "This plane flies its own missions only: pick another for Free Flight.", UiPlace.At(new(0.5f, 0f), new(-150f, 150f), new(760f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
+        UiFactory.Image(specific.Transform, "Backdrop", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(780f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
         menu.SpecificPlane = specific;
         specific.GameObject.SetActive(false);
 
         // Under the stand, clear of the details card; the strip first so the words draw over it.
-        var shortOfCash = Panel("ShortOfCash", t, new(0.5f, 0f), new(200f, 150f), new(640f, 44f), new Color(0.45f, 0.1f, 0.1f, 0.85f));
+        var shortOfCash = UiFactory.Image(t, "ShortOfCash", null, UiPlace.At(new(0.5f, 0f), new(200f, 150f), new(640f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f));
         shortOfCash.RaycastTarget = false;
-        menu.ShortOfCash = Label("Text", shortOfCash.Transform, "", 22f, Centre, Vector2.Zero, new(620f, 40f), TextAlign.MiddleCenter, Gold);
+        menu.ShortOfCash = UiFactory.Label(shortOfCash.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
         shortOfCash.GameObject.AddComponent<TimedNotice>();
         shortOfCash.GameObject.SetActive(false);
 
         // Thumbnails: child i is plane i; each has its picture, number and lock icon (child 2).
-        var strip = Panel("PlaneImages", t, new(0.5f, 0f), new(0f, 16f), new(1240f, 104f), new Color(0.03f, 0.05f, 0.1f, 0.7f));
+        var strip = UiFactory.Image(t, "PlaneImages", null, UiPlace.At(new(0.5f, 0f), new(0f, 16f), new(1240f, 104f)), new Color(0.03f, 0.05f, 0.1f, 0.7f));
         menu.PlaneImages = strip.GameObject;
         for (int i = 0; i < menu.planeobj.Count; i++)
         {
             int plane = i;
-            var thumb = Rect($"Plane {i}", strip.Transform, new(0f, 0.5f), new(14f + i * 122f, 0f), new(112f, 88f));
+            var thumb = UiFactory.Element(strip.Transform, $"Plane {i}", UiPlace.At(new(0f, 0.5f), new(14f + i * 122f, 0f), new(112f, 88f))).GameObject;
             thumb.AddComponent<Image>().Color = Color.White;
             var button = thumb.AddComponent<Button>();
             button.OnClick.AddListener(menu.BtnSound);
             button.OnClick.AddListener(() => menu.PlaneButton(plane));
             built.Buttons[$"plane:{i}"] = button;
-            var face = Panel("Face", thumb.Transform, Centre, Vector2.Zero, new(104f, 80f), new Color(0.12f, 0.16f, 0.26f));
+            var face = UiFactory.Image(thumb.Transform, "Face", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(104f, 80f)), new Color(0.12f, 0.16f, 0.26f));
             face.RaycastTarget = false;
-            Picture("Picture", face.Transform, PlaneModels.Thumbnail(i), Centre, new(0f, 8f), new(96f, 56f));
-            Label("Name", thumb.Transform, menu.planeobj[i]._planename.ToUpperInvariant(), 13f, new(0.5f, 0f), new(0f, 12f), new(104f, 18f), TextAlign.MiddleCenter, Soft);
-            var lockIcon = Picture("Lock", thumb.Transform, MenuIcons.Lock, new(1f, 1f), new(-6f, -6f), new(26f, 26f), Gold);
+            UiFactory.Picture(face.Transform, "Picture", PlaneModels.Thumbnail(i), UiPlace.At(UiAnchor.Center, new(0f, 8f), new(96f, 56f)));
+            UiFactory.Label(thumb.Transform, "Name", menu.planeobj[i]._planename.ToUpperInvariant(), UiPlace.At(new(0.5f, 0f), new(0f, 12f), new(104f, 18f)), 13f, TextAlign.MiddleCenter, Soft);
+            var lockIcon = UiFactory.Picture(thumb.Transform, "Lock", MenuIcons.Lock, UiPlace.At(new(1f, 1f), new(-6f, -6f), new(26f, 26f)), Gold);
             lockIcon.GameObject.SetActive(menu.planeobj[i].plane_locked);
         }
         var details = panel.AddComponent<HangarPlaneInfo>();
@@ -466,11 +464,11 @@ public static class MenuSceneBuilder
 
     private static void BuildModeSelection(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("ModeSelection", root);
+        var panel = UiFactory.Element(root, "ModeSelection", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.78f);
         menu.ModeSelection = panel;
         var t = panel.Transform;
-        Label("Title", t, "CHOOSE A MISSION", 40f, new(0.5f, 1f), new(0f, -58f), new(700f, 60f));
+        UiFactory.Label(t, "Title", "CHOOSE A MISSION", UiPlace.At(new(0.5f, 1f), new(0f, -58f), new(700f, 60f)), 40f, color: Color.White);
         BackToMainMenu("back1", panel, menu, built);
         menu.CashText2 = CashBadge(t, new(-30f, -20f));
 
@@ -478,26 +476,26 @@ public static class MenuSceneBuilder
         menu.Modes = new GameObject[modes];
         for (int m = 0; m < modes; m++)
         {
-            var mode = Rect($"Mode {m}", t, Centre, new(0f, -10f), new(1080f, 460f));
+            var mode = UiFactory.Element(t, $"Mode {m}", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(1080f, 460f))).GameObject;
             for (int j = 0; j < 4; j++) LevelButton(menu, mode.Transform, m * 4 + j + 1, j, built);
-            var header = Label("ModeName", mode.Transform, menu.Levelsobj[m * 4]._modename.ToUpperInvariant(), 30f, new(0.5f, 1f), new(0f, 0f), new(700f, 44f), TextAlign.MiddleCenter, Gold);
-            Label("Page", header.Transform, $"MODE {m + 1} OF {modes}", 16f, new(0.5f, 0f), new(0f, -16f), new(300f, 22f), TextAlign.MiddleCenter, Soft);
+            var header = UiFactory.Label(mode.Transform, "ModeName", menu.Levelsobj[m * 4]._modename.ToUpperInvariant(), UiPlace.At(new(0.5f, 1f), new(0f, 0f), new(700f, 44f)), 30f, TextAlign.MiddleCenter, Gold);
+            UiFactory.Label(header.Transform, "Page", $"MODE {m + 1} OF {modes}", UiPlace.At(new(0.5f, 0f), new(0f, -16f), new(300f, 22f)), 16f, TextAlign.MiddleCenter, Soft);
             mode.SetActive(m == 0);
             menu.Modes[m] = mode;
         }
-        var left = Button("Left", t, "", new(0f, 0.5f), new(24f, -10f), new(64f, 120f), Muted, 18f, menu, () => menu.NavBtn("left1"));
-        Picture("Icon", left.Transform, MenuIcons.ArrowLeft, Centre, Vector2.Zero, new(40f, 40f));
-        var right = Button("Right", t, "", new(1f, 0.5f), new(-24f, -10f), new(64f, 120f), Muted, 18f, menu, () => menu.NavBtn("right1"));
-        Picture("Icon", right.Transform, MenuIcons.ArrowRight, Centre, Vector2.Zero, new(40f, 40f));
+        var left = UiFactory.Button(t, "Left", "", UiPlace.At(new(0f, 0.5f), new(24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("left1")));
+        UiFactory.Picture(left.Transform, "Icon", MenuIcons.ArrowLeft, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(40f, 40f)));
+        var right = UiFactory.Button(t, "Right", "", UiPlace.At(new(1f, 0.5f), new(-24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("right1")));
+        UiFactory.Picture(right.Transform, "Icon", MenuIcons.ArrowRight, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(40f, 40f)));
         built.Buttons["left1"] = left;
         built.Buttons["right1"] = right;
 
-        var warning = Panel("WarningText", t, new(0.5f, 0f), new(0f, 40f), new(820f, 48f), new Color(0.45f, 0.1f, 0.1f, 0.9f));
-        Label("Text", warning.Transform, "", 22f, Centre, Vector2.Zero, new(800f, 44f), TextAlign.MiddleCenter, Gold);
+        var warning = UiFactory.Image(t, "WarningText", null, UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(820f, 48f)), new Color(0.45f, 0.1f, 0.1f, 0.9f));
+        UiFactory.Label(warning.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)), 22f, TextAlign.MiddleCenter, Gold);
         warning.GameObject.SetActive(false);
         menu.WarningText = warning.GameObject;
-        var warning2 = Panel("WarningText2", t, new(0.5f, 0f), new(0f, 96f), new(820f, 48f), new Color(0.45f, 0.1f, 0.1f, 0.9f));
-        Label("Text", warning2.Transform, "This level needs the seaplane: choose it in the hangar.", 22f, Centre, Vector2.Zero, new(800f, 44f), TextAlign.MiddleCenter, Gold);
+        var warning2 = UiFactory.Image(t, "WarningText2", null, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(820f, 48f)), new Color(0.45f, 0.1f, 0.1f, 0.9f));
+        UiFactory.Label(warning2.Transform, "Text", "This level needs the seaplane: choose it in the hangar.", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)), 22f, TextAlign.MiddleCenter, Gold);
         warning2.GameObject.SetActive(false);
         menu.WarningText2 = warning2.GameObject;
         menu.ArmyMissionAlert = Alert(t, "ArmyMissionAlert", "Army missions are flown with the army transport.");
@@ -507,7 +505,7 @@ public static class MenuSceneBuilder
 
     private static Text Alert(Transform parent, string name, string text)
     {
-        var alert = Label(name, parent, text, 22f, new(0.5f, 0f), new(0f, 152f), new(820f, 40f), TextAlign.MiddleCenter, Gold);
+        var alert = UiFactory.Label(parent, name, text, UiPlace.At(new(0.5f, 0f), new(0f, 152f), new(820f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
         alert.GameObject.SetActive(false);
         return alert;
     }
@@ -516,7 +514,7 @@ public static class MenuSceneBuilder
     private static void LevelButton(MainMenuManager menu, Transform mode, int level, int position, MenuScene built)
     {
         var record = menu.Levelsobj[level - 1];
-        var card = Rect($"Level {level}", mode, Centre, new(-390f + position * 260f, -20f), new(236f, 330f));
+        var card = UiFactory.Element(mode, $"Level {level}", UiPlace.At(UiAnchor.Center, new(-390f + position * 260f, -20f), new(236f, 330f))).GameObject;
         card.AddComponent<Image>().Color = CardEdge;
         var button = card.AddComponent<Button>();
         button.Interactable = false;
@@ -525,25 +523,25 @@ public static class MenuSceneBuilder
         button.OnClick.AddListener(() => menu.SelectLevel(level));
         built.Buttons[$"level:{level}"] = button;
 
-        var face = Panel("Face", card.Transform, Centre, Vector2.Zero, new(228f, 322f), Card);
+        var face = UiFactory.Image(card.Transform, "Face", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(228f, 322f)), Card);
         face.RaycastTarget = false;
         var picture = new Sprite($"briefing-{level}", BriefingPictures.For(level, record));
-        Picture("Picture", face.Transform, picture, new(0.5f, 1f), new(0f, -4f), new(220f, 124f)).PreserveAspect = false;
-        Label("Number", face.Transform, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 54f, Centre, new(0f, -4f), new(200f, 70f), TextAlign.MiddleCenter, Gold);
-        Label("Name", face.Transform, record._missionname.ToUpperInvariant(), 19f, Centre, new(0f, -58f), new(210f, 50f), TextAlign.MiddleCenter);
+        UiFactory.Picture(face.Transform, "Picture", picture, UiPlace.At(new(0.5f, 1f), new(0f, -4f), new(220f, 124f))).PreserveAspect = false;
+        UiFactory.Label(face.Transform, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.At(UiAnchor.Center, new(0f, -4f), new(200f, 70f)), 54f, TextAlign.MiddleCenter, Gold);
+        UiFactory.Label(face.Transform, "Name", record._missionname.ToUpperInvariant(), UiPlace.At(UiAnchor.Center, new(0f, -58f), new(210f, 50f)), 19f, TextAlign.MiddleCenter, Color.White);
         for (int s = 0; s < 3; s++)
-            Picture("Slot", face.Transform, MenuIcons.Star, new(0.5f, 0f), new(-54f + s * 54f, 40f), new(44f, 44f), new Color(1f, 1f, 1f, 0.15f));
+            UiFactory.Picture(face.Transform, "Slot", MenuIcons.Star, UiPlace.At(new(0.5f, 0f), new(-54f + s * 54f, 40f), new(44f, 44f)), new Color(1f, 1f, 1f, 0.15f));
 
-        var stars = Rect("Stars", card.Transform, new(0.5f, 0f), new(0f, 40f), new(180f, 48f));
+        var stars = UiFactory.Element(card.Transform, "Stars", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(180f, 48f))).GameObject;
         for (int s = 0; s < 3; s++)
-            Picture($"Star {s + 1}", stars.Transform, MenuIcons.Star, Centre, new(-54f + s * 54f, 0f), new(44f, 44f), Gold).GameObject.SetActive(false);
+            UiFactory.Picture(stars.Transform, $"Star {s + 1}", MenuIcons.Star, UiPlace.At(UiAnchor.Center, new(-54f + s * 54f, 0f), new(44f, 44f)), Gold).GameObject.SetActive(false);
 
-        var lockCover = Panel("Lock", card.Transform, Centre, Vector2.Zero, new(228f, 322f), new Color(0.02f, 0.03f, 0.06f, 0.72f));
+        var lockCover = UiFactory.Image(card.Transform, "Lock", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(228f, 322f)), new Color(0.02f, 0.03f, 0.06f, 0.72f));
         lockCover.RaycastTarget = false;
         // Over the picture, so the level number (one digit or two) still reads through the cover.
-        Picture("Icon", lockCover.Transform, MenuIcons.Lock, new(0.5f, 1f), new(0f, -66f), new(64f, 64f), Soft).GetComponent<RectLayout>()!.Pivot = Centre;
+        UiFactory.Picture(lockCover.Transform, "Icon", MenuIcons.Lock, UiPlace.At(new(0.5f, 1f), new(0f, -66f), new(64f, 64f)), Soft).GetComponent<RectLayout>()!.Pivot = UiAnchor.Center;
 
-        var band = Panel("Shine", card.Transform, Centre, Vector2.Zero, new(90f, 322f), new Color(1f, 1f, 0.85f, 0f));
+        var band = UiFactory.Image(card.Transform, "Shine", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(90f, 322f)), new Color(1f, 1f, 0.85f, 0f));
         band.Sprite = MenuIcons.Streak;
         band.RaycastTarget = false;
         band.GameObject.SetActive(false);
@@ -557,7 +555,7 @@ public static class MenuSceneBuilder
 
     private static void BuildBriefing(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("BriefingPanel", root);
+        var panel = UiFactory.Element(root, "BriefingPanel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         panel.AddComponent<DimsBanners>();
         menu.BriefingPanel = panel;
@@ -565,47 +563,47 @@ public static class MenuSceneBuilder
         // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
         // The card stops above the hangar's plane strip, so a Free Flight briefing opened from the
         // hangar leaves the locks on the planes not yet owned in sight.
-        CardPanel("Card", t, new(0f, 20f), new(1000f, 520f));
+        UiFactory.Card(t, "Card", UiPlace.At(UiAnchor.Center, new(0f, 20f), new(1000f, 520f)), CardEdge, Card);
         for (int level = 1; level <= menu.Levelsobj.Count; level++)
         {
             var sprite = new Sprite($"briefing-{level}", BriefingPictures.For(level, menu.Levelsobj[level - 1]));
-            var picture = Picture($"Picture {level}", t, sprite, Centre, new(-228f, 40f), new(480f, 270f));
+            var picture = UiFactory.Picture(t, $"Picture {level}", sprite, UiPlace.At(UiAnchor.Center, new(-228f, 40f), new(480f, 270f)));
             picture.PreserveAspect = false;
             picture.GameObject.SetActive(false);
         }
-        menu.MissionNameText = Label("MissionNameText", t, "", 38f, Centre, new(258f, 210f), new(440f, 60f), TextAlign.MiddleLeft, Gold);
-        var details = Label("MissionDetails", t, "", 21f, Centre, new(258f, 60f), new(440f, 220f), TextAlign.UpperLeft);
+        menu.MissionNameText = UiFactory.Label(t, "MissionNameText", "", UiPlace.At(UiAnchor.Center, new(258f, 210f), new(440f, 60f)), 38f, TextAlign.MiddleLeft, Gold);
+        var details = UiFactory.Label(t, "MissionDetails", "", UiPlace.At(UiAnchor.Center, new(258f, 60f), new(440f, 220f)), 21f, TextAlign.UpperLeft, Color.White);
         menu.MissionDetails = details;
         // The first briefing a player opens types itself out; later ones show at once.
         details.GameObject.AddComponent<Typetext>().letterPause = TutorialBuilder.LetterPause;
-        var reward = Panel("Reward", t, Centre, new(-228f, -172f), new(480f, 64f), new Color(0.03f, 0.05f, 0.1f, 0.8f));
+        var reward = UiFactory.Image(t, "Reward", null, UiPlace.At(UiAnchor.Center, new(-228f, -172f), new(480f, 64f)), new Color(0.03f, 0.05f, 0.1f, 0.8f));
         reward.RaycastTarget = false;
-        Label("Caption", reward.Transform, "REWARD", 20f, new(0f, 0.5f), new(20f, 0f), new(140f, 40f), TextAlign.MiddleLeft, Soft);
-        Picture("Coin", reward.Transform, MenuIcons.Coin, new(1f, 0.5f), new(-200f, 0f), new(36f, 36f), Gold);
-        menu.RewardText = Label("RewardText", reward.Transform, "", 34f, new(1f, 0.5f), new(-20f, 0f), new(170f, 56f), TextAlign.MiddleRight, Gold);
+        UiFactory.Label(reward.Transform, "Caption", "REWARD", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(140f, 40f)), 20f, TextAlign.MiddleLeft, Soft);
+        UiFactory.Picture(reward.Transform, "Coin", MenuIcons.Coin, UiPlace.At(new(1f, 0.5f), new(-200f, 0f), new(36f, 36f)), Gold);
+        menu.RewardText = UiFactory.Label(reward.Transform, "RewardText", "", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(170f, 56f)), 34f, TextAlign.MiddleRight, Gold);
         // The balance under the reward: the modes' cash badge lies under this panel's dim.
-        var balance = Rect("Balance", t, Centre, new(-228f, -236f), new(480f, 36f));
-        Label("Caption", balance.Transform, "YOUR CASH", 18f, new(0f, 0.5f), new(20f, 0f), new(200f, 30f), TextAlign.MiddleLeft, Soft);
-        menu.CashText3 = Label("CashText3", balance.Transform, "0", 22f, new(1f, 0.5f), new(-20f, 0f), new(200f, 30f), TextAlign.MiddleRight, Gold);
+        var balance = UiFactory.Element(t, "Balance", UiPlace.At(UiAnchor.Center, new(-228f, -236f), new(480f, 36f))).GameObject;
+        UiFactory.Label(balance.Transform, "Caption", "YOUR CASH", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(200f, 30f)), 18f, TextAlign.MiddleLeft, Soft);
+        menu.CashText3 = UiFactory.Label(balance.Transform, "CashText3", "0", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(200f, 30f)), 22f, TextAlign.MiddleRight, Gold);
 
-        var bestTime = Label("BestTime", t, "", 24f, Centre, new(258f, -92f), new(440f, 36f), TextAlign.MiddleLeft, Gold);
+        var bestTime = UiFactory.Label(t, "BestTime", "", UiPlace.At(UiAnchor.Center, new(258f, -92f), new(440f, 36f)), 24f, TextAlign.MiddleLeft, Gold);
         panel.AddComponent<Replays.BriefingBestTime>().Label = bestTime;
         Replays.GhostToggle.Add(t, "GHOST", UiPlace.Centered(UiAnchor.Center, new(418f, -92f), new(124f, 32f)));
 
-        var accept = Button("Accept", t, "FLY", Centre, new(380f, -172f), new(200f, 72f), Accent, 36f, menu, () => menu.BtnClick("accept"));
+        var accept = UiFactory.Button(t, "Accept", "FLY", UiPlace.At(UiAnchor.Center, new(380f, -172f), new(200f, 72f)), Accent, fontSize: 36f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("accept")));
         accept.MainAction = true;
         built.Buttons["accept"] = accept;
-        var doubleReward = Button("DoubleReward", t, "DOUBLE", Centre, new(160f, -172f), new(210f, 72f), Green, 24f, menu, () => menu.BtnClick("doublereward"));
-        doubleReward.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Alignment = TextAlign.MiddleRight;
-        Picture("Icon", doubleReward.Transform, MenuIcons.Video, new(0f, 0.5f), new(16f, 0f), new(34f, 34f));
+        var doubleReward = UiFactory.Button(t, "DoubleReward", "DOUBLE", UiPlace.At(UiAnchor.Center, new(160f, -172f), new(210f, 72f)), Green, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("doublereward")));
+        doubleReward.Caption!.Alignment = TextAlign.MiddleRight;
+        UiFactory.Picture(doubleReward.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(34f, 34f)));
         menu.DoubleRewardBtn = doubleReward;
         built.Buttons["doublereward"] = doubleReward;
-        var close = Button("Close", t, "", Centre, new(476f, 256f), new(52f, 52f), new Color(0.75f, 0.25f, 0.25f), 18f, menu, () =>
+        var close = UiFactory.Button(t, "Close", "", UiPlace.At(UiAnchor.Center, new(476f, 256f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick("close");
             panel.SetActive(false);
-        });
-        Picture("Icon", close.Transform, MenuIcons.Close, Centre, Vector2.Zero, new(26f, 26f));
+        }));
+        UiFactory.Picture(close.Transform, "Icon", MenuIcons.Close, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(26f, 26f)));
         built.Buttons["close"] = close;
         panel.SetActive(false);
     }
@@ -614,18 +612,18 @@ public static class MenuSceneBuilder
 
     private static void BuildExit(MainMenuManager menu, Transform root, MenuScene built)
     {
-        var panel = Fill("ExitPAnel", root);
+        var panel = UiFactory.Element(root, "ExitPAnel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         menu.ExitPAnel = panel;
-        var card = CardPanel("Card", panel.Transform, new(0f, 60f), new(560f, 260f));
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, new(0f, 60f), new(560f, 260f)), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
-        Label("Question", card.Transform, "Leave Aerlume?", 38f, new(0.5f, 1f), new(0f, -70f), new(500f, 60f));
-        built.Buttons["yes"] = Button("Yes", card.Transform, "YES", new(0.5f, 0f), new(-120f, 56f), new(200f, 64f), new Color(0.75f, 0.25f, 0.25f), 28f, menu, () => menu.BtnClick("yes"));
-        built.Buttons["no"] = Button("No", card.Transform, "NO", new(0.5f, 0f), new(120f, 56f), new(200f, 64f), Green, 28f, menu, () =>
+        UiFactory.Label(card.Transform, "Question", "Leave Aerlume?", UiPlace.At(new(0.5f, 1f), new(0f, -70f), new(500f, 60f)), 38f, color: Color.White);
+        built.Buttons["yes"] = UiFactory.Button(card.Transform, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 56f), new(200f, 64f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("yes")));
+        built.Buttons["no"] = UiFactory.Button(card.Transform, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 56f), new(200f, 64f)), Green, fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             panel.SetActive(false);
             menu.hiderectbanner();
-        });
+        }));
         // Staying is the safe default for a key press.
         built.Buttons["no"].MainAction = true;
         panel.SetActive(false);
@@ -633,35 +631,33 @@ public static class MenuSceneBuilder
 
     private static void BuildPrivacy(MainMenuManager menu, Transform root, MenuScene built, MenuLinks links)
     {
-        var panel = Fill("PrivacyPanel", root);
+        var panel = UiFactory.Element(root, "PrivacyPanel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.08f, 0.85f);
         menu.PrivacyPanel = panel;
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, new(760f, 420f));
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(760f, 420f)), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
         var t = card.Transform;
-        Label("Title", t, "WELCOME TO AERLUME", 36f, new(0.5f, 1f), new(0f, -56f), new(680f, 60f), TextAlign.MiddleCenter, Gold);
-        Label("Body", t,
-            "Aerlume keeps your progress on this computer and counts which screens are used so the game can get better. " +
-            "Please read the privacy policy and accept it to start flying.",
-            22f, new(0.5f, 1f), new(0f, -120f), new(660f, 140f), TextAlign.UpperCenter, Soft);
-        var link = Button("PrivacyLink", t, "READ THE PRIVACY POLICY", new(0.5f, 0f), new(0f, 130f), new(420f, 50f), new Color(0f, 0f, 0f, 0f), 22f, menu, () => menu.BtnClick("privacylink"));
-        link.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = new Color(0.55f, 0.8f, 1f);
-        Label("Address", t, links.PrivacyPolicy, 16f, new(0.5f, 0f), new(0f, 100f), new(660f, 24f), TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));
+        UiFactory.Label(t, "Title", "WELCOME TO AERLUME", UiPlace.At(new(0.5f, 1f), new(0f, -56f), new(680f, 60f)), 36f, TextAlign.MiddleCenter, Gold);
+        UiFactory.Label(t, "Body", "Aerlume keeps your progress on this computer and counts which screens are used so the game can get better. " +
+            "Please read the privacy policy and accept it to start flying.", UiPlace.At(new(0.5f, 1f), new(0f, -120f), new(660f, 140f)), 22f, TextAlign.UpperCenter, Soft);
+        var link = UiFactory.Button(t, "PrivacyLink", "READ THE PRIVACY POLICY", UiPlace.At(new(0.5f, 0f), new(0f, 130f), new(420f, 50f)), new Color(0f, 0f, 0f, 0f), fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("privacylink")));
+        link.Caption!.Color = new Color(0.55f, 0.8f, 1f);
+        UiFactory.Label(t, "Address", links.PrivacyPolicy, UiPlace.At(new(0.5f, 0f), new(0f, 100f), new(660f, 24f)), 16f, TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));
         built.Buttons["privacylink"] = link;
-        built.Buttons["acceptprivacy"] = Button("Accept", t, "ACCEPT", new(0.5f, 0f), new(0f, 30f), new(260f, 64f), Accent, 30f, menu, () => menu.BtnClick("acceptprivacy"));
+        built.Buttons["acceptprivacy"] = UiFactory.Button(t, "Accept", "ACCEPT", UiPlace.At(new(0.5f, 0f), new(0f, 30f), new(260f, 64f)), Accent, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("acceptprivacy")));
         built.Buttons["acceptprivacy"].MainAction = true;
         panel.SetActive(false);
     }
 
     private static void BuildLoading(MainMenuManager menu, Transform root)
     {
-        var panel = Fill("LoadingPAnel", root);
+        var panel = UiFactory.Element(root, "LoadingPAnel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
         menu.LoadingPAnel = panel;
-        Label("Title", panel.Transform, "AERLUME", 72f, Centre, new(0f, 80f), new(600f, 100f));
-        var caption = Label("Loading", panel.Transform, "LOADING", 26f, Centre, new(0f, -10f), new(900f, 40f), TextAlign.MiddleCenter, Soft);
-        var track = Panel("Track", panel.Transform, Centre, new(0f, -60f), new(420f, 10f), new Color(0.18f, 0.22f, 0.3f));
-        var fill = Fill("Fill", track.Transform).AddComponent<Image>();
+        UiFactory.Label(panel.Transform, "Title", "AERLUME", UiPlace.At(UiAnchor.Center, new(0f, 80f), new(600f, 100f)), 72f, color: Color.White);
+        var caption = UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(900f, 40f)), 26f, TextAlign.MiddleCenter, Soft);
+        var track = UiFactory.Image(panel.Transform, "Track", null, UiPlace.At(UiAnchor.Center, new(0f, -60f), new(420f, 10f)), new Color(0.18f, 0.22f, 0.3f));
+        var fill = UiFactory.Element(track.Transform, "Fill", UiPlace.Fill()).GameObject.AddComponent<Image>();
         fill.Color = Accent;
         fill.Fill = ImageFill.Horizontal;
         fill.FillAmount = 0f;

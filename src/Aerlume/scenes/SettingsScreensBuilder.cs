@@ -4,7 +4,7 @@ using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
 using Aerlume.Settings;
-using static Aerlume.Frontend.MenuWidgets;
+using static Aerlume.Ui.MenuLook;
 
 namespace Aerlume.Scenes;
 
@@ -37,8 +37,7 @@ public static class SettingsScreensBuilder
         BuildAudio(audio, menu, built);
         var access = Screen("AccessibilityScreen", "ACCESSIBILITY", root, menu, built);
         Rows(access, GameSettings.Accessibility, menu, built, -150f);
-        Label("Note", access, "UI scale grows each screen as far as the window holds it whole; the colour-blind palette adds shapes and labels to colours.",
-            16f, new(0.5f, 0f), new(0f, 40f), new(1100f, 30f), TextAlign.MiddleCenter, Soft);
+        UiFactory.Label(access, "Note", "UI scale grows each screen as far as the window holds it whole; the colour-blind palette adds shapes and labels to colours.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(1100f, 30f)), 16f, TextAlign.MiddleCenter, Soft);
 
         // The first key on a screen lands on its first row (on CONTROLS, pitch up's first key).
         foreach (var id in new[] { "bind:pitchup:key1", GameSettings.InvertPitchKeys.Key, GameSettings.WindowMode.Key, "sound", GameSettings.UiScale.Key })
@@ -49,8 +48,7 @@ public static class SettingsScreensBuilder
         for (int i = 0; i < entries.Length; i++)
         {
             var screen = entries[i].Screen.Parent!.GameObject;
-            var entry = Button("Open" + entries[i].Caption, settingsCard, entries[i].Caption, new(0.5f, 0f),
-                new(-315f + i * 210f, 96f), new(196f, 56f), Blue, 20f, menu, () => screen.SetActive(true));
+            var entry = UiFactory.Button(settingsCard, "Open" + entries[i].Caption, entries[i].Caption, UiPlace.At(new(0.5f, 0f), new(-315f + i * 210f, 96f), new(196f, 56f)), Blue, fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => screen.SetActive(true)));
             built.Buttons["open:" + entries[i].Id] = entry;
             // Back from a screen, the keys' and the pad's focus returns to the button that opened it.
             built.Screens[i].Close.OnClick.AddListener(() =>
@@ -65,13 +63,13 @@ public static class SettingsScreensBuilder
     /// <summary>A full-screen shade with the screen's card; returns the card.</summary>
     private static Transform Screen(string name, string title, Transform root, MainMenuManager menu, Built built)
     {
-        var panel = Fill(name, root);
+        var panel = UiFactory.Element(root, name, UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        var card = CardPanel("Card", panel.Transform, Vector2.Zero, CardSize);
+        var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, CardSize), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
         var t = card.Transform;
-        Label("Title", t, title, 36f, new(0.5f, 1f), new(0f, -40f), new(600f, 56f));
-        var close = Button("Close", t, "BACK", new(1f, 1f), new(-80f, -40f), new(120f, 52f), new Color(0.75f, 0.25f, 0.25f), 20f, menu, () => panel.SetActive(false));
+        UiFactory.Label(t, "Title", title, UiPlace.At(new(0.5f, 1f), new(0f, -40f), new(600f, 56f)), 36f, color: Color.White);
+        var close = UiFactory.Button(t, "Close", "BACK", UiPlace.At(new(1f, 1f), new(-80f, -40f), new(120f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => panel.SetActive(false)));
         built.Buttons[name + ":close"] = close;
         built.Screens.Add((panel, close));
         panel.SetActive(false);
@@ -82,10 +80,10 @@ public static class SettingsScreensBuilder
 
     private static void BuildControls(Transform card, MainMenuManager menu, Built built)
     {
-        var bindings = Fill("Bindings", card).Transform;
-        var options = Fill("Options", card).Transform;
-        var bindingsTab = Button("BindingsTab", card, "KEYS AND PAD", new(0.5f, 1f), new(-130f, -96f), new(240f, 44f), Accent, 18f, menu, () => { });
-        var optionsTab = Button("OptionsTab", card, "PITCH AND PAD TUNING", new(0.5f, 1f), new(130f, -96f), new(240f, 44f), Muted, 18f, menu, () => { });
+        var bindings = UiFactory.Element(card, "Bindings", UiPlace.Fill()).Transform;
+        var options = UiFactory.Element(card, "Options", UiPlace.Fill()).Transform;
+        var bindingsTab = UiFactory.Button(card, "BindingsTab", "KEYS AND PAD", UiPlace.At(new(0.5f, 1f), new(-130f, -96f), new(240f, 44f)), Accent, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        var optionsTab = UiFactory.Button(card, "OptionsTab", "PITCH AND PAD TUNING", UiPlace.At(new(0.5f, 1f), new(130f, -96f), new(240f, 44f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
         void ShowPage(bool grid)
         {
             bindings.GameObject.SetActive(grid);
@@ -104,40 +102,36 @@ public static class SettingsScreensBuilder
         for (int column = 0; column < 2; column++)
         {
             float x = 20f + column * 610f;
-            Label("Head", bindings, "ACTION", 14f, new(0f, 1f), new(x, -160f), new(220f, 24f), TextAlign.MiddleLeft, Soft);
-            Label("HeadKey1", bindings, "KEY 1", 14f, new(0f, 1f), new(x + 226f, -160f), new(100f, 24f), TextAlign.MiddleCenter, Soft);
-            Label("HeadKey2", bindings, "KEY 2", 14f, new(0f, 1f), new(x + 332f, -160f), new(100f, 24f), TextAlign.MiddleCenter, Soft);
-            Label("HeadPad", bindings, "GAMEPAD", 14f, new(0f, 1f), new(x + 438f, -160f), new(160f, 24f), TextAlign.MiddleCenter, Soft);
+            UiFactory.Label(bindings, "Head", "ACTION", UiPlace.At(new(0f, 1f), new(x, -160f), new(220f, 24f)), 14f, TextAlign.MiddleLeft, Soft);
+            UiFactory.Label(bindings, "HeadKey1", "KEY 1", UiPlace.At(new(0f, 1f), new(x + 226f, -160f), new(100f, 24f)), 14f, TextAlign.MiddleCenter, Soft);
+            UiFactory.Label(bindings, "HeadKey2", "KEY 2", UiPlace.At(new(0f, 1f), new(x + 332f, -160f), new(100f, 24f)), 14f, TextAlign.MiddleCenter, Soft);
+            UiFactory.Label(bindings, "HeadPad", "GAMEPAD", UiPlace.At(new(0f, 1f), new(x + 438f, -160f), new(160f, 24f)), 14f, TextAlign.MiddleCenter, Soft);
         }
         for (int i = 0; i < ControlActions.Count; i++)
         {
             var action = (ControlAction)i;
             float x = 20f + i / perColumn * 610f, y = -190f - i % perColumn * 40f;
-            Label(action.Id(), bindings, action.Caption(), 14f, new(0f, 1f), new(x, y), new(220f, 38f), TextAlign.MiddleLeft);
+            UiFactory.Label(bindings, action.Id(), action.Caption(), UiPlace.At(new(0f, 1f), new(x, y), new(220f, 38f)), 14f, TextAlign.MiddleLeft, Color.White);
             for (int slot = 0; slot < 3; slot++)
             {
                 int s = slot;
                 float bx = x + 226f + slot * 106f;
                 var size = slot == 2 ? new Vector2(160f, 38f) : new Vector2(100f, 38f);
-                var b = Button($"{action.Id()}:{slot}", bindings, "", new(0f, 1f), new(bx, y), size, new Color(0.16f, 0.2f, 0.3f), 14f, menu,
-                    () => capture.Begin(action, s == 2 ? BindingCapture.PadSlot : s));
+                var b = UiFactory.Button(bindings, $"{action.Id()}:{slot}", "", UiPlace.At(new(0f, 1f), new(bx, y), size), new Color(0.16f, 0.2f, 0.3f), fontSize: 14f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => capture.Begin(action, s == 2 ? BindingCapture.PadSlot : s)));
                 b.GetComponent<RectLayout>()!.Pivot = new(0f, 1f);
-                capture.Captions[i, slot] = b.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+                capture.Captions[i, slot] = b.Caption!;
                 built.Buttons[$"bind:{action.Id()}:{(slot == 2 ? "pad" : "key" + (slot + 1))}"] = b;
             }
         }
         // The labels were placed by their top-left corners like the slots.
         foreach (var child in bindings.Children)
             if (child.GameObject.GetComponent<Button>() == null && child.GameObject.GetComponent<RectLayout>() is { } r) r.Pivot = new(0f, 1f);
-        capture.Status = Label("Status", bindings, capture.IdleStatus, 16f, new(0.5f, 0f), new(0f, 96f), new(1180f, 28f), TextAlign.MiddleCenter, Gold);
-        built.Buttons["controls:resetkeys"] = Button("ResetKeys", bindings, "RESET KEYS", new(0.5f, 0f), new(-130f, 42f), new(240f, 50f), Muted, 18f, menu,
-            () => { PlayerSettings.Current.Bindings.ResetKeys(); capture.Status.Value = "KEYS BACK TO THE DEFAULTS"; });
-        built.Buttons["controls:resetpad"] = Button("ResetPad", bindings, "RESET PAD", new(0.5f, 0f), new(130f, 42f), new(240f, 50f), Muted, 18f, menu,
-            () => { PlayerSettings.Current.Bindings.ResetPad(); capture.Status.Value = "PAD BACK TO THE DEFAULTS"; });
+        capture.Status = UiFactory.Label(bindings, "Status", capture.IdleStatus, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(1180f, 28f)), 16f, TextAlign.MiddleCenter, Gold);
+        built.Buttons["controls:resetkeys"] = UiFactory.Button(bindings, "ResetKeys", "RESET KEYS", UiPlace.At(new(0.5f, 0f), new(-130f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetKeys(); capture.Status.Value = "KEYS BACK TO THE DEFAULTS"; }));
+        built.Buttons["controls:resetpad"] = UiFactory.Button(bindings, "ResetPad", "RESET PAD", UiPlace.At(new(0.5f, 0f), new(130f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetPad(); capture.Status.Value = "PAD BACK TO THE DEFAULTS"; }));
 
         Rows(options, GameSettings.Controls, menu, built, -140f);
-        built.Buttons["controls:defaults"] = Button("Defaults", options, "DEFAULTS", new(0.5f, 0f), new(0f, 42f), new(240f, 50f), Muted, 18f, menu,
-            () => PlayerSettings.Current.Reset(GameSettings.Controls));
+        built.Buttons["controls:defaults"] = UiFactory.Button(options, "Defaults", "DEFAULTS", UiPlace.At(new(0.5f, 0f), new(0f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => PlayerSettings.Current.Reset(GameSettings.Controls)));
         ShowPage(true);
     }
 
@@ -155,8 +149,7 @@ public static class SettingsScreensBuilder
                 int next = steps == 0 ? (at + 1) % names.Count : Math.Clamp(at + steps, 0, names.Count - 1);
                 menu.Change_Quality(names[next]);
             });
-        Label("Note", card, "Window changes apply at once in a window; render scale acts on software OpenGL only.",
-            16f, new(0.5f, 0f), new(0f, 40f), new(1100f, 30f), TextAlign.MiddleCenter, Soft);
+        UiFactory.Label(card, "Note", "Window changes apply at once in a window; render scale acts on software OpenGL only.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(1100f, 30f)), 16f, TextAlign.MiddleCenter, Soft);
     }
 
     private static void BuildAudio(Transform card, MainMenuManager menu, Built built)
@@ -166,8 +159,7 @@ public static class SettingsScreensBuilder
         y = Row(card, "MUSIC", "music", y, menu, built, () => SavedPrefs.MusicOn() ? "ON" : "OFF",
             _ => menu.BtnClick(SavedPrefs.MusicOn() ? "musicoff" : "musicon"));
         Rows(card, GameSettings.Audio, menu, built, y);
-        Label("Note", card, "Sound off pauses every sound; music off stops the menu's music. The volumes mix under both.",
-            16f, new(0.5f, 0f), new(0f, 40f), new(1100f, 30f), TextAlign.MiddleCenter, Soft);
+        UiFactory.Label(card, "Note", "Sound off pauses every sound; music off stops the menu's music. The volumes mix under both.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(1100f, 30f)), 16f, TextAlign.MiddleCenter, Soft);
     }
 
     // ---- rows ----
@@ -189,17 +181,17 @@ public static class SettingsScreensBuilder
     private static float Row(Transform card, string caption, string id, float y, MainMenuManager menu, Built built,
         Func<string>? read, Action<int>? step, IntSetting? setting = null)
     {
-        var row = Rect(id, card, new(0.5f, 1f), new(0f, y), new(1000f, 48f), new(0.5f, 1f));
+        var row = UiFactory.Element(card, id, new UiPlace(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, y), new(1000f, 48f))).GameObject;
         var t = row.Transform;
-        Label("Name", t, caption, 20f, new(0f, 0.5f), new(0f, 0f), new(470f, 44f), TextAlign.MiddleLeft, Soft).GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
+        UiFactory.Label(t, "Name", caption, UiPlace.At(new(0f, 0.5f), new(0f, 0f), new(470f, 44f)), 20f, TextAlign.MiddleLeft, Soft).GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         var component = row.AddComponent<SettingRow>();
         component.Setting = setting;
         component.Read = read;
         component.StepBy = step;
-        component.Down = Button("Down", t, "<", new(0f, 0.5f), new(560f, 0f), new(56f, 46f), Muted, 24f, menu, () => { });
-        component.Cycle = Button("Value", t, "", new(0f, 0.5f), new(628f, 0f), new(300f, 46f), new Color(0.16f, 0.2f, 0.3f), 20f, menu, () => { });
-        component.Up = Button("Up", t, ">", new(0f, 0.5f), new(940f, 0f), new(56f, 46f), Muted, 24f, menu, () => { });
-        component.Value = component.Cycle.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        component.Down = UiFactory.Button(t, "Down", "<", UiPlace.At(new(0f, 0.5f), new(560f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        component.Cycle = UiFactory.Button(t, "Value", "", UiPlace.At(new(0f, 0.5f), new(628f, 0f), new(300f, 46f)), new Color(0.16f, 0.2f, 0.3f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        component.Up = UiFactory.Button(t, "Up", ">", UiPlace.At(new(0f, 0.5f), new(940f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        component.Value = component.Cycle.Caption!;
         component.Wire();
         built.Buttons[id] = component.Cycle;
         built.Buttons[id + ":down"] = component.Down;

@@ -1,4 +1,3 @@
-using Aerlume.Mission;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 

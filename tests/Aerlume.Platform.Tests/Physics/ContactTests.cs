@@ -183,4 +183,47 @@ public class ContactTests
         Assert.True(ball.Position.X > 25f); // rolled downhill
         static float ShapeHeight(float x) => (20 - x / 5f) * 1.5f;
     }
+
+    [Fact]
+    public void ShapesCountAsClearOfTheTerrainOnlyWhenNoPointOfThemIsUnderIt()
+    {
+        // A bumpy field and turned boxes and capsules all around its surface and its edges: the quick
+        // test may say "clear" only where the surface under every point of the shape is lower.
+        using var s = new PhysicsScene();
+        var field = new GameObject("hills").AddComponent<HeightfieldCollider>();
+        field.Transform.Position = new Vector3(-40, 3, 20);
+        field.SamplesX = field.SamplesZ = 17;
+        field.CellSize = 4f;
+        var random = new Random(7);
+        var heights = new float[17 * 17];
+        for (int i = 0; i < heights.Length; i++) heights[i] = (float)random.NextDouble() * 6f;
+        field.Heights = heights;
+        var surface = field.BuildShapeFromTransform();
+        int clear = 0, notClear = 0;
+        for (int n = 0; n < 4000; n++)
+        {
+            var center = new Vector3(-46 + 76 * (float)random.NextDouble(), 12 * (float)random.NextDouble(), 14 + 76 * (float)random.NextDouble());
+            var turn = GameMath.Euler(360 * (float)random.NextDouble(), 360 * (float)random.NextDouble(), 360 * (float)random.NextDouble());
+            var half = new Vector3(0.2f + 3 * (float)random.NextDouble(), 0.2f + (float)random.NextDouble(), 0.2f + 2 * (float)random.NextDouble());
+            var shape = n % 2 == 0
+                ? WorldShape.Box(center, turn, half)
+                : WorldShape.Capsule(center - ShapeMath.Rotate(turn, new Vector3(half.X, 0, 0)), center + ShapeMath.Rotate(turn, new Vector3(half.X, 0, 0)), half.Y, turn);
+            if (!ShapeMath.ClearAbove(shape, surface))
+            {
+                notClear++;
+                continue;
+            }
+            clear++;
+            for (int x = -2; x <= 2; x++)
+                for (int y = -2; y <= 2; y++)
+                    for (int z = -2; z <= 2; z++)
+                    {
+                        var p = shape.Kind == ShapeKind.Box
+                            ? center + ShapeMath.Rotate(turn, half * new Vector3(x, y, z) / 2f)
+                            : Vector3.Lerp(shape.P0, shape.P1, (x + 2) / 4f) + new Vector3(y, z, x) / 2f * half.Y / MathF.Sqrt(3f);
+                        Assert.True(ShapeMath.SignedDistance(surface, p, out _) > 0f, $"{shape.Kind} at {center} was called clear, but {p} is under the surface");
+                    }
+        }
+        Assert.True(clear > 500 && notClear > 500, $"clear {clear}, not clear {notClear}: the cases should cover both");
+    }
 }

@@ -44,6 +44,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AHeadlessRunHasNoPointerUntilItsScriptPlacesOneOrPresses()
+    {
+        using var f = new EngineFixture();
+        var clicks = new List<string>();
+        var canvas = UiFactory.Canvas("ui");
+        // Over the window's top-left corner, where an unplaced pointer would read (0, 0).
+        var button = UiFactory.Button(canvas.Transform, "corner", "corner", UiPlace.Centered(UiAnchor.TopLeft, Vector2.Zero, new Vector2(200f, 100f)));
+        button.OnClick.AddListener(() => clicks.Add("corner"));
+        f.Frames(3);
+        Assert.False(button.IsHovered);
+        Assert.False(f.Engine.Ui.PointerOverUi);
+
+        // A press where the pointer is counts as a pointer there.
+        f.Engine.ScriptedInput!.PressButton();
+        f.Engine.ScriptedInput!.ReleaseButton();
+        f.Frames(3);
+        Assert.Equal(["corner"], clicks);
+        Assert.True(f.Engine.Ui.PointerOverUi);
+    }
+
+    [Fact]
     public void ClickNeedsPressAndReleaseInsideAnInteractableButton()
     {
         using var f = new EngineFixture();

@@ -4,6 +4,7 @@ using Aerlume.Mission;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
+using Aerlume.Sound;
 using Aerlume.Tests.Mission;
 using Xunit.Abstractions;
 

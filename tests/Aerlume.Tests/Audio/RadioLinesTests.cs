@@ -41,7 +41,7 @@ public sealed class RadioLinesTests : IDisposable
     [Fact]
     public void The_shipped_lines_decode_with_their_words_and_the_groups_the_hud_picks_from()
     {
-        var lines = global::Aerlume.Mission.RadioLines.Load(_content.Path, Platform.Backends.Null.NullPlatform.Instance.AudioDecoder);
+        var lines = global::Aerlume.Sound.RadioLines.Load(_content.Path, Platform.Backends.Null.NullPlatform.Instance.AudioDecoder);
         Assert.Equal(2, lines.TakeOffCalls.Length);
         Assert.Equal(5, lines.FlightChatter.Length);
         Assert.Single(lines.LandingClearance);

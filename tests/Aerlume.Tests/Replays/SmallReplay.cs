@@ -16,7 +16,7 @@ internal static class SmallReplay
         return new Replay
         {
             GameVersion = version ?? GameBuild.Version,
-            ContentHash = content ?? GameBuild.ContentHash(ReplayCourse.Mission, level),
+            ContentHash = content ?? GameBuild.ContentHash(GameBuild.BuiltInContent, ReplayCourse.Mission, level),
             Course = ReplayCourse.Mission, Level = level, Plane = 2, Seed = 1234,
             Start = new ClockPhase(12.5, 12.48, 13.01, 750, 0.0133, 1f),
             FrameDelta = Enumerable.Range(0, frames).Select(i => i < frames / 2 ? 1.0 / 60.0 : 0.004 + i % 5 * 0.003).ToArray(),

@@ -60,6 +60,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         {
             state.MouseDelta = _first ? Vector2.Zero : position - state.MousePosition;
             state.MousePosition = position;
+            state.HasPointer = true;
         }
         _pointerWas = position;
         state.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Storage;
+using Aerlume.Replays;
 using Aerlume.Scenes;
 
-namespace Aerlume.Replays;
+namespace Aerlume;
 
 /// <summary>
 /// Flies a replay again headless, from a fresh engine on an empty save: the level scene is built as
@@ -14,25 +15,53 @@ namespace Aerlume.Replays;
 /// </summary>
 public static class ReplayVerifier
 {
+    /// <summary>
+    /// --verify-replay FILE: exit 0 when the file's claims are proven, 1 when not (or when it cannot
+    /// be read). A folder is a table: every replay in it, one line each, 0 only when all are proven.
+    /// </summary>
+    public static int Command(string path, TextWriter output, TextWriter errors)
+    {
+        if (Directory.Exists(path))
+        {
+            var files = Directory.GetFiles(path, "*" + ReplayCodec.Extension).Order(StringComparer.Ordinal).ToArray();
+            if (files.Length == 0)
+            {
+                errors.WriteLine($"{path} holds no replay files (*{ReplayCodec.Extension}).");
+                return 1;
+            }
+            int proven = 0;
+            foreach (string file in files) if (VerifyFile(file, output, errors) == 0) proven++;
+            output.WriteLine($"{proven} of {files.Length} replays verified");
+            return proven == files.Length ? 0 : 1;
+        }
+        return VerifyFile(path, output, errors);
+    }
+
+    private static int VerifyFile(string path, TextWriter output, TextWriter errors)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayCodec.ReadFile(path);
+        }
+        catch (ReplayFormatException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        var check = Verify(replay);
+        output.WriteLine(check.ToString());
+        return check.Proven ? 0 : 1;
+    }
+
     public static ReplayCheck Verify(Replay replay)
     {
         var wall = Stopwatch.StartNew();
-        string? refusal = Refusal(replay);
+        string? refusal = GameBuild.Refusal(replay, LevelSceneContent.Current.ContentDirectory);
         if (refusal != null) return new ReplayCheck(replay, refusal, null, [], wall.Elapsed);
         var flown = Fly(replay);
         var differences = flown == null ? ["the new flight came to no outcome"] : replay.Claims.Differences(flown);
         return new ReplayCheck(replay, null, flown, differences, wall.Elapsed);
-    }
-
-    /// <summary>Why this build cannot fly the replay again; null when it can.</summary>
-    public static string? Refusal(Replay replay)
-    {
-        if (replay.GameVersion != GameBuild.Version)
-            return $"it was recorded by game build {replay.GameVersion}; this is build {GameBuild.Version}";
-        string content = GameBuild.ContentHash(replay.Course, replay.Level);
-        if (replay.ContentHash != content)
-            return $"it was recorded on other content for {replay.CourseName} (content {replay.ContentHash}; this game's is {content})";
-        return null;
     }
 
     /// <summary>The flight again; the claims it came to, or null when it came to no outcome.</summary>

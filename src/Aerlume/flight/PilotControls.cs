@@ -1,4 +1,4 @@
-namespace Aerlume.Replays;
+namespace Aerlume.Flight;
 
 /// <summary>What the pilot sent the flight model in one physics step, before the attitude hold.</summary>
 public struct PilotControls

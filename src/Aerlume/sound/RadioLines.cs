@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Aerlume.Platform.Audio;
 
-namespace Aerlume.Mission;
+namespace Aerlume.Sound;
 
 /// <summary>
 /// The radio's spoken lines, read from content/radio.json with their clips from content/radio/:
@@ -66,7 +66,7 @@ public sealed class RadioLines
     public static RadioLines Load(string contentDirectory, IAudioDecoder decoder)
     {
         string path = Path.Combine(contentDirectory, FileName);
-        return Frontend.MenuLinks.Read(path, "the radio lines", "maxClipBytes and lines", root =>
+        return Data.ContentJson.ReadObject(path, "the radio lines", "maxClipBytes and lines", root =>
         {
             int cap = Int(path, root, "maxClipBytes", 1024, 1 << 20);
             if (!root.TryGetProperty("lines", out var list) || list.ValueKind != JsonValueKind.Array)
