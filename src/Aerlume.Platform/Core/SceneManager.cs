@@ -91,7 +91,7 @@ public sealed class SceneManager
     /// <summary>End of frame: advances a pending load and switches when it may.</summary>
     internal void EndOfFrame()
     {
-        if (_firstFrame is { } first && _engine.Time.FrameCount > first.SwitchFrame) SayFirstFrame(first.Scene, first.AskedAt);
+        if (_firstFrame is { } first && _engine.Time.FrameCount > first.SwitchFrame) NoteFirstFrame(first.AskedAt);
         var op = _pending;
         if (op == null) return;
         if (op.RequestFrame >= 0)
@@ -125,12 +125,12 @@ public sealed class SceneManager
         op.Progress = 1f;
         op.IsDone = true;
         _engine.Log.Info($"Scene '{scene.Name}' loaded.");
-        _firstFrame = (scene, op.AskedAt, _engine.Time.FrameCount);
+        _firstFrame = (op.AskedAt, _engine.Time.FrameCount);
         SceneLoaded?.Invoke(scene);
     }
 
     // The scene switched in last and when it was asked for, until the end of its first whole frame.
-    private (Scene Scene, long AskedAt, long SwitchFrame)? _firstFrame;
+    private (long AskedAt, long SwitchFrame)? _firstFrame;
 
     /// <summary>
     /// Seconds from the last scene load's request to the end of that scene's first frame (built,
@@ -139,13 +139,10 @@ public sealed class SceneManager
     /// </summary>
     public double? LastFirstFrameSeconds { get; private set; }
 
-    private void SayFirstFrame(Scene scene, long askedAt)
+    // Not logged: a run's log says the same lines every time it is played the same way.
+    private void NoteFirstFrame(long askedAt)
     {
         _firstFrame = null;
         LastFirstFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(askedAt).TotalSeconds;
-        _engine.Log.Info($"Scene '{scene.Name}' drew its first frame {Seconds(askedAt)} after it was asked for.");
     }
-
-    private static string Seconds(long since) =>
-        System.Diagnostics.Stopwatch.GetElapsedTime(since).TotalSeconds.ToString("0.000 s", System.Globalization.CultureInfo.InvariantCulture);
 }
