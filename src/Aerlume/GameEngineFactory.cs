@@ -31,6 +31,9 @@ public sealed record EngineSetup
     /// <summary>The run's content set, read once by the host. Default: the shipped content, read for this engine.</summary>
     public ContentSet? Content { get; init; }
 
+    /// <summary>The host registers the content set itself once its check has passed (the window host checks while the window opens).</summary>
+    public bool ContentFromHost { get; init; }
+
     /// <summary>Default: the machine the game runs on.</summary>
     public DeviceInfo? Device { get; init; }
 
@@ -59,7 +62,7 @@ public static class GameEngineFactory
         var engine = new Engine(setup.Clock, setup.Prefs, setup.Log, setup.Options, setup.Platform);
         if (setup.Network != null) engine.Network = setup.Network;
         var services = engine.Services;
-        (setup.Content ?? ContentSet.Load(ContentSet.ShippedDirectory, engine.Audio.Decoder)).Register(services);
+        if (!setup.ContentFromHost) (setup.Content ?? ContentSet.Load(ContentSet.ShippedDirectory, engine.Audio.Decoder)).Register(services);
         services.Add(setup.Device ?? DeviceInfo.System);
         services.Add(new BundleDownloader(setup.BundleCache ?? Path.Combine(AppPaths.DataDirectory, "bundles"), engine.Network));
         services.Add<IReachability>(new ReachabilityChecker(new ReachabilitySettings(),

@@ -15,15 +15,15 @@ namespace Aerlume;
 /// <summary>Builds the engine for this run and drives its frames.</summary>
 public static class GameHost
 {
-    /// <param name="content">The run's content set, read and checked once at start.</param>
-    public static int Run(GameOptions options, ContentSet content)
+    /// <param name="contentCheck">The start-up's content check, running beside the window's opening: the run's content set.</param>
+    public static int Run(GameOptions options, ContentCheckInBackground contentCheck)
     {
         var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
         var log = new Logger(new StderrLogSink(LogLevel.Warning), logFile);
         Debug.ProcessLogger = log;
 
-        if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, content.Directory, log)) return 1;
+        if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, ContentSet.ShippedDirectory, log)) return 1;
         Replays.Replay? watched = null;
         if (options.WatchReplay != null && (watched = ReplayViewer.ReadToWatch(options.WatchReplay, options.Headless, log)) == null) return 1;
         if (options.Headless && options.Screenshot != null)
@@ -32,7 +32,7 @@ public static class GameHost
             return 2;
         }
         // A window that opens on the start-up scene or the menu finds their pictures and music made by then.
-        if (!options.Headless && options.StartScene is null or SceneCatalog.Menu) MenuWarmUp.Start(content.Records);
+        if (!options.Headless && options.StartScene is null or SceneCatalog.Menu) MenuWarmUp.Start(contentCheck.Records);
         IClock clock = options.Headless || options.FixedStep ? new FixedClock() : new RealClock();
         var engineOptions = new EngineOptions
         {
@@ -41,13 +41,13 @@ public static class GameHost
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
-        var prefs = OpenPreferences(options, dataDirectory, log);
+        // The saved progress opens on a worker while the window opens; the engine is handed the opening
+        // store and given the open one before any scene is built.
+        var prefs = OpeningPreferenceStore.Start(() => OpenPreferences(options, dataDirectory, log));
         // An older picture at the path must not pass for this run's.
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
         {
-            var startup = content.Startup;
-            if (options.BundleUrl != null) startup = startup with { BundleUrl = options.BundleUrl };
             Engine engine;
             try
             {
@@ -61,8 +61,7 @@ public static class GameHost
                     Options = engineOptions,
                     Platform = platform,
                     Network = options.Offline ? NetworkAccess.Offline : null,
-                    Content = content,
-                    Startup = startup,
+                    ContentFromHost = true,
                 });
             }
             catch (WindowUnavailableException e)
@@ -77,10 +76,22 @@ public static class GameHost
             }
             using (engine)
             {
+                engine.Prefs = prefs.Store;
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
-                if (!options.Headless) Frontend.LoadingCollection.Install(engine);
+                if (!options.Headless)
+                {
+                    Frontend.LoadingCollection.Install(engine);
+                    // A window's player reads a briefing before flying: the level's slow parts start then.
+                    engine.Services.Add<Frontend.ILevelWarmUp>(new LevelWarmUp.Ahead());
+                }
+                // The content check ran while the window opened; nothing is built on content it refused,
+                // and the engine takes the content set it read.
+                if (!contentCheck.Passed(Console.Error)) return 1;
+                var content = contentCheck.Content;
+                content.Register(engine.Services);
+                if (options.BundleUrl != null) engine.Services.Replace(content.Startup with { BundleUrl = options.BundleUrl });
                 using var services = AdServices.Install(engine, content.Ads, dataDirectory, realTime: !options.Headless && !options.FixedStep);
                 Settings.SettingsFollower.Of(engine).KeepStartSize = options.Width != null;
                 Frontend.SaveNotice.Create();
@@ -113,7 +124,7 @@ public static class GameHost
         }
         finally
         {
-            (prefs as IDisposable)?.Dispose();
+            prefs.Dispose();
         }
     }
 
@@ -160,7 +171,9 @@ public static class GameHost
             if (arrived)
             {
                 var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after launch.");
+                var invariant = System.Globalization.CultureInfo.InvariantCulture;
+                string asked = engine.Scenes.LastFirstFrameSeconds is double s ? $", {s.ToString("0.000", invariant)} s after it was asked for" : "";
+                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", invariant)} s after launch{asked}.");
                 return;
             }
             arrived = true;

@@ -49,19 +49,21 @@ public static class Program
         if (options.CheckContent) return ContentCheck.Run(ContentSet.ShippedDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         if (options.VerifyReplay != null) return ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error);
-        // Broken content stops the game here with every fault listed, before a window or scene depends on it.
-        // The check is the run's one read of the content: the engines are handed what it read.
-        if (ContentCheck.Verify(ContentSet.ShippedDirectory, Console.Error) is not { } content) return 1;
+        // Broken content stops the game with every fault listed before any scene depends on it; a game
+        // host checks while its window opens, a headless run before it builds anything. The check is the
+        // run's one read of the content: every engine of the run is handed the content set it read.
+        var contentCheck = ContentCheckInBackground.Start(ContentSet.ShippedDirectory);
+        if ((options.MissionRun || options.ClassicRun || options.AnalyticsSummary) && !contentCheck.Passed(Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
         if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
             Console.Error.WriteLine(problem);
             return 2;
         }
-        if (options.MissionRun) return MissionRunner.Run(options, Console.Out, content);
-        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out, content);
+        if (options.MissionRun) return MissionRunner.Run(options, Console.Out, contentCheck.Content);
+        if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out, contentCheck.Content);
         if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.DataDirectory, Console.Out, Console.Error);
-        return GameHost.Run(options, content);
+        return GameHost.Run(options, contentCheck);
     }
 
     /// <summary>The build's step that packs the content into the bundle shipped beside the game.</summary>

@@ -4,18 +4,23 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// Makes what the start-up scene and the menu show and play (icons, the level cards' briefing
-/// pictures, the music) on worker threads while the window opens, so the menu is built without
+/// pictures, the hangar's plane pictures, the music) on worker threads while the window opens, so the menu is built without
 /// waiting for them. Whatever is not made yet when the menu asks for it is made then, as before.
 /// </summary>
 public static class MenuWarmUp
 {
-    public static void Start(GameContent content)
+    /// <param name="records">The run's records, once the content check has read them; null when it refused them.</param>
+    public static void Start(Task<GameContent?> records)
     {
         Task.Run(() => MenuSounds.Music);
         Task.Run(Sound.UiSounds.MakeAll);
         Task.Run(() =>
         {
             MenuIcons.PaintAll();
+            // The records come from the start-up's content check, which runs beside this; broken content paints nothing.
+            if (records.GetAwaiter().GetResult() is not { } content) return;
+            // The hangar's plane pictures: painted here, the menu's build only places them.
+            for (int i = 0; i < content.Planes.Count; i++) PlaneModels.Thumbnail(i);
             BriefingPictures.PaintAll(content.Levels.LevelDetails);
         }).ContinueWith(static _ => ReturnPaintingMemory(), TaskScheduler.Default);
     }

@@ -27,4 +27,10 @@ public static class LevelWarmUp
         Task.Run(Sound.UiSounds.MakeAll);
         Task.Run(() => MenuSounds.FlightBed);
     }
+
+    /// <summary>The window host's warm-up: a briefing on screen starts the next level scene's content.</summary>
+    public sealed class Ahead : ILevelWarmUp
+    {
+        public void Start(int level) => LevelWarmUp.Start(LevelSceneContent.Current.Map);
+    }
 }
