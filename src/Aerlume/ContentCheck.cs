@@ -29,9 +29,10 @@ public static class ContentCheck
     }
 
     /// <summary>The start-up check: the content set when the content is sound (silently), else the --check-content report and null.</summary>
-    public static ContentSet? Verify(string contentDirectory, TextWriter errors)
+    /// <param name="recordsRead">Told the records as soon as they are read (see <see cref="ContentSet.Check"/>).</param>
+    public static ContentSet? Verify(string contentDirectory, TextWriter errors, Action<GameContent>? recordsRead = null)
     {
-        var problems = Problems(contentDirectory, out var content);
+        var problems = ContentSet.Check(contentDirectory, out var content, recordsRead: recordsRead).Select(p => p.ToString()).ToArray();
         if (content != null) return content;
         Report(contentDirectory, problems, errors);
         return null;

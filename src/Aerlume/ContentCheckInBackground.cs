@@ -13,25 +13,40 @@ public sealed class ContentCheckInBackground
 {
     private readonly Task<(ContentSet? Content, string? Report)> _check;
 
-    private ContentCheckInBackground(Task<(ContentSet? Content, string? Report)> check)
+    private readonly TaskCompletionSource<GameContent?> _records = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private ContentCheckInBackground(Func<ContentCheckInBackground, (ContentSet?, string?)> check)
     {
-        _check = check;
-        Records = check.ContinueWith(static t => t.IsCompletedSuccessfully ? t.Result.Content?.Records : null, TaskScheduler.Default);
+        _check = Task.Run(() =>
+        {
+            try
+            {
+                return check(this);
+            }
+            finally
+            {
+                // Records that never came (a broken levels file, a fault the check lets through) are none.
+                _records.TrySetResult(null);
+            }
+        });
     }
 
     public static ContentCheckInBackground Start(string contentDirectory) =>
-        new(Task.Run(() =>
+        new(self =>
         {
             var report = new StringWriter();
-            var content = ContentCheck.Verify(contentDirectory, report);
+            var content = ContentCheck.Verify(contentDirectory, report, records => self._records.TrySetResult(records));
             return (content, content == null ? report.ToString() : null);
-        }));
+        });
 
     /// <summary>A check already made (tests, tools): what <see cref="Passed"/> answers at once.</summary>
-    public static ContentCheckInBackground Done(ContentSet content) => new(Task.FromResult<(ContentSet?, string?)>((content, null)));
+    public static ContentCheckInBackground Done(ContentSet content) => new(_ => (content, null));
 
-    /// <summary>The records as soon as the check has read them (null when it refused the content), for work that can start early.</summary>
-    public Task<GameContent?> Records { get; }
+    /// <summary>
+    /// The records as soon as the check has read them, before it goes on to the other files, for work
+    /// that can start early (the menu's pictures); null when they could not be read.
+    /// </summary>
+    public Task<GameContent?> Records => _records.Task;
 
     /// <summary>
     /// Waits for the check; true when the content is sound, else the report is written to

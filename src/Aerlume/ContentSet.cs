@@ -69,23 +69,28 @@ public sealed class ContentSet
     }
 
     /// <summary>Every fault of the folder, file by file, each naming its file, entry and field; the set when there is none.</summary>
-    public static IReadOnlyList<ContentProblem> Check(string directory, out ContentSet? set, IAudioDecoder? decoder = null)
+    /// <param name="recordsRead">Told the records as soon as they are read, before the rest (work that can start early, such as painting the menu's pictures).</param>
+    public static IReadOnlyList<ContentProblem> Check(string directory, out ContentSet? set, IAudioDecoder? decoder = null, Action<GameContent>? recordsRead = null)
     {
         var problems = new ContentProblems();
-        set = Read(directory, decoder, problems);
+        set = Read(directory, decoder, problems, recordsRead);
         return problems.All;
     }
 
-    private static ContentSet? Read(string directory, IAudioDecoder? decoder, ContentProblems problems)
+    private static ContentSet? Read(string directory, IAudioDecoder? decoder, ContentProblems problems, Action<GameContent>? recordsRead = null)
     {
         decoder ??= Platform.Backends.Raylib.RaylibAudioDecoder.Instance;
-        var levelScene = LevelSceneContent.Read(directory, "built-in", problems, out var map);
+        // The radio's clips decode beside the rest (they need nothing else); their faults are listed in their place.
+        var radioProblems = new ContentProblems();
+        var radioRead = Task.Run(() => radioProblems.Read(RadioLines.FileName, () => RadioLines.Load(directory, decoder)));
+        var levelScene = LevelSceneContent.Read(directory, "built-in", problems, out var map, recordsRead);
         // The routes are placed on the world plan: they are checked once it loads.
         var classic = map == null ? null : problems.Read(ClassicRoutes.FileName, () => new ClassicRouteSet(ClassicRoutes.Load(directory, map)));
         var links = problems.Read(MenuLinks.FileName, () => MenuLinks.Load(directory));
         var classicLinks = links == null ? null : problems.Read(MenuLinks.FileName, () => ClassicLinks.Load(directory));
         var ads = problems.Read(AdSettings.FileName, () => AdSettings.Load(directory));
-        var radio = problems.Read(RadioLines.FileName, () => RadioLines.Load(directory, decoder));
+        var radio = radioRead.GetAwaiter().GetResult();
+        problems.Add(radioProblems);
         var startup = problems.Read(StartupSettings.FileName, () => StartupSettings.Load(directory));
         if (problems.Any) return null;
         return new ContentSet(levelScene!, classic!, links!, classicLinks!, ads!, startup!, radio!);

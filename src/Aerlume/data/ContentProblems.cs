@@ -13,6 +13,8 @@ internal sealed class ContentProblems
 
     public void Add(ContentException e) => _problems.AddRange(e.Problems);
 
+    public void Add(ContentProblems other) => _problems.AddRange(other._problems);
+
     /// <summary>
     /// Runs the reader of <paramref name="file"/>; what it refuses joins the list and the result is null.
     /// Whatever the file holds, the answer is a problem: a fault no reader foresaw is listed with the

@@ -74,9 +74,10 @@ public sealed class LevelSceneContent
     /// file that depends on another (the layouts on the records and the world, the flights' timing on
     /// all three) is checked once those load. Null when anything is broken.
     /// </summary>
-    internal static LevelSceneContent? Read(string directory, string source, ContentProblems problems, out WorldMap? map)
+    internal static LevelSceneContent? Read(string directory, string source, ContentProblems problems, out WorldMap? map, Action<GameContent>? recordsRead = null)
     {
         var records = problems.Read(ContentFiles.Levels, () => GameContent.Load(directory));
+        if (records != null) recordsRead?.Invoke(records);
         var world = map = problems.Read(WorldMap.FileName, () => WorldMap.Load(directory));
         var paths = problems.Read(CutScenePaths.FileName, () => CutScenePaths.Load(directory));
         if (records == null || world == null) return null;
