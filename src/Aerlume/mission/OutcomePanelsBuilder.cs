@@ -109,14 +109,15 @@ public static class OutcomePanelsBuilder
         shown.TimeLine = line;
         shown.NewBest = badge.GameObject;
 
-        // Under the card: straight back in against the best, and the run kept as a file.
-        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-150f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
+        // Under the card: straight back in against the best, the run watched again, and the run kept as a file.
+        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-300f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
         again.OnClick.AddListener(() =>
         {
             Replays.GhostSetting.Set(Engine.Require().Prefs, true);
             GameUImanager.instance?.BtnClick("restart");
         });
-        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(150f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
+        Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -64f), new Vector2(280f, 52f)), Good);
+        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(300f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
         var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
         export.OnClick.AddListener(() =>
         {
@@ -139,6 +140,7 @@ public static class OutcomePanelsBuilder
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));
         buttons["fail-restart"].MainAction = true;
+        buttons["fail-watch"] = Replays.WatchReplayButton.Add(panel, card, UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -64f), new Vector2(280f, 52f)), Quiet);
         Scaled(card, Offer(panel, hud, buttons, "fail-offer", 200f));
         panel.SetActive(false);
         return panel;
