@@ -37,6 +37,12 @@ internal static class RenderFrameTimes
         if (which == "game" && args.Contains("noui")) game.Engine.UiPainter = null;
         if (which == "game" && args.Contains("nocache")) game.Engine.Ui.CachePanels = false;
         for (int i = 0; i < 30; i++) frame();
+        if (which == "game" && ghost == true && args.Contains("pair"))
+        {
+            GhostPairs(game.Engine, frame, frames);
+            cleanup();
+            return;
+        }
         var times = new double[frames];
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
@@ -96,6 +102,42 @@ internal static class RenderFrameTimes
             Console.WriteLine($"frames after a hover change: median {changed[changed.Count / 2]:F2} ms, slowest {changed[^1]:F2} ms");
         }
         Console.WriteLine($"{name}, MSAA {(msaa ? "4x" : "off")}: min {times[0]:F2} ms, median {times[frames / 2]:F2} ms, p90 {times[frames * 9 / 10]:F2} ms, {bytes / (double)frames:F0} B/frame ({bytes} B) over {frames} frames; CPU {cpuMs / frames:F1} ms/frame, main thread {mainCpu / frames:F1}{sent}");
+    }
+
+    /// <summary>
+    /// The ghost's cost in one process: frames alternate with the ghost shown and hidden (its
+    /// renderers and its component switched), so both halves share the machine's moment; prints each
+    /// half's median and the median of the differences of neighbouring frames.
+    /// </summary>
+    private static void GhostPairs(Aerlume.Platform.Core.Engine engine, Action frame, int frames)
+    {
+        var ghost = Aerlume.Platform.Core.GameObject.FindObjectOfType<Aerlume.Replays.GhostFlight>()
+                    ?? throw new InvalidOperationException("The view races no ghost.");
+        var camera = Aerlume.Platform.Rendering.Camera.Main!;
+        var seen = camera.WorldToViewportPoint(ghost.Transform.Position);
+        Console.WriteLine($"ghost {System.Numerics.Vector3.Distance(camera.Transform.Position, ghost.Transform.Position):F0} m from the camera at viewport ({seen.X:F2}, {seen.Y:F2}), alpha {ghost.Alpha:F2}, {ghost.Renderers.Length} renderers");
+        var on = new double[frames];
+        var off = new double[frames];
+        var differences = new double[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            for (int k = 0; k < 2; k++)
+            {
+                bool shown = (i + k) % 2 == 0;
+                ghost.Enabled = shown;
+                foreach (var r in ghost.Renderers) r.Enabled = shown;
+                long start = Stopwatch.GetTimestamp();
+                frame();
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (shown) on[i] = ms;
+                else off[i] = ms;
+            }
+            differences[i] = on[i] - off[i];
+        }
+        Array.Sort(on);
+        Array.Sort(off);
+        Array.Sort(differences);
+        Console.WriteLine($"ghost on: median {on[frames / 2]:F3} ms; off: median {off[frames / 2]:F3} ms; ghost's cost, median of paired differences {differences[frames / 2]:F3} ms (p25 {differences[frames / 4]:F3}, p75 {differences[frames * 3 / 4]:F3}) over {frames} pairs");
     }
 
     // CPU time says what a frame costs even when other programs share the machine; the main

@@ -31,5 +31,11 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
 
+    /// <summary>
+    /// Room for the objects a running scene moves to its top (a marker taken out of its group, a
+    /// berg breaking off), so that its list of roots does not grow in the middle of play.
+    /// </summary>
+    internal void KeepRoomForRoots(int spare = 64) => _roots.EnsureCapacity(_roots.Count + spare);
+
     internal int RootIndexOf(GameObject gameObject) => _roots.IndexOf(gameObject);
 }

@@ -122,6 +122,7 @@ public sealed class SceneManager
         {
             _building = null;
         }
+        scene.KeepRoomForRoots();
         op.Progress = 1f;
         op.IsDone = true;
         _engine.Log.Info($"Scene '{scene.Name}' loaded.");

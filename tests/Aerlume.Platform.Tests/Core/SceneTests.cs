@@ -148,4 +148,27 @@ public class SceneTests
         f.Frames(1);
         Assert.Equal(mainThread, ranOn);
     }
+
+    // A flight takes markers out of their group and lets bergs break off: each becomes a top
+    // object of the scene, and the scene's list of them must not grow in the middle of play.
+    [Fact]
+    public void Objects_moved_to_the_top_of_a_built_scene_allocate_nothing()
+    {
+        using var f = new EngineFixture();
+        var parts = new List<GameObject>();
+        f.Engine.Scenes.Register("Level", 1, s =>
+        {
+            for (int i = 0; i < 33; i++)
+            {
+                var group = new GameObject("group " + i);
+                parts.Add(new GameObject("part " + i, group.Transform));
+            }
+        });
+        f.Engine.Scenes.LoadSceneImmediately("Level");
+        parts[0].Transform.SetParent(null, true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < parts.Count; i++) parts[i].Transform.SetParent(null, true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(66, f.Engine.Scenes.ActiveScene.RootCount);
+    }
 }
