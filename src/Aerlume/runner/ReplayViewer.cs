@@ -75,7 +75,7 @@ public sealed class ReplayViewer : IFrameDriver
         try
         {
             var replay = ReplayCodec.ReadFile(path);
-            if (GameBuild.Refusal(replay, LevelSceneContent.Current.ContentDirectory) is not { } refusal) return replay;
+            if (GameBuild.Refusal(replay, ContentSet.ShippedDirectory) is not { } refusal) return replay;
             log.Error($"--watch-replay {path}: {refusal}.");
         }
         catch (ReplayFormatException e)
