@@ -318,7 +318,7 @@ public static class HudBuilder
     {
         var ui = refs.Ui;
 
-        // Buttons. The first child is the pitch pair, which pulses while the tutorial points at it.
+        // Buttons: the pitch pair pulses while the tutorial points at it.
         ui.ButtonConntol = Stretch("ButtonConntol", panel);
         var buttons = ui.ButtonConntol.Transform;
         var upButtons = Element("UpButtons", buttons, new Vector2(1f, 0f), new Vector2(-160f, 24f), new Vector2(100f, 212f), new Vector2(1f, 0f));
@@ -327,6 +327,7 @@ public static class HudBuilder
         pulse.From = Vector3.One;
         pulse.To = new Vector3(1.12f, 1.12f, 1f);
         pulse.Duration = 0.6f;
+        ui.PitchPulse = pulse;
         refs.UpButtons = upButtons;
         var rudderButtons = Stretch("RudderButtons", buttons);
         refs.RudderButtons = rudderButtons;
@@ -458,8 +459,9 @@ public static class HudBuilder
         gear.TargetGraphic = image;
         // Once the gear is up the button stays but can no longer be pressed: it then draws nothing.
         gear.Colors = ColorBlock.Default with { Disabled = Color.Clear };
-        // The first child is the "press me" glow the animator pulses, with the caption; it goes once the gear is up.
+        // The "press me" glow the animator pulses, with the caption; it goes once the gear is up.
         var glow = Stretch("Glow", o.Transform);
+        ui.TyreGlow = glow;
         var glowImage = glow.AddComponent<Image>();
         glowImage.Sprite = HudSprites.Panel;
         glowImage.Color = new Color(1f, 0.85f, 0.3f, 0.35f);
