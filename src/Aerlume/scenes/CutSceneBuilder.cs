@@ -228,6 +228,8 @@ public static class CutSceneBuilder
         canvas.SortOrder = 20;
         var button = UiFactory.Button(canvasObject.Transform, "SkipButton", "SKIP", UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(150f, 60f)),
             new Color(0.08f, 0.12f, 0.18f, 0.7f), fontSize: 26f);
+        // It grows with the UI scale out of its corner.
+        button.GameObject.AddComponent<UiScaled>();
         button.GameObject.SetActive(false);
         var skip = canvasObject.AddComponent<CutSceneSkip>();
         skip.Manager = manager;
