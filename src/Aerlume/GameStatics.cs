@@ -7,12 +7,13 @@ using Aerlume.Scenes;
 namespace Aerlume;
 
 /// <summary>
-/// The game's process-wide state outside the engine: the static flags its components share. Each
-/// class resets its own next to its fields; this is the one list of them. A new run (each mission
-/// run, each test scene) starts here, since what the last one left belongs to an engine that is
-/// gone. What belongs to an engine needs no reset: its services (the run's selection, the content
-/// set, the menu controller) and the scene-scoped instances (the level controller, the HUD, ...)
-/// live in its registry.
+/// A new run (each mission run, each test scene) starts here. The flags the game's components
+/// share under static names (the gear, the game speed, the plane's engine power, the start-up's
+/// download, ...) are each class's set in the running engine (<see cref="Platform.Core.EngineState{T}"/>),
+/// so an engine starts with fresh ones and two engines never share them; this drops the running
+/// engine's sets, for a run that goes on in the same engine. Each class resets its own next to its
+/// fields; this is the one list of them. What the registry holds besides (the run's selection, the
+/// content set, the menu controller, the scene-scoped instances) needs no reset.
 /// </summary>
 public static class GameStatics
 {

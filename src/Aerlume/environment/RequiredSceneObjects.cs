@@ -13,10 +13,20 @@ namespace Aerlume.Environment;
 public abstract class RequiredSceneObjects : Behaviour
 {
     /// <summary>Day or night, as the day/night switch last set it; starts false.</summary>
-    public static bool isDayTime;
+    public static bool isDayTime
+    {
+        get => EngineState<Shared>.Current.isDayTime;
+        set => EngineState<Shared>.Current.isDayTime = value;
+    }
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics() => isDayTime = false;
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The day flag, one per engine.</summary>
+    private sealed class Shared
+    {
+        public bool isDayTime;
+    }
 
     public Image? houseImage;
 

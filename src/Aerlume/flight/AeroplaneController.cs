@@ -19,7 +19,11 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
     private static readonly WaitForSeconds WheelCameraTime = new(1f);
     private bool _wheelCameraTimed;
 
-    private static float m_MaxEnginePower = 40f;
+    private static float m_MaxEnginePower
+    {
+        get => EngineState<Shared>.Current.m_MaxEnginePower;
+        set => EngineState<Shared>.Current.m_MaxEnginePower = value;
+    }
 
     public float m_Lift = 0.002f;
     public float m_ZeroLiftSpeed = 300f;
@@ -37,7 +41,11 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
     public float Engine_Power;
     public Transform? water;
     public Camera? TyreCamera;
-    public static Camera? wheel_camera;
+    public static Camera? wheel_camera
+    {
+        get => EngineState<Shared>.Current.wheel_camera;
+        set => EngineState<Shared>.Current.wheel_camera = value;
+    }
 
     public float Altitude { get; private set; }
     public float Throttle { get; private set; }
@@ -50,7 +58,11 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
     public float PitchInput { get; private set; }
 
     /// <summary>The raw pitch argument of the last Move; the tutorial watches it.</summary>
-    public static float pitchinput;
+    public static float pitchinput
+    {
+        get => EngineState<Shared>.Current.pitchinput;
+        set => EngineState<Shared>.Current.pitchinput = value;
+    }
 
     public float YawInput { get; private set; }
     public float ThrottleInput { get; private set; }
@@ -79,30 +91,53 @@ public sealed class AeroplaneController : Behaviour, IPlaneDrive
     private Rigidbody? m_Rigidbody;
     public WheelCollider[]? m_WheelColliders;
     public AnimatorController? TyrecloseControler;
-    public static AnimatorController? Tyreclose;
+    public static AnimatorController? Tyreclose
+    {
+        get => EngineState<Shared>.Current.Tyreclose;
+        set => EngineState<Shared>.Current.Tyreclose = value;
+    }
+
     public AnimatorController? TyreopenControler;
     public Animator? tyre_anim;
-    public static Animator? Wheel_Animation;
-    public static bool tyreclosed;
+    public static Animator? Wheel_Animation
+    {
+        get => EngineState<Shared>.Current.Wheel_Animation;
+        set => EngineState<Shared>.Current.Wheel_Animation = value;
+    }
+
+    public static bool tyreclosed
+    {
+        get => EngineState<Shared>.Current.tyreclosed;
+        set => EngineState<Shared>.Current.tyreclosed = value;
+    }
+
     private float pos1;
     private float pos2;
-    public static float tempenginepower1;
+    public static float tempenginepower1
+    {
+        get => EngineState<Shared>.Current.tempenginepower1;
+        set => EngineState<Shared>.Current.tempenginepower1 = value;
+    }
+
     public float tempenginepower2;
     public float tempenginepower3;
     public PlaneSpecs? plane;
 
     public static float MaxEnginePower => m_MaxEnginePower;
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>What the player plane's parts share, one set per engine.</summary>
+    private sealed class Shared
     {
-        m_MaxEnginePower = 40f;
-        wheel_camera = null;
-        pitchinput = 0f;
-        Tyreclose = null;
-        Wheel_Animation = null;
-        tyreclosed = false;
-        tempenginepower1 = 0f;
+        public float m_MaxEnginePower = 40f;
+        public Camera? wheel_camera;
+        public float pitchinput;
+        public AnimatorController? Tyreclose;
+        public Animator? Wheel_Animation;
+        public bool tyreclosed;
+        public float tempenginepower1;
     }
 
     /// <summary>Squared alignment of nose and velocity from the last step that had a velocity.</summary>

@@ -35,10 +35,20 @@ public sealed class AeroplaneUserControl4Axis : Behaviour
     /// The pitch the pilot's controls (keys, pad, on-screen controls or tilt) asked for in the last
     /// step, before the attitude hold adds its correction; the tutorial reads it.
     /// </summary>
-    public static float StickPitch;
+    public static float StickPitch
+    {
+        get => EngineState<Shared>.Current.StickPitch;
+        set => EngineState<Shared>.Current.StickPitch = value;
+    }
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics() => StickPitch = 0f;
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The last stick pitch, one per engine.</summary>
+    private sealed class Shared
+    {
+        public float StickPitch;
+    }
 
     /// <summary>The roll and pitch sent to the flight model in the last step.</summary>
     internal float RollCommand => roll;

@@ -16,8 +16,17 @@ public sealed class LevelPicker
 
     public LevelPicker(MainMenuManager menu) => _menu = menu;
 
-    /// <summary>Index of the mode panel shown in mode selection.</summary>
-    [ThreadStatic] public static int ModeNumber;
+    /// <summary>Index of the mode panel shown in mode selection; one per engine, so it outlives the menu scene.</summary>
+    public static int ModeNumber
+    {
+        get => EngineState<Shared>.Current.ModeNumber;
+        set => EngineState<Shared>.Current.ModeNumber = value;
+    }
+
+    private sealed class Shared
+    {
+        public int ModeNumber;
+    }
 
     public GameObject? ModeSelection;
 

@@ -17,7 +17,11 @@ public sealed class Levelsslection : Behaviour
 
 
     /// <summary>The classic level chosen last, 1 to 20; 0 before any choice.</summary>
-    public static int LevelSelected;
+    public static int LevelSelected
+    {
+        get => EngineState<Shared>.Current.LevelSelected;
+        set => EngineState<Shared>.Current.LevelSelected = value;
+    }
 
     public GameObject? loadinglevelsscren;
 
@@ -26,10 +30,13 @@ public sealed class Levelsslection : Behaviour
 
     public static Levelsslection? Instance => SceneService<Levelsslection>.Current;
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    public static void ResetStatics()
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    public static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The classic level chosen, one per engine.</summary>
+    private sealed class Shared
     {
-        LevelSelected = 0;
+        public int LevelSelected;
     }
 
     protected override void Awake() => SceneService<Levelsslection>.Current = this;

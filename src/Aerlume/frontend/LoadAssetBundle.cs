@@ -25,12 +25,22 @@ public sealed class LoadAssetBundle : Behaviour
     public Slider? Progressbar;
     public static string? Menu;
     /// <summary>The downloaded bundle's first scene; null until a download succeeds.</summary>
-    [ThreadStatic] public static string? Gameplay;
+    public static string? Gameplay
+    {
+        get => EngineState<Shared>.Current.Gameplay;
+        set => EngineState<Shared>.Current.Gameplay = value;
+    }
+
     public bool isDownload;
     public Text? DataDownloaded;
     public string URL = "";
     public float progress;
-    [ThreadStatic] public static bool doneOrNot;
+    public static bool doneOrNot
+    {
+        get => EngineState<Shared>.Current.doneOrNot;
+        set => EngineState<Shared>.Current.doneOrNot = value;
+    }
+
     public bool internet_available;
     public GameObject? LoadingPanel;
     public GameObject? DownloadinPanel;
@@ -41,7 +51,11 @@ public sealed class LoadAssetBundle : Behaviour
     public int BundleVersion = 1;
 
     /// <summary>The bundle that arrived could not be used; the game goes on with its built-in content.</summary>
-    [ThreadStatic] public static bool BundleSetAside;
+    public static bool BundleSetAside
+    {
+        get => EngineState<Shared>.Current.BundleSetAside;
+        set => EngineState<Shared>.Current.BundleSetAside = value;
+    }
 
     private readonly List<BundleRequest> _inFlight = new();
     private int _chains;
@@ -52,12 +66,15 @@ public sealed class LoadAssetBundle : Behaviour
     /// <summary>The requests the chains are following now.</summary>
     internal IReadOnlyList<BundleRequest> InFlight => _inFlight;
 
-    /// <summary>Back to how a fresh run starts, nothing downloaded or set aside; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    /// <summary>Back to how a fresh run starts, nothing downloaded or set aside; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>What the start-up's download came to, one set per engine.</summary>
+    private sealed class Shared
     {
-        Gameplay = null;
-        doneOrNot = false;
-        BundleSetAside = false;
+        public string? Gameplay;
+        public bool doneOrNot;
+        public bool BundleSetAside;
     }
 
     protected override void Start() => StartChain();

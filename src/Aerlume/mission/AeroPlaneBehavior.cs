@@ -29,16 +29,27 @@ public sealed class AeroPlaneBehavior : Behaviour
         get => SceneService<AeroPlaneBehavior>.Current;
         set => SceneService<AeroPlaneBehavior>.Current = value;
     }
-    public static bool Attachmag;
+    public static bool Attachmag
+    {
+        get => EngineState<Shared>.Current.Attachmag;
+        set => EngineState<Shared>.Current.Attachmag = value;
+    }
 
     /// <summary>The plane's speed at the last readout.</summary>
-    public static float speed;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    public static float speed
     {
-        Attachmag = false;
-        speed = 0f;
+        get => EngineState<Shared>.Current.speed;
+        set => EngineState<Shared>.Current.speed = value;
+    }
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The attachment flag and the speed readout, one set per engine.</summary>
+    private sealed class Shared
+    {
+        public bool Attachmag;
+        public float speed;
     }
 
     public Vector3 lastPosition;

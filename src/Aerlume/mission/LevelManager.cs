@@ -24,9 +24,23 @@ namespace Aerlume.Mission;
 public sealed class LevelManager : Behaviour, Replays.IFlightButtons
 {
     /// <summary>Game-speed selection 1x, 2x, 3x; exactly one is true.</summary>
-    public static bool ChangeSpeed1;
-    public static bool ChangeSpeed2;
-    public static bool ChangeSpeed3;
+    public static bool ChangeSpeed1
+    {
+        get => EngineState<Shared>.Current.ChangeSpeed1;
+        set => EngineState<Shared>.Current.ChangeSpeed1 = value;
+    }
+
+    public static bool ChangeSpeed2
+    {
+        get => EngineState<Shared>.Current.ChangeSpeed2;
+        set => EngineState<Shared>.Current.ChangeSpeed2 = value;
+    }
+
+    public static bool ChangeSpeed3
+    {
+        get => EngineState<Shared>.Current.ChangeSpeed3;
+        set => EngineState<Shared>.Current.ChangeSpeed3 = value;
+    }
 
     public static LevelManager? instance
     {
@@ -34,10 +48,15 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
         set => SceneService<LevelManager>.Current = value;
     }
 
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The game-speed selection, one per engine.</summary>
+    private sealed class Shared
     {
-        ChangeSpeed1 = ChangeSpeed2 = ChangeSpeed3 = false;
+        public bool ChangeSpeed1;
+        public bool ChangeSpeed2;
+        public bool ChangeSpeed3;
     }
 
     public Leveluimanager Manageui = new();

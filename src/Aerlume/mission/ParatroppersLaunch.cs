@@ -9,14 +9,26 @@ public sealed class ParatroppersLaunch : Behaviour
     public Animator? HatchBack;
     public Camera? Camera2;
 
-    public static Animator? BackHatch;
-    public static Camera? Camera1;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    public static Animator? BackHatch
     {
-        BackHatch = null;
-        Camera1 = null;
+        get => EngineState<Shared>.Current.BackHatch;
+        set => EngineState<Shared>.Current.BackHatch = value;
+    }
+
+    public static Camera? Camera1
+    {
+        get => EngineState<Shared>.Current.Camera1;
+        set => EngineState<Shared>.Current.Camera1 = value;
+    }
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>The level's hatch and drop camera, one pair per engine.</summary>
+    private sealed class Shared
+    {
+        public Animator? BackHatch;
+        public Camera? Camera1;
     }
 
     protected override void Start()

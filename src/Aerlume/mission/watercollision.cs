@@ -11,12 +11,19 @@ namespace Aerlume.Mission;
 // Level designers know the crash surface by this name.
 public sealed class watercollision : Behaviour
 {
-    public static bool planehit = true;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics()
+    public static bool planehit
     {
-        planehit = true;
+        get => EngineState<Shared>.Current.planehit;
+        set => EngineState<Shared>.Current.planehit = value;
+    }
+
+    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/> (the running engine's set starts afresh).</summary>
+    internal static void ResetStatics() => EngineState<Shared>.Reset();
+
+    /// <summary>Whether a touch of the sea still counts as a crash; one per engine.</summary>
+    private sealed class Shared
+    {
+        public bool planehit = true;
     }
 
     private bool _rearmPending;
