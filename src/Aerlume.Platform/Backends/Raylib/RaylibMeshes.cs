@@ -58,6 +58,8 @@ internal static class RaylibMeshes
             foreach (var tile in Tiles(mesh)) Split(mesh, tile, chunks, bounds);
             target.Chunks = chunks.ToArray();
             target.Bounds = bounds.ToArray();
+            // The GPU holds it now: a mesh that can be made again lets its arrays go.
+            mesh.Release();
         }
         catch (InvalidDataException e)
         {
