@@ -67,6 +67,7 @@ public static class GameEngineFactory
         services.Add(new HouseAdNetwork(new HouseAdSettings(), new SteppedNoticeDispatcher(() => engine.Time.RealtimeSinceStartup, engine.Log)));
         services.Add(new AnalyticsSdk(new AnalyticsSettings(), engine.Log));
         services.Add<IBundledLevelContent>(new BundledLevelContent());
+        services.Add<Replays.IReplayWatcher>(new ReplayWatcher(engine));
         if (setup.RegisterScenes)
         {
             SceneCatalog.RegisterAll(engine, setup.Startup);

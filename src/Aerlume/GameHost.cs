@@ -23,6 +23,8 @@ public static class GameHost
         Debug.ProcessLogger = log;
 
         if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, LevelSceneContent.Current.ContentDirectory, log)) return 1;
+        Replays.Replay? watched = null;
+        if (options.WatchReplay != null && (watched = ReplayViewer.ReadToWatch(options.WatchReplay, options.Headless, log)) == null) return 1;
         if (options.Headless && options.Screenshot != null)
         {
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
@@ -105,6 +107,7 @@ public static class GameHost
                 // A run told to stop at a scene there is not would never stop.
                 if (options.UntilScene != null && !SceneKnown(engine, options.UntilScene, log)) return 2;
                 if (!StartScene(engine, options.StartScene, log)) return 2;
+                if (watched != null) ReplayViewer.Watch(engine, watched);
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
                 RunFrames(engine, options, frames);
                 log.Info($"Aerlume stopped after {engine.Time.FrameCount} frames.");

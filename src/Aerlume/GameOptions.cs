@@ -65,6 +65,9 @@ public sealed class GameOptions
     /// <summary>A replay file whose run every level scene of its level races as the ghost.</summary>
     public string? Ghost { get; private set; }
 
+    /// <summary>A replay file the window opens in the replay viewer, as WATCH REPLAY opens a run just flown.</summary>
+    public string? WatchReplay { get; private set; }
+
     /// <summary>With a headless autopilot run: the folder each level's replay is written into.</summary>
     public string? ReplaysOut { get; private set; }
 
@@ -113,6 +116,8 @@ public sealed class GameOptions
           --replays-out DIR  with a headless autopilot run: write each level's replay into DIR
           --ghost FILE       race the run in the replay FILE (someone else's, or the autopilot's) as the
                              ghost of its level instead of your own best
+          --watch-replay FILE  open the window in the replay viewer on the run in FILE (as WATCH REPLAY
+                             on a result card does); BACK goes on to the menu
           --frame-times T    with a headless autopilot run: fly on frames of 1/T s (T from 10 to 1000)
                              or on uneven frames (T = uneven) instead of the fixed 60 Hz
           --audio-out FILE   record the game's sound into FILE (a 16-bit 44.1 kHz mono WAV) instead of
@@ -173,6 +178,7 @@ public sealed class GameOptions
                 case "--verify-replay": options.VerifyReplay = Value(args, ref i); break;
                 case "--replays-out": options.ReplaysOut = Value(args, ref i); break;
                 case "--ghost": options.Ghost = Value(args, ref i); break;
+                case "--watch-replay": options.WatchReplay = Value(args, ref i); break;
                 case "--frame-times":
                     options.FrameTimes = Value(args, ref i);
                     if (HeadlessFrames.Parse(options.FrameTimes) == null)

@@ -46,12 +46,22 @@ public sealed partial class Engine
     /// Particles move in scaled time and sounds in real time in every backend, so effects and
     /// sounds behave the same headless.
     /// </summary>
-    partial void RenderFrame()
+    partial void RenderFrame(bool draw)
     {
         float dt = Time.FrameDeltaTime;
         var particles = Particles.Items;
         for (int i = 0; i < particles.Count; i++) particles[i].Simulate(dt);
         UpdateAudio();
+        if (draw) Renderer.Render(this, _drawOverlay);
+    }
+
+    /// <summary>
+    /// Draws the scene as it stands, running none of its components and moving no clock: a picture
+    /// between two frames (a paused or slowed replay whose camera moves).
+    /// </summary>
+    public void Redraw()
+    {
+        _current = this;
         Renderer.Render(this, _drawOverlay);
     }
 

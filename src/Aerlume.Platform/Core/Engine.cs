@@ -69,7 +69,15 @@ public sealed partial class Engine : IDisposable
     /// <summary>The devices this engine runs on; headless unless its host gave it a window's.</summary>
     public IPlatform Platform { get; }
 
-    public IClock Clock { get; }
+    /// <summary>Where frames get their time; a host may hand the frames another clock for a while (a replay's recorded deltas).</summary>
+    public IClock Clock { get; set; }
+
+    /// <summary>
+    /// When set, <see cref="Step"/> hands the frame to it instead of running one: a driver that runs
+    /// simulation frames of its own choosing (<see cref="RunFrame"/>) and draws the picture between
+    /// them (<see cref="Redraw"/>), as a replay viewer does when it pauses or slows the run.
+    /// </summary>
+    public IFrameDriver? FrameDriver { get; set; }
 
     public Logger Log { get; }
 
@@ -119,6 +127,18 @@ public sealed partial class Engine : IDisposable
     /// </remarks>
     public void Step()
     {
+        if (FrameDriver is { } driver)
+        {
+            _current = this;
+            driver.Frame(this);
+            return;
+        }
+        RunFrame(draw: true);
+    }
+
+    /// <summary>Runs one frame whatever drives the frames; <paramref name="draw"/> false leaves the picture to a later <see cref="Redraw"/>.</summary>
+    public void RunFrame(bool draw)
+    {
         _current = this;
         var time = Time;
         double raw = Clock.NextFrameDelta();
@@ -161,7 +181,7 @@ public sealed partial class Engine : IDisposable
 
         _lateUpdates.ForEachRunning(LateUpdateCall);
 
-        RenderFrame();
+        RenderFrame(draw);
 
         Scheduler.RunPoint(RoutineSegment.EndOfFrame);
         ComponentRoutines.RunPoint(RoutineSegment.EndOfFrame);
@@ -420,7 +440,7 @@ public sealed partial class Engine : IDisposable
     partial void InitRendering();
     partial void PollInput();
     partial void StepPhysics(float fixedDeltaTime);
-    partial void RenderFrame();
+    partial void RenderFrame(bool draw);
 
     /// <summary>Draws the screen-space UI over the 3D picture; the renderer calls it inside its frame.</summary>
     partial void DrawOverlay();

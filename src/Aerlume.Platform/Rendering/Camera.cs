@@ -19,6 +19,9 @@ public sealed class Camera : Behaviour
 
     public float Depth { get; set; }
 
+    /// <summary>False draws nothing through this camera while it goes on running as before (a viewer looking through another one).</summary>
+    public bool Drawn { get; set; } = true;
+
     public ViewportRect Viewport { get; set; } = ViewportRect.Full;
 
     /// <summary>Colour behind everything when no sky material is set.</summary>

@@ -20,8 +20,11 @@ public sealed class Canvas : Behaviour
     /// <summary>The camera a <see cref="CanvasRenderMode.ScreenSpaceCamera"/> canvas belongs to.</summary>
     public Camera? WorldCamera { get; set; }
 
-    /// <summary>An overlay always shows; a camera canvas shows while its camera renders.</summary>
-    public bool IsShown => RenderMode == CanvasRenderMode.ScreenSpaceOverlay || WorldCamera is { IsActiveAndEnabled: true };
+    /// <summary>True keeps the canvas from the screen and the pointer while everything on it goes on running.</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>An overlay shows unless hidden; a camera canvas shows while its camera renders.</summary>
+    public bool IsShown => !Hidden && (RenderMode == CanvasRenderMode.ScreenSpaceOverlay || WorldCamera is { IsActiveAndEnabled: true, Drawn: true });
 
     /// <summary>Window pixels per reference unit.</summary>
     public float ScaleFactor => UiLayout.ScaleFactor(GameObject.Engine);

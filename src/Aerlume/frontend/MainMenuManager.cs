@@ -1,22 +1,24 @@
 using System.Collections;
-using System.Globalization;
 using Aerlume.Ads;
 using Aerlume.Data;
 using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
-using Aerlume.Platform.Storage;
 using Aerlume.Platform.UI;
+using static Aerlume.Frontend.MenuObjects;
 
 namespace Aerlume.Frontend;
 
 /// <summary>
-/// The menu controller: restores the saved selection and settings, dispatches the menu's buttons,
-/// runs the hangar and the mode and level selection. Its selection fields read and write the run's
-/// <see cref="RunSelection"/>, which the level scene reads after the menu scene is gone. The panels, records and child orders it
-/// needs are checked when it starts (<see cref="MenuWiring"/>); its other references are optional.
+/// The menu controller: restores the saved selection and settings, shows the main menu, its
+/// privacy consent, exit question, links and cash, and dispatches the menu's buttons. The hangar,
+/// the level picker and the settings are its parts (<see cref="Hangar"/>, <see cref="Picker"/>,
+/// <see cref="SettingsPart"/>); the names the scene and the game use are kept here as forwards to
+/// them. Its selection fields read and write the run's <see cref="RunSelection"/>, which the level
+/// scene reads after the menu scene is gone. The references it needs are checked when it starts
+/// (<see cref="MenuWiring"/>); its other references are optional.
 /// </summary>
-public sealed partial class MainMenuManager : Behaviour
+public sealed class MainMenuManager : Behaviour
 {
     public const string LevelScene = SceneNames.GameScene;
     public const string FreeFlightTitle = "Free Flight";
@@ -30,6 +32,22 @@ public sealed partial class MainMenuManager : Behaviour
 
     /// <summary>Tint of the thumbnail of the plane on show.</summary>
     public static readonly Color SelectedTint = new(70f / 255f, 1f, 40f / 255f, 1f);
+
+    public MainMenuManager()
+    {
+        Hangar = new HangarPart(this);
+        Picker = new LevelPicker(this);
+        SettingsPart = new SettingsPart(this);
+    }
+
+    /// <summary>The hangar: planes on show, buying and lending them, and SELECT.</summary>
+    public HangarPart Hangar { get; }
+
+    /// <summary>The mode panels, the level cards, the briefing and the level's load.</summary>
+    public LevelPicker Picker { get; }
+
+    /// <summary>Quality, sound, music and the control scheme.</summary>
+    public SettingsPart SettingsPart { get; }
 
     /// <summary>
     /// The last menu controller to start, kept by its engine after the menu scene is gone (the level
@@ -46,7 +64,11 @@ public sealed partial class MainMenuManager : Behaviour
     }
 
     /// <summary>Index of the mode panel shown in mode selection.</summary>
-    [ThreadStatic] public static int Mode_number;
+    public static int Mode_number
+    {
+        get => LevelPicker.ModeNumber;
+        set => LevelPicker.ModeNumber = value;
+    }
 
     /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
     internal static void ResetStatics()
@@ -54,61 +76,12 @@ public sealed partial class MainMenuManager : Behaviour
         Mode_number = 0;
     }
 
-    public Canvas? AdBreak;
     public GameObject? MainMenu;
-    public GameObject? ModeSelection;
-    public GameObject? AeroPlaneSelection;
-    public GameObject? LoadingPAnel;
-
-    /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
-    public LoadingProgress? LoadingBar;
-
-    /// <summary>The hangar's message that the cash does not cover the plane on show.</summary>
-    public Text? ShortOfCash;
     public GameObject? PrivacyPanel;
     public GameObject? ExitPAnel;
-
-    /// <summary>Plane index of the plane shown in the hangar and flown in the level; kept by the run's selection.</summary>
-    public int Plane_number { get => Selection.Plane_number; set => Selection.Plane_number = value; }
-
-    /// <summary>Level number chosen for the next level scene; kept by the run's selection.</summary>
-    public int Level_number { get => Selection.Level_number; set => Selection.Level_number = value; }
-
-    public GameObject? PlaneSelectBtn;
-    public GameObject? PlaneBuyBtn;
-    public GameObject? PlaneImages;
     public Text? CashText, CashText1, CashText2, CashText3;
-    public GameObject[] Modes = [];
-    public GameObject? BriefingPanel;
-    public Text? MissionNameText;
-    public Text? RewardText;
-    public Text? MissionDetails;
-    public GameObject? WarningText;
-    public GameObject? WarningText2;
-    public Slider? MaxSpeed, Handeling, Weight;
     public AudioClip? btnclick;
-    public Button? SoundON, SoundOFF;
-    public Button? MusicON, MusicOFF;
-    public GameObject? BackGroundMusic;
-    public bool DoubleReward { get => Selection.DoubleReward; set => Selection.DoubleReward = value; }
-    /// <summary>A briefing double-reward video was asked for and has not paid yet.</summary>
-    public bool DR => MenuAds.Pending(RewardKind.BriefingDouble);
-    public Text? SpecificPlane;
-    /// <summary>A free-cash video was asked for and has not paid yet.</summary>
-    public bool Cash => MenuAds.Pending(RewardKind.Cash);
-    public bool waterlanding, armymission;
-    public Text? ArmyMissionAlert, WaterLandingAlert;
-    public bool UsePlaneAd;
-    public GameObject? demoplanebtn;
-    public GameObject[] AeroPlanesMenu = [];
-    public GameObject[] QualityBtn = [];
     public GameObject[] ArrowPointer = [];
-    public IReadOnlyList<PlaneSpecs> planeobj = [];
-    public IReadOnlyList<LevelSettings> Levelsobj = [];
-    public Button? DoubleRewardBtn;
-
-    /// <summary>The machine whose memory picks the first quality level; the engine's unless a test sets one.</summary>
-    public DeviceInfo? Device;
 
     /// <summary>Opens the store, developer and privacy pages and the cross-promotion banners.</summary>
     public ILinkOpener LinkOpener = Platform.Services.LinkOpener.System;
@@ -123,6 +96,117 @@ public sealed partial class MainMenuManager : Behaviour
     /// <summary>The run's selection, which outlives this component and its scene.</summary>
     public RunSelection Selection => _selection ??= RunSelection.Of(GameObject.Engine);
 
+    /// <summary>Plane index of the plane shown in the hangar and flown in the level; kept by the run's selection.</summary>
+    public int Plane_number { get => Selection.Plane_number; set => Selection.Plane_number = value; }
+
+    /// <summary>Level number chosen for the next level scene; kept by the run's selection.</summary>
+    public int Level_number { get => Selection.Level_number; set => Selection.Level_number = value; }
+
+    public bool DoubleReward { get => Selection.DoubleReward; set => Selection.DoubleReward = value; }
+
+    /// <summary>A free-cash video was asked for and has not paid yet.</summary>
+    public bool Cash => MenuAds.Pending(RewardKind.Cash);
+
+    // ---- the hangar's names ----
+
+    public GameObject? AeroPlaneSelection { get => Hangar.AeroPlaneSelection; set => Hangar.AeroPlaneSelection = value; }
+    public GameObject? PlaneSelectBtn { get => Hangar.PlaneSelectBtn; set => Hangar.PlaneSelectBtn = value; }
+    public GameObject? PlaneBuyBtn { get => Hangar.PlaneBuyBtn; set => Hangar.PlaneBuyBtn = value; }
+    public GameObject? demoplanebtn { get => Hangar.demoplanebtn; set => Hangar.demoplanebtn = value; }
+    public GameObject? PlaneImages { get => Hangar.PlaneImages; set => Hangar.PlaneImages = value; }
+    public GameObject[] AeroPlanesMenu { get => Hangar.AeroPlanesMenu; set => Hangar.AeroPlanesMenu = value; }
+    public IReadOnlyList<PlaneSpecs> planeobj { get => Hangar.planeobj; set => Hangar.planeobj = value; }
+    public Slider? MaxSpeed { get => Hangar.MaxSpeed; set => Hangar.MaxSpeed = value; }
+    public Slider? Handeling { get => Hangar.Handeling; set => Hangar.Handeling = value; }
+    public Slider? Weight { get => Hangar.Weight; set => Hangar.Weight = value; }
+
+    /// <summary>The hangar's message that the cash does not cover the plane on show.</summary>
+    public Text? ShortOfCash { get => Hangar.ShortOfCash; set => Hangar.ShortOfCash = value; }
+
+    public Text? SpecificPlane { get => Hangar.SpecificPlane; set => Hangar.SpecificPlane = value; }
+    public bool UsePlaneAd { get => Hangar.UsePlaneAd; set => Hangar.UsePlaneAd = value; }
+
+    public void PlaneButton(int number) => Hangar.PlaneButton(number);
+
+    public void PurchasePlane() => Hangar.PurchasePlane();
+
+    public void CheckUnlockPlane()
+    {
+        Hangar.HideBoughtLocks();
+        showtopbanner();
+    }
+
+    /// <summary>The plane is still to be bought: locked as authored, and no saved unlock opens it.</summary>
+    public bool PlaneLocked(int plane) => Hangar.PlaneLocked(plane);
+
+    /// <summary>The plane offers its try-by-video loan: authored so, and not yet bought.</summary>
+    public bool PlaneOffersTryByVideo(int plane) => Hangar.PlaneOffersTryByVideo(plane);
+
+    /// <summary>The try-by-video button: the plane on show is lent for one run.</summary>
+    public void checktempplane() => Hangar.checktempplane();
+
+    /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
+    public void AutoPurchasePlane() => Hangar.AutoPurchasePlane();
+
+    // ---- the level picker's names ----
+
+    public GameObject? ModeSelection { get => Picker.ModeSelection; set => Picker.ModeSelection = value; }
+    public GameObject[] Modes { get => Picker.Modes; set => Picker.Modes = value; }
+    public GameObject? BriefingPanel { get => Picker.BriefingPanel; set => Picker.BriefingPanel = value; }
+    public Text? MissionNameText { get => Picker.MissionNameText; set => Picker.MissionNameText = value; }
+    public Text? RewardText { get => Picker.RewardText; set => Picker.RewardText = value; }
+    public Text? MissionDetails { get => Picker.MissionDetails; set => Picker.MissionDetails = value; }
+    public GameObject? WarningText { get => Picker.WarningText; set => Picker.WarningText = value; }
+    public GameObject? WarningText2 { get => Picker.WarningText2; set => Picker.WarningText2 = value; }
+    public Text? ArmyMissionAlert { get => Picker.ArmyMissionAlert; set => Picker.ArmyMissionAlert = value; }
+    public Text? WaterLandingAlert { get => Picker.WaterLandingAlert; set => Picker.WaterLandingAlert = value; }
+    public Button? DoubleRewardBtn { get => Picker.DoubleRewardBtn; set => Picker.DoubleRewardBtn = value; }
+    public GameObject? LoadingPAnel { get => Picker.LoadingPAnel; set => Picker.LoadingPAnel = value; }
+
+    /// <summary>The loading screen's bar and caption, which follow the level's load.</summary>
+    public LoadingProgress? LoadingBar { get => Picker.LoadingBar; set => Picker.LoadingBar = value; }
+
+    public IReadOnlyList<LevelSettings> Levelsobj { get => Picker.Levelsobj; set => Picker.Levelsobj = value; }
+
+    /// <summary>A briefing double-reward video was asked for and has not paid yet.</summary>
+    public bool DR => LevelPicker.DoubleRewardPending;
+
+    public void NavBtn(string btn) => Picker.NavBtn(btn);
+
+    public void SelectLevel(int level_no) => Picker.SelectLevel(level_no);
+
+    public void Quickstart() => Picker.Quickstart();
+
+    public void ClickFreeFlyBtn() => Picker.ClickFreeFlyBtn();
+
+    /// <summary>The briefing's double-reward video paid out.</summary>
+    public void levelDoubleReward() => Picker.levelDoubleReward();
+
+    // ---- the settings' names ----
+
+    public GameObject[] QualityBtn { get => SettingsPart.QualityBtn; set => SettingsPart.QualityBtn = value; }
+    public Button? SoundON { get => SettingsPart.SoundON; set => SettingsPart.SoundON = value; }
+    public Button? SoundOFF { get => SettingsPart.SoundOFF; set => SettingsPart.SoundOFF = value; }
+    public Button? MusicON { get => SettingsPart.MusicON; set => SettingsPart.MusicON = value; }
+    public Button? MusicOFF { get => SettingsPart.MusicOFF; set => SettingsPart.MusicOFF = value; }
+    public GameObject? BackGroundMusic { get => SettingsPart.BackGroundMusic; set => SettingsPart.BackGroundMusic = value; }
+
+    /// <summary>The machine whose memory picks the first quality level; the engine's unless a test sets one.</summary>
+    public DeviceInfo? Device { get => SettingsPart.Device; set => SettingsPart.Device = value; }
+
+    /// <inheritdoc cref="Frontend.SettingsPart.AutomaticQuality"/>
+    public static string? AutomaticQuality(int memoryMb) => SettingsPart.AutomaticQuality(memoryMb);
+
+    public void Change_Quality(string name) => SettingsPart.Change_Quality(name);
+
+    public void CheckQualityPref() => SettingsPart.CheckQualityPref();
+
+    public void CheckSound() => SettingsPart.CheckSound();
+
+    public void SettingsButtonEvent() => SettingsPart.SettingsButtonEvent();
+
+    // ---- the frame ----
+
     protected override void Start()
     {
         MenuWiring.Require(this);
@@ -130,25 +214,21 @@ public sealed partial class MainMenuManager : Behaviour
         Selection.Planes = planeobj;
         SavedPrefs.RestoreTempPlane();
 
-        int saved = SavedPlane();
-        SetActive(Entry(AeroPlanesMenu, saved), true);
-        SetActive(demoplanebtn, false);
-        ShowBars(saved);
+        int saved = SavedPrefs.SelectedPlane();
+        Hangar.ShowModel(saved);
+        Hangar.HideTryByVideo();
+        Hangar.ShowBars(saved);
 
         // Keeping the screen awake is the window backend's to offer; it has no such switch yet.
-        if (!SavedPrefs.QualityChosen())
-        {
-            string? automatic = AutomaticQuality((Device ?? GameObject.Engine.Services.Require<DeviceInfo>(this)).SystemMemorySizeMb);
-            if (automatic != null) Change_Quality(automatic);
-        }
+        SettingsPart.PickFirstQuality();
 
         DoubleReward = false;
         UsePlaneAd = false;
         Level_number = 1;
 
-        Plane_number = SavedPlane();
-        SetActive(Entry(AeroPlanesMenu, Plane_number), true);
-        Tint(Plane_number, SelectedTint);
+        Plane_number = SavedPrefs.SelectedPlane();
+        Hangar.ShowModel(Plane_number);
+        Hangar.Tint(Plane_number, SelectedTint);
 
         Mode_number = 0;
         CheckQualityPref();
@@ -163,16 +243,11 @@ public sealed partial class MainMenuManager : Behaviour
         else SetActive(PrivacyPanel, true);
 
         Debug.Log("Level_number   " + Number(SavedPrefs.HighestCompletedLevel()));
-        UnlockLevels();
+        Picker.UnlockLevels();
 
         if (!SavedPrefs.FirstStartDone()) SavedPrefs.WriteFirstStartValues();
 
-        bool soundOn = SavedPrefs.SoundOn();
-        SetActive(SoundOFF, soundOn);
-        SetActive(SoundON, !soundOn);
-        bool musicOn = SavedPrefs.MusicOn();
-        SetActive(MusicOFF, musicOn);
-        SetActive(MusicON, !musicOn);
+        SettingsPart.ShowSavedSwitches();
 
         CheckSound();
         UpdateCash();
@@ -184,7 +259,7 @@ public sealed partial class MainMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (Visible(WarningText) || Visible(WarningText2) || Visible(ArmyMissionAlert) || Visible(WaterLandingAlert) || Visible(SpecificPlane))
+        if (Picker.WarningShown || Visible(SpecificPlane))
             StartCoroutine(CloseText());
     }
 
@@ -192,50 +267,8 @@ public sealed partial class MainMenuManager : Behaviour
     public IEnumerator CloseText()
     {
         yield return new WaitForSeconds(3f);
-        SetActive(WarningText, false);
-        SetActive(WarningText2, false);
-        SetActive(ArmyMissionAlert, false);
-        SetActive(WaterLandingAlert, false);
+        Picker.HideWarnings();
         SetActive(SpecificPlane, false);
-    }
-
-    /// <summary>
-    /// The quality the menu picks on the first start from the machine's memory in MB. Machines of
-    /// 1024 MB or less get "Simple", the lowest level the menu can offer and store, so the choice is
-    /// made once and its marker matches; exactly 6144 MB counts with the lower range, as 1024 and
-    /// 2048 do.
-    /// </summary>
-    public static string? AutomaticQuality(int memoryMb) => memoryMb switch
-    {
-        <= 0 => null,
-        <= 1024 => "Simple",
-        <= 2048 => "Good",
-        <= 6144 => "Beautiful",
-        _ => "Fantastic",
-    };
-
-    // ---- settings ----
-
-    public void Change_Quality(string name)
-    {
-        int level = SavedPrefs.QualityLevelOf(name);
-        if (level < 0) return;
-        QualityLevels.Apply(level, applyExpensiveChanges: true);
-        SavedPrefs.SetQuality(name);
-        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
-    }
-
-    public void CheckQualityPref()
-    {
-        if (SavedPrefs.QualityLevel() is not { } level) return;
-        QualityLevels.Apply(level, applyExpensiveChanges: true);
-        LightQualityMarker(level - PrefKeys.FirstQualityLevel);
-    }
-
-    public void CheckSound()
-    {
-        AudioListener.Pause = !SavedPrefs.SoundOn();
-        SetActive(BackGroundMusic, SavedPrefs.MusicOn());
     }
 
     public void UpdateCash()
@@ -266,34 +299,28 @@ public sealed partial class MainMenuManager : Behaviour
     {
         switch (btn)
         {
-            case "selectplane": SelectPlane(); break;
+            case "selectplane": Hangar.SelectPlane(); break;
             case "useplane":
                 UsePlaneAd = true;
                 MenuAds.ShowRewardVideo(new RewardRequest(RewardKind.PlaneTrial, Level_number, static () => { }));
                 LogEvent("VideoUnlockPlaneF");
                 break;
-            case "accept": AcceptBriefing(); break;
-            case "soundon": SetSound(SavedPrefs.SetSound, true, SoundON, SoundOFF); break;
-            case "soundoff": SetSound(SavedPrefs.SetSound, false, SoundON, SoundOFF); break;
-            case "musicon": SetSound(SavedPrefs.SetMusic, true, MusicON, MusicOFF); break;
-            case "musicoff": SetSound(SavedPrefs.SetMusic, false, MusicON, MusicOFF); break;
+            case "accept": Picker.AcceptBriefing(); break;
+            case "soundon": SettingsPart.SetSound(true); break;
+            case "soundoff": SettingsPart.SetSound(false); break;
+            case "musicon": SettingsPart.SetMusic(true); break;
+            case "musicoff": SettingsPart.SetMusic(false); break;
             case "back":
                 // The saved plane is on show again: its model, name, price, bars, tint and buttons alike.
-                PlaneButton(SavedPlane());
+                PlaneButton(SavedPrefs.SelectedPlane());
                 Level_number = 1;
                 break;
             case "back1":
                 Level_number = 1;
                 StartAdBreak();
                 break;
-            case "close":
-                DoubleReward = false;
-                if (DoubleRewardBtn != null) DoubleRewardBtn.Interactable = true;
-                break;
-            case "doublereward":
-                MenuAds.ShowRewardVideo(BriefingDoubleRequest());
-                LogEvent("DoubleRewardMenu");
-                break;
+            case "close": Picker.CloseBriefing(); break;
+            case "doublereward": Picker.ShowDoubleRewardVideo(); break;
             case "yes": GameObject.Engine.Quit(); break;
             case "acceptprivacy":
                 SetActive(PrivacyPanel, false);
@@ -327,23 +354,9 @@ public sealed partial class MainMenuManager : Behaviour
                 LogEvent("FreeVideoCash");
                 break;
             default:
-                if (ControlSchemes.FromMenuButtonId(btn) is { } scheme) SetControl(scheme);
+                if (ControlSchemes.FromMenuButtonId(btn) is { } scheme) SettingsPart.SetControl(scheme);
                 break;
         }
-    }
-
-    private static void SetControl(ControlScheme scheme)
-    {
-        SavedPrefs.SetControl(scheme);
-        LogEvent(scheme.SelectedEvent());
-    }
-
-    private void SetSound(Action<bool, IPreferenceStore?> store, bool on, Button? onButton, Button? offButton)
-    {
-        store(on, null);
-        SetActive(onButton, !on);
-        SetActive(offButton, on);
-        CheckSound();
     }
 
     /// <summary>Opens a link in the browser; when none opens, the address shows with a copy button, as "share" shows it.</summary>
@@ -383,7 +396,7 @@ public sealed partial class MainMenuManager : Behaviour
     }
 
     // The shared scheduler keeps the break alive across the switch to the level scene that "accept" starts.
-    private void StartAdBreak() => GameObject.Engine.Scheduler.Start(AdBreakShow());
+    internal void StartAdBreak() => GameObject.Engine.Scheduler.Start(AdBreakShow());
 
     public void PlayButtonEvent()
     {
@@ -392,77 +405,18 @@ public sealed partial class MainMenuManager : Behaviour
         StartAdBreak();
     }
 
-    public void SettingsButtonEvent() => LogEvent("SettingBtnF");
-
     public void RewardButtonEvent() => LogEvent("RewardButtonPressed");
 
     public void WVideo1KReward() => LogEvent("MMWV1KCF");
 
     private static void LogEvent(string name) => MenuAds.LogEvent(name);
 
-    // ---- helpers ----
-
-    /// <summary>"selectedplane", or plane 0 when the stored value names no plane.</summary>
-    private static int SavedPlane() => SavedPrefs.SelectedPlane();
-
-    private bool IsPlane(int number, string caller)
+    /// <summary>The free-cash video paid: 1000 on the balance, shown wherever the menu shows it.</summary>
+    private void PayFreeCash()
     {
-        if (number >= 0 && number < planeobj.Count) return true;
-        Debug.LogWarning($"{caller}: plane {number} does not exist; the hangar has planes 0 to {planeobj.Count - 1}.");
-        return false;
+        SavedPrefs.AddCash(1000);
+        if (!IsDestroyed) UpdateCash();
     }
 
-    private void ShowBars(int number)
-    {
-        if (number < 0 || number >= planeobj.Count) return;
-        var plane = planeobj[number];
-        MaxSpeed?.SetValueWithoutNotify(plane._maxspeed);
-        Weight?.SetValueWithoutNotify(plane._weight);
-        Handeling?.SetValueWithoutNotify(plane._handling);
-    }
-
-    private void LightQualityMarker(int index)
-    {
-        for (int i = 0; i < QualityBtn.Length; i++) SetActive(QualityBtn[i], i == index);
-    }
-
-    private void Tint(int plane, Color color)
-    {
-        if (Child(PlaneImages, plane)?.GetComponent<Image>() is { } image) image.Color = color;
-    }
-
-    private GameObject? LockIcon(int plane) => Child(Child(PlaneImages, plane), 2);
-
-    private GameObject? LevelButton(int mode, int position) => Child(Entry(Modes, mode), position);
-
-    private GameObject? BriefingChild(int index) => Child(BriefingPanel, index);
-
-    /// <summary>Hides every level's briefing picture, Free Flight's among them, so a briefing shows only its own.</summary>
-    private void HideBriefingPictures()
-    {
-        for (int c = 1; c <= FreeFlightLevel; c++) SetActive(BriefingChild(c), false);
-    }
-
-    private static GameObject? Entry(GameObject[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
-
-    private static GameObject? Child(GameObject? parent, int index)
-    {
-        if (parent == null) return null;
-        var children = parent.Transform.Children;
-        return index >= 0 && index < children.Count ? children[index].GameObject : null;
-    }
-
-    // A message counts as shown while its own object is, even under a closed panel, so it never waits there for the next visit.
-    private static bool Visible(GameObject? o) => o is { ActiveSelf: true, IsDestroyed: false };
-
-    private static bool Visible(Component? c) => c != null && !c.IsDestroyed && c.GameObject.ActiveSelf;
-
-    private static void SetActive(GameObject? o, bool active) => o?.SetActive(active);
-
-    private static void SetActive(Component? c, bool active)
-    {
-        if (c != null && !c.IsDestroyed) c.GameObject.SetActive(active);
-    }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public void WVideoPlaneSelectEvent() => LogEvent("PlaneSWatchVidF");
 }

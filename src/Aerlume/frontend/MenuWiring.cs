@@ -6,11 +6,11 @@ namespace Aerlume.Frontend;
 /// <summary>
 /// What the menu controller needs from its scene, checked once when the menu starts so that a
 /// builder change fails there, naming what is missing, rather than as a button that silently does
-/// nothing later. The panels it switches and the plane and level records are required, and so are
-/// the child orders it reads: thumbnail i of <see cref="MainMenuManager.PlaneImages"/> is plane i
-/// with its lock icon at child 2, each mode panel holds its four level buttons with their stars at
-/// child 1 and their lock cover at child 2, and child L of the briefing panel is level L's picture.
-/// Every other reference is optional: a label, slider, sound, marker or banner left unset is skipped.
+/// nothing later. The panels it switches, the plane and level records and the references its parts
+/// keep per plane and per level (a thumbnail with its lock icon per plane, a level card per mission,
+/// a briefing picture per level) are required. One authored rule is checked with them: mode panel m
+/// shows levels 4m + 1 to 4m + 4, so the panels must hold every mission. Every other reference is
+/// optional: a label, slider, sound, marker or banner left unset is skipped.
 /// </summary>
 public static class MenuWiring
 {
@@ -24,58 +24,45 @@ public static class MenuWiring
         {
             if (reference == null || reference is GameObject { IsDestroyed: true }) problems.Add($"{field} is not set");
         }
+        var hangar = menu.Hangar;
+        var picker = menu.Picker;
         Require(menu.MainMenu, nameof(menu.MainMenu));
-        Require(menu.ModeSelection, nameof(menu.ModeSelection));
-        Require(menu.AeroPlaneSelection, nameof(menu.AeroPlaneSelection));
-        Require(menu.LoadingPAnel, nameof(menu.LoadingPAnel));
+        Require(picker.ModeSelection, nameof(picker.ModeSelection));
+        Require(hangar.AeroPlaneSelection, nameof(hangar.AeroPlaneSelection));
+        Require(picker.LoadingPAnel, nameof(picker.LoadingPAnel));
         Require(menu.PrivacyPanel, nameof(menu.PrivacyPanel));
-        Require(menu.BriefingPanel, nameof(menu.BriefingPanel));
-        Require(menu.PlaneImages, nameof(menu.PlaneImages));
-        Require(menu.PlaneSelectBtn, nameof(menu.PlaneSelectBtn));
-        Require(menu.PlaneBuyBtn, nameof(menu.PlaneBuyBtn));
+        Require(picker.BriefingPanel, nameof(picker.BriefingPanel));
+        Require(hangar.PlaneImages, nameof(hangar.PlaneImages));
+        Require(hangar.PlaneSelectBtn, nameof(hangar.PlaneSelectBtn));
+        Require(hangar.PlaneBuyBtn, nameof(hangar.PlaneBuyBtn));
 
-        int planes = menu.planeobj.Count;
-        if (planes == 0) problems.Add($"{nameof(menu.planeobj)} holds no plane records");
-        if (menu.AeroPlanesMenu.Length != planes)
-            problems.Add($"{nameof(menu.AeroPlanesMenu)} holds {menu.AeroPlanesMenu.Length} plane models for {planes} plane records");
-        if (menu.Levelsobj.Count < LevelIndex.LevelCount)
-            problems.Add($"{nameof(menu.Levelsobj)} holds {menu.Levelsobj.Count} level records; the menu needs {LevelIndex.LevelCount}");
+        int planes = hangar.planeobj.Count;
+        if (planes == 0) problems.Add($"{nameof(hangar.planeobj)} holds no plane records");
+        if (hangar.AeroPlanesMenu.Length != planes)
+            problems.Add($"{nameof(hangar.AeroPlanesMenu)} holds {hangar.AeroPlanesMenu.Length} plane models for {planes} plane records");
+        if (hangar.Thumbnails.Count != planes)
+            problems.Add($"{nameof(hangar.Thumbnails)} holds {hangar.Thumbnails.Count} thumbnails for {planes} plane records");
+        for (int i = 0; i < hangar.Thumbnails.Count; i++)
+            if (hangar.Thumbnails[i].Lock is null or { IsDestroyed: true })
+                problems.Add($"thumbnail {i} of {nameof(hangar.Thumbnails)} has no lock icon");
 
-        if (menu.PlaneImages is { IsDestroyed: false } images)
-        {
-            if (images.Transform.ChildCount < planes)
-                problems.Add($"{nameof(menu.PlaneImages)} ('{images.Name}') has {images.Transform.ChildCount} thumbnails for {planes} planes");
-            for (int i = 0; i < planes && i < images.Transform.ChildCount; i++)
-                if (images.Transform.GetChild(i).ChildCount < 3)
-                    problems.Add($"thumbnail {i} of {nameof(menu.PlaneImages)} has no lock icon at child 2");
-        }
-        int missions = Math.Min(menu.Levelsobj.Count, LevelIndex.LastMission);
-        if (menu.Modes.Length * LevelsPerMode < missions)
-            problems.Add($"{nameof(menu.Modes)} holds {menu.Modes.Length} mode panels for {missions} missions");
-        for (int m = 0; m < menu.Modes.Length; m++)
-        {
-            var mode = menu.Modes[m];
-            if (mode == null) { problems.Add($"{nameof(menu.Modes)}[{m}] is not set"); continue; }
-            if (mode.Transform.ChildCount < LevelsPerMode) problems.Add($"mode panel {m} ('{mode.Name}') has {mode.Transform.ChildCount} level buttons, not {LevelsPerMode}");
-            for (int j = 0; j < LevelsPerMode && j < mode.Transform.ChildCount; j++)
-                if (mode.Transform.GetChild(j).ChildCount < 3)
-                    problems.Add($"level button {m * LevelsPerMode + j + 1} has no stars at child 1 and lock cover at child 2");
-        }
-        if (menu.BriefingPanel is { IsDestroyed: false } briefing)
-        {
-            var children = briefing.Transform;
-            for (int level = 1; level <= menu.Levelsobj.Count; level++)
-            {
-                if (level < children.ChildCount && IsPicture(children.GetChild(level).GameObject)) continue;
-                problems.Add($"child {level} of {nameof(menu.BriefingPanel)} ('{briefing.Name}') is not level {level}'s picture");
-                break;
-            }
-        }
+        int levels = picker.Levelsobj.Count;
+        if (levels < LevelIndex.LevelCount)
+            problems.Add($"{nameof(picker.Levelsobj)} holds {levels} level records; the menu needs {LevelIndex.LevelCount}");
+        int missions = Math.Min(levels, LevelIndex.LastMission);
+        if (picker.Modes.Length * LevelsPerMode < missions)
+            problems.Add($"{nameof(picker.Modes)} holds {picker.Modes.Length} mode panels for {missions} missions");
+        for (int m = 0; m < picker.Modes.Length; m++)
+            if (picker.Modes[m] is null or { IsDestroyed: true }) problems.Add($"{nameof(picker.Modes)}[{m}] is not set");
+        if (picker.LevelCards.Count < missions)
+            problems.Add($"{nameof(picker.LevelCards)} holds {picker.LevelCards.Count} level cards for {missions} missions");
+        if (picker.BriefingPictures.Count < levels)
+            problems.Add($"{nameof(picker.BriefingPictures)} holds {picker.BriefingPictures.Count} pictures for {levels} levels");
+        for (int i = 0; i < picker.BriefingPictures.Count; i++)
+            if (picker.BriefingPictures[i] is null or { IsDestroyed: true })
+                problems.Add($"{nameof(picker.BriefingPictures)} has no picture for level {i + 1}");
         return problems;
     }
-
-    private static bool IsPicture(GameObject o) =>
-        o.GetComponent<Platform.UI.Image>() != null && o.GetComponent<Platform.UI.Button>() == null && o.GetComponent<Platform.UI.Text>() == null;
 
     /// <summary>Throws one message listing every problem, when there is any.</summary>
     public static void Require(MainMenuManager menu)

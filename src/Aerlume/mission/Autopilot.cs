@@ -62,7 +62,7 @@ public sealed class Autopilot : Behaviour
         if (body == null || body.IsDestroyed || model == null) return;
         WarnIfTilt();
         // A card read before flying is closed as a player does, with its button: the clock starts then.
-        if (level.BriefingCard is { ActiveSelf: true } card) card.GetComponent<Frontend.tutorial>()?.DeactivePanel();
+        if (level.BriefingCard is { ActiveSelf: true } card) card.GetComponent<Frontend.tutorial>()?.Close();
 
         // Frozen for a revive countdown or after the outcome: nothing to steer, nothing to learn.
         if (body.IsKinematic)

@@ -324,12 +324,19 @@ public static class HudBuilder
         var indicator = level.GameObject.AddComponent<TiltIndicator>();
         indicator.Bubble = bubble.GetComponent<RectLayout>();
         indicator.Reach = 50f;
-        Hint(ui.Accelerometerl.Transform, "Arrows, W A S D or the left stick tilt the screen", AsideHint);
+        Hint(ui.Accelerometerl.Transform, TiltHint(Keys), AsideHint);
 
         // Not used by any scheme; kept for the level controller's references.
         ui.TouchControlHalf = Stretch("TouchControlHalf", panel);
         ui.TouchControlHalf.SetActive(false);
         refs.SchemePanels = [ui.ButtonConntol, ui.TouchControl, ui.joystick, ui.yok, ui.Accelerometerl];
+    }
+
+    /// <summary>The tilt scheme's hint: the steering keys lean the screen as the left stick does.</summary>
+    public static string TiltHint(Bindings b)
+    {
+        string keys = KeyCapText.Steering(b);
+        return keys.Length == 0 ? "The left stick tilts the screen" : keys + " or the left stick tilt the screen";
     }
 
     /// <summary>A one-line hint on a dark strip, so it reads over bright ground.</summary>

@@ -72,7 +72,9 @@ public static class OutcomePanelsBuilder
         buttons["next"].MainAction = true;
         var cashLine = UiFactory.Label(card, "CashLine", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, -123f), new Vector2(600f, 24f)), 17f, color: Gold);
         cashLine.RaycastTarget = false;
-        Offer(result, hud, buttons, "offer", 255f);
+        var offer = Offer(result, hud, buttons, "offer", 255f);
+        // The card grows with the UI scale, the offer strip over it and the buttons under it with it.
+        Scaled(card, offer);
         var earnings = result.AddComponent<FlightEarnings>();
         earnings.Label = cashLine;
         earnings.CashAtStart = Data.SavedPrefs.Cash();
@@ -107,14 +109,15 @@ public static class OutcomePanelsBuilder
         shown.TimeLine = line;
         shown.NewBest = badge.GameObject;
 
-        // Under the card: straight back in against the best, and the run kept as a file.
-        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-150f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
+        // Under the card: straight back in against the best, the run watched again, and the run kept as a file.
+        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-300f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
         again.OnClick.AddListener(() =>
         {
             Replays.GhostSetting.Set(Engine.Require().Prefs, true);
             GameUImanager.instance?.BtnClick("restart");
         });
-        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(150f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
+        Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -64f), new Vector2(280f, 52f)), Good);
+        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(300f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
         var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
         export.OnClick.AddListener(() =>
         {
@@ -137,7 +140,8 @@ public static class OutcomePanelsBuilder
         buttons["skip"] = skip;
         AddRow(card, buttons, hud.BtnClick, ("home", "HOME", Quiet), ("restart", "RESTART", Good));
         buttons["fail-restart"].MainAction = true;
-        Offer(panel, hud, buttons, "fail-offer", 200f);
+        buttons["fail-watch"] = Replays.WatchReplayButton.Add(panel, card, UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -64f), new Vector2(280f, 52f)), Quiet);
+        Scaled(card, Offer(panel, hud, buttons, "fail-offer", 200f));
         panel.SetActive(false);
         return panel;
     }
@@ -158,6 +162,7 @@ public static class OutcomePanelsBuilder
         var home = UiFactory.Button(card, "PauseHome", "HOME", UiPlace.At(UiAnchor.Center, new Vector2(0f, -120f), new Vector2(320f, 56f)), Quiet);
         home.OnClick.AddListener(() => LeavePaused(hud, "home"));
         buttons["pause-home"] = home;
+        Scaled(card);
         panel.SetActive(false);
         return panel;
     }
@@ -169,8 +174,21 @@ public static class OutcomePanelsBuilder
         hud.BtnClick(id);
     }
 
+    /// <summary>
+    /// A card that grows with the player's UI scale as far as the window holds it whole, with the
+    /// elements beside it that belong to it (they must share its parent) and its children that
+    /// hang outside it. A button added under a card later counts by being the card's child.
+    /// </summary>
+    public static UiScaled Scaled(Transform card, params RectLayout[] followers)
+    {
+        var scaled = card.GameObject.AddComponent<UiScaled>();
+        scaled.IncludeChildren = true;
+        scaled.Followers = followers;
+        return scaled;
+    }
+
     /// <summary>A strip just above a result card with the offer of the ad clicked in flight, if any.</summary>
-    private static void Offer(GameObject screen, GameUImanager hud, Dictionary<string, Button> buttons, string id, float cardTop)
+    private static RectLayout Offer(GameObject screen, GameUImanager hud, Dictionary<string, Button> buttons, string id, float cardTop)
     {
         var strip = UiFactory.Panel(screen.Transform, "Offer", Card, UiPlace.Centered(UiAnchor.Center, new Vector2(0f, cardTop + 40f), new Vector2(660f, 60f)));
         var headline = UiFactory.Label(strip.Transform, "Headline", "", UiPlace.At(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(380f, 48f)), 22f,
@@ -181,6 +199,7 @@ public static class OutcomePanelsBuilder
         take.OnClick.AddListener(offer.Take);
         buttons[id] = take;
         strip.GameObject.SetActive(false);
+        return strip.GameObject.GetComponent<RectLayout>()!;
     }
 
     private static GameObject LoadingCover(Transform canvas)

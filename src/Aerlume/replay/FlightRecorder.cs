@@ -13,7 +13,7 @@ namespace Aerlume.Replays;
 /// instead and times the run the same way, so the two can be compared.
 /// One per level scene, reached through <see cref="Current"/>.
 /// </summary>
-public sealed class FlightRecorder : Behaviour, IPilotStep
+public sealed class FlightRecorder : Behaviour, IPilotStep, IFrameMarks
 {
     public const byte SkipFlag = 1;
     public const byte AirBrakesFlag = 1;
@@ -71,6 +71,9 @@ public sealed class FlightRecorder : Behaviour, IPilotStep
     /// <summary>Physics steps since the take-over; -1 before it.</summary>
     public int StepsFlown => _takeOverStep < 0 ? -1 : _steps - _takeOverStep;
 
+    /// <summary>The plane flown, from the take-over on; null before.</summary>
+    public Transform? PlaneFlown => _plane;
+
     /// <summary>The steps flown at each checkpoint passed so far.</summary>
     public IReadOnlyList<int> Splits => _splits;
 
@@ -90,6 +93,7 @@ public sealed class FlightRecorder : Behaviour, IPilotStep
     {
         Current = this;
         GameObject.Engine.Services.AddScoped<IPilotStep>(this, GameObject.Scene);
+        GameObject.Engine.Services.AddScoped<IFrameMarks>(this, GameObject.Scene);
         _playing = ReplaySession.Playing;
         // A playback's engine is set to the recording's clock once the scene is built.
         _start = _playing?.Start ?? GameObject.Engine.CaptureClockPhase();
@@ -100,6 +104,7 @@ public sealed class FlightRecorder : Behaviour, IPilotStep
     {
         SceneService<FlightRecorder>.Release(this);
         GameObject.Engine.Services.RemoveScoped<IPilotStep>(this);
+        GameObject.Engine.Services.RemoveScoped<IFrameMarks>(this);
     }
 
     private int FrameIndex => (int)(GameObject.Engine.Time.FrameCount - _start.FrameCount - 1);

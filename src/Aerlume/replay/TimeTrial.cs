@@ -5,15 +5,16 @@ namespace Aerlume.Replays;
 
 /// <summary>
 /// The level scene's time trial: reads the level's best when the scene starts, shows for two
-/// seconds at each checkpoint the split against the best ("-0.42" in green when ahead, "+1.10" in
-/// red when behind; the plain split on a first run), and offers the finished run to the best times
+/// seconds at each checkpoint the split against the best ("-0.42" over AHEAD in green when ahead,
+/// "+1.10" over BEHIND in red when behind, sky blue and orange with the colour-blind palette; the
+/// plain split on a first run), and offers the finished run to the best times
 /// when the completion is stored. A replay played back stores nothing.
 /// </summary>
 public sealed class TimeTrial : Behaviour
 {
     public const float SplitSeconds = 2f;
-    public static readonly Color Ahead = new(0.35f, 0.95f, 0.45f);
-    public static readonly Color Behind = new(1f, 0.35f, 0.3f);
+    public static readonly Color Ahead = Settings.Palette.Split(ahead: true, safe: false);
+    public static readonly Color Behind = Settings.Palette.Split(ahead: false, safe: false);
     public static readonly Color Level = Color.White;
 
     public static TimeTrial? Current;
@@ -28,6 +29,9 @@ public sealed class TimeTrial : Behaviour
     public Text? SplitWhole;
     public Text? SplitFraction;
     public GameObject? SplitPanel;
+
+    /// <summary>Under the split: "AHEAD" or "BEHIND" against the best, so the colour is never the only cue.</summary>
+    public Text? SplitWord;
 
     /// <summary>What the split label shows now, as one text.</summary>
     public string ShownSplit => (SplitWhole?.Value ?? "") + (SplitFraction?.Value ?? "");
@@ -70,31 +74,41 @@ public sealed class TimeTrial : Behaviour
     }
 
     /// <summary>The text and colour of the split at checkpoint <paramref name="index"/>, <paramref name="steps"/> into the run, against <paramref name="best"/>.</summary>
-    public static (string Text, Color Color) Split(BestTime? best, int index, int steps)
+    public static (string Text, Color Color) Split(BestTime? best, int index, int steps, bool safe = false)
     {
-        var (whole, fraction, color) = SplitParts(best, index, steps);
+        var (whole, fraction, color, _) = SplitParts(best, index, steps, safe);
         return (whole + fraction, color);
     }
 
-    private static (string Whole, string Fraction, Color Color) SplitParts(BestTime? best, int index, int steps)
+    /// <summary>The word under a split: "AHEAD", "BEHIND", or nothing on a first run or a tie.</summary>
+    public static string SplitWordOf(BestTime? best, int index, int steps) => SplitParts(best, index, steps, false).Word;
+
+    private static (string Whole, string Fraction, Color Color, string Word) SplitParts(BestTime? best, int index, int steps, bool safe)
     {
         if (best?.SplitAt(index) is not int then)
         {
             var (w, f) = SplitTexts.Of(steps, signed: false);
-            return (w, f, Level);
+            return (w, f, Level, "");
         }
         int difference = steps - then;
         var (whole, fraction) = SplitTexts.Of(difference, signed: true);
-        return (whole, fraction, difference < 0 ? Ahead : difference > 0 ? Behind : Level);
+        if (difference == 0) return (whole, fraction, Level, "");
+        bool ahead = difference < 0;
+        return (whole, fraction, Settings.Palette.Split(ahead, safe), ahead ? "AHEAD" : "BEHIND");
     }
 
     private void ShowSplit(int index, int steps)
     {
         if (SplitWhole == null || SplitFraction == null) return;
-        var (whole, fraction, color) = SplitParts(Best, index, steps);
+        var (whole, fraction, color, word) = SplitParts(Best, index, steps, Settings.Palette.ColourBlind);
         SplitWhole.Value = whole;
         SplitFraction.Value = fraction;
         SplitWhole.Color = SplitFraction.Color = color;
+        if (SplitWord != null)
+        {
+            SplitWord.Value = word;
+            SplitWord.Color = color;
+        }
         SplitPanel?.SetActive(true);
         _shownFor = 0f;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerlume.Frontend;
+using Aerlume.Mission;
 using Aerlume.Mission.Classic;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Input;
@@ -50,6 +51,9 @@ public static class ClassicHudBuilder
             ("resume", "RESUME", Accent, gm.onresume), ("restart", "RESTART", Blue, gm.onRestartpausepanel), ("pausemenu", "MENU", Muted, gm.onmainmenu), ("quit", "QUIT", Muted, gm.onquit));
         gm.quitpanel = Outcome(root, "QuitPanel", "QUIT AERLUME?", "Your unlocked levels are kept.", Soft, buttons,
             ("yes", "YES", Muted, gm.onyes), ("no", "NO", Accent, gm.onno));
+        foreach (var (id, outcome) in new[] { ("fail-watch", gm.levelfailpanel), ("watch", gm.levelcompletepanel) })
+            buttons[id] = Replays.WatchReplayButton.Add(outcome, outcome.Transform.GetChild(0),
+                UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(280f, 56f)), Blue, 24f);
         gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);
         RectLayout[] keptClear = [clock.GetComponent<RectLayout>()!, buttons["pause"].GetComponent<RectLayout>()!];
@@ -103,15 +107,17 @@ public static class ClassicHudBuilder
     {
         gm.trotlespeedupimg = Prompt(root, "ThrottleSpeedUp", "PUSH THE THROTTLE UP TO ROLL", new(0f, 0.5f), new(120f, 150f), Accent, GameIcons.Get("up"));
         gm.trottlehandupsimg = Pointer(root);
-        gm.tiltbackimgtxt = Prompt(root, "TiltBack", "AT SPEED, PULL BACK (S) TO LIFT OFF", new(0.5f, 1f), new(0f, -120f), Soft, GameIcons.Get("plane"), centred: true);
+        gm.tiltbackimgtxt = Prompt(root, "TiltBack", ClassicKeyTexts.LiftOff(Keys), new(0.5f, 1f), new(0f, -120f), Soft, GameIcons.Get("plane"), centred: true);
         gm.trottleupimgtxt = Prompt(root, "ThrottleUp", "THROTTLE UP", new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);
-        gm.brakeholdtxt = Prompt(root, "BrakeHold", "HOLD THE BRAKE (SPACE)", new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);
-        gm.speedslowimgtxt = Prompt(root, "SpeedSlow", "SLOW DOWN: EASE THE THROTTLE, BRAKE WITH SPACE", new(0.5f, 1f), new(0f, -120f), Accent, GameIcons.Get("down"), centred: true);
+        gm.brakeholdtxt = Prompt(root, "BrakeHold", ClassicKeyTexts.BrakeHold(Keys), new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);
+        gm.speedslowimgtxt = Prompt(root, "SpeedSlow", ClassicKeyTexts.SlowDown(Keys), new(0.5f, 1f), new(0f, -120f), Accent, GameIcons.Get("down"), centred: true);
         gm.hitwaypointstxt = Prompt(root, "HitWaypoints", "FLY THROUGH THE WAYPOINT RING", new(0.5f, 0f), new(0f, 110f), Blue, Icons.Get("check"), centred: true);
         gm.lowalitude = Prompt(root, "LowAltitude", "LOW ALTITUDE! CLIMB NOW", new(0.5f, 0.5f), new(0f, 90f), Warning, GameIcons.Get("up"), centred: true, big: true);
         foreach (var prompt in new[] { gm.trottlehandupsimg, gm.tiltbackimgtxt, gm.trottleupimgtxt, gm.brakeholdtxt, gm.speedslowimgtxt, gm.hitwaypointstxt, gm.lowalitude })
             prompt.SetActive(false);
     }
+
+    private static Settings.Bindings Keys => Settings.PlayerSettings.Current.Bindings;
 
     private static GameObject Prompt(Transform root, string name, string text, Vector2 anchor, Vector2 position, Color color, Sprite? icon,
         bool centred = false, bool big = false)
@@ -150,11 +156,12 @@ public static class ClassicHudBuilder
         var panel = UiFactory.Element(root, "Startpanelinstrctn", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.5f);
         var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(820f, 460f)), CardEdge, Card).Transform;
+        OutcomePanelsBuilder.Scaled(card);
         UiFactory.Label(card, "Kicker", "CLASSIC FLIGHT", UiPlace.At(new(0.5f, 1f), new(0f, -36f), new(700f, 30f)), 20f, color: Accent);
         var title = UiFactory.Label(card, "Title", "", UiPlace.At(new(0.5f, 1f), new(0f, -82f), new(760f, 56f)), 44f, color: Gold);
         var brief = UiFactory.Label(card, "Brief", "", UiPlace.At(new(0.5f, 1f), new(0f, -156f), new(720f, 120f)), 24f, TextAlign.UpperCenter, Color.White);
         var limit = UiFactory.Label(card, "Limit", "", UiPlace.At(new(0.5f, 1f), new(0f, -262f), new(720f, 36f)), 24f, color: Soft);
-        UiFactory.Label(card, "Controls", "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: Space", UiPlace.At(new(0.5f, 1f), new(0f, -304f), new(760f, 30f)), 18f, color: Soft);
+        UiFactory.Label(card, "Controls", ClassicKeyTexts.Controls(Keys), UiPlace.At(new(0.5f, 1f), new(0f, -304f), new(760f, 30f)), 18f, color: Soft);
         buttons["play"] = UiFactory.Button(card, "Play", "PLAY", UiPlace.At(new(0.5f, 0f), new(110f, 40f), new(240f, 76f)), Accent, fontSize: 34f, captionStyle: ButtonCaption, onClick: gm.playbtninstrct);
         buttons["play"].MainAction = true;
         buttons["back"] = UiFactory.Button(card, "Back", "BACK", UiPlace.At(new(0.5f, 0f), new(-160f, 40f), new(200f, 76f)), Muted, fontSize: 30f, captionStyle: ButtonCaption, onClick: gm.onbackbtninxtrct);
@@ -169,6 +176,7 @@ public static class ClassicHudBuilder
         var panel = UiFactory.Element(root, name, UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.01f, 0.03f, 0.06f, 0.62f);
         var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(760f, 360f)), CardEdge, Card).Transform;
+        OutcomePanelsBuilder.Scaled(card);
         UiFactory.Label(card, "Title", heading, UiPlace.At(new(0.5f, 1f), new(0f, -70f), new(700f, 70f)), 50f, color: color);
         UiFactory.Label(card, "Line", line, UiPlace.At(new(0.5f, 1f), new(0f, -140f), new(700f, 40f)), 22f, color: Soft);
         float width = actions.Length > 3 ? 150f : 190f, gap = 20f;

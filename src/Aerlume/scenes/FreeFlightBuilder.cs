@@ -104,6 +104,7 @@ public static class FreeFlightBuilder
         var strip = UiFactory.Panel(picture.Transform, "Caption", new Color(0.03f, 0.05f, 0.08f, 0.8f), UiPlace.Centered(UiAnchor.Bottom, new Vector2(0f, -22f), new Vector2(420f, 34f)));
         strip.RaycastTarget = false;
         UiFactory.Label(strip.Transform, "Text", "RIGHT-CLICK, OR TAP THE GROUND, TO CLOSE", UiPlace.Fill(), 16f, color: new Color(1f, 0.82f, 0.3f)).RaycastTarget = false;
+        OutcomePanelsBuilder.Scaled(picture.Transform);
 
         var holder = new GameObject("HouseOverlay", canvas.Transform);
         holder.AddComponent<AudioSource>();

@@ -37,8 +37,8 @@ public static class MenuSceneBuilder
         var menuObject = new GameObject("MenuManager");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent<MainMenuManager>();
-        menu.planeobj = content.Planes;
-        menu.Levelsobj = content.Levels.LevelDetails;
+        menu.Hangar.planeobj = content.Planes;
+        menu.Picker.Levelsobj = content.Levels.LevelDetails;
         menu.Links = links;
         menu.btnclick = MenuSounds.Click;
 
@@ -49,7 +49,7 @@ public static class MenuSceneBuilder
         var cue = music.AddComponent<Sound.MusicCue>();
         cue.Clip = MenuSounds.Music;
         cue.Volume = 0.5f;
-        menu.BackGroundMusic = music;
+        menu.SettingsPart.BackGroundMusic = music;
         Sound.UiSoundPlayer.Require(menu.GameObject.Engine);
 
         var canvasObject = new GameObject("Canvas");
@@ -171,14 +171,14 @@ public static class MenuSceneBuilder
         var mount = new GameObject("Stand Mount");
         mount.Transform.Position = new Vector3(0f, 0.4f, 0f);
         mount.Transform.Rotation = GameMath.Euler(new Vector3(0f, 140f, 0f));
-        menu.AeroPlanesMenu = new GameObject[menu.planeobj.Count];
+        menu.Hangar.AeroPlanesMenu = new GameObject[menu.planeobj.Count];
         for (int i = 0; i < menu.planeobj.Count; i++)
         {
             var holder = new GameObject($"Plane {i}", mount.Transform);
             holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
             PlaneModels.AddModel(holder, i);
             holder.SetActive(false);
-            menu.AeroPlanesMenu[i] = holder;
+            menu.Hangar.AeroPlanesMenu[i] = holder;
         }
     }
 
@@ -197,7 +197,7 @@ public static class MenuSceneBuilder
         {
             menu.PlayButtonEvent();
             menu.MainMenu!.SetActive(false);
-            menu.AeroPlaneSelection!.SetActive(true);
+            menu.Hangar.AeroPlaneSelection!.SetActive(true);
         }));
         play.MainAction = true;
         built.Buttons["play"] = play;
@@ -207,7 +207,7 @@ public static class MenuSceneBuilder
         {
             menu.ClickFreeFlyBtn();
             menu.MainMenu!.SetActive(false);
-            menu.AeroPlaneSelection!.SetActive(true);
+            menu.Hangar.AeroPlaneSelection!.SetActive(true);
         }));
         built.Buttons["freeflight"] = free;
         // The older twenty-level flow, one click away but out of the way of the missions.
@@ -308,28 +308,28 @@ public static class MenuSceneBuilder
         built.Buttons["settingsclose"] = Close(t, menu, () => panel.SetActive(false));
 
         UiFactory.Label(t, "SoundLabel", "SOUND", UiPlace.At(new(0f, 1f), new(60f, -112f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
-        menu.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -112f), Green, menu, () => menu.BtnClick("soundoff"));
-        menu.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -112f), Muted, menu, () => menu.BtnClick("soundon"));
+        menu.SettingsPart.SoundOFF = Toggle(t, "SoundOFF", "ON", MenuIcons.Speaker, new(280f, -112f), Green, menu, () => menu.BtnClick("soundoff"));
+        menu.SettingsPart.SoundON = Toggle(t, "SoundON", "OFF", MenuIcons.Speaker, new(280f, -112f), Muted, menu, () => menu.BtnClick("soundon"));
         UiFactory.Label(t, "MusicLabel", "MUSIC", UiPlace.At(new(0f, 1f), new(480f, -112f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
-        menu.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -112f), Green, menu, () => menu.BtnClick("musicoff"));
-        menu.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -112f), Muted, menu, () => menu.BtnClick("musicon"));
-        built.Buttons["soundoff"] = menu.SoundOFF;
-        built.Buttons["soundon"] = menu.SoundON;
-        built.Buttons["musicoff"] = menu.MusicOFF;
-        built.Buttons["musicon"] = menu.MusicON;
+        menu.SettingsPart.MusicOFF = Toggle(t, "MusicOFF", "ON", MenuIcons.Note, new(660f, -112f), Green, menu, () => menu.BtnClick("musicoff"));
+        menu.SettingsPart.MusicON = Toggle(t, "MusicON", "OFF", MenuIcons.Note, new(660f, -112f), Muted, menu, () => menu.BtnClick("musicon"));
+        built.Buttons["soundoff"] = menu.SettingsPart.SoundOFF;
+        built.Buttons["soundon"] = menu.SettingsPart.SoundON;
+        built.Buttons["musicoff"] = menu.SettingsPart.MusicOFF;
+        built.Buttons["musicon"] = menu.SettingsPart.MusicON;
 
         UiFactory.Label(t, "QualityLabel", "GRAPHICS", UiPlace.At(new(0f, 1f), new(60f, -190f), new(300f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
         string[] qualities = ["Simple", "Good", "Beautiful", "Fantastic"];
-        menu.QualityBtn = new GameObject[4];
+        menu.SettingsPart.QualityBtn = new GameObject[4];
         for (int i = 0; i < 4; i++)
         {
             string name = qualities[i];
-            var b = UiFactory.Button(t, name, name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f)), Muted, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.Change_Quality(name)));
+            var b = UiFactory.Button(t, name, name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f)), Muted, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.SettingsPart.Change_Quality(name)));
             built.Buttons["quality:" + name] = b;
             var marker = UiFactory.Image(b.Transform, "Marker", null, UiPlace.At(new(0.5f, 0f), new(0f, 4f), new(120f, 6f)), Accent);
             marker.RaycastTarget = false;
             marker.GameObject.SetActive(false);
-            menu.QualityBtn[i] = marker.GameObject;
+            menu.SettingsPart.QualityBtn[i] = marker.GameObject;
         }
 
         UiFactory.Label(t, "GhostLabel", "GHOST", UiPlace.At(new(0f, 1f), new(60f, -432f), new(200f, 40f)), 24f, TextAlign.MiddleLeft, Soft);
@@ -382,7 +382,7 @@ public static class MenuSceneBuilder
     private static void BuildHangar(MainMenuManager menu, Transform root, MenuScene built)
     {
         var panel = UiFactory.Element(root, "AeroPlaneSelection", UiPlace.Fill()).GameObject;
-        menu.AeroPlaneSelection = panel;
+        menu.Hangar.AeroPlaneSelection = panel;
         var t = panel.Transform;
         UiFactory.Image(t, "TopBar", null, UiPlace.Stretch(new(0f, 1f), new(1f, 1f), new(0f, -96f), Vector2.Zero), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
         UiFactory.Label(t, "Title", "HANGAR", UiPlace.At(new(0f, 1f), new(120f, -13f), new(400f, 70f)), 44f, TextAlign.MiddleLeft, Color.White);
@@ -401,16 +401,16 @@ public static class MenuSceneBuilder
             UiFactory.Label(it, barNames[i], barNames[i], UiPlace.At(new(0f, 1f), new(28f, -108f - i * 56f), new(200f, 24f)), 18f, TextAlign.MiddleLeft, Soft);
             bars[i] = UiFactory.Meter(it, barNames[i] + " Bar", UiPlace.At(UiAnchor.Center, new(0f, 235f - 143f - i * 56f), new(284f, 14f)), i == 2 ? Blue : Accent);
         }
-        (menu.MaxSpeed, menu.Handeling, menu.Weight) = (bars[0], bars[1], bars[2]);
+        (menu.Hangar.MaxSpeed, menu.Hangar.Handeling, menu.Hangar.Weight) = (bars[0], bars[1], bars[2]);
 
         var select = UiFactory.Button(it, "PlaneSelectBtn", "SELECT", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 64f)), Green, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("selectplane")));
         select.MainAction = true;
-        menu.PlaneSelectBtn = select.GameObject;
+        menu.Hangar.PlaneSelectBtn = select.GameObject;
         built.Buttons["selectplane"] = select;
         var buy = UiFactory.Button(it, "PlaneBuyBtn", "BUY", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 58f)), Accent, fontSize: 26f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.PurchasePlane));
         buy.MainAction = true;
         var buyLabel = buy.Caption!;
-        menu.PlaneBuyBtn = buy.GameObject;
+        menu.Hangar.PlaneBuyBtn = buy.GameObject;
         buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
         built.Buttons["buy"] = buy;
         var tryVideo = UiFactory.Button(it, "demoplanebtn", "TRY ONE RUN", UiPlace.At(new(0.5f, 0f), new(0f, 44f), new(280f, 58f)), Purple, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
@@ -420,30 +420,32 @@ public static class MenuSceneBuilder
             menu.WVideoPlaneSelectEvent();
         }));
         UiFactory.Picture(tryVideo.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(30f, 30f)));
-        menu.demoplanebtn = tryVideo.GameObject;
+        menu.Hangar.demoplanebtn = tryVideo.GameObject;
         built.Buttons["useplane"] = tryVideo;
         // Select takes the buy button's place: a lent plane shows select and try, never buy and select.
 
         var specific = UiFactory.Label(t, "SpecificPlane", "This plane flies its own missions only: pick another for Free Flight.", UiPlace.At(new(0.5f, 0f), new(-150f, 150f), new(760f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
         UiFactory.Image(specific.Transform, "Backdrop", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(780f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
-        menu.SpecificPlane = specific;
+        menu.Hangar.SpecificPlane = specific;
         specific.GameObject.SetActive(false);
 
         // Under the stand, clear of the details card; the strip first so the words draw over it.
         var shortOfCash = UiFactory.Image(t, "ShortOfCash", null, UiPlace.At(new(0.5f, 0f), new(200f, 150f), new(640f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f));
         shortOfCash.RaycastTarget = false;
-        menu.ShortOfCash = UiFactory.Label(shortOfCash.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
+        menu.Hangar.ShortOfCash = UiFactory.Label(shortOfCash.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
         shortOfCash.GameObject.AddComponent<TimedNotice>();
         shortOfCash.GameObject.SetActive(false);
 
-        // Thumbnails: child i is plane i; each has its picture, number and lock icon (child 2).
+        // Thumbnails: thumbnail i is plane i's, with its picture, name and lock icon.
         var strip = UiFactory.Image(t, "PlaneImages", null, UiPlace.At(new(0.5f, 0f), new(0f, 16f), new(1240f, 104f)), new Color(0.03f, 0.05f, 0.1f, 0.7f));
-        menu.PlaneImages = strip.GameObject;
+        menu.Hangar.PlaneImages = strip.GameObject;
+        var thumbnails = new PlaneThumbnail[menu.planeobj.Count];
         for (int i = 0; i < menu.planeobj.Count; i++)
         {
             int plane = i;
             var thumb = UiFactory.Element(strip.Transform, $"Plane {i}", UiPlace.At(new(0f, 0.5f), new(14f + i * 122f, 0f), new(112f, 88f))).GameObject;
-            thumb.AddComponent<Image>().Color = Color.White;
+            var frame = thumb.AddComponent<Image>();
+            frame.Color = Color.White;
             var button = thumb.AddComponent<Button>();
             button.OnClick.AddListener(menu.BtnSound);
             button.OnClick.AddListener(() => menu.PlaneButton(plane));
@@ -454,7 +456,9 @@ public static class MenuSceneBuilder
             UiFactory.Label(thumb.Transform, "Name", menu.planeobj[i]._planename.ToUpperInvariant(), UiPlace.At(new(0.5f, 0f), new(0f, 12f), new(104f, 18f)), 13f, TextAlign.MiddleCenter, Soft);
             var lockIcon = UiFactory.Picture(thumb.Transform, "Lock", MenuIcons.Lock, UiPlace.At(new(1f, 1f), new(-6f, -6f), new(26f, 26f)), Gold);
             lockIcon.GameObject.SetActive(menu.planeobj[i].plane_locked);
+            thumbnails[i] = new PlaneThumbnail(frame, lockIcon.GameObject);
         }
+        menu.Hangar.Thumbnails = thumbnails;
         var details = panel.AddComponent<HangarPlaneInfo>();
         (details.Menu, details.PlaneName, details.Price, details.BuyCaption) = (menu, name, price, buyLabel);
         panel.SetActive(false);
@@ -466,23 +470,26 @@ public static class MenuSceneBuilder
     {
         var panel = UiFactory.Element(root, "ModeSelection", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.03f, 0.05f, 0.1f, 0.78f);
-        menu.ModeSelection = panel;
+        menu.Picker.ModeSelection = panel;
         var t = panel.Transform;
         UiFactory.Label(t, "Title", "CHOOSE A MISSION", UiPlace.At(new(0.5f, 1f), new(0f, -58f), new(700f, 60f)), 40f, color: Color.White);
         BackToMainMenu("back1", panel, menu, built);
         menu.CashText2 = CashBadge(t, new(-30f, -20f));
 
         int modes = (menu.Levelsobj.Count >= MainMenuManager.MissionCount ? MainMenuManager.MissionCount : menu.Levelsobj.Count) / 4;
-        menu.Modes = new GameObject[modes];
+        menu.Picker.Modes = new GameObject[modes];
+        var cards = new LevelCard[modes * MenuWiring.LevelsPerMode];
         for (int m = 0; m < modes; m++)
         {
             var mode = UiFactory.Element(t, $"Mode {m}", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(1080f, 460f))).GameObject;
-            for (int j = 0; j < 4; j++) LevelButton(menu, mode.Transform, m * 4 + j + 1, j, built);
+            for (int j = 0; j < MenuWiring.LevelsPerMode; j++)
+                cards[m * MenuWiring.LevelsPerMode + j] = LevelButton(menu, mode.Transform, m * MenuWiring.LevelsPerMode + j + 1, j, built);
             var header = UiFactory.Label(mode.Transform, "ModeName", menu.Levelsobj[m * 4]._modename.ToUpperInvariant(), UiPlace.At(new(0.5f, 1f), new(0f, 0f), new(700f, 44f)), 30f, TextAlign.MiddleCenter, Gold);
             UiFactory.Label(header.Transform, "Page", $"MODE {m + 1} OF {modes}", UiPlace.At(new(0.5f, 0f), new(0f, -16f), new(300f, 22f)), 16f, TextAlign.MiddleCenter, Soft);
             mode.SetActive(m == 0);
-            menu.Modes[m] = mode;
+            menu.Picker.Modes[m] = mode;
         }
+        menu.Picker.LevelCards = cards;
         var left = UiFactory.Button(t, "Left", "", UiPlace.At(new(0f, 0.5f), new(24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("left1")));
         UiFactory.Picture(left.Transform, "Icon", MenuIcons.ArrowLeft, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(40f, 40f)));
         var right = UiFactory.Button(t, "Right", "", UiPlace.At(new(1f, 0.5f), new(-24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("right1")));
@@ -493,13 +500,13 @@ public static class MenuSceneBuilder
         var warning = UiFactory.Image(t, "WarningText", null, UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(820f, 48f)), new Color(0.45f, 0.1f, 0.1f, 0.9f));
         UiFactory.Label(warning.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)), 22f, TextAlign.MiddleCenter, Gold);
         warning.GameObject.SetActive(false);
-        menu.WarningText = warning.GameObject;
+        menu.Picker.WarningText = warning.GameObject;
         var warning2 = UiFactory.Image(t, "WarningText2", null, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(820f, 48f)), new Color(0.45f, 0.1f, 0.1f, 0.9f));
         UiFactory.Label(warning2.Transform, "Text", "This level needs the seaplane: choose it in the hangar.", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)), 22f, TextAlign.MiddleCenter, Gold);
         warning2.GameObject.SetActive(false);
-        menu.WarningText2 = warning2.GameObject;
-        menu.ArmyMissionAlert = Alert(t, "ArmyMissionAlert", "Army missions are flown with the army transport.");
-        menu.WaterLandingAlert = Alert(t, "WaterLandingAlert", "Water missions are flown with the seaplane.");
+        menu.Picker.WarningText2 = warning2.GameObject;
+        menu.Picker.ArmyMissionAlert = Alert(t, "ArmyMissionAlert", "Army missions are flown with the army transport.");
+        menu.Picker.WaterLandingAlert = Alert(t, "WaterLandingAlert", "Water missions are flown with the seaplane.");
         panel.SetActive(false);
     }
 
@@ -510,8 +517,8 @@ public static class MenuSceneBuilder
         return alert;
     }
 
-    /// <summary>A level card: child 0 its face, child 1 its three stars, child 2 its lock cover, child 3 the shine band.</summary>
-    private static void LevelButton(MainMenuManager menu, Transform mode, int level, int position, MenuScene built)
+    /// <summary>A level card: its face, its three stars over the face's empty slots, its lock cover, and the shine band.</summary>
+    private static LevelCard LevelButton(MainMenuManager menu, Transform mode, int level, int position, MenuScene built)
     {
         var record = menu.Levelsobj[level - 1];
         var card = UiFactory.Element(mode, $"Level {level}", UiPlace.At(UiAnchor.Center, new(-390f + position * 260f, -20f), new(236f, 330f))).GameObject;
@@ -533,8 +540,12 @@ public static class MenuSceneBuilder
             UiFactory.Picture(face.Transform, "Slot", MenuIcons.Star, UiPlace.At(new(0.5f, 0f), new(-54f + s * 54f, 40f), new(44f, 44f)), new Color(1f, 1f, 1f, 0.15f));
 
         var stars = UiFactory.Element(card.Transform, "Stars", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(180f, 48f))).GameObject;
+        var starIcons = new GameObject[3];
         for (int s = 0; s < 3; s++)
-            UiFactory.Picture(stars.Transform, $"Star {s + 1}", MenuIcons.Star, UiPlace.At(UiAnchor.Center, new(-54f + s * 54f, 0f), new(44f, 44f)), Gold).GameObject.SetActive(false);
+        {
+            starIcons[s] = UiFactory.Picture(stars.Transform, $"Star {s + 1}", MenuIcons.Star, UiPlace.At(UiAnchor.Center, new(-54f + s * 54f, 0f), new(44f, 44f)), Gold).GameObject;
+            starIcons[s].SetActive(false);
+        }
 
         var lockCover = UiFactory.Image(card.Transform, "Lock", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(228f, 322f)), new Color(0.02f, 0.03f, 0.06f, 0.72f));
         lockCover.RaycastTarget = false;
@@ -549,6 +560,7 @@ public static class MenuSceneBuilder
         shine.Band = band;
         shine.Width = 236f;
         shine.Enabled = false;
+        return new LevelCard(button, starIcons, lockCover.GameObject, shine);
     }
 
     // ---- briefing ----
@@ -558,29 +570,32 @@ public static class MenuSceneBuilder
         var panel = UiFactory.Element(root, "BriefingPanel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         panel.AddComponent<DimsBanners>();
-        menu.BriefingPanel = panel;
+        menu.Picker.BriefingPanel = panel;
         var t = panel.Transform;
-        // Child 0 is the card; children 1 to 29 are the pictures of levels 1 to 29, drawn on it.
+        // The card, then the pictures of levels 1 to 29 drawn on it, one shown at a time.
         // The card stops above the hangar's plane strip, so a Free Flight briefing opened from the
         // hangar leaves the locks on the planes not yet owned in sight.
         UiFactory.Card(t, "Card", UiPlace.At(UiAnchor.Center, new(0f, 20f), new(1000f, 520f)), CardEdge, Card);
+        var pictures = new GameObject[menu.Levelsobj.Count];
         for (int level = 1; level <= menu.Levelsobj.Count; level++)
         {
             var sprite = new Sprite($"briefing-{level}", BriefingPictures.For(level, menu.Levelsobj[level - 1]));
             var picture = UiFactory.Picture(t, $"Picture {level}", sprite, UiPlace.At(UiAnchor.Center, new(-228f, 40f), new(480f, 270f)));
             picture.PreserveAspect = false;
             picture.GameObject.SetActive(false);
+            pictures[level - 1] = picture.GameObject;
         }
-        menu.MissionNameText = UiFactory.Label(t, "MissionNameText", "", UiPlace.At(UiAnchor.Center, new(258f, 210f), new(440f, 60f)), 38f, TextAlign.MiddleLeft, Gold);
+        menu.Picker.BriefingPictures = pictures;
+        menu.Picker.MissionNameText = UiFactory.Label(t, "MissionNameText", "", UiPlace.At(UiAnchor.Center, new(258f, 210f), new(440f, 60f)), 38f, TextAlign.MiddleLeft, Gold);
         var details = UiFactory.Label(t, "MissionDetails", "", UiPlace.At(UiAnchor.Center, new(258f, 60f), new(440f, 220f)), 21f, TextAlign.UpperLeft, Color.White);
-        menu.MissionDetails = details;
+        menu.Picker.MissionDetails = details;
         // The first briefing a player opens types itself out; later ones show at once.
         details.GameObject.AddComponent<Typetext>().letterPause = TutorialBuilder.LetterPause;
         var reward = UiFactory.Image(t, "Reward", null, UiPlace.At(UiAnchor.Center, new(-228f, -172f), new(480f, 64f)), new Color(0.03f, 0.05f, 0.1f, 0.8f));
         reward.RaycastTarget = false;
         UiFactory.Label(reward.Transform, "Caption", "REWARD", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(140f, 40f)), 20f, TextAlign.MiddleLeft, Soft);
         UiFactory.Picture(reward.Transform, "Coin", MenuIcons.Coin, UiPlace.At(new(1f, 0.5f), new(-200f, 0f), new(36f, 36f)), Gold);
-        menu.RewardText = UiFactory.Label(reward.Transform, "RewardText", "", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(170f, 56f)), 34f, TextAlign.MiddleRight, Gold);
+        menu.Picker.RewardText = UiFactory.Label(reward.Transform, "RewardText", "", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(170f, 56f)), 34f, TextAlign.MiddleRight, Gold);
         // The balance under the reward: the modes' cash badge lies under this panel's dim.
         var balance = UiFactory.Element(t, "Balance", UiPlace.At(UiAnchor.Center, new(-228f, -236f), new(480f, 36f))).GameObject;
         UiFactory.Label(balance.Transform, "Caption", "YOUR CASH", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(200f, 30f)), 18f, TextAlign.MiddleLeft, Soft);
@@ -596,7 +611,7 @@ public static class MenuSceneBuilder
         var doubleReward = UiFactory.Button(t, "DoubleReward", "DOUBLE", UiPlace.At(UiAnchor.Center, new(160f, -172f), new(210f, 72f)), Green, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("doublereward")));
         doubleReward.Caption!.Alignment = TextAlign.MiddleRight;
         UiFactory.Picture(doubleReward.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(34f, 34f)));
-        menu.DoubleRewardBtn = doubleReward;
+        menu.Picker.DoubleRewardBtn = doubleReward;
         built.Buttons["doublereward"] = doubleReward;
         var close = UiFactory.Button(t, "Close", "", UiPlace.At(UiAnchor.Center, new(476f, 256f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
@@ -653,7 +668,7 @@ public static class MenuSceneBuilder
     {
         var panel = UiFactory.Element(root, "LoadingPAnel", UiPlace.Fill()).GameObject;
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
-        menu.LoadingPAnel = panel;
+        menu.Picker.LoadingPAnel = panel;
         UiFactory.Label(panel.Transform, "Title", "AERLUME", UiPlace.At(UiAnchor.Center, new(0f, 80f), new(600f, 100f)), 72f, color: Color.White);
         var caption = UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(900f, 40f)), 26f, TextAlign.MiddleCenter, Soft);
         var track = UiFactory.Image(panel.Transform, "Track", null, UiPlace.At(UiAnchor.Center, new(0f, -60f), new(420f, 10f)), new Color(0.18f, 0.22f, 0.3f));
@@ -664,7 +679,7 @@ public static class MenuSceneBuilder
         var progress = panel.AddComponent<LoadingProgress>();
         progress.Fill = fill;
         progress.Caption = caption;
-        menu.LoadingBar = progress;
+        menu.Picker.LoadingBar = progress;
         panel.SetActive(false);
     }
 

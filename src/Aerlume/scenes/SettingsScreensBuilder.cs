@@ -147,7 +147,7 @@ public static class SettingsScreensBuilder
                 var names = PrefKeys.QualityNames;
                 int at = SavedPrefs.QualityLevel() is int level ? level - PrefKeys.FirstQualityLevel : -1;
                 int next = steps == 0 ? (at + 1) % names.Count : Math.Clamp(at + steps, 0, names.Count - 1);
-                menu.Change_Quality(names[next]);
+                menu.SettingsPart.Change_Quality(names[next]);
             });
         UiFactory.Label(card, "Note", "Window changes apply at once in a window; render scale acts on software OpenGL only.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(1100f, 30f)), 16f, TextAlign.MiddleCenter, Soft);
     }

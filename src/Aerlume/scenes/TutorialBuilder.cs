@@ -82,7 +82,7 @@ public static class TutorialBuilder
         panel.ThrottleHeld = held.GameObject;
         panel.throttle = throttle;
         panel.Instr = instruction;
-        close.OnClick.AddListener(panel.DeactivePanel);
+        close.OnClick.AddListener(panel.Close);
         throttle.Interactable = false;
         instruction.SetActive(false);
         return panel;

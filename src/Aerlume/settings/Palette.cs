@@ -40,7 +40,7 @@ public static class Palette
     /// <summary>A time split's colour: ahead of the reference or behind it.</summary>
     public static Color Split(bool ahead, bool safe) => (ahead, safe) switch
     {
-        (true, false) => new Color(0.3f, 1f, 0.45f),
+        (true, false) => new Color(0.35f, 0.95f, 0.45f),
         (false, false) => new Color(1f, 0.35f, 0.3f),
         (true, true) => new Color(0.34f, 0.71f, 0.91f),
         _ => new Color(0.9f, 0.6f, 0f),

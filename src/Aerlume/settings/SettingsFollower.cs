@@ -7,7 +7,8 @@ namespace Aerlume.Settings;
 /// <summary>
 /// Makes the engine follow the player's settings from the first frame and at once after every
 /// change, in every scene: the window (mode, size, sync, frame cap), the software render scale,
-/// the volumes of the music and the effects buses (each times the master), and the UI scale. It runs at each
+/// the volumes of the music and the effects buses (each times the master), the UI scale and the
+/// keys that lean the screen in the tilt scheme. It runs at each
 /// input poll and looks at nothing until the settings' version moves.
 /// </summary>
 public sealed class SettingsFollower : IInputFeed
@@ -62,5 +63,22 @@ public sealed class SettingsFollower : IInputFeed
         _engine.Audio.SetBusVolume(AudioBus.Effects, master * s.Get(GameSettings.EffectsVolume) / 100f);
 
         _engine.Ui.Scale = s.Get(GameSettings.UiScale) / 100f;
+        LeanKeys(s);
+    }
+
+    /// <summary>
+    /// The tilt scheme leans the screen with the steering keys: the pitch-down keys tip its top
+    /// away, as they push the nose down in the other schemes (swapped with the keys' pitch inverted).
+    /// </summary>
+    private void LeanKeys(PlayerSettings s)
+    {
+        var b = s.Bindings;
+        (Key, Key) Keys(ControlAction action) => (b[action].Key1, b[action].Key2);
+        var tilt = _engine.TiltEmulation;
+        bool inverted = s.On(GameSettings.InvertPitchKeys);
+        tilt.Away = Keys(inverted ? ControlAction.PitchUp : ControlAction.PitchDown);
+        tilt.Towards = Keys(inverted ? ControlAction.PitchDown : ControlAction.PitchUp);
+        tilt.Left = Keys(ControlAction.RollLeft);
+        tilt.Right = Keys(ControlAction.RollRight);
     }
 }

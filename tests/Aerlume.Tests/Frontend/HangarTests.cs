@@ -22,9 +22,9 @@ public class HangarTests
         return f;
     }
 
-    private static Color Tint(MenuFixture f, int plane) => f.Child(f.Menu.PlaneImages!, plane).GetComponent<Image>()!.Color;
+    private static Color Tint(MenuFixture f, int plane) => f.Menu.Hangar.Thumbnails[plane].Frame.Color;
 
-    private static bool LockShown(MenuFixture f, int plane) => f.Child(f.Child(f.Menu.PlaneImages!, plane), 2).ActiveSelf;
+    private static bool LockShown(MenuFixture f, int plane) => f.Menu.Hangar.Thumbnails[plane].Lock!.ActiveSelf;
 
     [Fact]
     public void ALockedPlaneOffersBuyAndTryAndAnOwnedOneOffersSelect()
@@ -190,7 +190,7 @@ public class HangarTests
         f.Click("plane:4");
         f.Click("selectplane");
         Assert.True(Shown(m.BriefingPanel));
-        Assert.True(f.Child(m.BriefingPanel!, 29).ActiveSelf);
+        Assert.True(m.Picker.BriefingPictures[28].ActiveSelf);
         Assert.Equal("Free Flight", m.MissionNameText!.Value);
         Assert.Equal(MainMenuManager.FreeFlightDetails, m.MissionDetails!.Value);
         Assert.Equal("145000", m.RewardText!.Value);

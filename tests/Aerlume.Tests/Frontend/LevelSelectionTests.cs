@@ -32,7 +32,7 @@ public class LevelSelectionTests
     }
 
     private static int[] PicturesShown(MenuFixture f) =>
-        Enumerable.Range(1, MainMenuManager.FreeFlightLevel).Where(c => f.Child(f.Menu.BriefingPanel!, c).ActiveSelf).ToArray();
+        Enumerable.Range(1, MainMenuManager.FreeFlightLevel).Where(c => f.Menu.Picker.BriefingPictures[c - 1].ActiveSelf).ToArray();
 
     private static void FreeFlightBriefing(MenuFixture f)
     {
@@ -80,7 +80,7 @@ public class LevelSelectionTests
         m.SelectLevel(level);
         Assert.Equal(level, m.Level_number);
         Assert.Equal(briefing, Shown(m.BriefingPanel));
-        Assert.Equal(Enumerable.Range(1, 28).Select(c => briefing && c == level), Enumerable.Range(1, 28).Select(c => f.Child(m.BriefingPanel!, c).ActiveSelf));
+        Assert.Equal(Enumerable.Range(1, 28).Select(c => briefing && c == level), Enumerable.Range(1, 28).Select(c => m.Picker.BriefingPictures[c - 1].ActiveSelf));
         if (briefing)
         {
             Assert.Equal(record._missionname, m.MissionNameText!.Value);

@@ -76,15 +76,13 @@ public sealed class MenuFixture : IDisposable
 
     public static bool Shown(Component? c) => c != null && c.GameObject.ActiveInHierarchy;
 
-    public GameObject Child(GameObject parent, int index) => parent.Transform.GetChild(index).GameObject;
+    public LevelCard LevelCard(int level) => Menu.Picker.LevelCards[level - 1];
 
-    public GameObject LevelButton(int level) => Child(Menu.Modes[(level - 1) / 4], (level - 1) % 4);
+    public bool LevelOpen(int level) => LevelCard(level).Button.Interactable && !LevelCard(level).LockCover!.ActiveSelf;
 
-    public bool LevelOpen(int level) => LevelButton(level).GetComponent<Button>()!.Interactable && !Child(LevelButton(level), 2).ActiveSelf;
+    public bool LevelShines(int level) => LevelCard(level).Shine!.Enabled;
 
-    public bool LevelShines(int level) => LevelButton(level).GetComponent<ShineEffect>()!.Enabled;
-
-    public int StarsShown(int level) => Child(LevelButton(level), 1).Transform.Children.Count(c => c.GameObject.ActiveSelf);
+    public int StarsShown(int level) => LevelCard(level).Stars.Count(s => s.ActiveSelf);
 
     public void Dispose() => Engine.Dispose();
 

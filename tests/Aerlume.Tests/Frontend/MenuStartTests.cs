@@ -29,7 +29,7 @@ public class MenuStartTests
         Assert.Equal([false, false, true, false], m.QualityBtn.Select(q => q.ActiveSelf));
         Assert.Equal((1, 0), (m.Level_number, m.Plane_number));
         Assert.True(Shown(m.AeroPlanesMenu[0]));
-        Assert.Equal(MainMenuManager.SelectedTint, f.Child(m.PlaneImages!, 0).GetComponent<Image>()!.Color);
+        Assert.Equal(MainMenuManager.SelectedTint, m.Hangar.Thumbnails[0].Frame.Color);
         Assert.Equal("0", m.CashText!.Value);
         Assert.True(m.SoundOFF!.GameObject.ActiveSelf);
         Assert.False(m.SoundON!.GameObject.ActiveSelf);

@@ -13,9 +13,11 @@ public class MenuWiringTests
     public static TheoryData<string, string> Breakages => new()
     {
         { "no privacy panel", "PrivacyPanel is not set" },
-        { "a briefing picture lost", "child 29 of BriefingPanel ('BriefingPanel') is not level 29's picture" },
-        { "a lock icon lost", "thumbnail 3 of PlaneImages has no lock icon at child 2" },
-        { "a mode panel short", "level button 8 has no stars at child 1 and lock cover at child 2" },
+        { "a briefing picture lost", "BriefingPictures holds 28 pictures for 29 levels" },
+        { "a briefing picture not set", "BriefingPictures has no picture for level 12" },
+        { "a lock icon lost", "thumbnail 3 of Thumbnails has no lock icon" },
+        { "a level card lost", "LevelCards holds 27 level cards for 28 missions" },
+        { "a mode panel lost", "Modes holds 6 mode panels for 28 missions" },
         { "a plane model too few", "AeroPlanesMenu holds 9 plane models for 10 plane records" },
     };
 
@@ -34,9 +36,19 @@ public class MenuWiringTests
             switch (breakage)
             {
                 case "no privacy panel": menu.PrivacyPanel = null; break;
-                case "a briefing picture lost": Detach(menu.BriefingPanel!.Transform.GetChild(29)); break;
-                case "a lock icon lost": Detach(menu.PlaneImages!.Transform.GetChild(3).GetChild(2)); break;
-                case "a mode panel short": Detach(menu.Modes[1].Transform.GetChild(3)); break;
+                case "a briefing picture lost": menu.Picker.BriefingPictures = menu.Picker.BriefingPictures.Take(28).ToArray(); break;
+                case "a briefing picture not set":
+                    var pictures = menu.Picker.BriefingPictures.ToArray();
+                    pictures[11] = null!;
+                    menu.Picker.BriefingPictures = pictures;
+                    break;
+                case "a lock icon lost":
+                    var thumbnails = menu.Hangar.Thumbnails.ToArray();
+                    thumbnails[3] = thumbnails[3] with { Lock = null };
+                    menu.Hangar.Thumbnails = thumbnails;
+                    break;
+                case "a level card lost": menu.Picker.LevelCards = menu.Picker.LevelCards.Take(27).ToArray(); break;
+                case "a mode panel lost": menu.Picker.Modes = menu.Picker.Modes[..^1]; break;
                 case "a plane model too few": menu.AeroPlanesMenu = menu.AeroPlanesMenu[..^1]; break;
             }
         });
@@ -47,9 +59,6 @@ public class MenuWiringTests
         Assert.Contains(message, error);
         Assert.Null(MainMenuManager.Instance);
     }
-
-    /// <summary>Takes a child out of its parent, as a builder that forgot it would leave it.</summary>
-    private static void Detach(Transform child) => child.SetParent(null);
 
     [Fact]
     public void TheShippedMenuIsWiredSound()

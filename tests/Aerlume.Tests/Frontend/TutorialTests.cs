@@ -185,6 +185,8 @@ public sealed class TutorialTests
         Assert.Equal(0f, throttle.Value);
 
         panel.GameObject.GetComponentInChildren<Button>()!.OnClick.Invoke();
+        // Taken in the next frame's update, where a replay makes its recorded close too.
+        h.Fixture.Frames(1);
         Assert.False(panel.TutorialPanel.ActiveSelf);
         Assert.True(throttle.Interactable);
         Assert.True(instruction.ActiveSelf);

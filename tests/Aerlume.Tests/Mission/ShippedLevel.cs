@@ -68,6 +68,8 @@ public sealed class ShippedLevel : IDisposable
     {
         var panel = GameObject.FindObjectOfType<Aerlume.Frontend.tutorial>() ?? throw new InvalidOperationException("This level shows no how-to-fly panel.");
         panel.GameObject.GetComponentInChildren<Platform.UI.Button>()!.OnClick.Invoke();
+        // The click is taken in the frame's update, as a replay takes its recorded close.
+        Frames(1);
     }
 
     /// <summary>Flies the plane through each checkpoint of the level in turn, down to <paramref name="left"/> left.</summary>

@@ -97,15 +97,11 @@ public sealed class WholeRunTests : IDisposable
 
     private static bool LevelOpen(MainMenuManager menu, int level)
     {
-        var button = LevelButton(menu, level);
-        return button.GetComponent<Button>()!.Interactable && !button.Transform.GetChild(2).GameObject.ActiveSelf;
+        var card = menu.Picker.LevelCards[level - 1];
+        return card.Button.Interactable && !card.LockCover!.ActiveSelf;
     }
 
-    private static int StarsShown(MainMenuManager menu, int level) =>
-        LevelButton(menu, level).Transform.GetChild(1).Children.Count(c => c.GameObject.ActiveSelf);
-
-    private static GameObject LevelButton(MainMenuManager menu, int level) =>
-        menu.Modes[(level - 1) / 4].Transform.GetChild((level - 1) % 4).GameObject;
+    private static int StarsShown(MainMenuManager menu, int level) => menu.Picker.LevelCards[level - 1].Stars.Count(s => s.ActiveSelf);
 
     private void Frames(int count)
     {

@@ -117,7 +117,7 @@ public class ScreenFocusTests
     [InlineData("classic levels", "3", "3", "3", "2", "SoundOn")]
     [InlineData("classic instruction", "Play", "Play", "Play", "Back", "Play")]
     [InlineData("classic pause", "RESUME", "RESUME", "RESUME", "RESUME", "RESTART")]
-    [InlineData("classic fail", "TRY AGAIN", "TRY AGAIN", "TRY AGAIN", "TRY AGAIN", "LEVELS")]
+    [InlineData("classic fail", "TRY AGAIN", "TRY AGAIN", "WatchReplay", "TRY AGAIN", "LEVELS")]
     public void TheFirstKeyFocusesTheMainActionAndEachArrowStepsToTheNearestButtonThatWay(string screen, string main, string up, string down, string left, string right)
     {
         using var _ = Open(screen, out var f);

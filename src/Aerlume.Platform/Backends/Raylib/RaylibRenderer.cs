@@ -212,6 +212,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
+            if (!c.Drawn) continue;
             int j = n++;
             while (j > 0 && _cameras[j - 1].Depth > c.Depth)
             {
