@@ -37,7 +37,8 @@ public static class ClassicHudBuilder
         clock.RaycastTarget = false;
         gm.timermaintext = UiFactory.Label(clock.Transform, "Time", "00:00", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(200f, 60f)), 40f, color: Gold);
         Readouts(root, canvasObject);
-        buttons["pause"] = UiFactory.Button(root, "Pause", "", UiPlace.At(new(0f, 1f), new(24f, -18f), new(64f, 64f)), Muted, fontSize: 20f, captionStyle: ButtonCaption, onClick: gm.onpause);
+        buttons["pause"] = UiFactory.Button(root, "Pause", "", UiPlace.At(new(0f, 1f), new(24f, -18f), new(64f, 64f)), Muted, fontSize: 20f, captionStyle: ButtonCaption,
+            onClick: gm.onpause);
         UiFactory.Picture(buttons["pause"].Transform, "Icon", GameIcons.Get("pause"), UiPlace.At(UiAnchor.Center, Vector2.Zero, new(36f, 36f)));
 
         var (throttle, input) = Throttle(root, throttleAxis);
@@ -81,7 +82,6 @@ public static class ClassicHudBuilder
     private static (Scrollbar, ScrollbarAxis) Throttle(Transform root, string axis)
     {
         var track = UiFactory.Panel(root, "ThrottleBar", Strip, UiPlace.At(new(0f, 0.5f), new(36f, -10f), new(70f, 360f)));
-        track.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         var groove = UiFactory.Image(track.Transform, "Groove", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(10f, 330f)), new Color(1f, 0.75f, 0.25f, 0.35f));
         groove.RaycastTarget = false;
         var handle = UiFactory.Element(track.Transform, "Handle", UiPlace.Fill()).GameObject;
@@ -128,11 +128,11 @@ public static class ClassicHudBuilder
         strip.RaycastTarget = false;
         if (!centred) strip.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         var edge = UiFactory.Image(strip.Transform, "Edge", null, UiPlace.At(new(0f, 0.5f), new(3f, 0f), new(6f, big ? 60f : 40f)), color);
-        edge.GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
         edge.RaycastTarget = false;
         float textShift = icon != null ? 30f : 0f;
         if (icon != null) UiFactory.Picture(strip.Transform, "Icon", icon, UiPlace.At(new(0f, 0.5f), new(40f, 0f), new(size * 1.3f, size * 1.3f)), color);
-        UiFactory.Label(strip.Transform, "Text", text, UiPlace.At(UiAnchor.Center, new(textShift, 0f), new(width - 40f - textShift, 50f)), size, color: Color.White).RaycastTarget = false;
+        UiFactory.Label(strip.Transform, "Text", text, UiPlace.At(UiAnchor.Center, new(textShift, 0f), new(width - 40f - textShift, 50f)), size,
+            color: Color.White).RaycastTarget = false;
         return strip.GameObject;
     }
 
@@ -162,9 +162,11 @@ public static class ClassicHudBuilder
         var brief = UiFactory.Label(card, "Brief", "", UiPlace.At(new(0.5f, 1f), new(0f, -156f), new(720f, 120f)), 24f, TextAlign.UpperCenter, Color.White);
         var limit = UiFactory.Label(card, "Limit", "", UiPlace.At(new(0.5f, 1f), new(0f, -262f), new(720f, 36f)), 24f, color: Soft);
         UiFactory.Label(card, "Controls", ClassicKeyTexts.Controls(Keys), UiPlace.At(new(0.5f, 1f), new(0f, -304f), new(760f, 30f)), 18f, color: Soft);
-        buttons["play"] = UiFactory.Button(card, "Play", "PLAY", UiPlace.At(new(0.5f, 0f), new(110f, 40f), new(240f, 76f)), Accent, fontSize: 34f, captionStyle: ButtonCaption, onClick: gm.playbtninstrct);
+        buttons["play"] = UiFactory.Button(card, "Play", "PLAY", UiPlace.At(new(0.5f, 0f), new(110f, 40f), new(240f, 76f)), Accent, fontSize: 34f,
+            captionStyle: ButtonCaption, onClick: gm.playbtninstrct);
         buttons["play"].MainAction = true;
-        buttons["back"] = UiFactory.Button(card, "Back", "BACK", UiPlace.At(new(0.5f, 0f), new(-160f, 40f), new(200f, 76f)), Muted, fontSize: 30f, captionStyle: ButtonCaption, onClick: gm.onbackbtninxtrct);
+        buttons["back"] = UiFactory.Button(card, "Back", "BACK", UiPlace.At(new(0.5f, 0f), new(-160f, 40f), new(200f, 76f)), Muted, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: gm.onbackbtninxtrct);
         gm.Startpanelinstrctn = panel;
         panel.SetActive(false);
         return (title, brief, limit);
@@ -185,7 +187,8 @@ public static class ClassicHudBuilder
         {
             var a = actions[i];
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
-            buttons[a.Id] = UiFactory.Button(card, a.Caption, a.Caption, UiPlace.At(new(0.5f, 0f), new(x, 80f), new(width, 72f)), a.Color, fontSize: 28f, captionStyle: ButtonCaption, onClick: a.Click);
+            buttons[a.Id] = UiFactory.Button(card, a.Caption, a.Caption, UiPlace.At(new(0.5f, 0f), new(x, 80f), new(width, 72f)), a.Color, fontSize: 28f,
+                captionStyle: ButtonCaption, onClick: a.Click);
             // Each panel's accent button is its main action.
             buttons[a.Id].MainAction = a.Color == Accent;
         }

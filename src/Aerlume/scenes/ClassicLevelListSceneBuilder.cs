@@ -30,7 +30,8 @@ public static class ClassicLevelListSceneBuilder
             string name = (i + 1).ToString(c);
             int col = i % 5, row = i / 5;
             var cell = UiFactory.Element(grid.Transform, "Cell " + name, UiPlace.At(new(0f, 1f), new(15f + col * 150f, -10f - row * 120f), new(120f, 100f))).GameObject;
-            buttons[name] = UiFactory.Button(cell.Transform, name, name, UiPlace.At(UiAnchor.Center, default, new(120f, 100f)), Blue, fontSize: 44f, captionStyle: ButtonCaption, onClick: () => list.ButtonClick(name));
+            buttons[name] = UiFactory.Button(cell.Transform, name, name, UiPlace.At(UiAnchor.Center, default, new(120f, 100f)), Blue, fontSize: 44f,
+                captionStyle: ButtonCaption, onClick: () => list.ButtonClick(name));
             buttons[name].MainAction = true;
             if (i == 0) continue;
             // The lock lies over the button and takes its clicks while it shows.
@@ -40,7 +41,8 @@ public static class ClassicLevelListSceneBuilder
             list.LockedeBtn[i - 1] = overlay.GameObject;
         }
         // The top-left arrow every other screen goes back with.
-        buttons["back"] = UiFactory.Button(root, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: list.bckbtnlvl);
+        buttons["back"] = UiFactory.Button(root, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f, captionStyle: ButtonCaption,
+            onClick: list.bckbtnlvl);
         UiFactory.Picture(buttons["back"].Transform, "Icon", MenuIcons.Back, UiPlace.At(UiAnchor.Center, default, new(30f, 30f)));
         var loading = ClassicScreens.Shade("loadinglevelsscren", root);
         UiFactory.Label(loading.Transform, "Text", "LOADING...", UiPlace.At(UiAnchor.Center, default, new(600f, 60f)), 40f, color: Color.White);

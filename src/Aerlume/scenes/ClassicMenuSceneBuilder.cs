@@ -31,9 +31,11 @@ public static class ClassicMenuSceneBuilder
 
         UiFactory.Label(root, "Title", "AERLUME", UiPlace.At(new(0f, 1f), new(64f, -70f), new(560f, 110f)), 92f, TextAlign.MiddleLeft, Color.White);
         UiFactory.Label(root, "Tagline", "CLASSIC  ·  TWENTY LEVELS", UiPlace.At(new(0f, 1f), new(70f, -182f), new(560f, 34f)), 24f, TextAlign.MiddleLeft, Accent);
-        buttons["play"] = UiFactory.Button(root, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 40f), new(380f, 92f)), Accent, fontSize: 44f, captionStyle: ButtonCaption, onClick: menu.OnPlay);
+        buttons["play"] = UiFactory.Button(root, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 40f), new(380f, 92f)), Accent, fontSize: 44f,
+            captionStyle: ButtonCaption, onClick: menu.OnPlay);
         buttons["play"].MainAction = true;
-        buttons["back"] = UiFactory.Button(root, "Back", "MAIN MENU", UiPlace.At(new(0f, 0.5f), new(64f, -70f), new(380f, 66f)), Blue, fontSize: 30f, captionStyle: ButtonCaption, onClick: () => ClassicScreens.ToMainMenu(holder.Engine));
+        buttons["back"] = UiFactory.Button(root, "Back", "MAIN MENU", UiPlace.At(new(0f, 0.5f), new(64f, -70f), new(380f, 66f)), Blue, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: () => ClassicScreens.ToMainMenu(holder.Engine));
         var toggle = ClassicScreens.MuteToggle(root, new(0f, 0f), new(64f, 40f), buttons);
 
         var promo = UiFactory.Element(root, "gameoneadd", UiPlace.At(new(1f, 0.5f), new(-48f, -20f), new(440f, 420f))).GameObject;
@@ -46,8 +48,10 @@ public static class ClassicMenuSceneBuilder
         var quit = ClassicScreens.Shade("quitpanel", root);
         var quitCard = UiFactory.Card(quit.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 300f)), CardEdge, Card).Transform;
         UiFactory.Label(quitCard, "Title", "QUIT AERLUME?", UiPlace.At(new(0.5f, 1f), new(0f, -60f), new(580f, 64f)), 46f, color: Gold);
-        buttons["yes"] = UiFactory.Button(quitCard, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 50f), new(200f, 72f)), Muted, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.onyes);
-        buttons["no"] = UiFactory.Button(quitCard, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 50f), new(200f, 72f)), Accent, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.onno);
+        buttons["yes"] = UiFactory.Button(quitCard, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 50f), new(200f, 72f)), Muted, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.onyes);
+        buttons["no"] = UiFactory.Button(quitCard, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 50f), new(200f, 72f)), Accent, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.onno);
         buttons["no"].MainAction = true;
         menu.quitpanel = quit;
         quit.SetActive(false);
@@ -59,9 +63,11 @@ public static class ClassicMenuSceneBuilder
     {
         var tile = UiFactory.Panel(card, name, new Color(0.14f, 0.19f, 0.3f), UiPlace.At(UiAnchor.Center, position, new(390f, 120f)));
         UiFactory.Picture(tile.Transform, "Icon", GameIcons.Get("plane"), UiPlace.At(new(0f, 0.5f), new(18f, 0f), new(70f, 70f)), color);
-        UiFactory.Label(tile.Transform, "Name", name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(104f, -14f), new(270f, 32f)), 24f, TextAlign.MiddleLeft, Color.White);
+        UiFactory.Label(tile.Transform, "Name", name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(104f, -14f), new(270f, 32f)), 24f, TextAlign.MiddleLeft,
+            Color.White);
         UiFactory.Label(tile.Transform, "Line", line, UiPlace.At(new(0f, 1f), new(104f, -48f), new(270f, 44f)), 16f, TextAlign.UpperLeft, Soft);
-        buttons[id] = UiFactory.Button(tile.Transform, "Get", "GET IT", UiPlace.At(new(1f, 0f), new(-12f, 10f), new(110f, 40f)), color, fontSize: 18f, captionStyle: ButtonCaption, onClick: open);
+        buttons[id] = UiFactory.Button(tile.Transform, "Get", "GET IT", UiPlace.At(new(1f, 0f), new(-12f, 10f), new(110f, 40f)), color, fontSize: 18f,
+            captionStyle: ButtonCaption, onClick: open);
     }
 
     /// <summary>A dusk sky behind the menu: the classic screens have no 3D stage.</summary>

@@ -40,10 +40,12 @@ internal static class ClassicScreens
     {
         var holder = UiFactory.Element(parent, "mutesounds", UiPlace.At(anchor, position, new(84f, 84f))).GameObject;
         var toggle = holder.AddComponent<mutesounds>();
-        var on = UiFactory.Button(holder.Transform, "SoundOn", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), Muted, fontSize: 14f, captionStyle: ButtonCaption, onClick: toggle.onClick);
+        var on = UiFactory.Button(holder.Transform, "SoundOn", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), Muted, fontSize: 14f,
+            captionStyle: ButtonCaption, onClick: toggle.onClick);
         UiFactory.Picture(on.Transform, "Icon", MenuIcons.Speaker, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(40f, 40f)));
         UiFactory.Label(on.Transform, "Caption", "SOUND", UiPlace.At(new(0.5f, 0f), new(0f, 6f), new(80f, 20f)), 14f, color: Color.White);
-        var off = UiFactory.Button(holder.Transform, "SoundOff", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), new Color(0.45f, 0.2f, 0.2f), fontSize: 14f, captionStyle: ButtonCaption, onClick: toggle.onClick);
+        var off = UiFactory.Button(holder.Transform, "SoundOff", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(84f, 84f)), new Color(0.45f, 0.2f, 0.2f),
+            fontSize: 14f, captionStyle: ButtonCaption, onClick: toggle.onClick);
         UiFactory.Picture(off.Transform, "Icon", MenuIcons.Close, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(34f, 34f)));
         UiFactory.Label(off.Transform, "Caption", "MUTED", UiPlace.At(new(0.5f, 0f), new(0f, 6f), new(80f, 20f)), 14f, color: Color.White);
         toggle.enableButton = on.GameObject;

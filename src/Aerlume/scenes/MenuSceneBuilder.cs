@@ -188,12 +188,14 @@ public static class MenuSceneBuilder
     {
         var panel = UiFactory.Element(root, "MainMenu", UiPlace.Fill()).GameObject;
         menu.MainMenu = panel;
-        UiFactory.Image(panel.Transform, "Shade", null, UiPlace.Stretch(new(0f, 0f), new(0f, 1f), Vector2.Zero, new(560f, 0f)), new Color(0.03f, 0.05f, 0.1f, 0.55f)).RaycastTarget = false;
+        UiFactory.Image(panel.Transform, "Shade", null, UiPlace.Stretch(new(0f, 0f), new(0f, 1f), Vector2.Zero, new(560f, 0f)),
+            new Color(0.03f, 0.05f, 0.1f, 0.55f)).RaycastTarget = false;
 
         UiFactory.Label(panel.Transform, "Title", "AERLUME", UiPlace.At(new(0f, 1f), new(64f, -70f), new(520f, 110f)), 92f, TextAlign.MiddleLeft, Color.White);
         UiFactory.Label(panel.Transform, "Tagline", "ARCADE FLIGHT", UiPlace.At(new(0f, 1f), new(70f, -182f), new(520f, 34f)), 24f, TextAlign.MiddleLeft, Accent);
 
-        var play = UiFactory.Button(panel.Transform, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 60f), new(380f, 92f)), Accent, fontSize: 44f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var play = UiFactory.Button(panel.Transform, "Play", "PLAY", UiPlace.At(new(0f, 0.5f), new(64f, 60f), new(380f, 92f)), Accent, fontSize: 44f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.PlayButtonEvent();
             menu.MainMenu!.SetActive(false);
@@ -201,9 +203,11 @@ public static class MenuSceneBuilder
         }));
         play.MainAction = true;
         built.Buttons["play"] = play;
-        var quick = UiFactory.Button(panel.Transform, "QuickStart", "QUICK START", UiPlace.At(new(0f, 0.5f), new(64f, -50f), new(380f, 66f)), Blue, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.Quickstart));
+        var quick = UiFactory.Button(panel.Transform, "QuickStart", "QUICK START", UiPlace.At(new(0f, 0.5f), new(64f, -50f), new(380f, 66f)), Blue, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.Quickstart));
         built.Buttons["quickstart"] = quick;
-        var free = UiFactory.Button(panel.Transform, "FreeFlight", "FREE FLIGHT", UiPlace.At(new(0f, 0.5f), new(64f, -130f), new(380f, 66f)), Purple, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var free = UiFactory.Button(panel.Transform, "FreeFlight", "FREE FLIGHT", UiPlace.At(new(0f, 0.5f), new(64f, -130f), new(380f, 66f)), Purple, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.ClickFreeFlyBtn();
             menu.MainMenu!.SetActive(false);
@@ -211,7 +215,8 @@ public static class MenuSceneBuilder
         }));
         built.Buttons["freeflight"] = free;
         // The older twenty-level flow, one click away but out of the way of the missions.
-        var classic = UiFactory.Button(panel.Transform, "Classic", "CLASSIC", UiPlace.At(new(1f, 0f), new(-36f, 40f), new(250f, 66f)), Muted, fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex)));
+        var classic = UiFactory.Button(panel.Transform, "Classic", "CLASSIC", UiPlace.At(new(1f, 0f), new(-36f, 40f), new(250f, 66f)), Muted, fontSize: 28f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.GameObject.Engine.Scenes.LoadScene(ClassicScenes.MenuIndex)));
         UiFactory.Picture(classic.Transform, "Icon", MenuIcons.Play, UiPlace.At(new(0f, 0.5f), new(18f, 0f), new(28f, 28f)), Gold);
         built.Buttons["classic"] = classic;
 
@@ -230,7 +235,8 @@ public static class MenuSceneBuilder
         }
 
         menu.CashText = CashBadge(panel.Transform, new(-36f, -36f));
-        var video = UiFactory.Button(panel.Transform, "FreeCash", "    +1000 FREE", UiPlace.At(new(1f, 1f), new(-36f, -112f), new(250f, 54f)), Green, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var video = UiFactory.Button(panel.Transform, "FreeCash", "    +1000 FREE", UiPlace.At(new(1f, 1f), new(-36f, -112f), new(250f, 54f)), Green, fontSize: 22f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.WVideo1KReward();
             menu.BtnClick("cash");
@@ -271,7 +277,8 @@ public static class MenuSceneBuilder
     /// <summary>The top-left arrow of a full screen: closes it and brings the main menu back.</summary>
     private static void BackToMainMenu(string id, GameObject screen, MainMenuManager menu, MenuScene built)
     {
-        var back = UiFactory.Button(screen.Transform, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var back = UiFactory.Button(screen.Transform, "Back", "", UiPlace.At(new(0f, 1f), new(30f, -22f), new(60f, 52f)), Muted, fontSize: 18f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick(id);
             screen.SetActive(false);
@@ -284,11 +291,9 @@ public static class MenuSceneBuilder
     private static Button IconButton(string name, Transform parent, string caption, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, MainMenuManager menu, Action click)
     {
-        var b = UiFactory.Button(parent, name, "", UiPlace.At(anchor, position, size), color, fontSize: 14f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
-        var captionLabel = b.Caption!;
-        captionLabel.Value = caption;
-        captionLabel.FontSize = 14f;
-        captionLabel.Alignment = TextAlign.LowerCenter;
+        var b = UiFactory.Button(parent, name, caption, UiPlace.At(anchor, position, size), color, fontSize: 14f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(click));
+        b.Caption!.Alignment = TextAlign.LowerCenter;
         UiFactory.Picture(b.Transform, "Icon", icon, UiPlace.At(UiAnchor.Center, new(0f, 8f), new(40f, 40f)));
         return b;
     }
@@ -324,7 +329,8 @@ public static class MenuSceneBuilder
         for (int i = 0; i < 4; i++)
         {
             string name = qualities[i];
-            var b = UiFactory.Button(t, name, name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f)), Muted, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.SettingsPart.Change_Quality(name)));
+            var b = UiFactory.Button(t, name, name.ToUpperInvariant(), UiPlace.At(new(0f, 1f), new(60f + i * 200f, -236f), new(180f, 58f)), Muted, fontSize: 22f,
+                captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.SettingsPart.Change_Quality(name)));
             built.Buttons["quality:" + name] = b;
             var marker = UiFactory.Image(b.Transform, "Marker", null, UiPlace.At(new(0.5f, 0f), new(0f, 4f), new(120f, 6f)), Accent);
             marker.RaycastTarget = false;
@@ -343,7 +349,8 @@ public static class MenuSceneBuilder
             string id = schemes[i].MenuButtonId(), caption = schemes[i].Caption();
             int scheme = i;
             Button? b = null;
-            b = UiFactory.Button(t, id, caption, UiPlace.At(new(0f, 1f), new(60f + i * 158f, -360f), new(146f, 58f)), Muted, fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+            b = UiFactory.Button(t, id, caption, UiPlace.At(new(0f, 1f), new(60f + i * 158f, -360f), new(146f, 58f)), Muted, fontSize: 20f, captionStyle: ButtonCaption,
+                onClick: menu.WithClickSound(() =>
             {
                 menu.BtnClick(id);
                 for (int k = 0; k < controlMarkers.Length; k++) controlMarkers[k].SetActive(k == scheme);
@@ -354,7 +361,8 @@ public static class MenuSceneBuilder
             controlMarkers[i] = marker.GameObject;
         }
         panel.AddComponent<ControlSchemeMarkers>().Markers = controlMarkers;
-        UiFactory.Label(t, "Hint", "Keyboard and gamepad work with every scheme.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(800f, 30f)), 18f, TextAlign.MiddleCenter, Soft);
+        UiFactory.Label(t, "Hint", "Keyboard and gamepad work with every scheme.", UiPlace.At(new(0.5f, 0f), new(0f, 40f), new(800f, 30f)), 18f, TextAlign.MiddleCenter,
+            Soft);
         panel.SetActive(false);
         var screens = SettingsScreensBuilder.Build(root, t, menu);
         built.SettingsScreens = screens;
@@ -363,7 +371,8 @@ public static class MenuSceneBuilder
 
     private static Button Toggle(Transform parent, string name, string caption, Sprite icon, Vector2 position, Color color, MainMenuManager menu, Action click)
     {
-        var b = UiFactory.Button(parent, name, caption, UiPlace.At(new(0f, 1f), position, new(150f, 58f)), color, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
+        var b = UiFactory.Button(parent, name, caption, UiPlace.At(new(0f, 1f), position, new(150f, 58f)), color, fontSize: 24f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(click));
         var label = b.Caption!;
         label.Alignment = TextAlign.MiddleRight;
         UiFactory.Picture(b.Transform, "Icon", icon, UiPlace.At(new(0f, 0.5f), new(14f, 0f), new(34f, 34f)));
@@ -372,7 +381,8 @@ public static class MenuSceneBuilder
 
     private static Button Close(Transform card, MainMenuManager menu, Action click)
     {
-        var close = UiFactory.Button(card, "Close", "", UiPlace.At(new(1f, 1f), new(-18f, -18f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
+        var close = UiFactory.Button(card, "Close", "", UiPlace.At(new(1f, 1f), new(-18f, -18f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(click));
         UiFactory.Picture(close.Transform, "Icon", MenuIcons.Close, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(26f, 26f)));
         return close;
     }
@@ -384,7 +394,8 @@ public static class MenuSceneBuilder
         var panel = UiFactory.Element(root, "AeroPlaneSelection", UiPlace.Fill()).GameObject;
         menu.Hangar.AeroPlaneSelection = panel;
         var t = panel.Transform;
-        UiFactory.Image(t, "TopBar", null, UiPlace.Stretch(new(0f, 1f), new(1f, 1f), new(0f, -96f), Vector2.Zero), new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
+        UiFactory.Image(t, "TopBar", null, UiPlace.Stretch(new(0f, 1f), new(1f, 1f), new(0f, -96f), Vector2.Zero),
+            new Color(0.03f, 0.05f, 0.1f, 0.7f)).RaycastTarget = false;
         UiFactory.Label(t, "Title", "HANGAR", UiPlace.At(new(0f, 1f), new(120f, -13f), new(400f, 70f)), 44f, TextAlign.MiddleLeft, Color.White);
         BackToMainMenu("back", panel, menu, built);
         menu.CashText1 = CashBadge(t, new(-30f, -20f));
@@ -403,17 +414,20 @@ public static class MenuSceneBuilder
         }
         (menu.Hangar.MaxSpeed, menu.Hangar.Handeling, menu.Hangar.Weight) = (bars[0], bars[1], bars[2]);
 
-        var select = UiFactory.Button(it, "PlaneSelectBtn", "SELECT", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 64f)), Green, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("selectplane")));
+        var select = UiFactory.Button(it, "PlaneSelectBtn", "SELECT", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 64f)), Green, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("selectplane")));
         select.MainAction = true;
         menu.Hangar.PlaneSelectBtn = select.GameObject;
         built.Buttons["selectplane"] = select;
-        var buy = UiFactory.Button(it, "PlaneBuyBtn", "BUY", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 58f)), Accent, fontSize: 26f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(menu.PurchasePlane));
+        var buy = UiFactory.Button(it, "PlaneBuyBtn", "BUY", UiPlace.At(new(0.5f, 0f), new(0f, 112f), new(280f, 58f)), Accent, fontSize: 26f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(menu.PurchasePlane));
         buy.MainAction = true;
         var buyLabel = buy.Caption!;
         menu.Hangar.PlaneBuyBtn = buy.GameObject;
         buy.GameObject.SetActive(false); // the saved plane is always owned when the hangar first shows
         built.Buttons["buy"] = buy;
-        var tryVideo = UiFactory.Button(it, "demoplanebtn", "TRY ONE RUN", UiPlace.At(new(0.5f, 0f), new(0f, 44f), new(280f, 58f)), Purple, fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var tryVideo = UiFactory.Button(it, "demoplanebtn", "TRY ONE RUN", UiPlace.At(new(0.5f, 0f), new(0f, 44f), new(280f, 58f)), Purple, fontSize: 22f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick("useplane");
             menu.checktempplane();
@@ -425,14 +439,16 @@ public static class MenuSceneBuilder
         // Select takes the buy button's place: a lent plane shows select and try, never buy and select.
 
         var specific = UiFactory.Label(t, "SpecificPlane", "This plane flies its own missions only: pick another for Free Flight.", UiPlace.At(new(0.5f, 0f), new(-150f, 150f), new(760f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
-        UiFactory.Image(specific.Transform, "Backdrop", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(780f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
+        UiFactory.Image(specific.Transform, "Backdrop", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(780f, 44f)),
+            new Color(0.45f, 0.1f, 0.1f, 0.85f)).RaycastTarget = false;
         menu.Hangar.SpecificPlane = specific;
         specific.GameObject.SetActive(false);
 
         // Under the stand, clear of the details card; the strip first so the words draw over it.
         var shortOfCash = UiFactory.Image(t, "ShortOfCash", null, UiPlace.At(new(0.5f, 0f), new(200f, 150f), new(640f, 44f)), new Color(0.45f, 0.1f, 0.1f, 0.85f));
         shortOfCash.RaycastTarget = false;
-        menu.Hangar.ShortOfCash = UiFactory.Label(shortOfCash.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 40f)), 22f, TextAlign.MiddleCenter, Gold);
+        menu.Hangar.ShortOfCash = UiFactory.Label(shortOfCash.Transform, "Text", "", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(620f, 40f)), 22f,
+            TextAlign.MiddleCenter, Gold);
         shortOfCash.GameObject.AddComponent<TimedNotice>();
         shortOfCash.GameObject.SetActive(false);
 
@@ -453,7 +469,8 @@ public static class MenuSceneBuilder
             var face = UiFactory.Image(thumb.Transform, "Face", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(104f, 80f)), new Color(0.12f, 0.16f, 0.26f));
             face.RaycastTarget = false;
             UiFactory.Picture(face.Transform, "Picture", PlaneModels.Thumbnail(i), UiPlace.At(UiAnchor.Center, new(0f, 8f), new(96f, 56f)));
-            UiFactory.Label(thumb.Transform, "Name", menu.planeobj[i]._planename.ToUpperInvariant(), UiPlace.At(new(0.5f, 0f), new(0f, 12f), new(104f, 18f)), 13f, TextAlign.MiddleCenter, Soft);
+            UiFactory.Label(thumb.Transform, "Name", menu.planeobj[i]._planename.ToUpperInvariant(), UiPlace.At(new(0.5f, 0f), new(0f, 12f), new(104f, 18f)), 13f,
+                TextAlign.MiddleCenter, Soft);
             var lockIcon = UiFactory.Picture(thumb.Transform, "Lock", MenuIcons.Lock, UiPlace.At(new(1f, 1f), new(-6f, -6f), new(26f, 26f)), Gold);
             lockIcon.GameObject.SetActive(menu.planeobj[i].plane_locked);
             thumbnails[i] = new PlaneThumbnail(frame, lockIcon.GameObject);
@@ -485,14 +502,17 @@ public static class MenuSceneBuilder
             for (int j = 0; j < MenuWiring.LevelsPerMode; j++)
                 cards[m * MenuWiring.LevelsPerMode + j] = LevelButton(menu, mode.Transform, m * MenuWiring.LevelsPerMode + j + 1, j, built);
             var header = UiFactory.Label(mode.Transform, "ModeName", menu.Levelsobj[m * 4]._modename.ToUpperInvariant(), UiPlace.At(new(0.5f, 1f), new(0f, 0f), new(700f, 44f)), 30f, TextAlign.MiddleCenter, Gold);
-            UiFactory.Label(header.Transform, "Page", $"MODE {m + 1} OF {modes}", UiPlace.At(new(0.5f, 0f), new(0f, -16f), new(300f, 22f)), 16f, TextAlign.MiddleCenter, Soft);
+            UiFactory.Label(header.Transform, "Page", $"MODE {m + 1} OF {modes}", UiPlace.At(new(0.5f, 0f), new(0f, -16f), new(300f, 22f)), 16f, TextAlign.MiddleCenter,
+                Soft);
             mode.SetActive(m == 0);
             menu.Picker.Modes[m] = mode;
         }
         menu.Picker.LevelCards = cards;
-        var left = UiFactory.Button(t, "Left", "", UiPlace.At(new(0f, 0.5f), new(24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("left1")));
+        var left = UiFactory.Button(t, "Left", "", UiPlace.At(new(0f, 0.5f), new(24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(() => menu.NavBtn("left1")));
         UiFactory.Picture(left.Transform, "Icon", MenuIcons.ArrowLeft, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(40f, 40f)));
-        var right = UiFactory.Button(t, "Right", "", UiPlace.At(new(1f, 0.5f), new(-24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.NavBtn("right1")));
+        var right = UiFactory.Button(t, "Right", "", UiPlace.At(new(1f, 0.5f), new(-24f, -10f), new(64f, 120f)), Muted, fontSize: 18f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(() => menu.NavBtn("right1")));
         UiFactory.Picture(right.Transform, "Icon", MenuIcons.ArrowRight, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(40f, 40f)));
         built.Buttons["left1"] = left;
         built.Buttons["right1"] = right;
@@ -502,7 +522,8 @@ public static class MenuSceneBuilder
         warning.GameObject.SetActive(false);
         menu.Picker.WarningText = warning.GameObject;
         var warning2 = UiFactory.Image(t, "WarningText2", null, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(820f, 48f)), new Color(0.45f, 0.1f, 0.1f, 0.9f));
-        UiFactory.Label(warning2.Transform, "Text", "This level needs the seaplane: choose it in the hangar.", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)), 22f, TextAlign.MiddleCenter, Gold);
+        UiFactory.Label(warning2.Transform, "Text", "This level needs the seaplane: choose it in the hangar.", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(800f, 44f)),
+            22f, TextAlign.MiddleCenter, Gold);
         warning2.GameObject.SetActive(false);
         menu.Picker.WarningText2 = warning2.GameObject;
         menu.Picker.ArmyMissionAlert = Alert(t, "ArmyMissionAlert", "Army missions are flown with the army transport.");
@@ -535,7 +556,8 @@ public static class MenuSceneBuilder
         var picture = new Sprite($"briefing-{level}", BriefingPictures.For(level, record));
         UiFactory.Picture(face.Transform, "Picture", picture, UiPlace.At(new(0.5f, 1f), new(0f, -4f), new(220f, 124f))).PreserveAspect = false;
         UiFactory.Label(face.Transform, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.At(UiAnchor.Center, new(0f, -4f), new(200f, 70f)), 54f, TextAlign.MiddleCenter, Gold);
-        UiFactory.Label(face.Transform, "Name", record._missionname.ToUpperInvariant(), UiPlace.At(UiAnchor.Center, new(0f, -58f), new(210f, 50f)), 19f, TextAlign.MiddleCenter, Color.White);
+        UiFactory.Label(face.Transform, "Name", record._missionname.ToUpperInvariant(), UiPlace.At(UiAnchor.Center, new(0f, -58f), new(210f, 50f)), 19f,
+            TextAlign.MiddleCenter, Color.White);
         for (int s = 0; s < 3; s++)
             UiFactory.Picture(face.Transform, "Slot", MenuIcons.Star, UiPlace.At(new(0.5f, 0f), new(-54f + s * 54f, 40f), new(44f, 44f)), new Color(1f, 1f, 1f, 0.15f));
 
@@ -543,14 +565,15 @@ public static class MenuSceneBuilder
         var starIcons = new GameObject[3];
         for (int s = 0; s < 3; s++)
         {
-            starIcons[s] = UiFactory.Picture(stars.Transform, $"Star {s + 1}", MenuIcons.Star, UiPlace.At(UiAnchor.Center, new(-54f + s * 54f, 0f), new(44f, 44f)), Gold).GameObject;
+            starIcons[s] = UiFactory.Picture(stars.Transform, $"Star {s + 1}", MenuIcons.Star, UiPlace.At(UiAnchor.Center, new(-54f + s * 54f, 0f), new(44f, 44f)),
+                Gold).GameObject;
             starIcons[s].SetActive(false);
         }
 
         var lockCover = UiFactory.Image(card.Transform, "Lock", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(228f, 322f)), new Color(0.02f, 0.03f, 0.06f, 0.72f));
         lockCover.RaycastTarget = false;
         // Over the picture, so the level number (one digit or two) still reads through the cover.
-        UiFactory.Picture(lockCover.Transform, "Icon", MenuIcons.Lock, UiPlace.At(new(0.5f, 1f), new(0f, -66f), new(64f, 64f)), Soft).GetComponent<RectLayout>()!.Pivot = UiAnchor.Center;
+        UiFactory.Picture(lockCover.Transform, "Icon", MenuIcons.Lock, UiPlace.Centered(UiAnchor.Top, new(0f, -66f), new(64f, 64f)), Soft);
 
         var band = UiFactory.Image(card.Transform, "Shine", null, UiPlace.At(UiAnchor.Center, Vector2.Zero, new(90f, 322f)), new Color(1f, 1f, 0.85f, 0f));
         band.Sprite = MenuIcons.Streak;
@@ -586,7 +609,8 @@ public static class MenuSceneBuilder
             pictures[level - 1] = picture.GameObject;
         }
         menu.Picker.BriefingPictures = pictures;
-        menu.Picker.MissionNameText = UiFactory.Label(t, "MissionNameText", "", UiPlace.At(UiAnchor.Center, new(258f, 210f), new(440f, 60f)), 38f, TextAlign.MiddleLeft, Gold);
+        menu.Picker.MissionNameText = UiFactory.Label(t, "MissionNameText", "", UiPlace.At(UiAnchor.Center, new(258f, 210f), new(440f, 60f)), 38f, TextAlign.MiddleLeft,
+            Gold);
         var details = UiFactory.Label(t, "MissionDetails", "", UiPlace.At(UiAnchor.Center, new(258f, 60f), new(440f, 220f)), 21f, TextAlign.UpperLeft, Color.White);
         menu.Picker.MissionDetails = details;
         // The first briefing a player opens types itself out; later ones show at once.
@@ -595,7 +619,8 @@ public static class MenuSceneBuilder
         reward.RaycastTarget = false;
         UiFactory.Label(reward.Transform, "Caption", "REWARD", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(140f, 40f)), 20f, TextAlign.MiddleLeft, Soft);
         UiFactory.Picture(reward.Transform, "Coin", MenuIcons.Coin, UiPlace.At(new(1f, 0.5f), new(-200f, 0f), new(36f, 36f)), Gold);
-        menu.Picker.RewardText = UiFactory.Label(reward.Transform, "RewardText", "", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(170f, 56f)), 34f, TextAlign.MiddleRight, Gold);
+        menu.Picker.RewardText = UiFactory.Label(reward.Transform, "RewardText", "", UiPlace.At(new(1f, 0.5f), new(-20f, 0f), new(170f, 56f)), 34f, TextAlign.MiddleRight,
+            Gold);
         // The balance under the reward: the modes' cash badge lies under this panel's dim.
         var balance = UiFactory.Element(t, "Balance", UiPlace.At(UiAnchor.Center, new(-228f, -236f), new(480f, 36f))).GameObject;
         UiFactory.Label(balance.Transform, "Caption", "YOUR CASH", UiPlace.At(new(0f, 0.5f), new(20f, 0f), new(200f, 30f)), 18f, TextAlign.MiddleLeft, Soft);
@@ -605,15 +630,18 @@ public static class MenuSceneBuilder
         panel.AddComponent<Replays.BriefingBestTime>().Label = bestTime;
         Replays.GhostToggle.Add(t, "GHOST", UiPlace.Centered(UiAnchor.Center, new(418f, -92f), new(124f, 32f)));
 
-        var accept = UiFactory.Button(t, "Accept", "FLY", UiPlace.At(UiAnchor.Center, new(380f, -172f), new(200f, 72f)), Accent, fontSize: 36f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("accept")));
+        var accept = UiFactory.Button(t, "Accept", "FLY", UiPlace.At(UiAnchor.Center, new(380f, -172f), new(200f, 72f)), Accent, fontSize: 36f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("accept")));
         accept.MainAction = true;
         built.Buttons["accept"] = accept;
-        var doubleReward = UiFactory.Button(t, "DoubleReward", "DOUBLE", UiPlace.At(UiAnchor.Center, new(160f, -172f), new(210f, 72f)), Green, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("doublereward")));
+        var doubleReward = UiFactory.Button(t, "DoubleReward", "DOUBLE", UiPlace.At(UiAnchor.Center, new(160f, -172f), new(210f, 72f)), Green, fontSize: 24f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("doublereward")));
         doubleReward.Caption!.Alignment = TextAlign.MiddleRight;
         UiFactory.Picture(doubleReward.Transform, "Icon", MenuIcons.Video, UiPlace.At(new(0f, 0.5f), new(16f, 0f), new(34f, 34f)));
         menu.Picker.DoubleRewardBtn = doubleReward;
         built.Buttons["doublereward"] = doubleReward;
-        var close = UiFactory.Button(t, "Close", "", UiPlace.At(UiAnchor.Center, new(476f, 256f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        var close = UiFactory.Button(t, "Close", "", UiPlace.At(UiAnchor.Center, new(476f, 256f), new(52f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 18f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             menu.BtnClick("close");
             panel.SetActive(false);
@@ -633,8 +661,10 @@ public static class MenuSceneBuilder
         var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, new(0f, 60f), new(560f, 260f)), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
         UiFactory.Label(card.Transform, "Question", "Leave Aerlume?", UiPlace.At(new(0.5f, 1f), new(0f, -70f), new(500f, 60f)), 38f, color: Color.White);
-        built.Buttons["yes"] = UiFactory.Button(card.Transform, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 56f), new(200f, 64f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("yes")));
-        built.Buttons["no"] = UiFactory.Button(card.Transform, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 56f), new(200f, 64f)), Green, fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
+        built.Buttons["yes"] = UiFactory.Button(card.Transform, "Yes", "YES", UiPlace.At(new(0.5f, 0f), new(-120f, 56f), new(200f, 64f)), new Color(0.75f, 0.25f, 0.25f),
+            fontSize: 28f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("yes")));
+        built.Buttons["no"] = UiFactory.Button(card.Transform, "No", "NO", UiPlace.At(new(0.5f, 0f), new(120f, 56f), new(200f, 64f)), Green, fontSize: 28f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() =>
         {
             panel.SetActive(false);
             menu.hiderectbanner();
@@ -655,11 +685,14 @@ public static class MenuSceneBuilder
         UiFactory.Label(t, "Title", "WELCOME TO AERLUME", UiPlace.At(new(0.5f, 1f), new(0f, -56f), new(680f, 60f)), 36f, TextAlign.MiddleCenter, Gold);
         UiFactory.Label(t, "Body", "Aerlume keeps your progress on this computer and counts which screens are used so the game can get better. " +
             "Please read the privacy policy and accept it to start flying.", UiPlace.At(new(0.5f, 1f), new(0f, -120f), new(660f, 140f)), 22f, TextAlign.UpperCenter, Soft);
-        var link = UiFactory.Button(t, "PrivacyLink", "READ THE PRIVACY POLICY", UiPlace.At(new(0.5f, 0f), new(0f, 130f), new(420f, 50f)), new Color(0f, 0f, 0f, 0f), fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("privacylink")));
+        var link = UiFactory.Button(t, "PrivacyLink", "READ THE PRIVACY POLICY", UiPlace.At(new(0.5f, 0f), new(0f, 130f), new(420f, 50f)), new Color(0f, 0f, 0f, 0f),
+            fontSize: 22f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("privacylink")));
         link.Caption!.Color = new Color(0.55f, 0.8f, 1f);
-        UiFactory.Label(t, "Address", links.PrivacyPolicy, UiPlace.At(new(0.5f, 0f), new(0f, 100f), new(660f, 24f)), 16f, TextAlign.MiddleCenter, new Color(0.5f, 0.6f, 0.72f));
+        UiFactory.Label(t, "Address", links.PrivacyPolicy, UiPlace.At(new(0.5f, 0f), new(0f, 100f), new(660f, 24f)), 16f, TextAlign.MiddleCenter,
+            new Color(0.5f, 0.6f, 0.72f));
         built.Buttons["privacylink"] = link;
-        built.Buttons["acceptprivacy"] = UiFactory.Button(t, "Accept", "ACCEPT", UiPlace.At(new(0.5f, 0f), new(0f, 30f), new(260f, 64f)), Accent, fontSize: 30f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("acceptprivacy")));
+        built.Buttons["acceptprivacy"] = UiFactory.Button(t, "Accept", "ACCEPT", UiPlace.At(new(0.5f, 0f), new(0f, 30f), new(260f, 64f)), Accent, fontSize: 30f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => menu.BtnClick("acceptprivacy")));
         built.Buttons["acceptprivacy"].MainAction = true;
         panel.SetActive(false);
     }
@@ -670,7 +703,8 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.07f, 0.13f, 1f);
         menu.Picker.LoadingPAnel = panel;
         UiFactory.Label(panel.Transform, "Title", "AERLUME", UiPlace.At(UiAnchor.Center, new(0f, 80f), new(600f, 100f)), 72f, color: Color.White);
-        var caption = UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(900f, 40f)), 26f, TextAlign.MiddleCenter, Soft);
+        var caption = UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new(0f, -10f), new(900f, 40f)), 26f, TextAlign.MiddleCenter,
+            Soft);
         var track = UiFactory.Image(panel.Transform, "Track", null, UiPlace.At(UiAnchor.Center, new(0f, -60f), new(420f, 10f)), new Color(0.18f, 0.22f, 0.3f));
         var fill = UiFactory.Element(track.Transform, "Fill", UiPlace.Fill()).GameObject.AddComponent<Image>();
         fill.Color = Accent;

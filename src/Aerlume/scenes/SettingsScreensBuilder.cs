@@ -69,7 +69,8 @@ public static class SettingsScreensBuilder
         card.AddComponent<UiScaled>();
         var t = card.Transform;
         UiFactory.Label(t, "Title", title, UiPlace.At(new(0.5f, 1f), new(0f, -40f), new(600f, 56f)), 36f, color: Color.White);
-        var close = UiFactory.Button(t, "Close", "BACK", UiPlace.At(new(1f, 1f), new(-80f, -40f), new(120f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => panel.SetActive(false)));
+        var close = UiFactory.Button(t, "Close", "BACK", UiPlace.At(new(1f, 1f), new(-80f, -40f), new(120f, 52f)), new Color(0.75f, 0.25f, 0.25f), fontSize: 20f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => panel.SetActive(false)));
         built.Buttons[name + ":close"] = close;
         built.Screens.Add((panel, close));
         panel.SetActive(false);
@@ -82,8 +83,10 @@ public static class SettingsScreensBuilder
     {
         var bindings = UiFactory.Element(card, "Bindings", UiPlace.Fill()).Transform;
         var options = UiFactory.Element(card, "Options", UiPlace.Fill()).Transform;
-        var bindingsTab = UiFactory.Button(card, "BindingsTab", "KEYS AND PAD", UiPlace.At(new(0.5f, 1f), new(-130f, -96f), new(240f, 44f)), Accent, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
-        var optionsTab = UiFactory.Button(card, "OptionsTab", "PITCH AND PAD TUNING", UiPlace.At(new(0.5f, 1f), new(130f, -96f), new(240f, 44f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        var bindingsTab = UiFactory.Button(card, "BindingsTab", "KEYS AND PAD", UiPlace.At(new(0.5f, 1f), new(-130f, -96f), new(240f, 44f)), Accent, fontSize: 18f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        var optionsTab = UiFactory.Button(card, "OptionsTab", "PITCH AND PAD TUNING", UiPlace.At(new(0.5f, 1f), new(130f, -96f), new(240f, 44f)), Muted, fontSize: 18f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
         void ShowPage(bool grid)
         {
             bindings.GameObject.SetActive(grid);
@@ -117,21 +120,22 @@ public static class SettingsScreensBuilder
                 int s = slot;
                 float bx = x + 226f + slot * 106f;
                 var size = slot == 2 ? new Vector2(160f, 38f) : new Vector2(100f, 38f);
-                var b = UiFactory.Button(bindings, $"{action.Id()}:{slot}", "", UiPlace.At(new(0f, 1f), new(bx, y), size), new Color(0.16f, 0.2f, 0.3f), fontSize: 14f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => capture.Begin(action, s == 2 ? BindingCapture.PadSlot : s)));
-                b.GetComponent<RectLayout>()!.Pivot = new(0f, 1f);
+                var b = UiFactory.Button(bindings, $"{action.Id()}:{slot}", "", UiPlace.At(new(0f, 1f), new(bx, y), size), new Color(0.16f, 0.2f, 0.3f), fontSize: 14f,
+                    captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => capture.Begin(action, s == 2 ? BindingCapture.PadSlot : s)));
                 capture.Captions[i, slot] = b.Caption!;
                 built.Buttons[$"bind:{action.Id()}:{(slot == 2 ? "pad" : "key" + (slot + 1))}"] = b;
             }
         }
-        // The labels were placed by their top-left corners like the slots.
-        foreach (var child in bindings.Children)
-            if (child.GameObject.GetComponent<Button>() == null && child.GameObject.GetComponent<RectLayout>() is { } r) r.Pivot = new(0f, 1f);
-        capture.Status = UiFactory.Label(bindings, "Status", capture.IdleStatus, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(1180f, 28f)), 16f, TextAlign.MiddleCenter, Gold);
-        built.Buttons["controls:resetkeys"] = UiFactory.Button(bindings, "ResetKeys", "RESET KEYS", UiPlace.At(new(0.5f, 0f), new(-130f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetKeys(); capture.Status.Value = "KEYS BACK TO THE DEFAULTS"; }));
-        built.Buttons["controls:resetpad"] = UiFactory.Button(bindings, "ResetPad", "RESET PAD", UiPlace.At(new(0.5f, 0f), new(130f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetPad(); capture.Status.Value = "PAD BACK TO THE DEFAULTS"; }));
+        capture.Status = UiFactory.Label(bindings, "Status", capture.IdleStatus, UiPlace.At(new(0.5f, 0f), new(0f, 96f), new(1180f, 28f)), 16f, TextAlign.MiddleCenter,
+            Gold);
+        built.Buttons["controls:resetkeys"] = UiFactory.Button(bindings, "ResetKeys", "RESET KEYS", UiPlace.At(new(0.5f, 0f), new(-130f, 42f), new(240f, 50f)), Muted,
+            fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetKeys(); capture.Status.Value = "KEYS BACK TO THE DEFAULTS"; }));
+        built.Buttons["controls:resetpad"] = UiFactory.Button(bindings, "ResetPad", "RESET PAD", UiPlace.At(new(0.5f, 0f), new(130f, 42f), new(240f, 50f)), Muted,
+            fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { PlayerSettings.Current.Bindings.ResetPad(); capture.Status.Value = "PAD BACK TO THE DEFAULTS"; }));
 
         Rows(options, GameSettings.Controls, menu, built, -140f);
-        built.Buttons["controls:defaults"] = UiFactory.Button(options, "Defaults", "DEFAULTS", UiPlace.At(new(0.5f, 0f), new(0f, 42f), new(240f, 50f)), Muted, fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => PlayerSettings.Current.Reset(GameSettings.Controls)));
+        built.Buttons["controls:defaults"] = UiFactory.Button(options, "Defaults", "DEFAULTS", UiPlace.At(new(0.5f, 0f), new(0f, 42f), new(240f, 50f)), Muted,
+            fontSize: 18f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => PlayerSettings.Current.Reset(GameSettings.Controls)));
         ShowPage(true);
     }
 
@@ -183,14 +187,17 @@ public static class SettingsScreensBuilder
     {
         var row = UiFactory.Element(card, id, new UiPlace(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0f, y), new(1000f, 48f))).GameObject;
         var t = row.Transform;
-        UiFactory.Label(t, "Name", caption, UiPlace.At(new(0f, 0.5f), new(0f, 0f), new(470f, 44f)), 20f, TextAlign.MiddleLeft, Soft).GetComponent<RectLayout>()!.Pivot = new(0f, 0.5f);
+        UiFactory.Label(t, "Name", caption, UiPlace.At(new(0f, 0.5f), new(0f, 0f), new(470f, 44f)), 20f, TextAlign.MiddleLeft, Soft);
         var component = row.AddComponent<SettingRow>();
         component.Setting = setting;
         component.Read = read;
         component.StepBy = step;
-        component.Down = UiFactory.Button(t, "Down", "<", UiPlace.At(new(0f, 0.5f), new(560f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
-        component.Cycle = UiFactory.Button(t, "Value", "", UiPlace.At(new(0f, 0.5f), new(628f, 0f), new(300f, 46f)), new Color(0.16f, 0.2f, 0.3f), fontSize: 20f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
-        component.Up = UiFactory.Button(t, "Up", ">", UiPlace.At(new(0f, 0.5f), new(940f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        component.Down = UiFactory.Button(t, "Down", "<", UiPlace.At(new(0f, 0.5f), new(560f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(() => { }));
+        component.Cycle = UiFactory.Button(t, "Value", "", UiPlace.At(new(0f, 0.5f), new(628f, 0f), new(300f, 46f)), new Color(0.16f, 0.2f, 0.3f), fontSize: 20f,
+            captionStyle: ButtonCaption, onClick: menu.WithClickSound(() => { }));
+        component.Up = UiFactory.Button(t, "Up", ">", UiPlace.At(new(0f, 0.5f), new(940f, 0f), new(56f, 46f)), Muted, fontSize: 24f, captionStyle: ButtonCaption,
+            onClick: menu.WithClickSound(() => { }));
         component.Value = component.Cycle.Caption!;
         component.Wire();
         built.Buttons[id] = component.Cycle;

@@ -97,16 +97,20 @@ public static class StartupSceneBuilder
     {
         // Lined up with the bar's left end: a status light, then the words.
         var notice = UiFactory.Element(parent, name, UiPlace.At(UiAnchor.Center, new Vector2(0f, -58f), new Vector2(540f, 30f))).GameObject;
-        UiFactory.Image(notice.Transform, "Light", null, UiPlace.At(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 12f)), color).Sprite = Icons.Get("circle");
-        UiFactory.Label(notice.Transform, "Text", text, UiPlace.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(516f, 30f)), 20f, TextAlign.MiddleLeft, color);
+        UiFactory.Image(notice.Transform, "Light", null, UiPlace.At(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(12f, 12f)),
+            color).Sprite = Icons.Get("circle");
+        UiFactory.Label(notice.Transform, "Text", text, UiPlace.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(516f, 30f)), 20f, TextAlign.MiddleLeft,
+            color);
         return notice;
     }
 
     private static GameObject BuildLoadingPanel(Transform card)
     {
         var panel = UiFactory.Element(card, "LoadingPanel", UiPlace.Fill()).GameObject;
-        UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(400f, 40f)), 28f, TextAlign.MiddleCenter, Soft);
-        var track = UiFactory.Image(panel.Transform, "Track", null, UiPlace.At(UiAnchor.Center, new Vector2(0f, -24f), new Vector2(420f, 10f)), new Color(0.18f, 0.22f, 0.3f));
+        UiFactory.Label(panel.Transform, "Loading", "LOADING", UiPlace.At(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(400f, 40f)), 28f, TextAlign.MiddleCenter,
+            Soft);
+        var track = UiFactory.Image(panel.Transform, "Track", null, UiPlace.At(UiAnchor.Center, new Vector2(0f, -24f), new Vector2(420f, 10f)),
+            new Color(0.18f, 0.22f, 0.3f));
         var runner = UiFactory.Image(track.Transform, "Runner", null, UiPlace.At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(90f, 10f)), Accent);
         var rect = runner.GetComponent<RectLayout>()!;
         var sweep = runner.GameObject.AddComponent<TweenAnimation>();
