@@ -42,6 +42,7 @@ internal static class RaylibTextures
                 Raylib_cs.Raylib.UpdateTexture(existing.Handle, data);
                 existing.Version = texture.Version;
                 existing.LastUsed = Frame;
+                texture.Release();
                 return existing.Handle;
             }
             var image = new Image
@@ -57,6 +58,8 @@ internal static class RaylibTextures
             var uploaded = new Uploaded { Handle = handle, Version = texture.Version, LastUsed = Frame, Listed = true };
             texture.GpuHandle = uploaded;
             Loaded.Add(uploaded);
+            // The GPU holds it now: a picture that can be painted again lets its pixels go.
+            texture.Release();
             return handle;
         }
     }
