@@ -27,8 +27,11 @@ public class GameSceneRenderBench
     [Params(2, 5)]
     public int Quality { get; set; } = 5;
 
+    /// <summary>Race a ghost (true), fly the same without it (false), or neither (null): see <see cref="RenderViews"/>.</summary>
+    public bool? Ghost { get; set; }
+
     [GlobalSetup]
-    public void Setup() => _engine = RenderViews.Open(View, Msaa, Quality);
+    public void Setup() => _engine = RenderViews.Open(View, Msaa, Quality, Ghost);
 
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -59,20 +61,27 @@ public class MissionFrameBench
         var objectives = new GameObject("Objectives");
         var starts = new GameObject("Starts");
         var markers = new GameObject("Markers");
+        CheckpointSet? course = null;
         for (int l = 0; l < 29; l++)
         {
             var holder = new GameObject("Level" + l, objectives.Transform);
             holder.SetActive(false);
-            new GameObject("Start" + l, starts.Transform).Transform.Position = new Vector3(0f, 200f, 0f);
+            var start = new GameObject("Start" + l, starts.Transform);
+            start.Transform.Position = new Vector3(0f, 200f, 0f);
             if (l != 22) continue;
+            var rings = new GameObject[Checkpoints];
+            var marks = new GameObject[Checkpoints];
             for (int i = 0; i < Checkpoints; i++)
             {
                 var checkpoint = new GameObject("Checkpoint" + i, holder.Transform) { Tag = "Sphere" };
                 checkpoint.Transform.Position = new Vector3(i * 50f, 200f, i * 400f);
                 checkpoint.AddComponent<SphereCollider>().IsTrigger = true;
                 checkpoint.SetActive(false);
-                new GameObject("Marker" + i, markers.Transform).Transform.Position = checkpoint.Transform.Position;
+                rings[i] = checkpoint;
+                marks[i] = new GameObject("Marker" + i, markers.Transform);
+                marks[i].Transform.Position = checkpoint.Transform.Position;
             }
+            course = new CheckpointSet(l + 1, start.Transform, holder, rings, markers, marks);
         }
 
         var cameraParent = new GameObject("CameraParent");
@@ -92,11 +101,19 @@ public class MissionFrameBench
             var body = root.AddComponent<Rigidbody>();
             body.UseGravity = false;
             body.Velocity = new Vector3(0f, 0f, 180f);
-            new GameObject("Explosion", root.Transform).SetActive(false);
-            new GameObject("Model", root.Transform);
+            var explosion = new GameObject("Explosion", root.Transform);
+            explosion.SetActive(false);
+            var model = new GameObject("Model", root.Transform);
             var attachments = new GameObject("Attachments", root.Transform);
-            for (int i = 0; i < 6; i++) new GameObject("Slot" + i, attachments.Transform).SetActive(false);
+            var slots = new PlaneAttachment[6];
+            for (int i = 0; i < slots.Length; i++)
+            {
+                var slot = new GameObject("Slot" + i, attachments.Transform);
+                slot.SetActive(false);
+                slots[i] = new PlaneAttachment(slot);
+            }
             var plane = root.AddComponent<AeroPlaneBehavior>();
+            plane.Parts = new PlaneParts("the bench plane", model, explosion, attachments: new PlaneAttachmentSet(attachments, slots, "the bench plane"));
             plane.followcam = follow;
             plane.marks = markers;
             plane.ObjectsToActive = attachments;
@@ -115,7 +132,9 @@ public class MissionFrameBench
         _level.AeroPlanes = ["BenchPlane"];
         _level.LevelStartPosition = starts;
         _level.objectivesLevel = objectives;
+        _level.Course = course;
         _level.CameraParent = cameraParent;
+        _level.ChaseView = offset.Transform;
         _level.newmapcanvas = map;
         _level.Water = water;
 

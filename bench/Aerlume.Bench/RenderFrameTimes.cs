@@ -7,7 +7,7 @@ namespace Aerlume.Bench;
 /// A quick measured mode beside BenchmarkDotNet for the render benches: runs one bench's frame
 /// in a plain loop and prints the fastest, median and 90th-percentile frame, the managed bytes per
 /// frame, and for a game view the mesh pieces and triangles it sends.
-/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [noui|nocache] [hover] [frames] [shot=PATH]</c>
+/// <c>dotnet run -c Release --project bench/Aerlume.Bench -- --frame-times frame|bare|game|replay [level|menu|hangar] [msaa|nomsaa] [q=0..5] [blur] [noui|nocache] [hover] [ghost|noghost] [frames] [shot=PATH]</c>
 /// </summary>
 internal static class RenderFrameTimes
 {
@@ -20,7 +20,8 @@ internal static class RenderFrameTimes
             : args.Select(a => int.TryParse(a, out int n) && n is >= 1 and <= 29 ? a : null).FirstOrDefault(a => a != null, "14")!;
         int quality = args.Select(a => a.StartsWith("q=", StringComparison.Ordinal) && int.TryParse(a[2..], out int q) ? q : -1).FirstOrDefault(q => q >= 0, 5);
         string? shot = args.FirstOrDefault(a => a.StartsWith("shot=", StringComparison.Ordinal))?[5..];
-        var game = new GameSceneRenderBench { Msaa = msaa, View = view, Quality = quality };
+        bool? ghost = args.Contains("ghost") ? true : args.Contains("noghost") ? false : null;
+        var game = new GameSceneRenderBench { Msaa = msaa, View = view, Quality = quality, Ghost = ghost };
         var replay = new RenderReplayBench { Msaa = msaa, View = view, Quality = quality };
         var frameBench = new RenderFrameBench { Msaa = msaa };
         (Action setup, Action frame, Action cleanup, string name) = which switch

@@ -12,6 +12,9 @@ namespace Aerlume.Bench;
 /// opened with PLAY), then takes the quality
 /// level asked for (0 to 5); then the clock stops,
 /// so every measured frame draws the same picture and figures compare between runs.
+/// With a ghost asked for (on or off), the level is first flown headless by the autopilot in plane 1
+/// (its best, with its ghost, on the view's save), and the view is flown by the autopilot in plane 0
+/// racing that ghost, or with GHOST switched off: the same flight and picture but for the ghost.
 /// </summary>
 internal static class RenderViews
 {
@@ -20,10 +23,17 @@ internal static class RenderViews
 
     public static bool IsMenuView(string view) => view is Menu or Hangar;
 
-    public static Engine Open(string view, bool msaa, int quality)
+    public static Engine Open(string view, bool msaa, int quality, bool? ghost = null)
     {
+        var save = new Platform.Storage.MemoryPreferenceStore();
+        if (ghost != null && !IsMenuView(view))
+        {
+            var best = MissionRunner.Run(int.Parse(view), 1, save);
+            Replays.GhostSetting.Set(save, ghost.Value);
+            Console.Error.WriteLine($"Ghost to race: level {view} in plane 1, {best.Outcome}; GHOST {(ghost.Value ? "on" : "off")}.");
+        }
         var clock = new FixedClock(1.0 / 20.0);
-        var engine = GameEngineFactory.Create(new EngineSetup { Clock = clock, Log = new Logger(), Options = RenderBenchScene.WindowOptions(msaa), Platform = new RaylibPlatform() });
+        var engine = GameEngineFactory.Create(new EngineSetup { Clock = clock, Prefs = save, Log = new Logger(), Options = RenderBenchScene.WindowOptions(msaa), Platform = new RaylibPlatform() });
         if (IsMenuView(view))
         {
             engine.Scenes.LoadSceneImmediately(SceneCatalog.Menu);
@@ -39,6 +49,7 @@ internal static class RenderViews
         else
         {
             GameSceneBuilder.Select(int.Parse(view), 0);
+            if (ghost != null) Aerlume.Mission.Autopilot.Engage();
             engine.Scenes.LoadSceneImmediately(GameSceneBuilder.SceneName);
             // In flight: past the opening cut scene.
             engine.Step();

@@ -15,7 +15,7 @@ namespace Aerlume;
 /// <summary>Builds the engine for this run and drives its frames.</summary>
 public static class GameHost
 {
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, ContentCheckInBackground contentCheck)
     {
         var dataDirectory = AppPaths.DataDirectory;
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "aerlume.log"));
@@ -40,7 +40,9 @@ public static class GameHost
             WindowWidth = options.Width ?? 1280,
             WindowHeight = options.Height ?? 720,
         };
-        var prefs = OpenPreferences(options, dataDirectory, log);
+        // The saved progress opens on a worker while the window opens; the engine is handed the opening
+        // store and given the open one before any scene is built.
+        var prefs = OpeningPreferenceStore.Start(() => OpenPreferences(options, dataDirectory, log));
         // An older picture at the path must not pass for this run's.
         DateTime? screenshotBefore = options.Screenshot != null && File.Exists(options.Screenshot) ? File.GetLastWriteTimeUtc(options.Screenshot) : null;
         try
@@ -75,10 +77,16 @@ public static class GameHost
             }
             using (engine)
             {
+                engine.Prefs = prefs.Store;
                 log.Info($"Aerlume starting ({(options.Headless ? "headless" : "window")}), data in {dataDirectory}, log {logFile.Path}");
                 if (options.NoPanelCache) engine.Ui.CachePanels = false;
                 // Headless runs (tests, mission runs) keep their speed; a window gives memory back as it loads.
-                if (!options.Headless) Frontend.LoadingCollection.Install(engine);
+                if (!options.Headless)
+                {
+                    Frontend.LoadingCollection.Install(engine);
+                    // A window's player reads a briefing before flying: the level's slow parts start then.
+                    engine.Services.Add<Frontend.ILevelWarmUp>(new LevelWarmUp.Ahead());
+                }
                 AdSettings adSettings;
                 try
                 {
@@ -106,6 +114,8 @@ public static class GameHost
                 else if (options.Autopilot) Mission.Autopilot.Engage();
                 // A run told to stop at a scene there is not would never stop.
                 if (options.UntilScene != null && !SceneKnown(engine, options.UntilScene, log)) return 2;
+                // The content check ran while the window opened; no scene is built on content it refused.
+                if (!contentCheck.Passed(Console.Error)) return 1;
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 if (watched != null) ReplayViewer.Watch(engine, watched);
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);
@@ -121,7 +131,7 @@ public static class GameHost
         }
         finally
         {
-            (prefs as IDisposable)?.Dispose();
+            prefs.Dispose();
         }
     }
 
@@ -168,7 +178,9 @@ public static class GameHost
             if (arrived)
             {
                 var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s after launch.");
+                var invariant = System.Globalization.CultureInfo.InvariantCulture;
+                string asked = engine.Scenes.LastFirstFrameSeconds is double s ? $", {s.ToString("0.000", invariant)} s after it was asked for" : "";
+                Console.WriteLine($"First frame of {options.UntilScene} drawn {since.TotalSeconds.ToString("0.000", invariant)} s after launch{asked}.");
                 return;
             }
             arrived = true;

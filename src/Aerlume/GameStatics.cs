@@ -29,8 +29,5 @@ public static class GameStatics
         Environment.RequiredSceneObjects.ResetStatics();
         Levelsslection.ResetStatics();
         LoadAssetBundle.ResetStatics();
-        Sound.RadioCalls.ResetStatics();
-        Ads.AdsManager.ResetStatics();
-        Replays.TimeTrial.ResetStatics();
     }
 }

@@ -49,8 +49,10 @@ public static class Program
         if (options.CheckContent) return ContentCheck.Run(GameContent.DefaultDirectory, Console.Out, Console.Error);
         if (options.MakeBundle != null) return MakeBundle(options.MakeBundle);
         if (options.VerifyReplay != null) return ReplayVerifier.Command(options.VerifyReplay, Console.Out, Console.Error);
-        // Broken content stops the game here with every fault listed, before a window or scene depends on it.
-        if (!ContentCheck.Verify(GameContent.DefaultDirectory, Console.Error)) return 1;
+        // Broken content stops the game with every fault listed before any scene depends on it; a game
+        // host checks while its window opens, a headless run before it builds anything.
+        var contentCheck = ContentCheckInBackground.Start(GameContent.DefaultDirectory);
+        if ((options.MissionRun || options.ClassicRun || options.AnalyticsSummary) && !contentCheck.Passed(Console.Error)) return 1;
         // A mission run keeps nothing unless it is given a folder; every other run logs into one.
         if ((!(options.MissionRun || options.ClassicRun) || options.DataDirectory != null) && !AppPaths.TryUse(options.DataDirectory, out string problem))
         {
@@ -60,7 +62,7 @@ public static class Program
         if (options.MissionRun) return MissionRunner.Run(options, Console.Out);
         if (options.ClassicRun) return ClassicRunner.Run(options, Console.Out);
         if (options.AnalyticsSummary) return AnalyticsSummary.Print(AppPaths.DataDirectory, Console.Out, Console.Error);
-        return GameHost.Run(options);
+        return GameHost.Run(options, contentCheck);
     }
 
     /// <summary>The build's step that packs the content into the bundle shipped beside the game.</summary>

@@ -8,7 +8,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// This engine's services: the host registers the process-wide ones before the first scene, and a
-    /// scene's components register what lives for that scene alone. The engine itself makes none.
+    /// scene's components register what lives for that scene alone. The engine itself registers only
+    /// the saved progress it is made with (<see cref="Prefs"/>).
     /// </summary>
     public ServiceRegistry Services { get; } = new();
 

@@ -41,7 +41,7 @@ public sealed partial class Engine : IDisposable
         Platform = platform ?? Backends.Null.NullPlatform.Instance;
         Clock = clock ?? new FixedClock();
         Log = log ?? new Logger(new StderrLogSink(LogLevel.Warning));
-        Prefs = prefs ?? new MemoryPreferenceStore();
+        Services.Add<IPreferenceStore>(prefs ?? new MemoryPreferenceStore());
         Time = new TimeState();
         Scheduler = new RoutineScheduler(Time, Log);
         ComponentRoutines = new RoutineScheduler(Time, Log);
@@ -81,7 +81,12 @@ public sealed partial class Engine : IDisposable
 
     public Logger Log { get; }
 
-    public IPreferenceStore Prefs { get; set; }
+    /// <summary>The saved progress: the registry's <see cref="IPreferenceStore"/>, which the engine is made with (a fresh one in memory unless given).</summary>
+    public IPreferenceStore Prefs
+    {
+        get => Services.Require<IPreferenceStore>(nameof(Engine) + "." + nameof(Prefs));
+        set => Services.Replace(value);
+    }
 
     public TimeState Time { get; }
 

@@ -26,4 +26,7 @@ public sealed class SceneLoadOperation
     public bool IsCancelled { get; internal set; }
 
     internal long RequestFrame { get; init; }
+
+    /// <summary>When the load was asked for, on the machine's monotonic clock (for the log's load times only).</summary>
+    internal long AskedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 }

@@ -91,6 +91,7 @@ public sealed class SceneManager
     /// <summary>End of frame: advances a pending load and switches when it may.</summary>
     internal void EndOfFrame()
     {
+        if (_firstFrame is { } first && _engine.Time.FrameCount > first.SwitchFrame) NoteFirstFrame(first.AskedAt);
         var op = _pending;
         if (op == null) return;
         if (op.RequestFrame >= 0)
@@ -124,6 +125,24 @@ public sealed class SceneManager
         op.Progress = 1f;
         op.IsDone = true;
         _engine.Log.Info($"Scene '{scene.Name}' loaded.");
+        _firstFrame = (op.AskedAt, _engine.Time.FrameCount);
         SceneLoaded?.Invoke(scene);
+    }
+
+    // The scene switched in last and when it was asked for, until the end of its first whole frame.
+    private (long AskedAt, long SwitchFrame)? _firstFrame;
+
+    /// <summary>
+    /// Seconds from the last scene load's request to the end of that scene's first frame (built,
+    /// updated and drawn), on the machine's clock; null until a scene has drawn one. The wall clock is
+    /// read for this figure only: nothing in a frame depends on it.
+    /// </summary>
+    public double? LastFirstFrameSeconds { get; private set; }
+
+    // Not logged: a run's log says the same lines every time it is played the same way.
+    private void NoteFirstFrame(long askedAt)
+    {
+        _firstFrame = null;
+        LastFirstFrameSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(askedAt).TotalSeconds;
     }
 }

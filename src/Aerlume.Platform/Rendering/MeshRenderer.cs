@@ -17,6 +17,13 @@ public sealed class MeshRenderer : Core.Behaviour
     /// </summary>
     public float DrawDistance { get; set; }
 
+    /// <summary>
+    /// Metres across the small things the mesh is made of (a lamp, a window pane), when it is many
+    /// of them: where they would be under half a pixel across, the mesh is not drawn, whatever the
+    /// window's size or the camera's field of view. 0 draws it at any size.
+    /// </summary>
+    public float DetailSize { get; set; }
+
     protected override void OnEnable() => GameObject.Engine.MeshRenderers.Add(this);
 
     protected override void OnDisable() => GameObject.Engine.MeshRenderers.Remove(this);

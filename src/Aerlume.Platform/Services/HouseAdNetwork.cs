@@ -67,6 +67,9 @@ public sealed class HouseAdNetwork
 
     public bool IsInitialized => Volatile.Read(ref _initialized) == 1;
 
+    /// <summary>The game has asked this network to initialise (it asks once a run); set by the frame loop.</summary>
+    public bool InitializeAsked { get; set; }
+
     /// <summary>The full-screen ad on screen, if any.</summary>
     public FullScreenAd? Showing
     {

@@ -12,6 +12,8 @@ namespace Aerlume.Ads;
 /// themselves are in the other half of this class. Its loops run as routines of its own, so they
 /// survive scene loads and the level's "kill all routines". Work that arrives on the ad network's
 /// thread touches only flags and ad objects; whatever touches scene objects runs on the frame loop.
+/// It is its engine's service from its Awake: <c>engine.Services.Require&lt;AdsManager&gt;(asker)</c>
+/// (<see cref="Singleton{T}.GetInstance"/> answers from there too).
 /// </summary>
 public sealed partial class AdsManager : Singleton<AdsManager>
 {
@@ -41,10 +43,15 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     public volatile bool isShowingAd;
     public volatile bool canShowAd;
 
-    /// <summary>The ad network was asked to initialise; never reset within a run. One per process (per engine thread in tests).</summary>
-    [ThreadStatic] public static bool initializeOnce;
-
-    internal static void ResetStatics() => initializeOnce = false;
+    /// <summary>The running engine's ad network was asked to initialise; never reset within a run. The network keeps it, so each engine has its own.</summary>
+    public static bool initializeOnce
+    {
+        get => Engine.Current?.Services.Optional<HouseAdNetwork>() is { InitializeAsked: true };
+        set
+        {
+            if (Engine.Current?.Services.Optional<HouseAdNetwork>() is { } network) network.InitializeAsked = value;
+        }
+    }
 
     public bool isShowTestAds;
     public volatile bool AdSdkRewardedLoaded;
@@ -97,6 +104,8 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     protected override void Awake()
     {
         var engine = GameObject.Engine;
+        // The engine's ad manager from here on, unless one is alive already (then this one goes at the next look-up).
+        if (engine.Services.Optional<AdsManager>() is not { IsDestroyed: false }) engine.Services.Replace(this);
         _log = engine.Log;
         _reachability = engine.Services.Require<IReachability>(this);
         _network = engine.Services.Require<HouseAdNetwork>(this);
@@ -121,6 +130,12 @@ public sealed partial class AdsManager : Singleton<AdsManager>
         CheckintervalInternet = 20f;
         StartConnectivityLoop(20f);
         StartSdkLoop();
+    }
+
+    protected override void OnDestroy()
+    {
+        var services = GameObject.Engine.Services;
+        if (ReferenceEquals(services.Optional<AdsManager>(), this)) services.Remove<AdsManager>();
     }
 
     /// <summary>Logs the analytics event through the gate: dropped on a low-memory device and until analytics is ready.</summary>

@@ -45,7 +45,7 @@ public sealed class FlightTestHud : Behaviour
         {
             RetractGearAtStart = false;
             AeroplaneController.TyreClose(false);
-            for (int i = 0; i < PlaneChild.WheelCount; i++) plane.Wheels.Transform.GetChild(i).GameObject.SetActive(false);
+            foreach (var wheel in plane.Parts.WheelBodies) wheel.SetActive(false);
         }
 
         if (Throttle != null)

@@ -229,9 +229,21 @@ public static class FlightTestSceneBuilder
         hud.ThrottleText = Readout(p, "ThrottleValue", 2);
         hud.Rings = Readout(p, "Rings", 3);
         hud.Scheme = Readout(p, "Scheme", 4);
-        UiFactory.Label(c, "Keys", "W/S pitch   A/D roll   Q/E yaw   R/F throttle   Space brakes   G gear   C controls",
+        UiFactory.Label(c, "Keys", KeysLine(Settings.PlayerSettings.Current.Bindings),
             UiPlace.At(UiAnchor.Bottom, new Vector2(0f, 16f), new Vector2(1100f, 30f)), 20f);
         return hud;
+    }
+
+    /// <summary>The flight keys as bound, then this scene's own: "W / S pitch   A / D roll ... G gear   C controls".</summary>
+    internal static string KeysLine(Settings.Bindings b)
+    {
+        string Part(string keys, string what) => keys.Length == 0 ? "" : keys + " " + what + "   ";
+        return Part(Settings.KeyCapText.Pair(b, Settings.ControlAction.PitchDown, Settings.ControlAction.PitchUp), "pitch")
+            + Part(Settings.KeyCapText.Pair(b, Settings.ControlAction.RollLeft, Settings.ControlAction.RollRight), "roll")
+            + Part(Settings.KeyCapText.Pair(b, Settings.ControlAction.YawLeft, Settings.ControlAction.YawRight), "yaw")
+            + Part(Settings.KeyCapText.Pair(b, Settings.ControlAction.ThrottleUp, Settings.ControlAction.ThrottleDown), "throttle")
+            + Part(Settings.KeyCapText.First(b, Settings.ControlAction.AirBrakes), "brakes")
+            + "G gear   C controls";
     }
 
     private static Text Readout(Transform panel, string name, int row) =>

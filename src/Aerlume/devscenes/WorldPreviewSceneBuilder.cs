@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerlume.Data;
 using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
@@ -21,9 +22,9 @@ public static class WorldPreviewSceneBuilder
         if (level < 1 || level > 29) level = 1;
         var world = GameWorldBuilder.Build(level);
         LevelLighting.Apply(Data.GameContent.Shared.Level(level).EnviroDetails, Engine.Require().RenderSettings, world.Sun);
-        var holder = world.Objectives.Transform.GetChild(level - 1).GameObject;
-        holder.SetActive(true);
-        var first = holder.Transform.GetChild(0);
+        var course = world.Course;
+        course.Holder.SetActive(true);
+        var first = course.Checkpoints[0].Transform;
         first.GameObject.SetActive(true);
 
         var cameraObject = new GameObject("Preview Camera") { Tag = Camera.MainCameraTag };

@@ -46,7 +46,8 @@ public sealed class CheckpointBuilder
     /// <summary>The ring's opening for the trigger: a slab a plane at 150 u/s crosses in several physics steps.</summary>
     public static Vector3 TriggerSize => new(RingRadius * 2f, RingRadius * 2f, 16f);
 
-    public GameObject Build(Transform parent, LevelLayout layout, int index)
+    /// <summary>Checkpoint <paramref name="index"/> of <paramref name="layout"/> under <paramref name="parent"/>, with its berg when it is an iceberg checkpoint.</summary>
+    public (GameObject Checkpoint, IcebergParts? Berg) Build(Transform parent, LevelLayout layout, int index)
     {
         var cp = layout.Checkpoints[index];
         var o = new GameObject($"Checkpoint {index + 1}", parent) { Tag = cp.Kind };
@@ -56,11 +57,10 @@ public sealed class CheckpointBuilder
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
 
-        if (cp.Kind == CheckpointKind.Iceberg)
-        {
-            // Child 0 is the berg the pass breaks; the ring and beacon come after it.
-            IcebergBuilder.Breakable(_world, o.Transform, new Vector3(0f, WorldMap.SeaLevel - cp.Position.Y, 0f), layout.Level * 7 + index);
-        }
+        // The berg the pass breaks stands on the water below the ring.
+        var berg = cp.Kind == CheckpointKind.Iceberg
+            ? IcebergBuilder.Breakable(_world, o.Transform, new Vector3(0f, WorldMap.SeaLevel - cp.Position.Y, 0f), layout.Level * 7 + index)
+            : null;
         var ring = new GameObject("Ring", o.Transform);
         var r = ring.AddComponent<MeshRenderer>();
         // With the colour-blind palette each kind is a shape too: round, square, hexagonal, triangular.
@@ -81,6 +81,6 @@ public sealed class CheckpointBuilder
         var tr = top.AddComponent<MeshRenderer>();
         tr.Mesh = _beacon;
         tr.Material = _world.Materials.Beacon;
-        return o;
+        return (o, berg);
     }
 }

@@ -10,10 +10,10 @@ public sealed class GameWorld
 
     public required GameObject Root { get; init; }
 
-    /// <summary>Start point holder: child L - 1 is level L's start position and rotation.</summary>
+    /// <summary>Start point holder, one pose per level in level order; components take a level's from <see cref="Courses"/>.</summary>
     public required GameObject StartPoints { get; init; }
 
-    /// <summary>Objective holder: child L - 1 (inactive) holds level L's checkpoints, in flying order and all inactive.</summary>
+    /// <summary>Objective holder, one inactive checkpoint holder per level; components take a level's from <see cref="Courses"/>.</summary>
     public required GameObject Objectives { get; init; }
 
     /// <summary>Minimap marker groups, level L at index L - 1: one marker per checkpoint, in flying order. Only the built level's group is active.</summary>
@@ -21,11 +21,17 @@ public sealed class GameWorld
 
     public GameObject Markers => MarkerGroups[Level - 1];
 
+    /// <summary>Every level's course by name, level L at index L - 1: start pose, checkpoints and markers in flying order, bergs.</summary>
+    public required IReadOnlyList<CheckpointSet> Courses { get; init; }
+
+    /// <summary>The built level's course.</summary>
+    public CheckpointSet Course => Courses[Level - 1];
+
     /// <summary>Tagged "star": the sparkle played at each cleared checkpoint; it rides with the player's plane.</summary>
     public required GameObject Star { get; init; }
 
-    /// <summary>Tagged "splash": children 0 and 1 the sprays, 2 the wake, all hidden; it rides the sea under the plane.</summary>
-    public required GameObject Splash { get; init; }
+    /// <summary>The root tagged "splash", its two sprays and the wake, all hidden; it rides the sea under the plane.</summary>
+    public required SplashParts Splash { get; init; }
 
     /// <summary>Trigger volumes tagged "water" over the calm water where seaplanes may skim and land.</summary>
     public required IReadOnlyList<GameObject> WaterZones { get; init; }

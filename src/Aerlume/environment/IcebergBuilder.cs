@@ -46,7 +46,7 @@ public static class IcebergBuilder
     /// The breakable berg of an iceberg checkpoint: an inactive holder of three pieces with rigid
     /// bodies (the plane's pass knocks them apart) and, shown until then, the same pieces whole.
     /// </summary>
-    public static (GameObject pieces, GameObject whole) Breakable(WorldContext world, Transform checkpoint, Vector3 seaLocal, int seed)
+    public static IcebergParts Breakable(WorldContext world, Transform checkpoint, Vector3 seaLocal, int seed)
     {
         var pieceMeshes = new Mesh[3];
         var offsets = new[] { new Vector3(0, 0, 0), new Vector3(-16f, -2f, 10f), new Vector3(15f, -3f, -9f) };
@@ -58,6 +58,7 @@ public static class IcebergBuilder
         }
         var pieces = new GameObject("Iceberg", checkpoint);
         pieces.Transform.LocalPosition = seaLocal;
+        var bodies = new Rigidbody[3];
         for (int i = 0; i < 3; i++)
         {
             var piece = new GameObject("Piece " + i, pieces.Transform);
@@ -71,6 +72,7 @@ public static class IcebergBuilder
             body.UseGravity = false;
             body.Drag = 0.6f;
             body.AngularDrag = 0.5f;
+            bodies[i] = body;
         }
         pieces.SetActive(false);
         var whole = new GameObject("Iceberg Whole", checkpoint);
@@ -83,6 +85,6 @@ public static class IcebergBuilder
             r.Mesh = pieceMeshes[i];
             r.Material = world.Materials.Ice;
         }
-        return (pieces, whole);
+        return new IcebergParts(pieces, bodies, whole, $"the berg of '{checkpoint.GameObject.Name}'");
     }
 }

@@ -89,10 +89,15 @@ public static class TownBuilder
             blocks++;
         }
         world.Draw("Houses", root.Transform, b, world.Materials.Props, WorldContext.SmallPropsDistance);
-        world.Draw("Windows", root.Transform, windows, world.Materials.Windows, WorldContext.SmallPropsDistance);
+        world.Draw("Windows", root.Transform, windows, world.Materials.Windows, WorldContext.SmallPropsDistance, PaneSize);
         StreetLamps(world, root, c0, a0, nAcross * blockAcross, nAlong * blockAlong, blockAcross, blockAlong, street);
         return root;
     }
+
+    private const float paneW = 1.8f, paneH = 1.4f;
+
+    /// <summary>What of a pane, a lamp post and a lamp shows from afar: the side of a square of the same area.</summary>
+    private static readonly float PaneSize = MathF.Sqrt(paneW * paneH), PostSize = MathF.Sqrt(2f * 0.18f * 7f), HeadSize = 1.1f;
 
     /// <summary>
     /// Window panes on the four walls of a block standing on <paramref name="m"/>: rows every
@@ -101,7 +106,7 @@ public static class TownBuilder
     /// </summary>
     public static void Windows(MeshBatch b, Matrix4x4 m, Vector3 size, float floor, float spacing, float seed)
     {
-        const float paneW = 1.8f, paneH = 1.4f, off = 0.06f;
+        const float off = 0.06f;
         int rows = Math.Max(1, (int)((size.Y - 1.5f) / floor));
         for (int face = 0; face < 4; face++)
         {
@@ -145,8 +150,8 @@ public static class TownBuilder
             for (float x = x0 + every * 0.5f; x < x0 + width; x += every) Lamp(new Vector3(x, 0f, z + street * 0.5f + 0.5f));
         for (float x = x0; x <= x0 + width + 0.1f; x += blockX)
             for (float z = z0 + every * 0.5f; z < z0 + length; z += every) Lamp(new Vector3(x + street * 0.5f + 0.5f, 0f, z));
-        world.Draw("Lamp Posts", root.Transform, posts, world.Materials.Props, WorldContext.SmallPropsDistance);
-        world.Draw("Lamp Heads", root.Transform, heads, world.Materials.StreetLamps, WorldContext.SmallPropsDistance);
+        world.Draw("Lamp Posts", root.Transform, posts, world.Materials.Props, WorldContext.SmallPropsDistance, PostSize);
+        world.Draw("Lamp Heads", root.Transform, heads, world.Materials.StreetLamps, WorldContext.SmallPropsDistance, HeadSize);
         world.NightOnly.Add(world.Draw("Lamp Pools", root.Transform, pools, world.Materials.LampPool, WorldContext.SmallPropsDistance));
     }
 

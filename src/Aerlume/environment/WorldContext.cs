@@ -50,9 +50,11 @@ public sealed class WorldContext
 
     /// <summary>
     /// The batch's meshes under a new object; <paramref name="drawDistance"/> (metres, scaled by
-    /// the detail density) hides small things that far off.
+    /// the detail density) hides small things that far off, and <paramref name="detailSize"/>
+    /// (metres across one of the things the batch is made of) hides them where they are too small
+    /// on screen to show.
     /// </summary>
-    public GameObject Draw(string name, Transform parent, MeshBatch batch, Material material, float drawDistance = 0f)
+    public GameObject Draw(string name, Transform parent, MeshBatch batch, Material material, float drawDistance = 0f, float detailSize = 0f)
     {
         var o = new GameObject(name, parent);
         foreach (var mesh in batch.Build())
@@ -63,6 +65,7 @@ public sealed class WorldContext
             r.Mesh = mesh;
             r.Material = material;
             r.DrawDistance = drawDistance;
+            r.DetailSize = detailSize;
         }
         return o;
     }

@@ -3,33 +3,32 @@ using Aerlume.Data;
 namespace Aerlume.Flight;
 
 /// <summary>
-/// Child indices under a plane's attachment holder, the values a level record's attach object
-/// number names (<see cref="AttachmentSlots"/>). Every plane carries the same list, all hidden at start.
+/// The slots of a plane's attachment set (<see cref="PlaneAttachmentSet"/>), the values a level
+/// record's attach object number names (<see cref="AttachmentSlots"/>). Every plane carries the
+/// same list, all hidden at start.
 /// </summary>
 public static class PlaneAttach
 {
     /// <summary>The magnet on its cable.</summary>
     public const int Magnet = AttachmentSlots.Magnet;
 
-    /// <summary>A wooden supply crate; child 0 its parachute.</summary>
+    /// <summary>A wooden supply crate, with its parachute.</summary>
     public const int Crate = 1;
 
-    /// <summary>A car; child 0 its parachute.</summary>
+    /// <summary>A car, with its parachute.</summary>
     public const int Car = 2;
 
-    /// <summary>A shipping container; child 0 its parachute.</summary>
+    /// <summary>A shipping container, with its parachute.</summary>
     public const int Container = 3;
 
-    /// <summary>A small boat; child 0 its parachute.</summary>
+    /// <summary>A small boat, with its parachute.</summary>
     public const int Boat = 4;
 
     /// <summary>The storm cloud that wraps the plane in level 14.</summary>
     public const int StormCloud = AttachmentSlots.StormCloud;
 
-    /// <summary>The water tank of level 15: child 0 the tank, child 1 the water release.</summary>
+    /// <summary>The water tank of level 15, with its water release.</summary>
     public const int WaterTank = AttachmentSlots.WaterTank;
-
-    public const int WaterTankRelease = 1;
 
     public const int Count = AttachmentSlots.Count;
 

@@ -6,16 +6,17 @@ namespace Aerlume.Flight;
 
 /// <summary>
 /// The attachment holder under the plane's belly and its per-level objects, in the order of
-/// <see cref="PlaneAttach"/>: magnet, carried loads (each with its parachute as child 0), the storm
-/// cloud and the water tank. Everything starts hidden; loads carry no colliders so they never
-/// trip the plane's own triggers or crash surfaces.
+/// <see cref="PlaneAttach"/>: magnet, carried loads (each with its parachute), the storm cloud and
+/// the water tank (with its release). Everything starts hidden; loads carry no colliders so they
+/// never trip the plane's own triggers or crash surfaces.
 /// </summary>
 public static class PlaneAttachments
 {
     private static readonly Color Steel = new(0.35f, 0.36f, 0.38f);
 
-    public static GameObject Build(Transform root, PlaneDesign design, PlaneModel model)
+    public static PlaneAttachmentSet Build(Transform root, PlaneDesign design, PlaneModel model)
     {
+        var slots = new List<PlaneAttachment>(PlaneAttach.Count);
         var holder = new GameObject("Attachments", root);
         holder.Transform.LocalPosition = model.Belly;
         // Loads are sized for a mid-size plane and follow the plane's size within limits.
@@ -23,16 +24,16 @@ public static class PlaneAttachments
         var paint = new Material("AttachmentPaint");
         float drop = 3.2f * scale;
 
-        Add(holder, "Magnet", paint, MeshFactory.Combine("Magnet",
+        slots.Add(new PlaneAttachment(Add(holder, "Magnet", paint, MeshFactory.Combine("Magnet",
             new MeshPart(MeshFactory.Cylinder(0.05f, drop, Steel, 6), new Vector3(0f, -drop * 0.5f, 0f), Color.White),
             new MeshPart(MeshFactory.Cylinder(0.75f * scale, 0.4f * scale, new Color(0.75f, 0.12f, 0.1f), 20), new Vector3(0f, -drop - 0.2f * scale, 0f), Color.White),
-            new MeshPart(MeshFactory.Cylinder(0.6f * scale, 0.1f * scale, Steel, 20), new Vector3(0f, -drop - 0.45f * scale, 0f), Color.White)));
+            new MeshPart(MeshFactory.Cylinder(0.6f * scale, 0.1f * scale, Steel, 20), new Vector3(0f, -drop - 0.45f * scale, 0f), Color.White)))));
 
         float hang = -drop - 0.5f * scale;
-        Carried(holder, "Crate", paint, scale, hang, MeshFactory.Combine("Crate",
+        slots.Add(Carried(holder, "Crate", paint, scale, hang, MeshFactory.Combine("Crate",
             new MeshPart(MeshFactory.Box(new Vector3(2f, 1.6f, 2f) * scale, new Color(0.6f, 0.42f, 0.22f)), new Vector3(0f, -0.8f * scale, 0f), Color.White),
             new MeshPart(MeshFactory.Box(new Vector3(2.05f, 0.18f, 2.05f) * scale, new Color(0.42f, 0.28f, 0.14f)), new Vector3(0f, -0.2f * scale, 0f), Color.White),
-            new MeshPart(MeshFactory.Box(new Vector3(2.05f, 0.18f, 2.05f) * scale, new Color(0.42f, 0.28f, 0.14f)), new Vector3(0f, -1.4f * scale, 0f), Color.White)));
+            new MeshPart(MeshFactory.Box(new Vector3(2.05f, 0.18f, 2.05f) * scale, new Color(0.42f, 0.28f, 0.14f)), new Vector3(0f, -1.4f * scale, 0f), Color.White))));
 
         var carParts = new List<MeshPart>
         {
@@ -43,7 +44,7 @@ public static class PlaneAttachments
         foreach (var (x, z) in new[] { (-0.85f, 1.3f), (0.85f, 1.3f), (-0.85f, -1.3f), (0.85f, -1.3f) })
             carParts.Add(new MeshPart(MeshFactory.Cylinder(0.38f * scale, 0.3f * scale, new Color(0.08f, 0.08f, 0.08f), 12),
                 new Vector3(x * scale, -1.05f * scale, z * scale), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f), Vector3.One, Color.White));
-        Carried(holder, "Car", paint, scale, hang, MeshFactory.Combine(carParts, "Car"));
+        slots.Add(Carried(holder, "Car", paint, scale, hang, MeshFactory.Combine(carParts, "Car")));
 
         var containerParts = new List<MeshPart>
         {
@@ -52,20 +53,20 @@ public static class PlaneAttachments
         for (int i = 0; i < 9; i++)
             containerParts.Add(new MeshPart(MeshFactory.Box(new Vector3(2.45f, 2.4f, 0.12f) * scale, new Color(0.62f, 0.22f, 0.08f)),
                 new Vector3(0f, -1.25f * scale, (-2.6f + i * 0.65f) * scale), Color.White));
-        Carried(holder, "Container", paint, scale, hang, MeshFactory.Combine(containerParts, "Container"));
+        slots.Add(Carried(holder, "Container", paint, scale, hang, MeshFactory.Combine(containerParts, "Container")));
 
-        Carried(holder, "Boat", paint, scale, hang, MeshFactory.Combine("Boat",
+        slots.Add(Carried(holder, "Boat", paint, scale, hang, MeshFactory.Combine("Boat",
             new MeshPart(MeshFactory.Box(new Vector3(1.7f, 0.8f, 4.6f) * scale, Color.White), new Vector3(0f, -0.9f * scale, 0f), Color.White),
             new MeshPart(MeshFactory.Cone(0.85f * scale, 1.3f * scale, Color.White, 12), new Vector3(0f, -0.9f * scale, 2.9f * scale),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), new Vector3(1f, 1f, 0.47f), Color.White),
             new MeshPart(MeshFactory.Box(new Vector3(1.72f, 0.2f, 4.62f) * scale, new Color(0.1f, 0.3f, 0.6f)), new Vector3(0f, -1.2f * scale, 0f), Color.White),
-            new MeshPart(MeshFactory.Box(new Vector3(1.1f, 0.7f, 1.3f) * scale, new Color(0.85f, 0.85f, 0.8f)), new Vector3(0f, -0.2f * scale, -0.5f * scale), Color.White)));
+            new MeshPart(MeshFactory.Box(new Vector3(1.1f, 0.7f, 1.3f) * scale, new Color(0.85f, 0.85f, 0.8f)), new Vector3(0f, -0.2f * scale, -0.5f * scale), Color.White))));
 
-        StormCloud(holder, design);
-        WaterTank(holder, paint, scale);
+        slots.Add(new PlaneAttachment(StormCloud(holder, design)));
+        slots.Add(WaterTank(holder, paint, scale));
 
-        foreach (var child in holder.Transform.Children) child.GameObject.SetActive(false);
-        return holder;
+        foreach (var slot in slots) slot.Object.SetActive(false);
+        return new PlaneAttachmentSet(holder, slots, $"plane '{root.GameObject.Name}'");
     }
 
     private static GameObject Add(GameObject holder, string name, Material paint, Mesh mesh)
@@ -77,8 +78,8 @@ public static class PlaneAttachments
         return o;
     }
 
-    /// <summary>A load hanging under the magnet; its first child is the parachute that opens when it is dropped.</summary>
-    private static void Carried(GameObject holder, string name, Material paint, float scale, float hang, Mesh mesh)
+    /// <summary>A load hanging under the magnet, with the parachute that opens when it is dropped.</summary>
+    private static PlaneAttachment Carried(GameObject holder, string name, Material paint, float scale, float hang, Mesh mesh)
     {
         var o = new GameObject(name, holder.Transform);
         o.Transform.LocalPosition = new Vector3(0f, hang, 0f);
@@ -97,9 +98,10 @@ public static class PlaneAttachments
         body.Mesh = mesh;
         body.Material = paint;
         o.AddComponent<CargoDrop>().Parachute = chute;
+        return new PlaneAttachment(o, parachute: chute);
     }
 
-    private static void StormCloud(GameObject holder, PlaneDesign design)
+    private static GameObject StormCloud(GameObject holder, PlaneDesign design)
     {
         var o = new GameObject("StormCloud", holder.Transform);
         o.Transform.LocalPosition = new Vector3(0f, 2f, design.Length * 0.8f);
@@ -118,9 +120,10 @@ public static class PlaneAttachments
         cloud.Gravity = Vector3.Zero;
         cloud.StartColor = new Color(0.62f, 0.64f, 0.68f, 0.68f);
         cloud.EndColor = new Color(0.7f, 0.72f, 0.75f, 0f);
+        return o;
     }
 
-    private static void WaterTank(GameObject holder, Material paint, float scale)
+    private static PlaneAttachment WaterTank(GameObject holder, Material paint, float scale)
     {
         var o = new GameObject("WaterTank", holder.Transform);
         var tank = new GameObject("Tank", o.Transform);
@@ -144,5 +147,6 @@ public static class PlaneAttachments
         spray.Lifetime = 2.2f;
         spray.MaxParticles = 320;
         release.SetActive(false);
+        return new PlaneAttachment(o, release: release);
     }
 }

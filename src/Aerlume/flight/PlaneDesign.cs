@@ -114,9 +114,12 @@ public sealed record PlaneDesign
     /// <summary>The yaw coefficient of banking, set on the flight model to give the wanted turn rate.</summary>
     public float BankedTurnEffect => TurnRate * AngularDragPerSpeed * Inertia.Y;
 
+    /// <summary>The wheel bodies every plane stands on.</summary>
+    public const int WheelCount = 5;
+
     /// <summary>Wheel spring that carries the plane about 0.15 units compressed on its five wheels.</summary>
-    public float WheelSpring => Mass * 9.81f / (PlaneChild.WheelCount * 0.15f);
+    public float WheelSpring => Mass * 9.81f / (WheelCount * 0.15f);
 
     /// <summary>A little under critical damping for the share of mass on one wheel.</summary>
-    public float WheelDamper => 1.6f * MathF.Sqrt(WheelSpring * Mass / PlaneChild.WheelCount);
+    public float WheelDamper => 1.6f * MathF.Sqrt(WheelSpring * Mass / WheelCount);
 }

@@ -67,7 +67,7 @@ public static class PlaneFactory
         var explosion = PlaneEffects.Explosion(root.Transform, design);
         var model = PlaneModelBuilder.Build(root.Transform, design);
         var wheelCamera = WheelCamera(root.Transform, model);
-        var wheels = Wheels(root.Transform, design, model);
+        var (wheels, wheelBodies) = Wheels(root.Transform, design, model);
         var attachments = PlaneAttachments.Build(root.Transform, design, model);
         var speedEffect = PlaneEffects.SpeedTrails(root.Transform, model);
         var fireEffect = PlaneEffects.EngineFire(root.Transform, model);
@@ -88,9 +88,10 @@ public static class PlaneFactory
         rig.Explosion = explosion;
         rig.WheelCamera = wheelCamera;
         rig.Wheels = wheels;
-        rig.Attachments = attachments;
+        rig.Attachments = attachments.Holder;
         rig.SpeedEffect = speedEffect;
         rig.FireEffect = fireEffect;
+        rig.Parts = new PlaneParts($"plane '{root.Name}'", model.Root, explosion, wheels, wheelBodies, attachments, speedEffect, fireEffect);
         rig.HatchAnimator = model.HatchAnimator;
         rig.HatchCamera = hatchCamera;
 
@@ -185,11 +186,12 @@ public static class PlaneFactory
     }
 
     /// <summary>The wheel holder: five bodies with a suspension wheel each, standing at the model's tyres.</summary>
-    private static GameObject Wheels(Transform root, PlaneDesign design, PlaneModel model)
+    private static (GameObject Holder, GameObject[] Bodies) Wheels(Transform root, PlaneDesign design, PlaneModel model)
     {
         var holder = new GameObject("Wheels", root);
+        var bodies = new GameObject[PlaneDesign.WheelCount];
         float suspension = Math.Clamp(design.BodyRadius * 0.3f, 0.2f, 0.5f);
-        for (int i = 0; i < PlaneChild.WheelCount; i++)
+        for (int i = 0; i < PlaneDesign.WheelCount; i++)
         {
             var o = new GameObject("Wheel" + i, holder.Transform);
             // The suspension hangs half-compressed at the tyre's bottom.
@@ -199,7 +201,8 @@ public static class PlaneFactory
             wheel.SuspensionDistance = suspension;
             wheel.Spring = design.WheelSpring;
             wheel.Damper = design.WheelDamper;
+            bodies[i] = o;
         }
-        return holder;
+        return (holder, bodies);
     }
 }

@@ -40,7 +40,7 @@ public sealed class PlaneModel
     public AnimatorController GearRetraction { get; set; } = null!;
 
     /// <summary>Wheel contact points in the model's frame: nose or tail, left, right, left rear, right rear.</summary>
-    public Vector3[] WheelPoints { get; } = new Vector3[PlaneChild.WheelCount];
+    public Vector3[] WheelPoints { get; } = new Vector3[PlaneDesign.WheelCount];
 
     public float WheelRadius { get; set; }
 

@@ -6,7 +6,7 @@ namespace Aerlume.Flight;
 
 /// <summary>
 /// What a plane template is made of, by name, for the scene builders and mission components that
-/// wire themselves to the plane (the same objects are also reachable by the indices of <see cref="PlaneChild"/>).
+/// wire themselves to the plane; <see cref="Parts"/> is what the mission switches in flight.
 /// </summary>
 public sealed class PlaneRig : Component
 {
@@ -24,11 +24,14 @@ public sealed class PlaneRig : Component
 
     public Camera WheelCamera { get; internal set; } = null!;
 
-    /// <summary>The wheel holder; children 0 to 4 carry the wheel colliders.</summary>
+    /// <summary>The wheel holder; its bodies, each with a wheel collider, are <see cref="PlaneParts.WheelBodies"/>.</summary>
     public GameObject Wheels { get; internal set; } = null!;
 
-    /// <summary>The attachment holder; children by <see cref="PlaneAttach"/>.</summary>
+    /// <summary>The attachment holder; its objects by slot are <see cref="PlaneParts.Attachments"/>.</summary>
     public GameObject Attachments { get; internal set; } = null!;
+
+    /// <summary>The parts the mission switches in flight, by name.</summary>
+    public PlaneParts Parts { get; internal set; } = null!;
 
     public GameObject SpeedEffect { get; internal set; } = null!;
 

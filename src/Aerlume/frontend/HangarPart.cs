@@ -154,7 +154,7 @@ public sealed class HangarPart
     }
 
     /// <summary>Between two levels: buys every affordable plane not yet bought and picks the plane for the next level.</summary>
-    public void AutoPurchasePlane() => AutoPurchase.Run(_menu.Selection, planeobj, _menu.GameObject.Engine.Prefs);
+    public void AutoPurchasePlane() => AutoPurchase.Run(_menu.Selection, planeobj, _menu.GameObject.Engine.Prefs, MenuAds.LogEvent);
 
     /// <summary>Shows plane <paramref name="number"/>'s model on the stand.</summary>
     public void ShowModel(int number) => SetActive(Entry(AeroPlanesMenu, number), true);

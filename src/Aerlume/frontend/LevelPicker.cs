@@ -128,7 +128,11 @@ public sealed class LevelPicker
         SetActive(Picture(Level_number), true);
         if (MissionNameText != null) MissionNameText.Value = record._missionname;
         if (MissionDetails != null) MissionDetails.Value = record._missiondetails;
+        WarmUpLevel();
     }
+
+    /// <summary>The player reads the briefing before flying: the level's slow parts start now (window runs).</summary>
+    private void WarmUpLevel() => _menu.GameObject.Engine.Services.Optional<ILevelWarmUp>()?.Start(Level_number);
 
     /// <summary>Free Flight's briefing, opened from the hangar's SELECT: its picture, words and reward, and no doubling on offer.</summary>
     public void OpenFreeFlightBriefing()
@@ -141,6 +145,7 @@ public sealed class LevelPicker
         // Its own reward, never one left over from a mission's briefing.
         if (RewardText != null) RewardText.Value = Number(LevelRules.CompletionReward(MainMenuManager.FreeFlightLevel));
         SetActive(DoubleRewardBtn?.GameObject, false);
+        WarmUpLevel();
     }
 
     private static void ShowWarning(GameObject? warning, string text)
@@ -243,6 +248,8 @@ public sealed class LevelPicker
         var scenes = _menu.GameObject.Engine.Scenes;
         if (scenes.IsRegistered(MainMenuManager.LevelScene))
         {
+            // Quick start comes without a briefing: the loading frames still get a head start.
+            WarmUpLevel();
             var load = scenes.LoadSceneAsync(MainMenuManager.LevelScene);
             LoadingBar?.Follow(load, LoadingCaption());
         }

@@ -4,7 +4,7 @@ namespace Aerlume.Frontend;
 
 /// <summary>
 /// Makes what the start-up scene and the menu show and play (icons, the level cards' briefing
-/// pictures, the music) on worker threads while the window opens, so the menu is built without
+/// pictures, the hangar's plane pictures, the music) on worker threads while the window opens, so the menu is built without
 /// waiting for them. Whatever is not made yet when the menu asks for it is made then, as before.
 /// </summary>
 public static class MenuWarmUp
@@ -16,6 +16,8 @@ public static class MenuWarmUp
         Task.Run(() =>
         {
             MenuIcons.PaintAll();
+            // The hangar's plane pictures: painted here, the menu's build only places them.
+            for (int i = 0; i < GameContent.Shared.Planes.Count; i++) PlaneModels.Thumbnail(i);
             BriefingPictures.PaintAll(GameContent.Shared.Levels.LevelDetails);
         }).ContinueWith(static _ => ReturnPaintingMemory(), TaskScheduler.Default);
     }

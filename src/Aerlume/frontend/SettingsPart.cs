@@ -18,6 +18,9 @@ public sealed class SettingsPart
 
     public SettingsPart(MainMenuManager menu) => _menu = menu;
 
+    /// <summary>The SETTINGS card; the settings screens open from it.</summary>
+    public GameObject? Panel;
+
     /// <summary>Marker i lights under quality level i's button.</summary>
     public GameObject[] QualityBtn = [];
 
@@ -94,7 +97,13 @@ public sealed class SettingsPart
         MenuAds.LogEvent(scheme.SelectedEvent());
     }
 
-    /// <summary>The SETTINGS button on the main menu.</summary>
+    /// <summary>The main menu's SETTINGS button: its event, and the card.</summary>
+    public void Open()
+    {
+        SettingsButtonEvent();
+        SetActive(Panel, true);
+    }
+
     public void SettingsButtonEvent() => MenuAds.LogEvent("SettingBtnF");
 
     private void Switch(Action<bool, IPreferenceStore?> store, bool on, Button? onButton, Button? offButton)

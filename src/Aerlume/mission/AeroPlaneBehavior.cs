@@ -16,11 +16,11 @@ namespace Aerlume.Mission;
 /// <summary>
 /// The mission side of the player's plane: the checkpoint chain by kind, the HUD readouts and the
 /// level timer, the effects of a few levels, and a crash turned into a revive or a failure.
-/// Required, and named in the error when the plane starts without them: the level controller, the
-/// level records and cut-scene choices, the level's checkpoints in its objective holder, on the
-/// water levels the splash object with its sprays and wake, and the child orders listed in
-/// <see cref="PlaneWiring"/>. The follow camera, markers, throttle, effects, wheel holder and
-/// attachment holder are optional: one left unset is skipped.
+/// Required, and named in the error when the plane starts without them: the level controller with
+/// its checkpoint set, the level records and cut-scene choices, the plane's named parts
+/// (<see cref="Parts"/>), on the water levels the splash (<see cref="Sprays"/>), and on a level that
+/// uses its own attachment the slot the record names, of the right kind. The follow camera,
+/// throttle, effects, wheels and attachment set are optional: one left unset is skipped.
 /// </summary>
 public sealed class AeroPlaneBehavior : Behaviour
 {
@@ -48,14 +48,20 @@ public sealed class AeroPlaneBehavior : Behaviour
     public Rigidbody? PlaneBody;
     public int TotalCheckPoints;
 
-    /// <summary>One minimap marker per checkpoint as its children, in flying order.</summary>
+    /// <summary>The minimap marker group; its markers, one per checkpoint, come with the level's checkpoint set.</summary>
     public GameObject? marks;
 
     /// <summary>The level's checkpoints left, the current one last.</summary>
     public List<GameObject> checkpoints = new();
 
-    /// <summary>Per-level objects on the plane: child 0 the magnet, child attach_obj_num the level's own.</summary>
+    /// <summary>The attachment holder; its objects by slot are in <see cref="Parts"/>.</summary>
     public GameObject? ObjectsToActive;
+
+    /// <summary>The parts the mission switches, by name: model, explosion, wheel bodies, attachments.</summary>
+    public PlaneParts? Parts;
+
+    /// <summary>The water splash the water levels show; required on those levels.</summary>
+    public SplashParts? Sprays;
 
     public SOLevelManager? leveldetails;
     public bool objectattached;
@@ -65,7 +71,7 @@ public sealed class AeroPlaneBehavior : Behaviour
     public GameObject? Splash;
     public SOCutSceneManager? SOCutScene;
 
-    /// <summary>Its first five children carry the wheel collision bodies.</summary>
+    /// <summary>The wheel holder; its wheel bodies are <see cref="PlaneParts.WheelBodies"/>.</summary>
     public GameObject? wheelcollider;
 
     private const float SplashSpeed = 15f;
@@ -87,6 +93,8 @@ public sealed class AeroPlaneBehavior : Behaviour
     private float _airborneFor;
     private bool _gearOffered;
     private string[] _passLines = [];
+    private CheckpointSet? _course;
+    private readonly List<GameObject> _markers = new();
 
     private static int Level => LevelManager.LevelNumber;
 
@@ -115,22 +123,21 @@ public sealed class AeroPlaneBehavior : Behaviour
         Attachmag = false;
         var controller = Controller;
         int level = Level;
-        var holder = controller.objectivesLevel ?? throw new InvalidOperationException("LevelManager.objectivesLevel is not set.");
-        if (level < 1 || level > holder.Transform.ChildCount)
-            throw new InvalidOperationException($"LevelManager.objectivesLevel has {holder.Transform.ChildCount} children; level {level} needs child {level - 1}.");
-        var objectives = holder.Transform.GetChild(level - 1);
-        if (controller.tempcheckpoint > objectives.ChildCount)
-            throw new InvalidOperationException($"Level {level} needs {controller.tempcheckpoint} checkpoints but its objective holder '{objectives.GameObject.Name}' has {objectives.ChildCount}.");
-        for (int i = 0; i < controller.tempcheckpoint; i++) checkpoints.Add(objectives.GetChild(i).GameObject);
+        var course = _course = controller.Course ?? throw new InvalidOperationException("LevelManager.Course is not set, so the plane has no checkpoints to fly.");
+        if (Parts == null)
+            throw new InvalidOperationException($"AeroPlaneBehavior.Parts is not set: the plane '{GameObject.Name}' has no named model and explosion for its crashes.");
+        if (controller.tempcheckpoint > course.Checkpoints.Count)
+            throw new InvalidOperationException($"Level {level} needs {controller.tempcheckpoint} checkpoints but its checkpoint set '{course.Holder.Name}' has {course.Checkpoints.Count}.");
+        for (int i = 0; i < controller.tempcheckpoint; i++) checkpoints.Add(course.Checkpoints[i]);
+        _markers.AddRange(course.Markers);
         // Each pass logs how many checkpoints are left: the lines are made now, not in flight.
         _passLines = new string[checkpoints.Count + 1];
         for (int i = 0; i < _passLines.Length; i++) _passLines[i] = "tempcheckpoint..." + HudText.Number(i);
         PlaneBody = GetComponent<Rigidbody>();
         _wheels = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         checkpoints.Reverse();
-        var problems = PlaneWiring.Problems(this, level, Record);
-        if (problems.Count > 0)
-            throw new InvalidOperationException($"Level {level}: the plane '{GameObject.Name}' is not wired as its mission needs: {string.Join("; ", problems)}.");
+        if (LevelObjectProblem(level, Record) is { } problem)
+            throw new InvalidOperationException($"Level {level}: the plane '{GameObject.Name}' is not wired as its mission needs: {problem}.");
         GameObject.Engine.Scheduler.Start(check_speed(), RoutineSegment.EndOfFrame);
         StartCoroutine(tyreclose());
 
@@ -155,10 +162,8 @@ public sealed class AeroPlaneBehavior : Behaviour
                 StartRepeating(nameof(DropParatroppers));
                 break;
             case LevelEffect.WaterLanding:
-                Splash = GameObject.FindWithTag(Tags.Splash);
-                if (Splash == null || Splash.Transform.ChildCount < 3)
-                    throw new InvalidOperationException($"Level {level} needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; "
-                        + (Splash == null ? "the scene has none." : $"'{Splash.Name}' has {Splash.Transform.ChildCount} children."));
+                Splash = (Sprays ?? throw new InvalidOperationException(
+                    $"Level {level} needs the water splash (AeroPlaneBehavior.Sprays: its sprays and wake), and the plane '{GameObject.Name}' was given none.")).Root;
                 break;
         }
         controller.MessageBox();
@@ -192,10 +197,28 @@ public sealed class AeroPlaneBehavior : Behaviour
         InvokeRepeating(method, Time.FixedDeltaTime, Time.FixedDeltaTime);
     }
 
-    /// <summary>The level's own attachment; null without an attachment holder. Its index is checked when the plane starts.</summary>
-    private GameObject? LevelObject() => AttachmentChild(Record.attach_obj_num);
+    /// <summary>The level's own attachment; null without an attachment set. Its slot is checked when the plane starts.</summary>
+    private PlaneAttachment? LevelAttachment() => Parts?.Attachments?.Slot(Record.attach_obj_num);
 
-    private GameObject? AttachmentChild(int index) => ObjectsToActive?.Transform.GetChild(index).GameObject;
+    private GameObject? LevelObject() => LevelAttachment()?.Object;
+
+    /// <summary>
+    /// The slot a level record names for its own object (the storm cloud, the water tank, a carried
+    /// load) must exist and be of that kind: the tank needs its release, a load its parachute.
+    /// </summary>
+    private string? LevelObjectProblem(int level, LevelSettings record)
+    {
+        if (Parts?.Attachments is not { } set) return null;
+        var effect = LevelEffects.Of(level);
+        if (effect != LevelEffect.StormCloud && effect != LevelEffect.WaterTank && !record.attachobj) return null;
+        int index = record.attach_obj_num;
+        if (index < 0 || index >= set.Slots.Count)
+            return $"the attachment holder '{set.Holder.Name}' has {set.Slots.Count} slots; level {level}'s own object is slot {index}";
+        var own = set.Slots[index];
+        if (effect == LevelEffect.WaterTank && own.Release == null) return $"the water tank '{own.Object.Name}' has no water release";
+        if (effect != LevelEffect.WaterTank && record.attachobj && own.Parachute == null) return $"the carried load '{own.Object.Name}' has no parachute";
+        return null;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -219,9 +242,12 @@ public sealed class AeroPlaneBehavior : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (!IsWaterLevel || !other.GameObject.CompareTag(Tags.Water)) return;
-        SplashChild(0)?.SetActive(false);
-        SplashChild(1)?.SetActive(false);
-        SplashChild(2)?.SetActive(false);
+        if (Sprays is { } splash)
+        {
+            splash.SprayLeft.SetActive(false);
+            splash.SprayRight.SetActive(false);
+            splash.Wake.SetActive(false);
+        }
         PlayObjectiveSound(GameUImanager.instance?.InWaterEffect);
     }
 
@@ -275,10 +301,11 @@ public sealed class AeroPlaneBehavior : Behaviour
     private void DropCarriedObject()
     {
         objectattached = false;
-        var carried = LevelObject();
-        if (carried == null) return;
+        if (LevelAttachment() is not { } load) return;
+        var carried = load.Object;
         if (carried.GetComponent<Rigidbody>() == null) carried.AddComponent<Rigidbody>();
-        carried.Transform.GetChild(0).GameObject.SetActive(true);
+        // A load without a parachute was refused when the plane started.
+        load.Parachute!.SetActive(true);
         carried.Transform.SetParent(null, true);
     }
 
@@ -294,7 +321,7 @@ public sealed class AeroPlaneBehavior : Behaviour
         controller.tempcheckpoint = k - 1;
         Replays.FlightRecorder.Current?.CheckpointPassed(last: k - 1 < 1);
         if (controller.tempcheckpoint >= 1) checkpoints[k - 2].SetActive(true);
-        AttachmentChild(0)?.SetActive(true);
+        Parts?.Attachments?.Magnet.Object.SetActive(true);
         controller.MessageBox();
         PlayObjectiveSound(GameUImanager.instance?.MagnetAttch);
     }
@@ -319,18 +346,18 @@ public sealed class AeroPlaneBehavior : Behaviour
         if (!CanPass(controller, other)) return;
         int k = controller.tempcheckpoint;
         other.Enabled = false;
-        var checkpoint = checkpoints[k - 1].Transform;
+        var checkpoint = checkpoints[k - 1];
         OfferGearButton(controller);
-        // The berg at child 0 breaks off and flies apart; what stays of it moves up to child 0.
-        var iceberg = checkpoint.GetChild(0);
-        iceberg.GameObject.SetActive(true);
-        iceberg.SetParent(null, true);
-        checkpoint.GameObject.SetActive(false);
+        // The berg's pieces break off and fly apart; the whole berg stays with the checkpoint.
+        var berg = _course!.BergOf(checkpoint);
+        berg.Pieces.SetActive(true);
+        berg.Pieces.Transform.SetParent(null, true);
+        checkpoint.SetActive(false);
         var nose = Transform.Forward;
-        for (int i = 0; i < PlaneWiring.IcebergPieces; i++)
-            iceberg.GetChild(i).GameObject.GetComponent<Rigidbody>()!.AddForce(nose * 20f * i, ForceMode.Impulse);
-        Destroy(iceberg.GameObject, 1f);
-        checkpoint.GetChild(0).GameObject.SetActive(true);
+        for (int i = 0; i < berg.PieceBodies.Count; i++)
+            berg.PieceBodies[i].AddForce(nose * 20f * i, ForceMode.Impulse);
+        Destroy(berg.Pieces, 1f);
+        berg.Whole.SetActive(true);
         Advance(controller);
         controller.MessageBox();
         PlayObjectiveSound(GameUImanager.instance?.icebergbroken);
@@ -372,8 +399,9 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private void DestroyFirstMarker()
     {
-        if (marks == null || marks.Transform.ChildCount == 0) return;
-        var marker = marks.Transform.GetChild(0).GameObject;
+        if (_markers.Count == 0) return;
+        var marker = _markers[0];
+        _markers.RemoveAt(0);
         // Out of the group at once: destroying waits for the end of the frame, and a second pass in
         // the same frame must take the next marker.
         marker.Transform.SetParent(null, true);
@@ -408,17 +436,15 @@ public sealed class AeroPlaneBehavior : Behaviour
 
     private void SplashUpdate()
     {
-        if (speed < SplashSpeed) SplashChild(2)?.SetActive(true);
+        if (Sprays is not { } splash) return;
+        if (speed < SplashSpeed) splash.Wake.SetActive(true);
         else if (speed > SplashSpeed)
         {
-            SplashChild(2)?.SetActive(false);
-            SplashChild(0)?.SetActive(true);
-            SplashChild(1)?.SetActive(true);
+            splash.Wake.SetActive(false);
+            splash.SprayLeft.SetActive(true);
+            splash.SprayRight.SetActive(true);
         }
     }
-
-    /// <summary>A spray (0, 1) or the wake (2); the splash object's children are checked when a water level's plane starts.</summary>
-    private GameObject? SplashChild(int index) => Splash?.Transform.GetChild(index).GameObject;
 
     private static void PlayObjectiveSound(Platform.Audio.AudioClip? clip)
     {
@@ -515,8 +541,8 @@ public sealed class AeroPlaneBehavior : Behaviour
     {
         var controller = LevelManager.instance;
         if (controller == null || controller.tempcheckpoint > 1) return;
-        var tank = LevelObject();
-        tank?.Transform.GetChild(PlaneAttach.WaterTankRelease).GameObject.SetActive(true);
+        // The tank's release was checked when the plane started.
+        LevelAttachment()?.Release!.SetActive(true);
         PlayObjectiveSound(GameUImanager.instance?.WaterDrop);
         CancelInvoke(nameof(WaterShower));
     }
@@ -548,9 +574,11 @@ public sealed class AeroPlaneBehavior : Behaviour
         {
             if (PlaneBody != null)
             {
-                var body = PlaneBody.Transform;
-                body.GetChild(PlaneChild.Model).GameObject.SetActive(false);
-                body.GetChild(PlaneChild.Explosion).GameObject.SetActive(true);
+                if (Parts != null)
+                {
+                    Parts.Model.SetActive(false);
+                    Parts.Explosion.SetActive(true);
+                }
                 PlaneBody.IsKinematic = true;
             }
             GameUImanager.instance?._levelfail();

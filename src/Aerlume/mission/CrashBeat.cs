@@ -70,9 +70,9 @@ public sealed class CrashBeat : Behaviour
     private static void ShowWreck(GameObject? plane, bool wrecked)
     {
         if (plane == null || plane.IsDestroyed) return;
-        var t = plane.Transform;
-        // The plane's children were checked when it started (PlaneWiring).
-        t.GetChild(PlaneChild.Model).GameObject.SetActive(!wrecked);
-        t.GetChild(PlaneChild.Explosion).GameObject.SetActive(wrecked);
+        var parts = plane.GetComponent<AeroPlaneBehavior>()?.Parts
+            ?? throw new InvalidOperationException($"The crashed plane '{plane.Name}' has no named parts (AeroPlaneBehavior.Parts) to show its wreck with.");
+        parts.Model.SetActive(!wrecked);
+        parts.Explosion.SetActive(wrecked);
     }
 }

@@ -154,9 +154,9 @@ public sealed class CutSceneManager : Behaviour
         if (group != null)
         {
             group.SetFollow(plane.Transform);
-            // A decorative plane's first child is the point the cameras look at, where its wheels touch.
-            group.SetLookAt(plane.Transform.ChildCount > 0 ? plane.Transform.GetChild(0)
-                : throw new InvalidOperationException($"Decorative plane '{plane.Name}' has no look-at point at child 0 for the cut-scene cameras."));
+            // The cameras look where the decorative plane's wheels touch.
+            group.SetLookAt(plane.GetComponent<CutScenePlane>()?.LookAt
+                ?? throw new InvalidOperationException($"Decorative plane '{plane.Name}' has no look-at point (CutScenePlane.LookAt) for the cut-scene cameras."));
         }
         camera?.SetActive(true);
         path?.SetActive(true);

@@ -17,6 +17,9 @@ public sealed class CutScenePlane : Behaviour, IPlaneDrive
     public WaypointFollower? Follower;
     public PlaneModel? Model;
 
+    /// <summary>The point the cut-scene cameras look at, where the wheels touch.</summary>
+    public Transform? LookAt;
+
     /// <summary>Fold the gear this high above where the path starts; infinity keeps it down (a landing).</summary>
     public float GearUpAbove = float.PositiveInfinity;
 

@@ -18,8 +18,8 @@ namespace Aerlume.Mission;
 /// chatter, and owns both ends of a level (completion with cash and stars, and failure or revive),
 /// the interstitial breaks, pause, the result buttons and the two rewarded-video offers.
 /// Its references are optional (a panel, label or sound left unset is skipped), but a complete
-/// panel it is given must hold the result view at child 0 and the celebration at child 1: that is
-/// checked when it starts.
+/// panel it is given needs its result view and its celebration (<see cref="ResultView"/>,
+/// <see cref="CelebrationView"/>): that is checked when it starts.
 /// </summary>
 public sealed class GameUImanager : Behaviour
 {
@@ -29,8 +29,14 @@ public sealed class GameUImanager : Behaviour
         set => SceneService<GameUImanager>.Current = value;
     }
 
-
+    /// <summary>The level-complete panel: the celebration shows first, then the result view in its place.</summary>
     public GameObject? levelCompletepanel;
+
+    /// <summary>The complete panel's result view (stars, score, buttons).</summary>
+    public GameObject? ResultView;
+
+    /// <summary>The complete panel's celebration, shown for its first seconds.</summary>
+    public GameObject? CelebrationView;
     public GameObject? LevelFailPanel;
     public GameObject? GameplayUI;
     public GameObject? PausePanel;
@@ -93,9 +99,9 @@ public sealed class GameUImanager : Behaviour
     protected override void Start()
     {
         _ = Chance;
-        if (levelCompletepanel != null && levelCompletepanel.Transform.ChildCount < 2)
+        if (levelCompletepanel != null && (ResultView == null || CelebrationView == null))
             throw new InvalidOperationException(
-                $"GameUImanager.levelCompletepanel ('{levelCompletepanel.Name}') has {levelCompletepanel.Transform.ChildCount} children; it needs the result view at child 0 and the celebration at child 1.");
+                $"GameUImanager.{(ResultView == null ? nameof(ResultView) : nameof(CelebrationView))} is not set: the level-complete panel '{levelCompletepanel.Name}' needs its result view and its celebration.");
         instance = this;
         if (Loading != null && Loading.ActiveSelf) GameObject.Engine.Scheduler.Start(CloseLoading());
         else PlayOnce(RandomChatter, _takeoffaudio, Chance.Next(2));
@@ -179,8 +185,8 @@ public sealed class GameUImanager : Behaviour
         yield return new WaitForSeconds(3f);
         if (levelCompletepanel != null)
         {
-            levelCompletepanel.Transform.GetChild(1).GameObject.SetActive(false);
-            levelCompletepanel.Transform.GetChild(0).GameObject.SetActive(true);
+            CelebrationView!.SetActive(false);
+            ResultView!.SetActive(true);
         }
         FreezePlane();
         showrectbanner();
@@ -281,7 +287,7 @@ public sealed class GameUImanager : Behaviour
                 else
                 {
                     selection.Level_number++;
-                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs);
+                    AutoPurchase.Run(selection, selection.Planes, GameObject.Engine.Prefs, name => Ads?.LogEvent(name));
                     scenes.LoadScene(SceneNames.GameScene);
                     Ads?.LogEvent("Level" + Decimal(selection.Level_number) + "StartF");
                 }

@@ -130,8 +130,64 @@ public static class HudBuilder
         BuildSubtitles(root, refs);
         BuildCrashNotice(root, refs);
         BuildMapWarning(panel, refs);
+        BuildScale(refs, instructionBox, radar);
         ShowScheme(refs, 0);
         return refs;
+    }
+
+    /// <summary>
+    /// The HUD grows with the player's UI scale by groups: the corners out of their corners, the
+    /// edges' clusters out of their edges, the strips across the top and the bottom in height (their
+    /// words wrap), the notices over the countdown from the middle; each as far as it stays on
+    /// screen and clear of the others and of the plane. Elements built elsewhere (the pause button,
+    /// the split, the Free Flight panel) join a group with <see cref="HudScale.Add"/>.
+    /// </summary>
+    private static void BuildScale(HudRefs refs, GameObject instructionBox, GameObject radar)
+    {
+        var ui = refs.Ui;
+        var scale = refs.Canvas.GameObject.AddComponent<HudScale>();
+        // The chase view holds the plane a little under the middle of the screen: the largest
+        // plane's wings and wheels lie in here, in shares of the screen's height.
+        scale.PlaneArea = new UiRect(-0.3f, 0.3f, 0.6f, 0.26f);
+        foreach (var point in HudGroups.Points) scale.AddGroup(point);
+        refs.Scale = scale;
+
+        scale.Add(HudGroup.TopLeft, refs.TopReadouts[0]);
+        scale.Add(HudGroup.TopLeft, refs.TopReadouts[1]);
+        scale.Add(HudGroup.TopLeft, refs.CameraButton);
+        scale.Add(HudGroup.TopLeft, refs.Legend.Hint!.Transform.Parent!.GameObject);
+        scale.Add(HudGroup.TopRight, refs.TopReadouts[2]);
+        scale.Add(HudGroup.TopRight, refs.TopReadouts[3]);
+        scale.Add(HudGroup.TopRight, radar);
+        scale.Add(HudGroup.TopCentre, instructionBox, keepWidth: true);
+        scale.Add(HudGroup.TopCentre, refs.MapWarning, keepWidth: true);
+        scale.Add(HudGroup.TopCentre, ui.TyreRewardText);
+        scale.Add(HudGroup.Centre, ui.ReviveText, layer: 1);
+        scale.Add(HudGroup.Centre, refs.CrashNotice, layer: 1);
+        scale.Add(HudGroup.Left, ui.throtalSlider);
+        scale.Add(HudGroup.Right, ui.DoubleSpeed);
+        scale.Add(HudGroup.Right, refs.ControlSwitch);
+        scale.Add(HudGroup.Right, ui.TyreBtn);
+        scale.Add(HudGroup.BottomRight, refs.AirBrake);
+        scale.Add(HudGroup.Subtitles, refs.Subtitles.Strip);
+        if (ui.ButtonConntol!.Transform.Find("Hint") is { } hint) refs.Subtitles.Yielding = [hint.GameObject];
+
+        // Each scheme's own controls count only while it is the one shown.
+        var buttons = ui.ButtonConntol!;
+        scale.Add(HudGroup.BottomLeft, refs.Arrows[0], onlyWith: buttons);
+        scale.Add(HudGroup.BottomLeft, refs.Arrows[1], onlyWith: buttons);
+        // The pitch pair, not the holder the tutorial pulses.
+        scale.Add(HudGroup.BottomRight, refs.Arrows[2], onlyWith: buttons);
+        scale.Add(HudGroup.BottomRight, refs.Arrows[3], onlyWith: buttons);
+        scale.Add(HudGroup.BottomCentre, refs.Arrows[4], onlyWith: buttons);
+        scale.Add(HudGroup.BottomCentre, refs.Arrows[5], onlyWith: buttons);
+        scale.Add(HudGroup.BottomCentre, refs.RudderButtons.Transform.Find("RudderCaption")?.GameObject, onlyWith: buttons);
+        scale.Add(HudGroup.BottomCentre, buttons.Transform.Find("Hint")?.GameObject, onlyWith: buttons);
+        scale.Add(HudGroup.BottomRight, refs.Stick, onlyWith: ui.joystick);
+        scale.Add(HudGroup.BottomRight, refs.Wheel, onlyWith: ui.yok);
+        scale.Add(HudGroup.BottomRight, ui.Accelerometerl!.Transform.Find("TiltLevel")?.GameObject, onlyWith: ui.Accelerometerl);
+        foreach (var aside in new[] { ui.TouchControl!, ui.joystick!, ui.yok!, ui.Accelerometerl! })
+            scale.Add(HudGroup.BottomLeft, aside.Transform.Find("Hint")?.GameObject, onlyWith: aside);
     }
 
     /// <summary>
@@ -170,15 +226,22 @@ public static class HudBuilder
         refs.CrashNotice = notice;
     }
 
-    /// <summary>Low in the middle, over the view and clear of the controls: the line of the radio call on the air.</summary>
+    /// <summary>The subtitle strip's bottom edge above the screen's, where the buttons' steering hint sits.</summary>
+    public const float SubtitlesY = 139f;
+
+    /// <summary>
+    /// Low in the middle, under the plane the chase view holds and between the corners' controls of
+    /// every scheme: the line of the radio call on the air, in two lines where it is long. The
+    /// buttons' steering hint shares the place and steps aside while a line is on the air.
+    /// </summary>
     private static void BuildSubtitles(Transform root, HudRefs refs)
     {
-        var strip = Element("RadioSubtitles", root, new Vector2(0.5f, 0f), new Vector2(0f, 214f), new Vector2(720f, 44f), new Vector2(0.5f, 0f));
+        var strip = Element("RadioSubtitles", root, new Vector2(0.5f, 0f), new Vector2(0f, SubtitlesY), new Vector2(480f, 56f), new Vector2(0.5f, 0f));
         var image = strip.AddComponent<Image>();
         image.Sprite = HudSprites.Panel;
         image.Color = new Color(0f, 0f, 0f, 0.72f);
         image.RaycastTarget = false;
-        var line = Label("Line", strip.Transform, "", 19f, Color.White, Inset(6f));
+        var line = Label("Line", strip.Transform, "", 18f, Color.White, Inset(6f));
         line.RaycastTarget = false;
         var subtitles = root.GameObject.AddComponent<RadioSubtitles>();
         (subtitles.Strip, subtitles.Line) = (strip, line);
@@ -255,7 +318,7 @@ public static class HudBuilder
     {
         var ui = refs.Ui;
 
-        // Buttons. The first child is the pitch pair, which pulses while the tutorial points at it.
+        // Buttons: the pitch pair pulses while the tutorial points at it.
         ui.ButtonConntol = Stretch("ButtonConntol", panel);
         var buttons = ui.ButtonConntol.Transform;
         var upButtons = Element("UpButtons", buttons, new Vector2(1f, 0f), new Vector2(-160f, 24f), new Vector2(100f, 212f), new Vector2(1f, 0f));
@@ -264,6 +327,7 @@ public static class HudBuilder
         pulse.From = Vector3.One;
         pulse.To = new Vector3(1.12f, 1.12f, 1f);
         pulse.Duration = 0.6f;
+        ui.PitchPulse = pulse;
         refs.UpButtons = upButtons;
         var rudderButtons = Stretch("RudderButtons", buttons);
         refs.RudderButtons = rudderButtons;
@@ -395,8 +459,9 @@ public static class HudBuilder
         gear.TargetGraphic = image;
         // Once the gear is up the button stays but can no longer be pressed: it then draws nothing.
         gear.Colors = ColorBlock.Default with { Disabled = Color.Clear };
-        // The first child is the "press me" glow the animator pulses, with the caption; it goes once the gear is up.
+        // The "press me" glow the animator pulses, with the caption; it goes once the gear is up.
         var glow = Stretch("Glow", o.Transform);
+        ui.TyreGlow = glow;
         var glowImage = glow.AddComponent<Image>();
         glowImage.Sprite = HudSprites.Panel;
         glowImage.Color = new Color(1f, 0.85f, 0.3f, 0.35f);
@@ -406,7 +471,8 @@ public static class HudBuilder
         gear.GameObject.SetActive(false);
         ui.TyreBtn = gear;
 
-        var notice = Element("TyreRewardText", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(420f, 56f));
+        // Under the instruction line, where the split shows at a checkpoint: it grows with that column.
+        var notice = Element("TyreRewardText", panel, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(420f, 56f));
         var text = notice.AddComponent<Text>();
         text.Value = "GEAR UP  +50 CASH";
         text.FontSize = 32f;

@@ -19,6 +19,7 @@ public sealed class HudRefs
     public RectLayout[] TopReadouts = [];
     public HoldButton AirBrake = null!;
     public Animator GearAnimator = null!;
+    public HudScale Scale = null!;
     public RectLayout Radar = null!;
     public KeyLegend Legend = null!;
 
@@ -32,7 +33,7 @@ public sealed class HudRefs
     /// <summary>The group of every control scheme's panel.</summary>
     public GameObject MoveButtons = null!;
 
-    /// <summary>The button scheme's pitch pair, with its pulsing tween; the first child of its panel.</summary>
+    /// <summary>The button scheme's pitch pair, with its pulsing tween (<see cref="Leveluimanager.PitchPulse"/>).</summary>
     public GameObject UpButtons = null!;
 
     /// <summary>The button scheme's rudder pair and caption.</summary>

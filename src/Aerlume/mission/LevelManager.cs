@@ -16,9 +16,10 @@ namespace Aerlume.Mission;
 /// <summary>
 /// The level controller: builds the level from its record and owns time, checkpoints and revives.
 /// Required, and named in the error when the level starts without them: the level records, the plane
-/// templates, the HUD's throttle slider, the start point and objective holders with child L - 1
-/// for level L, and the child orders listed in <see cref="LevelWiring"/>. The other HUD widgets, the
-/// camera parent, minimap, water and tutorial are optional: one left unset is skipped.
+/// templates, the HUD's throttle slider, the level's checkpoint set (<see cref="Course"/>) with as
+/// many checkpoints as its record, and the named parts of the widgets that are set (the gear
+/// button's glow, the buttons panel's pitch pulse, the camera parent's view offset). The other HUD
+/// widgets, the camera parent, minimap, water and tutorial are optional: one left unset is skipped.
 /// </summary>
 public sealed class LevelManager : Behaviour, Replays.IFlightButtons
 {
@@ -46,11 +47,14 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
     /// <summary>Template names, one per plane index.</summary>
     public string[] AeroPlanes = Array.Empty<string>();
 
-    /// <summary>Child L - 1 is level L's start pose.</summary>
+    /// <summary>The start point holder, one pose per level; the level's own is <see cref="Course"/>'s start.</summary>
     public GameObject? LevelStartPosition;
 
-    /// <summary>Child L - 1 holds level L's checkpoints in flying order.</summary>
+    /// <summary>The objective holder, one checkpoint holder per level; the level's own is <see cref="Course"/>.</summary>
     public GameObject? objectivesLevel;
+
+    /// <summary>The level's course as the world builder made it: start pose, checkpoints and markers in flying order.</summary>
+    public Environment.CheckpointSet? Course;
 
     internal float timer;
     internal int tempcheckpoint;
@@ -65,8 +69,11 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
     /// </summary>
     internal bool ClockRunning => tempcheckpoint >= 1 && BriefingCard is not { ActiveSelf: true };
 
-    /// <summary>Its first child's local position is the chase view offset.</summary>
+    /// <summary>The chase rig; its <see cref="ChaseView"/> carries the per-plane view offset.</summary>
     public GameObject? CameraParent;
+
+    /// <summary>The node under <see cref="CameraParent"/> whose local position is the chase view offset.</summary>
+    public Transform? ChaseView;
 
     public Minimap? newmapcanvas;
     public GameObject? Water;
@@ -157,16 +164,18 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
             throw new InvalidOperationException($"LevelManager.AeroPlanes holds {AeroPlanes.Length} plane templates; plane {planeIndex} has none.");
         string template = AeroPlanes[planeIndex];
 
-        var objectives = Child(objectivesLevel, level - 1, "objectivesLevel");
-        var problems = LevelWiring.Problems(this, objectives, record);
-        if (problems.Count > 0)
-            throw new InvalidOperationException($"Level {level}: the level controller is not wired as it needs: {string.Join("; ", problems)}.");
-        objectives.SetActive(true);
+        var course = Course ?? throw new InvalidOperationException($"LevelManager.Course is not set, so level {level} has no checkpoints or start point.");
+        if (course.Checkpoints.Count < record._LevelsCheckPoint)
+            throw new InvalidOperationException($"Level {level}: the checkpoint set '{course.Holder.Name}' has {course.Checkpoints.Count} checkpoints; the level record has {record._LevelsCheckPoint}.");
+        RequirePart(ui.TyreBtn, ui.TyreGlow, "Manageui.TyreGlow", "the gear button's glow");
+        RequirePart(ui.ButtonConntol, ui.PitchPulse, "Manageui.PitchPulse", "the buttons panel's pitch pulse");
+        RequirePart(CameraParent, ChaseView, "ChaseView", "the camera parent's view offset");
+        course.Holder.SetActive(true);
         if (newmapcanvas != null) newmapcanvas.Enabled = true;
-        if (tempcheckpoint > 0) objectives.Transform.GetChild(0).GameObject.SetActive(true);
+        if (tempcheckpoint > 0) course.Checkpoints[0].SetActive(true);
         revivecount = 3;
 
-        var start = Child(LevelStartPosition, level - 1, "LevelStartPosition").Transform;
+        var start = course.Start;
         var position = start.Position;
         var rotation = start.Rotation;
         plane = GameObject.Instantiate(template, position, rotation);
@@ -190,8 +199,7 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
             Debug.Log("autogearclose");
             Invoke(nameof(tyrecloseinair), 0.1f);
         }
-        if (!record.tutorial_active && ui.ButtonConntol != null)
-            ui.ButtonConntol.Transform.GetChild(0).GameObject.GetComponent<TweenAnimation>()!.Enabled = false;
+        if (!record.tutorial_active && ui.PitchPulse != null) ui.PitchPulse.Enabled = false;
         Time.TimeScale = 1f;
     }
 
@@ -206,12 +214,11 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
         else label.Value = "LEVEL " + levelNumber.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static GameObject Child(GameObject? holder, int index, string field)
+    /// <summary>A widget that is set needs the named part the controller switches on it.</summary>
+    private static void RequirePart(object? widget, object? part, string field, string what)
     {
-        if (holder == null) throw new InvalidOperationException($"LevelManager.{field} is not set.");
-        if (index < 0 || index >= holder.Transform.ChildCount)
-            throw new InvalidOperationException($"LevelManager.{field} ('{holder.Name}') has {holder.Transform.ChildCount} children; level {index + 1} needs child {index}.");
-        return holder.Transform.GetChild(index).GameObject;
+        if (widget != null && part == null)
+            throw new InvalidOperationException($"LevelManager.{field} is not set: {what} is missing.");
     }
 
     /// <summary>Shows the on-screen panel of the stored control scheme.</summary>
@@ -299,7 +306,7 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
         SavedPrefs.AddCash(50);
         button.Interactable = false;
         animator.Enabled = false;
-        button.Transform.GetChild(0).GameObject.SetActive(false);
+        Manageui.TyreGlow!.SetActive(false);
         HideWheelBodies();
     }
 
@@ -322,9 +329,9 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
 
     private static void HideWheelBodies()
     {
-        var wheels = AeroPlaneBehavior.Instance?.wheelcollider;
+        var wheels = AeroPlaneBehavior.Instance?.Parts?.WheelBodies;
         if (wheels == null) return;
-        for (int i = 0; i < PlaneChild.WheelCount; i++) wheels.Transform.GetChild(i).GameObject.SetActive(false);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].SetActive(false);
     }
 
     /// <summary>Puts the plane back above the revive point and runs the countdown.</summary>
@@ -382,7 +389,7 @@ public sealed class LevelManager : Behaviour, Replays.IFlightButtons
     public void CheckCameraPosition()
     {
         int index = PlaneNumber;
-        if (CameraParent == null || index < 0 || index >= ChaseOffsets.Length) return;
-        CameraParent.Transform.GetChild(0).LocalPosition = ChaseOffsets[index];
+        if (ChaseView == null || index < 0 || index >= ChaseOffsets.Length) return;
+        ChaseView.LocalPosition = ChaseOffsets[index];
     }
 }

@@ -26,4 +26,10 @@ public sealed class Leveluimanager
     public Text? InstructionText;
     public Text? LevelNumber;
     public Text? ReviveText;
+
+    /// <summary>The gear button's "press me" glow with its caption, hidden once the gear is up.</summary>
+    public GameObject? TyreGlow;
+
+    /// <summary>The pulse on the buttons panel's pitch pair, stopped on levels without the tutorial.</summary>
+    public Platform.Extras.TweenAnimation? PitchPulse;
 }

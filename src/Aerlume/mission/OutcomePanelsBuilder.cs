@@ -7,8 +7,8 @@ using Aerlume.Ui;
 namespace Aerlume.Mission;
 
 /// <summary>
-/// Builds the screens that end or interrupt a level on the HUD canvas: the complete panel (child 0
-/// the result view with stars, score and buttons, child 1 the celebration), the fail panel, the
+/// Builds the screens that end or interrupt a level on the HUD canvas: the complete panel (the
+/// result view with stars, score and buttons, and the celebration), the fail panel, the
 /// pause panel, the loading cover and the pause button, each wired to the HUD controller.
 /// </summary>
 public static class OutcomePanelsBuilder
@@ -92,7 +92,9 @@ public static class OutcomePanelsBuilder
         UiFactory.Label(celebration.Transform, "Cheer", "WELL FLOWN!", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(900f, 120f)), 84f, color: Gold);
         UiFactory.Label(celebration.Transform, "Sub", "All checkpoints cleared", UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -50f), new Vector2(700f, 50f)), 32f);
 
-        // Child 0 the result view, child 1 the celebration; the celebration shows first.
+        // The celebration shows first, then the result view in its place.
+        hud.ResultView = result;
+        hud.CelebrationView = celebration;
         result.SetActive(false);
         panel.SetActive(false);
         return (panel, score);

@@ -1,3 +1,4 @@
+using Aerlume.Data;
 using Aerlume.Frontend;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;

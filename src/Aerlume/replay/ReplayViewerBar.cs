@@ -27,10 +27,11 @@ public sealed class ReplayViewerBar
     private string _status = "";
     private bool _paused;
 
-    private ReplayViewerBar(Canvas canvas, Text status, Text pauseCaption, GameObject end, Text endLine, (ViewerCommand, Button)[] buttons)
+    private ReplayViewerBar(Canvas canvas, Text status, Text note, Text pauseCaption, GameObject end, Text endLine, (ViewerCommand, Button)[] buttons)
     {
         Canvas = canvas;
         Status = status;
+        Note = note;
         PauseCaption = pauseCaption;
         End = end;
         EndLine = endLine;
@@ -39,8 +40,11 @@ public sealed class ReplayViewerBar
 
     public Canvas Canvas { get; }
 
-    /// <summary>"ORBIT CAMERA   x0.5   PAUSED   0:12.34 / 1:29.92".</summary>
+    /// <summary>"ORBIT   x0.5   PAUSED   12.34 / 1:29.92".</summary>
     public Text Status { get; }
+
+    /// <summary>A passing line just over the strip: where a picture was saved.</summary>
+    public Text Note { get; }
 
     public Text PauseCaption { get; }
 
@@ -58,8 +62,10 @@ public sealed class ReplayViewerBar
         strip.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         var title = UiFactory.Label(strip, "Title", "REPLAY", UiPlace.At(UiAnchor.TopLeft, new Vector2(20f, -8f), new Vector2(150f, 34f)), 26f, TextAlign.MiddleLeft, Gold);
         title.RaycastTarget = false;
-        var status = UiFactory.Label(strip, "Status", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(150f, -8f), new Vector2(560f, 34f)), 22f, TextAlign.MiddleLeft);
+        var status = UiFactory.Label(strip, "Status", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(140f, -8f), new Vector2(396f, 34f)), 20f, TextAlign.MiddleLeft);
         status.RaycastTarget = false;
+        var note = UiFactory.Label(strip, "Note", "", UiPlace.At(UiAnchor.TopLeft, new Vector2(20f, 30f), new Vector2(900f, 26f)), 18f, TextAlign.MiddleLeft, Gold);
+        note.RaycastTarget = false;
         var keys = UiFactory.Label(strip, "Keys", KeysLine(bindings), UiPlace.At(UiAnchor.BottomLeft, new Vector2(20f, 30f), new Vector2(1240f, 22f)), 15f, TextAlign.MiddleLeft, Soft);
         keys.RaycastTarget = false;
         var pad = UiFactory.Label(strip, "Pad", PadLine, UiPlace.At(UiAnchor.BottomLeft, new Vector2(20f, 8f), new Vector2(1240f, 22f)), 15f, TextAlign.MiddleLeft, Soft);
@@ -84,7 +90,9 @@ public sealed class ReplayViewerBar
             x -= width + 6f;
         }
 
-        var end = UiFactory.Panel(root, "End", new Color(0.06f, 0.1f, 0.16f, 0.94f), UiPlace.Centered(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(560f, 230f)));
+        var end = UiFactory.Panel(root, "End", new Color(0.06f, 0.1f, 0.16f, 0.94f), UiPlace.Centered(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(560f, 230f)));
+        // The closing card grows with the player's UI scale, as the result cards do.
+        end.GameObject.AddComponent<UiScaled>().IncludeChildren = true;
         UiFactory.Label(end.Transform, "Heading", "END OF REPLAY", UiPlace.At(UiAnchor.Top, new Vector2(0f, -22f), new Vector2(520f, 52f)), 40f, color: Good).RaycastTarget = false;
         var endLine = UiFactory.Label(end.Transform, "Line", Outcome(replay), UiPlace.At(UiAnchor.Top, new Vector2(0f, -82f), new Vector2(520f, 32f)), 22f);
         endLine.RaycastTarget = false;
@@ -94,7 +102,7 @@ public sealed class ReplayViewerBar
         buttons.Add((ViewerCommand.Again, again));
         buttons.Add((ViewerCommand.Back, back));
         end.GameObject.SetActive(false);
-        return new ReplayViewerBar(canvas, status, pauseCaption!, end.GameObject, endLine, buttons.ToArray());
+        return new ReplayViewerBar(canvas, status, note, pauseCaption!, end.GameObject, endLine, buttons.ToArray());
     }
 
     /// <summary>"MISSION COMPLETE IN 1:29.92", "FAILED AFTER 0:42.10": what the run came to.</summary>
@@ -148,8 +156,10 @@ public sealed class ReplayViewerBar
     public void Show(ViewerCamera camera, ReplayTransport transport, int stepsFlown, int runSteps, string? note)
     {
         string status = Name(camera) + "   x" + SpeedText(transport.Speed) + (transport.Paused ? "   PAUSED" : "") + "   " +
-                        TimeText.Of(Math.Max(stepsFlown, 0)) + " / " + TimeText.Of(runSteps) + (note != null ? "   " + note : "");
+                        TimeText.Of(Math.Max(stepsFlown, 0)) + " / " + TimeText.Of(runSteps);
         if (status != _status) Status.Value = _status = status;
+        note ??= "";
+        if (Note.Value != note) Note.Value = note;
         if (transport.Paused != _paused)
         {
             _paused = transport.Paused;
@@ -160,9 +170,9 @@ public sealed class ReplayViewerBar
 
     public static string Name(ViewerCamera camera) => camera switch
     {
-        ViewerCamera.Chase => "CHASE CAMERA",
-        ViewerCamera.Orbit => "ORBIT CAMERA",
-        _ => "FREE CAMERA",
+        ViewerCamera.Chase => "CHASE",
+        ViewerCamera.Orbit => "ORBIT",
+        _ => "FREE",
     };
 
     public static string SpeedText(float speed) => speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);

@@ -17,10 +17,12 @@ public sealed class TimeTrial : Behaviour
     public static readonly Color Behind = Settings.Palette.Split(ahead: false, safe: false);
     public static readonly Color Level = Color.White;
 
-    public static TimeTrial? Current;
-
-    /// <summary>Back to how a fresh run starts; part of <see cref="GameStatics.Reset"/>.</summary>
-    internal static void ResetStatics() => Current = null;
+    /// <summary>The level scene's time trial while that scene runs; each engine has its own.</summary>
+    public static TimeTrial? Current
+    {
+        get => SceneService<TimeTrial>.Current;
+        private set => SceneService<TimeTrial>.Current = value;
+    }
 
     public ReplayCourse Course = ReplayCourse.Mission;
     public int LevelNumber;
@@ -61,7 +63,7 @@ public sealed class TimeTrial : Behaviour
     protected override void OnDestroy()
     {
         if (_recorder != null) _recorder.CheckpointTimed -= ShowSplit;
-        if (Current == this) Current = null;
+        SceneService<TimeTrial>.Release(this);
     }
 
     protected override void Update()

@@ -31,8 +31,16 @@ public sealed class ViewerCameraRig
         if (float.IsFinite(zoom)) OrbitDistance = Math.Clamp(OrbitDistance * MathF.Exp(-zoom), NearestOrbit, FarthestOrbit);
     }
 
-    /// <summary>Starts the orbit behind a plane heading <paramref name="heading"/> (degrees round the vertical).</summary>
-    public void OrbitBehind(float heading) => OrbitYaw = GameMath.Repeat(heading, 360f);
+    /// <summary>Starts the orbit where a camera at <paramref name="offset"/> from the target stands, looking at it.</summary>
+    public void PlaceOrbit(Vector3 offset)
+    {
+        float distance = offset.Length();
+        if (!(distance > 1e-3f) || !float.IsFinite(distance)) return;
+        var forward = -offset / distance;
+        OrbitYaw = GameMath.Repeat(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI, 360f);
+        OrbitPitch = Math.Clamp(-MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI, -80f, 85f);
+        OrbitDistance = Math.Clamp(distance, NearestOrbit, FarthestOrbit);
+    }
 
     public (Vector3 Position, Quaternion Rotation) OrbitPose(Vector3 target)
     {

@@ -325,7 +325,8 @@ public sealed class ReplayViewer : IFrameDriver
     private void StartCamera(ViewerCamera next)
     {
         var (position, rotation) = Viewpoint();
-        if (next == ViewerCamera.Orbit && Target() is { } plane) _rig.OrbitBehind(GameMath.ToEuler(plane.Rotation).Y);
+        // The orbit starts where the view is, a little further out, and turns from there.
+        if (next == ViewerCamera.Orbit && Target() is { } plane) _rig.PlaceOrbit((position - plane.Position) * 1.4f);
         if (next == ViewerCamera.Free) _rig.PlaceFree(position, rotation);
         View = next;
     }
@@ -400,7 +401,7 @@ public sealed class ReplayViewer : IFrameDriver
         _bar.Canvas.Hidden = false;
         if (photo == null) return;
         LastPhoto = photo;
-        _note = "SAVED " + Path.GetFileName(photo);
+        _note = "SAVED TO " + ViewerPhotos.Folder + "/" + Path.GetFileName(photo);
         _noteLeft = NoteSeconds;
     }
 

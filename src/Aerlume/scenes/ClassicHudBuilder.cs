@@ -57,8 +57,26 @@ public static class ClassicHudBuilder
                 UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(280f, 56f)), Blue, 24f);
         gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);
+        Scale(canvasObject, root, gm, clock.GameObject, buttons["pause"].GameObject, throttle.GameObject);
         RectLayout[] keptClear = [clock.GetComponent<RectLayout>()!, buttons["pause"].GetComponent<RectLayout>()!];
         return new Refs(throttle, input, title, brief, limit, buttons, keptClear);
+    }
+
+    /// <summary>The classic HUD grows with the UI scale as the mission HUD does, by the corner or edge each part belongs to.</summary>
+    private static void Scale(GameObject canvas, Transform root, Gamemanagermain gm, GameObject clock, GameObject pause, GameObject throttle)
+    {
+        var scale = canvas.AddComponent<HudScale>();
+        foreach (var point in HudGroups.Points) scale.AddGroup(point);
+        scale.Add(HudGroup.TopLeft, pause);
+        scale.Add(HudGroup.TopCentre, clock);
+        scale.Add(HudGroup.TopRight, root.Find("SpeedBox")?.GameObject);
+        scale.Add(HudGroup.TopRight, root.Find("AltitudeBox")?.GameObject);
+        scale.Add(HudGroup.Left, throttle);
+        scale.Add(HudGroup.Left, gm.trotlespeedupimg);
+        scale.Add(HudGroup.Left, gm.trottlehandupsimg);
+        foreach (var prompt in new[] { gm.tiltbackimgtxt, gm.trottleupimgtxt, gm.brakeholdtxt, gm.speedslowimgtxt }) scale.Add(HudGroup.TopCentre, prompt);
+        scale.Add(HudGroup.BottomCentre, gm.hitwaypointstxt);
+        scale.Add(HudGroup.Centre, gm.lowalitude);
     }
 
     /// <summary>Speed and altitude at the top right, captioned as the mission HUD's are.</summary>
@@ -105,7 +123,7 @@ public static class ClassicHudBuilder
 
     private static void Prompts(Transform root, Gamemanagermain gm)
     {
-        gm.trotlespeedupimg = Prompt(root, "ThrottleSpeedUp", "PUSH THE THROTTLE UP TO ROLL", new(0f, 0.5f), new(120f, 150f), Accent, GameIcons.Get("up"));
+        gm.trotlespeedupimg = Prompt(root, "ThrottleSpeedUp", "PUSH THE THROTTLE UP TO ROLL", new(0f, 0.5f), new(120f, 110f), Accent, GameIcons.Get("up"));
         gm.trottlehandupsimg = Pointer(root);
         gm.tiltbackimgtxt = Prompt(root, "TiltBack", ClassicKeyTexts.LiftOff(Keys), new(0.5f, 1f), new(0f, -120f), Soft, GameIcons.Get("plane"), centred: true);
         gm.trottleupimgtxt = Prompt(root, "ThrottleUp", "THROTTLE UP", new(0.5f, 1f), new(0f, -180f), Accent, null, centred: true);

@@ -153,6 +153,7 @@ public static class CutSceneBuilder
             var drive = root.AddComponent<CutScenePlane>();
             drive.Follower = follower;
             drive.Model = model;
+            drive.LookAt = lookAt.Transform;
             drive.GearUpAbove = gearUpAbove;
             drive.FlapsUpAbove = flapsUpAbove;
             // Full power by two thirds of the plane's cruise speed, as the trainer's 60 m/s.

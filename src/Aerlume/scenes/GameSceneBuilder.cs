@@ -63,18 +63,19 @@ public static class GameSceneBuilder
             if (surface.GetComponent<watercollision>() == null) surface.AddComponent<watercollision>();
         foreach (var surface in world.LandingSurfaces)
             if (surface.GetComponent<LandingSurface>() == null) surface.AddComponent<LandingSurface>();
-        return Build(content.Records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea), content.Map, content.Paths);
+        return Build(content.Records, MissionWorld.Of(world), content.Map, content.Paths);
     }
 
     /// <summary>Builds the level scene with the flight model's plane templates; the cut scenes fly the built-in paths over <paramref name="worldMap"/> (the built-in one unless given).</summary>
     public static GameSceneRefs Build(GameContent content, MissionWorld world, WorldMap? worldMap = null, CutScenePaths? paths = null) =>
-        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)), worldMap, paths);
+        Build(content, world, (root, index) => PlaneFactory.Build(root, index, content.Plane(index)).Parts, worldMap, paths);
 
     /// <summary>
     /// Builds the level scene into the current scene. <paramref name="buildPlane"/> fills a template
-    /// root with plane P's model and flight model; the mission behaviour is added here on top.
+    /// root with plane P's model and flight model and returns its named parts; the mission behaviour
+    /// is added here on top and takes them.
     /// </summary>
-    public static GameSceneRefs Build(GameContent content, MissionWorld world, Action<GameObject, int> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
+    public static GameSceneRefs Build(GameContent content, MissionWorld world, Func<GameObject, int, PlaneParts> buildPlane, WorldMap? worldMap = null, CutScenePaths? paths = null)
     {
         var engine = Engine.Require();
         var selection = RequireSelection();
@@ -101,9 +102,11 @@ public static class GameSceneBuilder
         float splitY = selection.Level_number == LevelIndex.FreeFlight
             ? FreeFlightBuilder.DayNightPanelY - (FreeFlightBuilder.DayNightPanelHeight + Replays.TimeTrialBuilder.SplitHeight) / 2f - 8f
             : Replays.TimeTrialBuilder.SplitY;
-        Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
+        var trial = Replays.TimeTrialBuilder.Add(Replays.ReplayCourse.Mission, selection.Level_number, hudObject, hud.Canvas.Transform, splitY);
+        hud.Scale.Add(HudGroup.TopCentre, trial.SplitPanel);
         Replays.GhostBuilder.AddFor(Replays.ReplayCourse.Mission, selection.Level_number, LevelSceneContent.Current.ContentDirectory);
         HudBuilder.AddKeyCap(hud, outcome.PauseButton.Transform, b => KeyCapText.First(b, ControlAction.PauseBack), below: true);
+        hud.Scale.Add(HudGroup.TopLeft, outcome.PauseButton);
         // Banners stay off the HUD's top row, its buttons and readouts; the pause panel carries the medium rectangle.
         var ads = Engine.Require().Services.Require<HouseAdNetwork>("the level scene's HUD");
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
@@ -146,15 +149,16 @@ public static class GameSceneBuilder
             templates[p] = PlaneTemplatePrefix + p;
             engine.Templates.Register(templates[p], root =>
             {
-                buildPlane(root, index);
+                var parts = buildPlane(root, index);
                 root.Tag = Tags.Player;
                 var plane = root.GetComponent<AeroPlaneBehavior>() ?? root.AddComponent<AeroPlaneBehavior>();
-                plane.followcam = rig.Cam;
+                plane.followcam = rig.PlaneCam;
                 plane.marks = world.Markers;
+                plane.Sprays = world.Splash;
                 plane.leveldetails = content.Levels;
                 plane.SOCutScene = content.CutScenes;
                 plane.Throttal = ui.throtalSlider;
-                if (root.GetComponent<PlaneRig>() is { } parts) WireParts(root, plane, parts);
+                WireParts(root, plane, parts);
                 map.Target = root.Transform;
                 if (clouds != null) clouds.Player = root.Transform;
             });
@@ -167,16 +171,18 @@ public static class GameSceneBuilder
         level.AeroPlanes = templates;
         level.LevelStartPosition = world.StartPoints;
         level.objectivesLevel = world.Objectives;
+        level.Course = world.Course;
         level.CameraParent = rig.CameraParent;
+        level.ChaseView = rig.ViewOffset;
         level.newmapcanvas = map;
         level.Water = world.Water;
         hud.ControlSwitch.OnClick.AddListener(level.controlchange);
         hud.ControlSwitch.OnClick.AddListener(() => hud.ControlCaption.Value = SavedPrefs.Control(engine.Prefs).Caption());
         // The level opens on the stored scheme, the one the pilot input reads.
         HudBuilder.ShowScheme(hud, (int)SavedPrefs.Control(engine.Prefs));
-        hud.CameraButton.OnClick.AddListener(rig.Cam.SwitchCam);
+        hud.CameraButton.OnClick.AddListener(rig.PlaneCam.SwitchCam);
         var viewCaption = hud.ViewCaption.GameObject.AddComponent<ViewCaption>();
-        (viewCaption.Cam, viewCaption.Label) = (rig.Cam, hud.ViewCaption);
+        (viewCaption.Cam, viewCaption.Label) = (rig.PlaneCam, hud.ViewCaption);
         hud.Canvas.GameObject.AddComponent<TouchControlsFade>().Controls = [hud.MoveButtons, hud.AirBrake.GameObject];
         hudObject.AddComponent<PadRumble>();
         var shortcuts = hudObject.AddComponent<FlightShortcuts>();
@@ -186,11 +192,16 @@ public static class GameSceneBuilder
         var record = LevelManager.LevelRecord(content.Levels, levelNumber, "GameContent.Levels");
         var teacher = TutorialBuilder.Build(hud, outcome.PauseButton, level, record.tutorial_active);
         StackPanels(hud, teacher, level.BriefingCard, outcome);
-        if (levelNumber == LevelIndex.FreeFlight) clouds = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails).Clouds;
+        if (levelNumber == LevelIndex.FreeFlight)
+        {
+            var freeFlight = FreeFlightBuilder.Build(hud, rig.CameraParent, record.EnviroDetails);
+            clouds = freeFlight.Clouds;
+            hud.Scale.Add(HudGroup.TopCentre, freeFlight.DayNight);
+        }
         if (content.LightingName(record.EnviroDetails) == StormWeather.Lighting) StormWeather.Build().GameObject.AddComponent<ThunderSound>();
-        var start = world.StartPoints.Transform.ChildCount >= levelNumber
-            ? world.StartPoints.Transform.GetChild(levelNumber - 1)
-            : throw new InvalidOperationException($"The level scene's start points hold {world.StartPoints.Transform.ChildCount} poses; level {levelNumber} has none.");
+        if (world.Course.Level != levelNumber)
+            throw new InvalidOperationException($"The level scene is built for level {levelNumber}, but its world holds level {world.Course.Level}'s course.");
+        var start = world.Course.Start;
         if (PlayerSettings.Current.On(GameSettings.LargeHudText)) HudBuilder.EnlargeText(hud, LargeHudTextScale);
         hud.Canvas.GameObject.SetActive(false);
         rig.CameraParent.SetActive(false);
@@ -218,26 +229,27 @@ public static class GameSceneBuilder
     /// <summary>How much bigger the HUD's text is with the larger-HUD-text setting on.</summary>
     public const float LargeHudTextScale = 1.25f;
 
-    private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneRig parts)
+    private static void WireParts(GameObject root, AeroPlaneBehavior plane, PlaneParts parts)
     {
-        plane.wheelcollider = parts.Wheels;
-        plane.ObjectsToActive = parts.Attachments;
+        plane.Parts = parts;
+        plane.wheelcollider = parts.WheelHolder;
+        plane.ObjectsToActive = parts.Attachments?.Holder;
         plane.inaireffect = parts.SpeedEffect;
         plane.Fire_Effect = parts.FireEffect;
-        if (parts.HatchAnimator == null) return;
+        if (root.GetComponent<PlaneRig>() is not { HatchAnimator: { } hatchBack } rig) return;
         var hatch = root.AddComponent<ParatroppersLaunch>();
-        hatch.HatchBack = parts.HatchAnimator;
-        hatch.Camera2 = parts.HatchCamera;
+        hatch.HatchBack = hatchBack;
+        hatch.Camera2 = rig.HatchCamera;
     }
 
     /// <summary>The camera the level follows the plane with; the one place to change it.</summary>
-    private static (GameObject CameraParent, PlaneCam Cam) BuildCamera()
+    private static ChaseRigBuilder.Rig BuildCamera()
     {
         var rig = ChaseRigBuilder.Build();
         rig.ShakeNode.AddComponent<CameraShake>();
         ChaseRigBuilder.BuildDragLook(rig);
         rig.CameraParent.AddComponent<CrashView>().Chase = rig.PlaneCam;
-        return (rig.CameraParent, rig.PlaneCam);
+        return rig;
     }
 
     private static void AddSounds(GameObject holder, GameUImanager hud)

@@ -40,22 +40,30 @@ public static class GameWorldBuilder
         var objectives = new GameObject("objectivesLevel", root.Transform);
         var markersRoot = new GameObject("Minimap Markers", root.Transform);
         var markerGroups = new List<GameObject>();
-        var checkpoints = new CheckpointBuilder(world);
+        var courses = new List<CheckpointSet>();
+        var builder = new CheckpointBuilder(world);
         foreach (var layout in layouts)
         {
             var start = new GameObject($"Level {layout.Level}", starts.Transform);
             start.Transform.SetPositionAndRotation(layout.StartPosition, layout.StartQuaternion);
             var holder = new GameObject($"Level {layout.Level}", objectives.Transform);
             var group = new GameObject($"Markers {layout.Level}", markersRoot.Transform);
+            var checkpoints = new GameObject[layout.Checkpoints.Count];
+            var markers = new GameObject[layout.Checkpoints.Count];
+            var icebergs = new Dictionary<GameObject, IcebergParts>();
             for (int i = 0; i < layout.Checkpoints.Count; i++)
             {
-                checkpoints.Build(holder.Transform, layout, i).SetActive(false);
-                var marker = new GameObject($"Marker {i + 1}", group.Transform);
-                marker.Transform.Position = layout.Checkpoints[i].Position;
+                var (checkpoint, berg) = builder.Build(holder.Transform, layout, i);
+                checkpoint.SetActive(false);
+                if (berg != null) icebergs[checkpoint] = berg;
+                checkpoints[i] = checkpoint;
+                markers[i] = new GameObject($"Marker {i + 1}", group.Transform);
+                markers[i].Transform.Position = layout.Checkpoints[i].Position;
             }
             holder.SetActive(false);
             group.SetActive(layout.Level == level);
             markerGroups.Add(group);
+            courses.Add(new CheckpointSet(layout.Level, start.Transform, holder, checkpoints, group, markers, icebergs));
         }
 
         var star = new GameObject("Star", root.Transform) { Tag = StarTag };
@@ -73,6 +81,7 @@ public static class GameWorldBuilder
             StartPoints = starts,
             Objectives = objectives,
             MarkerGroups = markerGroups,
+            Courses = courses,
             Star = star,
             Splash = splash,
             WaterZones = land.WaterZones,
@@ -144,12 +153,11 @@ public static class GameWorldBuilder
         }
     }
 
-    private static GameObject BuildSplash(Transform parent)
+    private static SplashParts BuildSplash(Transform parent)
     {
         var splash = new GameObject("Splash", parent) { Tag = SplashTag };
         splash.AddComponent<FollowPlayer>().OnSeaSurface = true;
-        var parts = new[] { ("Spray Left", new Vector3(-3f, 0.5f, -1f), ParticlePreset.WaterSpray), ("Spray Right", new Vector3(3f, 0.5f, -1f), ParticlePreset.WaterSpray), ("Wake", new Vector3(0f, 0.2f, -8f), ParticlePreset.Splash) };
-        foreach (var (name, offset, preset) in parts)
+        GameObject Part(string name, Vector3 offset, ParticlePreset preset)
         {
             var o = new GameObject(name, splash.Transform);
             o.Transform.LocalPosition = offset;
@@ -157,7 +165,11 @@ public static class GameWorldBuilder
             ps.UsePreset(preset);
             ps.PlayOnAwake = true;
             o.SetActive(false);
+            return o;
         }
-        return splash;
+        return new SplashParts(splash,
+            Part("Spray Left", new Vector3(-3f, 0.5f, -1f), ParticlePreset.WaterSpray),
+            Part("Spray Right", new Vector3(3f, 0.5f, -1f), ParticlePreset.WaterSpray),
+            Part("Wake", new Vector3(0f, 0.2f, -8f), ParticlePreset.Splash));
     }
 }

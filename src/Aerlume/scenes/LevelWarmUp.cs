@@ -29,4 +29,10 @@ public static class LevelWarmUp
         // The radio's clips are decoded by the platform's decoder, once there is an engine to ask.
         if (Platform.Core.Engine.Current?.Audio.Decoder is { } decoder) Task.Run(() => RadioLines.Shipped(decoder));
     }
+
+    /// <summary>The window host's warm-up: a briefing on screen starts the next level scene's content.</summary>
+    public sealed class Ahead : ILevelWarmUp
+    {
+        public void Start(int level) => LevelWarmUp.Start(LevelSceneContent.Current.Map);
+    }
 }

@@ -222,7 +222,7 @@ public static class MenuSceneBuilder
 
         var row = new (string Id, string Caption, Sprite Icon, Action Click)[]
         {
-            ("settings", "SETTINGS", MenuIcons.Gear, () => { menu.SettingsButtonEvent(); built.Settings!.SetActive(true); }),
+            ("settings", "SETTINGS", MenuIcons.Gear, menu.SettingsPart.Open),
             ("share", "SHARE", MenuIcons.Share, () => menu.BtnClick("share")),
             ("rateus", "RATE", MenuIcons.Heart, () => menu.BtnClick("rateus")),
             ("more", "MORE", MenuIcons.Grid, () => menu.BtnClick("more")),
@@ -306,6 +306,7 @@ public static class MenuSceneBuilder
         panel.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         panel.AddComponent<DimsBanners>();
         built.Settings = panel;
+        menu.SettingsPart.Panel = panel;
         var card = UiFactory.Card(panel.Transform, "Card", UiPlace.At(UiAnchor.Center, Vector2.Zero, new(900f, 640f)), CardEdge, Card).GameObject;
         card.AddComponent<UiScaled>();
         var t = card.Transform;

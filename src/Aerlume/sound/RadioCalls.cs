@@ -6,31 +6,22 @@ namespace Aerlume.Sound;
 /// <summary>
 /// What the radio says: every spoken call is played through here, which reports its words (for the
 /// subtitles) and keeps the line now on the air until its clip has played (the music ducks under it).
+/// The air belongs to the engine the call was played in (<see cref="RadioAir"/>).
 /// </summary>
 public static class RadioCalls
 {
-    // One engine per thread: tests run engines side by side.
-    [ThreadStatic] private static RadioLine? s_current;
-    [ThreadStatic] private static double s_endsAt;
-    [ThreadStatic] private static Action<RadioLine>? s_spoken;
-
-    /// <summary>Raised when a call starts, with its line (its text is the subtitle).</summary>
+    /// <summary>Raised when a call starts in the running engine, with its line (its text is the subtitle).</summary>
     public static event Action<RadioLine>? Spoken
     {
-        add => s_spoken += value;
-        remove => s_spoken -= value;
-    }
-
-    /// <summary>The line on the air now, or null; it ends when its clip has played (in real time, as sounds play).</summary>
-    public static RadioLine? Current
-    {
-        get
+        add => RadioAir.Of(Engine.Require()).Spoken += value;
+        remove
         {
-            var engine = Engine.Current;
-            if (s_current != null && (engine == null || engine.Time.RealtimeSinceStartup >= s_endsAt)) s_current = null;
-            return s_current;
+            if (Engine.Current is { } engine) RadioAir.Of(engine).Spoken -= value;
         }
     }
+
+    /// <summary>The line on the air in the running engine now, or null; it ends when its clip has played (in real time, as sounds play).</summary>
+    public static RadioLine? Current => Engine.Current is { } engine ? engine.Services.Optional<RadioAir>()?.Current : null;
 
     /// <summary>Plays a clip once over whatever the source plays; a clip that is a radio line is reported as said.</summary>
     public static void Play(AudioSource? source, AudioClip clip)
@@ -59,11 +50,6 @@ public static class RadioCalls
     private static void Report(AudioSource source, AudioClip clip)
     {
         if (RadioLines.Loaded?.Of(clip) is not { } line || !source.IsActiveAndEnabled || source.Mute) return;
-        s_current = line;
-        s_endsAt = source.GameObject.Engine.Time.RealtimeSinceStartup + clip.Length / source.Pitch;
-        s_spoken?.Invoke(line);
+        RadioAir.Of(source.GameObject.Engine).OnAir(line, clip.Length / source.Pitch);
     }
-
-    /// <summary>A new run hears no earlier call; part of the game's statics reset (listeners stay).</summary>
-    internal static void ResetStatics() => s_current = null;
 }

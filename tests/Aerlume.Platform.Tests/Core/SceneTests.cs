@@ -65,6 +65,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void TheFirstFrameFigureRunsFromTheAskToTheEndOfTheNewScenesFirstFrame()
+    {
+        using var f = new EngineFixture();
+        f.Engine.Scenes.Register("Menu", 1, _ => new GameObject("menu root"));
+        f.Engine.Scenes.Register("GameScene", 2, _ => Thread.Sleep(30));
+        Assert.Null(f.Engine.Scenes.LastFirstFrameSeconds);
+        f.Engine.Scenes.LoadSceneImmediately("Menu");
+        f.Frames(1);
+        double menu = Assert.NotNull(f.Engine.Scenes.LastFirstFrameSeconds);
+
+        f.Engine.Scenes.LoadSceneAsync("GameScene");
+        f.Frames(1);
+        // Switched at the end of the frame after the ask: its first frame is still to come.
+        Assert.Equal("GameScene", f.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(menu, f.Engine.Scenes.LastFirstFrameSeconds);
+        f.Frames(1);
+        Assert.True(f.Engine.Scenes.LastFirstFrameSeconds >= 0.03, $"{f.Engine.Scenes.LastFirstFrameSeconds} s");
+    }
+
+    [Fact]
     public void KeptAliveObjectsSurviveEveryLoad()
     {
         var built = new List<string>();

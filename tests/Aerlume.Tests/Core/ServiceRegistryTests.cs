@@ -1,6 +1,9 @@
 using Aerlume.Ads;
+using Aerlume.Platform.Audio;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.Services;
+using Aerlume.Platform.Storage;
+using Aerlume.Sound;
 
 namespace Aerlume.Tests.Core;
 
@@ -52,5 +55,35 @@ public class ServiceRegistryTests
         Assert.Null(services.Optional<Probe>());
         // What the host registered outlives every scene.
         Assert.NotNull(services.Optional<HouseAdNetwork>());
+    }
+
+    [Fact]
+    public void TheSavedProgressTheAdManagerAndTheCallOnTheAirBelongToTheirOwnEngine()
+    {
+        using var a = new EngineFixture();
+        var store = new MemoryPreferenceStore();
+        a.Engine.Prefs = store;
+        Assert.Same(store, a.Engine.Services.Require<IPreferenceStore>("test"));
+        var manager = new GameObject("Ads host").AddComponent<AdsManager>();
+        Assert.Same(manager, a.Engine.Services.Require<AdsManager>("test"));
+        var lines = RadioLines.Shipped(a.Engine.Audio.Decoder);
+        var call = lines.TakeOffCalls[0];
+        RadioCalls.Play(new GameObject("speaker").AddComponent<AudioSource>(), call);
+        Assert.Same(lines.Of(call), RadioCalls.Current);
+
+        using (var b = new EngineFixture())
+        {
+            // A second engine on the same thread hears nothing of the first, has no ad manager and its own save.
+            Assert.Null(RadioCalls.Current);
+            Assert.Null(Singleton<AdsManager>.GetInstance());
+            Assert.NotSame(store, b.Engine.Prefs);
+        }
+
+        a.Engine.MakeCurrent();
+        Assert.Same(lines.Of(call), RadioCalls.Current);
+        Assert.Same(manager, Singleton<AdsManager>.GetInstance());
+        GameObject.Destroy(manager.GameObject);
+        a.Frames(1);
+        Assert.Null(a.Engine.Services.Optional<AdsManager>());
     }
 }

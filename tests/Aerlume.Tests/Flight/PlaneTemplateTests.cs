@@ -15,7 +15,7 @@ public sealed class PlaneTemplateTests
 
     [Theory]
     [MemberData(nameof(Planes))]
-    public void EveryTemplateCarriesWhatTheMissionCodeReachesByIndex(int index)
+    public void EveryTemplateNamesThePartsTheMissionSwitches(int index)
     {
         using var f = new EngineFixture();
         var rig = FlightModelTests.SpawnPlane(f, index);
@@ -27,36 +27,43 @@ public sealed class PlaneTemplateTests
         Assert.Equal(rig.Design.EnginePower, AeroplaneController.MaxEnginePower);
         Assert.Equal(rig.Design.RollEffect, rig.Controller.m_RollEffect);
 
-        var t = root.Transform;
-        Assert.Same(rig.Explosion, t.GetChild(PlaneChild.Explosion).GameObject);
+        var parts = rig.Parts;
+        Assert.Same(rig.Explosion, parts.Explosion);
         Assert.False(rig.Explosion.ActiveSelf);
-        Assert.Same(rig.Model.Root, t.GetChild(PlaneChild.Model).GameObject);
+        Assert.Same(rig.Model.Root, parts.Model);
         Assert.True(rig.Model.Root.ActiveSelf);
-        Assert.Same(rig.WheelCamera.GameObject, t.GetChild(PlaneChild.WheelCamera).GameObject);
         Assert.False(rig.WheelCamera.Enabled);
-        Assert.Same(rig.SpeedEffect, t.GetChild(PlaneChild.SpeedEffect).GameObject);
-        Assert.Same(rig.FireEffect, t.GetChild(PlaneChild.FireEffect).GameObject);
+        Assert.Same(rig.SpeedEffect, parts.SpeedEffect);
+        Assert.Same(rig.FireEffect, parts.FireEffect);
         Assert.False(rig.SpeedEffect.ActiveSelf || rig.FireEffect.ActiveSelf);
+        // Every part the mission switches is the plane's own.
+        Assert.All(new[] { parts.Explosion, parts.Model, rig.SpeedEffect, rig.FireEffect, parts.WheelHolder!, parts.Attachments!.Holder },
+            p => Assert.Same(root.Transform, p.Transform.Parent));
 
-        var wheels = t.GetChild(PlaneChild.Wheels);
-        for (int i = 0; i < PlaneChild.WheelCount; i++)
+        Assert.Equal(PlaneDesign.WheelCount, parts.WheelBodies.Count);
+        Assert.Same(rig.Wheels, parts.WheelHolder);
+        foreach (var body in parts.WheelBodies)
         {
-            var wheel = wheels.GetChild(i).GameObject.GetComponent<WheelCollider>();
+            Assert.Same(rig.Wheels.Transform, body.Transform.Parent);
+            var wheel = body.GetComponent<WheelCollider>();
             Assert.NotNull(wheel);
             // A drive the ground's rolling resistance holds: it never pushes the plane by itself.
             Assert.InRange(wheel!.MotorTorque, 1e-6f, AeroplaneController.AuthoredWheelDrive);
-            Assert.True(wheel.MotorTorque / wheel.Radius * PlaneChild.WheelCount <= 0.5f * wheel.RollingResistance * rig.Design.Mass * 9.81f + 1e-6f);
+            Assert.True(wheel.MotorTorque / wheel.Radius * PlaneDesign.WheelCount <= 0.5f * wheel.RollingResistance * rig.Design.Mass * 9.81f + 1e-6f);
         }
 
         Assert.Null(rig.Model.GearAnimator.RuntimeAnimatorController);
         Assert.NotNull(rig.Controller.TyrecloseControler);
         Assert.Same(rig.Model.GearAnimator, rig.Controller.tyre_anim);
 
-        var attachments = t.GetChild(PlaneChild.Attachments);
-        Assert.Equal(new[] { "Magnet", "Crate", "Car", "Container", "Boat", "StormCloud", "WaterTank" }, attachments.Children.Select(c => c.GameObject.Name));
-        Assert.All(attachments.Children, c => Assert.False(c.GameObject.ActiveSelf));
-        foreach (int carried in PlaneAttach.Carried) Assert.Equal("Parachute", attachments.GetChild(carried).GetChild(0).GameObject.Name);
-        Assert.Equal("WaterRelease", attachments.GetChild(PlaneAttach.WaterTank).GetChild(PlaneAttach.WaterTankRelease).GameObject.Name);
+        // A level record picks its own object by slot number: the slots keep the records' order.
+        var slots = parts.Attachments.Slots;
+        Assert.Same(rig.Attachments, parts.Attachments.Holder);
+        Assert.Equal(AttachmentSlots.Names, slots.Select(s => s.Object.Name));
+        Assert.All(slots, s => Assert.False(s.Object.ActiveSelf));
+        Assert.All(PlaneAttach.Carried, c => Assert.Same(slots[c].Object.Transform, slots[c].Parachute!.Transform.Parent));
+        Assert.Equal("WaterRelease", slots[PlaneAttach.WaterTank].Release!.Name);
+        Assert.All(slots.Where((_, i) => Array.IndexOf(PlaneAttach.Carried, i) < 0), s => Assert.Null(s.Parachute));
 
         Assert.Equal(index == 8, rig.HatchAnimator != null);
         Assert.Equal(index == 8, rig.HatchCamera != null);
@@ -91,7 +98,7 @@ public sealed class PlaneTemplateTests
         var rig = FlightModelTests.SpawnPlane(f, index);
         var model = rig.Model;
         var legs = model.GearAnimator.Transform.Children.ToArray();
-        Assert.InRange(model.Wheels.Count, legs.Length, PlaneChild.WheelCount);
+        Assert.InRange(model.Wheels.Count, legs.Length, PlaneDesign.WheelCount);
         foreach (var wheel in model.Wheels)
         {
             // Under a leg, so the fold carries it; its tyre's bottom is one of the flight model's contacts.

@@ -75,11 +75,15 @@ public class LevelSelectionTests
     public void ALevelOpensItsBriefingOnlyWithAPlaneItAllows(int plane, int level, bool briefing, string warning)
     {
         using var f = Modes(plane);
+        var warmUps = new WarmUpsAsked();
+        f.Engine.Engine.Services.Add<ILevelWarmUp>(warmUps);
         var m = f.Menu;
         var record = m.Levelsobj[level - 1];
         m.SelectLevel(level);
         Assert.Equal(level, m.Level_number);
         Assert.Equal(briefing, Shown(m.BriefingPanel));
+        // A briefing on screen starts its level's slow parts; a refused level starts nothing.
+        Assert.Equal(briefing ? [level] : [], warmUps.Levels);
         Assert.Equal(Enumerable.Range(1, 28).Select(c => briefing && c == level), Enumerable.Range(1, 28).Select(c => m.Picker.BriefingPictures[c - 1].ActiveSelf));
         if (briefing)
         {
@@ -203,5 +207,12 @@ public class LevelSelectionTests
         Assert.Contains(f.Engine.LogSink.Messages, l => l.Contains("no scene 'GameScene'"));
         f.Engine.Frames(2);
         Assert.Equal("Menu", f.Engine.Engine.Scenes.ActiveSceneName);
+    }
+
+    private sealed class WarmUpsAsked : ILevelWarmUp
+    {
+        public List<int> Levels { get; } = [];
+
+        public void Start(int level) => Levels.Add(level);
     }
 }

@@ -30,7 +30,7 @@ public sealed class CutSceneLevel : IDisposable
         var records = content ?? GameContent.Shared;
         GameSceneBuilder.Select(level, plane, records);
         var world = GameWorldBuilder.Build(level, records, LevelSceneContent.BuiltIn.Map, LevelSceneContent.BuiltIn.LayoutDirectory);
-        Scene = GameSceneBuilder.Build(records, new MissionWorld(world.StartPoints, world.Objectives, world.Markers, world.Sea));
+        Scene = GameSceneBuilder.Build(records, MissionWorld.Of(world));
         Plane = plane;
     }
 

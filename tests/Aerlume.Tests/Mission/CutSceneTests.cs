@@ -133,7 +133,7 @@ public class CutSceneTests
         l.Frames(1);
         var t = l.Manager._takeoffmanager;
         Assert.Equal([4], Enumerable.Range(0, 10).Where(p => t.TakeOffPlanes[p].ActiveInHierarchy));
-        Assert.Same(t.TakeOffPlanes[4].Transform.GetChild(0), l.Manager._takeoffmanager.AirportCineCameraManager!.LookAt);
+        Assert.Same(t.TakeOffPlanes[4].GetComponent<CutScenePlane>()!.LookAt, l.Manager._takeoffmanager.AirportCineCameraManager!.LookAt);
         l.UntilFlying();
         l.Manager.landingcutscene();
         l.Frames(1);

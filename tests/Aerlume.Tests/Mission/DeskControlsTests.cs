@@ -204,8 +204,8 @@ public class DeskControlsTests
         level.Seconds(1);
         level.Controller.revivecount = revives;
         var crash = level.Hud.Crash!;
-        var model = level.Plane.Transform.GetChild(Aerlume.Flight.PlaneChild.Model).GameObject;
-        var explosion = level.Plane.Transform.GetChild(Aerlume.Flight.PlaneChild.Explosion).GameObject;
+        var model = AeroPlaneBehavior.Instance!.Parts!.Model;
+        var explosion = AeroPlaneBehavior.Instance.Parts.Explosion;
         var crashedAt = level.Plane.Transform.Position;
         AeroPlaneBehavior.Instance!.PlaneExplode();
         level.Frames(1);

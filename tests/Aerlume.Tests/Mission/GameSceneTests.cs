@@ -1,6 +1,8 @@
 using System.Numerics;
 using Aerlume;
 using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -18,32 +20,35 @@ public class GameSceneTests
         var starts = new GameObject("StartPoints");
         var objectives = new GameObject("Objectives");
         var markers = new GameObject("Markers");
-        for (int l = 1; l <= LevelIndex.LevelCount; l++)
+        var start = new GameObject($"Start{level}", starts.Transform).Transform;
+        start.Position = new Vector3(0f, 100f, -level * 10f);
+        var holder = new GameObject($"Level{level}", objectives.Transform);
+        holder.SetActive(false);
+        var rings = new List<GameObject>();
+        var marks = new List<GameObject>();
+        for (int i = 0; i < content.Level(level)._LevelsCheckPoint; i++)
         {
-            new GameObject($"Start{l}", starts.Transform).Transform.Position = new Vector3(0f, 100f, -l * 10f);
-            var holder = new GameObject($"Level{l}", objectives.Transform);
-            holder.SetActive(false);
-            if (l != level) continue;
-            for (int i = 0; i < content.Level(l)._LevelsCheckPoint; i++)
-            {
-                var ring = new GameObject($"Ring{i}", holder.Transform) { Tag = "Sphere" };
-                ring.Transform.Position = new Vector3(0f, 100f, 400f * (i + 1));
-                ring.AddComponent<SphereCollider>().IsTrigger = true;
-                ring.SetActive(false);
-                new GameObject($"Marker{i}", markers.Transform).Transform.Position = ring.Transform.Position;
-            }
+            var ring = new GameObject($"Ring{i}", holder.Transform) { Tag = "Sphere" };
+            ring.Transform.Position = new Vector3(0f, 100f, 400f * (i + 1));
+            ring.AddComponent<SphereCollider>().IsTrigger = true;
+            ring.SetActive(false);
+            rings.Add(ring);
+            var marker = new GameObject($"Marker{i}", markers.Transform);
+            marker.Transform.Position = ring.Transform.Position;
+            marks.Add(marker);
         }
         var water = new GameObject("Water");
         water.Transform.Position = new Vector3(0f, -302f, 0f);
-        return new MissionWorld(starts, objectives, markers, water);
+        return new MissionWorld(starts, objectives, new CheckpointSet(level, start, holder, rings, markers, marks), water);
     }
 
-    private static void Plane(GameObject root, int index)
+    private static PlaneParts Plane(GameObject root, int index)
     {
         root.AddComponent<Rigidbody>().UseGravity = false;
         root.AddComponent<CapsuleCollider>();
-        new GameObject("Explosion", root.Transform).SetActive(false);
-        new GameObject($"Model{index}", root.Transform);
+        var explosion = new GameObject("Explosion", root.Transform);
+        explosion.SetActive(false);
+        return new PlaneParts("the test plane", new GameObject($"Model{index}", root.Transform), explosion);
     }
 
     [Fact]
@@ -64,7 +69,7 @@ public class GameSceneTests
             Assert.Equal("Player", level.plane!.Tag);
             Assert.NotNull(level.plane.Transform.Find("Model0"));
             Assert.Same(AeroPlaneBehavior.Instance, level.plane.GetComponent<AeroPlaneBehavior>());
-            Assert.Equal(new Vector3(0f, 7.39f, -24.31f), scene.CameraParent.Transform.GetChild(0).LocalPosition);
+            Assert.Equal(new Vector3(0f, 7.39f, -24.31f), level.ChaseView!.LocalPosition);
             Assert.True(scene.Map.Enabled);
             Assert.True(scene.Hud.Radar.GameObject.ActiveSelf);
 
@@ -98,11 +103,13 @@ public class GameSceneTests
             f.Frames(2);
             var plane = scene.Level.plane!;
             var behaviour = plane.GetComponent<AeroPlaneBehavior>()!;
-            var parts = plane.GetComponent<Aerlume.Flight.PlaneRig>()!;
-            Assert.Same(parts.Wheels, behaviour.wheelcollider);
-            Assert.Same(parts.Attachments, behaviour.ObjectsToActive);
-            Assert.Same(parts.FireEffect, behaviour.Fire_Effect);
-            Assert.Same(parts.Explosion, plane.Transform.GetChild(0).GameObject);
+            var rig = plane.GetComponent<PlaneRig>()!;
+            Assert.Same(rig.Parts, behaviour.Parts);
+            Assert.Same(rig.Wheels, behaviour.wheelcollider);
+            Assert.Same(rig.Attachments, behaviour.ObjectsToActive);
+            Assert.Same(rig.FireEffect, behaviour.Fire_Effect);
+            Assert.Same(rig.Explosion, behaviour.Parts!.Explosion);
+            Assert.Equal(PlaneDesign.WheelCount, behaviour.Parts.WheelBodies.Count);
             Assert.Equal(planeIndex == 8, plane.GetComponent<ParatroppersLaunch>() != null);
         }
         finally

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerlume;
 using Aerlume.Cameras;
 using Aerlume.Data;
+using Aerlume.Environment;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Core;
@@ -122,20 +123,23 @@ public class HudControlsTests
         Assert.Equal(Vector2.Normalize(new Vector2(0.5f, -1f)) * indicator.Reach, indicator.Bubble!.AnchoredPosition);
     }
 
-    private static MissionWorld World(GameContent content)
+    private static MissionWorld World(GameContent content, int level)
     {
         var starts = new GameObject("StartPoints");
         var objectives = new GameObject("Objectives");
-        var markers = new GameObject("Markers");
-        for (int l = 1; l <= LevelIndex.LevelCount; l++)
+        var start = new GameObject($"Start{level}", starts.Transform).Transform;
+        start.Position = new Vector3(0f, 100f, 0f);
+        var holder = new GameObject($"Level{level}", objectives.Transform);
+        holder.SetActive(false);
+        var rings = new List<GameObject>();
+        for (int i = 0; i < content.Level(level)._LevelsCheckPoint; i++)
         {
-            new GameObject($"Start{l}", starts.Transform).Transform.Position = new Vector3(0f, 100f, 0f);
-            var holder = new GameObject($"Level{l}", objectives.Transform);
-            holder.SetActive(false);
-            for (int i = 0; i < content.Level(l)._LevelsCheckPoint; i++)
-                new GameObject($"Ring{i}", holder.Transform) { Tag = "Sphere" }.SetActive(false);
+            var ring = new GameObject($"Ring{i}", holder.Transform) { Tag = "Sphere" };
+            ring.SetActive(false);
+            rings.Add(ring);
         }
-        return new MissionWorld(starts, objectives, markers, new GameObject("Water"));
+        var course = new CheckpointSet(level, start, holder, rings, new GameObject("Markers"), []);
+        return new MissionWorld(starts, objectives, course, new GameObject("Water"));
     }
 
     private static GameSceneBuilder.GameSceneRefs Scene(EngineFixture f, int? control)
@@ -143,7 +147,7 @@ public class HudControlsTests
         if (control is { } c) f.Prefs.SetInt("control", c);
         // Level 2: the first level's tutorial holds the switches back until the player has flown a little.
         GameSceneBuilder.Select(2, 0);
-        var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared));
+        var scene = GameSceneBuilder.Build(GameContent.Shared, World(GameContent.Shared, 2));
         GameSceneStart.SkipOpening(f, scene);
         // Past the loading cover, which takes the pointer while it shows.
         f.Frames(130);

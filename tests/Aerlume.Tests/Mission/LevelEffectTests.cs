@@ -149,11 +149,11 @@ public class LevelEffectTests
     }
 
     [Fact]
-    public void AWaterLevelWithoutTheWakeSaysSoWhenThePlaneStarts()
+    public void AWaterLevelWithoutTheSplashSaysSoWhenThePlaneStarts()
     {
         using var s = new MissionScene(level: 26);
-        s.Splash.Transform.GetChild(2).SetParent(null);
+        s.Sprays = null;
         s.Frames(2);
-        Assert.Contains(s.Log.Messages, m => m.Contains("Level 26 needs the splash object (tagged \"splash\") with its sprays at children 0 and 1 and the wake at child 2; 'Splash' has 2 children.", StringComparison.Ordinal));
+        Assert.Contains(s.Log.Messages, m => m.Contains("Level 26 needs the water splash (AeroPlaneBehavior.Sprays: its sprays and wake), and the plane", StringComparison.Ordinal));
     }
 }

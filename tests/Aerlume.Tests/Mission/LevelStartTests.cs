@@ -71,16 +71,15 @@ public class LevelStartTests
         Assert.False(s.Ui.TyreBtn!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void AMissingStartPointIsReportedByName()
+    [Theory]
+    [InlineData(false, "LevelManager.Course is not set, so level 2 has no checkpoints or start point.")]
+    [InlineData(true, "Level 2: the checkpoint set 'Level2' has 3 checkpoints; the level record has 5.")]
+    public void ACourseMissingOrShorterThanItsRecordIsReportedByName(bool shortCourse, string message)
     {
-        using var s = new MissionScene(level: 2);
-        s.Controller.Enabled = false;
-        foreach (var child in s.StartPoints.Transform.Children.ToArray()) GameObject.Destroy(child.GameObject);
+        using var s = new MissionScene(level: 2, record: shortCourse ? r => r with { _LevelsCheckPoint = 5 } : null);
+        if (!shortCourse) s.Controller.Course = null;
         s.Frames(1);
-        s.Controller.Enabled = true;
-        s.Frames(1);
-        Assert.Contains(s.Log.Messages, m => m.Contains("LevelManager.LevelStartPosition ('StartPoints') has 0 children; level 2 needs child 1."));
+        Assert.Contains(s.Log.Messages, m => m.Contains(message, StringComparison.Ordinal));
         Assert.Null(s.Controller.plane);
     }
 

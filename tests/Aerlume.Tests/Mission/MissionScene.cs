@@ -2,6 +2,8 @@ using System.Numerics;
 using Aerlume;
 using Aerlume.Ads;
 using Aerlume.Data;
+using Aerlume.Environment;
+using Aerlume.Flight;
 using Aerlume.Frontend;
 using Aerlume.Mission;
 using Aerlume.Platform.Audio;
@@ -74,7 +76,9 @@ public sealed class MissionScene : IDisposable
         Controller.AeroPlanes = new[] { PlaneTemplate, PlaneTemplate, PlaneTemplate };
         Controller.LevelStartPosition = StartPoints;
         Controller.objectivesLevel = Objectives;
+        Controller.Course = Course;
         Controller.CameraParent = CameraParent;
+        Controller.ChaseView = CameraParent.Transform.Find("View");
         Controller.newmapcanvas = Map;
         Controller.Water = Water;
         Controller.tutorial = Tutorial;
@@ -100,6 +104,10 @@ public sealed class MissionScene : IDisposable
     public GameObject CameraParent { get; private set; } = null!;
     public GameObject Water { get; private set; } = null!;
     public GameObject Splash { get; private set; } = null!;
+    public CheckpointSet Course { get; private set; } = null!;
+
+    /// <summary>The splash the plane is given when it is spawned; a test may take it away first.</summary>
+    public SplashParts? Sprays { get; set; }
     public GameObject Star { get; private set; } = null!;
     public Minimap Map { get; private set; } = null!;
     public Recorder Tutorial { get; private set; } = null!;
@@ -112,12 +120,10 @@ public sealed class MissionScene : IDisposable
     public AeroPlaneBehavior Behaviour => Plane.GetComponent<AeroPlaneBehavior>()!;
     public Rigidbody Body => Plane.GetComponent<Rigidbody>()!;
 
-    /// <summary>Level L's checkpoints in flying order.</summary>
-    public Transform LevelObjectives => Objectives.Transform.GetChild(Level - 1);
+    /// <summary>Level L's checkpoint <paramref name="index"/> in flying order.</summary>
+    public GameObject CheckpointObject(int index) => Course.Checkpoints[index];
 
-    public GameObject CheckpointObject(int index) => LevelObjectives.GetChild(index).GameObject;
-
-    public Vector3 StartPosition => StartPoints.Transform.GetChild(Level - 1).Position;
+    public Vector3 StartPosition => Course.Start.Position;
 
     public MemoryLogSink Log => Fixture.LogSink;
 
@@ -177,6 +183,7 @@ public sealed class MissionScene : IDisposable
         Ui.sliderImage = Enumerable.Range(0, 3).Select(i => (Sprite?)new Sprite($"knob{i}", new Texture($"knob{i}", 1, 1))).ToArray();
         Ui.ButtonConntol = Panel("ButtonControl", gameplay.Transform);
         ButtonTween = Panel("Arrows", Ui.ButtonConntol.Transform).AddComponent<TweenAnimation>();
+        Ui.PitchPulse = ButtonTween;
         Ui.TouchControl = Panel("Swipe", gameplay.Transform, false);
         Ui.joystick = Panel("Joystick", gameplay.Transform, false);
         Ui.yok = Panel("Yoke", gameplay.Transform, false);
@@ -191,7 +198,7 @@ public sealed class MissionScene : IDisposable
         var gear = Panel("Gear", gameplay.Transform, false);
         Ui.TyreBtn = gear.AddComponent<Button>();
         GearAnimator = gear.AddComponent<Animator>();
-        Panel("GearIcon", gear.Transform);
+        Ui.TyreGlow = Panel("GearIcon", gear.Transform);
         Ui.TyreRewardText = Panel("GearBonus", gameplay.Transform, false);
         Ui.InstructionText = Label("Instruction", gameplay.Transform);
         Ui.LevelNumber = Label("LevelNumber", gameplay.Transform);
@@ -201,8 +208,8 @@ public sealed class MissionScene : IDisposable
         Hud = new GameObject("GameUImanager").AddComponent<GameUImanager>();
         Hud.GameplayUI = gameplay;
         Hud.levelCompletepanel = Panel("Complete", canvas.Transform, false);
-        Panel("Result", Hud.levelCompletepanel.Transform, false);
-        Panel("Celebration", Hud.levelCompletepanel.Transform);
+        Hud.ResultView = Panel("Result", Hud.levelCompletepanel.Transform, false);
+        Hud.CelebrationView = Panel("Celebration", Hud.levelCompletepanel.Transform);
         Hud.LevelFailPanel = Panel("Fail", canvas.Transform, false);
         AudioSource Source(string name) => new GameObject(name).AddComponent<AudioSource>();
         AudioClip Clip(string name) => new(name, new float[10]);
@@ -233,6 +240,12 @@ public sealed class MissionScene : IDisposable
     {
         Objectives = new GameObject("Objectives");
         StartPoints = new GameObject("StartPoints");
+        Markers = new GameObject("Markers");
+        var checkpoints = new List<GameObject>();
+        var markers = new List<GameObject>();
+        var icebergs = new Dictionary<GameObject, IcebergParts>();
+        Platform.Core.Transform levelStart = null!;
+        GameObject levelHolder = null!;
         for (int l = 1; l <= 29; l++)
         {
             var levelObjectives = new GameObject($"Level{l}", Objectives.Transform);
@@ -240,6 +253,7 @@ public sealed class MissionScene : IDisposable
             var start = new GameObject($"Start{l}", StartPoints.Transform);
             start.Transform.Position = new Vector3(l * 10f, 100f, 0f);
             if (l != Level) continue;
+            (levelStart, levelHolder) = (start.Transform, levelObjectives);
             for (int i = 0; i < Kinds.Length; i++)
             {
                 var checkpoint = new GameObject($"Checkpoint{i}", levelObjectives.Transform) { Tag = Kinds[i] };
@@ -247,11 +261,12 @@ public sealed class MissionScene : IDisposable
                 checkpoint.Transform.Rotation = GameMath.Euler(0f, 10f * i, 0f);
                 checkpoint.AddComponent<SphereCollider>().IsTrigger = true;
                 checkpoint.SetActive(false);
-                if (Kinds[i] == "iceberg") BuildIceberg(checkpoint.Transform);
+                if (Kinds[i] == "iceberg") icebergs[checkpoint] = BuildIceberg(checkpoint.Transform);
+                checkpoints.Add(checkpoint);
+                markers.Add(new GameObject($"Marker{i}", Markers.Transform));
             }
         }
-        Markers = new GameObject("Markers");
-        for (int i = 0; i < Kinds.Length; i++) new GameObject($"Marker{i}", Markers.Transform);
+        Course = new CheckpointSet(Level, levelStart, levelHolder, checkpoints, Markers, markers, icebergs);
         Map.Markers = Markers.Transform;
 
         CameraParent = new GameObject("CameraParent");
@@ -263,21 +278,31 @@ public sealed class MissionScene : IDisposable
         Star = new GameObject("Star") { Tag = "star" };
         Star.AddComponent<ParticleSystem>();
         Splash = new GameObject("Splash") { Tag = "splash" };
-        for (int i = 0; i < 3; i++) new GameObject($"Splash{i}", Splash.Transform).SetActive(false);
+        var sprays = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            sprays[i] = new GameObject($"Splash{i}", Splash.Transform);
+            sprays[i].SetActive(false);
+        }
+        Sprays = new SplashParts(Splash, sprays[0], sprays[1], sprays[2]);
     }
 
     /// <summary>An iceberg (inactive) with three pieces under the checkpoint, then the broken one.</summary>
-    private static void BuildIceberg(Transform checkpoint)
+    private static IcebergParts BuildIceberg(Platform.Core.Transform checkpoint)
     {
         var iceberg = new GameObject("Iceberg", checkpoint);
+        var bodies = new Rigidbody[3];
         for (int i = 0; i < 3; i++)
         {
             var piece = new GameObject($"Piece{i}", iceberg.Transform);
-            piece.AddComponent<Rigidbody>().UseGravity = false;
+            bodies[i] = piece.AddComponent<Rigidbody>();
+            bodies[i].UseGravity = false;
             piece.AddComponent<SphereCollider>();
         }
         iceberg.SetActive(false);
-        new GameObject("Broken", checkpoint).SetActive(false);
+        var broken = new GameObject("Broken", checkpoint);
+        broken.SetActive(false);
+        return new IcebergParts(iceberg, bodies, broken, checkpoint.GameObject.Name);
     }
 
     private void RegisterPlane()
@@ -288,18 +313,25 @@ public sealed class MissionScene : IDisposable
             var body = root.AddComponent<Rigidbody>();
             body.UseGravity = false;
             root.AddComponent<CapsuleCollider>();
-            new GameObject("Explosion", root.Transform).SetActive(false);
-            new GameObject("Model", root.Transform);
+            var explosion = new GameObject("Explosion", root.Transform);
+            explosion.SetActive(false);
+            var model = new GameObject("Model", root.Transform);
             var wheels = new GameObject("Wheels", root.Transform);
-            for (int i = 0; i < 5; i++) new GameObject($"Wheel{i}", wheels.Transform);
+            var wheelBodies = Enumerable.Range(0, 5).Select(i => new GameObject($"Wheel{i}", wheels.Transform)).ToArray();
             var attachments = new GameObject("Attachments", root.Transform);
             var magnet = new GameObject("Magnet", attachments.Transform);
             magnet.SetActive(false);
+            // Slot 1 serves every level's own object here: a load with its parachute that also pours water.
             var carried = new GameObject("Carried", attachments.Transform);
-            new GameObject("Parachute", carried.Transform).SetActive(false);
-            new GameObject("Water", carried.Transform).SetActive(false);
+            var parachute = new GameObject("Parachute", carried.Transform);
+            parachute.SetActive(false);
+            var release = new GameObject("Water", carried.Transform);
+            release.SetActive(false);
             carried.SetActive(false);
+            var slots = new PlaneAttachmentSet(attachments, [new PlaneAttachment(magnet), new PlaneAttachment(carried, parachute, release)], "the test plane");
             var behaviour = root.AddComponent<AeroPlaneBehavior>();
+            behaviour.Parts = new PlaneParts("the test plane", model, explosion, wheels, wheelBodies, slots);
+            behaviour.Sprays = Sprays;
             behaviour.followcam = Follow;
             behaviour.marks = Markers;
             behaviour.ObjectsToActive = attachments;

@@ -289,9 +289,9 @@ public class OutcomeTests
         using var f = new Aerlume.Tests.Core.EngineFixture();
         var hud = new GameObject("GameUImanager").AddComponent<GameUImanager>();
         hud.levelCompletepanel = new GameObject("Complete");
-        new GameObject("Result", hud.levelCompletepanel.Transform);
+        hud.ResultView = new GameObject("Result", hud.levelCompletepanel.Transform);
         f.Frames(1);
-        Assert.Contains(f.LogSink.Messages, m => m.Contains("GameUImanager.levelCompletepanel ('Complete') has 1 children; it needs the result view at child 0 and the celebration at child 1.", StringComparison.Ordinal));
+        Assert.Contains(f.LogSink.Messages, m => m.Contains("GameUImanager.CelebrationView is not set: the level-complete panel 'Complete' needs its result view and its celebration.", StringComparison.Ordinal));
         Assert.Null(GameUImanager.instance);
     }
 
@@ -301,9 +301,9 @@ public class OutcomeTests
         var (s, panels) = Level();
         using var _ = s;
         var complete = panels.CompletePanel.Transform;
-        Assert.Equal(2, complete.ChildCount);
-        Assert.Equal("Result", complete.GetChild(0).GameObject.Name);
-        Assert.Equal("Celebration", complete.GetChild(1).GameObject.Name);
+        Assert.Same(complete, s.Hud.ResultView!.Transform.Parent);
+        Assert.Same(complete, s.Hud.CelebrationView!.Transform.Parent);
+        Assert.Equal(("Result", "Celebration"), (s.Hud.ResultView.Name, s.Hud.CelebrationView.Name));
         foreach (var id in new[] { "home", "restart", "next", "double", "skip", "fail-home", "fail-restart", "resume", "pause-home", "pause-restart" })
             Assert.True(panels.Buttons.ContainsKey(id), id);
     }

@@ -76,7 +76,7 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.Equal(4f, viewer.Transport.Speed);
         Frames(10);
         Assert.Equal(101, viewer.Transport.Played);
-        Assert.Contains("FREE CAMERA   x4", viewer.Bar!.Status.Value);
+        Assert.Contains("FREE   x4", viewer.Bar!.Status.Value);
 
         for (int i = 0; i <= flown.FrameCount && !viewer.Transport.AtEnd; i++) _engine.Step();
         Assert.True(viewer.Transport.AtEnd);

@@ -27,6 +27,8 @@ public sealed class KeyTextTests
         { "slow", "SLOW DOWN: EASE THE THROTTLE, BRAKE WITH SPACE", "SLOW DOWN: EASE THE THROTTLE, BRAKE WITH B" },
         { "controls", "Throttle: drag the bar   Stick: W A S D   Rudder: Q E   Brake: SPACE", "Throttle: drag the bar   Stick: W A K D   Rudder: Q   Brake: B" },
         { "tilt", "W A S D or the left stick tilt the screen", "W A K D or the left stick tilt the screen" },
+        { "flight test", "W / S pitch   A / D roll   Q / E yaw   R / F throttle   SPACE brakes   G gear   C controls",
+            "W / K pitch   A / D roll   Q yaw   R / F throttle   B brakes   G gear   C controls" },
     };
 
     private static string Text(string which, Bindings b) => which switch
@@ -35,6 +37,7 @@ public sealed class KeyTextTests
         "brake" => ClassicKeyTexts.BrakeHold(b),
         "slow" => ClassicKeyTexts.SlowDown(b),
         "controls" => ClassicKeyTexts.Controls(b),
+        "flight test" => DevScenes.FlightTestSceneBuilder.KeysLine(b),
         _ => HudBuilder.TiltHint(b),
     };
 

@@ -8,34 +8,37 @@ using Aerlume.Tests.Core;
 
 namespace Aerlume.Tests.World;
 
-/// <summary>The built world as the level controller and the plane read it: holders by level index, tags, hidden checkpoints.</summary>
+/// <summary>The built world as the level controller and the plane read it: each level's course, tags, hidden checkpoints.</summary>
 public sealed class GameWorldBuildTests
 {
     [Theory]
     [InlineData(1)]
     [InlineData(11)]
     [InlineData(29)]
-    public void Holders_keep_level_L_at_child_L_minus_1_with_its_checkpoints_in_flying_order(int level)
+    public void Each_level_s_course_holds_its_start_checkpoints_and_markers_in_flying_order(int level)
     {
         using var f = new EngineFixture();
         var world = GameWorldBuilder.Build(level);
         var layout = world.Layouts[level - 1];
-        Assert.Equal(29, world.StartPoints.Transform.ChildCount);
-        Assert.Equal(29, world.Objectives.Transform.ChildCount);
-        Assert.Equal(layout.StartPosition, world.StartPoints.Transform.GetChild(level - 1).Position);
-        var holder = world.Objectives.Transform.GetChild(level - 1);
-        Assert.False(holder.GameObject.ActiveSelf);
+        Assert.Equal(29, world.Courses.Count);
+        Assert.All(world.Courses, c => Assert.Equal(world.Courses[c.Level - 1], c));
+        var course = world.Course;
+        Assert.Equal(level, course.Level);
+        Assert.Equal(layout.StartPosition, course.Start.Position);
+        Assert.False(course.Holder.ActiveSelf);
         int count = GameContent.Shared.Level(level)._LevelsCheckPoint;
-        Assert.Equal(count, holder.ChildCount);
+        Assert.Equal(count, course.Checkpoints.Count);
         for (int i = 0; i < count; i++)
         {
-            var cp = holder.GetChild(i);
-            Assert.Equal(layout.Checkpoints[i].Kind, cp.GameObject.Tag);
-            Assert.Equal(layout.Checkpoints[i].Position, cp.Position);
-            Assert.False(cp.GameObject.ActiveSelf);
-            Assert.True(cp.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
-            Assert.Equal(cp.Position, world.Markers.Transform.GetChild(i).Position);
+            var cp = course.Checkpoints[i];
+            Assert.Same(course.Holder.Transform, cp.Transform.Parent);
+            Assert.Equal(layout.Checkpoints[i].Kind, cp.Tag);
+            Assert.Equal(layout.Checkpoints[i].Position, cp.Transform.Position);
+            Assert.False(cp.ActiveSelf);
+            Assert.True(cp.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.Equal(cp.Transform.Position, course.Markers[i].Transform.Position);
         }
+        Assert.Same(world.Markers, course.MarkerGroup);
         Assert.Equal(count, world.Markers.Transform.ChildCount);
         Assert.True(world.Markers.ActiveSelf);
         Assert.All(world.MarkerGroups.Where((_, i) => i != level - 1), g => Assert.False(g.ActiveSelf));
@@ -47,9 +50,9 @@ public sealed class GameWorldBuildTests
         using var f = new EngineFixture();
         var world = GameWorldBuilder.Build(25);
         Assert.Equal("star", world.Star.Tag);
-        Assert.Equal("splash", world.Splash.Tag);
-        Assert.Equal(3, world.Splash.Transform.ChildCount);
-        Assert.All(world.Splash.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.Equal("splash", world.Splash.Root.Tag);
+        Assert.Equal(3, world.Splash.Root.Transform.ChildCount);
+        Assert.All(world.Splash.Root.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.NotEmpty(world.WaterZones);
         Assert.All(world.WaterZones, z => { Assert.Equal("water", z.Tag); Assert.True(z.GetComponent<BoxCollider>()!.IsTrigger); });
         Assert.Equal(WorldMap.SeaLevel, world.Sea.Transform.Position.Y);
@@ -65,12 +68,13 @@ public sealed class GameWorldBuildTests
     {
         using var f = new EngineFixture();
         var world = GameWorldBuilder.Build(9);
-        var iceberg = world.Objectives.Transform.GetChild(8).Children.First(c => c.GameObject.Tag == CheckpointKind.Iceberg);
-        var berg = iceberg.GetChild(0);
-        Assert.False(berg.GameObject.ActiveSelf);
-        Assert.Equal(3, berg.ChildCount);
-        Assert.All(berg.Children, p => Assert.NotNull(p.GameObject.GetComponent<Rigidbody>()));
-        Assert.Equal(WorldMap.SeaLevel, berg.Position.Y, 3);
+        var iceberg = world.Course.Checkpoints.First(c => c.Tag == CheckpointKind.Iceberg);
+        var berg = world.Course.BergOf(iceberg);
+        Assert.Same(iceberg.Transform, berg.Pieces.Transform.Parent);
+        Assert.False(berg.Pieces.ActiveSelf);
+        Assert.Equal(3, berg.PieceBodies.Count);
+        Assert.All(berg.PieceBodies, b => Assert.Same(berg.Pieces.Transform, b.Transform.Parent));
+        Assert.Equal(WorldMap.SeaLevel, berg.Pieces.Transform.Position.Y, 3);
     }
 
     [Fact]

@@ -39,9 +39,22 @@ internal sealed class RaylibFont : ITextMetrics, IDisposable
         }
     }
 
+    // Asking fontconfig starts a process of its own that reads every font configuration: a few tens of
+    // milliseconds, so it starts while the window opens and the first UI frame takes its answer.
+    private static readonly object LookupLock = new();
+    private static Task<(string? Path, string? Warning)>? s_lookup;
+
+    /// <summary>Starts finding the UI font's file on a worker; the first <see cref="Load"/> waits for the answer.</summary>
+    public static void FindInBackground()
+    {
+        lock (LookupLock) s_lookup ??= Task.Run(FindSystemFont);
+    }
+
     public static RaylibFont Load(Logger log)
     {
-        var path = FindSystemFont(log);
+        FindInBackground();
+        var (path, warning) = s_lookup!.GetAwaiter().GetResult();
+        if (warning != null) log.Warning(warning);
         if (path != null)
         {
             var codepoints = Codepoints();
@@ -116,8 +129,8 @@ internal sealed class RaylibFont : ITextMetrics, IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Asks fontconfig for the file of a bold sans-serif font; null when there is none.</summary>
-    private static string? FindSystemFont(Logger log)
+    /// <summary>Asks fontconfig for the file of a bold sans-serif font; no path when there is none, and why.</summary>
+    private static (string? Path, string? Warning) FindSystemFont()
     {
         try
         {
@@ -131,24 +144,21 @@ internal sealed class RaylibFont : ITextMetrics, IDisposable
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add("sans-serif:bold");
             using var process = Process.Start(start);
-            if (process == null) return null;
+            if (process == null) return (null, null);
             var output = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(3000))
             {
                 process.Kill();
-                log.Warning("fc-match did not answer within 3 s.");
-                return null;
+                return (null, "fc-match did not answer within 3 s.");
             }
             var path = output.Result.Trim();
             bool trueType = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            if (path.Length > 0 && trueType && File.Exists(path)) return path;
-            if (path.Length > 0) log.Warning($"fc-match offered '{path}', which is not a TrueType or OpenType file on disk.");
-            return null;
+            if (path.Length > 0 && trueType && File.Exists(path)) return (path, null);
+            return (null, path.Length > 0 ? $"fc-match offered '{path}', which is not a TrueType or OpenType file on disk." : null);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Warning($"fc-match could not run: {e.Message}");
-            return null;
+            return (null, $"fc-match could not run: {e.Message}");
         }
     }
 }

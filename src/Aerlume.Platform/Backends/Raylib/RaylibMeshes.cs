@@ -22,11 +22,20 @@ internal static class RaylibMeshes
         /// <summary>Each chunk's bounding sphere in mesh space: centre and radius.</summary>
         public Vector4[] Bounds = Array.Empty<Vector4>();
 
+        /// <summary>Each chunk's bounding box in mesh space and its longest triangle edge.</summary>
+        public ChunkBox[] Boxes = Array.Empty<ChunkBox>();
+
         public int Version;
+
+        /// <summary>Whether every vertex colour is fully opaque (or the mesh has none).</summary>
+        public bool OpaqueColors = true;
 
         /// <summary>Whether it is in the list of live uploads (a freed one leaves it until it is drawn again).</summary>
         public bool Listed;
     }
+
+    /// <summary>A chunk's box (which point lights reach it, and where on screen) and its longest edge (whether fog can be worked out per vertex).</summary>
+    public readonly record struct ChunkBox(Vector3 Min, Vector3 Max, float LongestEdge);
 
     private const int MaxChunkVertices = ushort.MaxValue;
 
@@ -55,9 +64,12 @@ internal static class RaylibMeshes
             mesh.Validate();
             var chunks = new List<RlMesh>();
             var bounds = new List<Vector4>();
-            foreach (var tile in Tiles(mesh)) Split(mesh, tile, chunks, bounds);
+            var boxes = new List<ChunkBox>();
+            foreach (var tile in Tiles(mesh)) Split(mesh, tile, chunks, bounds, boxes);
             target.Chunks = chunks.ToArray();
             target.Bounds = bounds.ToArray();
+            target.Boxes = boxes.ToArray();
+            target.OpaqueColors = Array.TrueForAll(mesh.Colors, c => c.A >= 1f);
             // The GPU holds it now: a mesh that can be made again lets its arrays go.
             mesh.Release();
         }
@@ -66,6 +78,7 @@ internal static class RaylibMeshes
             Engine.Current?.Log.Error($"{e.Message} It is not drawn.");
             target.Chunks = Array.Empty<RlMesh>();
             target.Bounds = Array.Empty<Vector4>();
+            target.Boxes = Array.Empty<ChunkBox>();
         }
         return target;
     }
@@ -109,6 +122,7 @@ internal static class RaylibMeshes
         foreach (var chunk in u.Chunks) Rl.UnloadMesh(chunk);
         u.Chunks = Array.Empty<RlMesh>();
         u.Bounds = Array.Empty<Vector4>();
+        u.Boxes = Array.Empty<ChunkBox>();
     }
 
     /// <summary>The mesh's triangles (as first-index offsets) grouped into tiles over the two widest axes of its bounds.</summary>
@@ -151,22 +165,27 @@ internal static class RaylibMeshes
         return tiles;
     }
 
-    private static void Split(Rendering.Mesh mesh, List<int> triangles, List<RlMesh> chunks, List<Vector4> bounds)
+    private static void Split(Rendering.Mesh mesh, List<int> triangles, List<RlMesh> chunks, List<Vector4> bounds, List<ChunkBox> boxes)
     {
         var indices = mesh.Indices;
         var remap = new Dictionary<int, int>();
         var chunkVertices = new List<int>();
         var chunkIndices = new List<ushort>();
+        float longest = 0f;
         foreach (int i in triangles)
         {
             if (chunkVertices.Count + 3 > MaxChunkVertices)
             {
                 chunks.Add(Upload(mesh, chunkVertices, chunkIndices));
                 bounds.Add(Sphere(mesh, chunkVertices));
+                boxes.Add(Box(mesh, chunkVertices, longest));
                 remap.Clear();
                 chunkVertices.Clear();
                 chunkIndices.Clear();
+                longest = 0f;
             }
+            Vector3 a = mesh.Vertices[indices[i]], b = mesh.Vertices[indices[i + 1]], c = mesh.Vertices[indices[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
             for (int k = 0; k < 3; k++)
             {
                 int source = indices[i + k];
@@ -182,6 +201,19 @@ internal static class RaylibMeshes
         if (chunkIndices.Count == 0) return;
         chunks.Add(Upload(mesh, chunkVertices, chunkIndices));
         bounds.Add(Sphere(mesh, chunkVertices));
+        boxes.Add(Box(mesh, chunkVertices, longest));
+    }
+
+    private static ChunkBox Box(Rendering.Mesh mesh, List<int> vertices, float longestSquared)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (int v in vertices)
+        {
+            min = Vector3.Min(min, mesh.Vertices[v]);
+            max = Vector3.Max(max, mesh.Vertices[v]);
+        }
+        return new ChunkBox(min, max, MathF.Sqrt(longestSquared));
     }
 
     private static Vector4 Sphere(Rendering.Mesh mesh, List<int> vertices)

@@ -10,7 +10,12 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// <summary>A native window with raylib drawing, audio, input and clipboard.</summary>
 public sealed class RaylibPlatform : IPlatform
 {
-    public IRenderBackend CreateRenderer(Engine engine) => new RaylibRenderer(engine);
+    public IRenderBackend CreateRenderer(Engine engine)
+    {
+        // The UI font's file is looked up while the window opens; the first UI frame loads it.
+        RaylibFont.FindInBackground();
+        return new RaylibRenderer(engine);
+    }
 
     public IInputDevice CreateInputDevice(Engine engine) => new RaylibInputDevice(engine);
 

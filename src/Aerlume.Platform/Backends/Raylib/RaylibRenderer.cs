@@ -23,15 +23,22 @@ namespace Aerlume.Platform.Backends.Raylib;
 internal sealed unsafe class RaylibRenderer : IRenderBackend
 {
     private const int CullFront = 0, CullBack = 1;
-    private const int Textured = 1, PointLit = 2;
+    private const int Textured = 1, PointLit = 2, PixelFog = 4;
+
+    // Fog is worked out per vertex where doing so errs by less than this share of the fog's colour.
+    private const float VertexFogError = 0.01f;
 
     // Fog above this optical depth leaves less than 1/256 of a surface's own colour.
     private const float FogHidden = 5.55f;
     private const int MaxFrameLights = 32;
 
+    // Pixels across below which a mesh's small things (its renderer's detail size) are not drawn:
+    // smaller ones only catch a pixel now and then, a sparkle rather than a shape.
+    private const float MinDetailPixels = 0.5f;
+
     private readonly Engine _engine;
     private readonly RaylibWindow _window;
-    private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[4];
+    private readonly RaylibRendererProgram[] _programs = new RaylibRendererProgram[8];
     private readonly Shader _sky, _sun;
     private RlMaterial _skyMaterial, _sunMaterial;
     private readonly EngineMesh _skyDome = SkyMeshes.Dome();
@@ -52,12 +59,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     // Per camera pass: what the programs and the GL state hold.
     private int _pass;
     private Matrix4x4 _view, _projection, _viewProjection;
+    private float _pixelsPerUnitAtOneMetre;
     private int _viewportX, _viewportY, _viewportW, _viewportH;
     private bool _opaquePass;
     private RaylibRendererProgram? _current;
     private uint _boundTexture;
     private Matrix4x4 _lastWorld;
     private RaylibRendererProgram? _lastWorldProgram;
+    private bool _blending = true;
 
     private struct DrawItem
     {
@@ -68,6 +77,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         public int PointSet;
         public Matrix4x4 World;
         public float Distance;
+
+        /// <summary>The chunk's box in world space, kept for the point lights' screen rectangle.</summary>
+        public Vector3 BoxMin, BoxMax;
     }
 
     private sealed class FrameLights
@@ -98,8 +110,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         bool reported = false;
         for (int v = 0; v < _programs.Length; v++)
         {
-            bool textured = (v & Textured) != 0, point = (v & PointLit) != 0;
-            var shader = LoadShader(RaylibShaderSource.LitVertex(textured, point), RaylibShaderSource.LitFragment(textured, point), out bool ours);
+            bool textured = (v & Textured) != 0, point = (v & PointLit) != 0, pixelFog = (v & PixelFog) != 0;
+            var shader = LoadShader(RaylibShaderSource.LitVertex(textured, point, pixelFog), RaylibShaderSource.LitFragment(textured, point, pixelFog), out bool ours);
             if (!ours && !reported)
             {
                 reported = true;
@@ -245,6 +257,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Rl.BeginMode3D(new Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(x, y, w, h);
         (_viewportX, _viewportY, _viewportW, _viewportH) = (x, y, w, h);
+        // How many pixels tall one metre is at one metre's distance: the projection's vertical scale over half the viewport.
+        _pixelsPerUnitAtOneMetre = MathF.Abs(projection.M22) * h * 0.5f;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -259,6 +273,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         _opaquePass = true;
         for (int i = 0; i < opaque; i++) DrawItemNow(in _opaque[i]);
         _opaquePass = false;
+        Blend(true);
         EndCustomDraws();
         DrawSky(camera, eye);
         Rlgl.EnableBackfaceCulling();
@@ -290,22 +305,34 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             bool pointLit = !unlit && material is not { PointLights: false };
             float fog = unlit ? 0f : fogDensity;
             float reach = r.DrawDistance > 0f ? r.DrawDistance * detail : float.PositiveInfinity;
+            // Where its small things shrink under the least size worth drawing.
+            if (r.DetailSize > 0f) reach = MathF.Min(reach, r.DetailSize * scale * _pixelsPerUnitAtOneMetre / MinDetailPixels);
             if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog, reach)) continue;
             var upload = RaylibMeshes.Get(mesh);
             bool tiled = upload.Chunks.Length > 1;
             bool transparentPass = material is { Transparent: true };
             int program = material?.Texture != null ? Textured : 0;
+            bool lit = pointLit && _lights.Points > 0;
             for (int c = 0; c < upload.Chunks.Length; c++)
             {
                 var bounds = upload.Bounds[c];
                 var center = Vector3.Transform(new Vector3(bounds.X, bounds.Y, bounds.Z), world);
                 float radius = bounds.W * scale;
                 if (tiled && !Visible(frustum, center, radius, eye, fog, reach)) continue;
-                int points = pointLit ? PointsTouching(center, radius) : 0;
+                ref readonly var box = ref upload.Boxes[c];
+                Vector3 boxMin = default, boxMax = default;
+                int points = 0;
+                if (lit)
+                {
+                    WorldBox(box, world, out boxMin, out boxMax);
+                    points = PointsTouching(center, radius, boxMin, boxMax);
+                }
+                float distance = Vector3.Distance(center, eye);
+                int fogVariant = fog > 0f && !VertexFogHolds(box.LongestEdge * scale, distance - radius, fog) ? PixelFog : 0;
                 var item = new DrawItem
                 {
-                    Renderer = r, Upload = upload, Chunk = c, World = world, PointSet = points,
-                    Program = program | (points != 0 ? PointLit : 0), Distance = Vector3.DistanceSquared(center, eye),
+                    Renderer = r, Upload = upload, Chunk = c, World = world, PointSet = points, BoxMin = boxMin, BoxMax = boxMax,
+                    Program = program | fogVariant | (points != 0 ? PointLit : 0), Distance = distance * distance,
                 };
                 if (transparentPass) Insert(ref _transparent, ref transparent, item, backToFront: true);
                 else Insert(ref _opaque, ref opaque, item, backToFront: false);
@@ -320,14 +347,44 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         return nearest < reach && (fogDensity <= 0f || nearest * fogDensity < FogHidden);
     }
 
-    /// <summary>The frame's point lights that reach a sphere, as a bit set, at most the shader's count.</summary>
-    private int PointsTouching(Vector3 center, float radius)
+    /// <summary>
+    /// Whether fog worked out at a chunk's vertices and blended across its triangles stays within
+    /// <see cref="VertexFogError"/> of fog worked out per pixel. Two things part them along an edge of
+    /// length <paramref name="edge"/>: the fog's curve between the ends, under (k L)^2 / 8 for density k;
+    /// and the distance to the eye, which sags below the blend of the ends' distances by up to L / 2
+    /// near the eye and by about L^2 / (8 d) at a distance d well beyond L.
+    /// </summary>
+    internal static bool VertexFogHolds(float edge, float nearest, float density)
+    {
+        float kl = density * edge;
+        float sag = MathF.Min(edge * 0.5f, edge * edge / (8f * MathF.Max(nearest, 1e-3f)));
+        return kl * kl * 0.125f + density * sag < VertexFogError;
+    }
+
+    /// <summary>The box round a mesh-space box carried by a world matrix.</summary>
+    private static void WorldBox(in RaylibMeshes.ChunkBox box, in Matrix4x4 m, out Vector3 min, out Vector3 max)
+    {
+        var centre = Vector3.Transform((box.Min + box.Max) * 0.5f, m);
+        var e = (box.Max - box.Min) * 0.5f;
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        min = centre - reach;
+        max = centre + reach;
+    }
+
+    /// <summary>The frame's point lights that reach a chunk (inside its sphere and its box), as a bit set, at most the shader's count.</summary>
+    private int PointsTouching(Vector3 center, float radius, Vector3 boxMin, Vector3 boxMax)
     {
         int set = 0, count = 0;
         for (int i = 0; i < _lights.Points && count < RaylibShaderSource.MaxPoint; i++)
         {
-            float reach = radius + _lights.PointRange[i];
-            if (Vector3.DistanceSquared(center, _lights.PointPosition[i]) >= reach * reach) continue;
+            var p = _lights.PointPosition[i];
+            float range = _lights.PointRange[i];
+            float reach = radius + range;
+            if (Vector3.DistanceSquared(center, p) >= reach * reach) continue;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, boxMin, boxMax), p) >= range * range) continue;
             set |= 1 << i;
             count++;
         }
@@ -370,7 +427,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             return;
         }
         DrawWith(item, item.Program & ~PointLit, 0);
-        if (!PointLightRect(item.PointSet, out int sx, out int sy, out int sw, out int sh)) return;
+        if (!PointLightRect(item, out int sx, out int sy, out int sw, out int sh)) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(sx, sy, sw, sh);
         DrawWith(item, item.Program, item.PointSet);
@@ -378,11 +435,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
     }
 
     /// <summary>
-    /// The part of the camera's viewport (in the target's pixels, from the bottom left) the point
-    /// lights of a set can light; false when they are all off screen.
+    /// The part of the camera's viewport (in the target's pixels, from the bottom left) where the
+    /// point lights of a draw can light it: the screen rectangle round each light's reach cut down
+    /// to the draw's own box (a lamp round the eye lights only the near corner of a ground tile,
+    /// and of the plane no more than the plane's own pixels); false when nothing of it is on screen.
     /// </summary>
-    private bool PointLightRect(int set, out int x, out int y, out int w, out int h)
+    private bool PointLightRect(in DrawItem item, out int x, out int y, out int w, out int h)
     {
+        int set = item.PointSet;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         Span<Vector4> corners = stackalloc Vector4[8];
         for (int i = 0; i < _lights.Points; i++)
@@ -390,8 +450,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             if ((set & (1 << i)) == 0) continue;
             var c = _lights.PointPosition[i];
             float r = _lights.PointRange[i];
+            var low = Vector3.Max(c - new Vector3(r), item.BoxMin);
+            var high = Vector3.Min(c + new Vector3(r), item.BoxMax);
+            if (low.X > high.X || low.Y > high.Y || low.Z > high.Z) continue;
             for (int k = 0; k < 8; k++)
-                corners[k] = Vector4.Transform(new Vector4(c + new Vector3((k & 1) != 0 ? r : -r, (k & 2) != 0 ? r : -r, (k & 4) != 0 ? r : -r), 1f), _viewProjection);
+                corners[k] = Vector4.Transform(new Vector4((k & 1) != 0 ? high.X : low.X, (k & 2) != 0 ? high.Y : low.Y, (k & 4) != 0 ? high.Z : low.Z, 1f), _viewProjection);
             // The box's corners in front of the eye, and where its edges cross the near side.
             for (int k = 0; k < 8; k++)
             {
@@ -460,6 +523,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             if (program.Normal >= 0) Rlgl.SetUniformMatrix(program.Normal, Matrix4x4.Invert(item.World, out var inverse) ? inverse : Matrix4x4.Identity);
         }
 
+        // An opaque surface covers what is behind it whatever the blend: drawn without blending, a
+        // software renderer neither reads the colour behind each pixel nor mixes it in.
+        Blend(!_opaquePass || color.A < 1f || !item.Upload.OpaqueColors || (material?.Texture is { } tex && !RaylibTextures.IsOpaque(tex)));
+
         // A mirrored object turns its faces inside out on screen.
         bool mirrored = item.World.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
@@ -467,6 +534,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         Recording?.Draw(chunk, item.World, mirrored, item.Renderer.Material is { Transparent: true });
         if (Rlgl.EnableVertexArray(chunk.VaoId)) Rlgl.DrawVertexArrayElements(0, chunk.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>Hands the GL state back to raylib's own drawing.</summary>
@@ -636,6 +711,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
             // The round dot leaves a square's corners empty: an octagon round it blends a sixth fewer pixels.
             bool round = ps.Texture == null;
+            // A picture's billboard covers only the part of it that shows (a rain streak is a
+            // thin line down a square): the same look for a fraction of the pixels.
+            var covered = round ? new Vector4(0f, 0f, 1f, 1f) : RaylibTextures.CoveredUv(ps.Texture!);
+            if (covered.Z <= covered.X || covered.W <= covered.Y) continue;
+            float x0 = 2f * covered.X - 1f, x1 = 2f * covered.Z - 1f, y0 = 1f - 2f * covered.Y, y1 = 1f - 2f * covered.W;
             // The texture after the mode: a new mode starts a batch draw with raylib's blank texture.
             Rlgl.Begin(round ? DrawMode.Triangles : DrawMode.Quads);
             Rlgl.SetTexture(RaylibTextures.Get(ps.Texture ?? _particleDot).Id);
@@ -663,10 +743,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
                     Octagon(p.Position, r, u);
                     continue;
                 }
-                Vertex(p.Position - r + u, 0f, 0f);
-                Vertex(p.Position - r - u, 0f, 1f);
-                Vertex(p.Position + r - u, 1f, 1f);
-                Vertex(p.Position + r + u, 1f, 0f);
+                Vertex(p.Position + r * x0 + u * y0, covered.X, covered.Y);
+                Vertex(p.Position + r * x0 + u * y1, covered.X, covered.W);
+                Vertex(p.Position + r * x1 + u * y1, covered.Z, covered.W);
+                Vertex(p.Position + r * x1 + u * y0, covered.Z, covered.Y);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);

@@ -3,16 +3,18 @@ namespace Aerlume.Platform.Backends.Raylib;
 /// <summary>
 /// GLSL of the lit surface shader and the sky, for raylib's OpenGL 3.3 context.
 /// The sun and ambient light are worked out per vertex, which is what a software renderer can
-/// afford on a full screen of terrain; fog stays per pixel (from the exact eye offset, so a sea
-/// tile kilometres wide fogs right). Variants add a texture and per-pixel point lights, and only
-/// the draws that need them pay for them.
+/// afford on a full screen of terrain. Fog is too, folded into the vertex colour, wherever the
+/// triangles are small enough for the blend between vertices to match it (the renderer decides per
+/// draw); the pixel-fog variant works it out per pixel from the exact eye offset, so a sea tile
+/// kilometres wide fogs right. Variants add a texture and per-pixel point lights, and only the
+/// draws that need them pay for them.
 /// </summary>
 internal static class RaylibShaderSource
 {
     public const int MaxDirectional = 2;
     public const int MaxPoint = 4;
 
-    public static string LitVertex(bool textured, bool pointLights) => Header(textured, pointLights) + """
+    public static string LitVertex(bool textured, bool pointLights, bool pixelFog) => Header(textured, pointLights, pixelFog) + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -30,8 +32,13 @@ internal static class RaylibShaderSource
         uniform vec3 dirDirection[2];
         uniform vec3 dirColor[2];
         uniform float fogDensity;
+        uniform vec3 fogColor;
         out vec4 fragColor;
+        #ifdef PIXEL_FOG
         out vec3 fragFog;
+        #else
+        out float fragClear;
+        #endif
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         out vec3 fragAdd;
@@ -67,14 +74,22 @@ internal static class RaylibShaderSource
                     add += dirColor[i] * h * 0.25;
                 }
             }
+        #ifdef PIXEL_FOG
             // Fog density is folded into the offset; unlit surfaces take none.
             fragFog = unlit == 0 ? (world - viewPos) * fogDensity : vec3(0.0);
+            float clear = 1.0;
+        #else
+            // The share of the surface's own colour the fog leaves, blended into the colours here:
+            // mix(fog, c * t + add, clear) = (c * clear) * t + (add * clear + fog * (1 - clear)).
+            float clear = unlit == 0 ? exp(-length(world - viewPos) * fogDensity) : 1.0;
+            fragClear = clear;
+        #endif
         #ifdef TEXTURED
-            fragColor = vec4(base.rgb * light, base.a);
-            fragAdd = add;
+            fragColor = vec4(base.rgb * light * clear, base.a);
+            fragAdd = add * clear + fogColor * (1.0 - clear);
             fragTexCoord = vertexTexCoord;
         #else
-            fragColor = vec4(base.rgb * light + add, base.a);
+            fragColor = vec4(mix(fogColor, base.rgb * light + add, clear), base.a);
         #endif
         #ifdef POINT_LIGHTS
             fragPosition = world;
@@ -85,10 +100,14 @@ internal static class RaylibShaderSource
         }
         """;
 
-    public static string LitFragment(bool textured, bool pointLights) => Header(textured, pointLights) + """
+    public static string LitFragment(bool textured, bool pointLights, bool pixelFog) => Header(textured, pointLights, pixelFog) + """
         in vec4 fragColor;
+        #ifdef PIXEL_FOG
         in vec3 fragFog;
         uniform vec3 fogColor;
+        #else
+        in float fragClear;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         in vec3 fragAdd;
@@ -124,9 +143,15 @@ internal static class RaylibShaderSource
         #ifdef TEXTURED
             glow *= t.rgb;
         #endif
+        #ifndef PIXEL_FOG
+            // The colour came fogged already: the glow fades as it would have.
+            glow *= fragClear;
+        #endif
             c.rgb += fragBase * glow;
         #endif
+        #ifdef PIXEL_FOG
             c.rgb = mix(fogColor, c.rgb, exp(-length(fragFog)));
+        #endif
             finalColor = c;
         }
         """;
@@ -204,6 +229,6 @@ internal static class RaylibShaderSource
         }
         """;
 
-    private static string Header(bool textured, bool pointLights) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "");
+    private static string Header(bool textured, bool pointLights, bool pixelFog) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + (pixelFog ? "#define PIXEL_FOG\n" : "");
 }

@@ -17,6 +17,12 @@ internal static class RaylibTextures
         public int Version;
         public long LastUsed;
         public bool Listed;
+
+        /// <summary>The part of the texture that can show anything, as u0, v0, u1, v1.</summary>
+        public System.Numerics.Vector4 Covered;
+
+        /// <summary>Whether every texel is fully opaque.</summary>
+        public bool Opaque;
     }
 
     private static readonly List<Uploaded> Loaded = new();
@@ -40,6 +46,7 @@ internal static class RaylibTextures
             if (texture.GpuHandle is Uploaded { Listed: true } existing)
             {
                 Raylib_cs.Raylib.UpdateTexture(existing.Handle, data);
+                (existing.Covered, existing.Opaque) = Coverage(bytes, texture.Width, texture.Height);
                 existing.Version = texture.Version;
                 existing.LastUsed = Frame;
                 texture.Release();
@@ -56,12 +63,54 @@ internal static class RaylibTextures
             var handle = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
             var uploaded = new Uploaded { Handle = handle, Version = texture.Version, LastUsed = Frame, Listed = true };
+            (uploaded.Covered, uploaded.Opaque) = Coverage(bytes, texture.Width, texture.Height);
             texture.GpuHandle = uploaded;
             Loaded.Add(uploaded);
             // The GPU holds it now: a picture that can be painted again lets its pixels go.
             texture.Release();
             return handle;
         }
+    }
+
+    /// <summary>
+    /// The rectangle of texture coordinates (u0, v0, u1, v1) outside which the texture, filtered,
+    /// is fully transparent: a billboard drawn over only that part looks the same and blends fewer
+    /// pixels. Empty (zero width) when no texel has any alpha.
+    /// </summary>
+    public static System.Numerics.Vector4 CoveredUv(Texture texture)
+    {
+        Get(texture);
+        return ((Uploaded)texture.GpuHandle!).Covered;
+    }
+
+    /// <summary>Whether every texel of the texture is fully opaque (a surface drawn with it needs no blending).</summary>
+    public static bool IsOpaque(Texture texture)
+    {
+        Get(texture);
+        return ((Uploaded)texture.GpuHandle!).Opaque;
+    }
+
+    // Bilinear filtering reaches half a texel past the last texel with any alpha.
+    internal static (System.Numerics.Vector4 Covered, bool Opaque) Coverage(byte[] rgba, int width, int height)
+    {
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                byte a = rgba[(y * width + x) * 4 + 3];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                if (y > maxY) maxY = y;
+            }
+        if (maxX < 0) return (System.Numerics.Vector4.Zero, false);
+        var covered = new System.Numerics.Vector4(
+            Math.Max(0f, (minX - 0.5f) / width), Math.Max(0f, (minY - 0.5f) / height),
+            Math.Min(1f, (maxX + 1.5f) / width), Math.Min(1f, (maxY + 1.5f) / height));
+        return (covered, opaque);
     }
 
     /// <summary>Frees every uploaded texture; called before the window closes.</summary>

@@ -1,12 +1,11 @@
-using Aerlume.Data;
 using Aerlume.Platform.Core;
 
-namespace Aerlume.Frontend;
+namespace Aerlume.Data;
 
 /// <summary>
 /// What the player chose for the next level scene, and the briefing's double reward it paid for. It lives as
 /// long as the engine does, so the level scene reads it after the menu scene is gone; the menu's
-/// <see cref="MainMenuManager"/> reads and writes it through its fields of the same names. A run has
+/// controller reads and writes it through its fields of the same names. A run has
 /// none until the menu starts or a level is chosen from the command line.
 /// </summary>
 public sealed class RunSelection

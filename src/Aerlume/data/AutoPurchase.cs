@@ -1,17 +1,16 @@
 using System.Globalization;
-using Aerlume.Data;
 using Aerlume.Platform.Storage;
 
-namespace Aerlume.Frontend;
+namespace Aerlume.Data;
 
 /// <summary>
 /// The hangar's purchase between two levels, run by "next": buys every affordable plane not yet
 /// bought, flies the last one bought (or the selected plane), and the army or water plane on their
-/// levels.
+/// levels. Each plane bought is logged as an analytics event through <c>logEvent</c>.
 /// </summary>
 public static class AutoPurchase
 {
-    public static void Run(RunSelection selection, IReadOnlyList<PlaneSpecs> planes, IPreferenceStore prefs)
+    public static void Run(RunSelection selection, IReadOnlyList<PlaneSpecs> planes, IPreferenceStore prefs, Action<string> logEvent)
     {
         for (int p = 1; p <= 9 && p < planes.Count; p++)
         {
@@ -20,7 +19,7 @@ public static class AutoPurchase
             else if (!SavedPrefs.IsPlaneUnlocked(plane._planenumber, prefs))
             {
                 SavedPrefs.AddCash(-plane._planeprice, prefs);
-                MenuAds.LogEvent("Plane" + p.ToString(CultureInfo.InvariantCulture) + "UnlockF");
+                logEvent("Plane" + p.ToString(CultureInfo.InvariantCulture) + "UnlockF");
                 SavedPrefs.SetPlaneUnlocked(plane._planenumber, prefs);
                 SavedPrefs.SetSelectedPlane(p, prefs);
                 selection.Plane_number = p;
