@@ -37,10 +37,10 @@ public static class ReplayCodec
     private const float Grid = 1024f;
     private const short OffGrid = short.MinValue;
 
-    // The replay is packed on the frame a run ends (a best time is stored then): the densest setting
-    // took 0.7 s for a ten-minute flight, this one about 40 ms for a fifth more bytes. Any setting
-    // reads back the same way.
-    private const int PackQuality = 9;
+    // The replay is packed on the frame a run ends (a best time is stored then): for Free Flight's
+    // ten-minute flight the densest setting took 0.7 s and 23.2 KB, 9 about 40 ms and 27.7 KB, this
+    // one about 6 ms and 30.4 KB (under 3 KB a minute). Any setting reads back the same way.
+    private const int PackQuality = 5;
     private const int PackWindow = 22;
 
     public static byte[] Write(Replay replay)
