@@ -2,6 +2,8 @@
 # Which folder of the game uses which, read from the `using Aerlume.*` lines and the qualified names
 # (`Aerlume.Ads.AdsManager`, or `Ads.AdsManager` inside the game's namespaces, for any namespace a
 # file of the game declares) in src/Aerlume, then every pair of folders that use each other (a cycle).
+# The host (namespace Aerlume) is seen by every folder without a using line, so a folder's use of a
+# host type (`GameStatics.Reset()`, `new EngineSetup`, `typeof(GameHost)`) counts as using it.
 # Exit code 1 when there is a cycle. Usage: bash tools/namespace-deps.sh [source folder]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -13,6 +15,10 @@ find "$src" -name '*.cs' -not -path '*/bin/*' -not -path '*/obj/*' -print0 | sor
         line = $0
         sub(/\/\/.*/, "", line)
         gsub(/"([^"\\]|\\.)*"/, "\"\"", line)
+        text[FILENAME, FNR] = line; lines[FILENAME] = FNR
+        if (files[FILENAME] == "Aerlume" && match(line, /(class|record|struct|enum|interface) [A-Z][A-Za-z0-9_]*/)) {
+            t = substr(line, RSTART, RLENGTH); sub(/^[a-z]+ /, "", t); host[t] = 1
+        }
         while (match(line, /(^|[^A-Za-z0-9_.])[A-Z][A-Za-z]*(\.[A-Z][A-Za-z]*)+/)) {
             r = substr(line, RSTART, RLENGTH)
             sub(/^[^A-Za-z]/, "", r)
@@ -22,6 +28,21 @@ find "$src" -name '*.cs' -not -path '*/bin/*' -not -path '*/obj/*' -print0 | sor
         }
     }
     END {
+        # A host type named outside the host: a static member, a new one, a type argument or typeof.
+        for (f in files) {
+            if (files[f] == "Aerlume") continue
+            for (n = 1; n <= lines[f]; n++) {
+                line = text[f, n]
+                while (match(line, /(^|[^A-Za-z0-9_.])[A-Z][A-Za-z0-9_]*/)) {
+                    t = substr(line, RSTART, RLENGTH); sub(/^[^A-Z]/, "", t)
+                    before = substr(line, 1, RSTART + RLENGTH - length(t) - 1)
+                    after = substr(line, RSTART + RLENGTH, 1)
+                    line = substr(line, RSTART + RLENGTH)
+                    if (!(t in host)) continue
+                    if (after == "." || after == ">" || before ~ /(new|typeof\(|<) *$/) edge[files[f] " -> Aerlume"]++
+                }
+            }
+        }
         for (f in files) {
             from = files[f]
             for (i = 1; i <= count[f]; i++) {

@@ -24,8 +24,11 @@ public static class GameHost
         Debug.ProcessLogger = log;
 
         if (options.Ghost != null && !Replays.GhostSources.UseCommandLineFile(options.Ghost, ContentSet.ShippedDirectory, log)) return 1;
-        Replays.Replay? watched = null;
-        if (options.WatchReplay != null && (watched = ReplayViewer.ReadToWatch(options.WatchReplay, options.Headless, log)) == null) return 1;
+        if (options.WatchReplay != null && options.Headless)
+        {
+            log.Error("--watch-replay needs a window: drop --headless (--verify-replay flies a replay headless).");
+            return 2;
+        }
         if (options.Headless && options.Screenshot != null)
         {
             log.Error("--screenshot needs a window: drop --headless (use xvfb-run on a machine without a display).");
@@ -109,6 +112,9 @@ public static class GameHost
                 else if (options.Autopilot) Mission.Autopilot.Engage();
                 // A run told to stop at a scene there is not would never stop.
                 if (options.UntilScene != null && !SceneKnown(engine, options.UntilScene, log)) return 2;
+                // The file is checked against the content this engine's levels are built from.
+                Replays.Replay? watched = null;
+                if (options.WatchReplay != null && (watched = ReplayViewer.ReadToWatch(options.WatchReplay, log)) == null) return 1;
                 if (!StartScene(engine, options.StartScene, log)) return 2;
                 if (watched != null) ReplayViewer.Watch(engine, watched);
                 int frames = options.Frames ?? (options.Headless ? 1 : options.Screenshot != null ? 60 : int.MaxValue);

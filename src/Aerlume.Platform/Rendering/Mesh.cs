@@ -18,19 +18,78 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
-    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector2[] _uvs = Array.Empty<Vector2>();
+    private Color[] _colors = Array.Empty<Color>();
+    private int[] _indices = Array.Empty<int>();
+    private bool _released;
+    private static long s_broughtBack;
+    private int _releasedVertices, _releasedIndices;
 
-    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    // Reading or writing an array brings released arrays back first, so a released mesh reads as it was.
+    public Vector3[] Vertices { get => Kept()._vertices; set => Kept()._vertices = value; }
 
-    public Vector2[] Uvs { get; set; } = Array.Empty<Vector2>();
+    public Vector3[] Normals { get => Kept()._normals; set => Kept()._normals = value; }
 
-    public Color[] Colors { get; set; } = Array.Empty<Color>();
+    public Vector2[] Uvs { get => Kept()._uvs; set => Kept()._uvs = value; }
 
-    public int[] Indices { get; set; } = Array.Empty<int>();
+    public Color[] Colors { get => Kept()._colors; set => Kept()._colors = value; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int[] Indices { get => Kept()._indices; set => Kept()._indices = value; }
 
-    public int VertexCount => Vertices.Length;
+    public int TriangleCount => (_released ? _releasedIndices : _indices.Length) / 3;
+
+    public int VertexCount => _released ? _releasedVertices : _vertices.Length;
+
+    /// <summary>
+    /// Makes the same mesh again from what it was made from (a terrain chunk from the heights), for
+    /// meshes whose arrays are let go while the GPU holds them: see <see cref="Release"/>.
+    /// </summary>
+    public Func<Mesh>? Source { get; set; }
+
+    /// <summary>About how many bytes of arrays released meshes have made again so far, in this process.</summary>
+    public static long BroughtBackBytes => Interlocked.Read(ref s_broughtBack);
+
+    /// <summary>The arrays are let go until something reads them.</summary>
+    public bool IsReleased => _released;
+
+    /// <summary>
+    /// Lets go of the arrays of a mesh that has a <see cref="Source"/> (else does nothing and says
+    /// false): counts and bounds stay, and the first read of an array makes them again from the source.
+    /// The version stays too, so an upload the backend holds remains current.
+    /// </summary>
+    public bool Release()
+    {
+        if (Source == null || _released) return _released;
+        RefreshBounds();
+        _releasedVertices = _vertices.Length;
+        _releasedIndices = _indices.Length;
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _uvs = Array.Empty<Vector2>();
+        _colors = Array.Empty<Color>();
+        _indices = Array.Empty<int>();
+        _released = true;
+        return true;
+    }
+
+    private Mesh Kept()
+    {
+        if (!_released) return this;
+        var made = Source!() ?? throw new InvalidOperationException($"Mesh '{Name}': its source made nothing to bring its arrays back from.");
+        made.Kept();
+        Interlocked.Add(ref s_broughtBack, made._vertices.Length * 40L + made._indices.Length * 4L);
+        _released = false;
+        _vertices = made._vertices;
+        _normals = made._normals;
+        _uvs = made._uvs;
+        _colors = made._colors;
+        _indices = made._indices;
+        // A source that makes something else is drawn as what it makes now.
+        if (_vertices.Length != _releasedVertices || _indices.Length != _releasedIndices) MarkChanged();
+        return this;
+    }
 
     /// <summary>Bumped on every change so the backend re-uploads.</summary>
     public int Version { get; private set; }
@@ -82,23 +141,24 @@ public sealed class Mesh
     private void RefreshBounds()
     {
         if (_boundsVersion == Version && _boundsVersion >= 0) return;
+        var vertices = Vertices;
         _boundsVersion = Version;
-        if (Vertices.Length == 0)
+        if (vertices.Length == 0)
         {
             _boundsCenter = Vector3.Zero;
             _boundsRadius = 0f;
             return;
         }
-        var min = Vertices[0];
-        var max = Vertices[0];
-        foreach (var v in Vertices)
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
         _boundsCenter = (min + max) * 0.5f;
         float r2 = 0f;
-        foreach (var v in Vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, _boundsCenter));
+        foreach (var v in vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, _boundsCenter));
         _boundsRadius = MathF.Sqrt(r2);
     }
 }

@@ -13,14 +13,55 @@ public sealed class Texture
     private Color[]? _pixels;
     private byte[]? _rgba;
     private bool _repainted;
+    private bool _released;
 
-    public Texture(string name, int width, int height)
+    public Texture(string name, int width, int height) : this(name, width, height, painted: true)
+    {
+    }
+
+    private Texture(string name, int width, int height, bool painted)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, not {width}x{height}.");
         Name = name;
         Width = width;
         Height = height;
-        _pixels = new Color[width * height];
+        if (painted) _pixels = new Color[width * height];
+        else _released = true;
+    }
+
+    /// <summary>
+    /// A picture painted only when it is first drawn or read, by <paramref name="paint"/> (which makes
+    /// a texture of the same size), and let go again once the GPU holds it: for pictures seldom shown.
+    /// </summary>
+    public static Texture Deferred(string name, int width, int height, Func<Texture> paint) =>
+        new(name, width, height, painted: false) { Source = paint };
+
+    /// <summary>Paints the same picture again, for a texture whose pixels are let go while the GPU holds them.</summary>
+    public Func<Texture>? Source { get; set; }
+
+    /// <summary>The pixels are let go until something reads them or the GPU needs them again.</summary>
+    public bool IsReleased => _released;
+
+    /// <summary>Lets go of the pixels of a texture that has a <see cref="Source"/>; false (keeping them) for one without.</summary>
+    public bool Release()
+    {
+        if (Source == null || _released) return _released;
+        _pixels = null;
+        _rgba = null;
+        _repainted = false;
+        _released = true;
+        return true;
+    }
+
+    private void Repaint()
+    {
+        var made = Source!() ?? throw new InvalidOperationException($"Texture '{Name}': its source painted nothing.");
+        if (made.Width != Width || made.Height != Height)
+            throw new InvalidOperationException($"Texture '{Name}' is {Width}x{Height} but its source painted {made.Width}x{made.Height}.");
+        _rgba = made.Rgba();
+        _pixels = made._pixels;
+        _repainted = made._repainted;
+        _released = false;
     }
 
     public string Name { get; }
@@ -34,6 +75,7 @@ public sealed class Texture
     {
         get
         {
+            if (_released) Repaint();
             if (_pixels == null)
             {
                 _pixels = new Color[Width * Height];
@@ -60,6 +102,7 @@ public sealed class Texture
     /// </summary>
     internal byte[] Rgba()
     {
+        if (_released) Repaint();
         if (_pixels == null) return _rgba!;
         _rgba ??= new byte[Width * Height * 4];
         var pixels = _pixels;

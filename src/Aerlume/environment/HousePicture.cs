@@ -11,6 +11,10 @@ public static class HousePicture
 {
     public const int Width = 320, Height = 240;
 
+    /// <summary>The picture, painted when the overlay first shows it (most houses are never picked).</summary>
+    public static Texture Later(string name, float frontWidth, float wallHeight, float roofHeight, Color wall, Color roof, int floors) =>
+        Texture.Deferred(name, Width, Height, () => Paint(name, frontWidth, wallHeight, roofHeight, wall, roof, floors));
+
     public static Texture Paint(string name, float frontWidth, float wallHeight, float roofHeight, Color wall, Color roof, int floors)
     {
         var t = new Texture(name, Width, Height);

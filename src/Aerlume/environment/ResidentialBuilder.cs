@@ -77,7 +77,7 @@ public static class ResidentialBuilder
         world.CrashSurfaces.Add(house);
 
         var residential = house.AddComponent<Residential>();
-        residential.houseSprite = new Sprite("house-" + n, HousePicture.Paint("house-" + n, foot.X, wall, roof, wallColor, roofColor, floors));
+        residential.houseSprite = new Sprite("house-" + n, HousePicture.Later("house-" + n, foot.X, wall, roof, wallColor, roofColor, floors));
         return residential;
     }
 }

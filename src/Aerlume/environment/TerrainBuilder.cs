@@ -24,6 +24,8 @@ public static class TerrainBuilder
 
         var lod = terrain.AddComponent<TerrainLod>();
         var (levels, woods) = TakeOrMakeGeometry(shape, heights);
+        // Every level of detail can be made again from the heights: the arrays go once the GPU has them or they were not drawn.
+        var release = terrain.AddComponent<MeshArrayRelease>();
         int cells = heights.Samples - 1;
         int across = (cells + ChunkCells - 1) / ChunkCells;
         for (int k = 0; k < levels.Length; k++)
@@ -31,6 +33,7 @@ public static class TerrainBuilder
             var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
             var chunk = new GameObject($"Chunk {cx / ChunkCells},{cz / ChunkCells}", terrain.Transform);
             var ground = chunk.AddComponent<MeshRenderer>();
+            release.Meshes.AddRange(levels[k]);
             ground.Mesh = levels[k][0];
             ground.Material = groundMaterial;
             var patches = new List<WoodsPatch>(woods[k].Count);
@@ -40,6 +43,8 @@ public static class TerrainBuilder
                 trees.Mesh = quarter.Near;
                 trees.Material = treeMaterial;
                 patches.Add(new WoodsPatch(trees, quarter.Near, quarter.Far, quarter.Min, quarter.Max));
+                release.Meshes.Add(quarter.Near);
+                release.Meshes.Add(quarter.Far);
             }
             var centre = heights.Point(cx + nx / 2, cz + nz / 2);
             lod.Chunks.Add(new TerrainChunk { Ground = ground, Levels = levels[k], Woods = patches.ToArray(), Center = centre });
@@ -84,7 +89,7 @@ public static class TerrainBuilder
     /// </summary>
     private static (Mesh[][] Levels, List<WoodsQuarter>[] Woods) MakeGeometry(WorldShape shape, Heightmap heights)
     {
-        var colors = SampleColors(shape, heights);
+        var colors = SampleColors(shape, heights, 0, 0, heights.Samples, heights.Samples);
         int cells = heights.Samples - 1;
         int across = (cells + ChunkCells - 1) / ChunkCells;
         var levels = new Mesh[across * across][];
@@ -93,29 +98,53 @@ public static class TerrainBuilder
         {
             var (cx, cz, nx, nz) = ChunkCellsAt(k, across, cells);
             var chunkLevels = new Mesh[Steps.Length];
-            for (int l = 0; l < Steps.Length; l++) chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+            for (int l = 0; l < Steps.Length; l++)
+            {
+                chunkLevels[l] = ChunkMesh(heights, colors, cx, cz, nx, nz, Steps[l]);
+                int step = Steps[l];
+                chunkLevels[l].Source = () => ChunkMesh(heights, SampleColors(shape, heights, cx, cz, nx + 1, nz + 1), cx, cz, nx, nz, step, nx + 1, cx, cz);
+            }
             levels[k] = chunkLevels;
-            woods[k] = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
+            var quarters = TreeMeshes(shape, heights, cx, cz, nx, nz, batches);
+            foreach (var quarter in quarters)
+            {
+                var corner = quarter.Min;
+                quarter.Near.Source = () => WoodsAgain(shape, heights, cx, cz, nx, nz, corner).Near;
+                quarter.Far.Source = () => WoodsAgain(shape, heights, cx, cz, nx, nz, corner).Far;
+            }
+            woods[k] = quarters;
             return batches;
         }, _ => { });
         return (levels, woods);
     }
 
-    private static Color[] SampleColors(WorldShape shape, Heightmap heights)
+    /// <summary>The ground's colour at the samples of a region of the grid, row by row (the whole grid's rows side by side).</summary>
+    private static Color[] SampleColors(WorldShape shape, Heightmap heights, int x0, int z0, int countX, int countZ)
     {
-        int n = heights.Samples;
-        var colors = new Color[n * n];
+        var colors = new Color[countX * countZ];
         var palette = new TerrainPalette(shape);
-        Parallel.For(0, n, iz =>
+        void Row(int row)
         {
-            for (int ix = 0; ix < n; ix++)
+            int iz = z0 + row;
+            for (int column = 0; column < countX; column++)
             {
+                int ix = x0 + column;
                 var p = heights.Point(ix, iz);
                 float slope = 1f - heights.NormalAt(ix, iz).Y;
-                colors[iz * n + ix] = palette.At(p.X, p.Z, p.Y - WorldMap.SeaLevel, slope * 4f);
+                colors[row * countX + column] = palette.At(p.X, p.Z, p.Y - WorldMap.SeaLevel, slope * 4f);
             }
-        });
+        }
+        if (countZ > ChunkCells + 1) Parallel.For(0, countZ, Row);
+        else for (int row = 0; row < countZ; row++) Row(row);
         return colors;
+    }
+
+    /// <summary>The woods quarter of a chunk that starts at <paramref name="corner"/>, made again the way the build made it.</summary>
+    private static WoodsQuarter WoodsAgain(WorldShape shape, Heightmap heights, int cx, int cz, int nx, int nz, Vector2 corner)
+    {
+        foreach (var quarter in TreeMeshes(shape, heights, cx, cz, nx, nz, NewWoodsBatches()))
+            if (quarter.Min == corner) return quarter;
+        throw new InvalidOperationException($"the woods of the chunk at cell {cx},{cz} have no quarter at {corner} any more");
     }
 
     /// <summary>Chunk k's first cell and size in cells, row by row from the grid's corner.</summary>
@@ -125,9 +154,14 @@ public static class TerrainBuilder
         return (cx, cz, Math.Min(ChunkCells, cells - cx), Math.Min(ChunkCells, cells - cz));
     }
 
-    /// <summary>A chunk's grid at one step, in the terrain's local frame, with skirts that hide cracks between levels.</summary>
-    internal static Mesh ChunkMesh(Heightmap heights, Color[] colors, int cx, int cz, int nx, int nz, int step)
+    /// <summary>
+    /// A chunk's grid at one step, in the terrain's local frame, with skirts that hide cracks between
+    /// levels. The colours are the whole grid's, or a region's starting at sample (colorX0, colorZ0)
+    /// with rows of <paramref name="colorStride"/> samples.
+    /// </summary>
+    internal static Mesh ChunkMesh(Heightmap heights, Color[] colors, int cx, int cz, int nx, int nz, int step, int colorStride = 0, int colorX0 = 0, int colorZ0 = 0)
     {
+        if (colorStride <= 0) colorStride = heights.Samples;
         int vx = nx / step + 1, vz = nz / step + 1;
         // The grid, then one skirt vertex under each vertex of the four edges.
         var positions = new Vector3[vx * vz + 2 * (vx + vz)];
@@ -141,7 +175,7 @@ public static class TerrainBuilder
             int ix = cx + Math.Min(i * step, nx), iz = cz + Math.Min(j * step, nz);
             positions[v] = new Vector3(ix * heights.CellSize, heights.At(ix, iz), iz * heights.CellSize);
             normals[v] = heights.NormalAt(ix, iz);
-            cols[v] = colors[iz * heights.Samples + ix];
+            cols[v] = colors[(iz - colorZ0) * colorStride + ix - colorX0];
         }
         for (int j = 0; j < vz - 1; j++)
         for (int i = 0; i < vx - 1; i++)

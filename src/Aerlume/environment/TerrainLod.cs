@@ -31,6 +31,8 @@ public sealed class TerrainLod : Behaviour
 
     protected override void LateUpdate()
     {
+        // What is drawn matters only where pictures are drawn: a headless run skips the choice.
+        if (!GameObject.Engine.Renderer.HasWindow) return;
         var camera = Viewer is { IsActiveAndEnabled: true } ? Viewer : Camera.Main;
         if (camera != null) Refresh(camera.Transform.Position);
     }

@@ -94,10 +94,10 @@ public static class TownBuilder
         return root;
     }
 
-    private const float paneW = 1.8f, paneH = 1.4f;
+    private const float PaneWidth = 1.8f, PaneHeight = 1.4f;
 
     /// <summary>What of a pane, a lamp post and a lamp shows from afar: the side of a square of the same area.</summary>
-    private static readonly float PaneSize = MathF.Sqrt(paneW * paneH), PostSize = MathF.Sqrt(2f * 0.18f * 7f), HeadSize = 1.1f;
+    private static readonly float PaneSize = MathF.Sqrt(PaneWidth * PaneHeight), PostSize = MathF.Sqrt(2f * 0.18f * 7f), HeadSize = 1.1f;
 
     /// <summary>
     /// Window panes on the four walls of a block standing on <paramref name="m"/>: rows every
@@ -123,8 +123,8 @@ public static class TownBuilder
                 float u = (c + 0.5f) * length / columns - length * 0.5f;
                 float y = floor * 0.45f + r * floor;
                 Vector3 centre = alongX ? new Vector3(u, y, sign * depth) : new Vector3(sign * depth, y, u);
-                Vector3 across = alongX ? new Vector3(paneW * 0.5f * sign, 0f, 0f) : new Vector3(0f, 0f, -paneW * 0.5f * sign);
-                var up = new Vector3(0f, paneH * 0.5f, 0f);
+                Vector3 across = alongX ? new Vector3(PaneWidth * 0.5f * sign, 0f, 0f) : new Vector3(0f, 0f, -PaneWidth * 0.5f * sign);
+                var up = new Vector3(0f, PaneHeight * 0.5f, 0f);
                 b.Quad(Vector3.Transform(centre - across - up, m), Vector3.Transform(centre + across - up, m),
                     Vector3.Transform(centre + across + up, m), Vector3.Transform(centre - across + up, m), Color.White);
             }

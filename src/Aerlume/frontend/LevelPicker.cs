@@ -93,8 +93,15 @@ public sealed class LevelPicker
             if (ModeNumber >= Modes.Length) ModeNumber = 0;
         }
         else return;
-        foreach (var mode in Modes) SetActive(mode, false);
-        SetActive(Entry(Modes, ModeNumber), true);
+        ShowMode(ModeNumber);
+    }
+
+    /// <summary>Mode panel <paramref name="mode"/> becomes the one on show, and the one the arrows count from.</summary>
+    public void ShowMode(int mode)
+    {
+        ModeNumber = mode;
+        foreach (var panel in Modes) SetActive(panel, false);
+        SetActive(Entry(Modes, mode), true);
     }
 
     public void SelectLevel(int level_no)

@@ -41,8 +41,7 @@ public sealed class MenuOffers : Behaviour, IOfferOpener
         if (mode is int shownMode)
         {
             menu.Level_number = 1;
-            MainMenuManager.Mode_number = shownMode;
-            for (int i = 0; i < menu.Modes.Length; i++) menu.Modes[i].SetActive(i == shownMode);
+            menu.Picker.ShowMode(shownMode);
             menu.ModeSelection?.SetActive(true);
             return true;
         }

@@ -137,9 +137,9 @@ public static class HudBuilder
 
     /// <summary>
     /// The HUD grows with the player's UI scale by groups: the corners out of their corners, the
-    /// edges' clusters out of their edges, the strips across the top and the bottom in height (their
-    /// words wrap), the notices over the countdown from the middle; each as far as it stays on
-    /// screen and clear of the others and of the plane. Elements built elsewhere (the pause button,
+    /// edges' clusters out of their edges, the strips across the top in height only (their words
+    /// wrap), the notices over the countdown from the middle; each as far as it stays on screen and
+    /// clear of the others and of the plane. Elements built elsewhere (the pause button,
     /// the split, the Free Flight panel) join a group with <see cref="HudScale.Add"/>.
     /// </summary>
     private static void BuildScale(HudRefs refs, GameObject instructionBox, GameObject radar)

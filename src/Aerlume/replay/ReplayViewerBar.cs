@@ -27,9 +27,12 @@ public sealed class ReplayViewerBar
     private string _status = "";
     private bool _paused;
 
-    private ReplayViewerBar(Canvas canvas, Text status, Text note, Text pauseCaption, GameObject end, Text endLine, (ViewerCommand, Button)[] buttons)
+    private readonly RectLayout _strip;
+
+    private ReplayViewerBar(Canvas canvas, RectLayout strip, Text status, Text note, Text pauseCaption, GameObject end, Text endLine, (ViewerCommand, Button)[] buttons)
     {
         Canvas = canvas;
+        _strip = strip;
         Status = status;
         Note = note;
         PauseCaption = pauseCaption;
@@ -102,7 +105,7 @@ public sealed class ReplayViewerBar
         buttons.Add((ViewerCommand.Again, again));
         buttons.Add((ViewerCommand.Back, back));
         end.GameObject.SetActive(false);
-        return new ReplayViewerBar(canvas, status, note, pauseCaption!, end.GameObject, endLine, buttons.ToArray());
+        return new ReplayViewerBar(canvas, strip.GameObject.GetComponent<RectLayout>()!, status, note, pauseCaption!, end.GameObject, endLine, buttons.ToArray());
     }
 
     /// <summary>"MISSION COMPLETE IN 1:29.92", "FAILED AFTER 0:42.10": what the run came to.</summary>
@@ -150,7 +153,7 @@ public sealed class ReplayViewerBar
     }
 
     /// <summary>Whether a window point falls on the viewer's strip or card (a drag there turns no camera).</summary>
-    public bool Covers(Vector2 point) => ButtonAt(point) != null || (Canvas.Transform.GetChild(0).GameObject.GetComponent<RectLayout>() is { } bar && bar.ScreenRect.Contains(point));
+    public bool Covers(Vector2 point) => ButtonAt(point) != null || _strip.ScreenRect.Contains(point);
 
     /// <summary>Brings the texts up to date; a text is written only when it changes.</summary>
     public void Show(ViewerCamera camera, ReplayTransport transport, int stepsFlown, int runSteps, string? note)

@@ -65,17 +65,12 @@ public sealed class ReplayViewer : IFrameDriver
     }
 
     /// <summary>--watch-replay FILE: the run to open the viewer on; null, said in the log, when the file is bad or of another build or content.</summary>
-    public static Replay? ReadToWatch(string path, bool headless, Logger log)
+    public static Replay? ReadToWatch(string path, Logger log)
     {
-        if (headless)
-        {
-            log.Error("--watch-replay needs a window: drop --headless (--verify-replay flies a replay headless).");
-            return null;
-        }
         try
         {
             var replay = ReplayCodec.ReadFile(path);
-            if (GameBuild.Refusal(replay, ContentSet.ShippedDirectory) is not { } refusal) return replay;
+            if (GameBuild.Refusal(replay, LevelSceneContent.Current.ContentDirectory) is not { } refusal) return replay;
             log.Error($"--watch-replay {path}: {refusal}.");
         }
         catch (ReplayFormatException e)

@@ -53,7 +53,7 @@ public static class ClassicHudBuilder
         gm.quitpanel = Outcome(root, "QuitPanel", "QUIT AERLUME?", "Your unlocked levels are kept.", Soft, buttons,
             ("yes", "YES", Muted, gm.onyes), ("no", "NO", Accent, gm.onno));
         foreach (var (id, outcome) in new[] { ("fail-watch", gm.levelfailpanel), ("watch", gm.levelcompletepanel) })
-            buttons[id] = Replays.WatchReplayButton.Add(outcome, outcome.Transform.GetChild(0),
+            buttons[id] = Replays.WatchReplayButton.Add(outcome, outcome.Transform.Find("Card")!,
                 UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(280f, 56f)), Blue, 24f);
         gm.levelcompletepanel.AddComponent<ClassicResult>().line = gm.levelcompletepanel.GetComponentsInChildren<Text>().First(t => t.Name == "Line");
         foreach (var panel in new[] { gm.levelfailpanel, gm.levelcompletepanel, gm.pausepanel, gm.quitpanel }) panel.SetActive(false);

@@ -132,14 +132,27 @@ public static class CutSceneBuilder
         return new PlanePaths(holder, paths);
     }
 
-    /// <summary>One decorative copy of every plane, each following its own of <paramref name="paths"/> and reporting its waypoints to the controller.</summary>
+    /// <summary>
+    /// One decorative copy of every plane, each following its own of <paramref name="paths"/>; the
+    /// copy of the plane this run flies carries its model and reports its waypoints to the
+    /// controller. A run flies one plane, so the other copies keep only their follower on their path
+    /// (which the set's timing reads): their models would cost the level's start a few tens of
+    /// milliseconds and megabytes for pictures nobody sees.
+    /// </summary>
     private static GameObject[] Planes(string prefix, Transform parent, PlanePaths paths, CutSceneManager manager, float gearUpAbove, float flapsUpAbove)
     {
         var planes = new GameObject[LevelIndex.PlaneCount];
+        int flown = LevelManager.PlaneNumber;
         for (int p = 0; p < planes.Length; p++)
         {
             var root = new GameObject(prefix + p, parent);
             root.SetActive(false);
+            if (p != flown)
+            {
+                root.AddComponent<WaypointFollower>().Path = paths.ByPlane[p];
+                planes[p] = root;
+                continue;
+            }
             var lookAt = new GameObject(LookAtName, root.Transform);
             var model = PlaneFactory.BuildDisplay(root.Transform, p);
             // The path gives where the wheels (or floats) touch; the model stands on them.
@@ -228,6 +241,8 @@ public static class CutSceneBuilder
         canvas.SortOrder = 20;
         var button = UiFactory.Button(canvasObject.Transform, "SkipButton", "SKIP", UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(150f, 60f)),
             new Color(0.08f, 0.12f, 0.18f, 0.7f), fontSize: 26f);
+        // It grows with the UI scale out of its corner.
+        button.GameObject.AddComponent<UiScaled>();
         button.GameObject.SetActive(false);
         var skip = canvasObject.AddComponent<CutSceneSkip>();
         skip.Manager = manager;

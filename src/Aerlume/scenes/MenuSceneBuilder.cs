@@ -176,8 +176,9 @@ public static class MenuSceneBuilder
         {
             var holder = new GameObject($"Plane {i}", mount.Transform);
             holder.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-            PlaneModels.AddModel(holder, i);
             holder.SetActive(false);
+            // Built when it first shows: the menu opens with one plane's model made, not all of them.
+            holder.AddComponent<StandModel>().Plane = i;
             menu.Hangar.AeroPlanesMenu[i] = holder;
         }
     }

@@ -77,6 +77,7 @@ public static class TutorialBuilder
         var held = UiFactory.Label(card.Transform, "ThrottleHeld", "The throttle is free once you press LET'S FLY (" + ControlKeys.CardButton + ")",
             UiPlace.Centered(UiAnchor.Top, new Vector2(0f, -320f), new Vector2(600f, 30f)), 19f, color: Accent);
         held.GameObject.SetActive(false);
+        OutcomePanelsBuilder.Scaled(card.Transform);
         var panel = card.GameObject.AddComponent<tutorial>();
         panel.TutorialPanel = card.GameObject;
         panel.ThrottleHeld = held.GameObject;

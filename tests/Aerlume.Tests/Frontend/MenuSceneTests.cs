@@ -22,7 +22,13 @@ public class MenuSceneTests
         Assert.Equal(7, menu.Modes.Length);
         Assert.All(Enumerable.Range(1, 29), i => Assert.Equal($"Picture {i}", menu.BriefingPanel!.Transform.GetChild(i).GameObject.Name));
         Assert.True(menu.PrivacyPanel!.ActiveSelf);
-        Assert.NotNull(menu.AeroPlanesMenu[9].GetComponentInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true));
+        // The plane on the stand is built; the others are built the first time they show.
+        bool Modelled(int i) => menu.AeroPlanesMenu[i].GetComponentInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true) != null;
+        Assert.Equal([0], Enumerable.Range(0, 10).Where(Modelled));
+        menu.AeroPlanesMenu[0].SetActive(false);
+        menu.AeroPlanesMenu[9].SetActive(true);
+        Assert.True(Modelled(9));
+        Assert.True(menu.AeroPlanesMenu[9].GetComponentInChildren<Platform.Rendering.MeshRenderer>()!.Enabled);
         Assert.DoesNotContain(f.LogSink.Entries, e => e.Level >= Platform.Core.LogLevel.Warning);
     }
 

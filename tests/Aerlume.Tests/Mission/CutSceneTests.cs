@@ -133,6 +133,12 @@ public class CutSceneTests
         l.Frames(1);
         var t = l.Manager._takeoffmanager;
         Assert.Equal([4], Enumerable.Range(0, 10).Where(p => t.TakeOffPlanes[p].ActiveInHierarchy));
+        // Only the flown plane's copies carry a model; every copy keeps its follower on its own path.
+        foreach (var set in new[] { t.TakeOffPlanes, l.Manager._landingmanager.LandingPlanes, l.Manager._inairflying.InAirPlanes })
+        {
+            Assert.Equal([4], Enumerable.Range(0, 10).Where(p => set[p].GetComponentInChildren<Platform.Rendering.MeshRenderer>(includeInactive: true) != null));
+            Assert.All(set, copy => Assert.NotNull(copy.GetComponent<WaypointFollower>()?.Path));
+        }
         Assert.Same(t.TakeOffPlanes[4].GetComponent<CutScenePlane>()!.LookAt, l.Manager._takeoffmanager.AirportCineCameraManager!.LookAt);
         l.UntilFlying();
         l.Manager.landingcutscene();

@@ -38,9 +38,17 @@ public sealed class HudScaleTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void TheHudGrowsLiveAndStaysWholeAndApart(int width, int height, int scale)
+    public void TheHudGrowsLiveAndStaysWholeAndApart(int width, int height, int scale) => GrowsWholeAndApart(width, height, scale, largeText: false);
+
+    [Theory]
+    [InlineData(800, 600, 150)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(2560, 1080, 125)]
+    public void WithLargerHudTextTooTheHudStaysWholeAndApart(int width, int height, int scale) => GrowsWholeAndApart(width, height, scale, largeText: true);
+
+    private static void GrowsWholeAndApart(int width, int height, int scale, bool largeText)
     {
-        using var level = new ShippedLevel(2, 0);
+        using var level = new ShippedLevel(2, 0, prefs: p => p.SetInt("largehudtext", largeText ? 1 : 0));
         level.UntilFlying();
         var engine = level.Engine;
         (engine.ScreenWidth, engine.ScreenHeight) = (width, height);
@@ -49,7 +57,7 @@ public sealed class HudScaleTests
         var size = Canvas.SizeFor(width, height);
         var screen = new UiRect(-0.01f, -0.01f, size.X + 0.02f, size.Y + 0.02f);
         var settings = PlayerSettings.Current;
-        string where = $"{width}x{height}, {scale} %";
+        string where = $"{width}x{height}, {scale} %{(largeText ? ", larger text" : "")}";
 
         foreach (var (panelName, blocks) in Schemes)
         {

@@ -61,6 +61,12 @@ public sealed class PanelScaleTests
             else Assert.InRange(grown.Applied, 1f, scale / 100f + 1e-3f);
             panel.SetActive(false);
         }
+        // The first level's HOW TO FLY card, read before flying, grows the same way.
+        var howTo = level.Controller.BriefingCard!;
+        howTo.SetActive(true);
+        level.Frames(2);
+        MenuLayoutTests.AssertWhole(engine, howTo, $"HOW TO FLY at {where}");
+        Assert.InRange(howTo.GetComponent<UiScaled>()!.Applied, scale == 100 ? 1f : 1.05f, scale / 100f + 1e-3f);
     }
 
     [Theory]

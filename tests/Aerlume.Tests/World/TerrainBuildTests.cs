@@ -68,5 +68,30 @@ public sealed class TerrainBuildTests
         }
     }
 
+    [Fact]
+    public void Every_level_of_detail_let_go_after_the_first_frame_comes_back_exactly_as_built()
+    {
+        using var f = new EngineFixture();
+        var (shape, heights) = GameWorldBuilder.Ground(ShippedContent.World);
+        var material = new Material("ground");
+        var chunks = Chunks(TerrainBuilder.Build(shape, heights, new GameObject("Terrain").Transform, material, material));
+        var meshes = chunks.SelectMany(c => c.Levels.Concat(c.Woods.SelectMany(w => new[] { w.Near, w.Far }))).ToList();
+        var built = meshes.Select(m => (m.Vertices, m.Normals, m.Colors, m.Indices, m.VertexCount, m.TriangleCount)).ToList();
+
+        f.Frames(1);
+        Assert.DoesNotContain(meshes, m => m.IsReleased);
+        f.Frames(1);
+        Assert.All(meshes, m => Assert.True(m.IsReleased, $"{m.Name} kept its arrays"));
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var (m, b) = (meshes[i], built[i]);
+            Assert.Equal((b.VertexCount, b.TriangleCount), (m.VertexCount, m.TriangleCount));
+            Assert.Equal(b.Vertices, m.Vertices);
+            Assert.Equal(b.Normals, m.Normals);
+            Assert.Equal(b.Colors, m.Colors);
+            Assert.Equal(b.Indices, m.Indices);
+        }
+    }
+
     private static List<TerrainChunk> Chunks(GameObject terrain) => terrain.GetComponent<TerrainLod>()!.Chunks;
 }

@@ -70,6 +70,8 @@ internal static class RaylibMeshes
             target.Bounds = bounds.ToArray();
             target.Boxes = boxes.ToArray();
             target.OpaqueColors = Array.TrueForAll(mesh.Colors, c => c.A >= 1f);
+            // The GPU holds it now: a mesh that can be made again lets its arrays go.
+            mesh.Release();
         }
         catch (InvalidDataException e)
         {

@@ -296,7 +296,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
         {
             var r = all[i];
             var mesh = r.Mesh;
-            if (mesh == null || mesh.Indices.Length == 0) continue;
+            if (mesh == null || mesh.TriangleCount == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));

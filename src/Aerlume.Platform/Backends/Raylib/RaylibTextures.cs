@@ -49,6 +49,7 @@ internal static class RaylibTextures
                 (existing.Covered, existing.Opaque) = Coverage(bytes, texture.Width, texture.Height);
                 existing.Version = texture.Version;
                 existing.LastUsed = Frame;
+                texture.Release();
                 return existing.Handle;
             }
             var image = new Image
@@ -65,6 +66,8 @@ internal static class RaylibTextures
             (uploaded.Covered, uploaded.Opaque) = Coverage(bytes, texture.Width, texture.Height);
             texture.GpuHandle = uploaded;
             Loaded.Add(uploaded);
+            // The GPU holds it now: a picture that can be painted again lets its pixels go.
+            texture.Release();
             return handle;
         }
     }

@@ -107,7 +107,33 @@ public sealed class Gamemanagermain : Behaviour
         }
     }
 
+    /// <summary>
+    /// A replay's marks for PLAY: pressed before this controller's update of the frame (a click, the
+    /// keys in it), so the countdown runs in that frame; or after it, so the countdown starts with
+    /// the next. A replay presses PLAY at the same point of the same frame.
+    /// </summary>
+    public const byte PlayBeforeUpdateMark = 4;
+    public const byte PlayAfterUpdateMark = 8;
+
+    private long _updatedFrame = -1;
+    private bool _playAtNextUpdate;
+
     protected override void Update()
+    {
+        PressRecordedPlay();
+        Countdown();
+        _updatedFrame = Time.FrameCount;
+    }
+
+    private void PressRecordedPlay()
+    {
+        if (Replays.FlightRecorder.Current is not { IsPlaying: true } playback) return;
+        bool now = _playAtNextUpdate || playback.PlayedFrameHas(PlayBeforeUpdateMark);
+        _playAtNextUpdate = playback.PlayedFrameHas(PlayAfterUpdateMark);
+        if (now && Startpanelinstrctn is { ActiveSelf: true }) playbtninstrct();
+    }
+
+    private void Countdown()
     {
         // The countdown starts with PLAY: reading the instruction costs no time. Enter and Space press PLAY.
         if (Startpanelinstrctn is { ActiveSelf: true })
@@ -134,6 +160,8 @@ public sealed class Gamemanagermain : Behaviour
 
     public void playbtninstrct()
     {
+        if (Replays.FlightRecorder.Current is { IsPlaying: false } recorder && Startpanelinstrctn is { ActiveSelf: true })
+            recorder.MarkFrame(_updatedFrame == Time.FrameCount ? PlayAfterUpdateMark : PlayBeforeUpdateMark);
         Startpanelinstrctn?.SetActive(false);
         Sound.RadioCalls.Restart(airportnew, airportnew?.Clip);
         Time.TimeScale = 1f;

@@ -1,0 +1,24 @@
+using Aerlume.Platform.Core;
+
+namespace Aerlume.Frontend;
+
+/// <summary>
+/// A plane's place on the menu's stand: the plane's display model is built the first time the place
+/// shows, so the menu opens with the plane on show built instead of every plane of the hangar.
+/// </summary>
+public sealed class StandModel : Behaviour
+{
+    public int Plane;
+
+    private bool _built;
+
+    /// <summary>Whether the model has been built (the place has shown once).</summary>
+    public bool Built => _built;
+
+    protected override void OnEnable()
+    {
+        if (_built) return;
+        _built = true;
+        PlaneModels.AddModel(GameObject, Plane);
+    }
+}
