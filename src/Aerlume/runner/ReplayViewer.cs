@@ -400,6 +400,15 @@ public sealed class ReplayViewer : IFrameDriver
         _noteLeft = NoteSeconds;
     }
 
+    /// <summary>Every canvas and camera back on screen: the kept-alive scene's too, which the viewer hid with the HUD.</summary>
+    private void ShowEverything()
+    {
+        var canvases = _engine.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Hidden = false;
+        var cameras = _engine.AllCameras;
+        for (int i = 0; i < cameras.Count; i++) cameras[i].Drawn = true;
+    }
+
     /// <summary>Gives the engine back as it was and leaves for the menu the level was started from.</summary>
     private void Leave()
     {
@@ -407,6 +416,7 @@ public sealed class ReplayViewer : IFrameDriver
         Left = true;
         var engine = _engine;
         engine.FrameDriver = null;
+        ShowEverything();
         engine.Clock = _display;
         if (_input != null) engine.InputDevice = _input.Device;
         engine.ScreenshotKeys = _shotKeys;

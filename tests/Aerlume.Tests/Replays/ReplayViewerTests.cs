@@ -97,6 +97,10 @@ public sealed class ReplayViewerTests : IDisposable
         Assert.IsNotType<ViewerInput>(_engine.InputDevice);
         Assert.Equal(SceneNames.Menu, _engine.Scenes.ActiveSceneName);
         Assert.Equal(keys, _prefs.Values);
+        // The HUD was left hidden: what outlives the replayed scene shows again, and so does the menu.
+        _engine.Step();
+        Assert.All(_engine.Ui.Canvases, c => Assert.False(c.Hidden, $"{c.Name} stays hidden"));
+        Assert.All(_engine.AllCameras, c => Assert.True(c.Drawn, $"{c.Name} stays undrawn"));
     }
 
     [Fact]
