@@ -69,7 +69,7 @@ public static class ResidentialBuilder
         renderer.Material = new Material(name);
         var panes = new MeshBatch(name + " Windows");
         TownBuilder.Windows(panes, Matrix4x4.Identity, foot with { Y = wall + 1.5f }, 3.4f, 4.5f, rnd);
-        world.Draw("Windows", house.Transform, panes, world.Materials.Windows);
+        world.Draw("Windows", house.Transform, panes, world.Materials.Windows, detailSize: TownBuilder.PaneSize);
 
         var solid = house.AddComponent<BoxCollider>();
         solid.Size = new Vector3(foot.X, wall + roof, foot.Z);

@@ -96,8 +96,11 @@ public static class TownBuilder
 
     private const float PaneWidth = 1.8f, PaneHeight = 1.4f;
 
-    /// <summary>What of a pane, a lamp post and a lamp shows from afar: the side of a square of the same area.</summary>
-    private static readonly float PaneSize = MathF.Sqrt(PaneWidth * PaneHeight), PostSize = MathF.Sqrt(2f * 0.18f * 7f), HeadSize = 1.1f;
+    /// <summary>What of a window pane shows from afar: the side of a square of the same area.</summary>
+    internal static readonly float PaneSize = MathF.Sqrt(PaneWidth * PaneHeight);
+
+    /// <summary>What of a lamp post and a lamp head shows from afar, as <see cref="PaneSize"/>.</summary>
+    private static readonly float PostSize = MathF.Sqrt(2f * 0.18f * 7f), HeadSize = 1.1f;
 
     /// <summary>
     /// Window panes on the four walls of a block standing on <paramref name="m"/>: rows every

@@ -7,12 +7,14 @@ namespace Aerlume.Tests.Rendering;
 public sealed class MeshTilingTests
 {
     [Theory]
-    [InlineData(20, 1, 1)]      // 722 triangles: one tile
-    [InlineData(200, 10, 40)]   // 79,202 triangles: a grid of a few thousand each
-    public void Every_triangle_lands_in_exactly_one_tile(int samples, int minTiles, int maxTiles)
+    [InlineData(20, false, 1, 1)]      // 722 triangles: one tile
+    [InlineData(200, false, 10, 40)]   // 79,202 triangles: a grid of a few thousand each
+    [InlineData(60, false, 1, 1)]      // 6,962 triangles: one tile...
+    [InlineData(60, true, 2, 2)]       // ...unless it is many small things spread wide
+    public void Every_triangle_lands_in_exactly_one_tile(int samples, bool scattered, int minTiles, int maxTiles)
     {
         var mesh = MeshFactory.Heightfield(new float[samples * samples], samples, samples, 2f);
-        var tiles = RaylibMeshes.Tiles(mesh);
+        var tiles = scattered ? RaylibMeshes.Tiles(mesh, RaylibMeshes.TileTriangles) : RaylibMeshes.Tiles(mesh);
 
         Assert.InRange(tiles.Count, minTiles, maxTiles);
         var seen = tiles.SelectMany(t => t).ToList();

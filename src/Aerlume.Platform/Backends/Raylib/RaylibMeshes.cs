@@ -43,7 +43,12 @@ internal static class RaylibMeshes
     internal const int TileAbove = 16384, TileTriangles = 4096;
     private static readonly List<Uploaded> Loaded = new();
 
-    public static Uploaded Get(Rendering.Mesh mesh)
+    /// <summary>
+    /// The mesh's upload, made now if it has none or an old one. <paramref name="scattered"/> says
+    /// it is many small separate things (lamps, panes) spread wide: it is tiled from a few thousand
+    /// triangles on, so its far and off-screen parts are skipped on their own.
+    /// </summary>
+    public static Uploaded Get(Rendering.Mesh mesh, bool scattered = false)
     {
         if (mesh.GpuHandle is Uploaded up && up.Version == mesh.Version) return up;
         var target = mesh.GpuHandle as Uploaded;
@@ -65,7 +70,7 @@ internal static class RaylibMeshes
             var chunks = new List<RlMesh>();
             var bounds = new List<Vector4>();
             var boxes = new List<ChunkBox>();
-            foreach (var tile in Tiles(mesh)) Split(mesh, tile, chunks, bounds, boxes);
+            foreach (var tile in Tiles(mesh, scattered ? TileTriangles : TileAbove)) Split(mesh, tile, chunks, bounds, boxes);
             target.Chunks = chunks.ToArray();
             target.Bounds = bounds.ToArray();
             target.Boxes = boxes.ToArray();
@@ -126,12 +131,12 @@ internal static class RaylibMeshes
     }
 
     /// <summary>The mesh's triangles (as first-index offsets) grouped into tiles over the two widest axes of its bounds.</summary>
-    internal static List<List<int>> Tiles(Rendering.Mesh mesh)
+    internal static List<List<int>> Tiles(Rendering.Mesh mesh, int tileAbove = TileAbove)
     {
         var indices = mesh.Indices;
         int triangles = indices.Length / 3;
         var tiles = new List<List<int>>();
-        if (triangles <= TileAbove)
+        if (triangles <= tileAbove)
         {
             var all = new List<int>(triangles);
             for (int t = 0; t < triangles; t++) all.Add(t * 3);

@@ -308,7 +308,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend
             // Where its small things shrink under the least size worth drawing.
             if (r.DetailSize > 0f) reach = MathF.Min(reach, r.DetailSize * scale * _pixelsPerUnitAtOneMetre / MinDetailPixels);
             if (!Visible(frustum, Vector3.Transform(mesh.BoundsCenter, world), mesh.BoundsRadius * scale, eye, fog, reach)) continue;
-            var upload = RaylibMeshes.Get(mesh);
+            var upload = RaylibMeshes.Get(mesh, scattered: r.DetailSize > 0f);
             bool tiled = upload.Chunks.Length > 1;
             bool transparentPass = material is { Transparent: true };
             int program = material?.Texture != null ? Textured : 0;
