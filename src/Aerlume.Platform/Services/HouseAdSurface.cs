@@ -209,18 +209,23 @@ public sealed class HouseAdSurface : Behaviour
                 slot.Shown = creative;
                 slot.Card.Apply(creative!);
             }
+            // A banner never covers a control it must keep clear of: with no clear place along its edge
+            // it waits, hidden, until there is one.
+            if (show && !KeepClear(slot.Root)) show = false;
             if (slot.Root.GameObject.ActiveSelf != show) slot.Root.GameObject.SetActive(show);
             if (!show) continue;
-            KeepClear(slot.Root);
             if (slot.Dim.ActiveSelf != Network.BannersDimmed) slot.Dim.SetActive(Network.BannersDimmed);
         }
     }
 
-    /// <summary>Slides a shown banner along its edge, least far first, until it covers no kept-clear element.</summary>
-    private void KeepClear(RectLayout banner)
+    /// <summary>
+    /// Slides a banner along its edge, least far first, until it covers no kept-clear element; false
+    /// when no place along the edge is clear (it is left at its own place).
+    /// </summary>
+    private bool KeepClear(RectLayout banner)
     {
         var clear = Network.KeptClear;
-        if (clear.Count == 0) return;
+        if (clear.Count == 0) return true;
         var at = banner.AnchoredPosition;
         banner.AnchoredPosition = new Vector2(0f, at.Y);
         var home = banner.Rect;
@@ -230,8 +235,8 @@ public sealed class HouseAdSurface : Behaviour
         for (int i = 0; i < clear.Count; i++)
             if (Covers(clear[i], out var r)) _clearRects.Add(r);
         float best = 0f;
-        bool found = false;
-        if (!Fits(home, 0f, _clearRects, screen))
+        bool found = Fits(home, 0f, _clearRects, screen);
+        if (!found)
         {
             // Candidate offsets put the banner just right or just left of each element; the least far of all wins.
             for (int i = 0; i < _clearRects.Count; i++)
@@ -244,8 +249,8 @@ public sealed class HouseAdSurface : Behaviour
                 found = true;
             }
         }
-        // Nothing left a clear place: the banner keeps its own.
         banner.AnchoredPosition = new Vector2(found ? best : 0f, at.Y);
+        return found;
     }
 
     private static bool Covers(RectLayout element, out UiRect rect)

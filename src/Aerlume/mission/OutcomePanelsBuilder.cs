@@ -100,6 +100,10 @@ public static class OutcomePanelsBuilder
         return (panel, score);
     }
 
+    // The time-trial row under the result card: three buttons, their middle one this far right of the card's centre.
+    private const float TimeTrialRowX = 110f, TimeTrialRowStep = 270f;
+    private static readonly Vector2 TimeTrialButton = new(250f, 52f);
+
     /// <summary>The run's time against the best, between the stars and the score, and the "NEW BEST" badge.</summary>
     private static void AddTimeTrialLine(GameObject result, Transform card)
     {
@@ -111,16 +115,17 @@ public static class OutcomePanelsBuilder
         shown.TimeLine = line;
         shown.NewBest = badge.GameObject;
 
-        // Under the card: straight back in against the best, the run watched again, and the run kept as a file.
-        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(-300f, -64f), new Vector2(280f, 52f)), Good, fontSize: 22f);
+        // Under the card: straight back in against the best, the run watched again, and the run kept as a
+        // file; the row sits right of centre, clear of the medium rectangle in the bottom-left corner.
+        var again = UiFactory.Button(card, "RaceGhostAgain", "RACE GHOST AGAIN", UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX - TimeTrialRowStep, -64f), TimeTrialButton), Good, fontSize: 21f);
         again.OnClick.AddListener(() =>
         {
             Replays.GhostSetting.Set(Engine.Require().Prefs, true);
             GameUImanager.instance?.BtnClick("restart");
         });
-        Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -64f), new Vector2(280f, 52f)), Good);
-        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(300f, -64f), new Vector2(280f, 52f)), Quiet, fontSize: 22f);
-        var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
+        Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX, -64f), TimeTrialButton), Good, fontSize: 21f);
+        var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX + TimeTrialRowStep, -64f), TimeTrialButton), Quiet, fontSize: 21f);
+        var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
         export.OnClick.AddListener(() =>
         {
             if (Replays.FlightRecorder.Current?.Finished is { } run) saved.Value = Replays.ReplayExport.Write(run, DateTime.Now);

@@ -1,3 +1,4 @@
+using Aerlume.Platform.Services;
 using Aerlume.Platform.Core;
 using Aerlume.Platform.UI;
 using Aerlume.Tests.Classic;
@@ -54,7 +55,14 @@ public sealed class PanelScaleTests
             {
                 var rect = Child(panel, other).GetComponent<RectLayout>()!.Rect;
                 if (other == "Offer") Assert.False(rect.Overlaps(cardRect), $"{panel.Name}'s offer {rect} overlaps its card {cardRect} at {where}");
-                else Assert.True(rect.Y < cardRect.Y, $"{other} {rect} is no longer under the card {cardRect} at {where}");
+                else
+                {
+                    Assert.True(rect.Y < cardRect.Y, $"{other} {rect} is no longer under the card {cardRect} at {where}");
+                    // Clear of the medium rectangle the result screen shows in the bottom-left corner.
+                    var screen = UiLayout.ScreenInReference(engine);
+                    var corner = new UiRect(screen.X, screen.Y, AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height);
+                    if (scale == 100) Assert.False(rect.Overlaps(corner), $"{other} {rect} is under the medium rectangle {corner} at {where}");
+                }
             }
             // The pause card has room to grow to the full scale at every size.
             if (panel == hud.PausePanel) Assert.Equal(scale / 100f, grown.Applied, 3);

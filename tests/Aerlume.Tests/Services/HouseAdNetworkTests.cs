@@ -134,6 +134,30 @@ public class HouseAdNetworkTests
         Assert.Equal(screen.YMax, banner.YMax, 0.01);
     }
 
+    [Fact]
+    public void A_banner_with_no_clear_place_along_its_edge_waits_hidden_until_there_is_one()
+    {
+        using var e = new EngineFixture();
+        var (network, _, advance) = Make(e, 1, fill: 1);
+        network.Initialize(() => { });
+        advance(1);
+        var hud = Platform.UI.UiFactory.Canvas("HUD");
+        hud.GameObject.AddComponent<Platform.UI.RectLayout>().Place(Platform.UI.UiPlace.Fill());
+        // A row of controls across the whole top: nowhere along it can a banner go.
+        var row = Platform.UI.UiFactory.Element(hud.Transform, "Top row", Platform.UI.UiPlace.At(Platform.UI.UiAnchor.Top, new(0f, -10f), new(4000f, 80f)));
+        network.KeepClear(row);
+        var view = network.CreateBanner("banner", AdSize.Banner, AdPosition.Top);
+        view.LoadAd(new AdRequest());
+        advance(1);
+        view.Show();
+        e.Frames(2);
+        var banner = network.Surface!.WidgetOf(view)!;
+        Assert.False(banner.GameObject.ActiveSelf);
+        row.GameObject.SetActive(false);
+        e.Frames(1);
+        Assert.True(banner.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
