@@ -27,6 +27,6 @@ public sealed class SceneLoadOperation
 
     internal long RequestFrame { get; init; }
 
-    /// <summary>When the load was asked for, on the machine's monotonic clock (for the log's load times only).</summary>
+    /// <summary>When the load was asked for, on the machine's monotonic clock (for the first-frame figure only).</summary>
     internal long AskedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
 }

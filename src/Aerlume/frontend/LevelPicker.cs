@@ -202,6 +202,8 @@ public sealed class LevelPicker
         }
         SetActive(_menu.MainMenu, false);
         SetActive(LoadingPAnel, true);
+        // Quick start comes without a briefing: the loading frames still get a head start.
+        WarmUpLevel();
         LoadLevelScene();
         _menu.showrectbanner();
         _menu.hidetopbanner();
@@ -264,8 +266,6 @@ public sealed class LevelPicker
         var scenes = _menu.GameObject.Engine.Scenes;
         if (scenes.IsRegistered(MainMenuManager.LevelScene))
         {
-            // Quick start comes without a briefing: the loading frames still get a head start.
-            WarmUpLevel();
             var load = scenes.LoadSceneAsync(MainMenuManager.LevelScene);
             LoadingBar?.Follow(load, LoadingCaption());
         }

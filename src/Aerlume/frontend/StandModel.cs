@@ -12,9 +12,6 @@ public sealed class StandModel : Behaviour
 
     private bool _built;
 
-    /// <summary>Whether the model has been built (the place has shown once).</summary>
-    public bool Built => _built;
-
     protected override void OnEnable()
     {
         if (_built) return;

@@ -59,7 +59,7 @@ public static class OutcomePanelsBuilder
         }
         result.AddComponent<ResultStars>().Stars = stars;
         var score = UiFactory.Label(card, "Score", "TOTAL SCORE : 0", UiPlace.At(UiAnchor.Center, new Vector2(0f, -20f), new Vector2(600f, 50f)), 34f, color: Gold);
-        AddTimeTrialLine(result, card);
+        AddTimeTrialLine(result, card, buttons);
         var coin = UiFactory.Image(card, "Coin", GameIcons.Get("coin"), UiPlace.At(UiAnchor.Center, new Vector2(-205f, -20f), new Vector2(40f, 40f)), Gold);
         coin.RaycastTarget = false;
 
@@ -100,12 +100,15 @@ public static class OutcomePanelsBuilder
         return (panel, score);
     }
 
+    /// <summary>The result card's time-trial row, under the card where the medium rectangle may show: banners keep clear of it.</summary>
+    public static readonly string[] TimeTrialRow = ["race-ghost", "watch", "export"];
+
     // The time-trial row under the result card: three buttons, their middle one this far right of the card's centre.
     private const float TimeTrialRowX = 110f, TimeTrialRowStep = 270f;
     private static readonly Vector2 TimeTrialButton = new(250f, 52f);
 
     /// <summary>The run's time against the best, between the stars and the score, and the "NEW BEST" badge.</summary>
-    private static void AddTimeTrialLine(GameObject result, Transform card)
+    private static void AddTimeTrialLine(GameObject result, Transform card, Dictionary<string, Button> buttons)
     {
         var line = UiFactory.Label(card, "TimeTrial", "", UiPlace.At(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(600f, 28f)), 24f);
         var badge = UiFactory.Panel(card, "NewBest", Gold, UiPlace.At(UiAnchor.TopRight, new Vector2(-24f, -92f), new Vector2(150f, 40f)));
@@ -123,13 +126,15 @@ public static class OutcomePanelsBuilder
             Replays.GhostSetting.Set(Engine.Require().Prefs, true);
             GameUImanager.instance?.BtnClick("restart");
         });
-        Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX, -64f), TimeTrialButton), Good, fontSize: 21f);
+        buttons["race-ghost"] = again;
+        buttons["watch"] = Replays.WatchReplayButton.Add(result, card, UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX, -64f), TimeTrialButton), Good, fontSize: 21f);
         var export = UiFactory.Button(card, "Export", "EXPORT", UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX + TimeTrialRowStep, -64f), TimeTrialButton), Quiet, fontSize: 21f);
         var saved = UiFactory.Label(card, "Exported", "", UiPlace.At(UiAnchor.Bottom, new Vector2(TimeTrialRowX, -96f), new Vector2(700f, 26f)), 17f, color: Gold);
         export.OnClick.AddListener(() =>
         {
             if (Replays.FlightRecorder.Current?.Finished is { } run) saved.Value = Replays.ReplayExport.Write(run, DateTime.Now);
         });
+        buttons["export"] = export;
         shown.RaceAgain = again;
         shown.Export = export;
     }

@@ -112,9 +112,7 @@ public static class GameSceneBuilder
         ads.KeepClear(outcome.PauseButton.GetComponent<RectLayout>()!);
         ads.KeepClear(hud.CameraButton.GetComponent<RectLayout>()!);
         foreach (var readout in hud.TopReadouts) ads.KeepClear(readout);
-        // The result card's time-trial buttons hang under it, where the medium rectangle may show.
-        foreach (var button in hud.Canvas.GetComponentsInChildren<Button>(includeInactive: true))
-            if (button.GameObject.Name is "RaceGhostAgain" or "WatchReplay" or "Export") ads.KeepClear(button.GetComponent<RectLayout>()!);
+        foreach (var id in OutcomePanelsBuilder.TimeTrialRow) ads.KeepClear(outcome.Buttons[id].GetComponent<RectLayout>()!);
         outcome.PauseButton.OnClick.AddListener(hudController.showrectbanner);
         outcome.Buttons["resume"].OnClick.AddListener(hudController.showbanner);
         // The menu's loading screen covered the build and the opening cut scene the rest: a second

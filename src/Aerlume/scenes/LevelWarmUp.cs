@@ -9,8 +9,8 @@ namespace Aerlume.Scenes;
 /// <summary>
 /// Starts the slow parts of a level's build that need nothing from the scene on worker threads,
 /// while the engine and the scene are set up: the terrain grid of the map and the terrain's chunk
-/// meshes, the game's icons and the synthesised sounds (the radio's clips come decoded with the content set). The build waits for whichever is not done when
-/// it gets there, instead of starting over.
+/// meshes, the game's icons and the synthesised sounds (the radio's clips come decoded with the
+/// content set). The build waits for whichever is not done when it gets there, instead of starting over.
 /// </summary>
 public static class LevelWarmUp
 {
